@@ -1,0 +1,8 @@
+namespace Quoxly.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
