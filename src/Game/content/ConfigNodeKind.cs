@@ -1,0 +1,8 @@
+namespace Content;
+
+public enum ConfigNodeKind
+{
+    Scalar,
+    List,
+    Mapping,
+}
