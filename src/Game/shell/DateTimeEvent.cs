@@ -1,0 +1,4 @@
+namespace Quoxly;
+
+/// <summary>A game event carrying a date and time.</summary>
+public sealed class DateTimeEvent : GameEvent<DateTime>;

@@ -1,0 +1,4 @@
+namespace Quoxly;
+
+/// <summary>A game event carrying two whole numbers, such as a cell.</summary>
+public sealed class IntIntEvent : GameEvent<int, int>;

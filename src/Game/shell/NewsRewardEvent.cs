@@ -1,0 +1,4 @@
+namespace Quoxly;
+
+/// <summary>A news reward was claimed: reward id, item, count.</summary>
+public sealed class NewsRewardEvent : GameEvent<int, string, int>;

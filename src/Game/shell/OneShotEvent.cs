@@ -1,0 +1,30 @@
+namespace Quoxly;
+
+/// <summary>An event that is expected to fire once: a listener that comes after it fired is called at once.</summary>
+public sealed class OneShotEvent
+{
+    private readonly GameEvent inner = new();
+    private bool invoked;
+
+    public void AddListener(Action callback)
+    {
+        if (invoked)
+        {
+            callback();
+            return;
+        }
+        inner.AddListener(callback);
+    }
+
+    public void RemoveListener(Action callback) => inner.RemoveListener(callback);
+
+    /// <summary>Calls the listeners kept so far; invoking again calls them again.</summary>
+    public void Invoke()
+    {
+        inner.Invoke();
+        invoked = true;
+    }
+
+    /// <summary>Forgets that it fired, so the next start-up fires it anew; kept listeners stay subscribed.</summary>
+    public void Clear() => invoked = false;
+}

@@ -1,0 +1,4 @@
+namespace Quoxly;
+
+/// <summary>A game event carrying a text and a number.</summary>
+public sealed class StringDoubleEvent : GameEvent<string, double>;

@@ -1,0 +1,4 @@
+namespace Quoxly;
+
+/// <summary>A game event carrying one text.</summary>
+public sealed class StringEvent : GameEvent<string>;

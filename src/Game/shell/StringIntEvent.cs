@@ -1,0 +1,4 @@
+namespace Quoxly;
+
+/// <summary>A game event carrying a text and a whole number.</summary>
+public sealed class StringIntEvent : GameEvent<string, int>;
