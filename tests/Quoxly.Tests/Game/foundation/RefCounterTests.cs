@@ -1,4 +1,5 @@
 using Vendelo.Common;
+using Assert = Xunit.Assert;
 using CancellationToken = Vendelo.Common.CancellationToken;
 
 namespace Quoxly.Tests.Game.Foundation;

@@ -1,5 +1,6 @@
 using Content;
 using Vendelo.Common;
+using Assert = Xunit.Assert;
 using Detail = Vendelo.Common.TimeExtensions.MaxTimeStringDetail;
 
 namespace Quoxly.Tests.Game.Foundation;
