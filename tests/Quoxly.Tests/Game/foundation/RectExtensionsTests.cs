@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quoxly.Engine;
 using Vendelo.Common;
+using Assert = Xunit.Assert;
 
 namespace Quoxly.Tests.Game.foundation;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vendelo.Common;
+using Assert = Xunit.Assert;
 
 namespace Quoxly.Tests.Game.foundation;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quoxly.Engine;
 using Vendelo.Common;
+using Assert = Xunit.Assert;
 
 namespace Quoxly.Tests.Game.foundation;
 
