@@ -1,0 +1,50 @@
+using System.Globalization;
+using System.Text.Json.Serialization;
+
+namespace Vendelo.Common;
+
+/// <summary>
+/// An inclusive rectangle of Points: columns Min.x to Max.x and rows Min.y to Max.y, both ends included.
+/// The corners are stored as given; nothing checks that Min lies at or below Max.
+/// </summary>
+public readonly struct IntBounds : IEquatable<IntBounds>
+{
+    public readonly Point Min;
+    public readonly Point Max;
+
+    [JsonConstructor]
+    public IntBounds(Point min, Point max)
+    {
+        Min = min;
+        Max = max;
+    }
+
+    public IntBounds(int xmin, int ymin, int xmax, int ymax)
+        : this(new Point(xmin, ymin), new Point(xmax, ymax))
+    {
+    }
+
+    [JsonIgnore]
+    public int Width => Max.x - Min.x + 1;
+
+    [JsonIgnore]
+    public int Height => Max.y - Min.y + 1;
+
+    public bool Equals(IntBounds other) => Min == other.Min && Max == other.Max;
+
+    public override bool Equals(object? obj) => obj is IntBounds other && Equals(other);
+
+    public override int GetHashCode()
+    {
+        unchecked
+        {
+            return (23 * 31 + Min.GetHashCode()) * 31 + Max.GetHashCode();
+        }
+    }
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"IntBounds({Width}x{Height})");
+
+    public static bool operator ==(IntBounds a, IntBounds b) => a.Equals(b);
+
+    public static bool operator !=(IntBounds a, IntBounds b) => !a.Equals(b);
+}
