@@ -1,5 +1,6 @@
 using Content;
 using Vendelo.Common;
+using Assert = Xunit.Assert;
 using Range = Vendelo.Common.Range;
 
 namespace Quoxly.Tests.Game.Foundation;
