@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Vendelo.Common;
+using Assert = Xunit.Assert;
 
 namespace Quoxly.Tests.Game.Foundation;
 

@@ -1,4 +1,5 @@
 using Vendelo.Common;
+using Assert = Xunit.Assert;
 using static Vendelo.Common.Neighbours2D;
 
 namespace Quoxly.Tests.Game.Foundation;

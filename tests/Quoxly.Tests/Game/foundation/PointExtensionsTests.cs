@@ -1,4 +1,5 @@
 using Vendelo.Common;
+using Assert = Xunit.Assert;
 
 namespace Quoxly.Tests.Game.Foundation;
 

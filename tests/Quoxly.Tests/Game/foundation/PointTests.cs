@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Content;
 using Vendelo.Common;
+using Assert = Xunit.Assert;
 
 namespace Quoxly.Tests.Game.Foundation;
 
