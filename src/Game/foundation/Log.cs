@@ -15,12 +15,11 @@ public static class Log
 
     // One builder for every line: these logs belong to the logic thread.
     private static readonly StringBuilder line = new();
-    private static bool inEditor = true;
 
     /// <summary>Listeners of every line, with (message, stack text, level).</summary>
     public static List<Action<string, string, LogLevel>> Callbacks { get; } = [];
 
-    internal static bool InEditor => inEditor;
+    internal static bool InEditor { get; private set; } = true;
 
     /// <summary>Passes every engine log line on to <see cref="Callbacks"/>.</summary>
     public static void Initialize()
@@ -28,7 +27,7 @@ public static class Log
         Logger.MessageLogged -= Forward;
         Logger.MessageLogged += Forward;
         // The desktop game never runs inside an editor.
-        inEditor = false;
+        InEditor = false;
     }
 
     [Conditional(Switch)]
@@ -38,29 +37,39 @@ public static class Log
     public static void Out(object? message1, object? message2) => Out(Compose(message1, message2));
 
     [Conditional(Switch)]
-    public static void Out(object? message1, object? message2, object? message3) => Out(Compose(message1, message2, message3));
+    public static void Out(object? message1, object? message2, object? message3) =>
+        Out(Compose(message1, message2, message3));
 
     [Conditional(Switch)]
-    public static void Out(object? message1, object? message2, object? message3, object? message4) => Out(Compose(message1, message2, message3, message4));
+    public static void Out(object? message1, object? message2, object? message3, object? message4) =>
+        Out(Compose(message1, message2, message3, message4));
 
     [Conditional(Switch)]
-    public static void Out(object? message1, object? message2, object? message3, object? message4, object? message5) => Out(Compose(message1, message2, message3, message4, message5));
+    public static void Out(object? message1, object? message2, object? message3, object? message4, object? message5) =>
+        Out(Compose(message1, message2, message3, message4, message5));
 
     [Conditional(Switch)]
-    public static void Out(object? message1, object? message2, object? message3, object? message4, object? message5, object? message6) => Out(Compose(message1, message2, message3, message4, message5, message6));
+    public static void Out(object? message1, object? message2, object? message3,
+        object? message4, object? message5, object? message6) =>
+        Out(Compose(message1, message2, message3, message4, message5, message6));
 
     [Conditional(Switch)]
-    public static void Out(object? message1, object? message2, object? message3, object? message4, object? message5, object? message6, object? message7) => Out(Compose(message1, message2, message3, message4, message5, message6, message7));
+    public static void Out(object? message1, object? message2, object? message3, object? message4,
+        object? message5, object? message6, object? message7) =>
+        Out(Compose(message1, message2, message3, message4, message5, message6, message7));
 
     [Conditional(Switch)]
-    public static void Out(object? message1, object? message2, object? message3, object? message4, object? message5, object? message6, object? message7, object? message8) => Out(Compose(message1, message2, message3, message4, message5, message6, message7, message8));
+    public static void Out(object? message1, object? message2, object? message3, object? message4,
+        object? message5, object? message6, object? message7, object? message8) =>
+        Out(Compose(message1, message2, message3, message4, message5, message6, message7, message8));
+
     [Conditional(Switch)]
     public static void Out(object?[] messages) => Out(ComposeEach(messages));
 
     [Conditional(Switch)]
     public static void Out(StringBuilder composed)
     {
-        if (inEditor)
+        if (InEditor)
         {
             Logger.Log(composed.ToString());
             return;

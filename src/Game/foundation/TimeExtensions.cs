@@ -28,14 +28,8 @@ public static class TimeExtensions
         (MaxTimeStringDetail.Minutes, 60, "minute"),
     ];
 
-    private static MaxTimeStringDetail defaultMaxTimeStringDetail = MaxTimeStringDetail.Years;
-
     /// <summary>The detail used when a caller passes <see cref="MaxTimeStringDetail.Default"/>.</summary>
-    public static MaxTimeStringDetail DefaultMaxTimeStringDetail
-    {
-        get => defaultMaxTimeStringDetail;
-        set => defaultMaxTimeStringDetail = value;
-    }
+    public static MaxTimeStringDetail DefaultMaxTimeStringDetail { get; set; } = MaxTimeStringDetail.Years;
 
     /// <summary>
     /// The count and name of the largest allowed unit that fits, where two thirds of a unit count as a whole one
@@ -45,7 +39,7 @@ public static class TimeExtensions
     {
         if (maxDetail == MaxTimeStringDetail.Default)
         {
-            maxDetail = defaultMaxTimeStringDetail;
+            maxDetail = DefaultMaxTimeStringDetail;
         }
         // A negative duration (a moment already past) rounds to no unit at all, so it reads in seconds.
         if (seconds > 0)
