@@ -5,8 +5,8 @@ namespace Vendelo.Common;
 /// <summary>2D vector helpers. Angles are degrees, counter-clockwise with +y up.</summary>
 public static class Vector2Extensions
 {
-    internal const float DegToRad = 0.017453292f;
-    internal const float RadToDeg = 57.29578f;
+    private const float DegToRad = 0.017453292f;
+    private const float RadToDeg = 57.29578f;
 
     public static Vector2 SetX(this Vector2 v, float newX) => new(newX, v.Y);
 
