@@ -43,8 +43,9 @@ public static class Perlin
     public static float Simplex(float x, float y)
     {
         float s = (x + y) * F2;
-        int i = FastFloor(x + s);
-        int j = FastFloor(y + s);
+        // One below the floor at whole non-positive values; the noise field depends on it.
+        int i = MathPlus.FastFloor(x + s);
+        int j = MathPlus.FastFloor(y + s);
 
         float t = (i + j) * G2;
         float x0 = x - (i - t);
@@ -136,9 +137,6 @@ public static class Perlin
         float c = Math.Clamp(t, 0f, 1f);
         return (3f * b - 3f * a) * c * c + (2f * a - 2f * b) * c * c * c + a;
     }
-
-    // Deliberately one below the floor at whole non-positive values; the noise field depends on it.
-    private static int FastFloor(float v) => v > 0f ? (int)v : (int)v - 1;
 
     private static float Corner(int hash, float x, float y)
     {

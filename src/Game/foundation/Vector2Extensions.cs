@@ -55,6 +55,10 @@ public static class Vector2Extensions
     /// <summary>v divided by a magnitude the caller already has; a zero magnitude leaves v as it is.</summary>
     public static Vector2 Normalized(this Vector2 v, float magnitude) => magnitude == 0f ? v : v / magnitude;
 
+    public static Point FloorToPoint(this Vector2 v) => new((int)MathF.Floor(v.X), (int)MathF.Floor(v.Y));
+
+    public static Point CeilToPoint(this Vector2 v) => new((int)MathF.Ceiling(v.X), (int)MathF.Ceiling(v.Y));
+
     /// <summary>Positive when p lies left of the directed line l0 → l1, negative right of it, 0 on it.</summary>
     public static float LineSide(this Vector2 p, Vector2 l0, Vector2 l1) =>
         (p.Y - l0.Y) * (l1.X - l0.X) - (p.X - l0.X) * (l1.Y - l0.Y);

@@ -72,6 +72,17 @@ public sealed class Vector2ExtensionsTests
     }
 
     [Theory]
+    [InlineData(-0.5f, 2f, -1, 2, 0, 2)]
+    [InlineData(0f, -3f, 0, -3, 0, -3)]
+    [InlineData(1.25f, -1.25f, 1, -2, 2, -1)]
+    public void FloorAndCeilToPointAreTheMathematicalOnes(float x, float y, int floorX, int floorY, int ceilX, int ceilY)
+    {
+        var v = new Vector2(x, y);
+        Assert.Equal(new Point(floorX, floorY), v.FloorToPoint());
+        Assert.Equal(new Point(ceilX, ceilY), v.CeilToPoint());
+    }
+
+    [Theory]
     [InlineData(0f, 1f, 1f)]
     [InlineData(0f, -1f, -1f)]
     [InlineData(7f, 0f, 0f)]
