@@ -1,0 +1,9 @@
+namespace Quoxly.Engine.Drawing;
+
+public enum DrawKind
+{
+    Sprite,
+    Rect,
+    Line,
+    Text,
+}

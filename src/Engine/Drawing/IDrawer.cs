@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Quoxly.Engine.Drawing;
+
+/// <summary>
+/// The drawing backend of a host. Everything comes in world units with the object's world matrix; the backend
+/// applies the view. Calls arrive in drawing order, back to front.
+/// </summary>
+public interface IDrawer
+{
+    void BeginFrame(View view);
+
+    /// <summary>The sprite's rectangle around its pivot, in units of its pixels per unit, through the matrix.</summary>
+    void DrawSprite(Sprite sprite, in Matrix4x4 transform, Color color);
+
+    /// <summary>A filled rectangle given in the object's local units, through the matrix.</summary>
+    void DrawRect(in Matrix4x4 transform, Rect rect, Color color);
+
+    /// <summary>A line between two world points; the width is in world units.</summary>
+    void DrawLine(Vector3 from, Vector3 to, float width, Color color);
+
+    /// <summary>One line of text anchored at the matrix's origin, centred vertically; size is the line height in local units.</summary>
+    void DrawText(Font? font, string text, in Matrix4x4 transform, float size, TextAlignment alignment, Color color);
+
+    void EndFrame();
+}

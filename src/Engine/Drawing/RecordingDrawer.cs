@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Quoxly.Engine.Drawing;
+
+/// <summary>A drawer that draws nothing and keeps the last frame's calls, in order, for tests to read.</summary>
+public sealed class RecordingDrawer : IDrawer
+{
+    private readonly List<DrawCommand> commands = [];
+
+    public IReadOnlyList<DrawCommand> Commands => commands;
+
+    public View View { get; private set; } = View.Default;
+
+    public int FramesDrawn { get; private set; }
+
+    public IEnumerable<string> Texts => commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!);
+
+    public void BeginFrame(View view)
+    {
+        View = view;
+        commands.Clear();
+    }
+
+    public void DrawSprite(Sprite sprite, in Matrix4x4 transform, Color color) =>
+        commands.Add(new DrawCommand(DrawKind.Sprite, transform, color, Sprite: sprite, Rect: sprite.LocalRect));
+
+    public void DrawRect(in Matrix4x4 transform, Rect rect, Color color) =>
+        commands.Add(new DrawCommand(DrawKind.Rect, transform, color, Rect: rect));
+
+    public void DrawLine(Vector3 from, Vector3 to, float width, Color color) =>
+        commands.Add(new DrawCommand(DrawKind.Line, Matrix4x4.Identity, color, Size: width, From: from, To: to));
+
+    public void DrawText(Font? font, string text, in Matrix4x4 transform, float size, TextAlignment alignment, Color color) =>
+        commands.Add(new DrawCommand(DrawKind.Text, transform, color, Text: text, Font: font, Size: size, Alignment: alignment));
+
+    public void EndFrame() => FramesDrawn++;
+}

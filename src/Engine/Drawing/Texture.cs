@@ -1,0 +1,52 @@
+using System.Buffers.Binary;
+
+namespace Quoxly.Engine.Drawing;
+
+/// <summary>
+/// An image from the resources, kept as its PNG bytes. Only the size is read here; a window's drawer turns the
+/// bytes into a GPU texture the first time it draws it.
+/// </summary>
+public sealed class Texture
+{
+    private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    private Texture(string path, byte[] png, int width, int height)
+    {
+        Path = path;
+        Png = png;
+        Width = width;
+        Height = height;
+    }
+
+    public string Path { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    internal byte[] Png { get; }
+
+    /// <summary>Loads a PNG by resource path; a missing or unreadable file fails naming the path.</summary>
+    public static Texture Load(string path)
+    {
+        var bytes = Resources.LoadBytes(path) ?? throw new FileNotFoundException($"No image resource \"{path}\".");
+        return FromPng(path, bytes);
+    }
+
+    public static Texture FromPng(string name, byte[] png)
+    {
+        if (png.Length < 24 || !png.AsSpan(0, 8).SequenceEqual(PngSignature))
+        {
+            throw new InvalidDataException($"The image \"{name}\" is not a PNG file.");
+        }
+        var width = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16, 4));
+        var height = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20, 4));
+        if (width <= 0 || height <= 0)
+        {
+            throw new InvalidDataException($"The image \"{name}\" has no size.");
+        }
+        return new Texture(name, png, width, height);
+    }
+
+    public override string ToString() => Path;
+}

@@ -1,0 +1,23 @@
+namespace Quoxly.Engine;
+
+/// <summary>An event without arguments whose listeners run in the order added.</summary>
+public sealed class EngineEvent
+{
+    private readonly ListenerList<Action> listeners = new();
+
+    public int ListenerCount => listeners.Snapshot.Length;
+
+    public void AddListener(Action listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Invoke()
+    {
+        foreach (var listener in listeners.Snapshot)
+        {
+            listener();
+        }
+    }
+}

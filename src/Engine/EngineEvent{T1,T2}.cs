@@ -1,0 +1,23 @@
+namespace Quoxly.Engine;
+
+/// <summary>An event with two arguments whose listeners run in the order added.</summary>
+public sealed class EngineEvent<T1, T2>
+{
+    private readonly ListenerList<Action<T1, T2>> listeners = new();
+
+    public int ListenerCount => listeners.Snapshot.Length;
+
+    public void AddListener(Action<T1, T2> listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action<T1, T2> listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Invoke(T1 first, T2 second)
+    {
+        foreach (var listener in listeners.Snapshot)
+        {
+            listener(first, second);
+        }
+    }
+}

@@ -1,0 +1,23 @@
+namespace Quoxly.Engine;
+
+/// <summary>An event with one argument whose listeners run in the order added.</summary>
+public sealed class EngineEvent<T>
+{
+    private readonly ListenerList<Action<T>> listeners = new();
+
+    public int ListenerCount => listeners.Snapshot.Length;
+
+    public void AddListener(Action<T> listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Invoke(T argument)
+    {
+        foreach (var listener in listeners.Snapshot)
+        {
+            listener(argument);
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Quoxly.Engine;
+
+/// <summary>What an input source reports each frame: what is held now, and where the pointer is.</summary>
+public sealed class RawInput
+{
+    public static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    /// <summary>Pointer position in reference pixels: origin at the bottom left of the game view, y up.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Held state of pointer buttons 0 (primary) and 1 (secondary).</summary>
+    public bool[] ButtonsHeld { get; } = new bool[2];
+
+    public bool[] KeysHeld { get; } = new bool[KeyCount];
+}

@@ -1,0 +1,128 @@
+namespace Quoxly.Engine;
+
+/// <summary>
+/// Scenes by name. A scene is C# code registered under its name that builds the scene's objects. Loads run the
+/// builder in the routine step of a later frame, so a routine waiting on the load resumes in that same step and
+/// can set the new components up before they start; unloads destroy the roots at the end of the frame.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    private readonly List<Scene> loaded = [];
+    private readonly List<SceneOperation> pendingLoads = [];
+    private readonly List<(Scene Scene, SceneOperation Operation)> pendingUnloads = [];
+    private readonly World world;
+
+    internal SceneManager(World world) => this.world = world;
+
+    public IReadOnlyList<Scene> Loaded => loaded;
+
+    public void Register(string name, Action<Scene> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        if (!builders.TryAdd(name, build))
+        {
+            throw new ArgumentException($"A scene named \"{name}\" is already registered.", nameof(name));
+        }
+    }
+
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    /// <summary>The first loaded scene of that name, or null.</summary>
+    public Scene? Find(string name) => loaded.FirstOrDefault(s => s.Name == name);
+
+    public bool IsLoaded(string name) => Find(name) != null;
+
+    /// <summary>Loads the scene beside those already loaded.</summary>
+    public SceneOperation LoadAsync(string name) => Queue(name, alone: false);
+
+    /// <summary>Unloads every scene, then loads this one: the way the game starts over.</summary>
+    public SceneOperation LoadAlone(string name) => Queue(name, alone: true);
+
+    public SceneOperation UnloadAsync(Scene scene)
+    {
+        var operation = new SceneOperation(scene.Name, world.Time.FrameCount, alone: false);
+        if (!scene.IsLoaded)
+        {
+            Logger.LogWarning($"[engine] the scene \"{scene.Name}\" is not loaded; nothing to unload.");
+            operation.Complete(scene);
+            return operation;
+        }
+        pendingUnloads.Add((scene, operation));
+        return operation;
+    }
+
+    /// <summary>Unloads at once: the roots and everything below them are destroyed before this returns.</summary>
+    public void Unload(Scene scene)
+    {
+        if (!scene.IsLoaded)
+        {
+            return;
+        }
+        loaded.Remove(scene);
+        scene.DestroyRoots();
+        scene.IsLoaded = false;
+    }
+
+    internal void BuildPendingLoads(int frame)
+    {
+        for (var i = 0; i < pendingLoads.Count; i++)
+        {
+            var operation = pendingLoads[i];
+            if (operation.RequestedOnFrame >= frame)
+            {
+                continue;
+            }
+            pendingLoads.RemoveAt(i--);
+            if (operation.Alone)
+            {
+                foreach (var scene in loaded.ToArray())
+                {
+                    Unload(scene);
+                }
+            }
+            operation.Complete(Build(operation.SceneName));
+        }
+    }
+
+    internal void FinishUnloads()
+    {
+        if (pendingUnloads.Count == 0)
+        {
+            return;
+        }
+        var due = pendingUnloads.ToArray();
+        pendingUnloads.Clear();
+        foreach (var (scene, operation) in due)
+        {
+            Unload(scene);
+            operation.Complete(scene);
+        }
+    }
+
+    private SceneOperation Queue(string name, bool alone)
+    {
+        if (!builders.ContainsKey(name))
+        {
+            throw new ArgumentException($"No scene named \"{name}\" is registered.", nameof(name));
+        }
+        var operation = new SceneOperation(name, world.Time.FrameCount, alone);
+        pendingLoads.Add(operation);
+        return operation;
+    }
+
+    private Scene Build(string name)
+    {
+        var scene = new Scene(name, world) { IsLoaded = true };
+        loaded.Add(scene);
+        try
+        {
+            builders[name](scene);
+        }
+        catch (Exception exception)
+        {
+            Logger.Write($"[engine] building the scene \"{name}\" failed: {exception.Message}", LogLevel.Error, exception.ToString());
+        }
+        return scene;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Quoxly.Engine;
+
+internal enum WaitKind
+{
+    Frames,
+    Seconds,
+    UnscaledSeconds,
+    Until,
+    While,
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Quoxly.Engine.Drawing;
+
+namespace Quoxly.Engine;
+
+/// <summary>
+/// Everything one running game has: its scenes, time, input, pools, preferences and device. A host makes the
+/// world and calls <see cref="RunFrame"/>; a frame is input → fixed steps (50 Hz) → update → scene loads and
+/// routines → late update → tweens → draw → destroys at the end of the frame.
+/// </summary>
+public sealed class World
+{
+    private readonly IInputSource inputSource;
+    private readonly IDrawer? drawer;
+    private readonly PointerDispatcher pointers;
+    private readonly DrawPass drawPass = new();
+    private readonly List<EngineObject> destroyQueue = [];
+    private bool paused;
+    private bool focused = true;
+
+    public World(IClock clock, IInputSource inputSource, IDrawer? drawer, IUrlOpener urlOpener, AppFolders folders)
+    {
+        this.inputSource = inputSource;
+        this.drawer = drawer;
+        Time = new GameTime(clock);
+        Components = new ComponentRegistry();
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneManager(this);
+        Device = new Device(Screen, urlOpener, RequestQuit);
+        Folders = folders;
+        Preferences = new Preferences(folders.PreferencesFile);
+        DebugLines = new DebugLines(Time);
+        pointers = new PointerDispatcher(this);
+    }
+
+    public GameTime Time { get; }
+
+    public InputState Input { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public PoolRegistry Pools { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    public Device Device { get; }
+
+    public AppFolders Folders { get; }
+
+    public Preferences Preferences { get; }
+
+    public DebugLines DebugLines { get; }
+
+    /// <summary>Raised once a frame after the late updates: the step in which tweens move.</summary>
+    public EngineEvent Tweens { get; } = new();
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The first enabled camera, or null (then the default view is used).</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in Components.Cameras)
+            {
+                if (camera.IsActiveAndEnabled && !camera.IsDestroyed)
+                {
+                    return camera;
+                }
+            }
+            return null;
+        }
+    }
+
+    public View View => MainCamera?.View ?? View.Default;
+
+    internal ComponentRegistry Components { get; }
+
+    internal RoutineRunner Routines { get; }
+
+    public void RunFrame()
+    {
+        Time.BeginFrame();
+        Input.BeginFrame(Time.FrameCount, inputSource);
+        pointers.Dispatch();
+        Components.RunStarts();
+        while (Time.TryBeginFixedStep())
+        {
+            Components.RunFixedUpdates();
+            Time.EndFixedStep();
+        }
+        Components.RunStarts();
+        Components.RunUpdates();
+        Scenes.BuildPendingLoads(Time.FrameCount);
+        Routines.Step();
+        Components.RunLateUpdates();
+        RunTweens();
+        if (drawer != null)
+        {
+            drawPass.Draw(this, drawer);
+        }
+        DestroyQueued();
+        Scenes.FinishUnloads();
+        Components.Sweep();
+    }
+
+    /// <summary>Asks the host to stop after the current frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells every awake component that the application quits and saves the preferences; the host calls it last.</summary>
+    public void Shutdown()
+    {
+        Components.RunApplicationCall(ComponentCall.OnApplicationQuit);
+        Preferences.Save();
+    }
+
+    public void SetPaused(bool value)
+    {
+        if (paused != value)
+        {
+            paused = value;
+            Components.RunApplicationCall(ComponentCall.OnApplicationPause, value);
+        }
+    }
+
+    public void SetFocused(bool value)
+    {
+        if (focused != value)
+        {
+            focused = value;
+            Components.RunApplicationCall(ComponentCall.OnApplicationFocus, value);
+        }
+    }
+
+    public Vector2 ScreenToWorld(Vector2 screen) => View.ScreenToWorld(screen);
+
+    /// <summary>The topmost enabled collider under a world point, or null.</summary>
+    public BoxCollider2D? HitTest(Vector2 worldPoint)
+    {
+        BoxCollider2D? best = null;
+        var bestKey = default(SortKey);
+        foreach (var collider in Components.Colliders)
+        {
+            if (!collider.IsActiveAndEnabled || collider.IsDestroyed || !collider.OverlapPoint(worldPoint))
+            {
+                continue;
+            }
+            var key = collider.SortKey;
+            if (best == null || key.CompareTo(bestKey) > 0)
+            {
+                best = collider;
+                bestKey = key;
+            }
+        }
+        return best;
+    }
+
+    internal void QueueDestroy(EngineObject target) => destroyQueue.Add(target);
+
+    private void DestroyQueued()
+    {
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            switch (destroyQueue[i])
+            {
+                case SceneObject sceneObject: sceneObject.DestroyNow(); break;
+                case Component component: component.DestroyNow(detach: true); break;
+            }
+        }
+        destroyQueue.Clear();
+    }
+
+    private void RunTweens()
+    {
+        try
+        {
+            Tweens.Invoke();
+        }
+        catch (Exception exception)
+        {
+            Logger.Write($"[engine] a tween failed: {exception.Message}", LogLevel.Error, exception.ToString());
+        }
+    }
+}

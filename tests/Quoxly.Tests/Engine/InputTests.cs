@@ -1,0 +1,98 @@
+using System.Numerics;
+using Quoxly.Engine;
+using Quoxly.Engine.Drawing;
+
+namespace Quoxly.Tests.Engine;
+
+public sealed class InputTests
+{
+    private static Tappable AddTile(Scene scene, string name, Vector2 at, int layer, int order, float size = 100f)
+    {
+        var tile = scene.CreateObject(name);
+        tile.Transform.LocalPosition = new Vector3(at, 0);
+        tile.AddComponent<RectRenderer>().SortingLayer = layer;
+        tile.GetComponent<RectRenderer>()!.SortingOrder = order;
+        tile.AddComponent<BoxCollider2D>().Size = new Vector2(size, size);
+        return tile.AddComponent<Tappable>();
+    }
+
+    [Fact]
+    public void AScriptedTapHitsTheTopmostCollider()
+    {
+        using var test = new TestWorld();
+        var back = AddTile(test.Scene, "back", Vector2.Zero, layer: 0, order: 5);
+        var front = AddTile(test.Scene, "front", new Vector2(20, 0), layer: 1, order: 0);
+        var aside = AddTile(test.Scene, "aside", new Vector2(-200, 0), layer: 2, order: 0);
+
+        test.Host.Tap(new Vector2(Screen.ReferenceWidth / 2f + 10, Screen.ReferenceHeight / 2f));
+        test.Host.RunFrames(2);
+
+        Assert.Empty(back.Calls);
+        Assert.Empty(aside.Calls);
+        Assert.Equal(["down", "up", "click"], front.Calls);
+        Assert.Same(front.SceneObject, test.World.HitTest(new Vector2(10, 0))!.SceneObject);
+    }
+
+    [Fact]
+    public void CollidersFollowRotationScaleAndTheCamera()
+    {
+        using var test = new TestWorld();
+        var camera = test.Scene.CreateObject("camera").AddComponent<Camera>();
+        camera.Transform.LocalPosition = new Vector3(1000, 0, -10);
+        var bar = AddTile(test.Scene, "bar", new Vector2(1000, 0), 0, 0, size: 10);
+        bar.Transform.LocalScale = new Vector3(20, 1, 1);
+        bar.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+
+        Assert.NotNull(test.World.HitTest(new Vector2(1000, 90)));
+        Assert.Null(test.World.HitTest(new Vector2(1090, 0)));
+        Assert.Equal(new Vector2(1000, 90), test.World.ScreenToWorld(new Vector2(320, 568 + 90)));
+    }
+
+    [Fact]
+    public void WithPointerEventsOffTapsReachNoColliderButDirectReadsStillWork()
+    {
+        using var test = new TestWorld();
+        var tile = AddTile(test.Scene, "tile", Vector2.Zero, 0, 0);
+        test.World.Input.PointerEventsEnabled = false;
+        test.Host.Tap(new Vector2(320, 568));
+        test.Host.PressKey(Key.Escape);
+
+        test.Host.RunFrame();
+        Assert.True(test.World.Input.GetPointerDown());
+        Assert.True(test.World.Input.GetPointerHeld());
+        Assert.True(test.World.Input.BackPressed);
+        Assert.Equal(new Vector2(320, 568), test.World.Input.PointerPosition);
+        test.Host.RunFrame();
+        Assert.True(test.World.Input.GetPointerUp());
+        Assert.True(test.World.Input.GetKeyUp(Key.Escape));
+        Assert.False(test.World.Input.BackPressed);
+        Assert.Empty(tile.Calls);
+    }
+
+    [Fact]
+    public void ADisabledColliderIsNotHitAndAReleaseElsewhereIsNoClick()
+    {
+        using var test = new TestWorld();
+        var top = AddTile(test.Scene, "top", Vector2.Zero, 1, 0);
+        var under = AddTile(test.Scene, "under", Vector2.Zero, 0, 0);
+        top.GetComponent<BoxCollider2D>()!.Enabled = false;
+
+        test.Host.Input.PressPointer(new Vector2(320, 568), test.Host.NextFrame);
+        test.Host.Input.ReleasePointer(new Vector2(10, 10), test.Host.NextFrame + 1);
+        test.Host.RunFrames(2);
+
+        Assert.Empty(top.Calls);
+        Assert.Equal(["down", "up"], under.Calls);
+    }
+
+    private sealed class Tappable : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public List<string> Calls { get; } = [];
+
+        public void OnPointerDown(PointerEvent pointer) => Calls.Add("down");
+
+        public void OnPointerUp(PointerEvent pointer) => Calls.Add("up");
+
+        public void OnPointerClick(PointerEvent pointer) => Calls.Add("click");
+    }
+}

@@ -1,0 +1,84 @@
+using Quoxly.Engine;
+
+namespace Quoxly.Tests.Engine;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "quoxly-prefs-" + Guid.NewGuid().ToString("N"));
+
+    private string File => Path.Combine(folder, "config", "prefs.json");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TypedValuesSurviveASaveAndAReload()
+    {
+        var prefs = new Preferences(File);
+        prefs.SetString("language", "French");
+        prefs.SetInt("quality", 1);
+        prefs.SetFloat("volume", 0.25f);
+        prefs.SetString("wispen-uid", "u-1");
+        prefs.DeleteKey("wispen-uid");
+        Assert.False(System.IO.File.Exists(File));
+        Assert.True(prefs.Save());
+
+        var again = new Preferences(File);
+        Assert.Equal("French", again.GetString("language"));
+        Assert.Equal(1, again.GetInt("quality"));
+        Assert.Equal(0.25f, again.GetFloat("volume"));
+        Assert.Equal(1f, again.GetFloat("quality"));
+        Assert.False(again.HasKey("wispen-uid"));
+        Assert.Equal("fallback", again.GetString("quality", "fallback"));
+        Assert.Equal(7, again.GetInt("volume", 7));
+
+        again.DeleteAll();
+        again.Save();
+        Assert.False(new Preferences(File).HasKey("language"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    public void AnUnreadableFileStartsEmpty(string content)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(File)!);
+        System.IO.File.WriteAllText(File, content);
+        var prefs = new Preferences(File);
+        Assert.False(prefs.HasKey("language"));
+        prefs.SetInt("quality", 0);
+        Assert.True(prefs.Save());
+        Assert.Equal(0, new Preferences(File).GetInt("quality", 5));
+    }
+
+    public static TheoryData<string?, string?, string?, string, string> FolderCases => new()
+    {
+        { "/q", "/x/config", "/x/data", "/q/config", "/q/data" },
+        { null, "/x/config", "/x/data", "/x/config/quoxly", "/x/data/quoxly" },
+        { null, null, null, "/home/p/.config/quoxly", "/home/p/.local/share/quoxly" },
+        { null, "relative", "", "/home/p/.config/quoxly", "/home/p/.local/share/quoxly" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FolderCases))]
+    public void FoldersFollowQuoxlyHomeThenTheXdgVariables(string? home, string? config, string? data, string expectedConfig, string expectedData)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        var variables = new Dictionary<string, string?>
+        {
+            ["QUOXLY_HOME"] = home, ["XDG_CONFIG_HOME"] = config, ["XDG_DATA_HOME"] = data, ["HOME"] = "/home/p",
+        };
+        var folders = AppFolders.FromEnvironment(name => variables.GetValueOrDefault(name));
+        Assert.Equal(expectedConfig, folders.ConfigFolder);
+        Assert.Equal(expectedData, folders.DataFolder);
+        Assert.Equal(Path.Combine(expectedConfig, "prefs.json"), folders.PreferencesFile);
+    }
+}

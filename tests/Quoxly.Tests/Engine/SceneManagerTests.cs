@@ -1,0 +1,103 @@
+using System.Collections;
+using Quoxly.Engine;
+
+namespace Quoxly.Tests.Engine;
+
+public sealed class SceneManagerTests
+{
+    [Fact]
+    public void AnAdditiveLoadCompletesOnALaterFrameAndItsComponentsStartAfterTheWaitersSetUp()
+    {
+        using var test = new TestWorld();
+        var calls = new List<string>();
+        test.World.Scenes.Register("Match", scene => CallLog.On(scene.CreateObject("match"), calls));
+        var loader = test.Scene.CreateObject("loader").AddComponent<CallLog>();
+        IEnumerator Load()
+        {
+            var load = test.World.Scenes.LoadAsync("Match");
+            Assert.False(load.IsDone);
+            yield return load;
+            calls.Add("loaded on frame " + test.World.Time.FrameCount);
+            load.Scene!.FindComponent<CallLog>()!.SetUp();
+        }
+
+        var frame = test.World.Time.FrameCount;
+        loader.StartRoutine(Load());
+        Assert.Null(test.World.Scenes.Find("Match"));
+        test.Host.RunFrame();
+
+        Assert.Equal(["match:Awake", "match:OnEnable", $"loaded on frame {frame + 1}", "match:SetUp"], calls);
+        test.Host.RunFrame();
+        Assert.Equal("match:Start", calls[4]);
+        Assert.True(test.World.Scenes.IsLoaded("Match"));
+        Assert.True(test.World.Scenes.IsLoaded("Test"));
+    }
+
+    [Fact]
+    public void UnloadingDestroysTheRootsAndStopsTheirRoutines()
+    {
+        using var test = new TestWorld();
+        test.World.Scenes.Register("Menu", scene => scene.CreateObject("menu").CreateChild("button").AddComponent<CallLog>());
+        var load = test.World.Scenes.LoadAsync("Menu");
+        test.Host.RunFrame();
+        var scene = load.Scene!;
+        var button = scene.FindComponent<CallLog>()!;
+        var buttonCalls = button.Calls;
+        var ticks = 0;
+        IEnumerator Tick()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+        var routine = button.StartRoutine(Tick());
+        var root = scene.Roots[0];
+
+        var unload = test.World.Scenes.UnloadAsync(scene);
+        test.Host.RunFrame();
+
+        Assert.True(unload.IsDone);
+        Assert.True(root == null);
+        Assert.True(button == null);
+        Assert.False(scene.IsLoaded);
+        Assert.True(routine.IsDone);
+        var ticksAtUnload = ticks;
+        test.Host.RunFrame();
+        Assert.Equal(ticksAtUnload, ticks);
+        Assert.Contains("button:OnDestroy", buttonCalls);
+    }
+
+    [Fact]
+    public void LoadingAloneReplacesEveryScene()
+    {
+        using var test = new TestWorld();
+        var calls = new List<string>();
+        CallLog.On(test.Scene.CreateObject("old"), calls);
+        test.World.Scenes.Register("Loading", scene => CallLog.On(scene.CreateObject("boot"), calls));
+        test.World.Scenes.LoadAlone("Loading");
+        test.Host.RunFrame();
+
+        Assert.Equal(["Loading"], test.World.Scenes.Loaded.Select(s => s.Name));
+        Assert.False(test.Scene.IsLoaded);
+        Assert.True(calls.IndexOf("old:OnDestroy") < calls.IndexOf("boot:Awake"));
+    }
+
+    [Fact]
+    public void ScenesCanBeHiddenShownAndUnloadedAtOnce()
+    {
+        using var test = new TestWorld();
+        var a = test.Scene.CreateObject("a");
+        var b = test.Scene.CreateObject("b");
+        test.Scene.SetRootsActive(false);
+        Assert.False(a.ActiveInHierarchy || b.ActiveInHierarchy);
+        test.Scene.SetRootsActive(true);
+        Assert.True(a.ActiveInHierarchy && b.ActiveInHierarchy);
+
+        test.World.Scenes.Unload(test.Scene);
+        Assert.True(a == null);
+        Assert.Empty(test.World.Scenes.Loaded);
+        Assert.Throws<ArgumentException>(() => test.World.Scenes.LoadAsync("Nowhere"));
+    }
+}
