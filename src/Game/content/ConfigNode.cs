@@ -150,7 +150,7 @@ public sealed class ConfigNode
 
     private static string Join(string path, string key) => path.Length == 0 ? key : path + "." + key;
 
-    private static string Describe(ConfigNodeKind kind) => kind switch
+    internal static string Describe(ConfigNodeKind kind) => kind switch
     {
         ConfigNodeKind.Scalar => "single value",
         ConfigNodeKind.List => "list",

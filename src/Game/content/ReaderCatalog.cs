@@ -1,0 +1,116 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Content;
+
+/// <summary>
+/// The reader of every type a document can hold, worked out once per type from the type's shape: a registered
+/// reader, its own static FromDoc, a scalar, a nullable, a list or array, a map, or a record read by field name.
+/// </summary>
+internal static class ReaderCatalog
+{
+    private const string FromDoc = "FromDoc";
+
+    private static readonly ConcurrentDictionary<Type, Func<object?, ConfigNode, object?>> registered = new();
+    private static readonly ConcurrentDictionary<Type, ValueReader> readers = new();
+    private static readonly ConcurrentDictionary<Type, RecordReader> records = new();
+
+    public static void Register(Type type, Func<object?, ConfigNode, object?> reader)
+    {
+        registered[type] = reader;
+        // Readers already built may have picked another reader for this type.
+        readers.Clear();
+        records.Clear();
+    }
+
+    public static ValueReader ReaderFor(Type type) => readers.GetOrAdd(type, Build);
+
+    /// <summary>The field-by-name reader of a type, even one that has a FromDoc of its own (which may call it).</summary>
+    public static RecordReader RecordFor(Type type) => records.GetOrAdd(type, t => new RecordReader(t));
+
+    private static ValueReader Build(Type type)
+    {
+        if (registered.TryGetValue(type, out var reader))
+        {
+            return new DelegateReader(type, reader, false);
+        }
+        if (Nullable.GetUnderlyingType(type) is { } underlying)
+        {
+            return new NullableReader(type, ReaderFor(underlying));
+        }
+        if (ScalarReader.TryCreate(type) is { } scalar)
+        {
+            return scalar;
+        }
+        if (FindFromDoc(type) is { } fromDoc)
+        {
+            return new DelegateReader(type, CompileFromDoc(type, fromDoc), !RecordFor(type).HasDeletedMark);
+        }
+        if (type.IsArray && type.GetArrayRank() == 1)
+        {
+            return MakeList(type.GetElementType()!, true);
+        }
+        if (type.IsGenericType)
+        {
+            var definition = type.GetGenericTypeDefinition();
+            var arguments = type.GetGenericArguments();
+            if (arguments.Length == 1 && (definition == typeof(List<>)
+                || (type.IsInterface && type.IsAssignableFrom(typeof(List<>).MakeGenericType(arguments)))))
+            {
+                return MakeList(arguments[0], false);
+            }
+            if (arguments.Length == 2 && (definition == typeof(Dictionary<,>)
+                || (type.IsInterface && type.IsAssignableFrom(typeof(Dictionary<,>).MakeGenericType(arguments)))))
+            {
+                return MakeDictionary(arguments[0], arguments[1]);
+            }
+        }
+        if (type.IsInterface || type.IsPointer || type.IsPrimitive || type.Namespace?.StartsWith("System", StringComparison.Ordinal) == true)
+        {
+            throw new NotSupportedException($"A {type} cannot be read from a configuration document: give it a static FromDoc(existing, node) or register a reader for it.");
+        }
+        return RecordFor(type);
+    }
+
+    private static ValueReader MakeList(Type element, bool asArray) =>
+        (ValueReader)Activator.CreateInstance(typeof(ListReader<>).MakeGenericType(element), ReaderFor(element), asArray)!;
+
+    private static ValueReader MakeDictionary(Type key, Type value)
+    {
+        if (ReaderFor(key) is not ScalarReader keyReader)
+        {
+            throw new NotSupportedException($"A map with {key} keys cannot be read from a configuration document: keys are single values.");
+        }
+        return (ValueReader)Activator.CreateInstance(typeof(DictionaryReader<,>).MakeGenericType(key, value), keyReader, ReaderFor(value))!;
+    }
+
+    // FromDoc(existing, node), declared by the type or inherited from a base whose reader accepts it.
+    private static MethodInfo? FindFromDoc(Type type) =>
+        type.GetMethods(BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy)
+            .Where(m => m.Name == FromDoc && !m.IsGenericMethodDefinition)
+            .Select(m => (Method: m, Parameters: m.GetParameters()))
+            .Where(m => m.Parameters.Length == 2 && m.Parameters[1].ParameterType == typeof(ConfigNode)
+                && m.Parameters[0].ParameterType.IsAssignableFrom(type) && m.Method.ReturnType != typeof(void))
+            .OrderBy(m => m.Method.DeclaringType == type ? 0 : 1)
+            .Select(m => m.Method)
+            .FirstOrDefault();
+
+    private static Func<object?, ConfigNode, object?> CompileFromDoc(Type type, MethodInfo method)
+    {
+        var parameter = method.GetParameters()[0].ParameterType;
+        var existing = Expression.Parameter(typeof(object), "existing");
+        var node = Expression.Parameter(typeof(ConfigNode), "node");
+        Expression argument = parameter.IsValueType
+            ? Expression.Condition(Expression.Equal(existing, Expression.Constant(null)), Expression.Default(parameter), Expression.Unbox(existing, parameter))
+            : Expression.TypeAs(existing, parameter);
+        var call = Expression.Convert(Expression.Call(method, argument, node), typeof(object));
+        var read = Expression.Lambda<Func<object?, ConfigNode, object?>>(call, existing, node).Compile();
+        if (method.DeclaringType == type || RecordReader.Creator(type) is not { } create)
+        {
+            return read;
+        }
+        // A reader inherited from a base would make the base type: hand it a new instance of this type to fill.
+        return (value, at) => read(value ?? create(), at);
+    }
+}
