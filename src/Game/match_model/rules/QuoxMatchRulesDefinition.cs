@@ -1,0 +1,64 @@
+using Vendelo.Common;
+
+namespace Model;
+
+/// <summary>
+/// The rules of one match event: the board, the lifetimes and shares of its tiles, the clock, the event's own
+/// modifiers and whether bears and boosts may be chosen. Shares are fractions of the board's cells; lifetimes are turns.
+/// </summary>
+public sealed class QuoxMatchRulesDefinition
+{
+    /// <summary>The scripted first match: no morphemes, no first-rock tutorial.</summary>
+    public bool IsTutorial;
+    public bool IsTimed;
+    /// <summary>Seconds of a timed match before modifiers add to it.</summary>
+    public int TimeLimit = 180;
+    /// <summary>Lifetime of letters revealed during play.</summary>
+    public int LetterLifetime = 3;
+    /// <summary>Lifetime of the letters revealed at the start.</summary>
+    public int FirstTurnLifetime = 4;
+    public int SuperLetterLifetime = 10;
+    public double SuperLetterProp = 0.18;
+    public int BombLifetime = 1;
+    public double BombProp;
+    /// <summary>Lifetime of a frozen letter made with the long flag.</summary>
+    public int FrozenLifetime = 5;
+    /// <summary>Lifetime of a frozen letter made without the long flag.</summary>
+    public int FrozenLifetimeLong = 10;
+    public double FrozenProp;
+    public bool AvoidGeneratingFrozenNextToLetters = true;
+    /// <summary>The authored board, one line per row; empty or none for a generated board.</summary>
+    public string? BoardLayout;
+    public IntBounds BoardBounds = new(0, 0, 0, 0);
+    /// <summary>When not empty, one size is drawn per generated board instead of <see cref="BoardBounds"/>.</summary>
+    public Point[]? RandomBoardSizes;
+    /// <summary>Offset of the starting bear from the middle of a generated board.</summary>
+    public Point DefaultLayoutCenter = Point.zero;
+    public string[]? RandomBoardLayouts;
+    public List<AuthoredLetterData> AuthoredLetterPositions = [];
+    /// <summary>Applied at level 1 to every match of the event.</summary>
+    public QuoxMatchDefinitionModifiers Modifiers = new();
+    /// <summary>When false no team is chosen and the tutorial bear plays alone.</summary>
+    public bool CanSelectBears = true;
+    public bool CanUseBoosts = true;
+    /// <summary>The match gives no rewards.</summary>
+    public bool OfflineModeOnly;
+    public double[] SuperLetterRandomProps = [];
+    public double[] BombRandomProps = [];
+    public double[] FrozenRandomProps = [];
+    /// <summary>Seed of the starting board's generator; 0 unless the event fixes one.</summary>
+    public int SeedOverride;
+
+    /// <summary>
+    /// A copy of every field. Numbers, flags and points are the copy's own; texts, arrays, lists and the modifier set
+    /// are shared with this record, so changing them through the copy changes this record too.
+    /// </summary>
+    public QuoxMatchRulesDefinition CreateShallowCopy() => (QuoxMatchRulesDefinition)MemberwiseClone();
+
+    /// <summary>A letter fixed in advance for a cell.</summary>
+    public sealed class AuthoredLetterData
+    {
+        public Point Point;
+        public string Letter = "";
+    }
+}
