@@ -1,5 +1,6 @@
 using Model;
 using Vendelo.Common;
+using Assert = Xunit.Assert;
 
 namespace Quoxly.Tests.Game.MatchModel.Rules;
 
