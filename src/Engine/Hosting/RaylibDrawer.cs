@@ -1,0 +1,201 @@
+using System.Numerics;
+using Quoxly.Engine.Drawing;
+using Raylib_cs;
+using EngineColor = Quoxly.Engine.Color;
+using EngineFont = Quoxly.Engine.Drawing.Font;
+using EngineTexture = Quoxly.Engine.Drawing.Texture;
+
+namespace Quoxly.Engine.Hosting;
+
+/// <summary>
+/// Draws into the window through Raylib: the reference screen letterboxed into the window, the world seen
+/// through the view. GPU textures and fonts are made on first use and kept until <see cref="Unload"/>.
+/// </summary>
+internal sealed class RaylibDrawer : IDrawer
+{
+    private const int FontBaseSize = 96;
+
+    private readonly Dictionary<EngineTexture, Texture2D> textures = [];
+    private readonly Dictionary<string, Raylib_cs.Font> fonts = [];
+    private Letterbox letterbox;
+    private View view;
+    private float pixelsPerUnit;
+    private string? capturePath;
+
+    /// <summary>Writes the next frame drawn to a PNG file.</summary>
+    public void CaptureNextFrame(string path) => capturePath = path;
+
+    public bool CaptureFailed { get; private set; }
+
+    public void BeginFrame(View frameView)
+    {
+        view = frameView;
+        letterbox = Letterbox.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        pixelsPerUnit = letterbox.Scale / view.UnitsPerPixel;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawRectangle((int)letterbox.OffsetX, (int)letterbox.OffsetY, (int)MathF.Ceiling(letterbox.Width), (int)MathF.Ceiling(letterbox.Height), ToRaylib(view.Background));
+        Raylib.BeginScissorMode((int)letterbox.OffsetX, (int)letterbox.OffsetY, (int)MathF.Ceiling(letterbox.Width), (int)MathF.Ceiling(letterbox.Height));
+    }
+
+    public void DrawSprite(Sprite sprite, in Matrix4x4 transform, EngineColor color)
+    {
+        var texture = TextureFor(sprite.Texture);
+        var source = sprite.Source;
+        var u0 = source.X / texture.Width;
+        var u1 = (source.X + source.Width) / texture.Width;
+        var v0 = source.Y / texture.Height;
+        var v1 = (source.Y + source.Height) / texture.Height;
+        Quad(texture.Id, sprite.LocalRect, transform, color, u0, v0, u1, v1);
+    }
+
+    public void DrawRect(in Matrix4x4 transform, Rect rect, EngineColor color) =>
+        Quad(Rlgl.GetTextureIdDefault(), rect, transform, color, 0f, 0f, 1f, 1f);
+
+    public void DrawLine(Vector3 from, Vector3 to, float width, EngineColor color) =>
+        Raylib.DrawLineEx(ToWindow(from), ToWindow(to), MathF.Max(1f, width * pixelsPerUnit), ToRaylib(color));
+
+    public void DrawText(EngineFont? font, string text, in Matrix4x4 transform, float size, TextAlignment alignment, EngineColor color)
+    {
+        var raylibFont = font == null ? Raylib.GetFontDefault() : FontFor(font);
+        var yAxis = new Vector2(transform.M21, transform.M22);
+        var pixels = size * yAxis.Length() * pixelsPerUnit;
+        if (pixels < 1f)
+        {
+            return;
+        }
+        var spacing = font == null ? pixels / 10f : 0f;
+        var measured = Raylib.MeasureTextEx(raylibFont, text, pixels, spacing);
+        var originX = alignment switch
+        {
+            TextAlignment.Left => 0f,
+            TextAlignment.Center => measured.X / 2f,
+            _ => measured.X,
+        };
+        var angle = MathF.Atan2(transform.M12, transform.M11) * 180f / MathF.PI;
+        Raylib.DrawTextPro(raylibFont, text, ToWindow(transform.Translation), new Vector2(originX, measured.Y / 2f), -angle, pixels, spacing, ToRaylib(color));
+    }
+
+    public void EndFrame()
+    {
+        Raylib.EndScissorMode();
+        if (capturePath != null)
+        {
+            Capture(capturePath);
+            capturePath = null;
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Unload()
+    {
+        foreach (var texture in textures.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+        foreach (var font in fonts.Values)
+        {
+            Raylib.UnloadFont(font);
+        }
+        textures.Clear();
+        fonts.Clear();
+    }
+
+    private void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+            CaptureFailed = !Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        if (CaptureFailed)
+        {
+            Logger.LogError($"[engine] could not write the screenshot \"{path}\".");
+        }
+    }
+
+    /// <summary>A textured rectangle through an arbitrary matrix, so rotation, scale and mirroring all apply.</summary>
+    private void Quad(uint textureId, Rect rect, in Matrix4x4 transform, EngineColor color, float u0, float v0, float u1, float v1)
+    {
+        var topLeft = ToWindow(Vector3.Transform(new Vector3(rect.XMin, rect.YMax, 0f), transform));
+        var bottomLeft = ToWindow(Vector3.Transform(new Vector3(rect.XMin, rect.YMin, 0f), transform));
+        var bottomRight = ToWindow(Vector3.Transform(new Vector3(rect.XMax, rect.YMin, 0f), transform));
+        var topRight = ToWindow(Vector3.Transform(new Vector3(rect.XMax, rect.YMax, 0f), transform));
+        var tint = (Color32)color;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(topRight.X, topRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private Vector2 ToWindow(Vector3 world) => letterbox.ToWindow(view.WorldToScreen(world));
+
+    private Texture2D TextureFor(EngineTexture texture)
+    {
+        if (!textures.TryGetValue(texture, out var loaded))
+        {
+            var image = Raylib.LoadImageFromMemory(".png", texture.Png);
+            loaded = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
+            textures[texture] = loaded;
+        }
+        return loaded;
+    }
+
+    private Raylib_cs.Font FontFor(EngineFont font)
+    {
+        if (!fonts.TryGetValue(font.File, out var loaded))
+        {
+            var codepoints = FontCodepoints();
+            loaded = Raylib.LoadFontEx(font.File, FontBaseSize, codepoints, codepoints.Length);
+            Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+            fonts[font.File] = loaded;
+        }
+        return loaded;
+    }
+
+    /// <summary>The letters of the game's languages (Latin-1 with the French Œ, œ and Ÿ) and common punctuation.</summary>
+    private static int[] FontCodepoints()
+    {
+        var codepoints = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            codepoints.Add(c);
+        }
+        for (var c = 160; c < 256; c++)
+        {
+            codepoints.Add(c);
+        }
+        codepoints.AddRange([0x152, 0x153, 0x178, 0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2026, 0x20AC, 0x2022]);
+        return codepoints.ToArray();
+    }
+
+    private static Raylib_cs.Color ToRaylib(EngineColor color)
+    {
+        var bytes = (Color32)color;
+        return new Raylib_cs.Color(bytes.R, bytes.G, bytes.B, bytes.A);
+    }
+}

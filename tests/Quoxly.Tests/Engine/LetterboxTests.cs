@@ -1,0 +1,20 @@
+using System.Numerics;
+using Quoxly.Engine.Hosting;
+
+namespace Quoxly.Tests.Engine;
+
+public sealed class LetterboxTests
+{
+    [Theory]
+    [InlineData(640, 1136, 1f, 0f, 0f)]
+    [InlineData(1280, 1136, 1f, 320f, 0f)]
+    [InlineData(320, 1136, 0.5f, 0f, 284f)]
+    [InlineData(1280, 2272, 2f, 0f, 0f)]
+    public void TheReferenceScreenFillsTheWindowAsFarAsItFitsAndStaysCentred(int width, int height, float scale, float offsetX, float offsetY)
+    {
+        var letterbox = Letterbox.ForWindow(width, height);
+        Assert.Equal(new Letterbox(scale, offsetX, offsetY), letterbox);
+        Assert.Equal(new Vector2(offsetX, offsetY), letterbox.ToWindow(new Vector2(0, 1136)));
+        Assert.Equal(new Vector2(10, 20), letterbox.ToReference(letterbox.ToWindow(new Vector2(10, 20))));
+    }
+}
