@@ -30,9 +30,9 @@ public static class RectExtensions
         float width = joined.Width;
         float height = joined.Height;
         if (joined.XMax < a.XMax || joined.XMax < b.XMax)
-            width += 2f * MathF.Abs(NextFloat(width) - width);
+            width += 2f * MathF.Abs(MathPlus.NextFloat(width) - width);
         if (joined.YMax < a.YMax || joined.YMax < b.YMax)
-            height += 2f * MathF.Abs(NextFloat(height) - height);
+            height += 2f * MathF.Abs(MathPlus.NextFloat(height) - height);
         return joined with { Width = width, Height = height };
     }
 
@@ -63,6 +63,4 @@ public static class RectExtensions
             return MathF.Min(length, (box.YMin - rayOrigin.Y) / rayDir.Y);
         return length;
     }
-
-    private static float NextFloat(float value) => BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(value) + 1);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quoxly.Engine;
 
 namespace Vendelo.Common;
 
@@ -13,6 +14,9 @@ public static class Vector2Extensions
     public static Vector2 SetY(this Vector2 v, float newY) => new(v.X, newY);
 
     public static Vector2 InvertY(this Vector2 v) => new(v.X, -v.Y);
+
+    /// <summary>Flips y between the y-up world and the y-down screen.</summary>
+    public static Vector2 InvertScreenY(this Vector2 v) => new(v.X, Screen.ReferenceHeight - v.Y);
 
     public static Vector2 MulPointwise(this Vector2 v, Vector2 o) => new(v.X * o.X, v.Y * o.Y);
 

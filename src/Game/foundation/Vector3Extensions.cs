@@ -36,6 +36,9 @@ public static class Vector3Extensions
 
     public static Vector3 ProjectOntoXY(this Vector3 v) => new(v.X, v.Y, 0f);
 
+    /// <summary>Flips y between the y-up world and the y-down screen.</summary>
+    public static Vector3 InvertScreenY(this Vector3 v) => new(v.X, Screen.ReferenceHeight - v.Y, v.Z);
+
     public static Vector3 MulPointwise(this Vector3 v, Vector3 o) => new(v.X * o.X, v.Y * o.Y, v.Z * o.Z);
 
     public static Vector3 Left2D(this Vector3 v) => new(-v.Y, v.X, 0f);
@@ -85,11 +88,8 @@ public static class Vector3Extensions
     {
         float denom = Vector3.Dot(planeNormal, ray.Direction);
         float num = Vector3.Dot(planeOrigin - ray.Origin, planeNormal);
-        if (IsApproximatelyZero(denom))
-            return IsApproximatelyZero(num) ? VectorResult.CreateValid(ray.Origin) : VectorResult.INVALID;
+        if (Mathf.Approximately(denom, 0f))
+            return Mathf.Approximately(num, 0f) ? VectorResult.CreateValid(ray.Origin) : VectorResult.INVALID;
         return VectorResult.CreateValid(ray.Origin + ray.Direction * (num / denom));
     }
-
-    // The engine's float tolerance is relative with a floor of eight smallest floats; against zero only the floor is left.
-    private static bool IsApproximatelyZero(float value) => MathF.Abs(value) < float.Epsilon * 8f;
 }

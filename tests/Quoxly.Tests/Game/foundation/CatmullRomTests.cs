@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quoxly.Tests.Engine;
 using Vendelo.Common;
 using Assert = Xunit.Assert;
 
@@ -55,5 +56,16 @@ public sealed class CatmullRomTests
     {
         var error = Assert.Throws<ArgumentException>(() => CatmullRom.Spline(0.5f, Four.AsSpan(0, 3)));
         Assert.Contains("4 control points", error.Message);
+    }
+
+    [Fact]
+    public void CurveComponentFollowsItsAuthoredPoints()
+    {
+        using var test = new TestWorld();
+        var curve = test.Scene.CreateObject("intro path").AddComponent<CatmullRomCurve>();
+        curve.points = Four;
+
+        AssertNear(CatmullRom.Spline(0.3f, Four), curve.GetPoint(0.3f));
+        AssertNear(Four[2], curve.GetPoint(1f));
     }
 }

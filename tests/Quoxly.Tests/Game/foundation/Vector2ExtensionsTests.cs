@@ -24,6 +24,7 @@ public sealed class Vector2ExtensionsTests
         Assert.Equal(new Vector2(3f, 4f), v.Abs());
         Assert.Equal(new Vector2(6f, -20f), v.MulPointwise(new Vector2(2f, 5f)));
         Assert.Equal(new Vector3(3f, -4f, 0f), v.XYZ());
+        Assert.Equal(new Vector2(3f, 1140f), v.InvertScreenY());
     }
 
     [Fact]

@@ -28,6 +28,7 @@ public sealed class Vector3ExtensionsTests
         Assert.Equal(new Vector3(1f, 0f, 3f), v.ProjectOntoXZ());
         Assert.Equal(new Vector3(1f, 2f, 0f), v.ProjectOntoXY());
         Assert.Equal(new Vector3(2f, 6f, -3f), v.MulPointwise(new Vector3(2f, 3f, -1f)));
+        Assert.Equal(new Vector3(1f, 1134f, 3f), v.InvertScreenY());
     }
 
     [Fact]
