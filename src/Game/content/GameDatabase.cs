@@ -1,7 +1,11 @@
+using Model;
+
 namespace Content;
 
-/// <summary>Every record the configuration documents define; for now only those the match rules read.</summary>
+/// <summary>Every record the configuration documents define; for now only those the match model and rules read.</summary>
 public sealed class GameDatabase
 {
     public BearDatabase Bears = new();
+    public DBMatchEventsListing? Events;
+    public MorphemeDB Morphemes = new();
 }

@@ -1,6 +1,7 @@
 using Content;
 using Quoxly.Engine;
 using System.Globalization;
+using Vendelo.Common;
 
 namespace Model;
 
@@ -18,6 +19,69 @@ public sealed class LanguageConfig
 
     /// <summary>The vowel entries: the same objects as in <see cref="languageCharacters"/>.</summary>
     public List<LanguageCharacters> languageVowels = [];
+
+    public List<LanguageCharacters> LanguageNonVowels =>
+        languageCharacters.Where(entry => !IsVowel(entry.characters)).ToList();
+
+    public bool IsVowel(string characters) => languageVowels.Any(vowel => vowel.characters == characters);
+
+    public LanguageCharacters? GetLanguageCharacters(string characters) =>
+        languageCharacters.FirstOrDefault(entry => entry.characters == characters);
+
+    public static float TotalWeightFromCharacters(
+        IReadOnlyList<LanguageCharacters> list, IReadOnlyDictionary<string, float> weightBonuses, IReadOnlyDictionary<string, float> weightMultipliers)
+    {
+        float total = 0;
+        foreach (var entry in list)
+        {
+            total += entry.GetBonusedWeight(weightBonuses, weightMultipliers);
+        }
+        return total;
+    }
+
+    public float TotalWeightCharacters() => TotalWeightFromCharacters(languageCharacters, s_noBonuses, s_noBonuses);
+
+    public float TotalWeightVowels() => TotalWeightFromCharacters(languageVowels, s_noBonuses, s_noBonuses);
+
+    public float TotalWeightNonVowels() => TotalWeightFromCharacters(LanguageNonVowels, s_noBonuses, s_noBonuses);
+
+    /// <summary>
+    /// A weighted draw: the first entry whose running weight exceeds the total times the generator's float.
+    /// The generator may return exactly 1.0, when no running sum exceeds the total; the last entry that has any
+    /// weight is drawn then, as the draw's upper end belongs to it.
+    /// </summary>
+    public static string GetWeightedRandomCharactersFromCharacters(
+        IReadOnlyList<LanguageCharacters> list, RandomGenerator rng,
+        IReadOnlyDictionary<string, float> weightBonuses, IReadOnlyDictionary<string, float> weightMultipliers)
+    {
+        float total = TotalWeightFromCharacters(list, weightBonuses, weightMultipliers);
+        float threshold = total * rng.GetNextFloat();
+        float sum = 0;
+        LanguageCharacters? lastWeighted = null;
+        foreach (var entry in list)
+        {
+            float weight = entry.GetBonusedWeight(weightBonuses, weightMultipliers);
+            sum += weight;
+            if (sum > threshold)
+            {
+                return entry.characters;
+            }
+            if (weight > 0)
+            {
+                lastWeighted = entry;
+            }
+        }
+        return lastWeighted?.characters ?? throw new InvalidOperationException("shouldn't come here");
+    }
+
+    public static string GetWeightedRandomCharactersFromCharacters(IReadOnlyList<LanguageCharacters> list, RandomGenerator rng) =>
+        GetWeightedRandomCharactersFromCharacters(list, rng, s_noBonuses, s_noBonuses);
+
+    public string GetWeightedRandomCharacters(RandomGenerator rng) => GetWeightedRandomCharactersFromCharacters(languageCharacters, rng);
+
+    public string GetWeightedRandomVowel(RandomGenerator rng) => GetWeightedRandomCharactersFromCharacters(languageVowels, rng);
+
+    public string GetWeightedRandomNonVowel(RandomGenerator rng) => GetWeightedRandomCharactersFromCharacters(LanguageNonVowels, rng);
 
     public static string ResourcePath(string languageID) => "Words/" + languageID + "-letters";
 

@@ -1,4 +1,7 @@
 using Content;
+using Metagame;
+using Model;
+using Vendelo.Common;
 
 namespace Quoxly;
 
@@ -25,4 +28,20 @@ public class QuoxGame
     }
 
     public GameDatabase GameDB { get; set; } = new();
+
+    public MetaGameService MetaGameService { get; set; } = new();
+
+    /// <summary>The game-wide generator; every new match takes its letter and gameplay seeds from it.</summary>
+    public RNG GlobalRNG { get; set; } = new(0);
+
+    /// <summary>The English definitions; the match model asks them for a played word's parts of speech.</summary>
+    public WordDefiner WordDictionary { get; set; } = null!;
+
+    /// <summary>The running match screen; none outside a match.</summary>
+    public IQuoxMatch? Match { get; set; }
+
+    /// <summary>The board look in use: the 0-based campaign chapter of the current or last match.</summary>
+    public int CurrentBoardSkinIndex { get; set; }
+
+    public ITutorialDialogController? Tutorials { get; set; }
 }

@@ -1,0 +1,52 @@
+using Vendelo.Common;
+
+namespace Model;
+
+public sealed partial class MatchController
+{
+    /// <summary>Whether two or more of the board's letters can still spell a word; kept until the board changes.</summary>
+    public bool IsWordLeft()
+    {
+        isWordLeft ??= wordLeftSearch.AnyWord(CurrentTileTexts(), 2, int.MaxValue);
+        return isWordLeft.Value;
+    }
+
+    /// <summary>
+    /// Every distinct word the board's letters can spell with between <paramref name="minTileLength"/> and
+    /// <paramref name="maxTileLength"/> tiles, the first 30 letters in board order taking part, in the order of
+    /// the search over subsets and their arrangements: callers such as hints take the first.
+    /// </summary>
+    public IEnumerable<string> EnumerateAllPossibleWords(int minTileLength, int maxTileLength)
+    {
+        foreach (var word in wordLeftSearch.AllWords(CurrentTileTexts(), minTileLength, maxTileLength))
+        {
+            yield return word;
+        }
+    }
+
+    /// <summary>Every arrangement of the given tiles' texts: each tile in turn first, then the others in every order.</summary>
+    public IEnumerable<string> EnumerateAllWordsForLetters(IList<TileContents> letters)
+    {
+        if (letters.Count == 0)
+        {
+            yield break;
+        }
+        if (letters.Count == 1)
+        {
+            yield return letters[0].Character ?? "";
+            yield break;
+        }
+        foreach (var arrangement in letters.EnumeratePermutations())
+        {
+            wordPermutationBuilder.Clear();
+            foreach (var letter in arrangement)
+            {
+                wordPermutationBuilder.Append(letter.Character);
+            }
+            yield return wordPermutationBuilder.ToString();
+        }
+    }
+
+    private List<string> CurrentTileTexts() =>
+        Board.GetCurrentLetters().Select(letter => letter.Character ?? "").ToList();
+}

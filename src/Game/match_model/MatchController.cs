@@ -1,0 +1,72 @@
+using System.Text;
+using Quoxly;
+using Vendelo.Common;
+
+namespace Model;
+
+/// <summary>
+/// Runs one match on its saved <see cref="Match"/>: selects letters, checks and plays words as turns, reveals,
+/// ages and refills tiles, and answers the score questions of the screens. Main thread only; the events it raises
+/// call their listeners at once, and a listener may change the board before the turn goes on.
+/// </summary>
+public sealed partial class MatchController
+{
+    private readonly IWordList wordList;
+    private readonly LanguageConfig languageConfig;
+    private readonly WordLeftSearch wordLeftSearch;
+    private readonly StringBuilder currentWordBuilder = new();
+    private readonly StringBuilder wordPermutationBuilder = new();
+    private LanguageCharacters[] allowedVowels = [];
+    private LanguageCharacters[] allowedConsonants = [];
+    private IReadOnlyDictionary<string, float> letterWeightBonuses = LanguageConfig.s_noBonuses;
+    private IReadOnlyDictionary<string, float> letterWeightMultipliers = LanguageConfig.s_noBonuses;
+    private bool justUsedAMorphemeTile;
+    private bool? isWordLeft;
+
+    internal MatchController(LanguageConfig languageConfig, IWordList wordList)
+    {
+        this.languageConfig = languageConfig;
+        this.wordList = wordList;
+        wordLeftSearch = new WordLeftSearch(wordList);
+        EventSystem = new TileEventSystem(this);
+    }
+
+    /// <summary>The match being played; none until one is set up or a saved one is put in place.</summary>
+    public Match? Match { get; set; }
+
+    public TileEventSystem EventSystem { get; }
+
+    /// <summary>The selected letter tiles in the order they were selected; the word is their texts in this order.</summary>
+    public List<Tile> ToggledLetters { get; } = [];
+
+    /// <summary>Filled by the word scoring each time <see cref="CurrentWordScore"/> is read.</summary>
+    public OrderedDictionary<string, int> CurrentWordContributingBears { get; private set; } = [];
+
+    public List<int> CurrentWordLetterScoreBreakdown { get; private set; } = [];
+
+    private Match Current => Match ?? throw new InvalidOperationException("No match is set up.");
+
+    private Board Board => Current.Board;
+
+    private QuoxMatchDefinition Definition => Current.MatchDefinition;
+
+    /// <summary>
+    /// Takes the letter choice inputs of a match from its definition: the allowed vowels and consonants (an entry
+    /// goes when its text contains a banned letter, so banning "q" also removes "qu") and the weight changes.
+    /// </summary>
+    internal void SetUpLetterChoice(QuoxMatchDefinition matchDef)
+    {
+        var banned = matchDef.GetBannedLetters();
+        allowedVowels = languageConfig.languageVowels.Where(entry => !entry.ContainsAnyOf(banned)).ToArray();
+        allowedConsonants = languageConfig.LanguageNonVowels.Where(entry => !entry.ContainsAnyOf(banned)).ToArray();
+        letterWeightBonuses = matchDef.GetLetterWeightBonuses();
+        letterWeightMultipliers = matchDef.GetLetterWeightMultipliers();
+    }
+
+    /// <summary>The board is about to change from outside the controller: forget whether a word is left.</summary>
+    public void OnBoardStateChanging() => ForgetWordLeft();
+
+    private void ForgetWordLeft() => isWordLeft = null;
+
+    private Tile TileAt(int x, int y) => Board.Tiles[x][y];
+}

@@ -1,0 +1,15 @@
+namespace Metagame;
+
+/// <summary>
+/// The player's state as the match model sees it. For now it holds the few values the model reads in memory;
+/// the saved player state and its economy grow around them.
+/// </summary>
+public sealed class MetaGameService
+{
+    public bool SeenFirstRockTutorial { get; set; }
+
+    public int LifetimeGamesCompleted { get; set; }
+
+    /// <summary>Reward pulls made so far over every event; no reward is drawn yet, so none is counted.</summary>
+    public int GetTotalPullCount() => 0;
+}

@@ -1,0 +1,30 @@
+using Model;
+
+namespace Quoxly;
+
+/// <summary>What the match model and its rule engine ask of the running match screen.</summary>
+public interface IQuoxMatch
+{
+    /// <summary>False while something holds the match (a do-not-end request, a tutorial text, a pop-up).</summary>
+    bool IsPlayerFocusedOnMatch { get; }
+
+    /// <summary>The cell the player aimed the current power at; for a two-cell power the first one.</summary>
+    Tile? TargetedTile { get; }
+
+    Tile? SecondaryTargetedTile { get; }
+
+    MatchController MatchController { get; }
+
+    QuoxMatchDefinition MatchDef { get; }
+
+    /// <summary>Deselects every letter in the model and on screen, then updates the current word display.</summary>
+    void DeselectAll();
+
+    /// <summary>Recomputes the shown word, its score and the accept button from the model's selection.</summary>
+    void RefreshSelectedLetters();
+
+    /// <summary>A word of exactly <paramref name="wordLength"/> letters the board can spell, or none.</summary>
+    string? FindSpellableWord(int wordLength);
+
+    void GiveAHint(int hintLength, string? hintWord);
+}

@@ -1,0 +1,8 @@
+namespace Quoxly;
+
+/// <summary>What the match model asks of the tutorial dialogues.</summary>
+public interface ITutorialDialogController
+{
+    /// <summary>Pauses the match and shows the first-rock explanation; the match resumes once it has been read.</summary>
+    void ShowFirstRockTutorialText();
+}
