@@ -33,14 +33,17 @@ public static class GameEvents
     public static readonly StringEvent TransitionedToScreen = new();
     public static readonly GameEvent FinishedShowingBearDialog = new();
     public static readonly GameEvent MatchInitialized = new();
+    public static readonly MatchDefEvent StartingMatch = new();
     public static readonly GameEvent StartedPlaying = new();
     public static readonly GameEvent BeginPanicking = new();
     public static readonly GameEvent BeginMatchEndRejoicing = new();
     public static readonly GameEvent MatchEnding = new();
     public static readonly IntEvent HoneySpentOnMatchEntry = new();
+    public static readonly BoardStateChangeEvent BoardStateChanged = new();
     public static readonly GameEvent BoardPopulated = new();
     public static readonly StringIntEvent SelectedLettersChanged = new();
     public static readonly IntEvent PreBonusScoreChanged = new();
+    public static readonly WordAceptedEvent WordAccepted = new();
     public static readonly IntIntEvent QuoxBearsChanged = new();
     public static readonly IntIntEvent QuoxRocksChanged = new();
     public static readonly IntIntEvent QuoxLettersChanged = new();
@@ -50,6 +53,7 @@ public static class GameEvents
     public static readonly GameEvent BoardDimensionChanged = new();
     public static readonly GameEvent ActivatedTargetedPower = new();
     public static readonly GameEvent ActivatedLastWordUI = new();
+    public static readonly ModelTileEvent SpawnedQuizTile = new();
     public static readonly GameEvent UpdatedFreeTimeWarpLastPlayedDate = new();
     public static readonly GameEvent AvatarLoadoutChanged = new();
     public static readonly GameEvent CancelledPurchasingProduct = new();

@@ -1,0 +1,6 @@
+using Model;
+
+namespace Quoxly;
+
+/// <summary>The board changed: what changed and why.</summary>
+public sealed class BoardStateChangeEvent : GameEvent<BoardStateChangeEventData>;

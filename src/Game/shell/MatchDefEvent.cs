@@ -1,0 +1,6 @@
+using Model;
+
+namespace Quoxly;
+
+/// <summary>A game event carrying a match definition, none when a saved match resumes.</summary>
+public sealed class MatchDefEvent : GameEvent<QuoxMatchDefinition?>;
