@@ -1,15 +1,15 @@
 namespace Model;
 
-/// <summary>A language's word list: exact membership, and a walk one character at a time from its root.</summary>
+/// <summary>A language's word list: exact membership, and a walk one letter at a time from its root.</summary>
 public interface IWordList
 {
     bool Contains(string word);
 
     int Root { get; }
 
-    /// <summary>Follows <paramref name="c"/> from <paramref name="node"/>; false when no word continues so.</summary>
-    bool TryStep(int node, char c, out int next);
+    /// <summary>The state after one more letter; negative when no word continues so.</summary>
+    int Step(int state, char letter);
 
-    /// <summary>The characters walked to <paramref name="node"/> spell a whole word.</summary>
-    bool IsWord(int node);
+    /// <summary>The letters walked to <paramref name="state"/> spell a whole word.</summary>
+    bool IsFinal(int state);
 }

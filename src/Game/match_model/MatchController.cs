@@ -23,6 +23,12 @@ public sealed partial class MatchController
     private bool justUsedAMorphemeTile;
     private bool? isWordLeft;
 
+    /// <summary>A controller for matches in the language of <paramref name="languageConfig"/>; its word list is loaded once.</summary>
+    public MatchController(LanguageConfig languageConfig)
+        : this(languageConfig, new LanguageWordList(WordGameKit.LoadLanguage(languageConfig.languageID).WordSet))
+    {
+    }
+
     internal MatchController(LanguageConfig languageConfig, IWordList wordList)
     {
         this.languageConfig = languageConfig;

@@ -29,7 +29,7 @@ public sealed class WordLeftSearch
     public bool AnyWord(IReadOnlyList<string> tileTexts, int minTileLength, int maxTileLength)
     {
         Load(tileTexts, minTileLength, maxTileLength);
-        return maxTiles >= minTiles && Walk(words.Root, 0, found: null);
+        return maxTiles >= minTiles && Search(words.Root, 0, found: null);
     }
 
     /// <summary>Every distinct word, in the order the exhaustive search yields them.</summary>
@@ -39,7 +39,7 @@ public sealed class WordLeftSearch
         var found = new HashSet<string>(StringComparer.Ordinal);
         if (maxTiles >= minTiles)
         {
-            Walk(words.Root, 0, found);
+            Search(words.Root, 0, found);
         }
         var ordered = found.Select(word => (word, key: FirstOccurrence(word))).ToList();
         ordered.Sort((a, b) => a.key.CompareTo(b.key));
@@ -74,11 +74,16 @@ public sealed class WordLeftSearch
     }
 
     // Depth-first over tile kinds: each step places one tile whose text continues a word of the list.
-    private bool Walk(int node, int depth, HashSet<string>? found)
+    private bool Search(int node, int depth, HashSet<string>? found)
     {
         for (int kind = 0; kind < kinds.Count; kind++)
         {
-            if (counts[kind] == 0 || !TryWalk(node, kinds[kind], out int next))
+            if (counts[kind] == 0)
+            {
+                continue;
+            }
+            int next = Follow(node, kinds[kind]);
+            if (next < 0)
             {
                 continue;
             }
@@ -86,7 +91,7 @@ public sealed class WordLeftSearch
             spelled.Append(kinds[kind]);
             counts[kind]--;
             bool stop = false;
-            if (depth + 1 >= minTiles && words.IsWord(next))
+            if (depth + 1 >= minTiles && words.IsFinal(next))
             {
                 if (found is null)
                 {
@@ -99,7 +104,7 @@ public sealed class WordLeftSearch
             }
             if (!stop && depth + 1 < maxTiles)
             {
-                stop = Walk(next, depth + 1, found);
+                stop = Search(next, depth + 1, found);
             }
             counts[kind]++;
             spelled.Length = spelledLength;
@@ -111,17 +116,17 @@ public sealed class WordLeftSearch
         return false;
     }
 
-    private bool TryWalk(int node, string text, out int next)
+    private int Follow(int node, string text)
     {
-        next = node;
         foreach (char c in text)
         {
-            if (!words.TryStep(next, c, out next))
+            node = words.Step(node, c);
+            if (node < 0)
             {
-                return false;
+                break;
             }
         }
-        return true;
+        return node;
     }
 
     // The exhaustive search meets a word first in the smallest mask whose letters can spell it, and within that

@@ -29,12 +29,6 @@ public class QuoxGame
 
     public GameDatabase GameDB { get; set; } = new();
 
-    /// <summary>The game-wide generator; every new match takes its letter and gameplay seeds from it.</summary>
-    public RNG GlobalRNG { get; set; } = new(0);
-
-    /// <summary>The English definitions; the match model asks them for a played word's parts of speech.</summary>
-    public WordDefiner WordDictionary { get; set; } = null!;
-
     public MetaGameService MetaGameService { get; set; } = new();
 
     /// <summary>The game-wide generator; every new match takes its letter and gameplay seeds from it.</summary>

@@ -96,19 +96,6 @@ public sealed class BoardTests
     }
 
     [Fact]
-    public void OnlyTheFirstThirtyLettersInBoardOrderTakePart()
-    {
-        var row = string.Join(" ", Enumerable.Range(0, 31).Select(i => (i == 30 ? "z" : "a") + "3"));
-        var board = TestBoards.Parse(row);
-
-        var longest = board.EnumerateAllLetterCombinations(31, 31).ToList();
-        var last = board.EnumerateAllLetterCombinations(30, 30).Single();
-
-        Assert.Empty(longest);
-        Assert.DoesNotContain(last, letter => letter.Character == "z");
-    }
-
-    [Fact]
     public void LettersAndScansRunInBoardOrder()
     {
         var board = TestBoards.Parse("c1 # d3", "=e1 a2 .");

@@ -31,7 +31,7 @@ internal sealed class TestMatch : IDisposable
             WordDictionary = new WordDefiner(),
         };
         Words = new TestWordList(words ?? SmallWords);
-        Language = TestLanguage.English();
+        Language = TestLetterSets.English();
         Controller = new MatchController(Language, Words);
         Definition = new QuoxMatchDefinition { ID = "test", MorphemeIndex = -1 };
         Match = new Match

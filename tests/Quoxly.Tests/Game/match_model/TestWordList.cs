@@ -36,7 +36,7 @@ internal sealed class TestWordList : IWordList
 
     public bool Contains(string word) => words.Contains(word);
 
-    public bool TryStep(int node, char c, out int next) => edges[node].TryGetValue(c, out next);
+    public int Step(int state, char letter) => edges[state].TryGetValue(letter, out int next) ? next : -1;
 
-    public bool IsWord(int node) => ends[node];
+    public bool IsFinal(int state) => ends[state];
 }

@@ -3,7 +3,7 @@ using Model;
 namespace Quoxly.Tests.Game.MatchModel;
 
 /// <summary>A letter set whose vowels weigh 30 of 100.</summary>
-internal static class TestLanguage
+internal static class TestLetterSets
 {
     public static LanguageConfig English()
     {
