@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
+using Content;
 
 namespace Vendelo.Common;
 
@@ -22,6 +23,18 @@ public readonly struct IntBounds : IEquatable<IntBounds>
     public IntBounds(int xmin, int ymin, int xmax, int ymax)
         : this(new Point(xmin, ymin), new Point(xmax, ymax))
     {
+    }
+
+    /// <summary>Reads a mapping of "Min" and "Max", each a Point; a corner the mapping leaves out keeps its value.</summary>
+    public static IntBounds FromDoc(IntBounds existing, ConfigNode node)
+    {
+        if (!node.IsMapping)
+        {
+            throw ConfigException.At(node, "Bounds must be a mapping of Min and Max");
+        }
+        var min = node.TryGet(nameof(Min), out var minNode) ? Point.FromDoc(existing.Min, minNode) : existing.Min;
+        var max = node.TryGet(nameof(Max), out var maxNode) ? Point.FromDoc(existing.Max, maxNode) : existing.Max;
+        return new IntBounds(min, max);
     }
 
     [JsonIgnore]

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.RegularExpressions;
 using Content;
 using Quoxly;
@@ -55,27 +54,8 @@ public sealed class ExtraPointsForMultipleLetterUse
     /// <summary>Reads the record and compiles its expression, so that a bad expression stops the load.</summary>
     public static ExtraPointsForMultipleLetterUse FromDoc(ExtraPointsForMultipleLetterUse? existing, ConfigNode node)
     {
-        if (!node.IsMapping)
-        {
-            throw ConfigException.At(node, "A multiple letter use bonus must be a mapping");
-        }
-        var record = existing ?? new ExtraPointsForMultipleLetterUse();
-        if (node.TryGet(nameof(Points), out var points))
-        {
-            record.Points = LevellingCurveCard.FromDoc(record.Points, points);
-        }
-        if (node.TryGet(nameof(Multiplier), out var multiplier))
-        {
-            record.Multiplier = LevellingCurveCard.FromDoc(record.Multiplier, multiplier);
-        }
-        if (node.TryGet(nameof(Count), out var count))
-        {
-            record.Count = count.IsScalar && int.TryParse(count.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
-                ? n
-                : throw ConfigException.At(count, "Count must be a whole number");
-        }
+        var record = ConfigLoader.ReadFields(existing ?? new ExtraPointsForMultipleLetterUse(), node);
         var letter = node[nameof(Letter)];
-        record.Letter = letter.Text;
         try
         {
             record.Expression();

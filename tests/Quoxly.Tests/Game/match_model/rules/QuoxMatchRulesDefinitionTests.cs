@@ -1,3 +1,4 @@
+using Content;
 using Model;
 using Vendelo.Common;
 using Assert = Xunit.Assert;
@@ -6,10 +7,13 @@ namespace Quoxly.Tests.Game.MatchModel.Rules;
 
 public sealed class QuoxMatchRulesDefinitionTests
 {
+    private static QuoxMatchRulesDefinition Read(string yaml) =>
+        ConfigLoader.Read<QuoxMatchRulesDefinition>(ConfigNode.Parse("Events:\n  - Rules: " + yaml.Replace("\n", "\n      "), "events")["Events"][0]["Rules"])!;
+
     [Fact]
-    public void NewRulesAreAnUntimedMatchWithTheUsualTiles()
+    public void EmptyRulesMappingIsAnUntimedMatchWithTheUsualTiles()
     {
-        var rules = new QuoxMatchRulesDefinition();
+        var rules = Read("{}");
 
         Assert.Equal((3, 4, 10, 1), (rules.LetterLifetime, rules.FirstTurnLifetime, rules.SuperLetterLifetime, rules.BombLifetime));
         Assert.Equal((0.18, 0.0, 0.0), (rules.SuperLetterProp, rules.BombProp, rules.FrozenProp));
@@ -17,6 +21,37 @@ public sealed class QuoxMatchRulesDefinitionTests
         Assert.Equal((true, true, false), (rules.CanSelectBears, rules.CanUseBoosts, rules.OfflineModeOnly));
         Assert.Equal(new IntBounds(0, 0, 0, 0), rules.BoardBounds);
         Assert.Empty(rules.Modifiers.BannedLetters);
+    }
+
+    [Fact]
+    public void ReadsTheBoardAndTheEventsModifiers()
+    {
+        var rules = Read("""
+            {IsTimed: true, BoardBounds: {Min: [0, 0], Max: [6, 7]}, RandomBoardSizes: [[5, 6], [7]],
+             AuthoredLetterPositions: [{Point: [1, 2], Letter: qu}], SuperLetterRandomProps: [0.1, 0.2],
+             Modifiers: {BannedLetters: [z], LetterWeightBonuses: {e: 0.5, s: [1, 1]},
+                         ExtraPointsForPattern: {Pattern: [ing], PositionInWord: End, Multiplier: 2},
+                         ExtraPointsForMultipleLetterUse: {Letter: e, Count: 2, Points: 4}}}
+            """);
+
+        Assert.True(rules.IsTimed);
+        Assert.Equal((7, 8), (rules.BoardBounds.Width, rules.BoardBounds.Height));
+        Assert.Equal([new Point(5, 6), new Point(7, 7)], rules.RandomBoardSizes!);
+        Assert.Equal((new Point(1, 2), "qu"), (rules.AuthoredLetterPositions[0].Point, rules.AuthoredLetterPositions[0].Letter));
+        Assert.Equal([0.1, 0.2], rules.SuperLetterRandomProps);
+        var modifiers = rules.Modifiers;
+        Assert.Equal(["z"], modifiers.BannedLetters);
+        Assert.Equal((0.5f, 2f), (modifiers.LetterWeightBonuses["e"].GetValueAtLevel(1), modifiers.LetterWeightBonuses["s"].GetValueAtLevel(2)));
+        Assert.Equal((WordPosition.End, 2f), (modifiers.ExtraPointsForPattern!.PositionInWord, modifiers.ExtraPointsForPattern.Multiplier!.GetValueAtLevel(1)));
+        Assert.Null(modifiers.ExtraPointsForPattern.Points);
+        Assert.True(modifiers.ExtraPointsForMultipleLetterUse!.IsAppliedToWord("tree"));
+    }
+
+    [Fact]
+    public void BadLetterPatternStopsTheLoadAtItsKey()
+    {
+        var error = Assert.Throws<ConfigException>(() => Read("{Modifiers: {ExtraPointsForMultipleLetterUse: {Letter: \"[e\", Count: 2}}}"));
+        Assert.Contains("document \"events\", key \"Events.0.Rules.Modifiers.ExtraPointsForMultipleLetterUse.Letter\"", error.Message);
     }
 
     [Fact]
