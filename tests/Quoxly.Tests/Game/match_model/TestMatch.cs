@@ -28,7 +28,8 @@ internal sealed class TestMatch : IDisposable
                 Events = new DBMatchEventsListing { Morphemes = new DBMorphemeSettings() },
                 Morphemes = new MorphemeDB { Morphemes = [new MorphemeData { Morpheme = "ing", MorphemeWords = ["singing", "sing", "ring", "rings"] }] },
             },
-            WordDictionary = new WordDefiner(),
+            // Empty word data: the dictionary knows no word, so no part-of-speech events fire.
+            WordDictionary = new WordDefiner(new WordAttributeDatabase("defs", new WordDataSource(_ => ""))),
         };
         Words = new TestWordList(words ?? SmallWords);
         Language = TestLetterSets.English();
