@@ -139,6 +139,7 @@ public sealed class WordGraph
             {
                 throw Damaged(languageID, fileName, $"format version {version} is not {FormatVersion}");
             }
+            // Deflate inflates at most about 1032 to 1, so a larger length is a damaged header, not a big list.
             if (count < 0 || length < 1 || length > compressed.Length * 1032L / sizeof(uint))
             {
                 throw Damaged(languageID, fileName, "its header is damaged");
