@@ -46,7 +46,7 @@ internal sealed class PointerDispatcher
             if (click != null && hit != null && ReferenceEquals(hit.GetComponentInParent<IPointerClickHandler>(), click)
                 && !((Component)click).IsDestroyed)
             {
-                Run(() => click.OnPointerClick(Event(hit)));
+                Deliver(click, Event(hit), static (h, e) => h.OnPointerClick(e));
             }
         }
     }
@@ -62,7 +62,7 @@ internal sealed class PointerDispatcher
         var handler = target.GetComponentInParent<T>();
         if (handler != null)
         {
-            Run(() => call(handler, Event(target)));
+            Deliver(handler, Event(target), call);
         }
     }
 
@@ -72,11 +72,12 @@ internal sealed class PointerDispatcher
         return new PointerEvent(screen, world.ScreenToWorld(screen), target);
     }
 
-    private static void Run(Action call)
+    // Handlers take the event through a static call so that a frame without pointer events allocates nothing.
+    private static void Deliver<T>(T handler, PointerEvent pointer, Action<T, PointerEvent> call)
     {
         try
         {
-            call();
+            call(handler, pointer);
         }
         catch (Exception exception)
         {

@@ -52,6 +52,18 @@ public sealed class SceneManager
         return operation;
     }
 
+    /// <summary>Calls every component with the interface in every loaded scene, by default inactive ones too.</summary>
+    public void Broadcast<T>(Action<T> call, bool includeInactive = true) where T : class
+    {
+        foreach (var scene in loaded.ToArray())
+        {
+            foreach (var root in scene.RootList.ToArray())
+            {
+                root.Broadcast(call, includeInactive);
+            }
+        }
+    }
+
     /// <summary>Unloads at once: the roots and everything below them are destroyed before this returns.</summary>
     public void Unload(Scene scene)
     {

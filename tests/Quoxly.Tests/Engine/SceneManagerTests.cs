@@ -85,6 +85,22 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
+    public void ABroadcastReachesEveryLoadedSceneHiddenObjectsIncluded()
+    {
+        using var test = new TestWorld();
+        test.World.Scenes.Register("Menu", scene => scene.CreateObject("menu").AddComponent<CallLog>());
+        test.World.Scenes.LoadAsync("Menu");
+        test.Host.RunFrame();
+        var hidden = test.Scene.CreateObject("hidden").AddComponent<CallLog>();
+        hidden.SceneObject.SetActive(false);
+        var reached = new List<string>();
+
+        test.World.Scenes.Broadcast<CallLog>(log => reached.Add(log.Name));
+
+        Assert.Equal(["hidden", "menu"], reached);
+    }
+
+    [Fact]
     public void ScenesCanBeHiddenShownAndUnloadedAtOnce()
     {
         using var test = new TestWorld();
