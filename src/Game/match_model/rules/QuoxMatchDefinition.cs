@@ -1,31 +1,87 @@
 using System.Text.Json.Serialization;
+using Content;
 using Quoxly;
+using Vendelo.Common;
 
 namespace Model;
 
 /// <summary>
-/// Everything that defines one match, and its scoring. So far a word scores the lifetimes of its tiles plus the
-/// morpheme bonus; the modifiers of rules, bears and boosts join the score with the match modifiers.
+/// Everything that defines one match: the event, its rules and rewards, the modifier sets of the chosen bears and
+/// boost, the bears' active powers and the match morpheme. It scores every word and works out the letters' extra
+/// lifetimes, the letter weights, the banned letters, the head start and the final score multiplier. Built before
+/// the match starts and only read afterwards; the public fields are the keys of its saved form.
 /// </summary>
-public sealed class QuoxMatchDefinition
+public sealed partial class QuoxMatchDefinition
 {
     /// <summary>The source name under which the morpheme bonus is reported.</summary>
     public const string MORPHEME_CONTRIB = "morpheme";
 
     /// <summary>The event's id.</summary>
     public string? ID;
+    /// <summary>The template event a generated event came from.</summary>
+    public string? BasedOnNamespacedID;
+    public int BaseScore;
+    /// <summary>The reward table by tier, shared with the event.</summary>
+    public DBMatchRewards? Rewards;
+    /// <summary>The match rules, shared with the event.</summary>
     public QuoxMatchRulesDefinition Rules = new();
-    /// <summary>Index of the match morpheme in the morpheme list; −1 for none.</summary>
+    /// <summary>One entry per passive power of each chosen bear, in the order the bears were chosen.</summary>
+    public List<LevelledModifier> BearModifiers = [];
+    /// <summary>The modifier sets of the chosen boost item.</summary>
+    public List<QuoxMatchDefinitionModifiers> BoostModifiers = [];
+    public List<BearPowerEntry> BearPowers = [];
+    /// <summary>The bear featured on the event.</summary>
+    public string? CoverStarName;
+    public bool CoverStarVisible;
+    public List<string> SelectedBearNames = [];
+    public string EventName = "";
+    public string EventDesc = "";
+    /// <summary>The event has a weak affinity: <see cref="EventWeakAffinity"/> means something.</summary>
+    public bool IsAffinityValid;
+    public Affinity EventWeakAffinity = Affinity.Merry;
+    /// <summary>Expected final score multiplier of a campaign event.</summary>
+    public float ExpectedFSM = -1;
+    /// <summary>Index of the match morpheme in the morpheme list; -1 for none.</summary>
     public int MorphemeIndex;
+
+    [JsonIgnore]
+    public bool IsTimed => Rules.IsTimed;
 
     [JsonIgnore]
     public bool IsTutorial => Rules.IsTutorial;
 
     [JsonIgnore]
+    public int LetterLifetime => Rules.LetterLifetime;
+
+    [JsonIgnore]
+    public int SuperLetterLifetime => Rules.SuperLetterLifetime;
+
+    [JsonIgnore]
+    public int BombLifetime => Rules.BombLifetime;
+
+    [JsonIgnore]
+    public IntBounds BoardBounds => Rules.BoardBounds;
+
+    [JsonIgnore]
+    public Point BoardSize => new(BoardBounds.Width, BoardBounds.Height);
+
+    /// <summary>The Gold tier's minimum; every playable event has one.</summary>
+    [JsonIgnore]
+    public int ScoreTarget => GetRewardForTier(MatchRewardTier.Gold)?.Above
+        ?? throw new InvalidOperationException($"The match \"{ID}\" has no Gold reward tier.");
+
+    [JsonIgnore]
+    public Affinity? PossibleEventWeakAffinity => IsAffinityValid ? EventWeakAffinity : null;
+
+    [JsonIgnore]
     public float FinalScoreMultiplier => 1 + GetFinalScoreBonus();
 
-    /// <summary>The bonus the chosen bears and the boost add to the final score; none are chosen yet.</summary>
-    public float GetFinalScoreBonus() => 0;
+    /// <summary>The rules' set, then the bears' sets, then the boost's sets.</summary>
+    [JsonIgnore]
+    public int ModifierCount => BearModifiers.Count + BoostModifierCount + 1;
+
+    [JsonIgnore]
+    public int BoostModifierCount => BoostModifiers?.Count ?? 0;
 
     public bool UsesMorphemes() => MorphemeIndex >= 0;
 
@@ -37,35 +93,129 @@ public sealed class QuoxMatchDefinition
     public static bool IsMorphemeContrib(string bearDescription) =>
         bearDescription.StartsWith(MORPHEME_CONTRIB + "::", StringComparison.Ordinal);
 
-    public List<string> GetBannedLetters() => [];
+    /// <summary>The set of index i: 0 the rules' own at level 1, then each bear entry as stored, then each boost set at level 1.</summary>
+    public LevelledModifier GetLevelledModifier(int i)
+    {
+        if (i == 0)
+        {
+            return new LevelledModifier(1, Rules.Modifiers);
+        }
+        return i <= BearModifiers.Count ? BearModifiers[i - 1] : new LevelledModifier(1, BoostModifiers[i - BearModifiers.Count - 1]);
+    }
 
-    public Dictionary<string, float> GetLetterWeightBonuses() => [];
+    public LevelledModifier FindLevelledModifierNamed(string modOwner)
+    {
+        foreach (var entry in BearModifiers)
+        {
+            if (string.Equals(entry.Owner, modOwner, StringComparison.Ordinal))
+            {
+                return entry;
+            }
+        }
+        return LevelledModifier.Invalid;
+    }
 
-    public Dictionary<string, float> GetLetterWeightMultipliers() => [];
+    /// <summary>Every banned letter of every set, once each, in order of first appearance.</summary>
+    public List<string> GetBannedLetters()
+    {
+        var banned = new List<string>();
+        for (var i = 0; i < ModifierCount; i++)
+        {
+            foreach (var letter in GetLevelledModifier(i).Modifiers.BannedLetters)
+            {
+                if (!banned.Contains(letter))
+                {
+                    banned.Add(letter);
+                }
+            }
+        }
+        return banned;
+    }
 
-    /// <summary>A morpheme tile lives three turns longer; "qu" and single letters do not.</summary>
-    public int GetExtraTimeToLiveForLetter(string letter) => letter.Length >= 2 && !Tile.IsQu(letter) ? 3 : 0;
+    /// <summary>Weight added to each letter in letter choice, summed over the sets.</summary>
+    public Dictionary<string, float> GetLetterWeightBonuses()
+    {
+        var bonuses = new Dictionary<string, float>();
+        for (var i = 0; i < ModifierCount; i++)
+        {
+            var entry = GetLevelledModifier(i);
+            foreach (var (letter, curve) in entry.Modifiers.LetterWeightBonuses)
+            {
+                bonuses[letter] = bonuses.GetValueOrDefault(letter) + curve.GetValueAtLevel(entry.Level);
+            }
+        }
+        return bonuses;
+    }
+
+    /// <summary>Each letter's weight multiplier: 1 plus the sum of its fractions over the sets.</summary>
+    public Dictionary<string, float> GetLetterWeightMultipliers()
+    {
+        var multipliers = new Dictionary<string, float>();
+        for (var i = 0; i < ModifierCount; i++)
+        {
+            foreach (var (letter, fraction) in GetLevelledModifier(i).Modifiers.LetterWeightPercentBonuses)
+            {
+                multipliers[letter] = multipliers.TryGetValue(letter, out var sum) ? sum + (float)fraction : 1 + (float)fraction;
+            }
+        }
+        return multipliers;
+    }
+
+    /// <summary>The head start in per cent of the score target.</summary>
+    public float GetTotalDifficultyReduction()
+    {
+        var total = 0f;
+        for (var i = 0; i < ModifierCount; i++)
+        {
+            total += GetLevelledModifier(i).Modifiers.DifficultyReduction?.PercentEasier ?? 0;
+        }
+        return total;
+    }
+
+    public int GetExtraSecondTimedMode()
+    {
+        var seconds = 0;
+        for (var i = 0; i < ModifierCount; i++)
+        {
+            var entry = GetLevelledModifier(i);
+            seconds += entry.Modifiers.ExtraSecondsTimedMode.GetFloorValueAtLevel(entry.Level);
+        }
+        return seconds;
+    }
+
+    /// <summary>Extra turns for a newly generated letter: 3 for a word part (not "qu"), plus the sets' bonuses for that text.</summary>
+    public int GetExtraTimeToLiveForLetter(string letter)
+    {
+        var turns = letter.Length >= 2 && !Tile.IsQu(letter) ? 3 : 0;
+        for (var i = 0; i < ModifierCount; i++)
+        {
+            var entry = GetLevelledModifier(i);
+            if (entry.Modifiers.ExtraTimeToLiveForLetters is { } extra && extra.AppliesTo(letter))
+            {
+                turns += extra.TimeToLive.GetFloorValueAtLevel(entry.Level);
+            }
+        }
+        return turns;
+    }
 
     /// <summary>
-    /// The score of a word made of <paramref name="tiles"/> in order: each tile's lifetime is its points, and a word
-    /// that uses the match morpheme earns the morpheme bonus on top, reported under the morpheme's source name.
+    /// The fraction the final score grows by. So far only the boost's sets give one, as their curve value at level 1,
+    /// taken as it is; the chosen bears' bonuses join with the owned bears.
     /// </summary>
-    public int GetWordScore(
-        IReadOnlyList<Tile> tiles, string word, IDictionary<string, int> contributingBearsOut, List<int> perLetterScoreOut)
+    public float GetFinalScoreBonus()
     {
-        int score = 0;
-        foreach (var tile in tiles)
+        var bonus = 0f;
+        for (var i = BearModifiers.Count + 1; i < ModifierCount; i++)
         {
-            perLetterScoreOut.Add(tile.Score);
-            score += tile.Score;
+            if (GetLevelledModifier(i).Modifiers.FinalScoreBonus is { } boost)
+            {
+                bonus += boost.Multiplier.GetValueAtLevel(1);
+            }
         }
-        contributingBearsOut.Clear();
-        if (MorphemeIndex >= 0 && GetMatchMorpheme() is var morpheme && morpheme.IsMorphemeWord(word))
-        {
-            int bonus = QuoxGame.Instance.GameDB.Events!.Morphemes!.MorphemeScoreBonus;
-            score += bonus;
-            contributingBearsOut[MORPHEME_CONTRIB + "::" + morpheme.Morpheme] = bonus;
-        }
-        return score;
+        return bonus;
     }
+
+    public DBTieredReward? GetRewardTierForScore(int score) => Rewards?.GetRewardTierForScore(score);
+
+    public DBTieredReward? GetRewardForTier(MatchRewardTier tier) => Rewards?.GetRewardForTier(tier);
 }

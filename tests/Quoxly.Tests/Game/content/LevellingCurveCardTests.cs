@@ -3,7 +3,7 @@ using Quoxly.Tests.Game.Shell;
 
 namespace Quoxly.Tests.Game.Content;
 
-[Collection(GameSingletonCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public sealed class LevellingCurveCardTests
 {
     private static ConfigNode Yaml(string value) => ConfigNode.Parse("Field: " + value, "bears")["Field"];
