@@ -7,5 +7,6 @@ public sealed class GameDatabase
 {
     public BearDatabase Bears = new();
     public DBMatchEventsListing? Events;
+    public SpecialTileDatabase SpecialTiles = new();
     public MorphemeDB Morphemes = new();
 }
