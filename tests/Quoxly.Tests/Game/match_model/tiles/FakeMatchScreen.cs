@@ -1,6 +1,6 @@
 using Model;
 
-namespace Quoxly.Tests.Game.MatchModel.Tiles;
+namespace Quoxly.Tests.Game.MatchModel.SpecialTiles;
 
 /// <summary>A match screen with aimed cells the test sets, recording what the rule engine asks of it.</summary>
 internal sealed class FakeMatchScreen(MatchController controller) : IQuoxMatch

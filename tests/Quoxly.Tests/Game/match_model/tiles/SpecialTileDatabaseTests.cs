@@ -2,7 +2,7 @@ using Content;
 using Model;
 using Assert = Xunit.Assert;
 
-namespace Quoxly.Tests.Game.MatchModel.Tiles;
+namespace Quoxly.Tests.Game.MatchModel.SpecialTiles;
 
 public sealed class SpecialTileDatabaseTests
 {

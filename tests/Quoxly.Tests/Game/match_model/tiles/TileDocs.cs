@@ -1,7 +1,7 @@
 using Content;
 using Model;
 
-namespace Quoxly.Tests.Game.MatchModel.Tiles;
+namespace Quoxly.Tests.Game.MatchModel.SpecialTiles;
 
 /// <summary>Records of the "tiles" document written inline, read through the configuration loader.</summary>
 internal static class TileDocs
