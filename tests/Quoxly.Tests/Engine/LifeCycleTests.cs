@@ -88,6 +88,25 @@ public sealed class LifeCycleTests
     }
 
     [Fact]
+    public void ADestroyedComponentLeavesAtTheEndOfTheFrameAndItsObjectStays()
+    {
+        using var test = new TestWorld();
+        var item = test.Scene.CreateObject("a");
+        var log = item.AddComponent<CallLog>();
+        test.Host.RunFrame();
+        log.Calls.Clear();
+
+        log.Destroy();
+        Assert.Same(log, item.GetComponent<CallLog>());
+        test.Host.RunFrame();
+
+        Assert.Equal(["a:FixedUpdate", "a:Update", "a:LateUpdate", "a:OnDisable", "a:OnDestroy"], log.Calls);
+        Assert.Null(item.GetComponent<CallLog>());
+        Assert.Empty(item.Components);
+        Assert.True(item != null);
+    }
+
+    [Fact]
     public void FailingCallbacksAreLoggedAndTheFrameGoesOn()
     {
         using var test = new TestWorld();
