@@ -20,6 +20,11 @@ internal sealed class TestMatch : IDisposable
     private readonly QuoxGame? previousGame = QuoxGame.Running;
 
     public TestMatch(Board board, IEnumerable<string>? words = null, uint seed = 7)
+        : this(board, new TestWordList(words ?? SmallWords), TestLetterSets.English(), seed)
+    {
+    }
+
+    public TestMatch(Board board, IWordList words, LanguageConfig language, uint seed)
     {
         Game = new QuoxGame
         {
@@ -31,8 +36,8 @@ internal sealed class TestMatch : IDisposable
             // Empty word data: the dictionary knows no word, so no part-of-speech events fire.
             WordDictionary = new WordDefiner(new WordAttributeDatabase("defs", new WordDataSource(_ => ""))),
         };
-        Words = new TestWordList(words ?? SmallWords);
-        Language = TestLetterSets.English();
+        Words = words;
+        Language = language;
         Controller = new MatchController(Language, Words);
         Definition = new QuoxMatchDefinition { ID = "test", MorphemeIndex = -1 };
         Match = new Match
@@ -48,7 +53,7 @@ internal sealed class TestMatch : IDisposable
 
     public QuoxGame Game { get; }
 
-    public TestWordList Words { get; }
+    public IWordList Words { get; }
 
     public LanguageConfig Language { get; }
 
@@ -61,14 +66,51 @@ internal sealed class TestMatch : IDisposable
     public Tile this[int x, int y] => Match.Board.Tiles[x][y];
 
     /// <summary>Selects the cells in order and plays them as a word.</summary>
-    public void Play(params (int x, int y)[] cells)
+    public void Play(params (int x, int y)[] cells) => Play(Controller, cells);
+
+    public static void Play(MatchController controller, (int x, int y)[] cells)
     {
         foreach (var (x, y) in cells)
         {
-            Controller.Select(x, y);
+            controller.Select(x, y);
         }
-        Controller.SubmitCurrentWord();
-        Controller.DeselectAll();
+        controller.SubmitCurrentWord();
+        controller.DeselectAll();
+    }
+
+    /// <summary>Plays a word the board can spell on the first tiles in board order that spell it.</summary>
+    public void PlayWord(string word) => Play(CellsSpelling(Match.Board, word));
+
+    public static (int x, int y)[] CellsSpelling(Board board, string word)
+    {
+        var cells = new List<(int x, int y)>();
+        if (!Spell(word, 0, board.GetCurrentLetterTiles(), cells))
+        {
+            throw new InvalidOperationException($"The board cannot spell {word}.");
+        }
+        return [.. cells];
+    }
+
+    private static bool Spell(string word, int offset, List<Tile> letters, List<(int x, int y)> cells)
+    {
+        if (offset == word.Length)
+        {
+            return true;
+        }
+        foreach (var tile in letters)
+        {
+            string text = tile.Contents.Character ?? "";
+            if (text.Length > 0 && !cells.Contains((tile.x, tile.y)) && string.CompareOrdinal(word, offset, text, 0, text.Length) == 0)
+            {
+                cells.Add((tile.x, tile.y));
+                if (Spell(word, offset + text.Length, letters, cells))
+                {
+                    return true;
+                }
+                cells.RemoveAt(cells.Count - 1);
+            }
+        }
+        return false;
     }
 
     public void Dispose()

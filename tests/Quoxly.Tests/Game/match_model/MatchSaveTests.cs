@@ -1,0 +1,74 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Model;
+using Quoxly.Tests.Game.Shell;
+
+namespace Quoxly.Tests.Game.MatchModel;
+
+[Collection(GameStateCollection.Name)]
+public sealed class MatchSaveTests
+{
+    // What the save files need of the serializer: public fields by name, enumerations by name.
+    private static readonly JsonSerializerOptions SaveOptions = new()
+    {
+        IncludeFields = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    private static Board StartingBoard() => TestBoards.Parse(
+        ".  .  .  .  .",
+        ".  t4 a4 s4 .",
+        ".  c4 @  i4 .",
+        ".  n4 o4 g4 .",
+        ".  .  .  .  .");
+
+    [Fact]
+    public void ARestoredMatchContinuesWithTheVeryLettersTheSavedOneWouldHaveDrawn()
+    {
+        using var played = new TestMatch(StartingBoard(), seed: 99);
+        played.PlayWord(played.Controller.EnumerateAllPossibleWords(2, int.MaxValue).First());
+        string json = JsonSerializer.Serialize(played.Match, SaveOptions);
+
+        var restoredMatch = JsonSerializer.Deserialize<Match>(json, SaveOptions)!;
+        var restored = new MatchController(played.Language, played.Words);
+        restored.SetUpLetterChoice(restoredMatch.MatchDefinition);
+        restored.Match = restoredMatch;
+
+        for (int turn = 0; turn < 3 && played.Controller.IsWordLeft(); turn++)
+        {
+            string word = played.Controller.EnumerateAllPossibleWords(2, int.MaxValue).First();
+            Assert.Equal(word, restored.EnumerateAllPossibleWords(2, int.MaxValue).First());
+            var cells = TestMatch.CellsSpelling(played.Match.Board, word);
+            played.Play(cells);
+            TestMatch.Play(restored, cells);
+            Assert.Equal(TestBoards.Print(played.Match.Board), TestBoards.Print(restoredMatch.Board));
+        }
+        Assert.Equal(JsonSerializer.Serialize(played.Match, SaveOptions), JsonSerializer.Serialize(restoredMatch, SaveOptions));
+    }
+
+    [Fact]
+    public void TheSavedFormKeepsTheFieldNamesAndGeneratorsAsSeedAndState()
+    {
+        using var test = new TestMatch(StartingBoard(), seed: 99);
+        test.Match.NextCharacters = ["e"];
+        test.Match.LetterRNG.Next();
+        using var saved = JsonDocument.Parse(JsonSerializer.Serialize(test.Match, SaveOptions));
+        var root = saved.RootElement;
+
+        Assert.Equal(
+            ["GameID", "StateIndex", "MetaHash", "UTCStartTime", "ActivePlaySeconds", "MatchDefinition", "SkullLifetime",
+             "StarLifetime", "SecondsLeft", "TotalDifficultyReduction", "InitialPoints", "BoardSkinIndex", "Board",
+             "TargetedPowers", "TotalWordScore", "BigBearScore", "NextCharacters", "NextCharacterIndex", "LoopNextCharacters",
+             "MorphemeTileLocations", "QuizTileLocations", "SubmittedWords", "SubmittedWordScores", "LetterFrequencyCounts",
+             "LetterRNG", "GameplayRNG", "LastWord", "LastWordScore", "LastWordLetters", "LastWordLetterScores",
+             "LastWordContributingBears"],
+            root.EnumerateObject().Select(property => property.Name));
+        Assert.Equal(["seed", "state"], root.GetProperty("LetterRNG").EnumerateObject().Select(p => p.Name));
+        Assert.Equal((99u, 1u), (root.GetProperty("LetterRNG").GetProperty("seed").GetUInt32(), root.GetProperty("LetterRNG").GetProperty("state").GetUInt32()));
+        var tile = root.GetProperty("Board").GetProperty("Tiles")[1][2];
+        Assert.Equal(["x", "y", "TileBehavior", "TurnsToActivateSpecial", "Score", "Contents", "Frozen", "IsRevealed", "IsToggled", "CanPlaceSpecialTileHere", "FreezeScore"],
+            tile.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("Letter", tile.GetProperty("Contents").GetProperty("Type").GetString());
+        Assert.Equal("c", tile.GetProperty("Contents").GetProperty("Character").GetString());
+    }
+}
