@@ -14,4 +14,7 @@ public sealed class ExtraPointsForLetters
     public string GetDescriptionAtLevel(int level, double scoreMultiplier) =>
         L10n.Get("BearPower_PlusNPtsForBlank", ModifierText.Scaled(Points, level, scoreMultiplier),
             QuoxMatchDefinitionModifiers.EnumerateLetters(Letters!));
+
+    public static ExtraPointsForLetters FromDoc(ExtraPointsForLetters? existing, ConfigNode node) =>
+        ModifierDoc.ReadRequiring(existing, node, nameof(Letters), record => record.Letters);
 }

@@ -20,4 +20,7 @@ public sealed class ExtraPointsForLettersAtTimeToLive
             ? L10n.Get("BearPower_PlusNPtsForLettersAt1TurnLeft", points, letters)
             : L10n.Get("BearPower_PlusNPtsForLettersAtNTurnsLeft", points, letters, TimeToLive);
     }
+
+    public static ExtraPointsForLettersAtTimeToLive FromDoc(ExtraPointsForLettersAtTimeToLive? existing, ConfigNode node) =>
+        ModifierDoc.ReadRequiring(existing, node, nameof(Letters), record => record.Letters);
 }

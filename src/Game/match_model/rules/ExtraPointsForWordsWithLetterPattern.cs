@@ -72,6 +72,9 @@ public sealed class ExtraPointsForWordsWithLetterPattern
             Pattern[0].ToUpperInvariant().Trim());
     }
 
+    public static ExtraPointsForWordsWithLetterPattern FromDoc(ExtraPointsForWordsWithLetterPattern? existing, ConfigNode node) =>
+        ModifierDoc.ReadRequiring(existing, node, nameof(Pattern), record => record.Pattern);
+
     private string[] PreparedPatterns()
     {
         if (!ReferenceEquals(preparedFrom, Pattern))

@@ -25,4 +25,7 @@ public sealed class ExtraTimeToLiveForLetters
         }
         return L10n.Get($"BearPower_Blank{verb}N{(more ? "ExtraTurns" : "FewerTurns")}", letters, count);
     }
+
+    public static ExtraTimeToLiveForLetters FromDoc(ExtraTimeToLiveForLetters? existing, ConfigNode node) =>
+        ModifierDoc.ReadRequiring(existing, node, nameof(Letters), record => record.Letters);
 }

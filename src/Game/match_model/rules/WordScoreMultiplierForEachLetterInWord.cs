@@ -14,4 +14,7 @@ public sealed class WordScoreMultiplierForEachLetterInWord
     public string GetDescriptionAtLevel(int level) =>
         L10n.Get("BearPower_TimesNWordScoreForEachUseOfBlank", Multiplier.GetValueAtLevel(level),
             QuoxMatchDefinitionModifiers.EnumerateLetters(Letters!));
+
+    public static WordScoreMultiplierForEachLetterInWord FromDoc(WordScoreMultiplierForEachLetterInWord? existing, ConfigNode node) =>
+        ModifierDoc.ReadRequiring(existing, node, nameof(Letters), record => record.Letters);
 }

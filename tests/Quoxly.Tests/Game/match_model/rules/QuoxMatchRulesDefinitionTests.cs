@@ -54,6 +54,18 @@ public sealed class QuoxMatchRulesDefinitionTests
         Assert.Contains("document \"events\", key \"Events.0.Rules.Modifiers.ExtraPointsForMultipleLetterUse.Letter\"", error.Message);
     }
 
+    [Theory]
+    [InlineData("ExtraPointsForLetters: {Points: 2}", "ExtraPointsForLetters", "Letters")]
+    [InlineData("WordScoreMultiplierForEachLetterInWord: {Multiplier: 2}", "WordScoreMultiplierForEachLetterInWord", "Letters")]
+    [InlineData("ExtraPointsForPattern: {Points: 2, PositionInWord: End}", "ExtraPointsForPattern", "Pattern")]
+    [InlineData("ExtraPointsForMultipleLetterUse: {Count: 2}", "ExtraPointsForMultipleLetterUse", "Letter")]
+    public void BonusWithoutWhatItTestsStopsTheLoad(string modifier, string key, string missing)
+    {
+        var error = Assert.Throws<ConfigException>(() => Read("{Modifiers: {" + modifier + "}}"));
+        Assert.Contains($"\"{missing}\"", error.Message);
+        Assert.Contains($"key \"Events.0.Rules.Modifiers.{key}", error.Message);
+    }
+
     [Fact]
     public void ShallowCopyOwnsItsValuesAndSharesItsModifiers()
     {
