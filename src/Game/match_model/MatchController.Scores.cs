@@ -20,6 +20,10 @@ public sealed partial class MatchController
 
     public int LastWordScore => Current.LastWordScore;
 
+    /// <summary>The tier the final score reaches in the event's reward table; None when it reaches none.</summary>
+    public MatchRewardTier GetCurrentRewardTier() =>
+        Definition.GetRewardTierForScore(CurrentScore + BigBearScore)?.Tier ?? MatchRewardTier.None;
+
     public void ComputeBigBearScore(int area, float bonusMultiplier) =>
         Current.BigBearScore = RoundToEven(area * bonusMultiplier);
 

@@ -58,6 +58,26 @@ public sealed class MatchControllerScoreTests
         Assert.False(test.Controller.DidBigBear);
     }
 
+    [Theory]
+    [InlineData(999, 0, MatchRewardTier.Silver)]
+    [InlineData(990, 10, MatchRewardTier.Gold)]
+    [InlineData(499, 0, MatchRewardTier.None)]
+    public void TheRewardTierCountsTheBigBearBonus(int words, int bigBear, MatchRewardTier tier)
+    {
+        using var test = new TestMatch(TestBoards.Parse("@"));
+        test.Definition.Rewards = new global::Content.DBMatchRewards
+        {
+            RewardTiers =
+            {
+                [MatchRewardTier.Gold] = new() { Tier = MatchRewardTier.Gold, Above = 1000 },
+                [MatchRewardTier.Silver] = new() { Tier = MatchRewardTier.Silver, Above = 500 },
+            },
+        };
+        test.Match.TotalWordScore = words;
+        test.Match.BigBearScore = bigBear;
+        Assert.Equal(tier, test.Controller.GetCurrentRewardTier());
+    }
+
     [Fact]
     public void TheMetaStampFollowsTheCompletedGames()
     {

@@ -34,6 +34,10 @@ public sealed class GameEventsTests
         Assert.Equal(1, preloads);
     }
 
+    [Fact]
+    public void ACompletedMatchWhoseTierWasNeverSetCarriesUnknown() =>
+        Assert.Equal(Model.MatchRewardTier.Unknown, new MatchCompletedCallbackData().rewardTier);
+
     private static IEnumerable<GameEventBase> AllEvents() => typeof(GameEvents)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
         .Select(field => field.GetValue(null))
