@@ -20,8 +20,8 @@ public sealed class TileActionIntValue
     /// <summary>The value for a tile being built before play, such as the starting lifetime of a special.</summary>
     public int Evaluate(QuoxMatchDefinition matchDef) => Variable switch
     {
-        VariableType.StarLifetime => matchDef.Rules.SuperLetterLifetime,
-        VariableType.SkullLifetime => matchDef.Rules.BombLifetime,
+        VariableType.StarLifetime => matchDef.SuperLetterLifetime,
+        VariableType.SkullLifetime => matchDef.BombLifetime,
         VariableType.LastWordScore => throw new InvalidOperationException(
             "Can't evaluate LastWordScore value when setting the initial lifetime of a tile."),
         _ => Value,

@@ -1,0 +1,207 @@
+using Model;
+using Quoxly.Engine;
+using Quoxly.Tests.Game.Shell;
+using Vendelo.Common;
+using Assert = Xunit.Assert;
+
+namespace Quoxly.Tests.Game.MatchModel;
+
+[Collection(GameStateCollection.Name)]
+public sealed class BoardFactoryTests
+{
+    [Theory]
+    [InlineData(7, 7, 0, 0, 3, 3)]
+    [InlineData(5, 5, 0, 0, 1, 1)]
+    [InlineData(6, 6, 0, 0, 2, 2)]
+    [InlineData(9, 7, 1, -1, 5, 1)]
+    // The ring stays off the outer edge: a centre far off the middle is pulled back.
+    [InlineData(8, 8, 9, -9, 4, 1)]
+    public void AGeneratedBoardPutsTheBearNearTheMiddleWithEightLettersAroundIt(int width, int height, int offsetX, int offsetY, int bearX, int bearY)
+    {
+        using var game = new TestGame();
+        var definition = TestGame.Definition(width: width, height: height);
+        definition.Rules.DefaultLayoutCenter = new Point(offsetX, offsetY);
+
+        var board = BoardFactory.BoardFromMatchDef(new RNG(0), definition);
+
+        Assert.Equal((width, height), (board.Width, board.Height));
+        var bear = Assert.Single(board.AllTiles(), t => t.Contents.Type == TileContentsType.Bear);
+        Assert.Equal((bearX, bearY), (bear.x, bear.y));
+        var letters = board.AllTiles().Where(t => t.Contents.Type == TileContentsType.Letter).ToList();
+        Assert.Equal(8, letters.Count);
+        Assert.All(letters, t => Assert.True(Math.Abs(t.x - bearX) <= 1 && Math.Abs(t.y - bearY) <= 1));
+        Assert.All(letters, t => Assert.Equal((4, true), (t.Score, t.IsRevealed)));
+        Assert.All(board.AllTiles().Where(t => t.Contents.Type == TileContentsType.Grass), t => Assert.Equal((3, false), (t.Score, t.IsRevealed)));
+    }
+
+    [Fact]
+    public void ARandomSizeIsCentredOnTheOrigin()
+    {
+        var definition = TestGame.Definition();
+        definition.Rules.RandomBoardSizes = [new Point(7, 5)];
+
+        var bounds = BoardFactory.ComputeBoardSize(new RNG(3), definition);
+
+        Assert.Equal((new Point(-3, -2), new Point(3, 2)), (bounds.Min, bounds.Max));
+        definition.Rules.RandomBoardSizes = [];
+        Assert.Equal(definition.Rules.BoardBounds, BoardFactory.ComputeBoardSize(new RNG(3), definition));
+    }
+
+    [Fact]
+    public void LayoutCharactersMakeTheirTilesWithTheFirstLineOnTop()
+    {
+        using var game = new TestGame();
+        var definition = TestGame.Definition();
+        definition.Rules.SuperLetterLifetime = 12;
+
+        var board = BoardFactory.BoardFromLayout(definition, "@aA,\r\n-fFx\n\nk*.l\n");
+
+        Assert.Equal((4, 3), (board.Width, board.Height));
+        string Describe(int x, int y)
+        {
+            var t = board.Tiles[x][y];
+            return $"{t.Contents.Type} {t.Contents.Character} {t.Score} {(t.IsRevealed ? "r" : "-")}{(t.Frozen ? "f" : "-")}{(t.CanPlaceSpecialTileHere ? "p" : "-")} {t.TileBehavior?.Name}";
+        }
+        Assert.Equal(
+        [
+            "Bear @ 3 r-p ", "Letter a 4 r-p ", "Letter A 12 r-p ", "Grass , 3 --p ",
+            "Grass - 3 --- ", "Letter f 10 rfp ", "Letter F 5 rfp ", "Rock x 0 r-p ",
+            "Special k 3 --p Key", "Special * 12 --p Star", "Grass . 3 --p ", "Special l 3 --p Lock",
+        ], new[] { 2, 1, 0 }.SelectMany(y => Enumerable.Range(0, 4).Select(x => Describe(x, y))));
+        Assert.All(board.AllTiles(), t => Assert.Same(t, board.Tiles[t.x][t.y]));
+    }
+
+    [Theory]
+    [InlineData("..3.", "digits")]
+    [InlineData("..~.", "'~'")]
+    [InlineData("....\n...", "line 2")]
+    public void ABrokenLayoutBuildsNoBoard(string layout, string expected)
+    {
+        using var game = new TestGame();
+
+        var error = Assert.Throws<InvalidOperationException>(() => BoardFactory.BoardFromLayout(TestGame.Definition(), layout));
+
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Theory]
+    [InlineData(0.18, new double[0], 49, 9)]
+    // Halves go to the even count: 0.1 of 25 is 2.5.
+    [InlineData(0.1, new double[0], 25, 2)]
+    [InlineData(0.14, new double[0], 25, 4)]
+    [InlineData(0.5, new[] { 0.2 }, 25, 5)]
+    public void ASharePicksACountOfCells(double share, double[] randomShares, int cells, int expected)
+    {
+        var board = new Board { Tiles = Enumerable.Range(0, cells).Select(_ => new[] { new Tile() }).ToArray() };
+
+        Assert.Equal(expected, BoardFactory.ProportionToQuantity(board, new RNG(1), share, randomShares));
+    }
+
+    [Fact]
+    public void SkullsStarsAndFrozenLettersGoToShuffledGrassCellsInThatOrder()
+    {
+        using var game = new TestGame();
+        var definition = TestGame.Definition("-----\n.....\n@a...\n.....");
+        definition.Rules.BombProp = 0.1;
+        definition.Rules.SuperLetterProp = 0.1;
+        definition.Rules.FrozenProp = 0.15;
+        definition.Rules.AvoidGeneratingFrozenNextToLetters = false;
+
+        var board = BoardFactory.BoardFromMatchDef(new RNG(5), definition);
+
+        var specials = board.AllTiles().Where(t => t.TileBehavior is not null).ToList();
+        Assert.Equal(2, specials.Count(t => t.TileBehavior!.Name == "Skull"));
+        Assert.Equal(2, specials.Count(t => t.TileBehavior!.Name == "Star"));
+        Assert.Equal(3, board.AllTiles().Count(t => t.Frozen));
+        // The top row forbids specials.
+        Assert.All(board.AllTiles().Where(t => t.y == 3), t => Assert.Equal(TileContentsType.Grass, t.Contents.Type));
+        Assert.All(specials.Where(t => t.TileBehavior!.Name == "Skull"), t => Assert.Equal(1, t.Score));
+        Assert.All(specials.Where(t => t.TileBehavior!.Name == "Star"), t => Assert.Equal(10, t.Score));
+    }
+
+    [Fact]
+    public void AFrozenLetterAvoidsLettersUnlessTheSearchReachesTheLastCell()
+    {
+        using var game = new TestGame();
+        var definition = TestGame.Definition("a.a");
+        definition.Rules.FrozenProp = 0.34;
+
+        var board = BoardFactory.BoardFromMatchDef(new RNG(0), definition);
+
+        Assert.True(board.Tiles[1][0].Frozen);
+        Assert.Equal(("f", 10), (board.Tiles[1][0].Contents.Character, board.Tiles[1][0].Score));
+
+        var roomy = TestGame.Definition("a....");
+        roomy.Rules.FrozenProp = 0.2;
+        for (uint seed = 0; seed < 20; seed++)
+        {
+            var spaced = BoardFactory.BoardFromMatchDef(new RNG(seed), roomy);
+            Assert.False(spaced.Tiles[1][0].Frozen);
+            Assert.Equal(1, spaced.AllTiles().Count(t => t.Frozen));
+        }
+    }
+
+    [Fact]
+    public void PassivePowersAndSpawnedSpecialsTakeEmptyGrassAndTooManyAreLoggedNotPlaced()
+    {
+        using var game = new TestGame();
+        var definition = TestGame.Definition("@a..");
+        definition.BearPowers.Add(new QuoxMatchDefinition.BearPowerEntry { BearDefName = "Bruno", BearPowerName = "Sunflower" });
+        definition.BearPowers.Add(new QuoxMatchDefinition.BearPowerEntry { BearDefName = "Ursa", BearPowerName = "OwlWisdom" });
+        definition.BearModifiers.Add(Spawn("Acorn", 3));
+        definition.BearModifiers.Add(Spawn("Mole", 1));
+        var errors = new List<string>();
+        void Listen(string message, string stack, LogLevel level)
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(message);
+            }
+        }
+        Logger.MessageLogged += Listen;
+        try
+        {
+            var board = BoardFactory.BoardFromMatchDef(new RNG(2), definition);
+
+            // One grass cell for the sunflower (the aimed owl takes none), one left for the spawned acorns.
+            var names = board.AllTiles().Select(t => t.TileBehavior?.Name).Where(n => n is not null).Order().ToList();
+            Assert.Equal(["Acorn", "Sunflower"], names);
+            Assert.Equal([BoardFactory.TooManySpecialsMessage, BoardFactory.TooManySpecialsMessage], errors);
+        }
+        finally
+        {
+            Logger.MessageLogged -= Listen;
+        }
+    }
+
+    [Fact]
+    public void MorePassivePowersThanGrassAreLoggedAndTheRestIsNotPlaced()
+    {
+        using var game = new TestGame();
+        var definition = TestGame.Definition("@a.");
+        definition.BearPowers.Add(new QuoxMatchDefinition.BearPowerEntry { BearDefName = "Bruno", BearPowerName = "Sunflower" });
+        definition.BearPowers.Add(new QuoxMatchDefinition.BearPowerEntry { BearDefName = "Ursa", BearPowerName = "Ivy" });
+
+        var board = BoardFactory.BoardFromMatchDef(new RNG(2), definition);
+
+        Assert.Equal("Sunflower", board.Tiles[2][0].TileBehavior?.Name);
+    }
+
+    [Fact]
+    public void ABoostGivesExtraTimeToSomeStartingLetters()
+    {
+        using var game = new TestGame();
+        var definition = TestGame.Definition();
+        definition.BoostModifiers.Add(new QuoxMatchDefinitionModifiers());
+        definition.BoostModifiers.Add(new QuoxMatchDefinitionModifiers { ExtraTimeForRandomStartingTiles = new() { ExtraTime = 2, NumberOfTiles = 3 } });
+        definition.BoostModifiers.Add(new QuoxMatchDefinitionModifiers { ExtraTimeForRandomStartingTiles = new() { ExtraTime = 9, NumberOfTiles = 9 } });
+
+        var board = BoardFactory.BoardFromMatchDef(new RNG(4), definition);
+
+        var lifetimes = board.AllTiles().Where(t => t.Contents.Type == TileContentsType.Letter).Select(t => t.Score).Order();
+        Assert.Equal([4, 4, 4, 4, 4, 6, 6, 6], lifetimes);
+    }
+
+    private static QuoxMatchDefinition.LevelledModifier Spawn(string tileType, int count) =>
+        new(1, new QuoxMatchDefinitionModifiers { SpawnTileAtStart = new SpawnTileAtStart { TileType = tileType, Count = count } });
+}
