@@ -166,8 +166,8 @@ public static class BoardFactory
     }
 
     /// <summary>
-    /// A frozen letter. The long flag selects <c>FrozenLifetime</c>, the other <c>FrozenLifetimeLong</c>: the
-    /// names cross, and boards already made depend on it.
+    /// A frozen letter. Mind the crossed names: the long flag selects <c>FrozenLifetime</c> and the other
+    /// <c>FrozenLifetimeLong</c>.
     /// </summary>
     public static Tile MakeFrozenLetter(QuoxMatchDefinition matchDef, bool longLifetime) => new()
     {

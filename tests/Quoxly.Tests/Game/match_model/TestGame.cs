@@ -14,7 +14,11 @@ internal sealed class TestGame : IDisposable
 
     public TestGame(IWordList? words = null, uint globalSeed = 11, LanguageConfig? language = null)
     {
-        var db = new GameDatabase { Events = new DBMatchEventsListing { Morphemes = new DBMorphemeSettings() } };
+        var db = new GameDatabase
+        {
+            Events = new DBMatchEventsListing { Morphemes = new DBMorphemeSettings() },
+            Morphemes = new MorphemeDB { Morphemes = [new MorphemeData { Morpheme = "ing", MorphemeWords = ["sing", "ring"] }] },
+        };
         db.SpecialTiles.Load();
         Game = new QuoxGame { GameDB = db, GlobalRNG = new RNG(globalSeed), WordDictionary = NoDefinitions() };
         Words = words ?? new TestWordList(TestMatch.SmallWords);
