@@ -32,8 +32,6 @@ public sealed class TileEvent : IEquatable<TileEvent>
             case TileEventType.TargetActivated:
                 TileDocumentChecks.Require(node, nameof(Target));
                 break;
-            case TileEventType.Unknown:
-                throw ConfigException.At(node[nameof(Type)], "A behaviour's event needs a type that something raises");
         }
         return tileEvent;
     }
