@@ -21,8 +21,6 @@ public sealed class TileEventSystem
         this.matchController = matchController;
     }
 
-    public MatchController MatchController => matchController;
-
     /// <summary>Registers a special now, or puts it on the waiting list while it still counts down.</summary>
     public void AddListeners(Tile tile)
     {

@@ -150,28 +150,17 @@ public sealed class BoardFactoryTests
         definition.BearPowers.Add(new QuoxMatchDefinition.BearPowerEntry { BearDefName = "Ursa", BearPowerName = "OwlWisdom" });
         definition.BearModifiers.Add(Spawn("Acorn", 3));
         definition.BearModifiers.Add(Spawn("Mole", 1));
-        var errors = new List<string>();
-        void Listen(string message, string stack, LogLevel level)
-        {
-            if (level == LogLevel.Error)
-            {
-                errors.Add(message);
-            }
-        }
-        Logger.MessageLogged += Listen;
-        try
+
+        var errors = ErrorsWhile(() =>
         {
             var board = BoardFactory.BoardFromMatchDef(new RNG(2), definition);
-
             // One grass cell for the sunflower (the aimed owl takes none), one left for the spawned acorns.
             var names = board.AllTiles().Select(t => t.TileBehavior?.Name).Where(n => n is not null).Order().ToList();
             Assert.Equal(["Acorn", "Sunflower"], names);
-            Assert.Equal([BoardFactory.TooManySpecialsMessage, BoardFactory.TooManySpecialsMessage], errors);
-        }
-        finally
-        {
-            Logger.MessageLogged -= Listen;
-        }
+        });
+
+        // Each spawning modifier that runs out logs once.
+        Assert.Equal([BoardFactory.TooManySpecialsMessage, BoardFactory.TooManySpecialsMessage], errors);
     }
 
     [Fact]
@@ -181,10 +170,49 @@ public sealed class BoardFactoryTests
         var definition = TestGame.Definition("@a.");
         definition.BearPowers.Add(new QuoxMatchDefinition.BearPowerEntry { BearDefName = "Bruno", BearPowerName = "Sunflower" });
         definition.BearPowers.Add(new QuoxMatchDefinition.BearPowerEntry { BearDefName = "Ursa", BearPowerName = "Ivy" });
+        definition.BearPowers.Add(new QuoxMatchDefinition.BearPowerEntry { BearDefName = "Kodi", BearPowerName = "Mole" });
+
+        var errors = ErrorsWhile(() => Assert.Equal("Sunflower", BoardFactory.BoardFromMatchDef(new RNG(2), definition).Tiles[2][0].TileBehavior?.Name));
+
+        Assert.Equal([BoardFactory.TooManySpecialsMessage], errors);
+    }
+
+    [Fact]
+    public void SkullsThatFillTheGrassLeaveNoRoomForStarsAndEndThePlacement()
+    {
+        using var game = new TestGame();
+        var definition = TestGame.Definition("@a...");
+        definition.Rules.BombProp = 1;
+        definition.Rules.SuperLetterProp = 0.5;
+        definition.Rules.FrozenProp = 0.5;
 
         var board = BoardFactory.BoardFromMatchDef(new RNG(2), definition);
 
-        Assert.Equal("Sunflower", board.Tiles[2][0].TileBehavior?.Name);
+        Assert.Equal(["Skull", "Skull", "Skull"], board.AllTiles().Skip(2).Select(t => t.TileBehavior?.Name));
+        Assert.DoesNotContain(board.AllTiles(), t => t.Frozen);
+    }
+
+    // Only the too-many message is kept: tests of other collections may log while this one runs.
+    private static List<string> ErrorsWhile(Action action)
+    {
+        var errors = new List<string>();
+        void Listen(string message, string stack, LogLevel level)
+        {
+            if (level == LogLevel.Error && message == BoardFactory.TooManySpecialsMessage)
+            {
+                errors.Add(message);
+            }
+        }
+        Logger.MessageLogged += Listen;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            Logger.MessageLogged -= Listen;
+        }
+        return errors;
     }
 
     [Fact]
