@@ -37,5 +37,10 @@ public sealed class InputState
         now.ButtonsHeld.CopyTo(buttonsBefore, 0);
         now.KeysHeld.CopyTo(keysBefore, 0);
         source.Poll(frame, now);
+        if (!BuildInfo.IsDebug)
+        {
+            // Developer keys are dead in a release build, whichever host feeds them.
+            Array.Clear(now.KeysHeld, (int)Key.A, Key.Z - Key.A + 1);
+        }
     }
 }

@@ -1,6 +1,6 @@
 namespace Quoxly.Engine;
 
-/// <summary>The keys the game reads. Escape is the back key; letters are developer keys, fed only in a debug build.</summary>
+/// <summary>The keys the game reads. Escape is the back key; letters are developer keys, dead in a release build.</summary>
 public enum Key
 {
     Escape,

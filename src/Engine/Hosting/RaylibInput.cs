@@ -23,12 +23,9 @@ internal sealed class RaylibInput : IInputSource
         {
             input.KeysHeld[(int)key] = Raylib.IsKeyDown(raylib);
         }
-        if (BuildInfo.IsDebug)
+        for (var letter = Key.A; letter <= Key.Z; letter++)
         {
-            for (var letter = Key.A; letter <= Key.Z; letter++)
-            {
-                input.KeysHeld[(int)letter] = Raylib.IsKeyDown(KeyboardKey.A + (letter - Key.A));
-            }
+            input.KeysHeld[(int)letter] = Raylib.IsKeyDown(KeyboardKey.A + (letter - Key.A));
         }
     }
 }

@@ -69,6 +69,25 @@ public sealed class InputTests
         Assert.Empty(tile.Calls);
     }
 
+    [Theory]
+    [InlineData(Key.Escape, false)]
+    [InlineData(Key.Backspace, false)]
+    [InlineData(Key.Return, false)]
+    [InlineData(Key.KeypadEnter, false)]
+    [InlineData(Key.D, true)]
+    [InlineData(Key.R, true)]
+    public void GameKeysAlwaysReachTheGameAndDeveloperKeysOnlyInADebugBuild(Key key, bool developerKey)
+    {
+        using var test = new TestWorld();
+        test.Host.PressKey(key);
+        test.Host.RunFrame();
+
+        var expected = !developerKey || BuildInfo.IsDebug;
+        Assert.Equal(expected, test.World.Input.GetKeyDown(key));
+        Assert.Equal(expected, test.World.Input.GetKey(key));
+        Assert.Equal(key == Key.Escape, test.World.Input.BackPressed);
+    }
+
     [Fact]
     public void ADisabledColliderIsNotHitAndAReleaseElsewhereIsNoClick()
     {
