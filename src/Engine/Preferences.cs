@@ -36,7 +36,16 @@ public sealed class Preferences
 
     public void SetInt(string key, int value) => values[key] = value;
 
-    public void SetFloat(string key, float value) => values[key] = value;
+    /// <summary>Stores a number; NaN and infinities have no JSON form, so they are logged and the old value kept.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Logger.LogWarning($"[prefs] refused {value} for \"{key}\": only finite numbers can be saved.");
+            return;
+        }
+        values[key] = value;
+    }
 
     public void DeleteKey(string key) => values.Remove(key);
 

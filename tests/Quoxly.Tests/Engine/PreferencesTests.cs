@@ -43,6 +43,22 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void ANumberWithNoJsonFormIsRefusedAndTheRestStillSaves(float value)
+    {
+        var prefs = new Preferences(File);
+        prefs.SetString("language", "French");
+        prefs.SetFloat("volume", 0.5f);
+        prefs.SetFloat("volume", value);
+
+        Assert.True(prefs.Save());
+        var again = new Preferences(File);
+        Assert.Equal("French", again.GetString("language"));
+        Assert.Equal(0.5f, again.GetFloat("volume"));
+    }
+
+    [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
     public void AnUnreadableFileStartsEmpty(string content)
