@@ -1,6 +1,7 @@
 using Content;
 using Metagame;
 using Model;
+using Quoxly.Engine;
 using Vendelo.Common;
 
 namespace Quoxly;
@@ -44,4 +45,10 @@ public class QuoxGame
     public int CurrentBoardSkinIndex { get; set; }
 
     public ITutorialDialogController? Tutorials { get; set; }
+
+    /// <summary>
+    /// The component on which the game's own routines run, so that they outlive screens; a delayed call lives
+    /// only as long as it is alive and active. None until the game's root object exists.
+    /// </summary>
+    public Component? Routines { get; set; }
 }
