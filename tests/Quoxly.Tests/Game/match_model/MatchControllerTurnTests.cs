@@ -149,25 +149,24 @@ public sealed class MatchControllerTurnTests
     }
 
     [Fact]
-    public void PassivePowersAreAnnouncedBeforeTheBoardChangeAndTheMorphemeBonusIsNot()
+    public void EventsComeInTurnOrderAndTheMorphemeBonusIsNoPassivePower()
     {
-        using var test = new TestMatch(TestBoards.Parse("s2 ing3"));
+        using var test = new TestMatch(TestBoards.Parse(".  .", "s2 ing3"));
         test.Definition.MorphemeIndex = 0;
+        test.Definition.BearModifiers.Add(new QuoxMatchDefinition.LevelledModifier(
+            1, new QuoxMatchDefinitionModifiers { ExtraPointsForLetters = new() { Points = new(2), Letters = ["s"] } }, 0, "Bruno", "s power"));
+        test.Match.QuizTileLocations.Add(new Point(0, 1));
         var order = new List<string>();
+        GameEvents.SpawnedQuizTile.AddListener(tile => order.Add($"quiz {tile.x},{tile.y}"));
         GameEvents.UsedPassiveBearPower.AddListener((source, points) => order.Add($"{source} {points}"));
-        GameEvents.BoardStateChanged.AddListener(change => order.Add("board " + test.Match.StateIndex));
-        test.Controller.Select(0, 0);
-        test.Controller.Select(1, 0);
-        test.Controller.CurrentWordScore.ToString();
-        test.Controller.CurrentWordContributingBears["Bruno::+2 for s"] = 2;
-        test.Controller.CurrentWordContributingBears["morpheme::ing"] = 10;
+        GameEvents.BoardStateChanged.AddListener(change => order.Add($"board {test.Match.StateIndex} over {change.gameIsOver}"));
 
-        test.Controller.SubmitCurrentWord();
+        test.Play((0, 0), (1, 0));
 
-        // The bear share put in by hand stands for what the bears' modifiers report; the score is read afresh.
-        Assert.Equal(15, test.Match.LastWordScore);
-        Assert.Equal(["board 0"], order);
-        Assert.Equal(["morpheme::ing"], test.Match.LastWordContributingBears!.Keys);
+        Assert.Equal(["quiz 0,1", "Bruno::s power 2", "board 0 over " + !test.Controller.IsWordLeft()], order);
+        Assert.Equal(2 + 3 + 2 + 10, test.Match.LastWordScore);
+        Assert.Equal(["Bruno::s power", "morpheme::ing"], test.Match.LastWordContributingBears!.Keys);
+        Assert.Equal(1, test.Match.StateIndex);
     }
 
     [Fact]

@@ -47,6 +47,27 @@ public sealed class MatchSaveTests
     }
 
     [Fact]
+    public void EverySpecialTileOfTheContentSurvivesTheSaveWhole()
+    {
+        var specials = new SpecialTileDatabase();
+        specials.Load();
+        var definitions = specials.TileTypesByName.Values.ToList();
+        var board = TestBoards.Parse(string.Join(" ", definitions.Select(_ => "S")));
+        for (int x = 0; x < definitions.Count; x++)
+        {
+            board.Tiles[x][0].TileBehavior = definitions[x];
+        }
+        using var test = new TestMatch(board);
+        string json = JsonSerializer.Serialize(test.Match, SaveOptions);
+
+        var restored = JsonSerializer.Deserialize<Match>(json, SaveOptions)!;
+
+        Assert.Equal(json, JsonSerializer.Serialize(restored, SaveOptions));
+        Assert.Equal(definitions.Select(d => d.Name), restored.Board.Tiles.Select(column => column[0].TileBehavior!.Name));
+        Assert.Equal(definitions.Select(d => d.Behaviors.Length), restored.Board.Tiles.Select(column => column[0].TileBehavior!.Behaviors.Length));
+    }
+
+    [Fact]
     public void TheSavedFormKeepsTheFieldNamesAndGeneratorsAsSeedAndState()
     {
         using var test = new TestMatch(StartingBoard(), seed: 99);
