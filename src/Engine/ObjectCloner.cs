@@ -7,7 +7,7 @@ namespace Quoxly.Engine;
 /// <summary>
 /// Deep copies of object trees. Each component is copied field by field; references to objects, components or
 /// transforms inside the copied tree are pointed at their copies, arrays and lists get copies of their own,
-/// events and other delegates start empty, and anything else is shared. The copy's components are created and
+/// events, engine events and other delegates start empty, and anything else is shared. The copy's components are created and
 /// enabled only once the whole copy is in place.
 /// </summary>
 internal static class ObjectCloner
@@ -71,6 +71,11 @@ internal static class ObjectCloner
             {
                 field.SetValue(component, null);
             }
+            else if (IsEngineEvent(value.GetType()))
+            {
+                // A shared engine event would call the template's listeners from the copy and the copy's from the template.
+                field.SetValue(component, Activator.CreateInstance(value.GetType()));
+            }
             else if (value is Array array)
             {
                 var arrayCopy = (Array)array.Clone();
@@ -95,6 +100,11 @@ internal static class ObjectCloner
             }
         }
     }
+
+    private static bool IsEngineEvent(Type type) =>
+        type == typeof(EngineEvent)
+        || (type.IsGenericType && type.GetGenericTypeDefinition() is var definition
+            && (definition == typeof(EngineEvent<>) || definition == typeof(EngineEvent<,>)));
 
     private static object? Mapped(object? value, Dictionary<object, object> copies) =>
         value != null && copies.TryGetValue(value, out var mapped) ? mapped : value;

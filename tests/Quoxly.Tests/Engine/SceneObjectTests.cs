@@ -69,6 +69,23 @@ public sealed class SceneObjectTests
     }
 
     [Fact]
+    public void ACopyHasEngineEventsOfItsOwn()
+    {
+        using var test = new TestWorld();
+        var template = test.Scene.CreateObject("button").AddComponent<Marker>();
+        var templateCalls = 0;
+        template.Clicked.AddListener(() => templateCalls++);
+
+        var copy = template.SceneObject.Clone(null).GetComponent<Marker>()!;
+        var copyCalls = 0;
+        copy.Clicked.AddListener(() => copyCalls++);
+        copy.Clicked.Invoke();
+
+        Assert.Equal((0, 1), (templateCalls, copyCalls));
+        Assert.Equal(1, template.Clicked.ListenerCount);
+    }
+
+    [Fact]
     public void BroadcastReachesEveryActiveComponentBelowWithTheInterface()
     {
         using var test = new TestWorld();
@@ -111,6 +128,8 @@ public sealed class SceneObjectTests
         public bool HasListeners => Changed != null;
 
         public event Action? Changed;
+
+        public EngineEvent Clicked { get; } = new();
 
         protected override void Awake()
         {
