@@ -16,5 +16,5 @@ public sealed class ExtraPointsForLetters
             QuoxMatchDefinitionModifiers.EnumerateLetters(Letters!));
 
     public static ExtraPointsForLetters FromDoc(ExtraPointsForLetters? existing, ConfigNode node) =>
-        ModifierDoc.ReadRequiring(existing, node, nameof(Letters), record => record.Letters);
+        ModifierDoc.ReadRequiring(existing, node, (nameof(Letters), record => record.Letters), (nameof(Points), record => record.Points));
 }

@@ -22,5 +22,5 @@ public sealed class ExtraPointsForLettersAtTimeToLive
     }
 
     public static ExtraPointsForLettersAtTimeToLive FromDoc(ExtraPointsForLettersAtTimeToLive? existing, ConfigNode node) =>
-        ModifierDoc.ReadRequiring(existing, node, nameof(Letters), record => record.Letters);
+        ModifierDoc.ReadRequiring(existing, node, (nameof(Letters), record => record.Letters), (nameof(Points), record => record.Points));
 }

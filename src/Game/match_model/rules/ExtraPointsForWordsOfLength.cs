@@ -21,4 +21,7 @@ public sealed class ExtraPointsForWordsOfLength
             : "BearPower_PlusNPtsForNLetterWords";
         return L10n.Get(key, ModifierText.Scaled(Points, level, scoreMultiplier), Length);
     }
+
+    public static ExtraPointsForWordsOfLength FromDoc(ExtraPointsForWordsOfLength? existing, ConfigNode node) =>
+        ModifierDoc.ReadRequiring(existing, node, (nameof(Points), record => record.Points));
 }

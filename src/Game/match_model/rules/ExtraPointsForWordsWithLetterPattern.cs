@@ -73,7 +73,7 @@ public sealed class ExtraPointsForWordsWithLetterPattern
     }
 
     public static ExtraPointsForWordsWithLetterPattern FromDoc(ExtraPointsForWordsWithLetterPattern? existing, ConfigNode node) =>
-        ModifierDoc.ReadRequiring(existing, node, nameof(Pattern), record => record.Pattern);
+        ModifierDoc.ReadRequiring(existing, node, (nameof(Pattern), record => record.Pattern));
 
     private string[] PreparedPatterns()
     {

@@ -27,5 +27,5 @@ public sealed class ExtraTimeToLiveForLetters
     }
 
     public static ExtraTimeToLiveForLetters FromDoc(ExtraTimeToLiveForLetters? existing, ConfigNode node) =>
-        ModifierDoc.ReadRequiring(existing, node, nameof(Letters), record => record.Letters);
+        ModifierDoc.ReadRequiring(existing, node, (nameof(Letters), record => record.Letters), (nameof(TimeToLive), record => record.TimeToLive));
 }

@@ -19,4 +19,7 @@ public sealed class FinalScoreBonus
 
     public string GetDescriptionAtLevel(int level) =>
         L10n.Get("Rewards_ScoreBonusNPercent", (int)Math.Round(GetMultiplierAtLevel(level) * 100.0, MidpointRounding.ToEven));
+
+    public static FinalScoreBonus FromDoc(FinalScoreBonus? existing, ConfigNode node) =>
+        ModifierDoc.ReadRequiring(existing, node, (nameof(Multiplier), record => record.Multiplier));
 }

@@ -2,14 +2,26 @@ using Content;
 
 namespace Model;
 
-/// <summary>Reading modifier records whose tests cannot work without one of their fields.</summary>
+/// <summary>Reading modifier records whose members cannot be left empty.</summary>
 internal static class ModifierDoc
 {
-    /// <summary>The record's fields by name; a record left without the needed field stops the load here, not mid-match.</summary>
-    public static T ReadRequiring<T>(T? existing, ConfigNode node, string key, Func<T, object?> field)
+    /// <summary>
+    /// The record's fields by name. A record left without a needed member, or with an empty value ("~") for one,
+    /// stops the load here rather than failing mid-match.
+    /// </summary>
+    public static T ReadRequiring<T>(T? existing, ConfigNode node, params (string Key, Func<T, object?> Field)[] needed)
         where T : class, new()
     {
         var record = ConfigLoader.ReadFields(existing ?? new T(), node);
-        return field(record) != null ? record : throw ConfigException.At(node, $"A {typeof(T).Name} needs its \"{key}\"");
+        foreach (var (key, field) in needed)
+        {
+            if (field(record) == null)
+            {
+                throw node.TryGet(key, out var empty)
+                    ? ConfigException.At(empty, $"\"{key}\" needs a value; leave the key out to keep its default")
+                    : ConfigException.At(node, $"A {typeof(T).Name} needs its \"{key}\"");
+            }
+        }
+        return record;
     }
 }

@@ -110,6 +110,29 @@ public sealed class QuoxMatchDefinitionModifiers
         return ExtraTimeForRandomStartingTiles?.GetDescriptionAtLevel(level, scoreMultiplier) ?? "";
     }
 
+    /// <summary>Reads the set by field name; its curves, lists and maps may be left out but not given empty.</summary>
+    public static QuoxMatchDefinitionModifiers FromDoc(QuoxMatchDefinitionModifiers? existing, ConfigNode node)
+    {
+        var read = ModifierDoc.ReadRequiring(existing, node,
+            (nameof(ExtraSecondsTimedMode), set => set.ExtraSecondsTimedMode),
+            (nameof(BannedLetters), set => set.BannedLetters),
+            (nameof(LetterWeightBonuses), set => set.LetterWeightBonuses),
+            (nameof(ForcedSuperLetters), set => set.ForcedSuperLetters),
+            (nameof(ExtraPowerups), set => set.ExtraPowerups),
+            (nameof(LetterWeightPercentBonuses), set => set.LetterWeightPercentBonuses));
+        if (node.TryGet(nameof(LetterWeightBonuses), out var weights))
+        {
+            foreach (var (letter, curve) in weights.Pairs)
+            {
+                if (curve.IsNull)
+                {
+                    throw ConfigException.At(curve, $"The weight bonus of \"{letter}\" needs a value");
+                }
+            }
+        }
+        return read;
+    }
+
     /// <summary>Letters for a sentence, upper-cased: "A", "A &amp; B", "A, B, &amp; C"; every letter has its own text.</summary>
     public static string EnumerateLetters(IReadOnlyList<string> things)
     {

@@ -1,3 +1,4 @@
+using Content;
 using Vendelo.Common;
 
 namespace Model;
@@ -54,6 +55,15 @@ public sealed class QuoxMatchRulesDefinition
     /// are shared with this record, so changing them through the copy changes this record too.
     /// </summary>
     public QuoxMatchRulesDefinition CreateShallowCopy() => (QuoxMatchRulesDefinition)MemberwiseClone();
+
+    /// <summary>Reads the rules by field name; the modifier set, letter list and share lists may be left out but not given empty.</summary>
+    public static QuoxMatchRulesDefinition FromDoc(QuoxMatchRulesDefinition? existing, ConfigNode node) =>
+        ModifierDoc.ReadRequiring(existing, node,
+            (nameof(Modifiers), rules => rules.Modifiers),
+            (nameof(AuthoredLetterPositions), rules => rules.AuthoredLetterPositions),
+            (nameof(SuperLetterRandomProps), rules => rules.SuperLetterRandomProps),
+            (nameof(BombRandomProps), rules => rules.BombRandomProps),
+            (nameof(FrozenRandomProps), rules => rules.FrozenRandomProps));
 
     /// <summary>A letter fixed in advance for a cell.</summary>
     public sealed class AuthoredLetterData

@@ -16,5 +16,5 @@ public sealed class WordScoreMultiplierForEachLetterInWord
             QuoxMatchDefinitionModifiers.EnumerateLetters(Letters!));
 
     public static WordScoreMultiplierForEachLetterInWord FromDoc(WordScoreMultiplierForEachLetterInWord? existing, ConfigNode node) =>
-        ModifierDoc.ReadRequiring(existing, node, nameof(Letters), record => record.Letters);
+        ModifierDoc.ReadRequiring(existing, node, (nameof(Letters), record => record.Letters), (nameof(Multiplier), record => record.Multiplier));
 }

@@ -24,4 +24,18 @@ public sealed class MorphemeWordScoreTests
         Assert.Equal(8, definition.GetWordScore(Tiles("s1 i1 n1 g1"), "sign", shares, []));
         Assert.False(shares.ContainsKey("morpheme::ing"));
     }
+
+    [Fact]
+    public void WithoutMorphemeSettingsTheUsualBonusApplies()
+    {
+        using var running = new RunningGame();
+        running.Game.GameDB.Events = null;
+        running.Game.GameDB.Morphemes.Morphemes = [new MorphemeData { Morpheme = "ing", MorphemeWords = ["sing"] }];
+        var definition = WithBears();
+        definition.MorphemeIndex = 0;
+        var shares = new Dictionary<string, int>();
+
+        Assert.Equal(14, definition.GetWordScore(Tiles("s1 ing3"), "sing", shares, []));
+        Assert.Equal(new DBMorphemeSettings().MorphemeScoreBonus, shares["morpheme::ing"]);
+    }
 }

@@ -66,6 +66,27 @@ public sealed class QuoxMatchRulesDefinitionTests
         Assert.Contains($"key \"Events.0.Rules.Modifiers.{key}", error.Message);
     }
 
+    [Theory]
+    [InlineData("{Modifiers: ~}", "Modifiers")]
+    [InlineData("{SuperLetterRandomProps: ~}", "SuperLetterRandomProps")]
+    [InlineData("{Modifiers: {ExtraSecondsTimedMode: ~}}", "Modifiers.ExtraSecondsTimedMode")]
+    [InlineData("{Modifiers: {BannedLetters: ~}}", "Modifiers.BannedLetters")]
+    [InlineData("{Modifiers: {ExtraPointsForLetters: {Letters: [a], Points: ~}}}", "Modifiers.ExtraPointsForLetters.Points")]
+    [InlineData("{Modifiers: {LetterWeightBonuses: {e: 1, s: ~}}}", "Modifiers.LetterWeightBonuses.s")]
+    [InlineData("{Modifiers: {FinalScoreBonus: {Multiplier: ~}}}", "Modifiers.FinalScoreBonus.Multiplier")]
+    public void EmptyValueWhereOneIsNeededStopsTheLoad(string yaml, string key)
+    {
+        var error = Assert.Throws<ConfigException>(() => Read(yaml));
+        Assert.Contains($"key \"Events.0.Rules.{key}\"", error.Message);
+    }
+
+    [Fact]
+    public void PalindromeMayClearItsPointsForTheMultiplier()
+    {
+        var palindrome = Read("{Modifiers: {ExtraPointsForPalindrome: {Points: ~, Multiplier: 3}}}").Modifiers.ExtraPointsForPalindrome!;
+        Assert.Equal((null, 3f), (palindrome.Points, palindrome.Multiplier!.GetValueAtLevel(1)));
+    }
+
     [Fact]
     public void ShallowCopyOwnsItsValuesAndSharesItsModifiers()
     {

@@ -19,7 +19,7 @@ public sealed class WordScoreTests
             WithBears(("P", TimesPerLetter(2, "a")), ("Q", TimesForPattern(3, WordPosition.Start, "a"))),
             "a1 b1 a1", "aba", 21, [4, 4, 4], [("P", 10), ("Q", 8)]),
         new("a half multiplier halves the word", WithBears(("P", TimesPerLetter(0.5, "a"))), "c3 a2 t4", "cat", 4, [1, 1, 2], [("P", -5)]),
-        new("multipliers summing below 1 count as 1", WithBears(("P", TimesPerLetter(-1, "a"))), "c3 a2 t4", "cat", 9, [3, 2, 4], [("P", 0)]),
+        new("multipliers summing to 0 or less count as 1", WithBears(("P", TimesPerLetter(-1, "a"))), "c3 a2 t4", "cat", 9, [3, 2, 4], [("P", 0)]),
         new("a pattern multiplier is whole", WithBears(("Q", TimesForPattern(2.7, WordPosition.Start, "ca"))), "c3 a2 t4", "cat", 18, [3, 2, 4], [("Q", 9)]),
         new("a per-letter multiplier is not", WithBears(("P", TimesPerLetter(2.7, "a"))), "c3 a2 t4", "cat", 24, [8, 5, 10], [("P", 15)]),
         new("shares round halves to even", WithBears(("P", TimesPerLetter(1, "a")), ("Q", TimesPerLetter(1, "b"))), "a2 b3", "ab", 10, [4, 6], [("P", 2), ("Q", 2)]),
