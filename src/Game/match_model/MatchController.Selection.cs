@@ -17,6 +17,10 @@ public sealed partial class MatchController
         }
     }
 
+    /// <summary>
+    /// Deselects a cell; its tile leaves the word. A letter that a power turned into something else while selected
+    /// leaves it too, or the word would keep a letter the board no longer shows.
+    /// </summary>
     public void Deselect(int x, int y)
     {
         var tile = TileAt(x, y);
@@ -25,10 +29,7 @@ public sealed partial class MatchController
             return;
         }
         tile.IsToggled = false;
-        if (tile.Contents.Type == TileContentsType.Letter)
-        {
-            ToggledLetters.Remove(tile);
-        }
+        ToggledLetters.Remove(tile);
     }
 
     public void DeselectAll()

@@ -50,6 +50,21 @@ public sealed class MatchControllerSelectionTests
         Assert.False(test[1, 0].IsToggled);
     }
 
+    [Fact]
+    public void ASelectedLetterThatStopsBeingALetterStillLeavesTheWordWhenDeselected()
+    {
+        using var test = new TestMatch(TestBoards.Parse("c3 a2 t4"));
+        test.Controller.Select(0, 0);
+        test.Controller.Select(1, 0);
+        // A power turns the selected c into a rock before the player lets go of the word.
+        test[0, 0].Contents.Type = TileContentsType.Rock;
+
+        test.Controller.DeselectAll();
+
+        Assert.Empty(test.Controller.ToggledLetters);
+        Assert.Equal("", test.Controller.CurrentWord);
+    }
+
     [Theory]
     [InlineData(new[] { "a2" }, false)]
     [InlineData(new[] { "a2", "t2" }, true)]
