@@ -48,4 +48,48 @@ public sealed class Match
     public List<int>? LastWordLetterScores;
     /// <summary>Points each bear, or other source, added to the last word, in the order they were reported.</summary>
     public OrderedDictionary<string, int>? LastWordContributingBears;
+
+    /// <summary>
+    /// What makes a match read back from its saved form unfit to play, or none when it is whole: a missing board,
+    /// cell, list or generator, a ragged board, a tile off its cell, an unknown kind of contents, a letter without
+    /// text, or a letter queue the next reveal could not read. The running-match save refuses such a match instead
+    /// of crashing a turn.
+    /// </summary>
+    public string? FindDamage()
+    {
+        if (MatchDefinition is null || Board?.Tiles is null)
+        {
+            return "it has no match definition or no board";
+        }
+        if (TargetedPowers is null || MorphemeTileLocations is null || QuizTileLocations is null || SubmittedWords is null
+            || SubmittedWordScores is null || LetterFrequencyCounts is null || LetterRNG is null || GameplayRNG is null)
+        {
+            return "a list, map or generator is missing";
+        }
+        var tiles = Board.Tiles;
+        for (int x = 0; x < tiles.Length; x++)
+        {
+            if (tiles[x] is not { } column || column.Length != tiles[0]?.Length)
+            {
+                return $"column {x} of the board is missing or not as tall as column 0";
+            }
+            for (int y = 0; y < column.Length; y++)
+            {
+                if (column[y] is not { } tile || tile.x != x || tile.y != y || !Enum.IsDefined(tile.Contents.Type))
+                {
+                    return $"the tile of cell ({x}, {y}) is missing, placed elsewhere or of an unknown kind";
+                }
+                if (tile.Contents.Type == TileContentsType.Letter && string.IsNullOrEmpty(tile.Contents.Character))
+                {
+                    return $"the letter of cell ({x}, {y}) has no text";
+                }
+            }
+        }
+        if (NextCharacters is { } queue
+            && (queue.Length == 0 || NextCharacterIndex < 0 || NextCharacterIndex >= queue.Length || queue.Any(letter => letter is null)))
+        {
+            return "the letter queue is empty, holds a missing letter or its index is outside it";
+        }
+        return null;
+    }
 }

@@ -44,6 +44,7 @@ public sealed class MatchSaveTests
             Assert.Equal(TestBoards.Print(played.Match.Board), TestBoards.Print(restoredMatch.Board));
         }
         Assert.Equal(JsonSerializer.Serialize(played.Match, SaveOptions), JsonSerializer.Serialize(restoredMatch, SaveOptions));
+        Assert.Null(restoredMatch.FindDamage());
     }
 
     [Fact]
@@ -66,6 +67,38 @@ public sealed class MatchSaveTests
         Assert.Equal(definitions.Select(d => d.Name), restored.Board.Tiles.Select(column => column[0].TileBehavior!.Name));
         Assert.Equal(definitions.Select(d => d.Behaviors.Length), restored.Board.Tiles.Select(column => column[0].TileBehavior!.Behaviors.Length));
     }
+
+    private const string TwoLetters =
+        "[[{\"x\":0,\"y\":0,\"Contents\":{\"Type\":\"Letter\",\"Character\":\"a\"}}],[{\"x\":1,\"y\":0,\"Contents\":{\"Type\":\"Letter\",\"Character\":\"t\"}}]]";
+
+    [Theory]
+    [InlineData("{\"Board\":null}", "no board")]
+    [InlineData("{\"MatchDefinition\":null}", "no match definition")]
+    [InlineData("{\"SubmittedWords\":null}", "list, map or generator")]
+    [InlineData("{\"LetterRNG\":null}", "list, map or generator")]
+    [InlineData("{\"Board\":{\"Tiles\":null}}", "no board")]
+    [InlineData("{\"Board\":{\"Tiles\":[[{\"x\":0,\"y\":0}],[]]}}", "column 1")]
+    [InlineData("{\"Board\":{\"Tiles\":[[{\"x\":0,\"y\":0}],null]}}", "column 1")]
+    [InlineData("{\"Board\":{\"Tiles\":[[null]]}}", "cell (0, 0)")]
+    [InlineData("{\"Board\":{\"Tiles\":[[{\"x\":1,\"y\":0}]]}}", "cell (0, 0)")]
+    [InlineData("{\"Board\":{\"Tiles\":[[{\"x\":0,\"y\":0,\"Contents\":{\"Type\":17}}]]}}", "cell (0, 0)")]
+    [InlineData("{\"Board\":{\"Tiles\":[[{\"x\":0,\"y\":0,\"Contents\":{\"Type\":\"Letter\"}}]]}}", "no text")]
+    [InlineData("{\"NextCharacters\":[]}", "letter queue")]
+    [InlineData("{\"NextCharacters\":[\"e\"],\"NextCharacterIndex\":1}", "letter queue")]
+    [InlineData("{\"NextCharacters\":[\"e\"],\"NextCharacterIndex\":-1}", "letter queue")]
+    [InlineData("{\"NextCharacters\":[null]}", "letter queue")]
+    public void ADamagedSaveIsFoundOutBeforeItCanCrashATurn(string json, string damage)
+    {
+        var match = JsonSerializer.Deserialize<Match>(json, SaveOptions)!;
+        Assert.Contains(damage, match.FindDamage());
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"Board\":{\"Tiles\":[]}}")]
+    [InlineData("{\"Board\":{\"Tiles\":" + TwoLetters + "},\"NextCharacters\":[\"e\",\"s\"],\"NextCharacterIndex\":1}")]
+    public void AWholeSaveHasNoDamageEvenWhenKeysAreAbsent(string json) =>
+        Assert.Null(JsonSerializer.Deserialize<Match>(json, SaveOptions)!.FindDamage());
 
     [Fact]
     public void TheSavedFormKeepsTheFieldNamesAndGeneratorsAsSeedAndState()
