@@ -77,6 +77,14 @@ def load_blocklist(naughty_dir, lang):
     return blocked
 
 
+def load_extra_blocklist(lang):
+    """Our own additions for the word lists only; definitions are filtered by the naughty-words list alone."""
+    path = os.path.join(os.path.dirname(os.path.abspath(__file__)), f"blocklist-extra-{lang}.txt")
+    if not os.path.exists(path):
+        return set()
+    return {line for line in read_lines(path) if line and not line.startswith("#")}
+
+
 def is_blocked(word, blocked, lang):
     if word in blocked:
         return True
@@ -487,6 +495,7 @@ def main():
     args = parser.parse_args()
 
     blocked = {lang: load_blocklist(args.naughty, lang) for lang in LANGUAGES}
+    refused = {lang: blocked[lang] | load_extra_blocklist(lang) for lang in LANGUAGES}
     wordnet = WordNet(args.wordnet)
 
     levels = english_levels(args.scowl)
@@ -495,7 +504,7 @@ def main():
         for lemma in wordnet.index[pos]:
             if any(synset["slur"] for synset, _ in wordnet.senses(lemma, pos)):
                 slur_words.add(lemma)
-    english = {w for w in levels if not is_blocked(w, blocked["en"], "en")}
+    english = {w for w in levels if not is_blocked(w, refused["en"], "en")}
     english = {w for w in english if not any(b in slur_words for _, p in POS_FILES for b in wordnet.bases(w, p))}
     lists = {
         "en": english,
@@ -504,9 +513,9 @@ def main():
         "de": foreign_words(os.path.join(args.dict, "ngerman"), "de"),
     }
     for lang in ("fr", "es", "de"):
-        lists[lang] = {w for w in lists[lang] if not is_blocked(w, blocked[lang], lang)}
+        lists[lang] = {w for w in lists[lang] if not is_blocked(w, refused[lang], lang)}
     for lang in LANGUAGES:
-        assert not (lists[lang] & blocked[lang]), f"a blocked word is left in the {lang} list"
+        assert not (lists[lang] & refused[lang]), f"a blocked word is left in the {lang} list"
 
     words_dir = os.path.join(args.assets, "Words")
     os.makedirs(words_dir, exist_ok=True)

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text;
 using Content;
 using Model;
@@ -152,7 +151,7 @@ public sealed class MatchSetUpTests
 
         string first = Build();
         Assert.Equal(first, Build());
-        Golden.Check("generated-board.txt", first);
+        GoldenFile.Check("generated-board.txt", first);
     }
 
     // A generated board that uses every placement step: a random size, bear powers, spawned specials, skulls,
@@ -185,22 +184,5 @@ public sealed class MatchSetUpTests
                 .Append($" {t.TileBehavior?.Name} {t.TurnsToActivateSpecial}\n");
         }
         return text.ToString();
-    }
-
-    private static class Golden
-    {
-        /// <summary>
-        /// Compares with the file under fixtures/ beside this test. Set QUOXLY_UPDATE_GOLDEN=1 to write it afresh
-        /// when a change of the board is intended.
-        /// </summary>
-        public static void Check(string name, string actual, [CallerFilePath] string source = "")
-        {
-            if (Environment.GetEnvironmentVariable("QUOXLY_UPDATE_GOLDEN") == "1")
-            {
-                File.WriteAllText(Path.Combine(Path.GetDirectoryName(source)!, "fixtures", name), actual);
-            }
-            var file = Path.Combine(AppContext.BaseDirectory, "Game", "match_model", "fixtures", name);
-            Assert.Equal(File.ReadAllText(file), actual);
-        }
     }
 }

@@ -7,8 +7,6 @@ namespace Quoxly.Tests.Game.MatchModel;
 [Collection(GameStateCollection.Name)]
 public sealed class WholeMatchTests
 {
-    private static readonly string FixturePath = Path.Combine(AppContext.BaseDirectory, "Game", "match_model", "fixtures", "whole-match.txt");
-
     /// <summary>
     /// A hand-made board played with the English list and a fixed seed, always taking the first word the search
     /// yields, until no word is left; every turn and the final board and score must stay as recorded.
@@ -41,6 +39,6 @@ public sealed class WholeMatchTests
 
         Assert.Equal(test.Match.SubmittedWordScores.Sum(), test.Controller.CurrentScore);
         Assert.Equal((test.Match.SubmittedWords.Count, test.Match.SubmittedWords.Count), (boardEvents, test.Match.StateIndex));
-        Assert.Equal(File.ReadAllText(FixturePath).ReplaceLineEndings("\n"), transcript.ToString());
+        GoldenFile.Check("whole-match.txt", transcript.ToString());
     }
 }

@@ -1,0 +1,20 @@
+using System.Runtime.CompilerServices;
+
+namespace Quoxly.Tests.Game.MatchModel;
+
+internal static class GoldenFile
+{
+    /// <summary>
+    /// Compares with the file under fixtures/ beside the calling test. Set QUOXLY_UPDATE_GOLDEN=1 to write it afresh
+    /// when a change of the recorded result is intended.
+    /// </summary>
+    public static void Check(string name, string actual, [CallerFilePath] string source = "")
+    {
+        if (Environment.GetEnvironmentVariable("QUOXLY_UPDATE_GOLDEN") == "1")
+        {
+            File.WriteAllText(Path.Combine(Path.GetDirectoryName(source)!, "fixtures", name), actual);
+        }
+        var file = Path.Combine(AppContext.BaseDirectory, "Game", "match_model", "fixtures", name);
+        Assert.Equal(File.ReadAllText(file).ReplaceLineEndings("\n"), actual);
+    }
+}
