@@ -6,7 +6,8 @@ namespace Content;
 /// Reads configuration documents onto the game's records. A document is YAML below the resource folder "Configs",
 /// named without extension. A mapping fills a record by field name (extra keys ignored, absent keys keep the
 /// constructor's value); a type with a static <c>FromDoc(existing, node)</c>, or with a registered reader, is read
-/// by that reader wherever it appears; enumerations are read by exact name; lists, arrays and maps recursively.
+/// by that reader wherever it appears; enumerations are read by exact name; dates and time spans by the game clock's
+/// readers; lists, arrays and maps recursively.
 /// An element of a list or map whose "MinVersion"/"MaxVersion" exclude the app is left out, unless its record
 /// carries an IsDeleted mark: then it is read and marked, and its container decides.
 /// How to read each type is worked out once; reading a node costs no reflection after that.

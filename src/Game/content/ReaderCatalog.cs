@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
+using Vendelo.Common;
 
 namespace Content;
 
@@ -12,7 +13,12 @@ internal static class ReaderCatalog
 {
     private const string FromDoc = "FromDoc";
 
-    private static readonly ConcurrentDictionary<Type, Func<object?, ConfigNode, object?>> registered = new();
+    // Dates and time spans are not records: the game clock's readers read them wherever they appear.
+    private static readonly ConcurrentDictionary<Type, Func<object?, ConfigNode, object?>> registered = new()
+    {
+        [typeof(DateTime)] = (existing, node) => TimeExtensions.DateTimeFromDoc(existing as DateTime? ?? default, node),
+        [typeof(TimeSpan)] = (existing, node) => TimeExtensions.TimeSpanFromDoc(existing as TimeSpan? ?? default, node),
+    };
     private static readonly ConcurrentDictionary<Type, ValueReader> readers = new();
     private static readonly ConcurrentDictionary<Type, RecordReader> records = new();
 

@@ -95,6 +95,14 @@ public sealed class ConfigLoaderTests
         public static Faulty FromDoc(Faulty? existing, ConfigNode node) => throw new FormatException("bad faulty");
     }
 
+    public sealed class Timed
+    {
+        public DateTime Starts = new(2000, 1, 1);
+        public DateTime? Ends;
+        public TimeSpan Cooldown = TimeSpan.FromHours(1);
+        public List<TimeSpan> Steps = [];
+    }
+
     public sealed class Holder
     {
         public Faulty? Broken;
@@ -131,6 +139,23 @@ public sealed class ConfigLoaderTests
         {
             CultureInfo.CurrentCulture = culture;
         }
+    }
+
+    [Fact]
+    public void DatesAndTimeSpansReadWhereverTheyAppear()
+    {
+        var timed = Read<Timed>("Starts: 2018-06-01 10:00:00\nEnds: 2018-06-08\nCooldown: 1.02:03:04\nSteps: [00:30, 3, soon]\n");
+        Assert.Equal(new DateTime(2018, 6, 1, 10, 0, 0), timed.Starts);
+        Assert.Equal(new DateTime(2018, 6, 8), timed.Ends);
+        Assert.Equal(new TimeSpan(1, 2, 3, 4), timed.Cooldown);
+        Assert.Equal([TimeSpan.FromMinutes(30), TimeSpan.FromDays(3), TimeSpan.Zero], timed.Steps); // a span that does not parse is zero
+
+        var untouched = Read<Timed>("Steps: []");
+        Assert.Equal((new DateTime(2000, 1, 1), (DateTime?)null, TimeSpan.FromHours(1)), (untouched.Starts, untouched.Ends, untouched.Cooldown));
+
+        var error = Assert.Throws<ConfigException>(() => ConfigLoader.Read<Timed>(ConfigNode.Parse("Cooldown: 1\nEnds: soon", "events")));
+        Assert.Contains("\"soon\" is not a date", error.Message);
+        Assert.Contains("document \"events\", key \"Ends\", line 2", error.Message);
     }
 
     [Theory]
