@@ -71,6 +71,23 @@ public sealed class WordListContentsTests
     public void AccentsAreFoldedToTheTileLetters(string languageID, string word, bool accepted) =>
         Assert.Equal(accepted, WordGameKit.LoadLanguage(languageID).WordSet.Contains(word));
 
+    // A family game neither accepts nor hints these, in any inflection the list would otherwise hold.
+    [Theory]
+    [InlineData("en", "fuck")]
+    [InlineData("en", "fucking")]
+    [InlineData("en", "shit")]
+    [InlineData("en", "shits")]
+    [InlineData("en", "cunt")]
+    [InlineData("en", "wanker")]
+    [InlineData("fr", "merde")]
+    [InlineData("fr", "putain")]
+    [InlineData("es", "mierda")]
+    [InlineData("es", "puta")]
+    [InlineData("de", "scheisse")]
+    [InlineData("de", "fotze")]
+    public void ObscenitiesAreNotWords(string languageID, string word) =>
+        Assert.False(WordGameKit.LoadLanguage(languageID).WordSet.Contains(word));
+
     private static (int Count, string Sha) ExpectedList(string languageID)
     {
         var file = Path.Combine(AppContext.BaseDirectory, "Game", "match_model", "words", "fixtures", "word-lists.txt");
