@@ -79,7 +79,7 @@ public sealed class IdleDetectorTests : IDisposable
         detector.idleSeconds = 1;
         detector.checkTouches = checkTouches;
         detector.checkClicks = checkClicks;
-        detector.checkKeys = [Key.D];
+        detector.checkKeys = [Key.Return]; // a game key: letters are developer keys, dead in a release build
         test.Host.RunFrames(5, 0.25f);
 
         var frame = test.Host.NextFrame;
@@ -87,8 +87,8 @@ public sealed class IdleDetectorTests : IDisposable
         {
             case Activity.PrimaryPress: test.Host.Input.Tap(somewhere, frame); break;
             case Activity.SecondaryPress: test.Host.Input.Tap(somewhere, frame, button: 1); break;
-            case Activity.WatchedKey: test.Host.Input.PressKey(Key.D, frame); break;
-            case Activity.OtherKey: test.Host.Input.PressKey(Key.R, frame); break;
+            case Activity.WatchedKey: test.Host.Input.PressKey(Key.Return, frame); break;
+            case Activity.OtherKey: test.Host.Input.PressKey(Key.Backspace, frame); break;
         }
         test.Host.RunFrame(0.25f);
 
