@@ -9,4 +9,9 @@ public sealed class GameDatabase
     public DBMatchEventsListing? Events;
     public SpecialTileDatabase SpecialTiles = new();
     public MorphemeDB Morphemes = new();
+
+    private static readonly DBMorphemeSettings usualMorphemeSettings = new();
+
+    /// <summary>The events document's morpheme settings; the usual ones when it has none.</summary>
+    public DBMorphemeSettings MorphemeSettings => Events?.Morphemes ?? usualMorphemeSettings;
 }

@@ -68,7 +68,7 @@ public sealed partial class MatchController
                 letterCells++;
             }
         }
-        var settings = QuoxGame.Instance.GameDB.Events!.Morphemes!;
+        var settings = QuoxGame.Instance.GameDB.MorphemeSettings;
         bool allowed = !morphemeShowing
             && (!justUsedAMorphemeTile || settings.AllowSequentialMorphemeTiles)
             && Current.NextCharacters is not { Length: > 0 }

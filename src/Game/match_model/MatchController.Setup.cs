@@ -79,7 +79,7 @@ public sealed partial class MatchController
 
     private static List<Point> ChooseMorphemeCells(Match match, GameDatabase db)
     {
-        var settings = db.Events?.Morphemes ?? new DBMorphemeSettings();
+        var settings = db.MorphemeSettings;
         var board = match.Board;
         int area = board.Width * board.Height;
         int count = settings.MinimumMorphemeTiles;

@@ -5,8 +5,6 @@ namespace Model;
 
 public sealed partial class QuoxMatchDefinition
 {
-    private static readonly DBMorphemeSettings defaultMorphemeSettings = new();
-
     // A word is scored on every tap: these are reused so that scoring allocates nothing once warm. Not reentrant.
     // Made on first use, as a definition read back from a save is not built by its constructor.
     private List<ScoreComponent>? wordComponents;
@@ -70,8 +68,7 @@ public sealed partial class QuoxMatchDefinition
         if (MorphemeIndex >= 0 && GetMatchMorpheme() is var morpheme && morpheme.IsMorphemeWord(word))
         {
             // After the multipliers: the morpheme bonus is never multiplied.
-            // An events document without morpheme settings plays with the usual ones, as the set-up does.
-            var bonus = (QuoxGame.Instance.GameDB.Events?.Morphemes ?? defaultMorphemeSettings).MorphemeScoreBonus;
+            var bonus = QuoxGame.Instance.GameDB.MorphemeSettings.MorphemeScoreBonus;
             score += bonus;
             contributingBearsOut[MorphemeKey(morpheme.Morpheme)] = bonus;
         }

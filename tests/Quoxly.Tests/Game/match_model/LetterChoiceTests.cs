@@ -88,7 +88,7 @@ public sealed class LetterChoiceTests
     {
         using var test = new TestMatch(TestBoards.Parse(row));
         test.Definition.MorphemeIndex = 0;
-        test.Game.GameDB.Events!.Morphemes!.AllowSequentialMorphemeTiles = sequential;
+        test.Game.GameDB.Events = new DBMatchEventsListing { Morphemes = new DBMorphemeSettings { AllowSequentialMorphemeTiles = sequential } };
         if (morphemeCell)
         {
             test.Match.MorphemeTileLocations.Add(new Point(0, 0));

@@ -30,7 +30,7 @@ internal sealed class TestMatch : IDisposable
         {
             GameDB = new GameDatabase
             {
-                Events = new DBMatchEventsListing { Morphemes = new DBMorphemeSettings() },
+                // No events document: the morpheme settings fall back to the usual ones.
                 Morphemes = new MorphemeDB { Morphemes = [new MorphemeData { Morpheme = "ing", MorphemeWords = ["singing", "sing", "ring", "rings"] }] },
             },
             // Empty word data: the dictionary knows no word, so no part-of-speech events fire.
