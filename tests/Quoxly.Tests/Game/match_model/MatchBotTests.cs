@@ -52,6 +52,7 @@ public sealed class MatchBotTests
 
     private static readonly HashSet<string> seenSpecials = [];
     private static readonly HashSet<string> usedPowers = [];
+    private static int powerTurns;
 
     [Theory]
     [MemberData(nameof(Runs))]
@@ -73,7 +74,7 @@ public sealed class MatchBotTests
         while (true)
         {
             NoteSpecials(match.Board);
-            AimAReadyPower(controller, screen, game.Database, turns);
+            AimAReadyPower(controller, screen, game.Database);
             Check(match, startingBears, wordCells, wordScores);
             TapATappableSpecial(controller);
             Check(match, startingBears, wordCells, wordScores);
@@ -169,12 +170,14 @@ public sealed class MatchBotTests
         return definition;
     }
 
-    // The powers take turns: the search for a ready one starts one further along each turn.
-    private static void AimAReadyPower(MatchController controller, FakeMatchScreen screen, SpecialTileDatabase database, int turn)
+    // The powers take turns: the search for a ready one starts one further along each turn, counted over every
+    // run, so that short matches between them still get round to every power.
+    private static void AimAReadyPower(MatchController controller, FakeMatchScreen screen, SpecialTileDatabase database)
     {
         var match = controller.Match!;
         var board = match.Board;
         var powers = match.TargetedPowers;
+        int turn = powerTurns++;
         var inTurn = powers.Skip(turn % powers.Count).Concat(powers.Take(turn % powers.Count));
         foreach (var power in inTurn.Where(p => p.CurrentTurnsToActivate <= 0 && p.CurrentUsageCount > 0))
         {
@@ -277,7 +280,8 @@ public sealed class MatchBotTests
                 Assert.True(tile.Score >= 0, $"The tile at ({x}, {y}) has lifetime {tile.Score}.");
                 if (tile.Contents.Type == TileContentsType.Letter)
                 {
-                    Assert.False(string.IsNullOrEmpty(tile.Contents.Character));
+                    // A real letter of the language: no placeholder of a cell that opened this turn.
+                    Assert.Contains(tile.Contents.Character, english.Value.Language.languageCharacters.Select(c => c.characters));
                 }
                 if (tile.Contents.Type == TileContentsType.Bear && !startingBears.Contains(new Point(x, y)) && !wordCells.Contains(new Point(x, y)))
                 {

@@ -213,6 +213,26 @@ public sealed class SpecialTileDatabaseTests
         Assert.Equal(expected.Order(), listed.Order());
     }
 
+    [Fact]
+    public void TheShippedDocumentQueuesLettersOnlyWhenFoundAndReadsNoLetterWhileCellsOpen()
+    {
+        var database = new SpecialTileDatabase();
+        database.Load();
+        var behaviors = database.TileTypesByName.Values
+            .SelectMany(d => d.Behaviors.Select(b => (d.Name, b.Event.Type, Kinds: b.Actions.SelectMany(ActionKinds).ToList())))
+            .ToList();
+
+        // The turn drops its letter queue before the next word opens any cell, so only a reveal, whose cells take
+        // their letters after it acts, gets to use queued letters.
+        Assert.All(behaviors.Where(b => b.Kinds.Contains(nameof(TileAction.InsertLettersIntoNextReveal))),
+            b => Assert.True(b.Type == TileEventType.TargetRevealed, $"{b.Name} queues letters on {b.Type}."));
+        // For the same reason the cells that open with a reveal still show no letter of their own: copying or
+        // redrawing letters then would read or write placeholders.
+        string[] letterReaders = [nameof(TileAction.CopyLetter), nameof(TileAction.CopyTile), nameof(TileAction.MutateLetter)];
+        Assert.All(behaviors.Where(b => b.Type == TileEventType.TargetRevealed),
+            b => Assert.True(!b.Kinds.Intersect(letterReaders).Any(), $"{b.Name} copies or redraws letters while cells open."));
+    }
+
     private static IEnumerable<string> ActionKinds(TileAction action) =>
         typeof(TileAction).GetFields().Where(f => f.GetValue(action) is not null).Select(f => f.Name);
 

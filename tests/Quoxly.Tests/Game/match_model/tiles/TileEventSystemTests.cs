@@ -208,6 +208,26 @@ public sealed class TileEventSystemTests
         Assert.All(new[] { pot, key, lockTile }, tile => Assert.Null(tile.TileBehavior));
     }
 
+    [Fact]
+    public void LettersQueuedWhenASpecialIsFoundGoToTheCellsThatOpenWithIt()
+    {
+        using var test = new TestMatch(TestBoards.Parse(". .", "a2 t2"));
+        var cloud = TileDocs.Place(test, 0, 1, TileDocs.Add(test, """
+            - Name: Raincloud
+              StartingScore: { Value: 3 }
+              Behaviors:
+                - Event: { Type: TargetRevealed, Target: { Type: Self } }
+                  Actions: [ { InsertLettersIntoNextReveal: { Letters: { Value: eau } } } ]
+            """));
+        test.Controller.RegisterSpecialTilesWithEventSystem();
+
+        test.PlayWord("at");
+
+        // The found cloud and the grass beside it open with the word and take the first two queued letters.
+        Assert.Equal(["a", "e"], new[] { cloud, test[1, 1] }.Select(t => t.Contents.Character).Order());
+        Assert.All(new[] { cloud, test[1, 1] }, t => Assert.Equal(TileContentsType.Letter, t.Contents.Type));
+    }
+
     private static void SwapCells(TestMatch test, Tile a, Tile b)
     {
         var board = test.Match.Board;
