@@ -9,7 +9,7 @@ public sealed partial class MatchController
     /// <summary>
     /// Sets the match up from its definition. Without a match yet, a new one is built: its board from the
     /// definition's seed, its letter and gameplay generators from two draws of the global generator, its morpheme
-    /// cells and its aimable powers. A new match (not <paramref name="loading"/>) then registers its
+    /// cells, its quiz cells and its aimable powers. A new match (not <paramref name="loading"/>) then registers its
     /// specials and reshuffles until a word can be made; a match about to be replaced by a save only reshuffles.
     /// </summary>
     public void InitWithMatchDefinition(QuoxMatchDefinition matchDef, bool loading)
@@ -60,6 +60,10 @@ public sealed partial class MatchController
         {
             match.MorphemeTileLocations = ChooseMorphemeCells(match, game.GameDB);
         }
+        if (matchDef.UsesQuizzes())
+        {
+            match.QuizTileLocations = ChooseQuizCells(match, game.GameDB);
+        }
         foreach (var entry in matchDef.BearPowers)
         {
             var definition = game.GameDB.SpecialTiles.SpecialTileByName(entry.BearPowerName);
@@ -94,6 +98,22 @@ public sealed partial class MatchController
         var candidates = board.AllTiles()
             .Where(tile => tile.Contents.Type is TileContentsType.Grass or TileContentsType.Letter
                 || (tile.Contents.Type == TileContentsType.Special && tile.TileBehavior?.Name == BoardFactory.StarName))
+            .Select(tile => new Point(tile.x, tile.y));
+        return FirstOfShuffled(candidates, count, match.GameplayRNG);
+    }
+
+    private static List<Point> ChooseQuizCells(Match match, GameDatabase db)
+    {
+        var settings = db.Events?.Quizzes ?? new QuizSettings();
+        var board = match.Board;
+        int area = board.Width * board.Height;
+        int count = settings.MinimumQuizTiles;
+        if (area > settings.BoardSizeForExtraQuizTiles)
+        {
+            count += (int)Math.Floor(area * settings.ChanceOfExtraQuizTiles);
+        }
+        var candidates = board.AllTiles()
+            .Where(tile => tile.Contents.Type == TileContentsType.Grass)
             .Select(tile => new Point(tile.x, tile.y));
         return FirstOfShuffled(candidates, count, match.GameplayRNG);
     }

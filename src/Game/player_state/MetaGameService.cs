@@ -10,6 +10,9 @@ public sealed class MetaGameService
 
     public int LifetimeGamesCompleted { get; set; }
 
+    /// <summary>The player's choice of learning aids (quizzes and morphemes) in every match.</summary>
+    public bool EducationalContent { get; set; }
+
     /// <summary>Reward pulls made so far over every event; no reward is drawn yet, so none is counted.</summary>
     public int GetTotalPullCount() => 0;
 }

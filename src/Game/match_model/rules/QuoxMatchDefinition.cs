@@ -85,6 +85,9 @@ public sealed partial class QuoxMatchDefinition
 
     public bool UsesMorphemes() => MorphemeIndex >= 0;
 
+    /// <summary>Quizzes belong to school events, for players who chose educational content.</summary>
+    public bool UsesQuizzes() => DBMatchEventsListing.IsSchoolEvent(ID) && QuoxGame.Instance.MetaGameService.EducationalContent;
+
     public MorphemeData GetMatchMorpheme() => QuoxGame.Instance.GameDB.Morphemes.GetMorphemeAt(MorphemeIndex);
 
     public string? GetMatchMorphemeString() =>

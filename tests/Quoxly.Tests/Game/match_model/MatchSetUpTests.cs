@@ -1,6 +1,7 @@
 using System.Text;
 using Content;
 using Model;
+using Quoxly.Engine;
 using Quoxly.Tests.Game.Shell;
 using Vendelo.Common;
 using Assert = Xunit.Assert;
@@ -75,6 +76,57 @@ public sealed class MatchSetUpTests
         Assert.Equal(expected, cells.Count);
         Assert.Equal(cells.Count, cells.Distinct().Count());
         Assert.All(cells, cell => Assert.NotEqual(TileContentsType.Bear, game.Match.Board.Tiles[cell.x][cell.y].Contents.Type));
+    }
+
+    [Theory]
+    [InlineData("School Maths", true, 5, 2)]
+    // 7 by 7 is more than 48 cells: 2.5 % of 49 adds one.
+    [InlineData("School Maths", true, 7, 3)]
+    [InlineData("School Maths", true, 9, 4)]
+    [InlineData("School Maths", false, 7, 0)]
+    [InlineData("Chapter 1", true, 7, 0)]
+    public void QuizCellsAreChosenOnGrassForSchoolEventsWithEducationalContent(string id, bool educational, int size, int expected)
+    {
+        using var game = new TestGame();
+        game.Game.MetaGameService.EducationalContent = educational;
+        var definition = TestGame.Definition(width: size, height: size);
+        definition.ID = id;
+
+        game.Controller.InitWithMatchDefinition(definition, false);
+
+        var cells = game.Match.QuizTileLocations;
+        Assert.Equal(expected, cells.Distinct().Count());
+        Assert.Equal(expected, cells.Count);
+        Assert.All(cells, cell => Assert.Equal(TileContentsType.Grass, game.Match.Board.Tiles[cell.x][cell.y].Contents.Type));
+    }
+
+    [Fact]
+    public void AMatchWithoutAnIdHasNoQuizCellsAndTheMissingIdIsLogged()
+    {
+        using var game = new TestGame();
+        game.Game.MetaGameService.EducationalContent = true;
+        var definition = TestGame.Definition();
+        definition.ID = null;
+        var errors = new List<string>();
+        void Listen(string message, string stack, LogLevel level)
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(message);
+            }
+        }
+        Logger.MessageLogged += Listen;
+        try
+        {
+            game.Controller.InitWithMatchDefinition(definition, false);
+        }
+        finally
+        {
+            Logger.MessageLogged -= Listen;
+        }
+
+        Assert.Empty(game.Match.QuizTileLocations);
+        Assert.Equal(["IsSchoolEvent() called with a null eventId."], errors);
     }
 
     [Fact]
