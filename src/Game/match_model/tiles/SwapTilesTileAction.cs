@@ -8,17 +8,10 @@ public sealed class SwapTilesTileAction
 
     public void Execute(TileEventSystem eventSystem, Tile? executingTile, MatchController matchController)
     {
-        var targets = TileActionContext.Evaluate(Target, executingTile, matchController);
-        if (targets.Count == 0)
+        if (TileActionContext.SwapSides(Source, Target, executingTile, matchController, "SwapTile") is not (var first, var second))
         {
             return;
         }
-        var first = TileActionContext.SelfOrSource(Source, executingTile, matchController, "SwapTile");
-        if (first is null)
-        {
-            return;
-        }
-        var second = targets[0];
         var board = TileActionContext.BoardOf(matchController);
         int x1 = first.x, y1 = first.y, x2 = second.x, y2 = second.y;
         board.Tiles[x2][y2] = first;

@@ -8,16 +8,10 @@ public sealed class SwapTurnsTileAction
 
     public void Execute(TileEventSystem eventSystem, Tile? executingTile, MatchController matchController)
     {
-        var targets = TileActionContext.Evaluate(Target, executingTile, matchController);
-        if (targets.Count == 0)
+        if (TileActionContext.SwapSides(Source, Target, executingTile, matchController, "SwapTurns") is not (var first, var second))
         {
             return;
         }
-        var first = TileActionContext.SelfOrSource(Source, executingTile, matchController, "SwapTurns");
-        if (first is null)
-        {
-            return;
-        }
-        (first.Score, targets[0].Score) = (targets[0].Score, first.Score);
+        (first.Score, second.Score) = (second.Score, first.Score);
     }
 }

@@ -40,4 +40,16 @@ internal static class TileActionContext
         }
         return self ?? throw new InvalidOperationException($"{actionName} without a Source needs an executing tile; an aimed power must name both sides.");
     }
+
+    /// <summary>The two sides of a swap: self or the source's first tile, and the target's first; none when either is missing.</summary>
+    public static (Tile First, Tile Second)? SwapSides(TileTarget? source, TileTarget target, Tile? self, MatchController matchController, string actionName)
+    {
+        var targets = Evaluate(target, self, matchController);
+        if (targets.Count == 0)
+        {
+            return null;
+        }
+        var first = SelfOrSource(source, self, matchController, actionName);
+        return first is null ? null : (first, targets[0]);
+    }
 }
