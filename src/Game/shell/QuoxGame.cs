@@ -10,7 +10,7 @@ namespace Quoxly;
 /// The one long-lived game object; every subsystem reaches the shared services through <see cref="Instance"/>.
 /// For now it only holds the services; creating them at start-up and running the scene flow come with the shell.
 /// </summary>
-public class QuoxGame
+public sealed class QuoxGame
 {
     private static QuoxGame? instance;
 
@@ -35,8 +35,17 @@ public class QuoxGame
     /// <summary>The game-wide generator; every new match takes its letter and gameplay seeds from it.</summary>
     public RNG GlobalRNG { get; set; } = new(0);
 
-    /// <summary>The English definitions; the match model asks them for a played word's parts of speech.</summary>
-    public WordDefiner WordDictionary { get; set; } = null!;
+    private WordDefiner? wordDictionary;
+
+    /// <summary>
+    /// The English definitions; the match model asks them for a played word's parts of speech. Made on first use
+    /// unless set, so a turn never meets a missing dictionary.
+    /// </summary>
+    public WordDefiner WordDictionary
+    {
+        get => wordDictionary ??= new WordDefiner("defs");
+        set => wordDictionary = value;
+    }
 
     /// <summary>The running match screen; none outside a match.</summary>
     public IQuoxMatch? Match { get; set; }
