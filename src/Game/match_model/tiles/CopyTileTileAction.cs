@@ -16,10 +16,13 @@ public sealed class CopyTileTileAction
         var board = TileActionContext.BoardOf(matchController);
         foreach (var target in TileActionContext.Evaluate(Target, executingTile, matchController))
         {
+            // The replaced tile leaves the word before it leaves the board, and the copy starts unselected.
+            matchController.Deselect(target.x, target.y);
             // The event system is not told: the copy does not listen, and the replaced tile's cell stays watched.
             var copy = source.Clone();
             copy.x = target.x;
             copy.y = target.y;
+            copy.IsToggled = false;
             board.Tiles[target.x][target.y] = copy;
         }
         matchController.OnBoardStateChanging();

@@ -11,15 +11,21 @@ public sealed class SetTileTypeTileAction
     public void Execute(TileEventSystem eventSystem, Tile? executingTile, MatchController matchController)
     {
         string name = TileTypeName ?? throw new InvalidOperationException("SetTileType needs a TileTypeName.");
+        string type = name.ToLowerInvariant();
         foreach (var tile in TileActionContext.Evaluate(Target, executingTile, matchController))
         {
+            // A selected letter that stops being one leaves the word first; a special keeps the contents.
+            if (type is "unrevealed" or "grass" or "letter" or "bear")
+            {
+                matchController.Deselect(tile.x, tile.y);
+            }
             if (tile.TileBehavior is not null)
             {
                 eventSystem.RemoveListeners(tile);
                 tile.TileBehavior = null;
             }
             tile.TurnsToActivateSpecial = 0;
-            switch (name.ToLowerInvariant())
+            switch (type)
             {
                 case "unrevealed":
                 case "grass":

@@ -253,6 +253,41 @@ public sealed class TileActionTests
         Assert.Equal(7, test.Match.TotalWordScore);
     }
 
+    public static TheoryData<string, (int x, int y), (int x, int y)[]> SelectionCases => new()
+    {
+        // c and a are selected on "c3 a2 t4 #"; the cells still selected afterwards, in word order.
+        { "CopyTile: { Source: { Type: Self }, Target: { Type: CardinalNeighbors, Filters: [Letters] } }", (2, 0), [(0, 0)] },
+        // The selected c is copied over itself and the a: the copies start unselected.
+        { "CopyTile: { Source: { Type: Self }, Target: { Type: Letters, Limit: 2 } }", (0, 0), [] },
+        { "SwapTile: { Source: { Type: Self }, Target: { Type: Rocks } }", (1, 0), [(0, 0), (3, 0)] },
+        { "SetTileType: { Target: { Type: Self }, TileTypeName: bear }", (1, 0), [(0, 0)] },
+        { "SetTileType: { Target: { Type: Self }, TileTypeName: grass }", (1, 0), [(0, 0)] },
+        { "SetTileType: { Target: { Type: Self }, TileTypeName: letter }", (1, 0), [(0, 0)] },
+        { "MutateLetter: { Target: { Type: Self }, Vowel: true }", (1, 0), [(0, 0), (1, 0)] },
+        { "CopyLetter: { Source: { Type: Self }, Target: { Type: CardinalNeighbors, Filters: [Letters] } }", (2, 0), [(0, 0), (1, 0)] },
+        { "JumbleBoard: {}", (0, 0), [(0, 0), (1, 0)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SelectionCases))]
+    public void AnActionThatReplacesOrMovesASelectedTileKeepsTheWordToWhatTheBoardShows(string action, (int x, int y) self, (int x, int y)[] stillSelected)
+    {
+        using var test = new TestMatch(TestBoards.Parse("c3 a2 t4 #"));
+        var controller = test.Controller;
+        controller.Select(0, 0);
+        controller.Select(1, 0);
+
+        Run(test, action, test[self.x, self.y]);
+
+        var board = test.Match.Board;
+        Assert.Equal(stillSelected, controller.ToggledLetters.Select(tile => (tile.x, tile.y)));
+        Assert.All(controller.ToggledLetters, tile => Assert.Same(test[tile.x, tile.y], tile));
+        Assert.Equal(stillSelected, board.AllTiles().Where(tile => tile.IsToggled).Select(tile => (tile.x, tile.y)).Order());
+        Assert.Equal(string.Concat(stillSelected.Select(cell => test[cell.x, cell.y].Contents.Character)), controller.CurrentWord);
+        controller.DeselectAll();
+        Assert.Empty(controller.ToggledLetters);
+    }
+
     private static bool Run(TestMatch test, string action, Tile? self) =>
         TileDocs.Read<TileAction>("{ " + action + " }").Execute(test.Controller.EventSystem, self, test.Controller);
 }
