@@ -6,15 +6,26 @@ namespace Model;
 /// <summary>
 /// Connects what happens in a match to the behaviours of special tiles: tiles register as listeners, and a
 /// broadcast runs the actions of every matching behaviour. Broadcasts are synchronous and re-entrant: an action
-/// may reveal, remove or register listeners while a walk runs, so each walk re-reads its list at every step.
+/// may reveal, remove or register listeners while a walk runs, so each walk goes over the listeners registered
+/// when it began and skips those that have stopped listening since; one registered meanwhile hears the next.
 /// </summary>
 public sealed class TileEventSystem
 {
+    /// <summary>
+    /// Far deeper than any chain of specials setting each other off; deeper nesting is a loop, such as a watcher
+    /// whose action reveals a cell it watches.
+    /// </summary>
+    public const int MaxBroadcastDepth = 32;
+
     private readonly MatchController matchController;
     private readonly List<Tile> unactivatedTiles = [];
     private readonly Dictionary<TileEvent, List<Tile>> listeners = [];
     private readonly Dictionary<Point, List<Tile>> tileRevealedListeners = [];
     private readonly Dictionary<Point, List<Tile>> tileActivatedListeners = [];
+    // One snapshot of a walk's listeners per nesting depth, kept so that a broadcast allocates nothing.
+    private readonly List<List<(Tile Tile, SpecialTileDefinition? Behavior)>> snapshots = [];
+    private int depth;
+    private bool chainCut;
 
     public TileEventSystem(MatchController matchController)
     {
@@ -28,6 +39,8 @@ public sealed class TileEventSystem
         {
             return;
         }
+        // A special turned into another while it still waited would otherwise wait, and register, twice.
+        unactivatedTiles.Remove(tile);
         if (tile.TurnsToActivateSpecial <= 0)
         {
             RegisterAllListeners(tile);
@@ -107,21 +120,21 @@ public sealed class TileEventSystem
     /// </summary>
     public void BroadcastEvent(TileEvent tileEvent)
     {
-        if (listeners.TryGetValue(tileEvent, out var initial))
+        if (!Enter(tileEvent.Type))
         {
-            for (int i = initial.Count - 1; i >= 0; i--)
+            return;
+        }
+        try
+        {
+            Walk(listeners, tileEvent, tileEvent, tileEvent.Type);
+            if (tileEvent.Type == TileEventType.EndOfTurnTransition)
             {
-                if (!listeners.TryGetValue(tileEvent, out var list) || i >= list.Count)
-                {
-                    continue;
-                }
-                var listener = list[i];
-                RunBehaviors(listener, behavior => behavior.Event.Equals(tileEvent));
+                CountDownWaitingTiles();
             }
         }
-        if (tileEvent.Type == TileEventType.EndOfTurnTransition)
+        finally
         {
-            CountDownWaitingTiles();
+            Leave();
         }
     }
 
@@ -178,31 +191,112 @@ public sealed class TileEventSystem
 
     private void RunCellWatchers(Dictionary<Point, List<Tile>> watchers, Tile tile, TileEventType type)
     {
-        var cell = new Point(tile.x, tile.y);
-        if (!watchers.TryGetValue(cell, out var initial))
+        if (!Enter(type))
         {
             return;
         }
-        for (int i = initial.Count - 1; i >= 0; i--)
+        try
         {
-            if (!watchers.TryGetValue(cell, out var list) || i >= list.Count)
-            {
-                continue;
-            }
-            RunBehaviors(list[i], behavior => behavior.Event.Type == type);
+            Walk(watchers, new Point(tile.x, tile.y), null, type);
+        }
+        finally
+        {
+            Leave();
         }
     }
 
-    private void RunBehaviors(Tile listener, Func<SpecialTileBehaviorDefinition, bool> matches)
+    // A nested broadcast past the bound cuts the chain: every broadcast still inside it is refused and its walks
+    // stop, so a loop ends after one logged error. The next listener of the outermost walk starts a new chain.
+    private bool Enter(TileEventType type)
     {
-        var definition = listener.TileBehavior;
-        if (definition is null)
+        if (chainCut)
+        {
+            return false;
+        }
+        if (depth >= MaxBroadcastDepth)
+        {
+            chainCut = true;
+            Quoxly.Engine.Logger.LogError($"[tiles] Tile events nested more than {MaxBroadcastDepth} deep: a special keeps setting itself off; the {type} chain stops here");
+            return false;
+        }
+        depth++;
+        return true;
+    }
+
+    private void Leave()
+    {
+        depth--;
+        if (depth == 0)
+        {
+            chainCut = false;
+        }
+    }
+
+    /// <summary>
+    /// Runs the listeners registered under the key when the walk began, the one registered last first. A listener
+    /// that stopped listening since, or now carries another behaviour, is skipped. <paramref name="tileEvent"/> is
+    /// the event behaviours must equal; without one, behaviours of <paramref name="type"/> run.
+    /// </summary>
+    private void Walk<TKey>(Dictionary<TKey, List<Tile>> registry, TKey key, TileEvent? tileEvent, TileEventType type)
+        where TKey : notnull
+    {
+        if (!registry.TryGetValue(key, out var registered))
         {
             return;
         }
+        var snapshot = SnapshotAtDepth();
+        foreach (var listener in registered)
+        {
+            snapshot.Add((listener, listener.TileBehavior));
+        }
+        for (int i = snapshot.Count - 1; i >= 0; i--)
+        {
+            if (chainCut)
+            {
+                if (depth > 1)
+                {
+                    break;
+                }
+                chainCut = false;
+            }
+            var (listener, behavior) = snapshot[i];
+            if (behavior is not null && ReferenceEquals(listener.TileBehavior, behavior)
+                && registry.TryGetValue(key, out var current) && HoldsSame(current, listener))
+            {
+                RunBehaviors(listener, behavior, tileEvent, type);
+            }
+        }
+        snapshot.Clear();
+    }
+
+    private List<(Tile Tile, SpecialTileDefinition? Behavior)> SnapshotAtDepth()
+    {
+        while (snapshots.Count < depth)
+        {
+            snapshots.Add([]);
+        }
+        return snapshots[depth - 1];
+    }
+
+    // Tiles in the lists compare by cell; the walk wants this very tile object, not another on the same cell.
+    private static bool HoldsSame(List<Tile> list, Tile tile)
+    {
+        foreach (var entry in list)
+        {
+            if (ReferenceEquals(entry, tile))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void RunBehaviors(Tile listener, SpecialTileDefinition definition, TileEvent? tileEvent, TileEventType type)
+    {
         foreach (var behavior in definition.Behaviors)
         {
-            if (!matches(behavior))
+            bool matches = tileEvent is null ? behavior.Event.Type == type : behavior.Event.Equals(tileEvent);
+            if (!matches)
             {
                 continue;
             }

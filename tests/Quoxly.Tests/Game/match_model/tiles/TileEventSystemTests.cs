@@ -1,4 +1,5 @@
 using Model;
+using Quoxly.Engine;
 using Quoxly.Tests.Game.Shell;
 using Assert = Xunit.Assert;
 
@@ -226,6 +227,112 @@ public sealed class TileEventSystemTests
         // The found cloud and the grass beside it open with the word and take the first two queued letters.
         Assert.Equal(["a", "e"], new[] { cloud, test[1, 1] }.Select(t => t.Contents.Character).Order());
         Assert.All(new[] { cloud, test[1, 1] }, t => Assert.Equal(TileContentsType.Letter, t.Contents.Type));
+    }
+
+    [Fact]
+    public void AListenerWhoseActionRemovesAnEarlierListenerRunsOnce()
+    {
+        using var test = new TestMatch(TestBoards.Parse(
+            ". . .",
+            ". . ."));
+        // The hidden counter registers first; the opener, registered after it, acts first and reveals it.
+        var counter = TileDocs.Place(test, 0, 1, TileDocs.Add(test, Counter("Counter", "{ Type: EndOfTurnTransition }")));
+        var opener = TileDocs.Place(test, 1, 1, TileDocs.Add(test, """
+            - Name: Opener
+              StartingScore: { Value: 3 }
+              Behaviors:
+                - Event: { Type: EndOfTurnTransition }
+                  Actions: [ { RevealTile: { Target: { Type: CardinalNeighbors }, Count: 1 } } ]
+            """));
+        test.Controller.EventSystem.AddListeners(counter);
+        test.Controller.EventSystem.AddListeners(opener);
+
+        test.Controller.EventSystem.BroadcastEvent(TileEventType.EndOfTurnTransition);
+
+        Assert.Equal([(0, 1)], test.Match.Board.AllTiles().Where(t => t.IsRevealed).Select(t => (t.x, t.y)));
+        Assert.Equal(3, counter.Score);
+    }
+
+    [Fact]
+    public void AListenerRegisteredDuringABroadcastHearsOnlyTheNextOne()
+    {
+        using var test = new TestMatch(TestBoards.Parse(". ."));
+        var definitions = test.Game.GameDB.SpecialTiles;
+        TileDocs.Add(test, Counter("Counter", "{ Type: EndOfTurnTransition }") + "\n" + Counter("Idle", "{ Type: EndOfTurnTransition }"));
+        var idle = TileDocs.Place(test, 0, 0, definitions.SpecialTileByName("Idle")!);
+        var changer = TileDocs.Place(test, 1, 0, TileDocs.Add(test, """
+            - Name: Changer
+              StartingScore: { Value: 3 }
+              Behaviors:
+                - Event: { Type: EndOfTurnTransition }
+                  Actions: [ { SetTileType: { Target: { Type: Special, SpecialTileType: Idle }, TileTypeName: Counter } } ]
+            """));
+        test.Controller.RegisterSpecialTilesWithEventSystem();
+
+        // The changer turns the idle special into a counter: it leaves the list and joins it again at the end.
+        test.Controller.EventSystem.BroadcastEvent(TileEventType.EndOfTurnTransition);
+        Assert.Equal(3, idle.Score);
+        test.Controller.EventSystem.BroadcastEvent(TileEventType.EndOfTurnTransition);
+        Assert.Equal(4, idle.Score);
+        Assert.Same(definitions.SpecialTileByName("Changer"), changer.TileBehavior);
+    }
+
+    [Theory]
+    // Waiting no turns, the new special reacts to all three ends of turn; waiting one, to the last two.
+    [InlineData(0, 3)]
+    [InlineData(1, 2)]
+    public void AWaitingSpecialTurnedIntoAnotherRegistersOnce(int turnsToActivate, int reactions)
+    {
+        using var test = new TestMatch(TestBoards.Parse(". ."));
+        var waiting = TileDocs.Place(test, 0, 0, TileDocs.Add(test, Counter("Sleeper", "{ Type: EndOfTurnTransition }", 3)));
+        TileDocs.Add(test, Counter("Counter", "{ Type: EndOfTurnTransition }", turnsToActivate));
+        var events = test.Controller.EventSystem;
+        events.AddListeners(waiting);
+
+        TileDocs.Read<TileAction>("{ SetTileType: { Target: { Type: Self }, TileTypeName: Counter } }").Execute(events, waiting, test.Controller);
+        for (int turn = 0; turn < 3; turn++)
+        {
+            events.BroadcastEvent(TileEventType.EndOfTurnTransition);
+        }
+
+        Assert.Equal(3 + reactions, waiting.Score);
+    }
+
+    [Fact]
+    public void AWatcherThatRevealsTheCellItWatchesStopsAtTheDepthBoundAndLogsOncePerChain()
+    {
+        using var test = new TestMatch(TestBoards.Parse(". a2"));
+        var watcher = TileDocs.Place(test, 0, 0, TileDocs.Add(test, """
+            - Name: Loop
+              StartingScore: { Value: 3 }
+              Behaviors:
+                - Event: { Type: TargetRevealed, Target: { Type: CardinalNeighbors } }
+                  Actions:
+                    - AddTileScore: { Target: { Type: Self }, Amount: { Value: 1 } }
+                    - SetTileType: { Target: { Type: CardinalNeighbors }, TileTypeName: letter }
+            """));
+        test.Controller.RegisterSpecialTilesWithEventSystem();
+        var errors = new List<string>();
+        void Listen(string message, string stack, LogLevel level)
+        {
+            if (level == LogLevel.Error && message.StartsWith("[tiles] Tile events nested", StringComparison.Ordinal))
+            {
+                errors.Add(message);
+            }
+        }
+        Logger.MessageLogged += Listen;
+        try
+        {
+            test.Controller.Reveal(1, 0);
+            Assert.Equal((3 + TileEventSystem.MaxBroadcastDepth, 1), (watcher.Score, errors.Count));
+            // The next chain starts afresh.
+            test.Controller.Reveal(1, 0);
+            Assert.Equal((3 + 2 * TileEventSystem.MaxBroadcastDepth, 2), (watcher.Score, errors.Count));
+        }
+        finally
+        {
+            Logger.MessageLogged -= Listen;
+        }
     }
 
     private static void SwapCells(TestMatch test, Tile a, Tile b)
