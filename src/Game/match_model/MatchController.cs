@@ -59,14 +59,35 @@ public sealed partial class MatchController
     /// <summary>
     /// Takes the letter choice inputs of a match from its definition: the allowed vowels and consonants (an entry
     /// goes when its text contains a banned letter, so banning "q" also removes "qu") and the weight changes.
+    /// A definition that leaves no vowel or no consonant to draw is refused here, before its board is made, rather
+    /// than at the first letter that needs one.
     /// </summary>
     internal void SetUpLetterChoice(QuoxMatchDefinition matchDef)
     {
         var banned = matchDef.GetBannedLetters();
-        allowedVowels = languageConfig.languageVowels.Where(entry => !entry.ContainsAnyOf(banned)).ToArray();
-        allowedConsonants = languageConfig.LanguageNonVowels.Where(entry => !entry.ContainsAnyOf(banned)).ToArray();
-        letterWeightBonuses = matchDef.GetLetterWeightBonuses();
-        letterWeightMultipliers = matchDef.GetLetterWeightMultipliers();
+        var vowels = languageConfig.languageVowels.Where(entry => !entry.ContainsAnyOf(banned)).ToArray();
+        var consonants = languageConfig.LanguageNonVowels.Where(entry => !entry.ContainsAnyOf(banned)).ToArray();
+        var bonuses = matchDef.GetLetterWeightBonuses();
+        var multipliers = matchDef.GetLetterWeightMultipliers();
+        RequireLettersToDraw(matchDef, "vowel", vowels, bonuses, multipliers, banned);
+        RequireLettersToDraw(matchDef, "consonant", consonants, bonuses, multipliers, banned);
+        allowedVowels = vowels;
+        allowedConsonants = consonants;
+        letterWeightBonuses = bonuses;
+        letterWeightMultipliers = multipliers;
+    }
+
+    private void RequireLettersToDraw(
+        QuoxMatchDefinition matchDef, string kind, LanguageCharacters[] allowed,
+        IReadOnlyDictionary<string, float> bonuses, IReadOnlyDictionary<string, float> multipliers, List<string> banned)
+    {
+        if (LanguageConfig.TotalWeightFromCharacters(allowed, bonuses, multipliers) > 0)
+        {
+            return;
+        }
+        string bannedText = banned.Count == 0 ? "none" : string.Join(", ", banned);
+        throw new InvalidOperationException(
+            $"The event \"{matchDef.ID}\" leaves no {kind} of the language \"{languageConfig.languageID}\" to draw (banned letters: {bannedText}).");
     }
 
     /// <summary>The board is about to change from outside the controller: forget whether a word is left.</summary>

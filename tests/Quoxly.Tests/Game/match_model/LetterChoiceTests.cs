@@ -166,6 +166,37 @@ public sealed class LetterChoiceTests
         Assert.InRange(counts["b"], 2800, 3200);
     }
 
+    [Theory]
+    [InlineData("a e i o u", "vowel")]
+    [InlineData("b c d f g h k l m n p q r s t w y j v x", "consonant")]
+    [InlineData("a b c d e f g h i j k l m n o p q r s t u v w x y z", "vowel")]
+    public void RulesThatLeaveNoVowelOrNoConsonantAreRefusedAtSetUp(string banned, string kind)
+    {
+        using var game = new TestGame();
+        var definition = TestGame.Definition();
+        definition.Rules.Modifiers.BannedLetters = [.. banned.Split(' ')];
+
+        var error = Assert.Throws<InvalidOperationException>(() => game.Controller.InitWithMatchDefinition(definition, false));
+
+        Assert.StartsWith($"The event \"test\" leaves no {kind} of the language \"en\" to draw", error.Message);
+        Assert.Null(game.Controller.Match);
+    }
+
+    [Fact]
+    public void WeightChangesThatLeaveNoVowelToDrawAreRefusedToo()
+    {
+        using var game = new TestGame();
+        var definition = TestGame.Definition();
+        definition.Rules.Modifiers.BannedLetters = ["a", "e", "i", "o"];
+        definition.Rules.Modifiers.LetterWeightPercentBonuses = new() { ["u"] = -1 };
+
+        var error = Assert.Throws<InvalidOperationException>(() => game.Controller.InitWithMatchDefinition(definition, false));
+        Assert.Contains("leaves no vowel", error.Message);
+        definition.Rules.Modifiers.LetterWeightPercentBonuses = new() { ["u"] = -0.5 };
+        game.Controller.InitWithMatchDefinition(definition, false);
+        Assert.NotNull(game.Controller.Match);
+    }
+
     [Fact]
     public void BannedLettersRemoveEveryTextThatHoldsThem()
     {
