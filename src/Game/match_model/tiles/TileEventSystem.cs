@@ -245,6 +245,7 @@ public sealed class TileEventSystem
             return;
         }
         var snapshot = SnapshotAtDepth();
+        snapshot.Clear();
         foreach (var listener in registered)
         {
             snapshot.Add((listener, listener.TileBehavior));
@@ -266,7 +267,6 @@ public sealed class TileEventSystem
                 RunBehaviors(listener, behavior, tileEvent, type);
             }
         }
-        snapshot.Clear();
     }
 
     private List<(Tile Tile, SpecialTileDefinition? Behavior)> SnapshotAtDepth()
