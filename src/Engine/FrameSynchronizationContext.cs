@@ -97,19 +97,4 @@ internal sealed class FrameSynchronizationContext : SynchronizationContext
             SetSynchronizationContext(previous);
         }
     }
-
-    /// <summary>Runs game code with this context current, so its awaits come back through the queue.</summary>
-    public void Run<TState>(TState state, Action<TState> call)
-    {
-        var previous = Current;
-        SetSynchronizationContext(this);
-        try
-        {
-            call(state);
-        }
-        finally
-        {
-            SetSynchronizationContext(previous);
-        }
-    }
 }

@@ -87,24 +87,37 @@ public sealed class World
     /// <summary>The queue that awaits in game code come back through, run once a frame after the routines.</summary>
     internal FrameSynchronizationContext Continuations { get; } = new();
 
-    public void RunFrame() => Continuations.Run(this, static world => world.RunSteps());
+    public void RunFrame()
+    {
+        // Components bring contexts of their own; this one is for listeners, scene builders and wait conditions.
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Continuations);
+        try
+        {
+            RunSteps();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
 
     /// <summary>Asks the host to stop after the current frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Tells every awake component that the application quits and saves the preferences; the host calls it last.</summary>
-    public void Shutdown() => Continuations.Run(this, static world =>
+    public void Shutdown()
     {
-        world.Components.RunApplicationCall(ComponentCall.OnApplicationQuit);
-        world.Preferences.Save();
-    });
+        Components.RunApplicationCall(ComponentCall.OnApplicationQuit);
+        Preferences.Save();
+    }
 
     public void SetPaused(bool value)
     {
         if (paused != value)
         {
             paused = value;
-            Continuations.Run((World: this, Paused: value), static state => state.World.Components.RunApplicationCall(ComponentCall.OnApplicationPause, state.Paused));
+            Components.RunApplicationCall(ComponentCall.OnApplicationPause, value);
         }
     }
 
@@ -113,7 +126,7 @@ public sealed class World
         if (focused != value)
         {
             focused = value;
-            Continuations.Run((World: this, Focused: value), static state => state.World.Components.RunApplicationCall(ComponentCall.OnApplicationFocus, state.Focused));
+            Components.RunApplicationCall(ComponentCall.OnApplicationFocus, value);
         }
     }
 
