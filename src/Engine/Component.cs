@@ -81,7 +81,7 @@ public abstract class Component : EngineObject
 
     public void StopAllRoutines() => World.Routines.StopAll(this);
 
-    /// <summary>Removes this component at the end of the frame.</summary>
+    /// <summary>Removes this component at the end of the frame, before it is drawn.</summary>
     public void Destroy()
     {
         if (!IsDestroyed)
