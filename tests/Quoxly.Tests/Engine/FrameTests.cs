@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Quoxly.Engine;
 using Quoxly.Engine.Drawing;
@@ -16,7 +17,7 @@ public sealed class FrameTests
         var log = new List<string>();
         var recorder = test.Scene.CreateObject("recorder").AddComponent<FrameRecorder>();
         recorder.Log = log;
-        recorder.AddComponent();
+        recorder.AddCollider();
         var replaced = test.Scene.CreateObject("replaced");
         replaced.AddComponent<RectRenderer>();
         replaced.AddComponent<DestroyNote>().Log = log;
@@ -108,7 +109,7 @@ public sealed class FrameTests
         Assert.Contains(logged.Messages, m => m.Contains(nameof(FrameTests)) && m.Contains("listener broke"));
     }
 
-    private static System.Collections.IEnumerator Every(List<string> log)
+    private static IEnumerator Every(List<string> log)
     {
         while (true)
         {
@@ -117,7 +118,7 @@ public sealed class FrameTests
         }
     }
 
-    private static System.Collections.IEnumerator WaitFor(Task task, Action then)
+    private static IEnumerator WaitFor(Task task, Action then)
     {
         yield return task;
         then();
@@ -129,7 +130,7 @@ public sealed class FrameTests
 
         public List<string> Log { get; set; } = [];
 
-        public void AddComponent() => SceneObject.AddComponent<BoxCollider2D>().Size = new Vector2(100, 100);
+        public void AddCollider() => SceneObject.AddComponent<BoxCollider2D>().Size = new Vector2(100, 100);
 
         public bool OnPointerDown(PointerEvent pointer)
         {
