@@ -12,6 +12,7 @@ namespace Quoxly.Engine;
 public abstract class Component : EngineObject
 {
     private SceneObject? sceneObject;
+    private FrameSynchronizationContext? frameContext;
     private bool enabled = true;
 
     internal bool Awoken { get; private set; }
@@ -34,6 +35,9 @@ public abstract class Component : EngineObject
     public GameTime Time => World.Time;
 
     public InputState Input => World.Input;
+
+    /// <summary>Current while the engine calls this component, so an await in its code comes back on the frame thread.</summary>
+    internal FrameSynchronizationContext FrameContext => frameContext ??= World.Continuations.For(this);
 
     /// <summary>A disabled component gets no updates; routines keep running while its object is active.</summary>
     public bool Enabled
@@ -77,7 +81,7 @@ public abstract class Component : EngineObject
 
     public void StopAllRoutines() => World.Routines.StopAll(this);
 
-    /// <summary>Removes this component at the end of the frame.</summary>
+    /// <summary>Removes this component at the end of the frame, before it is drawn.</summary>
     public void Destroy()
     {
         if (!IsDestroyed)
@@ -110,6 +114,12 @@ public abstract class Component : EngineObject
 
     protected virtual void OnApplicationQuit() { }
 
+    /// <summary>
+    /// Called on a template copy once its references point into the copied tree, before it wakes. Fields the
+    /// copier shares with the template (instances of the game's own classes) can be given copies of their own here.
+    /// </summary>
+    protected virtual void OnCloned() { }
+
     internal void Bind(SceneObject owner) => sceneObject = owner;
 
     /// <summary>A field-by-field copy for a template copy, with none of the engine's run-time state.</summary>
@@ -117,6 +127,7 @@ public abstract class Component : EngineObject
     {
         var copy = (Component)MemberwiseClone();
         copy.sceneObject = null;
+        copy.frameContext = null;
         copy.Awoken = false;
         copy.Started = false;
         copy.StartQueued = false;
@@ -182,6 +193,8 @@ public abstract class Component : EngineObject
     /// <summary>Calls one life-cycle method, logging instead of letting a failure stop the frame.</summary>
     internal void Run(ComponentCall call, bool flag = false)
     {
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(FrameContext);
         try
         {
             switch (call)
@@ -197,11 +210,16 @@ public abstract class Component : EngineObject
                 case ComponentCall.OnApplicationPause: OnApplicationPause(flag); break;
                 case ComponentCall.OnApplicationFocus: OnApplicationFocus(flag); break;
                 case ComponentCall.OnApplicationQuit: OnApplicationQuit(); break;
+                case ComponentCall.OnCloned: OnCloned(); break;
             }
         }
         catch (Exception exception)
         {
             Logger.Write($"[engine] {call} of {this} failed: {exception.Message}", LogLevel.Error, exception.ToString());
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
 

@@ -14,4 +14,5 @@ internal enum ComponentCall
     OnApplicationPause,
     OnApplicationFocus,
     OnApplicationQuit,
+    OnCloned,
 }

@@ -1,6 +1,6 @@
 namespace Quoxly.Engine;
 
-/// <summary>An event without arguments whose listeners run in the order added.</summary>
+/// <summary>An event without arguments whose listeners run in the order added; a failing listener is logged and the rest still run.</summary>
 public sealed class EngineEvent
 {
     private readonly ListenerList<Action> listeners = new();
@@ -17,7 +17,14 @@ public sealed class EngineEvent
     {
         foreach (var listener in listeners.Snapshot)
         {
-            listener();
+            try
+            {
+                listener();
+            }
+            catch (Exception exception)
+            {
+                ListenerList<Action>.Report(listener, exception);
+            }
         }
     }
 }

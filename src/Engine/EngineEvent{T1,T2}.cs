@@ -1,6 +1,6 @@
 namespace Quoxly.Engine;
 
-/// <summary>An event with two arguments whose listeners run in the order added.</summary>
+/// <summary>An event with two arguments whose listeners run in the order added; a failing listener is logged and the rest still run.</summary>
 public sealed class EngineEvent<T1, T2>
 {
     private readonly ListenerList<Action<T1, T2>> listeners = new();
@@ -17,7 +17,14 @@ public sealed class EngineEvent<T1, T2>
     {
         foreach (var listener in listeners.Snapshot)
         {
-            listener(first, second);
+            try
+            {
+                listener(first, second);
+            }
+            catch (Exception exception)
+            {
+                ListenerList<Action<T1, T2>>.Report(listener, exception);
+            }
         }
     }
 }

@@ -1,6 +1,6 @@
 namespace Quoxly.Engine;
 
-/// <summary>An event with one argument whose listeners run in the order added.</summary>
+/// <summary>An event with one argument whose listeners run in the order added; a failing listener is logged and the rest still run.</summary>
 public sealed class EngineEvent<T>
 {
     private readonly ListenerList<Action<T>> listeners = new();
@@ -17,7 +17,14 @@ public sealed class EngineEvent<T>
     {
         foreach (var listener in listeners.Snapshot)
         {
-            listener(argument);
+            try
+            {
+                listener(argument);
+            }
+            catch (Exception exception)
+            {
+                ListenerList<Action<T>>.Report(listener, exception);
+            }
         }
     }
 }

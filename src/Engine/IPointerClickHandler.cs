@@ -1,7 +1,10 @@
 namespace Quoxly.Engine;
 
-/// <summary>A component on (or above) a collider's object told of a pointer click on it.</summary>
+/// <summary>
+/// A component on (or above) a collider's object told of a pointer click on it. It returns whether it handled the
+/// event; one it leaves goes on to the next handler up the parents.
+/// </summary>
 public interface IPointerClickHandler
 {
-    void OnPointerClick(PointerEvent pointer);
+    bool OnPointerClick(PointerEvent pointer);
 }

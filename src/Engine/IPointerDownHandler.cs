@@ -1,7 +1,10 @@
 namespace Quoxly.Engine;
 
-/// <summary>A component on (or above) a collider's object told of a pointer down on it.</summary>
+/// <summary>
+/// A component on (or above) a collider's object told of a pointer down on it. It returns whether it handled the
+/// event; one it leaves goes on to the next handler up the parents.
+/// </summary>
 public interface IPointerDownHandler
 {
-    void OnPointerDown(PointerEvent pointer);
+    bool OnPointerDown(PointerEvent pointer);
 }

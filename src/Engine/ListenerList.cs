@@ -29,4 +29,24 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
     }
 
     public void Clear() => listeners = [];
+
+    /// <summary>Logs a failed listener with what it belongs to, so one failure never hides the rest.</summary>
+    public static void Report(TDelegate listener, Exception exception) =>
+        Logger.Write($"[engine] a listener of {OwnerOf(listener)} failed: {exception.Message}", LogLevel.Error, exception.ToString());
+
+    private static string OwnerOf(Delegate listener)
+    {
+        if (listener.Target is Component component)
+        {
+            return component.ToString();
+        }
+        var type = listener.Method.DeclaringType;
+        // A lambda lives in a compiler-made class inside the class that wrote it.
+        while (type is { DeclaringType: not null } && type.Name.StartsWith('<'))
+        {
+            type = type.DeclaringType;
+        }
+        var method = listener.Method.Name;
+        return type == null ? method : method.StartsWith('<') ? type.Name : $"{type.Name}.{method}";
+    }
 }

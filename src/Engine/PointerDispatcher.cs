@@ -1,14 +1,14 @@
 namespace Quoxly.Engine;
 
 /// <summary>
-/// Sends pointer down, up and click to the topmost collider under the pointer; the handlers are looked for on
-/// the collider's object and then up its parents. A click needs the release over the handler that got the press.
+/// Sends pointer down, up and click to the topmost collider under the pointer. The handlers are asked on the
+/// collider's object and then up its parents, only enabled ones on active objects, until one says it handled the
+/// event. A click goes only to a handler whose object holds both the press and the release.
 /// </summary>
 internal sealed class PointerDispatcher
 {
     private readonly World world;
     private SceneObject? pressed;
-    private IPointerClickHandler? pressedClick;
 
     public PointerDispatcher(World world) => this.world = world;
 
@@ -18,52 +18,83 @@ internal sealed class PointerDispatcher
         if (!input.PointerEventsEnabled)
         {
             pressed = null;
-            pressedClick = null;
             return;
         }
         if (input.GetPointerDown())
         {
-            var hit = HitUnderPointer();
-            pressed = hit;
-            pressedClick = hit?.GetComponentInParent<IPointerClickHandler>();
-            if (hit != null)
+            pressed = HitUnderPointer();
+            if (pressed != null)
             {
-                Send<IPointerDownHandler>(hit, static (h, e) => h.OnPointerDown(e));
+                Send<IPointerDownHandler>(pressed, static (h, e) => h.OnPointerDown(e));
             }
         }
         if (input.GetPointerUp())
         {
             var target = pressed;
-            var click = pressedClick;
             pressed = null;
-            pressedClick = null;
-            if (target == null)
+            if (target == null || target.IsDestroyed)
             {
                 return;
             }
             Send<IPointerUpHandler>(target, static (h, e) => h.OnPointerUp(e));
             var hit = HitUnderPointer();
-            if (click != null && hit != null && ReferenceEquals(hit.GetComponentInParent<IPointerClickHandler>(), click)
-                && !((Component)click).IsDestroyed)
+            if (hit != null && !target.IsDestroyed)
             {
-                Deliver(click, Event(hit), static (h, e) => h.OnPointerClick(e));
+                SendClick(hit, target);
             }
         }
     }
 
     private SceneObject? HitUnderPointer() => world.HitTest(world.ScreenToWorld(world.Input.PointerPosition))?.SceneObject;
 
-    private void Send<T>(SceneObject target, Action<T, PointerEvent> call) where T : class
+    /// <summary>Asks the handlers from the object up its parents until one handles it.</summary>
+    private void Send<T>(SceneObject target, Func<T, PointerEvent, bool> call) where T : class
     {
-        if (target.IsDestroyed)
+        for (var current = target; current != null; current = current.Parent)
         {
-            return;
+            if (TryDeliver(current, target, call))
+            {
+                return;
+            }
         }
-        var handler = target.GetComponentInParent<T>();
-        if (handler != null)
+    }
+
+    /// <summary>A click climbs from the released-on object, skipping handlers the press did not land inside.</summary>
+    private void SendClick(SceneObject hit, SceneObject pressedOn)
+    {
+        for (var current = hit; current != null; current = current.Parent)
         {
-            Deliver(handler, Event(target), call);
+            if (Contains(current, pressedOn) && TryDeliver<IPointerClickHandler>(current, hit, static (h, e) => h.OnPointerClick(e)))
+            {
+                return;
+            }
         }
+    }
+
+    private static bool Contains(SceneObject ancestor, SceneObject target)
+    {
+        for (var current = target; current != null; current = current.Parent)
+        {
+            if (ReferenceEquals(current, ancestor))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool TryDeliver<T>(SceneObject holder, SceneObject target, Func<T, PointerEvent, bool> call) where T : class
+    {
+        var components = holder.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is T handler && component.IsActiveAndEnabled && !component.IsDestroyed && Deliver(component, handler, Event(target), call))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private PointerEvent Event(SceneObject target)
@@ -73,15 +104,23 @@ internal sealed class PointerDispatcher
     }
 
     // Handlers take the event through a static call so that a frame without pointer events allocates nothing.
-    private static void Deliver<T>(T handler, PointerEvent pointer, Action<T, PointerEvent> call)
+    // A handler that fails counts as having handled the event: it was the one meant to.
+    private static bool Deliver<T>(Component component, T handler, PointerEvent pointer, Func<T, PointerEvent, bool> call)
     {
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(component.FrameContext);
         try
         {
-            call(handler, pointer);
+            return call(handler, pointer);
         }
         catch (Exception exception)
         {
-            Logger.Write($"[engine] a pointer handler failed: {exception.Message}", LogLevel.Error, exception.ToString());
+            Logger.Write($"[engine] a pointer handler, {component}, failed: {exception.Message}", LogLevel.Error, exception.ToString());
+            return true;
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
 }

@@ -1,12 +1,18 @@
+using System.Runtime.CompilerServices;
+
 namespace Quoxly.Engine;
 
 /// <summary>
 /// Loads the game's resources by path under the asset root. A path names a file without its extension
 /// ("Configs/tiles" finds "Configs/tiles.yaml"); an exact file name also works. Paths never leave the root.
+/// Loaded objects such as textures are cached by path until <see cref="UnloadUnused"/> finds nothing holds them.
 /// </summary>
 public static class Resources
 {
+    private static readonly Lock gate = new();
+    private static readonly Dictionary<string, object> loaded = new(StringComparer.Ordinal);
     private static string root = Path.Combine(AppContext.BaseDirectory, "assets");
+    private static int unloads;
 
     /// <summary>The asset folder; next to the binary unless a host or test points elsewhere.</summary>
     public static string Root
@@ -30,6 +36,67 @@ public static class Resources
     }
 
     public static bool Exists(string path) => Find(path) != null;
+
+    /// <summary>How many times <see cref="UnloadUnused"/> has run, so a drawer knows when to free its GPU copies.</summary>
+    public static int UnloadCount => Volatile.Read(ref unloads);
+
+    /// <summary>
+    /// Drops every cached resource that nothing else holds any more, after a full garbage collection; a window's
+    /// drawer frees the GPU copies of those on its next frame. What is still held stays cached.
+    /// </summary>
+    public static void UnloadUnused()
+    {
+        var entries = Release();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        lock (gate)
+        {
+            foreach (var (key, reference) in entries)
+            {
+                if (reference.Target is { } held)
+                {
+                    loaded.TryAdd(key, held);
+                }
+            }
+        }
+        Interlocked.Increment(ref unloads);
+    }
+
+    /// <summary>The object loaded from the path, loading it once; the same path gives the same object while cached.</summary>
+    internal static T Cached<T>(string path, Func<string, T> load) where T : class
+    {
+        var key = typeof(T).Name + ":" + Resolve(path);
+        lock (gate)
+        {
+            if (loaded.TryGetValue(key, out var found))
+            {
+                return (T)found;
+            }
+        }
+        var made = load(path);
+        lock (gate)
+        {
+            // Another thread may have loaded it meanwhile; everyone gets the one kept.
+            return (T)(loaded.TryAdd(key, made) ? made : loaded[key]);
+        }
+    }
+
+    /// <summary>Empties the cache, keeping weak references only, in a frame of its own so nothing lingers on the stack.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static List<(string Key, WeakReference Reference)> Release()
+    {
+        lock (gate)
+        {
+            var entries = new List<(string, WeakReference)>(loaded.Count);
+            foreach (var pair in loaded)
+            {
+                entries.Add((pair.Key, new WeakReference(pair.Value)));
+            }
+            loaded.Clear();
+            return entries;
+        }
+    }
 
     /// <summary>The full file name a resource path resolves to, or null when there is none.</summary>
     public static string? Find(string path)

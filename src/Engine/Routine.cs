@@ -5,7 +5,7 @@ namespace Quoxly.Engine;
 /// <summary>
 /// A resumable routine owned by a component, advanced once a frame after the updates. It ends when its body
 /// ends, when it is stopped, or when its owner is destroyed or its object deactivated. A failing body is logged
-/// and ends the routine.
+/// and ends the routine; a failed task it waits for is logged with its owner, and the routine goes on.
 /// </summary>
 public sealed class Routine : IWaitable
 {
@@ -17,6 +17,7 @@ public sealed class Routine : IWaitable
     private Func<bool>? condition;
     private IWaitable? waitable;
     private Task? task;
+    private List<Routine>? waiters;
     private bool running;
 
     internal Routine(Component owner, IEnumerator body, World world)
@@ -63,34 +64,65 @@ public sealed class Routine : IWaitable
         }
     }
 
-    /// <summary>Runs the body up to its next wait.</summary>
+    /// <summary>Runs the body up to its next wait, straight on past routines it starts that end at once.</summary>
     internal void Resume()
     {
-        bool more;
+        do
+        {
+            if (!MoveNext() || IsDone)
+            {
+                Finish();
+                return;
+            }
+        }
+        while (Accept(body.Current));
+    }
+
+    private bool MoveNext()
+    {
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Owner.FrameContext);
         running = true;
         try
         {
-            more = body.MoveNext();
+            return body.MoveNext();
         }
         catch (Exception exception)
         {
             Logger.Write($"[engine] a routine of {Owner} failed: {exception.Message}", LogLevel.Error, exception.ToString());
-            more = false;
+            return false;
         }
         finally
         {
             running = false;
+            SynchronizationContext.SetSynchronizationContext(previousContext);
         }
-        if (!more || IsDone)
-        {
-            IsDone = true;
-            (body as IDisposable)?.Dispose();
-            return;
-        }
-        Accept(body.Current);
     }
 
-    private void Accept(object? yielded)
+    /// <summary>Ends the routine; those waiting on it go on in the same step, so nesting costs no frames.</summary>
+    private void Finish()
+    {
+        IsDone = true;
+        (body as IDisposable)?.Dispose();
+        if (waiters == null)
+        {
+            return;
+        }
+        var waiting = waiters;
+        waiters = null;
+        var frame = world.Time.FrameCount;
+        foreach (var waiter in waiting)
+        {
+            if (!waiter.IsDone && ReferenceEquals(waiter.waitable, this))
+            {
+                waiter.LastFrame = frame;
+                waiter.Resume();
+            }
+        }
+    }
+
+    /// <summary>Takes the next wait; true when it is over already and the body goes straight on.</summary>
+    private bool Accept(object? yielded)
     {
         waitable = null;
         task = null;
@@ -108,6 +140,8 @@ public sealed class Routine : IWaitable
                 until = wait.Kind == WaitKind.Seconds ? world.Time.TimeAsDouble + wait.Seconds
                     : world.Time.RealtimeSinceStartup + wait.Seconds;
                 break;
+            case Routine routine:
+                return !WaitFor(routine);
             case IWaitable other:
                 waitable = other;
                 break;
@@ -115,14 +149,26 @@ public sealed class Routine : IWaitable
                 task = pending;
                 break;
             case IEnumerator nested:
-                waitable = Owner.StartRoutine(nested);
-                break;
+                return !WaitFor(Owner.StartRoutine(nested));
             default:
                 Logger.LogWarning($"[engine] a routine of {Owner} yielded {yielded.GetType().Name}, which is not a wait; it resumes next frame.");
                 waitKind = WaitKind.Frames;
                 framesLeft = 1;
                 break;
         }
+        return false;
+    }
+
+    /// <summary>Waits for a routine that is still running; false when it has ended already.</summary>
+    private bool WaitFor(Routine routine)
+    {
+        if (routine.IsDone)
+        {
+            return false;
+        }
+        waitable = routine;
+        (routine.waiters ??= []).Add(this);
+        return true;
     }
 
     private bool StillWaiting()
@@ -133,6 +179,11 @@ public sealed class Routine : IWaitable
         }
         if (task != null)
         {
+            if (task.IsFaulted)
+            {
+                var failure = task.Exception!.GetBaseException();
+                Logger.Write($"[engine] a task awaited by a routine of {Owner} failed: {failure.Message}", LogLevel.Error, failure.ToString());
+            }
             return !task.IsCompleted;
         }
         switch (waitKind)

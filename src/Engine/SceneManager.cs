@@ -3,7 +3,7 @@ namespace Quoxly.Engine;
 /// <summary>
 /// Scenes by name. A scene is C# code registered under its name that builds the scene's objects. Loads run the
 /// builder in the routine step of a later frame, so a routine waiting on the load resumes in that same step and
-/// can set the new components up before they start; unloads destroy the roots at the end of the frame.
+/// can set the new components up before they start; unloads destroy the roots at the end of the frame, before the draw.
 /// </summary>
 public sealed class SceneManager
 {

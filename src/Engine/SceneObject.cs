@@ -279,7 +279,7 @@ public sealed class SceneObject : EngineObject
         return ObjectCloner.Clone(this, parent?.scene ?? scene, parent);
     }
 
-    /// <summary>Destroys the object and everything below it at the end of the frame.</summary>
+    /// <summary>Destroys the object and everything below it at the end of the frame, before it is drawn.</summary>
     public void Destroy()
     {
         if (IsDestroyed || destroyQueued)

@@ -5,8 +5,8 @@ namespace Quoxly.Engine;
 
 /// <summary>
 /// Everything one running game has: its scenes, time, input, pools, preferences and device. A host makes the
-/// world and calls <see cref="RunFrame"/>; a frame is input → fixed steps (50 Hz) → update → scene loads and
-/// routines → late update → tweens → draw → destroys at the end of the frame.
+/// world and calls <see cref="RunFrame"/>; a frame is input → starts → pointer events → fixed steps (50 Hz) →
+/// update → scene loads → routines → awaited calls → tweens → animators → late update → layout → destroys → draw.
 /// </summary>
 public sealed class World
 {
@@ -51,8 +51,14 @@ public sealed class World
 
     public DebugLines DebugLines { get; }
 
-    /// <summary>Raised once a frame after the late updates: the step in which tweens move.</summary>
+    /// <summary>Raised once a frame after the routines: the step in which tweens move.</summary>
     public EngineEvent Tweens { get; } = new();
+
+    /// <summary>Raised once a frame after the tweens: the step in which animators pose their objects.</summary>
+    public EngineEvent Animators { get; } = new();
+
+    /// <summary>Raised once a frame after the late updates: the step in which layout settles before the draw.</summary>
+    public EngineEvent Layout { get; } = new();
 
     public bool QuitRequested { get; private set; }
 
@@ -78,30 +84,22 @@ public sealed class World
 
     internal RoutineRunner Routines { get; }
 
+    /// <summary>The queue that awaits in game code come back through, run once a frame after the routines.</summary>
+    internal FrameSynchronizationContext Continuations { get; } = new();
+
     public void RunFrame()
     {
-        Time.BeginFrame();
-        Input.BeginFrame(Time.FrameCount, inputSource);
-        pointers.Dispatch();
-        Components.RunStarts();
-        while (Time.TryBeginFixedStep())
+        // Components bring contexts of their own; this one is for listeners, scene builders and wait conditions.
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Continuations);
+        try
         {
-            Components.RunFixedUpdates();
-            Time.EndFixedStep();
+            RunSteps();
         }
-        Components.RunStarts();
-        Components.RunUpdates();
-        Scenes.BuildPendingLoads(Time.FrameCount);
-        Routines.Step();
-        Components.RunLateUpdates();
-        RunTweens();
-        if (drawer != null)
+        finally
         {
-            drawPass.Draw(this, drawer);
+            SynchronizationContext.SetSynchronizationContext(previousContext);
         }
-        DestroyQueued();
-        Scenes.FinishUnloads();
-        Components.Sweep();
     }
 
     /// <summary>Asks the host to stop after the current frame.</summary>
@@ -157,6 +155,37 @@ public sealed class World
 
     internal void QueueDestroy(EngineObject target) => destroyQueue.Add(target);
 
+    private void RunSteps()
+    {
+        Time.BeginFrame();
+        Input.BeginFrame(Time.FrameCount, inputSource);
+        // Starts come before pointer events, so a handler always meets a started component.
+        Components.RunStarts();
+        pointers.Dispatch();
+        while (Time.TryBeginFixedStep())
+        {
+            Components.RunFixedUpdates();
+            Time.EndFixedStep();
+        }
+        Components.RunStarts();
+        Components.RunUpdates();
+        Scenes.BuildPendingLoads(Time.FrameCount);
+        Routines.Step();
+        Continuations.RunPosted();
+        Tweens.Invoke();
+        Animators.Invoke();
+        Components.RunLateUpdates();
+        Layout.Invoke();
+        // Destroys come before the draw, so a destroyed object is never drawn beside its replacement.
+        DestroyQueued();
+        Scenes.FinishUnloads();
+        Components.Sweep();
+        if (drawer != null)
+        {
+            drawPass.Draw(this, drawer);
+        }
+    }
+
     private void DestroyQueued()
     {
         for (var i = 0; i < destroyQueue.Count; i++)
@@ -168,17 +197,5 @@ public sealed class World
             }
         }
         destroyQueue.Clear();
-    }
-
-    private void RunTweens()
-    {
-        try
-        {
-            Tweens.Invoke();
-        }
-        catch (Exception exception)
-        {
-            Logger.Write($"[engine] a tween failed: {exception.Message}", LogLevel.Error, exception.ToString());
-        }
     }
 }

@@ -26,12 +26,12 @@ public sealed class Texture
 
     internal byte[] Png { get; }
 
-    /// <summary>Loads a PNG by resource path; a missing or unreadable file fails naming the path.</summary>
-    public static Texture Load(string path)
-    {
-        var bytes = Resources.LoadBytes(path) ?? throw new FileNotFoundException($"No image resource \"{path}\".");
-        return FromPng(path, bytes);
-    }
+    /// <summary>
+    /// Loads a PNG by resource path, once: loading it again gives the same texture, so it goes to the GPU once.
+    /// A missing or unreadable file fails naming the path.
+    /// </summary>
+    public static Texture Load(string path) => Resources.Cached(path, static p =>
+        FromPng(p, Resources.LoadBytes(p) ?? throw new FileNotFoundException($"No image resource \"{p}\".")));
 
     public static Texture FromPng(string name, byte[] png)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quoxly.Engine.Drawing;
 using Raylib_cs;
 using EngineColor = Quoxly.Engine.Color;
@@ -9,13 +10,17 @@ namespace Quoxly.Engine.Hosting;
 
 /// <summary>
 /// Draws into the window through Raylib: the reference screen letterboxed into the window, the world seen
-/// through the view. GPU textures and fonts are made on first use and kept until <see cref="Unload"/>.
+/// through the view. GPU textures and fonts are made on first use and kept until <see cref="Unload"/>; a texture's
+/// GPU copy goes earlier, once <see cref="Resources.UnloadUnused"/> has let the texture itself go.
 /// </summary>
 internal sealed class RaylibDrawer : IDrawer
 {
     private const int FontBaseSize = 96;
 
-    private readonly Dictionary<EngineTexture, Texture2D> textures = [];
+    // Held weakly, so the GPU copy never keeps a texture alive that the game has let go.
+    private readonly ConditionalWeakTable<EngineTexture, StrongBox<Texture2D>> textures = new();
+    private readonly List<(WeakReference<EngineTexture> Texture, Texture2D Gpu)> uploaded = [];
+    private int unloadsSeen;
     private readonly Dictionary<string, Raylib_cs.Font> fonts = [];
     private Letterbox letterbox;
     private View view;
@@ -29,6 +34,11 @@ internal sealed class RaylibDrawer : IDrawer
 
     public void BeginFrame(View frameView)
     {
+        if (unloadsSeen != Resources.UnloadCount)
+        {
+            unloadsSeen = Resources.UnloadCount;
+            FreeReleasedTextures();
+        }
         view = frameView;
         letterbox = Letterbox.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         pixelsPerUnit = letterbox.Scale / view.UnitsPerPixel;
@@ -90,15 +100,16 @@ internal sealed class RaylibDrawer : IDrawer
 
     public void Unload()
     {
-        foreach (var texture in textures.Values)
+        foreach (var (_, gpu) in uploaded)
         {
-            Raylib.UnloadTexture(texture);
+            Raylib.UnloadTexture(gpu);
         }
         foreach (var font in fonts.Values)
         {
             Raylib.UnloadFont(font);
         }
         textures.Clear();
+        uploaded.Clear();
         fonts.Clear();
     }
 
@@ -154,15 +165,29 @@ internal sealed class RaylibDrawer : IDrawer
 
     private Texture2D TextureFor(EngineTexture texture)
     {
-        if (!textures.TryGetValue(texture, out var loaded))
+        if (textures.TryGetValue(texture, out var known))
         {
-            var image = Raylib.LoadImageFromMemory(".png", texture.Png);
-            loaded = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
-            textures[texture] = loaded;
+            return known.Value;
         }
+        var image = Raylib.LoadImageFromMemory(".png", texture.Png);
+        var loaded = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
+        textures.Add(texture, new StrongBox<Texture2D>(loaded));
+        uploaded.Add((new WeakReference<EngineTexture>(texture), loaded));
         return loaded;
+    }
+
+    private void FreeReleasedTextures()
+    {
+        for (var i = uploaded.Count - 1; i >= 0; i--)
+        {
+            if (!uploaded[i].Texture.TryGetTarget(out _))
+            {
+                Raylib.UnloadTexture(uploaded[i].Gpu);
+                uploaded.RemoveAt(i);
+            }
+        }
     }
 
     private Raylib_cs.Font FontFor(EngineFont font)

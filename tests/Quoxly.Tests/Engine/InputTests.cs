@@ -104,14 +104,80 @@ public sealed class InputTests
         Assert.Equal(["down", "up"], under.Calls);
     }
 
+    [Theory]
+    [InlineData(true, true, "leaf down,leaf up,leaf click")]
+    [InlineData(false, true, "middle down,middle up,middle click")]
+    [InlineData(true, false, "leaf down,middle down,leaf up,middle up,leaf click,middle click")]
+    public void OnlyEnabledHandlersGetEventsAndOnesTheyLeaveGoOnToTheParent(bool leafEnabled, bool leafHandles, string expected)
+    {
+        using var test = new TestWorld();
+        var calls = new List<string>();
+        var root = test.Scene.CreateObject("root");
+        Tappable.On(root, calls);
+        var middle = root.CreateChild("middle");
+        Tappable.On(middle, calls);
+        var leaf = middle.CreateChild("leaf");
+        leaf.AddComponent<BoxCollider2D>().Size = new Vector2(100, 100);
+        var leafHandler = Tappable.On(leaf, calls);
+        leafHandler.Handles = leafHandles;
+        leafHandler.Enabled = leafEnabled;
+
+        test.Host.Tap(new Vector2(320, 568));
+        test.Host.RunFrames(2);
+
+        Assert.Equal(expected.Split(','), calls);
+    }
+
+    [Fact]
+    public void AClickGoesOnlyToAHandlerHoldingBothThePressAndTheRelease()
+    {
+        using var test = new TestWorld();
+        var calls = new List<string>();
+        var row = test.Scene.CreateObject("row");
+        Tappable.On(row, calls);
+        foreach (var (name, x) in new[] { ("left", -100f), ("right", 100f) })
+        {
+            var key = row.CreateChild(name);
+            key.Transform.LocalPosition = new Vector3(x, 0, 0);
+            key.AddComponent<BoxCollider2D>().Size = new Vector2(100, 100);
+            Tappable.On(key, calls);
+        }
+
+        test.Host.Input.PressPointer(new Vector2(220, 568), test.Host.NextFrame);
+        test.Host.Input.ReleasePointer(new Vector2(420, 568), test.Host.NextFrame + 1);
+        test.Host.RunFrames(2);
+
+        Assert.Equal(["left down", "left up", "row click"], calls);
+    }
+
     private sealed class Tappable : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
     {
-        public List<string> Calls { get; } = [];
+        public List<string> Calls { get; set; } = [];
 
-        public void OnPointerDown(PointerEvent pointer) => Calls.Add("down");
+        /// <summary>Whether it says it handled what it gets; one that does not passes the event up.</summary>
+        public bool Handles { get; set; } = true;
 
-        public void OnPointerUp(PointerEvent pointer) => Calls.Add("up");
+        /// <summary>Whether its list is shared with other handlers, so each call carries the object's name.</summary>
+        public bool Shared { get; private set; }
 
-        public void OnPointerClick(PointerEvent pointer) => Calls.Add("click");
+        public static Tappable On(SceneObject target, List<string> calls)
+        {
+            var handler = target.AddComponent<Tappable>();
+            handler.Calls = calls;
+            handler.Shared = true;
+            return handler;
+        }
+
+        public bool OnPointerDown(PointerEvent pointer) => Handled("down");
+
+        public bool OnPointerUp(PointerEvent pointer) => Handled("up");
+
+        public bool OnPointerClick(PointerEvent pointer) => Handled("click");
+
+        private bool Handled(string call)
+        {
+            Calls.Add(Shared ? Name + " " + call : call);
+            return Handles;
+        }
     }
 }

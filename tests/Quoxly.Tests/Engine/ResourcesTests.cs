@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Quoxly.Engine;
+using Quoxly.Engine.Drawing;
 
 namespace Quoxly.Tests.Engine;
 
@@ -19,4 +21,29 @@ public sealed class ResourcesTests
 
     [Fact]
     public void MissingResourceGivesNull() => Assert.Null(Resources.LoadText("Configs/no-such-document"));
+
+    [Fact]
+    public void ASpriteLoadedTwiceSharesOneTextureThatStaysWhileHeld()
+    {
+        var first = Sprite.Load("Sprites/tile");
+        var second = Sprite.Load("Sprites/tile");
+        Assert.Same(first.Texture, second.Texture);
+
+        Resources.UnloadUnused();
+
+        Assert.Same(first.Texture, Texture.Load("Sprites/tile"));
+    }
+
+    [Fact]
+    public void UnloadUnusedReleasesATextureNothingHolds()
+    {
+        var dropped = LoadAndDrop("Sprites/tile");
+
+        Resources.UnloadUnused();
+
+        Assert.False(dropped.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference LoadAndDrop(string path) => new(Texture.Load(path));
 }

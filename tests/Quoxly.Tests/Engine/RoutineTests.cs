@@ -101,6 +101,64 @@ public sealed class RoutineTests
         Assert.Equal("task", log[^1]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void NestedRoutinesTakeTheTimeOfTheirWaitsAndNoFrameMorePerLevel(bool startedExplicitly)
+    {
+        using var test = new TestWorld();
+        var owner = test.Scene.CreateObject("owner").AddComponent<CallLog>();
+        var log = new List<string>();
+        IEnumerator Level(int depth)
+        {
+            yield return Wait.ForSeconds(0.5);
+            if (depth > 1)
+            {
+                yield return startedExplicitly ? owner.StartRoutine(Level(depth - 1)) : Level(depth - 1);
+            }
+            log.Add("level " + depth);
+        }
+        IEnumerator Flat()
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                yield return Wait.ForSeconds(0.5);
+            }
+        }
+        var nested = owner.StartRoutine(Level(4));
+        var flat = owner.StartRoutine(Flat());
+        var nestedDoneOn = 0;
+        var flatDoneOn = 0;
+        for (var frame = 1; frame <= 200 && nestedDoneOn * flatDoneOn == 0; frame++)
+        {
+            test.Host.RunFrame();
+            nestedDoneOn = nestedDoneOn == 0 && nested.IsDone ? frame : nestedDoneOn;
+            flatDoneOn = flatDoneOn == 0 && flat.IsDone ? frame : flatDoneOn;
+        }
+
+        Assert.Equal(["level 1", "level 2", "level 3", "level 4"], log);
+        Assert.InRange(flatDoneOn, 120, 121);
+        Assert.InRange(nestedDoneOn, flatDoneOn - 1, flatDoneOn + 1);
+    }
+
+    [Fact]
+    public void AnInnerRoutineWithoutWaitsLetsItsCallerGoStraightOn()
+    {
+        using var test = new TestWorld();
+        var owner = test.Scene.CreateObject("owner").AddComponent<CallLog>();
+        var log = new List<string>();
+        IEnumerator Caller()
+        {
+            yield return Steps(log, "inner", null, count: 0);
+            log.Add("after");
+        }
+
+        var routine = owner.StartRoutine(Caller());
+
+        Assert.True(routine.IsDone);
+        Assert.Equal(["after"], log);
+    }
+
     [Fact]
     public void RoutinesStopOneAtATimeAllAtOnceOrWithTheirOwner()
     {
