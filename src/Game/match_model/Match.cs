@@ -51,7 +51,7 @@ public sealed class Match
 
     /// <summary>
     /// What makes a match read back from its saved form unfit to play, or none when it is whole: a missing board,
-    /// cell, list or generator, a ragged board, a tile off its cell, an unknown kind of contents, a letter without
+    /// cell, list, aimable power or generator, a ragged board, a tile off its cell, an unknown kind of contents, a letter without
     /// text, or a letter queue the next reveal could not read. The running-match save refuses such a match instead
     /// of crashing a turn.
     /// </summary>
@@ -65,6 +65,10 @@ public sealed class Match
             || SubmittedWordScores is null || LetterFrequencyCounts is null || LetterRNG is null || GameplayRNG is null)
         {
             return "a list, map or generator is missing";
+        }
+        if (TargetedPowers.Any(power => power is null))
+        {
+            return "an aimable power is missing";
         }
         var tiles = Board.Tiles;
         for (int x = 0; x < tiles.Length; x++)
