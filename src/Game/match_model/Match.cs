@@ -51,9 +51,9 @@ public sealed class Match
 
     /// <summary>
     /// What makes a match read back from its saved form unfit to play, or none when it is whole: a missing board,
-    /// cell, list, aimable power or generator, a ragged board, a tile off its cell, an unknown kind of contents, a letter without
-    /// text, or a letter queue the next reveal could not read. The running-match save refuses such a match instead
-    /// of crashing a turn.
+    /// cell, list, aimable power or generator, a ragged board, a tile off its cell, an unknown kind of contents, a
+    /// letter without text, or a letter queue the next reveal could not read. <see cref="MatchSave.Read"/> refuses
+    /// such a match instead of crashing a turn.
     /// </summary>
     public string? FindDamage()
     {

@@ -40,7 +40,7 @@ public static class MatchSave
         }
         catch (JsonException e)
         {
-            return SetAside(file, e.Path is { } path && !e.Message.Contains(path, StringComparison.Ordinal) ? $"{e.Message} (key \"{path}\")" : e.Message);
+            return SetAside(file, Describe(e));
         }
         catch (ConfigException e)
         {
@@ -57,6 +57,10 @@ public static class MatchSave
         LogSetAside(file, reason);
         return null;
     }
+
+    // The serializer names the key in its own messages but not in those of the game's converters.
+    private static string Describe(JsonException e) =>
+        e.Path is { } path && !e.Message.Contains(path, StringComparison.Ordinal) ? $"{e.Message} (key \"{path}\")" : e.Message;
 
     private static string? FindUnknownPower(Match match) =>
         match.TargetedPowers.Find(power => QuoxGame.Instance.GameDB.SpecialTiles.SpecialTileByName(power.PowerDefinitionName) is not { Targeted: true })

@@ -9,7 +9,10 @@ namespace Model;
 /// </summary>
 public sealed class QuoxMatchRulesDefinition
 {
-    /// <summary>The most cells a board can have along either side; larger sizes are damage, not a design.</summary>
+    /// <summary>
+    /// The most cells a board can have along either side: room for every board the screen can show, while a mistaken
+    /// size in the millions would take the memory of the machine, or hours, to build.
+    /// </summary>
     public const int MaxBoardSide = 32;
 
     /// <summary>The scripted first match: no morphemes, no first-rock tutorial.</summary>
@@ -73,18 +76,22 @@ public sealed class QuoxMatchRulesDefinition
             (nameof(BombRandomProps), read => read.BombRandomProps),
             (nameof(FrozenRandomProps), read => read.FrozenRandomProps));
         var bounds = rules.BoardBounds;
-        RequireSize(node.TryGet(nameof(BoardBounds), out var boundsNode) ? boundsNode : node,
-            (long)bounds.Max.x - bounds.Min.x + 1, (long)bounds.Max.y - bounds.Min.y + 1);
-        for (var i = 0; i < (rules.RandomBoardSizes?.Length ?? 0); i++)
+        RequireSize(At(node, nameof(BoardBounds)), (long)bounds.Max.x - bounds.Min.x + 1, (long)bounds.Max.y - bounds.Min.y + 1);
+        var sizes = rules.RandomBoardSizes ?? [];
+        var sizesNode = At(node, nameof(RandomBoardSizes));
+        for (var i = 0; i < sizes.Length; i++)
         {
-            RequireSize(node[nameof(RandomBoardSizes)][i], rules.RandomBoardSizes![i].x, rules.RandomBoardSizes[i].y);
+            RequireSize(sizesNode.IsList && i < sizesNode.Count ? sizesNode[i] : sizesNode, sizes[i].x, sizes[i].y);
         }
         if (!string.IsNullOrEmpty(rules.BoardLayout))
         {
-            RequireEvenLayout(node[nameof(BoardLayout)], rules.BoardLayout);
+            RequireEvenLayout(At(node, nameof(BoardLayout)), rules.BoardLayout);
         }
         return rules;
     }
+
+    // The value of the key, or the rules themselves when the value was already there before this mapping.
+    private static ConfigNode At(ConfigNode node, string key) => node.TryGet(key, out var value) ? value : node;
 
     private static void RequireSize(ConfigNode node, long width, long height)
     {

@@ -234,11 +234,8 @@ public sealed class MatchSaveTests
     [InlineData("null")]
     [InlineData("[]")]
     [InlineData("{\"Board\":")]
-    public void TextThatIsNoMatchIsSetAside(string json)
-    {
-        using var game = new TestGame();
-        Assert.Null(MatchSave.Read(json, SaveFile));
-    }
+    public void TextThatIsNoMatchIsSetAside(string json) =>
+        Assert.Single(SetAsideLinesWhile(() => Assert.Null(MatchSave.Read(json, SaveFile))));
 
     private static TestWordList GoldenWords() => new(TestMatch.SmallWords.Concat(["me", "be", "el", "em", "en", "er", "es", "et"]));
 
