@@ -90,9 +90,9 @@ public sealed class Match
             }
         }
         if (NextCharacters is { } queue
-            && (queue.Length == 0 || NextCharacterIndex < 0 || NextCharacterIndex >= queue.Length || queue.Any(letter => letter is null)))
+            && (queue.Length == 0 || NextCharacterIndex < 0 || NextCharacterIndex >= queue.Length || queue.Any(string.IsNullOrEmpty)))
         {
-            return "the letter queue is empty, holds a missing letter or its index is outside it";
+            return "the letter queue is empty, holds a missing or empty letter or its index is outside it";
         }
         return null;
     }

@@ -64,11 +64,12 @@ public sealed class MatchSaveTests
             board.Tiles[x][0].TileBehavior = definitions[x];
         }
         using var test = new TestMatch(board);
-        string json = JsonSerializer.Serialize(test.Match, SaveOptions);
+        test.Game.GameDB.SpecialTiles = specials;
+        string json = MatchSave.Write(test.Match);
 
-        var restored = JsonSerializer.Deserialize<Match>(json, SaveOptions)!;
+        var restored = MatchSave.Read(json, "every-special")!;
 
-        Assert.Equal(json, JsonSerializer.Serialize(restored, SaveOptions));
+        Assert.Equal(json, MatchSave.Write(restored));
         Assert.Equal(definitions.Select(d => d.Name), restored.Board.Tiles.Select(column => column[0].TileBehavior!.Name));
         Assert.Equal(definitions.Select(d => d.Behaviors.Length), restored.Board.Tiles.Select(column => column[0].TileBehavior!.Behaviors.Length));
     }
@@ -92,6 +93,7 @@ public sealed class MatchSaveTests
     [InlineData("{\"NextCharacters\":[\"e\"],\"NextCharacterIndex\":1}", "letter queue")]
     [InlineData("{\"NextCharacters\":[\"e\"],\"NextCharacterIndex\":-1}", "letter queue")]
     [InlineData("{\"NextCharacters\":[null]}", "letter queue")]
+    [InlineData("{\"NextCharacters\":[\"e\",\"\"]}", "letter queue")]
     public void ADamagedSaveIsFoundOutBeforeItCanCrashATurn(string json, string damage)
     {
         var match = JsonSerializer.Deserialize<Match>(json, SaveOptions)!;
