@@ -241,7 +241,7 @@ public sealed class MatchSaveTests
 
     private static TestWordList GoldenWords() => new(TestMatch.SmallWords.Concat(["me", "be", "el", "em", "en", "er", "es", "et"]));
 
-    // A generated board with a placed power, a key and a lock, a skull and stars; an aimed power; bears' modifier sets
+    // A generated board with a placed power, a spawned key, skulls and stars; an aimed power; bears' modifier sets
     // with a levelled curve and a letter list; the rules' own set; a boost; a reward table; one word played.
     private static string GoldenSave(TestGame game)
     {
