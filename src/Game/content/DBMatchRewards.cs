@@ -7,11 +7,15 @@ public sealed class DBMatchRewards
 {
     public Dictionary<MatchRewardTier, DBTieredReward> RewardTiers = [];
 
-    /// <summary>Each key names a tier exactly; a repeated tier replaces the earlier one.</summary>
+    /// <summary>
+    /// Each key names a tier exactly; a repeated tier replaces the earlier one. A saved match holds the same tiers
+    /// under <see cref="RewardTiers"/>.
+    /// </summary>
     public static DBMatchRewards FromDoc(DBMatchRewards? existing, ConfigNode node)
     {
         var table = existing ?? new DBMatchRewards();
-        foreach (var (key, value) in node.Pairs)
+        var tiers = node.TryGet(nameof(RewardTiers), out var saved) ? saved : node;
+        foreach (var (key, value) in tiers.Pairs)
         {
             if (!Enum.GetNames<MatchRewardTier>().Contains(key, StringComparer.Ordinal))
             {

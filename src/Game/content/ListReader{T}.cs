@@ -1,6 +1,9 @@
 namespace Content;
 
-/// <summary>Reads a YAML sequence into a new list or array, each element by its own type's reader.</summary>
+/// <summary>
+/// Reads a YAML sequence into a new list or array, each element by its own type's reader. An empty element ("~") is
+/// refused: no list of the game holds a missing entry, and one would fail only when it is used.
+/// </summary>
 internal sealed class ListReader<T> : ValueReader
 {
     private readonly ValueReader element;
@@ -26,7 +29,7 @@ internal sealed class ListReader<T> : ValueReader
             {
                 continue;
             }
-            list.Add((T)element.Read(null, item)!);
+            list.Add((T)(element.Read(null, item) ?? throw ConfigException.At(item, "A list entry needs a value")));
         }
         return asArray ? list.ToArray() : list;
     }

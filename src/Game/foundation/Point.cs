@@ -46,9 +46,13 @@ public readonly struct Point : IEquatable<Point>
 
     public static Point FromVector3(Vector3 v) => new((int)v.X, (int)v.Y);
 
-    /// <summary>Reads [x, y], or [v] for (v, v); later elements are ignored.</summary>
+    /// <summary>Reads [x, y], or [v] for (v, v), later elements being ignored; or the saved form, a mapping of x and y.</summary>
     public static Point FromDoc(Point existing, ConfigNode node)
     {
+        if (node.IsMapping)
+        {
+            return new Point(ParseComponent(node["x"]), ParseComponent(node["y"]));
+        }
         var x = ParseComponent(node[0]);
         var y = node.Count >= 2 ? ParseComponent(node[1]) : x;
         return new Point(x, y);

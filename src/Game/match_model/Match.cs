@@ -51,9 +51,9 @@ public sealed class Match
 
     /// <summary>
     /// What makes a match read back from its saved form unfit to play, or none when it is whole: a missing board,
-    /// cell, list or generator, a ragged board, a tile off its cell, an unknown kind of contents, a letter without
-    /// text, or a letter queue the next reveal could not read. The running-match save refuses such a match instead
-    /// of crashing a turn.
+    /// cell, list, aimable power or generator, a ragged board, a tile off its cell, an unknown kind of contents, a
+    /// letter without text, or a letter queue the next reveal could not read. <see cref="MatchSave.Read"/> refuses
+    /// such a match instead of crashing a turn.
     /// </summary>
     public string? FindDamage()
     {
@@ -65,6 +65,10 @@ public sealed class Match
             || SubmittedWordScores is null || LetterFrequencyCounts is null || LetterRNG is null || GameplayRNG is null)
         {
             return "a list, map or generator is missing";
+        }
+        if (TargetedPowers.Any(power => power is null))
+        {
+            return "an aimable power is missing";
         }
         var tiles = Board.Tiles;
         for (int x = 0; x < tiles.Length; x++)
@@ -86,9 +90,9 @@ public sealed class Match
             }
         }
         if (NextCharacters is { } queue
-            && (queue.Length == 0 || NextCharacterIndex < 0 || NextCharacterIndex >= queue.Length || queue.Any(letter => letter is null)))
+            && (queue.Length == 0 || NextCharacterIndex < 0 || NextCharacterIndex >= queue.Length || queue.Any(string.IsNullOrEmpty)))
         {
-            return "the letter queue is empty, holds a missing letter or its index is outside it";
+            return "the letter queue is empty, holds a missing or empty letter or its index is outside it";
         }
         return null;
     }

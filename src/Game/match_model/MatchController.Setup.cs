@@ -32,6 +32,35 @@ public sealed partial class MatchController
         }
     }
 
+    /// <summary>
+    /// Resumes a match read back from its save (<see cref="MatchSave.Read"/>) on this new controller: sets up from its
+    /// definition as a resume does, drawing twice from the global generator for a match that is thrown away, then puts
+    /// the saved match in its place and registers its specials. A match that still cannot be set up is logged once,
+    /// naming its file, and leaves the controller without a match: the caller keeps the save and goes on.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The controller already has a match.</exception>
+    public bool TryResume(Match saved, string file)
+    {
+        if (Match is not null)
+        {
+            throw new InvalidOperationException("A saved match is resumed on a new controller.");
+        }
+        try
+        {
+            InitWithMatchDefinition(saved.MatchDefinition, true);
+            Match = saved;
+            RegisterSpecialTilesWithEventSystem();
+            return true;
+        }
+        catch (Exception e)
+        {
+            // Whatever the checks at read could not see: the player loses this resume, not the game.
+            Match = null;
+            MatchSave.LogSetAside(file, e.Message);
+            return false;
+        }
+    }
+
     /// <summary>The starting board's generator: seeded by the rules' override, so 0 for every board without one.</summary>
     public static RNG GetStartBoardRNG(QuoxMatchDefinition matchDef) => new(unchecked((uint)matchDef.Rules.SeedOverride));
 

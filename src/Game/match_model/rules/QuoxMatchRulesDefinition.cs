@@ -9,6 +9,12 @@ namespace Model;
 /// </summary>
 public sealed class QuoxMatchRulesDefinition
 {
+    /// <summary>
+    /// The most cells a board can have along either side: room for every board the screen can show, while a mistaken
+    /// size in the millions would take the memory of the machine, or hours, to build.
+    /// </summary>
+    public const int MaxBoardSide = 32;
+
     /// <summary>The scripted first match: no morphemes, no first-rock tutorial.</summary>
     public bool IsTutorial;
     public bool IsTimed;
@@ -56,19 +62,73 @@ public sealed class QuoxMatchRulesDefinition
     /// </summary>
     public QuoxMatchRulesDefinition CreateShallowCopy() => (QuoxMatchRulesDefinition)MemberwiseClone();
 
-    /// <summary>Reads the rules by field name; the modifier set, letter list and share lists may be left out but not given empty.</summary>
-    public static QuoxMatchRulesDefinition FromDoc(QuoxMatchRulesDefinition? existing, ConfigNode node) =>
-        ModifierDoc.ReadRequiring(existing, node,
-            (nameof(Modifiers), rules => rules.Modifiers),
-            (nameof(AuthoredLetterPositions), rules => rules.AuthoredLetterPositions),
-            (nameof(SuperLetterRandomProps), rules => rules.SuperLetterRandomProps),
-            (nameof(BombRandomProps), rules => rules.BombRandomProps),
-            (nameof(FrozenRandomProps), rules => rules.FrozenRandomProps));
+    /// <summary>
+    /// Reads the rules by field name; the modifier set, letter list and share lists may be left out but not given
+    /// empty. Every board size the rules can give, bounds, random sizes or layout, is 1 to <see cref="MaxBoardSide"/>
+    /// cells a side, and a layout's lines are all as wide as its first.
+    /// </summary>
+    public static QuoxMatchRulesDefinition FromDoc(QuoxMatchRulesDefinition? existing, ConfigNode node)
+    {
+        var rules = ModifierDoc.ReadRequiring(existing, node,
+            (nameof(Modifiers), read => read.Modifiers),
+            (nameof(AuthoredLetterPositions), read => read.AuthoredLetterPositions),
+            (nameof(SuperLetterRandomProps), read => read.SuperLetterRandomProps),
+            (nameof(BombRandomProps), read => read.BombRandomProps),
+            (nameof(FrozenRandomProps), read => read.FrozenRandomProps));
+        var bounds = rules.BoardBounds;
+        RequireSize(At(node, nameof(BoardBounds)), (long)bounds.Max.x - bounds.Min.x + 1, (long)bounds.Max.y - bounds.Min.y + 1);
+        var sizes = rules.RandomBoardSizes ?? [];
+        var sizesNode = At(node, nameof(RandomBoardSizes));
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            RequireSize(sizesNode.IsList && i < sizesNode.Count ? sizesNode[i] : sizesNode, sizes[i].x, sizes[i].y);
+        }
+        if (!string.IsNullOrEmpty(rules.BoardLayout))
+        {
+            RequireEvenLayout(At(node, nameof(BoardLayout)), rules.BoardLayout);
+        }
+        return rules;
+    }
+
+    // The value of the key, or the rules themselves when the value was already there before this mapping.
+    private static ConfigNode At(ConfigNode node, string key) => node.TryGet(key, out var value) ? value : node;
+
+    private static void RequireSize(ConfigNode node, long width, long height)
+    {
+        if (width < 1 || width > MaxBoardSide || height < 1 || height > MaxBoardSide)
+        {
+            throw ConfigException.At(node, $"A board is 1 to {MaxBoardSide} cells a side, not {width} by {height}");
+        }
+    }
+
+    private static void RequireEvenLayout(ConfigNode node, string layout)
+    {
+        BoardFactory.ParseLayout(layout, out var lines, out int height, out int width);
+        RequireSize(node, width, height);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            if (lines[i].Length != width)
+            {
+                throw ConfigException.At(node, $"Line {i + 1} of the layout is {lines[i].Length} characters wide, but the first line is {width}");
+            }
+        }
+    }
 
     /// <summary>A letter fixed in advance for a cell.</summary>
     public sealed class AuthoredLetterData
     {
         public Point Point;
         public string Letter = "";
+
+        /// <summary>Reads the entry by field name; the cell's letter is a text of at least one character.</summary>
+        public static AuthoredLetterData FromDoc(AuthoredLetterData? existing, ConfigNode node)
+        {
+            var entry = ConfigLoader.ReadFields(existing ?? new AuthoredLetterData(), node);
+            if (string.IsNullOrEmpty(entry.Letter))
+            {
+                throw ConfigException.At(node.TryGet(nameof(Letter), out var letter) ? letter : node, "An authored letter needs its text");
+            }
+            return entry;
+        }
     }
 }

@@ -38,7 +38,7 @@ public sealed class SpecialTileDatabase
                 TileTypesByCharacter[definition.MatchDefCharacter] = definition;
             }
         }
-        CheckTileTypeNames(document);
+        CheckTileTypeNames(document.Items);
     }
 
     public SpecialTileDefinition? SpecialTileByName(string? name) =>
@@ -99,10 +99,14 @@ public sealed class SpecialTileDatabase
             ? $"\"{name.Text}\""
             : $"entry {entry.Path}";
 
-    // SetTileType may name a special of any entry, so the names are checked once every entry is in.
-    private void CheckTileTypeNames(ConfigNode document)
+    /// <summary>
+    /// Every SetTileType action of the entries names a built-in type or a special of this database. A document may
+    /// name a special of any entry, so its names are checked once every entry is in.
+    /// </summary>
+    /// <exception cref="ConfigException">An action names something else.</exception>
+    internal void CheckTileTypeNames(IEnumerable<ConfigNode> entries)
     {
-        foreach (var entry in document.Items)
+        foreach (var entry in entries)
         {
             if (!entry.IsMapping || !entry.TryGet("Behaviors", out var behaviors) || !behaviors.IsList)
             {

@@ -85,7 +85,7 @@ public sealed class SpecialTileDefinition
             {
                 foreach (var key in (string[])[nameof(TileAction.SwapTile), nameof(TileAction.SwapTurns)])
                 {
-                    if (action.TryGet(key, out var swap))
+                    if (action.TryGet(key, out var swap) && !swap.IsNull)
                     {
                         TileDocumentChecks.Require(swap, nameof(SwapTilesTileAction.Source));
                     }

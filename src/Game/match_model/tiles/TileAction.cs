@@ -50,11 +50,12 @@ public sealed class TileAction
 
     /// <summary>
     /// An action of the "tiles" document: a mapping whose keys are action kinds. A key that is no action kind is a
-    /// typing error of the author, so it fails here rather than being ignored like other extra keys.
+    /// typing error of the author, so it fails here rather than being ignored like other extra keys. A saved match
+    /// writes every kind, the absent ones empty, so an empty kind counts as absent; one kind must be given.
     /// </summary>
     public static TileAction FromDoc(TileAction? existing, ConfigNode node)
     {
-        if (!node.IsMapping || node.Count == 0)
+        if (!node.IsMapping || node.Pairs.All(pair => pair.Value.IsNull))
         {
             throw ConfigException.At(node, "An action is a mapping with one of the keys " + string.Join(", ", requiredKeys.Keys));
         }
@@ -64,7 +65,10 @@ public sealed class TileAction
             {
                 throw ConfigException.At(value, $"Unknown tile action \"{key}\"; the actions are " + string.Join(", ", requiredKeys.Keys));
             }
-            TileDocumentChecks.RequireAll(value, keys);
+            if (!value.IsNull)
+            {
+                TileDocumentChecks.RequireAll(value, keys);
+            }
         }
         return ConfigLoader.ReadFields(existing ?? new TileAction(), node);
     }

@@ -1,3 +1,4 @@
+using Content;
 using Quoxly;
 
 namespace Model;
@@ -48,6 +49,10 @@ public sealed class TileTarget : IEquatable<TileTarget>
     public double MaxDistance = -1.0;
     /// <summary>The special tile name the Special filter looks for.</summary>
     public string? SpecialTileType;
+
+    /// <summary>Reads the target by field name; its filter list may be left out but not given empty.</summary>
+    public static TileTarget FromDoc(TileTarget? existing, ConfigNode node) =>
+        ModifierDoc.ReadRequiring(existing, node, (nameof(Filters), target => target.Filters));
 
     /// <summary>
     /// The board's own tiles that the target names, in target order: columns from x = 0, each from its top row

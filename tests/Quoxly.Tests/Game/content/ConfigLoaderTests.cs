@@ -261,6 +261,8 @@ public sealed class ConfigLoaderTests
         { "Area: 5", "Expected a mapping for a Size", "Area", 1 },
         { "Name: [a]", "Expected a single value", "Name", 1 },
         { "Next:\n  Sizes: [1, x]", "\"x\" is not a whole number", "Next.Sizes.1", 2 },
+        { "Tags: [a, ~]", "A list entry needs a value", "Tags.1", 1 },
+        { "Children:\n  - Name: a\n  - ~", "A list entry needs a value", "Children.1", 3 },
     };
 
     [Theory]

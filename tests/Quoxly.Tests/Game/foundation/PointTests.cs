@@ -25,7 +25,8 @@ public sealed class PointTests
     [InlineData("[3, 4]", 3, 4)]
     [InlineData("[1, 2, 9]", 1, 2)]
     [InlineData("[-5, +6]", -5, 6)]
-    public void FromDocReadsOneOrTwoComponents(string yaml, int x, int y)
+    [InlineData("{x: 3, y: -4}", 3, -4)]
+    public void FromDocReadsOneOrTwoComponentsOrTheSavedMapping(string yaml, int x, int y)
     {
         var node = ConfigNode.Parse("At: " + yaml, "points")["At"];
         Assert.Equal(new Point(x, y), Point.FromDoc(Point.one, node));

@@ -14,7 +14,10 @@ internal static class GoldenFile
         {
             File.WriteAllText(Path.Combine(Path.GetDirectoryName(source)!, "fixtures", name), actual);
         }
-        var file = Path.Combine(AppContext.BaseDirectory, "Game", "match_model", "fixtures", name);
-        Assert.Equal(File.ReadAllText(file).ReplaceLineEndings("\n"), actual);
+        Assert.Equal(Read(name), actual);
     }
+
+    /// <summary>The text of the file under fixtures/, with "\n" line ends.</summary>
+    public static string Read(string name) =>
+        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Game", "match_model", "fixtures", name)).ReplaceLineEndings("\n");
 }

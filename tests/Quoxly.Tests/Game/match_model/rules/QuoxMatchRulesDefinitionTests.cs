@@ -80,6 +80,27 @@ public sealed class QuoxMatchRulesDefinitionTests
         Assert.Contains($"key \"Events.0.Rules.{key}\"", error.Message);
     }
 
+    [Theory]
+    [InlineData("{BoardBounds: {Min: [0, 0], Max: [32, 4]}}", "BoardBounds", "33 by 5")]
+    [InlineData("{BoardBounds: {Min: [3, 0], Max: [2, 4]}}", "BoardBounds", "0 by 5")]
+    [InlineData("{BoardBounds: {Min: [-1, 0], Max: [2147483647, 0]}}", "BoardBounds", "2147483649 by 1")]
+    [InlineData("{RandomBoardSizes: [[5, 6], [7, 0]]}", "RandomBoardSizes.1", "7 by 0")]
+    [InlineData("{BoardLayout: \"...\\n..\\n...\"}", "BoardLayout", "Line 2 of the layout is 2 characters wide")]
+    [InlineData("{AuthoredLetterPositions: [{Point: [0, 0]}]}", "AuthoredLetterPositions.0", "needs its text")]
+    public void ABoardTheRulesCannotBuildStopsTheLoad(string yaml, string key, string message)
+    {
+        var error = Assert.Throws<ConfigException>(() => Read(yaml));
+        Assert.Contains(message, error.Message);
+        Assert.Contains($"key \"Events.0.Rules.{key}", error.Message);
+    }
+
+    [Fact]
+    public void TheLargestBoardsTheRulesAllowLoad()
+    {
+        var rules = Read("{BoardBounds: {Min: [-16, 0], Max: [15, 31]}, RandomBoardSizes: [[32, 1]], BoardLayout: \"..\\n..\"}");
+        Assert.Equal(QuoxMatchRulesDefinition.MaxBoardSide, rules.BoardBounds.Width);
+    }
+
     [Fact]
     public void PalindromeMayClearItsPointsForTheMultiplier()
     {

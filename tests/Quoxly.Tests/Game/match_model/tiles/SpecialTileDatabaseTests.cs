@@ -155,6 +155,26 @@ public sealed class SpecialTileDatabaseTests
             ["\"Swapper\"", "Missing key \"Source\"", "Behaviors.0.Actions.0.SwapTile"]
         },
         {
+            """
+            - Name: Zapper
+              StartingScore: { Value: 3 }
+              Behaviors:
+                - Event: { Type: EndOfTurnTransition }
+                  Actions: [ { RevealTile: ~ } ]
+            """,
+            ["\"Zapper\"", "An action is a mapping with one of the keys", "Behaviors.0.Actions.0"]
+        },
+        {
+            """
+            - Name: Zapper
+              StartingScore: { Value: 3 }
+              Behaviors:
+                - Event: { Type: EndOfTurnTransition }
+                  Actions: [ { RevealTile: { Target: { Type: Letters, Filters: ~ } } } ]
+            """,
+            ["\"Zapper\"", "\"Filters\" needs a value", "Behaviors.0.Actions.0.RevealTile.Target.Filters"]
+        },
+        {
             "- { Name: Zapper, MatchDefCharacter: zz, StartingScore: { Value: 3 }, Behaviors: [] }",
             ["\"Zapper\"", "\"zz\"", "MatchDefCharacter"]
         },
