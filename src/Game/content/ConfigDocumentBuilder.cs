@@ -1,3 +1,4 @@
+using System.Globalization;
 using YamlDotNet.Core;
 using YamlDotNet.Core.Events;
 
@@ -194,7 +195,7 @@ internal sealed class ConfigDocumentBuilder
                 var items = new List<ConfigNode>(source.Count);
                 for (var i = 0; i < source.Count; i++)
                 {
-                    items.Add(Copy(source[i], ConfigNode.Join(path, i.ToString(System.Globalization.CultureInfo.InvariantCulture)), depth + 1, aliasLine));
+                    items.Add(Copy(source[i], ConfigNode.Join(path, i.ToString(CultureInfo.InvariantCulture)), depth + 1, aliasLine));
                 }
                 return ConfigNode.List(document, path, source.Line, items);
             default:
