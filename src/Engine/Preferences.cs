@@ -4,7 +4,8 @@ namespace Quoxly.Engine;
 
 /// <summary>
 /// The player's preferences: typed values by key in a JSON file, written only by <see cref="Save"/> (and by the
-/// host when the game quits). A file that cannot be read is logged and the store starts empty.
+/// host when the game quits). A file that cannot be read is logged and the store starts empty; an entry that
+/// cannot be kept (text with a lone surrogate, a number outside float range) is logged and dropped alone.
 /// </summary>
 public sealed class Preferences
 {
@@ -98,11 +99,7 @@ public sealed class Preferences
             }
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                var value = Read(property.Value);
-                if (value != null)
-                {
-                    values[property.Name] = value;
-                }
+                Load(property);
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
@@ -112,11 +109,50 @@ public sealed class Preferences
         }
     }
 
-    private static object? Read(JsonElement element) => element.ValueKind switch
+    private void Load(JsonProperty property)
     {
-        JsonValueKind.String => element.GetString(),
-        JsonValueKind.Number when element.TryGetInt32(out var whole) => whole,
-        JsonValueKind.Number => element.GetSingle(),
-        _ => null,
-    };
+        string key;
+        try
+        {
+            key = property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            Logger.LogWarning($"[prefs] dropped an entry of \"{File}\" whose key holds a lone surrogate.");
+            return;
+        }
+        var element = property.Value;
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String when TryGetText(element, out var text):
+                values[key] = text;
+                break;
+            case JsonValueKind.String:
+                Logger.LogWarning($"[prefs] dropped \"{key}\" of \"{File}\": its text holds a lone surrogate.");
+                break;
+            case JsonValueKind.Number when element.TryGetInt32(out var whole):
+                values[key] = whole;
+                break;
+            case JsonValueKind.Number when element.TryGetSingle(out var number) && float.IsFinite(number):
+                values[key] = number;
+                break;
+            case JsonValueKind.Number:
+                Logger.LogWarning($"[prefs] dropped \"{key}\" of \"{File}\": {element.GetRawText()} is outside the range of a float.");
+                break;
+        }
+    }
+
+    private static bool TryGetText(JsonElement element, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? text)
+    {
+        try
+        {
+            text = element.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = null;
+            return false;
+        }
+    }
 }

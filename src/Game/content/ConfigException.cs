@@ -9,5 +9,9 @@ public sealed class ConfigException : Exception
 
     /// <summary>An error at a node: the message gains the node's document, key path and line.</summary>
     public static ConfigException At(ConfigNode node, string message, Exception? inner = null) =>
-        new($"{message} (document \"{node.Document}\", key \"{node.Path}\", line {node.Line})", inner);
+        In(node.Document, node.Path, node.Line, message, inner);
+
+    /// <summary>An error at a place in a document that has no node (yet): the message gains document, key path and line.</summary>
+    public static ConfigException In(string document, string path, long line, string message, Exception? inner = null) =>
+        new($"{message} (document \"{document}\", key \"{path}\", line {line})", inner);
 }

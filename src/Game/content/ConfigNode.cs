@@ -1,6 +1,3 @@
-using YamlDotNet.Core;
-using YamlDotNet.RepresentationModel;
-
 namespace Content;
 
 /// <summary>
@@ -96,59 +93,24 @@ public sealed class ConfigNode
         return byKey != null && byKey.TryGetValue(key, out node);
     }
 
-    /// <summary>Parses a YAML text. An empty text gives an empty mapping.</summary>
-    public static ConfigNode Parse(string yaml, string document)
-    {
-        var stream = new YamlStream();
-        try
-        {
-            stream.Load(new StringReader(yaml));
-        }
-        catch (YamlException e)
-        {
-            throw new ConfigException($"Document \"{document}\" is not valid YAML at line {e.Start.Line}: {e.Message}", e);
-        }
-        if (stream.Documents.Count == 0)
-        {
-            return new ConfigNode(document, "", 1, ConfigNodeKind.Mapping, null, false, noItems, noPairs);
-        }
-        return From(stream.Documents[0].RootNode, document, "");
-    }
+    /// <summary>
+    /// Parses a YAML text; an empty text gives an empty mapping. Refuses nesting deeper than
+    /// <see cref="ConfigDocumentBuilder.MaxDepth"/>, more than <see cref="ConfigDocumentBuilder.MaxNodes"/> nodes
+    /// (an alias counts each time it is used), and an alias inside the node it names.
+    /// </summary>
+    /// <exception cref="ConfigException">The text is not valid YAML or breaks one of those limits.</exception>
+    public static ConfigNode Parse(string yaml, string document) => ConfigDocumentBuilder.Build(yaml, document);
 
-    private static ConfigNode From(YamlNode node, string document, string path)
-    {
-        var line = (int)node.Start.Line;
-        switch (node)
-        {
-            case YamlScalarNode scalar:
-                var value = scalar.Value ?? "";
-                var isNull = scalar.Style == ScalarStyle.Plain && value is "" or "~" or "null" or "Null" or "NULL";
-                return new ConfigNode(document, path, line, ConfigNodeKind.Scalar, isNull ? "" : value, isNull, noItems, noPairs);
-            case YamlSequenceNode sequence:
-                var list = new List<ConfigNode>(sequence.Children.Count);
-                for (var i = 0; i < sequence.Children.Count; i++)
-                {
-                    list.Add(From(sequence.Children[i], document, Join(path, i.ToString(System.Globalization.CultureInfo.InvariantCulture))));
-                }
-                return new ConfigNode(document, path, line, ConfigNodeKind.List, null, false, list, noPairs);
-            case YamlMappingNode mapping:
-                var entries = new List<KeyValuePair<string, ConfigNode>>(mapping.Children.Count);
-                foreach (var (keyNode, valueNode) in mapping.Children)
-                {
-                    if (keyNode is not YamlScalarNode keyScalar)
-                    {
-                        throw new ConfigException($"Document \"{document}\" has a mapping key that is not a single value (key \"{path}\", line {keyNode.Start.Line})");
-                    }
-                    var key = keyScalar.Value ?? "";
-                    entries.Add(new(key, From(valueNode, document, Join(path, key))));
-                }
-                return new ConfigNode(document, path, line, ConfigNodeKind.Mapping, null, false, noItems, entries);
-            default:
-                throw new ConfigException($"Document \"{document}\" has a node of unknown kind (key \"{path}\", line {line})");
-        }
-    }
+    internal static ConfigNode Scalar(string document, string path, int line, string text, bool isNull) =>
+        new(document, path, line, ConfigNodeKind.Scalar, text, isNull, noItems, noPairs);
 
-    private static string Join(string path, string key) => path.Length == 0 ? key : path + "." + key;
+    internal static ConfigNode List(string document, string path, int line, IReadOnlyList<ConfigNode> items) =>
+        new(document, path, line, ConfigNodeKind.List, null, false, items, noPairs);
+
+    internal static ConfigNode Mapping(string document, string path, int line, IReadOnlyList<KeyValuePair<string, ConfigNode>> pairs) =>
+        new(document, path, line, ConfigNodeKind.Mapping, null, false, noItems, pairs);
+
+    internal static string Join(string path, string key) => path.Length == 0 ? key : path + "." + key;
 
     internal static string Describe(ConfigNodeKind kind) => kind switch
     {

@@ -60,6 +60,7 @@ public abstract class Distribution
                 }
                 return new Gaussian(a, b);
             case "binomial":
+                CheckBinomial(node[numbersFrom], a, node[numbersFrom + 1], b);
                 if (existing is Binomial binomial)
                 {
                     binomial.FlipProb = a;
@@ -75,6 +76,20 @@ public abstract class Distribution
                     return exponential;
                 }
                 return new Exponential(a, b);
+        }
+    }
+
+    // A run of flips must end: a chance above 1 never fails, and a float count never reaches an endless cap.
+    private static void CheckBinomial(ConfigNode chanceNode, float flipProb, ConfigNode maxNode, float max)
+    {
+        if (!(flipProb >= 0f && flipProb <= 1f))
+        {
+            throw ConfigException.At(chanceNode, $"A binomial's flip chance must lie between 0 and 1, not {flipProb.ToString(CultureInfo.InvariantCulture)}");
+        }
+        if (!(max <= RandomPlus.BinomialCountLimit))
+        {
+            throw ConfigException.At(maxNode,
+                $"A binomial's maximum must be a number no larger than {RandomPlus.BinomialCountLimit.ToString(CultureInfo.InvariantCulture)}, not {max.ToString(CultureInfo.InvariantCulture)}");
         }
     }
 

@@ -134,9 +134,12 @@ public static class RandomPlus
         return MathF.Max(minimum, -MathF.Log(u) * invlambda);
     }
 
+    /// <summary>The largest count of flips a float still counts one by one; a binomial run stops there at the latest.</summary>
+    public const float BinomialCountLimit = 16_777_216f;
+
     /// <summary>
-    /// Successful flips before the first failure, stopping once the count reaches max (so 2.5 allows 3).
-    /// One draw per flip; none when max ≤ 0.
+    /// Successful flips before the first failure, stopping once the count reaches max (so 2.5 allows 3) or
+    /// <see cref="BinomialCountLimit"/>. One draw per flip; none when max ≤ 0.
     /// </summary>
     public static float Binomial(float flipprob, float max, RandomGenerator generator)
     {
@@ -148,7 +151,8 @@ public static class RandomPlus
         while (generator.GetNextFloat() < flipprob)
         {
             count++;
-            if (count >= max)
+            // Past the limit count++ changes nothing, so a sure flip under a higher cap would never stop.
+            if (count >= max || count >= BinomialCountLimit)
             {
                 break;
             }

@@ -72,6 +72,43 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(0, new Preferences(File).GetInt("quality", 5));
     }
 
+    [Theory]
+    [InlineData("{\"a\": \"\\uD800\", \"language\": \"French\"}", "dropped \"a\"")]
+    [InlineData("{\"language\": \"French\", \"x\\uDC00\": \"y\"}", "whose key holds a lone surrogate")]
+    [InlineData("{\"a\": 1e39, \"language\": \"French\"}", "1e39 is outside the range of a float")]
+    [InlineData("{\"a\": -4e38, \"language\": \"French\"}", "-4e38 is outside")]
+    public void ABadEntryIsDroppedAloneWithOneLogLine(string content, string logged)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(File)!);
+        System.IO.File.WriteAllText(File, content);
+        var lines = new List<string>();
+        void Listen(string message, string stack, LogLevel level)
+        {
+            if (message.Contains(File, StringComparison.Ordinal))
+            {
+                lines.Add(message);
+            }
+        }
+        Logger.MessageLogged += Listen;
+        Preferences prefs;
+        try
+        {
+            prefs = new Preferences(File);
+        }
+        finally
+        {
+            Logger.MessageLogged -= Listen;
+        }
+
+        Assert.Contains(logged, Assert.Single(lines));
+        Assert.False(prefs.HasKey("a"));
+        Assert.Equal("French", prefs.GetString("language"));
+        Assert.True(prefs.Save());
+        var again = new Preferences(File);
+        Assert.Equal("French", again.GetString("language"));
+        Assert.Equal(["language"], KeysOf(File));
+    }
+
     public static TheoryData<string?, string?, string?, string, string> FolderCases => new()
     {
         { "/q", "/x/config", "/x/data", "/q/config", "/q/data" },
@@ -96,5 +133,11 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(expectedConfig, folders.ConfigFolder);
         Assert.Equal(expectedData, folders.DataFolder);
         Assert.Equal(Path.Combine(expectedConfig, "prefs.json"), folders.PreferencesFile);
+    }
+
+    private static List<string> KeysOf(string file)
+    {
+        using var document = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(file));
+        return document.RootElement.EnumerateObject().Select(p => p.Name).ToList();
     }
 }

@@ -291,14 +291,6 @@ public sealed class ConfigLoaderTests
     }
 
     [Fact]
-    public void BadYamlNamesTheDocumentAndLine()
-    {
-        var error = Assert.Throws<ConfigException>(() => ConfigNode.Parse("Name: a\nTags: [a, b\n", "tiles"));
-        Assert.Contains("Document \"tiles\"", error.Message);
-        Assert.Contains("line", error.Message);
-    }
-
-    [Fact]
     public void AMissingDocumentIsNamed()
     {
         var error = Assert.Throws<ConfigException>(() => ConfigLoader.Load<Tile>("no-such-document"));

@@ -1,3 +1,4 @@
+using Quoxly.Engine;
 using Vendelo.Common;
 using Assert = Xunit.Assert;
 
@@ -57,5 +58,53 @@ public sealed class DateTimeExtensionsTests
         Assert.Equal(DateTimeExtensions.Epoch.AddMilliseconds(1250), time);
         Assert.Equal(DateTimeKind.Utc, time.Kind);
         Assert.Equal(time.ToLocalTime(), DateTimeExtensions.LocalFromUnixTimestamp(1.25f));
+    }
+
+    public static TheoryData<long, DateTime> Edges => new()
+    {
+        { 253_402_300_799, new DateTime(9999, 12, 31, 23, 59, 59) },
+        { 253_402_300_800, DateTime.MaxValue },
+        { long.MaxValue, DateTime.MaxValue },
+        { -62_135_596_800, DateTime.MinValue },
+        { -62_135_596_801, DateTime.MinValue },
+        { long.MinValue, DateTime.MinValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(Edges))]
+    public void ATimestampOutsideTheCalendarGivesItsNearestEnd(long seconds, DateTime expected)
+    {
+        var utc = DateTimeExtensions.UTCFromUnixTimestamp(seconds);
+        Assert.Equal(expected, utc);
+        Assert.Equal(DateTimeKind.Utc, utc.Kind);
+        Assert.Equal(utc.ToLocalTime(), DateTimeExtensions.LocalFromUnixTimestamp(seconds));
+    }
+
+    [Fact]
+    public void FloatTimestampsOutsideTheCalendarClampAndAreLoggedOnce()
+    {
+        var lines = new List<string>();
+        void Listen(string message, string stack, LogLevel level)
+        {
+            if (message.StartsWith("[clock]", StringComparison.Ordinal))
+            {
+                lines.Add(message);
+            }
+        }
+        Logger.MessageLogged += Listen;
+        try
+        {
+            Assert.Equal(DateTime.MaxValue, DateTimeExtensions.UTCFromUnixTimestamp(float.PositiveInfinity));
+            Assert.Equal(DateTime.MaxValue, DateTimeExtensions.UTCFromUnixTimestamp(3e11f));
+            Assert.Equal(DateTime.MinValue, DateTimeExtensions.UTCFromUnixTimestamp(-1e20f));
+            Assert.Equal(DateTimeExtensions.Epoch, DateTimeExtensions.UTCFromUnixTimestamp(float.NaN));
+            Assert.Equal(DateTimeKind.Utc, DateTimeExtensions.UTCFromUnixTimestamp(float.NegativeInfinity).Kind);
+            Assert.Equal(DateTime.MinValue, DateTimeExtensions.LocalFromUnixTimestamp(float.NegativeInfinity).ToUniversalTime());
+        }
+        finally
+        {
+            Logger.MessageLogged -= Listen;
+        }
+        Assert.True(lines.Count <= 1, string.Join("\n", lines));
     }
 }

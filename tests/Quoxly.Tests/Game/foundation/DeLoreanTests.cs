@@ -29,4 +29,16 @@ public sealed class DeLoreanTests : IDisposable
         Assert.Equal(DateTimeKind.Local, DeLorean.Now.Kind);
         Assert.InRange(DeLorean.UtcNow, before.AddHours(-1), DateTime.UtcNow.AddHours(1));
     }
+
+    [Fact]
+    public void DateChangedReachesItsListenersUntilTheyLeave()
+    {
+        var heard = new List<DateTime>();
+        void Listen(DateTime date) => heard.Add(date);
+        DeLorean.OnDateChanged += Listen;
+        DeLorean.RaiseDateChanged(new DateTime(2024, 3, 1));
+        DeLorean.OnDateChanged -= Listen;
+        DeLorean.RaiseDateChanged(new DateTime(2024, 3, 2));
+        Assert.Equal([new DateTime(2024, 3, 1)], heard);
+    }
 }

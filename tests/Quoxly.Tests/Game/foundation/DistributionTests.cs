@@ -82,6 +82,12 @@ public sealed class DistributionTests
     [InlineData("[vary, 10]", "No item 2", "Field")]
     [InlineData("[4]", "No item 1", "Field")]
     [InlineData("lots", "\"lots\" is not a number", "Field")]
+    [InlineData("[binomial, 1.5, Infinity]", "flip chance must lie between 0 and 1, not 1.5", "Field.1")]
+    [InlineData("[binomial, -0.1, 3]", "flip chance must lie between 0 and 1", "Field.1")]
+    [InlineData("[binomial, NaN, 3]", "flip chance must lie between 0 and 1, not NaN", "Field.1")]
+    [InlineData("[binomial, 0.5, Infinity]", "maximum must be a number no larger than 16777216, not Infinity", "Field.2")]
+    [InlineData("[binomial, 1, 1e30]", "maximum must be a number no larger than 16777216", "Field.2")]
+    [InlineData("[binomial, 1, NaN]", "maximum must be a number", "Field.2")]
     public void BadFormsFailNamingDocumentAndKey(string yaml, string message, string key)
     {
         var error = Assert.Throws<ConfigException>(() => Distribution.FromDoc(null, Yaml(yaml)));

@@ -246,4 +246,10 @@ public sealed class RandomPlusTests
         Assert.Equal(expected, RandomPlus.Binomial(flipprob, max, generator));
         Assert.Equal(draws.Length, generator.Calls.Count);
     }
+
+    [Fact]
+    public void ASureFlipUnderACapNoFloatCountReachesStopsAtTheCountLimit()
+    {
+        Assert.Equal(RandomPlus.BinomialCountLimit, RandomPlus.Binomial(2f, float.PositiveInfinity, new SystemRandomGenerator(new Random(3))));
+    }
 }
