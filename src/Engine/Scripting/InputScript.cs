@@ -81,7 +81,8 @@ public sealed class InputScript
             "" => throw new FormatException($"\"{when}\" has no action after it"),
             _ => throw new FormatException($"unknown action \"{action}\""),
         };
-        if (when.EndsWith('s') && double.TryParse(when[..^1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds))
+        if (when.EndsWith('s') && double.TryParse(when[..^1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
+            && double.IsFinite(seconds))
         {
             return step with { Seconds = seconds };
         }
@@ -168,8 +169,10 @@ public sealed class InputScript
         return full;
     }
 
+    // Parsing takes "NaN" and "Infinity" too; a point or a time must be a real number.
     private static bool TryNumber(string word, out float value) =>
-        float.TryParse(word, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value);
+        float.TryParse(word, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value)
+        && float.IsFinite(value);
 
     private static string[] Words(string text) => text.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
 
