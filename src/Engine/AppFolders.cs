@@ -27,9 +27,10 @@ public sealed class AppFolders
 
     public static AppFolders FromEnvironment(string applicationName, Func<string, string?> variable)
     {
-        if (string.IsNullOrWhiteSpace(applicationName) || applicationName.IndexOfAny(['/', '\\', '.']) >= 0)
+        // The name becomes a folder and a variable name, so it keeps to what both allow everywhere.
+        if (applicationName.Length == 0 || !applicationName.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
         {
-            throw new ArgumentException($"\"{applicationName}\" cannot name a folder.", nameof(applicationName));
+            throw new ArgumentException($"\"{applicationName}\" cannot name the application's folders: use letters, digits and '_'.", nameof(applicationName));
         }
         var home = variable(HomeVariable(applicationName));
         if (!string.IsNullOrEmpty(home))

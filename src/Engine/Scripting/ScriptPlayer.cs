@@ -32,9 +32,6 @@ internal sealed class ScriptPlayer
     /// <summary>Why the script stopped the run (a step it could not play), or null.</summary>
     public string? Failure { get; private set; }
 
-    /// <summary>Every step has been played and the pointer is released.</summary>
-    public bool Finished => waiting.Count == 0 && gestures.Count == 0 && gesture == null;
-
     public void Apply(int frame, RawInput input)
     {
         foreach (var key in pressedKeys)

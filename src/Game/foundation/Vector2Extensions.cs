@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quoxly.Engine;
 
 namespace Vendelo.Common;
 

@@ -27,6 +27,8 @@ public sealed class AppFoldersTests
     [InlineData(" ")]
     [InlineData("../up")]
     [InlineData("a/b")]
+    [InlineData("My Game")]
+    [InlineData("quoxly-dev")]
     public void ANameThatCannotBeAFolderIsRefused(string name) =>
         Assert.Throws<ArgumentException>(() => AppFolders.FromEnvironment(name, _ => null));
 }
