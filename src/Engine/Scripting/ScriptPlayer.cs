@@ -40,7 +40,7 @@ internal sealed class ScriptPlayer
         }
         pressedKeys.Clear();
         var now = world.Time.TimeAsDouble;
-        for (var i = 0; i < waiting.Count && Failure == null; i++)
+        for (var i = 0; i < waiting.Count; i++)
         {
             var step = waiting[i];
             if (step.Frame is { } due ? frame >= due : now >= step.Seconds)
@@ -49,10 +49,7 @@ internal sealed class ScriptPlayer
                 Play(step, input);
             }
         }
-        if (Failure == null)
-        {
-            MovePointer(now);
-        }
+        MovePointer(now);
         if (ownsPointer)
         {
             input.PointerPosition = pointer;
