@@ -15,7 +15,7 @@ public class HeadlessFrameBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        host = new HeadlessHost();
+        host = new HeadlessHost(GameHostOptions.Create(debugBuild: false));
         var sprite = new Sprite(Texture.FromPng("tile", TilePngHeader()));
         host.World.Scenes.Register("Board", scene =>
         {

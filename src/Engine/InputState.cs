@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Quoxly.Engine;
 
 /// <summary>
-/// The input of the current frame: what went down, went up or is held, read directly. Pointer events to scene
+/// The input of the current frame: what went down, went up or is held, read directly. Only the keys the game
+/// bound ever read as down, whichever source feeds them; typed text always arrives. Pointer events to scene
 /// objects can be switched off with <see cref="PointerEventsEnabled"/>; direct reads are never gated.
 /// </summary>
 public sealed class InputState
@@ -11,11 +12,24 @@ public sealed class InputState
     private readonly RawInput now = new();
     private readonly bool[] buttonsBefore = new bool[2];
     private readonly bool[] keysBefore = new bool[RawInput.KeyCount];
+    private readonly bool[] bound = new bool[RawInput.KeyCount];
+    private string text = "";
+
+    internal InputState(IEnumerable<Key> keys)
+    {
+        foreach (var key in keys)
+        {
+            bound[(int)key] = true;
+        }
+    }
 
     public Vector2 PointerPosition => now.PointerPosition;
 
     /// <summary>When false, colliders get no pointer down, up or click calls.</summary>
     public bool PointerEventsEnabled { get; set; } = true;
+
+    /// <summary>The characters typed this frame, for the focused text field; empty when none were.</summary>
+    public string Text => text;
 
     public bool GetPointerDown(int button = 0) => now.ButtonsHeld[button] && !buttonsBefore[button];
 
@@ -29,6 +43,8 @@ public sealed class InputState
 
     public bool GetKey(Key key) => now.KeysHeld[(int)key];
 
+    public bool IsBound(Key key) => bound[(int)key];
+
     /// <summary>The back key went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);
 
@@ -36,11 +52,12 @@ public sealed class InputState
     {
         now.ButtonsHeld.CopyTo(buttonsBefore, 0);
         now.KeysHeld.CopyTo(keysBefore, 0);
+        now.Text.Clear();
         source.Poll(frame, now);
-        if (!BuildInfo.IsDebug)
+        for (var i = 0; i < bound.Length; i++)
         {
-            // Developer keys are dead in a release build, whichever host feeds them.
-            Array.Clear(now.KeysHeld, (int)Key.A, Key.Z - Key.A + 1);
+            now.KeysHeld[i] &= bound[i];
         }
+        text = now.Text.Length == 0 ? "" : now.Text.ToString();
     }
 }

@@ -1,11 +1,32 @@
 namespace Quoxly.Engine;
 
-/// <summary>The keys the game reads. Escape is the back key; letters are developer keys, dead in a release build.</summary>
+/// <summary>The keys of a desktop keyboard. A key reaches the game only when the game binds it in its host options.</summary>
 public enum Key
 {
     Escape,
     Backspace,
+    Tab,
     Return,
-    KeypadEnter,
+    Space,
+    Delete,
+    Insert,
+    Home,
+    End,
+    PageUp,
+    PageDown,
+    Left,
+    Right,
+    Up,
+    Down,
+    LeftShift,
+    RightShift,
+    LeftControl,
+    RightControl,
+    LeftAlt,
+    RightAlt,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
+    KeypadEnter,
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
+using System.Text;
 
 namespace Quoxly.Engine;
 
-/// <summary>What an input source reports each frame: what is held now, and where the pointer is.</summary>
+/// <summary>What an input source reports each frame: what is held now, where the pointer is and what was typed.</summary>
 public sealed class RawInput
 {
     public static readonly int KeyCount = Enum.GetValues<Key>().Length;
@@ -14,4 +15,7 @@ public sealed class RawInput
     public bool[] ButtonsHeld { get; } = new bool[2];
 
     public bool[] KeysHeld { get; } = new bool[KeyCount];
+
+    /// <summary>The characters typed this frame, in order; emptied before each poll.</summary>
+    public StringBuilder Text { get; } = new();
 }

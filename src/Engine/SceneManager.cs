@@ -28,10 +28,40 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
+    /// <summary>The names of the registered scenes, in alphabetical order.</summary>
+    public IReadOnlyList<string> RegisteredNames => builders.Keys.Order(StringComparer.Ordinal).ToArray();
+
     /// <summary>The first loaded scene of that name, or null.</summary>
     public Scene? Find(string name) => loaded.FirstOrDefault(s => s.Name == name);
 
     public bool IsLoaded(string name) => Find(name) != null;
+
+    /// <summary>
+    /// An object of a loaded scene by its path: a root's name, then child names, separated by '/' (a leading '/' is
+    /// allowed). Scenes are searched in the order they were loaded; null when no object has the path.
+    /// </summary>
+    public SceneObject? FindObject(string path)
+    {
+        var names = path.TrimStart('/');
+        var slash = names.IndexOf('/');
+        var rootName = slash < 0 ? names : names[..slash];
+        foreach (var scene in loaded)
+        {
+            foreach (var root in scene.RootList)
+            {
+                if (root.Name != rootName || root.IsDestroyed)
+                {
+                    continue;
+                }
+                var found = slash < 0 ? root : root.Find(names[(slash + 1)..]);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
 
     /// <summary>Loads the scene beside those already loaded.</summary>
     public SceneOperation LoadAsync(string name) => Queue(name, alone: false);

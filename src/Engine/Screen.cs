@@ -1,22 +1,45 @@
 namespace Quoxly.Engine;
 
 /// <summary>
-/// The game's screen. The game always sees the reference screen, 640 × 1136 pixels in portrait; the window shows
-/// it as large as fits, with bars on the sides that are left over.
+/// The game's screen. The game lays itself out on the reference screen the host was given; the window shows it as
+/// large as fits, with bars on the sides that are left over. <see cref="Width"/>, <see cref="Height"/> and
+/// <see cref="Aspect"/> are the window's own, so layout can adapt to its shape.
 /// </summary>
 public sealed class Screen
 {
-    public const int ReferenceWidth = 640;
-    public const int ReferenceHeight = 1136;
+    internal Screen(int referenceWidth, int referenceHeight)
+    {
+        if (referenceWidth <= 0 || referenceHeight <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(referenceWidth), $"The reference screen must have a size, not {referenceWidth} × {referenceHeight}.");
+        }
+        ReferenceWidth = referenceWidth;
+        ReferenceHeight = referenceHeight;
+        Width = referenceWidth;
+        Height = referenceHeight;
+    }
 
-    public int Width => ReferenceWidth;
+    public int ReferenceWidth { get; }
 
-    public int Height => ReferenceHeight;
+    public int ReferenceHeight { get; }
 
+    /// <summary>The window's width in pixels (the reference width on a headless host until it is told otherwise).</summary>
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    /// <summary>The window's width divided by its height.</summary>
     public float Aspect => Width / (float)Height;
 
-    /// <summary>The real window size in pixels (the reference size on a headless host).</summary>
-    public int WindowWidth { get; internal set; } = ReferenceWidth;
+    public float ReferenceAspect => ReferenceWidth / (float)ReferenceHeight;
 
-    public int WindowHeight { get; internal set; } = ReferenceHeight;
+    internal void SetWindowSize(int width, int height)
+    {
+        // A minimised window reports no size; keep the last real one so the aspect stays a number.
+        if (width > 0 && height > 0)
+        {
+            Width = width;
+            Height = height;
+        }
+    }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Quoxly.Engine;
 
-/// <summary>Input written by a test: presses, releases and moves that take effect on given frames.</summary>
+/// <summary>Input written by a test: presses, releases, moves and typing that take effect on given frames.</summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly List<(int Frame, Action<RawInput> Change)> changes = [];
@@ -32,6 +32,9 @@ public sealed class ScriptedInput : IInputSource
     public void HoldKey(Key key, int frame) => At(frame, input => input.KeysHeld[(int)key] = true);
 
     public void ReleaseKey(Key key, int frame) => At(frame, input => input.KeysHeld[(int)key] = false);
+
+    /// <summary>The characters arrive on that frame, as typing them would deliver them.</summary>
+    public void TypeText(string text, int frame) => At(frame, input => input.Text.Append(text));
 
     void IInputSource.Poll(int frame, RawInput input)
     {

@@ -18,8 +18,10 @@ public sealed class World
     private bool paused;
     private bool focused = true;
 
-    public World(IClock clock, IInputSource inputSource, IDrawer? drawer, IUrlOpener urlOpener, AppFolders folders)
+    public World(HostOptions options, IClock clock, IInputSource inputSource, IDrawer? drawer, IUrlOpener urlOpener, AppFolders folders)
     {
+        Screen = new Screen(options.ReferenceWidth, options.ReferenceHeight);
+        Input = new InputState(options.Keys);
         this.inputSource = inputSource;
         this.drawer = drawer;
         Time = new GameTime(clock);
@@ -35,13 +37,13 @@ public sealed class World
 
     public GameTime Time { get; }
 
-    public InputState Input { get; } = new();
+    public InputState Input { get; }
 
     public SceneManager Scenes { get; }
 
     public PoolRegistry Pools { get; } = new();
 
-    public Screen Screen { get; } = new();
+    public Screen Screen { get; }
 
     public Device Device { get; }
 
@@ -78,7 +80,7 @@ public sealed class World
         }
     }
 
-    public View View => MainCamera?.View ?? View.Default;
+    public View View => MainCamera?.View ?? View.Default(Screen);
 
     internal ComponentRegistry Components { get; }
 

@@ -5,8 +5,14 @@ namespace Quoxly.Engine.Drawing;
 /// <summary>An orthographic 2D camera looking down the z axis at its object's position.</summary>
 public sealed class Camera : Component
 {
+    private float? orthographicSize;
+
     /// <summary>World units from the middle of the view to its top; by default one unit is one reference pixel.</summary>
-    public float OrthographicSize { get; set; } = Screen.ReferenceHeight / 2f;
+    public float OrthographicSize
+    {
+        get => orthographicSize ?? World.Screen.ReferenceHeight / 2f;
+        set => orthographicSize = value;
+    }
 
     public Color Background { get; set; } = Color.Black;
 
@@ -15,7 +21,8 @@ public sealed class Camera : Component
         get
         {
             var position = Transform.Position;
-            return new View(new Vector2(position.X, position.Y), OrthographicSize, Background);
+            var screen = World.Screen;
+            return new View(new Vector2(position.X, position.Y), OrthographicSize, Background, new Vector2(screen.ReferenceWidth, screen.ReferenceHeight));
         }
     }
 

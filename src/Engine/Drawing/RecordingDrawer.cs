@@ -9,7 +9,7 @@ public sealed class RecordingDrawer : IDrawer
 
     public IReadOnlyList<DrawCommand> Commands => commands;
 
-    public View View { get; private set; } = View.Default;
+    public View View { get; private set; }
 
     public int FramesDrawn { get; private set; }
 

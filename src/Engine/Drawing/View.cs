@@ -4,18 +4,20 @@ namespace Quoxly.Engine.Drawing;
 
 /// <summary>
 /// What the camera sees: a box of the world centred on <see cref="Center"/>, <see cref="HalfHeight"/> units from
-/// the middle to the top, shown on the reference screen (640 × 1136, origin bottom left, y up).
+/// the middle to the top, shown on a reference screen of <see cref="ScreenSize"/> pixels (origin bottom left, y up).
 /// </summary>
-public readonly record struct View(Vector2 Center, float HalfHeight, Color Background)
+public readonly record struct View(Vector2 Center, float HalfHeight, Color Background, Vector2 ScreenSize)
 {
-    /// <summary>The default camera: one world unit is one reference pixel, the origin in the middle of the screen.</summary>
-    public static readonly View Default = new(Vector2.Zero, Screen.ReferenceHeight / 2f, Color.Black);
+    /// <summary>The view with no camera: one world unit is one reference pixel, the origin in the middle of the screen.</summary>
+    public static View Default(Screen screen)
+    {
+        var size = new Vector2(screen.ReferenceWidth, screen.ReferenceHeight);
+        return new View(Vector2.Zero, size.Y / 2f, Color.Black, size);
+    }
 
-    private static readonly Vector2 screenMiddle = new(Screen.ReferenceWidth / 2f, Screen.ReferenceHeight / 2f);
+    public float UnitsPerPixel => HalfHeight / (ScreenSize.Y / 2f);
 
-    public float UnitsPerPixel => HalfHeight / (Screen.ReferenceHeight / 2f);
+    public Vector2 ScreenToWorld(Vector2 screen) => Center + (screen - ScreenSize / 2f) * UnitsPerPixel;
 
-    public Vector2 ScreenToWorld(Vector2 screen) => Center + (screen - screenMiddle) * UnitsPerPixel;
-
-    public Vector2 WorldToScreen(Vector3 world) => screenMiddle + (new Vector2(world.X, world.Y) - Center) / UnitsPerPixel;
+    public Vector2 WorldToScreen(Vector3 world) => ScreenSize / 2f + (new Vector2(world.X, world.Y) - Center) / UnitsPerPixel;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quoxly.Engine.Drawing;
+using Quoxly.Engine.Scripting;
 
 namespace Quoxly.Engine.Hosting;
 
@@ -12,16 +13,22 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameSeconds = 1f / 60f;
 
-    private readonly string? temporaryHome;
+    /// <summary>The frames a drag takes when the caller gives none.</summary>
+    public const int DefaultDragFrames = 10;
 
-    public HeadlessHost(AppFolders? folders = null)
+    private readonly string? temporaryHome;
+    private readonly ScriptableInput input;
+    private readonly List<string> shots = [];
+
+    public HeadlessHost(HostOptions options, AppFolders? folders = null)
     {
         if (folders == null)
         {
-            temporaryHome = Path.Combine(Path.GetTempPath(), "quoxly-headless-" + Guid.NewGuid().ToString("N"));
+            temporaryHome = Path.Combine(Path.GetTempPath(), options.ApplicationName.ToLowerInvariant() + "-headless-" + Guid.NewGuid().ToString("N"));
             folders = new AppFolders(Path.Combine(temporaryHome, "config"), Path.Combine(temporaryHome, "data"));
         }
-        World = new World(Clock, Input, Drawer, Urls, folders);
+        input = new ScriptableInput(Input);
+        World = new World(options, Clock, input, Drawer, Urls, folders);
     }
 
     public World World { get; }
@@ -34,14 +41,30 @@ public sealed class HeadlessHost : IDisposable
 
     public RecordingUrlOpener Urls { get; } = new();
 
+    /// <summary>The files a played script's shot steps asked for, in order; nothing is drawn, so none is written.</summary>
+    public IReadOnlyList<string> Shots => shots;
+
     /// <summary>The number the next frame will have: scripted input for it takes effect when it runs.</summary>
     public int NextFrame => World.Time.FrameCount + 1;
 
-    /// <summary>Moves the clock and runs one frame.</summary>
+    /// <summary>Gives the screen a window size, as a resized window would.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        World.Screen.SetWindowSize(width, height);
+    }
+
+    /// <summary>Moves the clock and runs one frame. A played script that fails stops the test with its line.</summary>
     public void RunFrame(float seconds = DefaultFrameSeconds)
     {
         Clock.Advance(seconds);
         World.RunFrame();
+        if (input.Player?.Failure is { } failure)
+        {
+            input.Player = null;
+            throw new InvalidOperationException(failure);
+        }
     }
 
     public void RunFrames(int count, float seconds = DefaultFrameSeconds)
@@ -52,10 +75,54 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds after one and returns how many ran (none when it already holds);
+    /// fails when it still does not hold after <paramref name="frameLimit"/> frames.
+    /// </summary>
+    public int RunUntil(Func<bool> condition, int frameLimit, float seconds = DefaultFrameSeconds)
+    {
+        var frames = 0;
+        while (!condition())
+        {
+            if (frames == frameLimit)
+            {
+                throw new TimeoutException($"The condition did not hold within {frameLimit} frames.");
+            }
+            RunFrame(seconds);
+            frames++;
+        }
+        return frames;
+    }
+
     /// <summary>Taps a point of the reference screen on the next frame (released on the one after).</summary>
     public void Tap(Vector2 screenPoint) => Input.Tap(screenPoint, NextFrame);
 
+    /// <summary>Taps the centre of the object's collider (or sprite, or its position) where it is now.</summary>
+    public void Tap(SceneObject target) => Tap(TapPoint.Of(target));
+
+    /// <summary>Presses at one point on the next frame, moves evenly and releases at the other <paramref name="frames"/> frames later.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = DefaultDragFrames)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frames);
+        var start = NextFrame;
+        Input.PressPointer(from, start);
+        for (var i = 1; i < frames; i++)
+        {
+            Input.MovePointer(Vector2.Lerp(from, to, i / (float)frames), start + i);
+        }
+        Input.ReleasePointer(to, start + frames);
+    }
+
+    /// <summary>Drags from one object's centre to another's, both taken where they are now.</summary>
+    public void Drag(SceneObject from, SceneObject to, int frames = DefaultDragFrames) => Drag(TapPoint.Of(from), TapPoint.Of(to), frames);
+
     public void PressKey(Key key) => Input.PressKey(key, NextFrame);
+
+    /// <summary>Types the text on the next frame.</summary>
+    public void TypeText(string text) => Input.TypeText(text, NextFrame);
+
+    /// <summary>Plays an input script from the next frame, on top of the scripted input; its shots are listed in <see cref="Shots"/>.</summary>
+    public void Play(InputScript script) => input.Player = new ScriptPlayer(script, World, shots.Add);
 
     public void Dispose()
     {

@@ -17,6 +17,7 @@ internal sealed class RaylibDrawer : IDrawer
 {
     private const int FontBaseSize = 96;
 
+    private readonly int[] codepoints;
     // Held weakly, so the GPU copy never keeps a texture alive that the game has let go.
     private readonly ConditionalWeakTable<EngineTexture, StrongBox<Texture2D>> textures = new();
     private readonly List<(WeakReference<EngineTexture> Texture, Texture2D Gpu)> uploaded = [];
@@ -25,10 +26,12 @@ internal sealed class RaylibDrawer : IDrawer
     private Letterbox letterbox;
     private View view;
     private float pixelsPerUnit;
-    private string? capturePath;
+    private readonly List<string> capturePaths = [];
 
-    /// <summary>Writes the next frame drawn to a PNG file.</summary>
-    public void CaptureNextFrame(string path) => capturePath = path;
+    public RaylibDrawer(IEnumerable<int> codepoints) => this.codepoints = codepoints.ToArray();
+
+    /// <summary>Writes the next frame drawn to a PNG file; several paths asked for one frame each get it.</summary>
+    public void CaptureNextFrame(string path) => capturePaths.Add(path);
 
     public bool CaptureFailed { get; private set; }
 
@@ -40,7 +43,7 @@ internal sealed class RaylibDrawer : IDrawer
             FreeReleasedTextures();
         }
         view = frameView;
-        letterbox = Letterbox.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        letterbox = Letterbox.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), view.ScreenSize);
         pixelsPerUnit = letterbox.Scale / view.UnitsPerPixel;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -90,10 +93,10 @@ internal sealed class RaylibDrawer : IDrawer
     public void EndFrame()
     {
         Raylib.EndScissorMode();
-        if (capturePath != null)
+        if (capturePaths.Count > 0)
         {
-            Capture(capturePath);
-            capturePath = null;
+            Capture();
+            capturePaths.Clear();
         }
         Raylib.EndDrawing();
     }
@@ -113,10 +116,25 @@ internal sealed class RaylibDrawer : IDrawer
         fonts.Clear();
     }
 
-    private void Capture(string path)
+    private void Capture()
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in capturePaths)
+            {
+                Export(image, path);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void Export(Image image, string path)
+    {
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -124,14 +142,16 @@ internal sealed class RaylibDrawer : IDrawer
             {
                 Directory.CreateDirectory(folder);
             }
-            CaptureFailed = !Raylib.ExportImage(image, path);
         }
-        finally
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Raylib.UnloadImage(image);
+            CaptureFailed = true;
+            Logger.LogError($"[engine] could not make the folder of the screenshot \"{path}\": {exception.Message}");
+            return;
         }
-        if (CaptureFailed)
+        if (!Raylib.ExportImage(image, path))
         {
+            CaptureFailed = true;
             Logger.LogError($"[engine] could not write the screenshot \"{path}\".");
         }
     }
@@ -194,28 +214,11 @@ internal sealed class RaylibDrawer : IDrawer
     {
         if (!fonts.TryGetValue(font.File, out var loaded))
         {
-            var codepoints = FontCodepoints();
             loaded = Raylib.LoadFontEx(font.File, FontBaseSize, codepoints, codepoints.Length);
             Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
             fonts[font.File] = loaded;
         }
         return loaded;
-    }
-
-    /// <summary>The letters of the game's languages (Latin-1 with the French Œ, œ and Ÿ) and common punctuation.</summary>
-    private static int[] FontCodepoints()
-    {
-        var codepoints = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            codepoints.Add(c);
-        }
-        for (var c = 160; c < 256; c++)
-        {
-            codepoints.Add(c);
-        }
-        codepoints.AddRange([0x152, 0x153, 0x178, 0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2026, 0x20AC, 0x2022]);
-        return codepoints.ToArray();
     }
 
     private static Raylib_cs.Color ToRaylib(EngineColor color)

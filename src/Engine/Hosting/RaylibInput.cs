@@ -1,31 +1,65 @@
+using System.Numerics;
+using System.Text;
 using Raylib_cs;
 
 namespace Quoxly.Engine.Hosting;
 
-/// <summary>Reads the mouse and keyboard of the window, with the pointer mapped onto the reference screen.</summary>
+/// <summary>Reads the mouse, keyboard and typed characters of the window, with the pointer mapped onto the reference screen.</summary>
 internal sealed class RaylibInput : IInputSource
 {
-    private static readonly (Key Key, KeyboardKey Raylib)[] fixedKeys =
-    [
-        (Key.Escape, KeyboardKey.Escape),
-        (Key.Backspace, KeyboardKey.Backspace),
-        (Key.Return, KeyboardKey.Enter),
-        (Key.KeypadEnter, KeyboardKey.KpEnter),
-    ];
+    private static readonly KeyboardKey[] raylibKeys = Enum.GetValues<Key>().Select(ToRaylib).ToArray();
+
+    private readonly Vector2 reference;
+
+    public RaylibInput(Vector2 reference) => this.reference = reference;
 
     public void Poll(int frame, RawInput input)
     {
-        var letterbox = Letterbox.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var letterbox = Letterbox.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), reference);
         input.PointerPosition = letterbox.ToReference(Raylib.GetMousePosition());
         input.ButtonsHeld[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.ButtonsHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        foreach (var (key, raylib) in fixedKeys)
+        for (var i = 0; i < raylibKeys.Length; i++)
         {
-            input.KeysHeld[(int)key] = Raylib.IsKeyDown(raylib);
+            input.KeysHeld[i] = Raylib.IsKeyDown(raylibKeys[i]);
         }
-        for (var letter = Key.A; letter <= Key.Z; letter++)
+        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
         {
-            input.KeysHeld[(int)letter] = Raylib.IsKeyDown(KeyboardKey.A + (letter - Key.A));
+            if (Rune.IsValid(codepoint))
+            {
+                input.Text.Append(new Rune(codepoint).ToString());
+            }
         }
     }
+
+    private static KeyboardKey ToRaylib(Key key) => key switch
+    {
+        >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),
+        >= Key.Digit0 and <= Key.Digit9 => KeyboardKey.Zero + (key - Key.Digit0),
+        >= Key.F1 and <= Key.F12 => KeyboardKey.F1 + (key - Key.F1),
+        >= Key.Keypad0 and <= Key.Keypad9 => KeyboardKey.Kp0 + (key - Key.Keypad0),
+        Key.Escape => KeyboardKey.Escape,
+        Key.Backspace => KeyboardKey.Backspace,
+        Key.Tab => KeyboardKey.Tab,
+        Key.Return => KeyboardKey.Enter,
+        Key.Space => KeyboardKey.Space,
+        Key.Delete => KeyboardKey.Delete,
+        Key.Insert => KeyboardKey.Insert,
+        Key.Home => KeyboardKey.Home,
+        Key.End => KeyboardKey.End,
+        Key.PageUp => KeyboardKey.PageUp,
+        Key.PageDown => KeyboardKey.PageDown,
+        Key.Left => KeyboardKey.Left,
+        Key.Right => KeyboardKey.Right,
+        Key.Up => KeyboardKey.Up,
+        Key.Down => KeyboardKey.Down,
+        Key.LeftShift => KeyboardKey.LeftShift,
+        Key.RightShift => KeyboardKey.RightShift,
+        Key.LeftControl => KeyboardKey.LeftControl,
+        Key.RightControl => KeyboardKey.RightControl,
+        Key.LeftAlt => KeyboardKey.LeftAlt,
+        Key.RightAlt => KeyboardKey.RightAlt,
+        Key.KeypadEnter => KeyboardKey.KpEnter,
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "The key has no Raylib key."),
+    };
 }

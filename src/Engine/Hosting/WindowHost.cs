@@ -1,40 +1,60 @@
+using System.Diagnostics;
+using System.Numerics;
 using Quoxly.Engine.Drawing;
+using Quoxly.Engine.Scripting;
 using Raylib_cs;
 
 namespace Quoxly.Engine.Hosting;
 
 /// <summary>
-/// Runs the game in a desktop window: portrait, resizable, letterboxed onto the reference screen, 60 frames a
-/// second with vsync. For automation it can stop after a number of frames and write the last one to a PNG.
+/// Runs the game in a desktop window: resizable, letterboxed onto the reference screen, 60 frames a second with
+/// vsync. For automation it can start at a given size, stop after a number of frames, write the last one to a
+/// PNG and play an input script through the same input path as the mouse and keyboard.
 /// </summary>
 public sealed class WindowHost
 {
-    private readonly string title;
-    private readonly RaylibDrawer drawer = new();
+    private static readonly TimeSpan settleLimit = TimeSpan.FromSeconds(1);
 
-    public WindowHost(string title, AppFolders? folders = null)
+    private readonly string title;
+    private readonly HostOptions options;
+    private readonly RaylibDrawer drawer;
+    private readonly ScriptableInput input;
+
+    public WindowHost(string title, HostOptions options, AppFolders? folders = null)
     {
         this.title = title;
-        World = new World(new SystemClock(), new RaylibInput(), drawer, new SystemUrlOpener(), folders ?? AppFolders.FromEnvironment());
+        this.options = options;
+        drawer = new RaylibDrawer(options.Codepoints);
+        input = new ScriptableInput(new RaylibInput(new Vector2(options.ReferenceWidth, options.ReferenceHeight)));
+        World = new World(options, new SystemClock(), input, drawer, new SystemUrlOpener(), folders ?? AppFolders.FromEnvironment(options.ApplicationName));
     }
 
     public World World { get; }
 
-    /// <summary>Runs until the window closes or the game quits, or for <paramref name="frames"/> frames. 0 on success.</summary>
-    public int Run(int? frames = null, string? screenshotPath = null)
+    /// <summary>
+    /// Runs until the window closes or the game quits, or for <see cref="LaunchOptions.Frames"/> frames. 0 on
+    /// success, 1 when the window, a screenshot or a script step fails, 2 when the script cannot be read.
+    /// </summary>
+    public int Run(LaunchOptions launch)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Screen.ReferenceWidth, Screen.ReferenceHeight, title);
-        if (!Raylib.IsWindowReady())
+        ScriptPlayer? player = null;
+        if (launch.ScriptPath != null)
         {
-            Logger.LogError("[engine] the window could not be opened.");
+            try
+            {
+                player = new ScriptPlayer(InputScript.Load(launch.ScriptPath, launch.ShotsFolder), World, drawer.CaptureNextFrame);
+            }
+            catch (ScriptFormatException exception)
+            {
+                Logger.LogError("[engine] " + exception.Message);
+                return 2;
+            }
+        }
+        if (!OpenWindow(launch))
+        {
             return 1;
         }
-        FitToMonitor();
-        Raylib.SetWindowMinSize(Screen.ReferenceWidth / 4, Screen.ReferenceHeight / 4);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        input.Player = player;
         DebugDraw.Target = World.DebugLines;
         try
         {
@@ -42,16 +62,15 @@ public sealed class WindowHost
             while (!Raylib.WindowShouldClose() && !World.QuitRequested)
             {
                 frame++;
-                World.Screen.WindowWidth = Raylib.GetScreenWidth();
-                World.Screen.WindowHeight = Raylib.GetScreenHeight();
+                World.Screen.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 World.SetFocused(Raylib.IsWindowFocused());
                 World.SetPaused(Raylib.IsWindowMinimized());
-                if (frame == frames && screenshotPath != null)
+                if (frame == launch.Frames && launch.ScreenshotPath != null)
                 {
-                    drawer.CaptureNextFrame(screenshotPath);
+                    drawer.CaptureNextFrame(launch.ScreenshotPath);
                 }
                 World.RunFrame();
-                if (frame == frames)
+                if (frame == launch.Frames)
                 {
                     break;
                 }
@@ -64,17 +83,65 @@ public sealed class WindowHost
             drawer.Unload();
             Raylib.CloseWindow();
         }
-        return screenshotPath != null && (drawer.CaptureFailed || !File.Exists(screenshotPath)) ? 1 : 0;
+        if (player?.Failure is { } failure)
+        {
+            Logger.LogError("[engine] " + failure);
+            return 1;
+        }
+        return drawer.CaptureFailed || (launch.ScreenshotPath != null && !File.Exists(launch.ScreenshotPath)) ? 1 : 0;
     }
 
-    /// <summary>Shrinks the window, keeping the aspect, when the screen is not tall enough for the reference size.</summary>
-    private static void FitToMonitor()
+    /// <summary>Opens the window hidden and shows it once its size has settled, so the first frame is drawn at the size shown.</summary>
+    private bool OpenWindow(LaunchOptions launch)
     {
-        var monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
-        if (monitorHeight > 0 && Screen.ReferenceHeight > monitorHeight * 0.9f)
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(launch.WindowWidth ?? options.ReferenceWidth, launch.WindowHeight ?? options.ReferenceHeight, title);
+        if (!Raylib.IsWindowReady())
         {
-            var scale = monitorHeight * 0.85f / Screen.ReferenceHeight;
-            Raylib.SetWindowSize((int)(Screen.ReferenceWidth * scale), (int)(Screen.ReferenceHeight * scale));
+            Logger.LogError("[engine] the window could not be opened.");
+            return false;
+        }
+        if (launch.WindowWidth == null)
+        {
+            FitToMonitor();
+        }
+        SettleSize();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.SetWindowMinSize(Math.Max(1, options.ReferenceWidth / 4), Math.Max(1, options.ReferenceHeight / 4));
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        return true;
+    }
+
+    /// <summary>Shrinks the window, keeping the aspect and centred, when the screen is not tall enough for the reference size.</summary>
+    private void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorHeight > 0 && options.ReferenceHeight > monitorHeight * 0.9f)
+        {
+            var scale = monitorHeight * 0.85f / options.ReferenceHeight;
+            var width = (int)(options.ReferenceWidth * scale);
+            var height = (int)(options.ReferenceHeight * scale);
+            Raylib.SetWindowSize(width, height);
+            Raylib.SetWindowPosition(Math.Max(0, (monitorWidth - width) / 2), (monitorHeight - height) / 2);
+        }
+    }
+
+    /// <summary>
+    /// Waits for the system to confirm a new window size: until it does, drawing still uses the old viewport and
+    /// the picture comes out cut off.
+    /// </summary>
+    private static void SettleSize()
+    {
+        var waited = Stopwatch.StartNew();
+        while ((Raylib.GetRenderWidth() != Raylib.GetScreenWidth() || Raylib.GetRenderHeight() != Raylib.GetScreenHeight())
+            && waited.Elapsed < settleLimit)
+        {
+            Raylib.PollInputEvents();
+            Thread.Sleep(1);
         }
     }
 }

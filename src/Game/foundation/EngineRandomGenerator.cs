@@ -1,9 +1,11 @@
+using Quoxly.Engine;
+
 namespace Vendelo.Common;
 
-/// <summary>Draws from the process-wide random source. Not reproducible: for cosmetic choices only.</summary>
+/// <summary>Draws from the engine's process-wide random source. Not reproducible unless the run was seeded: for cosmetic choices only.</summary>
 public readonly struct EngineRandomGenerator : RandomGenerator
 {
-    public float GetNextFloat() => Random.Shared.NextSingle();
+    public float GetNextFloat() => GlobalRandom.Value();
 
-    public int GetNext(int upperBoundExc) => Random.Shared.Next(upperBoundExc);
+    public int GetNext(int upperBoundExc) => GlobalRandom.Range(upperBoundExc);
 }

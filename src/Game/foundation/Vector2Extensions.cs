@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quoxly.Engine;
 
 namespace Vendelo.Common;
 
@@ -16,7 +15,7 @@ public static class Vector2Extensions
     public static Vector2 InvertY(this Vector2 v) => new(v.X, -v.Y);
 
     /// <summary>Flips y between the y-up world and the y-down screen.</summary>
-    public static Vector2 InvertScreenY(this Vector2 v) => new(v.X, Screen.ReferenceHeight - v.Y);
+    public static Vector2 InvertScreenY(this Vector2 v) => new(v.X, ReferenceScreen.Height - v.Y);
 
     public static Vector2 MulPointwise(this Vector2 v, Vector2 o) => new(v.X * o.X, v.Y * o.Y);
 

@@ -37,7 +37,7 @@ public static class Vector3Extensions
     public static Vector3 ProjectOntoXY(this Vector3 v) => new(v.X, v.Y, 0f);
 
     /// <summary>Flips y between the y-up world and the y-down screen.</summary>
-    public static Vector3 InvertScreenY(this Vector3 v) => new(v.X, Screen.ReferenceHeight - v.Y, v.Z);
+    public static Vector3 InvertScreenY(this Vector3 v) => new(v.X, ReferenceScreen.Height - v.Y, v.Z);
 
     public static Vector3 MulPointwise(this Vector3 v, Vector3 o) => new(v.X * o.X, v.Y * o.Y, v.Z * o.Z);
 

@@ -14,7 +14,7 @@ public sealed class DeviceTests
     [InlineData("--help", false)]
     public void OnlyWebAddressesAreOpened(string url, bool opened)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(TestWorld.Options);
         Assert.Equal(opened, host.World.Device.OpenUrl(url));
         Assert.Equal(opened ? 1 : 0, host.Urls.Opened.Count);
     }
@@ -22,7 +22,7 @@ public sealed class DeviceTests
     [Fact]
     public void TheDeviceDescribesTheDesktopAndTheReferenceScreen()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(TestWorld.Options);
         var device = host.World.Device;
         Assert.Equal("desktop", device.PlatformName);
         Assert.NotEmpty(device.DeviceModel);

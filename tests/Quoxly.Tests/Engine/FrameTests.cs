@@ -30,7 +30,7 @@ public sealed class FrameTests
 
         test.World.Scenes.LoadAsync("Other");
         replaced.Destroy();
-        test.Host.Tap(new Vector2(Screen.ReferenceWidth / 2f, Screen.ReferenceHeight / 2f));
+        test.Host.Tap(new Vector2(test.World.Screen.ReferenceWidth / 2f, test.World.Screen.ReferenceHeight / 2f));
         test.Host.RunFrame(OneFixedStep);
 
         Assert.Equal(["Start", "pointer down", "FixedUpdate", "Update", "scene load", "routine", "awaited", "tweens", "animators",

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quoxly.Engine;
 using Quoxly.Engine.Drawing;
+using Quoxly.Engine.Hosting;
 
 namespace Quoxly.Tests.Engine;
 
@@ -17,14 +18,14 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void AScriptedTapHitsTheTopmostCollider()
+    public void ATapOnAnObjectHitsTheTopmostColliderThere()
     {
         using var test = new TestWorld();
         var back = AddTile(test.Scene, "back", Vector2.Zero, layer: 0, order: 5);
         var front = AddTile(test.Scene, "front", new Vector2(20, 0), layer: 1, order: 0);
         var aside = AddTile(test.Scene, "aside", new Vector2(-200, 0), layer: 2, order: 0);
 
-        test.Host.Tap(new Vector2(Screen.ReferenceWidth / 2f + 10, Screen.ReferenceHeight / 2f));
+        test.Host.Tap(front.SceneObject);
         test.Host.RunFrames(2);
 
         Assert.Empty(back.Calls);
@@ -34,7 +35,7 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void CollidersFollowRotationScaleAndTheCamera()
+    public void CollidersAndTapsFollowRotationScaleAndTheCamera()
     {
         using var test = new TestWorld();
         var camera = test.Scene.CreateObject("camera").AddComponent<Camera>();
@@ -42,10 +43,20 @@ public sealed class InputTests
         var bar = AddTile(test.Scene, "bar", new Vector2(1000, 0), 0, 0, size: 10);
         bar.Transform.LocalScale = new Vector3(20, 1, 1);
         bar.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        var collider = bar.GetComponent<BoxCollider2D>()!;
+        collider.Offset = new Vector2(4, 0);
 
         Assert.NotNull(test.World.HitTest(new Vector2(1000, 90)));
         Assert.Null(test.World.HitTest(new Vector2(1090, 0)));
         Assert.Equal(new Vector2(1000, 90), test.World.ScreenToWorld(new Vector2(320, 568 + 90)));
+        // The offset runs along the bar, which the rotation stands upright and the scale stretches twentyfold.
+        var centre = TapPoint.Of(bar.SceneObject);
+        Assert.Equal(320f, centre.X, 3);
+        Assert.Equal(568f + 80f, centre.Y, 3);
+
+        test.Host.Tap(bar.SceneObject);
+        test.Host.RunFrames(2);
+        Assert.Equal(["down", "up", "click"], bar.Calls);
     }
 
     [Fact]
@@ -54,7 +65,7 @@ public sealed class InputTests
         using var test = new TestWorld();
         var tile = AddTile(test.Scene, "tile", Vector2.Zero, 0, 0);
         test.World.Input.PointerEventsEnabled = false;
-        test.Host.Tap(new Vector2(320, 568));
+        test.Host.Tap(tile.SceneObject);
         test.Host.PressKey(Key.Escape);
 
         test.Host.RunFrame();
@@ -70,22 +81,37 @@ public sealed class InputTests
     }
 
     [Theory]
+    [InlineData(Key.Return, true)]
+    [InlineData(Key.A, true)]
     [InlineData(Key.Escape, false)]
-    [InlineData(Key.Backspace, false)]
-    [InlineData(Key.Return, false)]
-    [InlineData(Key.KeypadEnter, false)]
-    [InlineData(Key.D, true)]
-    [InlineData(Key.R, true)]
-    public void GameKeysAlwaysReachTheGameAndDeveloperKeysOnlyInADebugBuild(Key key, bool developerKey)
+    [InlineData(Key.Z, false)]
+    public void OnlyTheKeysTheGameBindsReachItInEveryBuild(Key key, bool bound)
     {
-        using var test = new TestWorld();
-        test.Host.PressKey(key);
-        test.Host.RunFrame();
+        var options = new HostOptions { ApplicationName = "Keys", ReferenceWidth = 640, ReferenceHeight = 1136, Keys = [Key.Return, Key.A] };
+        using var host = new HeadlessHost(options);
+        host.PressKey(key);
+        host.RunFrame();
 
-        var expected = !developerKey || BuildInfo.IsDebug;
-        Assert.Equal(expected, test.World.Input.GetKeyDown(key));
-        Assert.Equal(expected, test.World.Input.GetKey(key));
-        Assert.Equal(key == Key.Escape, test.World.Input.BackPressed);
+        Assert.Equal(bound, host.World.Input.IsBound(key));
+        Assert.Equal(bound, host.World.Input.GetKeyDown(key));
+        Assert.Equal(bound, host.World.Input.GetKey(key));
+        Assert.False(host.World.Input.BackPressed);
+    }
+
+    [Fact]
+    public void TypedTextArrivesForOneFrameWhateverKeysAreBound()
+    {
+        var options = new HostOptions { ApplicationName = "Keys", ReferenceWidth = 640, ReferenceHeight = 1136, Keys = [] };
+        using var host = new HeadlessHost(options);
+        host.RunFrame();
+        Assert.Equal("", host.World.Input.Text);
+
+        host.TypeText("Zoë ");
+        host.TypeText("Œuf");
+        host.RunFrame();
+        Assert.Equal("Zoë Œuf", host.World.Input.Text);
+        host.RunFrame();
+        Assert.Equal("", host.World.Input.Text);
     }
 
     [Fact]
@@ -96,8 +122,7 @@ public sealed class InputTests
         var under = AddTile(test.Scene, "under", Vector2.Zero, 0, 0);
         top.GetComponent<BoxCollider2D>()!.Enabled = false;
 
-        test.Host.Input.PressPointer(new Vector2(320, 568), test.Host.NextFrame);
-        test.Host.Input.ReleasePointer(new Vector2(10, 10), test.Host.NextFrame + 1);
+        test.Host.Drag(TapPoint.Of(under.SceneObject), new Vector2(10, 10), frames: 1);
         test.Host.RunFrames(2);
 
         Assert.Empty(top.Calls);
@@ -150,6 +175,41 @@ public sealed class InputTests
         Assert.Equal(["left down", "left up", "row click"], calls);
     }
 
+    [Fact]
+    public void ADragBetweenObjectsMovesEvenlyAndReleasesOverTheSecond()
+    {
+        using var test = new TestWorld();
+        var from = AddTile(test.Scene, "from", new Vector2(-100, 0), 0, 0, size: 50);
+        var to = AddTile(test.Scene, "to", new Vector2(100, 40), 0, 0, size: 50);
+        var trail = test.Scene.CreateObject("trail").AddComponent<PointerTrail>();
+
+        test.Host.Drag(from.SceneObject, to.SceneObject, frames: 4);
+        var frames = test.Host.RunUntil(() => test.World.Input.GetPointerUp(), frameLimit: 10);
+
+        Assert.Equal(5, frames);
+        Assert.Equal(
+            [(220f, 568f, true), (270f, 578f, true), (320f, 588f, true), (370f, 598f, true), (420f, 608f, false)],
+            trail.Points.Select(p => (p.Position.X, p.Position.Y, p.Held)));
+        Assert.Equal(["down", "up"], from.Calls);
+        Assert.Empty(to.Calls);
+    }
+
+    [Fact]
+    public void RunningUntilAConditionStopsAtItOrFailsAtTheFrameLimit()
+    {
+        using var test = new TestWorld();
+        var tile = AddTile(test.Scene, "tile", Vector2.Zero, 0, 0);
+
+        Assert.Equal(0, test.Host.RunUntil(() => true, frameLimit: 0));
+        test.Host.Tap(tile.SceneObject);
+        Assert.Equal(2, test.Host.RunUntil(() => tile.Calls.Contains("click"), frameLimit: 5));
+
+        var before = test.World.Time.FrameCount;
+        var failure = Assert.Throws<TimeoutException>(() => test.Host.RunUntil(() => false, frameLimit: 3));
+        Assert.Contains("3 frames", failure.Message);
+        Assert.Equal(before + 3, test.World.Time.FrameCount);
+    }
+
     private sealed class Tappable : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
     {
         public List<string> Calls { get; set; } = [];
@@ -178,6 +238,19 @@ public sealed class InputTests
         {
             Calls.Add(Shared ? Name + " " + call : call);
             return Handles;
+        }
+    }
+
+    private sealed class PointerTrail : Component
+    {
+        public List<(Vector2 Position, bool Held)> Points { get; } = [];
+
+        protected override void Update()
+        {
+            if (Input.GetPointerHeld() || Input.GetPointerUp())
+            {
+                Points.Add((Input.PointerPosition, Input.GetPointerHeld()));
+            }
         }
     }
 }

@@ -129,7 +129,7 @@ public sealed class PreferencesTests : IDisposable
         {
             ["QUOXLY_HOME"] = home, ["XDG_CONFIG_HOME"] = config, ["XDG_DATA_HOME"] = data, ["HOME"] = "/home/p",
         };
-        var folders = AppFolders.FromEnvironment(name => variables.GetValueOrDefault(name));
+        var folders = AppFolders.FromEnvironment("Quoxly", name => variables.GetValueOrDefault(name));
         Assert.Equal(expectedConfig, folders.ConfigFolder);
         Assert.Equal(expectedData, folders.DataFolder);
         Assert.Equal(Path.Combine(expectedConfig, "prefs.json"), folders.PreferencesFile);

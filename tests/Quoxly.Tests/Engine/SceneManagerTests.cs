@@ -116,4 +116,25 @@ public sealed class SceneManagerTests
         Assert.Empty(test.World.Scenes.Loaded);
         Assert.Throws<ArgumentException>(() => test.World.Scenes.LoadAsync("Nowhere"));
     }
+
+    [Fact]
+    public void AnObjectIsFoundByItsPathInAnyLoadedSceneInLoadOrder()
+    {
+        using var test = new TestWorld();
+        var board = test.Scene.CreateObject("Board");
+        var tile = board.CreateChild("Row 1").CreateChild("Tile Q");
+        test.World.Scenes.Register("Overlay", scene => scene.CreateObject("Board").CreateChild("Hint"));
+        test.World.Scenes.LoadAsync("Overlay");
+        test.Host.RunFrame();
+
+        Assert.Same(board, test.World.Scenes.FindObject("Board"));
+        Assert.Same(tile, test.World.Scenes.FindObject("/Board/Row 1/Tile Q"));
+        Assert.Equal("Overlay", test.World.Scenes.FindObject("Board/Hint")!.Scene.Name);
+        Assert.Null(test.World.Scenes.FindObject("Board/Row 2"));
+        Assert.Null(test.World.Scenes.FindObject("Row 1/Tile Q"));
+
+        tile.Destroy();
+        test.Host.RunFrame();
+        Assert.Null(test.World.Scenes.FindObject("Board/Row 1/Tile Q"));
+    }
 }

@@ -14,7 +14,16 @@ public sealed class TestWorld : IDisposable
         Scene = Host.World.Scenes.Find("Test")!;
     }
 
-    public HeadlessHost Host { get; } = new();
+    /// <summary>A portrait 640 × 1136 reference screen with every key bound.</summary>
+    public static HostOptions Options { get; } = new()
+    {
+        ApplicationName = "QuoxlyTests",
+        ReferenceWidth = 640,
+        ReferenceHeight = 1136,
+        Keys = Enum.GetValues<Key>(),
+    };
+
+    public HeadlessHost Host { get; } = new(Options);
 
     public World World => Host.World;
 

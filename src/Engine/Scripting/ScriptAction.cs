@@ -1,0 +1,26 @@
+namespace Quoxly.Engine.Scripting;
+
+/// <summary>What one step of an input script does.</summary>
+public enum ScriptAction
+{
+    /// <summary>Taps a reference-screen point.</summary>
+    TapPoint,
+
+    /// <summary>Taps the centre of a scene object found by its path.</summary>
+    TapObject,
+
+    /// <summary>Presses at one point, moves to another over some seconds and releases there.</summary>
+    Drag,
+
+    /// <summary>Presses a key for one frame.</summary>
+    Key,
+
+    /// <summary>Types text, as the keyboard's characters would arrive.</summary>
+    Text,
+
+    /// <summary>Writes the frame to a PNG.</summary>
+    Shot,
+
+    /// <summary>Ends the run after the frame.</summary>
+    Quit,
+}

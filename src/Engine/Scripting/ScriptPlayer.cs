@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Quoxly.Engine.Scripting;
+
+/// <summary>
+/// Plays an input script into a world's raw input, after the host's own source has been read, so scripted taps,
+/// drags, keys and text take the same path as the mouse and keyboard. Once the script has used the pointer it
+/// owns it. A tap or drag that falls due while another is under way waits for it to end.
+/// </summary>
+internal sealed class ScriptPlayer
+{
+    private readonly InputScript script;
+    private readonly World world;
+    private readonly Action<string> takeShot;
+    private readonly List<ScriptStep> waiting;
+    private readonly Queue<ScriptStep> gestures = new();
+    private readonly List<Key> pressedKeys = [];
+    private ScriptStep? gesture;
+    private double gestureStart;
+    private bool ownsPointer;
+    private Vector2 pointer;
+    private bool held;
+
+    public ScriptPlayer(InputScript script, World world, Action<string> takeShot)
+    {
+        this.script = script;
+        this.world = world;
+        this.takeShot = takeShot;
+        waiting = [.. script.Steps];
+    }
+
+    /// <summary>Why the script stopped the run (a step it could not play), or null.</summary>
+    public string? Failure { get; private set; }
+
+    public void Apply(int frame, RawInput input)
+    {
+        foreach (var key in pressedKeys)
+        {
+            input.KeysHeld[(int)key] = false;
+        }
+        pressedKeys.Clear();
+        var now = world.Time.TimeAsDouble;
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            var step = waiting[i];
+            if (step.Frame is { } due ? frame >= due : now >= step.Seconds)
+            {
+                waiting.RemoveAt(i--);
+                Play(step, input);
+            }
+        }
+        MovePointer(now);
+        if (ownsPointer)
+        {
+            input.PointerPosition = pointer;
+            input.ButtonsHeld[0] = held;
+        }
+    }
+
+    private void Play(ScriptStep step, RawInput input)
+    {
+        switch (step.Action)
+        {
+            case ScriptAction.TapPoint or ScriptAction.TapObject or ScriptAction.Drag:
+                gestures.Enqueue(step);
+                break;
+            case ScriptAction.Key:
+                input.KeysHeld[(int)step.Key] = true;
+                pressedKeys.Add(step.Key);
+                break;
+            case ScriptAction.Text:
+                input.Text.Append(step.Text);
+                break;
+            case ScriptAction.Shot:
+                takeShot(step.ShotFile);
+                break;
+            case ScriptAction.Quit:
+                world.RequestQuit();
+                break;
+        }
+    }
+
+    /// <summary>Moves the gesture under way on, or starts the next one the frame after the last was released.</summary>
+    private void MovePointer(double now)
+    {
+        if (gesture != null)
+        {
+            var progress = gesture.Action == ScriptAction.Drag && gesture.Duration > 0 ? (now - gestureStart) / gesture.Duration : 1;
+            if (progress >= 1)
+            {
+                pointer = gesture.Action == ScriptAction.Drag ? gesture.To : pointer;
+                held = false;
+                gesture = null;
+            }
+            else
+            {
+                pointer = Vector2.Lerp(gesture.From, gesture.To, (float)progress);
+            }
+            return;
+        }
+        if (!gestures.TryDequeue(out var next))
+        {
+            return;
+        }
+        if (next.Action == ScriptAction.TapObject)
+        {
+            var target = world.Scenes.FindObject(next.ObjectPath);
+            if (target == null)
+            {
+                Fail(next, $"no scene object has the path \"{next.ObjectPath}\"");
+                return;
+            }
+            pointer = TapPoint.Of(target);
+        }
+        else
+        {
+            pointer = next.From;
+        }
+        gesture = next;
+        gestureStart = now;
+        held = true;
+        ownsPointer = true;
+    }
+
+    private void Fail(ScriptStep step, string reason)
+    {
+        Failure = $"{script.Name} line {step.Line}: {reason}";
+        world.RequestQuit();
+    }
+}

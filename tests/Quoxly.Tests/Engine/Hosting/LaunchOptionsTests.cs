@@ -1,0 +1,50 @@
+using Quoxly.Engine.Hosting;
+
+namespace Quoxly.Tests.Engine.Hosting;
+
+public sealed class LaunchOptionsTests
+{
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        string[] args =
+        [
+            "--frames", "30", "--screenshot", "out.png", "--window", "800x600", "--scene", "Gallery",
+            "--seed", "42", "--script", "scripts/demo.txt", "--shots", "shots/demo",
+        ];
+        Assert.True(LaunchOptions.TryParse(args, out var options, out var error), error);
+
+        Assert.Equal(
+            (30, "out.png", 800, 600, "Gallery", 42, "scripts/demo.txt", "shots/demo"),
+            (options.Frames, options.ScreenshotPath, options.WindowWidth, options.WindowHeight, options.Scene, options.Seed, options.ScriptPath, options.ShotsFolder));
+    }
+
+    [Fact]
+    public void NoOptionsRunTheGameAsUsual()
+    {
+        Assert.True(LaunchOptions.TryParse([], out var options, out _));
+        Assert.Equal(
+            (null, null, null, null, null, null, LaunchOptions.DefaultShotsFolder),
+            (options.Frames, options.ScreenshotPath, options.WindowWidth, options.Scene, options.Seed, options.ScriptPath, options.ShotsFolder));
+    }
+
+    [Theory]
+    [InlineData("--frames", "unknown or incomplete option \"--frames\"")]
+    [InlineData("--fullscreen yes", "unknown or incomplete option \"--fullscreen\"")]
+    [InlineData("--frames 0", "--frames needs a number of frames, 1 or more")]
+    [InlineData("--frames -5", "--frames needs a number of frames")]
+    [InlineData("--frames 2.5", "--frames needs a number of frames")]
+    [InlineData("--window 800", "--window needs a size such as 640x1136")]
+    [InlineData("--window 0x600", "--window needs a size")]
+    [InlineData("--window 800x99999", "--window needs a size")]
+    [InlineData("--window 800x600x2", "--window needs a size")]
+    [InlineData("--seed lucky", "--seed needs a whole number")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number")]
+    [InlineData("--screenshot out.png", "--screenshot needs --frames")]
+    [InlineData("--shots folder", "--shots needs --script")]
+    public void AWrongOptionIsNamed(string line, string error)
+    {
+        Assert.False(LaunchOptions.TryParse(line.Split(' '), out _, out var message));
+        Assert.StartsWith(error, message);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Quoxly.Engine;
+using Quoxly.Engine.Scripting;
+
+namespace Quoxly.Tests.Engine.Scripting;
+
+public sealed class ScriptPlayerTests
+{
+    private static readonly string shots = Path.Combine(Path.GetTempPath(), "quoxly-player-shots");
+
+    [Fact]
+    public void AScriptFileDrivesTheHeadlessHostThroughTheSameInputAsATest()
+    {
+        using var test = new TestWorld();
+        var panel = test.Scene.CreateObject("Panel");
+        panel.Transform.LocalPosition = new Vector3(-100, 200, 0);
+        var button = panel.CreateChild("Button");
+        button.Transform.LocalPosition = new Vector3(50, 0, 0);
+        button.AddComponent<BoxCollider2D>().Size = new Vector2(80, 40);
+        var log = button.AddComponent<InputLog>();
+
+        test.Host.Play(InputScript.Load(Path.Combine("Engine", "Scripting", "fixtures", "tap-drag-type.txt"), shots));
+        test.Host.RunUntil(() => test.World.QuitRequested, frameLimit: 60);
+
+        // The tap lands on the button's centre on frame 2. The drag falls due on frame 6, the first at 0.09 s of
+        // 1/60 s frames, and presses at the screen's middle, outside the button, so the button sees only its tap.
+        Assert.Equal(["down 2 (270, 768)", "up 3", "click 3"], log.Calls);
+        Assert.Equal([(10, "escape"), (10, "Zoë")], log.Keys);
+        Assert.Equal([Path.Combine(shots, "after", "typing.png")], test.Host.Shots);
+        Assert.Equal(13, test.World.Time.FrameCount);
+        Assert.Equal([6, 7, 8, 9], log.Drag.Select(d => d.Frame));
+        Assert.Equal(new Vector2(320, 568), log.Drag[0].At);
+        Assert.Equal(new Vector2(420, 668), log.Drag[^1].At);
+        Assert.All(log.Drag, d => Assert.Equal(d.At.X - 320, d.At.Y - 568, 3));
+        Assert.True(log.Drag[1].At.X > 320 && log.Drag[2].At.X > log.Drag[1].At.X && log.Drag[2].At.X < 420);
+    }
+
+    [Fact]
+    public void APointerStepDueWhileAnotherIsUnderWayWaitsForItsRelease()
+    {
+        using var test = new TestWorld();
+        var log = test.Scene.CreateObject("log").AddComponent<InputLog>();
+
+        test.Host.Play(InputScript.Parse("2 tap 100 100\n3 tap 200 200\n3 tap 300 300", "taps", shots));
+        test.Host.RunFrames(8);
+
+        Assert.Equal([(2, new Vector2(100, 100)), (4, new Vector2(200, 200)), (6, new Vector2(300, 300))], log.Presses);
+    }
+
+    [Fact]
+    public void AStepThatCannotBePlayedStopsTheRunNamingItsLine()
+    {
+        using var test = new TestWorld();
+        test.Host.Play(InputScript.Parse("# nothing is called Missing\n3 tap Missing/Button\n5 quit", "missing.txt", shots));
+
+        test.Host.RunFrame();
+        var failure = Assert.Throws<InvalidOperationException>(() => test.Host.RunFrame());
+        Assert.Equal("missing.txt line 2: no scene object has the path \"Missing/Button\"", failure.Message);
+        Assert.Equal(3, test.World.Time.FrameCount);
+        Assert.True(test.World.QuitRequested);
+    }
+
+    private sealed class InputLog : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public List<string> Calls { get; } = [];
+
+        public List<(int Frame, string Input)> Keys { get; } = [];
+
+        public List<(int Frame, Vector2 At)> Presses { get; } = [];
+
+        public List<(int Frame, Vector2 At)> Drag { get; } = [];
+
+        public bool OnPointerDown(PointerEvent pointer)
+        {
+            Calls.Add($"down {Time.FrameCount} ({pointer.ScreenPosition.X}, {pointer.ScreenPosition.Y})");
+            return true;
+        }
+
+        public bool OnPointerUp(PointerEvent pointer)
+        {
+            Calls.Add($"up {Time.FrameCount}");
+            return true;
+        }
+
+        public bool OnPointerClick(PointerEvent pointer)
+        {
+            Calls.Add($"click {Time.FrameCount}");
+            return true;
+        }
+
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(Key.Escape))
+            {
+                Keys.Add((Time.FrameCount, "escape"));
+            }
+            if (Input.Text.Length > 0)
+            {
+                Keys.Add((Time.FrameCount, Input.Text));
+            }
+            if (Input.GetPointerDown())
+            {
+                Presses.Add((Time.FrameCount, Input.PointerPosition));
+            }
+            if (Time.FrameCount >= 4 && (Input.GetPointerHeld() || Input.GetPointerUp()))
+            {
+                Drag.Add((Time.FrameCount, Input.PointerPosition));
+            }
+        }
+    }
+}
