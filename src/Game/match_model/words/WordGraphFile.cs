@@ -17,6 +17,9 @@ internal sealed class WordGraphFile
     private const int ChecksumBytes = 4;
     private const int HeaderBytes = 16;
     private const int FormatVersion = 1;
+    // What the load checks know of each cell: no state begins there, or a state not yet walked, on the walk's
+    // path, or walked with every state below it.
+    private const byte NoStateHere = 0, Unseen = 1, OnPath = 2, Done = 3;
     private static readonly byte[] magic = "QXWG"u8.ToArray();
 
     private readonly string languageID;
@@ -88,9 +91,9 @@ internal sealed class WordGraphFile
             BinaryPrimitives.ReverseEndianness(cells, cells);
         }
 
-        var isState = CheckStates(cells);
-        CheckLinks(cells, isState);
-        CheckShape(cells, count);
+        var marks = CheckStates(cells);
+        CheckLinks(cells, marks);
+        CheckShape(cells, marks, count);
         return (cells, count);
     }
 
@@ -128,9 +131,9 @@ internal sealed class WordGraphFile
     }
 
     /// <summary>Walks the states in file order; each header cell may only hold letter bits and the word bit.</summary>
-    private bool[] CheckStates(uint[] cells)
+    private byte[] CheckStates(uint[] cells)
     {
-        var isState = new bool[cells.Length];
+        var marks = new byte[cells.Length];
         for (var offset = 0; offset < cells.Length; offset += 1 + Links(cells, offset))
         {
             if ((cells[offset] & ~(WordGraph.LetterBits | WordGraph.FinalBit)) != 0)
@@ -141,13 +144,13 @@ internal sealed class WordGraphFile
             {
                 throw Damaged($"state {offset} is cut short: its links run past the last cell");
             }
-            isState[offset] = true;
+            marks[offset] = Unseen;
         }
-        return isState;
+        return marks;
     }
 
     /// <summary>Every link must land on a state's header, so no lookup can run off the array.</summary>
-    private void CheckLinks(uint[] cells, bool[] isState)
+    private void CheckLinks(uint[] cells, byte[] marks)
     {
         for (var offset = 0; offset < cells.Length; offset += 1 + Links(cells, offset))
         {
@@ -158,7 +161,7 @@ internal sealed class WordGraphFile
                 {
                     throw Damaged($"state {offset} links to cell {target}, past the last cell ({cells.Length - 1})");
                 }
-                if (!isState[target])
+                if (marks[target] == NoStateHere)
                 {
                     throw Damaged($"state {offset} links to cell {target}, which is inside another state");
                 }
@@ -171,16 +174,14 @@ internal sealed class WordGraphFile
     /// which would spell endless words; on the way back the walk counts the words below each state, and the
     /// root's count must be the header's.
     /// </summary>
-    private void CheckShape(uint[] cells, int count)
+    private void CheckShape(uint[] cells, byte[] marks, int count)
     {
-        const byte OnPath = 1, Done = 2;
-        var marks = new byte[cells.Length];
         // Saturating at uint.MaxValue, which no header count reaches.
         var words = new uint[cells.Length];
         var path = new Stack<(int State, int Link)>();
         for (var start = 0; start < cells.Length; start += 1 + Links(cells, start))
         {
-            if (marks[start] != 0)
+            if (marks[start] != Unseen)
             {
                 continue;
             }
@@ -198,7 +199,7 @@ internal sealed class WordGraphFile
                     {
                         throw Damaged($"its links form a cycle through state {next}, so some words never end");
                     }
-                    if (marks[next] == 0)
+                    if (marks[next] == Unseen)
                     {
                         marks[next] = OnPath;
                         path.Push((next, 0));
