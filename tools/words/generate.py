@@ -84,7 +84,8 @@ def load_word_file(name):
 
 
 def load_extra_blocklist(lang):
-    """Our own additions for the word lists only; definitions are filtered by the naughty-words list alone."""
+    """Our own additions for the word lists only; definitions are filtered by the naughty-words list (less the
+    allow-list) alone."""
     return load_word_file(f"blocklist-extra-{lang}.txt")
 
 
