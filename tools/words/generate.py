@@ -31,8 +31,6 @@ POPULAR_MAX_SIZE = 20
 # Enough senses to teach a word without paging through dozens; every part of speech keeps its first senses.
 MAX_SENSES_PER_PART_OF_SPEECH = 5
 MAX_EXAMPLES = 6
-# English inflections of a blocked word are blocked too.
-BLOCKED_SUFFIXES = ["", "s", "es", "ed", "ing", "er", "ers"]
 
 POS_FILES = [("noun", "n"), ("verb", "v"), ("adj", "a"), ("adv", "r")]
 POS_NAMES = {"n": "noun", "v": "verb", "a": "adjective", "s": "adjective", "r": "adverb"}
@@ -77,20 +75,40 @@ def load_blocklist(naughty_dir, lang):
     return blocked
 
 
-def load_extra_blocklist(lang):
-    """Our own additions for the word lists only; definitions are filtered by the naughty-words list alone."""
-    path = os.path.join(os.path.dirname(os.path.abspath(__file__)), f"blocklist-extra-{lang}.txt")
+def load_word_file(name):
+    """One word a line, # for comments; a file that is not there is an empty list."""
+    path = os.path.join(os.path.dirname(os.path.abspath(__file__)), name)
     if not os.path.exists(path):
         return set()
     return {line for line in read_lines(path) if line and not line.startswith("#")}
 
 
-def is_blocked(word, blocked, lang):
-    if word in blocked:
+def load_extra_blocklist(lang):
+    """Our own additions for the word lists only; definitions are filtered by the naughty-words list (less the
+    allow-list) alone."""
+    return load_word_file(f"blocklist-extra-{lang}.txt")
+
+
+def load_allowlist(lang):
+    """Ordinary words that a blocked word would otherwise take with it; they are neither refused nor hidden."""
+    return load_word_file(f"allowlist-{lang}.txt")
+
+
+def is_refused(word, refused, wordnet):
+    """An English word that is refused or is a true inflection of one.
+
+    An inflection is what WordNet's exception lists or detachment rules take back to a refused base of the same
+    part of speech, so "raped" and "whoring" go with "rape" and "whore" while "butter" and "spices" stay. A refused
+    word WordNet does not know is taken as a noun and a verb: its plurals and verb forms go with it ("milfs"), and
+    no comparative is guessed for it ("monger" is no form of "mong").
+    """
+    if word in refused:
         return True
-    if lang != "en":
-        return False
-    return any(word.endswith(s) and s and word[: -len(s)] in blocked for s in BLOCKED_SUFFIXES)
+    for _, pos in POS_FILES:
+        for base in wordnet.inflection_bases(word, pos):
+            if base in refused and (base in wordnet.index[pos] or (pos in ("n", "v") and not wordnet.knows(base))):
+                return True
+    return False
 
 
 def english_levels(scowl_dir):
@@ -378,6 +396,16 @@ class WordNet:
                         found.append(base)
         return found
 
+    def inflection_bases(self, word, pos):
+        """The bases a form can be an inflection of, as WordNet's morphy finds them: the exception list's, then
+        those its detachment rules give ("arses" is listed for "arsis" and is a plural of "arse" too). Unlike
+        bases(), a word that is a lemma itself is still taken apart."""
+        return self.exceptions[pos].get(word, []) + [word[: -len(suffix)] + ending for suffix, ending in MORPHY_RULES[pos]
+                                                     if word.endswith(suffix) and len(word) > len(suffix)]
+
+    def knows(self, lemma):
+        return any(lemma in self.index[pos] for _, pos in POS_FILES)
+
     def senses(self, lemma, pos):
         """Senses of a lemma in sense order, as (synset, position of the lemma in it); proper-noun senses left out."""
         out = []
@@ -494,8 +522,9 @@ def main():
     parser.add_argument("--checksums", required=True)
     args = parser.parse_args()
 
-    blocked = {lang: load_blocklist(args.naughty, lang) for lang in LANGUAGES}
-    refused = {lang: blocked[lang] | load_extra_blocklist(lang) for lang in LANGUAGES}
+    allowed = {lang: load_allowlist(lang) for lang in LANGUAGES}
+    blocked = {lang: load_blocklist(args.naughty, lang) - allowed[lang] for lang in LANGUAGES}
+    refused = {lang: (blocked[lang] | load_extra_blocklist(lang)) - allowed[lang] for lang in LANGUAGES}
     wordnet = WordNet(args.wordnet)
 
     levels = english_levels(args.scowl)
@@ -504,7 +533,7 @@ def main():
         for lemma in wordnet.index[pos]:
             if any(synset["slur"] for synset, _ in wordnet.senses(lemma, pos)):
                 slur_words.add(lemma)
-    english = {w for w in levels if not is_blocked(w, refused["en"], "en")}
+    english = {w for w in levels if w in allowed["en"] or not is_refused(w, refused["en"], wordnet)}
     english = {w for w in english if not any(b in slur_words for _, p in POS_FILES for b in wordnet.bases(w, p))}
     lists = {
         "en": english,
@@ -513,7 +542,7 @@ def main():
         "de": foreign_words(os.path.join(args.dict, "ngerman"), "de"),
     }
     for lang in ("fr", "es", "de"):
-        lists[lang] = {w for w in lists[lang] if not is_blocked(w, refused[lang], lang)}
+        lists[lang] = {w for w in lists[lang] if w not in refused[lang]}
     for lang in LANGUAGES:
         assert not (lists[lang] & refused[lang]), f"a blocked word is left in the {lang} list"
 

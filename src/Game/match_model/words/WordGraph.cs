@@ -1,7 +1,4 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Model;
@@ -22,11 +19,8 @@ public sealed class WordGraph
     /// <summary>The result of a step along a letter that no word of the list continues with.</summary>
     public const int NoState = -1;
 
-    private const uint FinalBit = 0x80000000;
-    private const uint LetterBits = (1u << 26) - 1;
-    private const int HeaderBytes = 16;
-    private const int FormatVersion = 1;
-    private static readonly byte[] magic = "QXWG"u8.ToArray();
+    internal const uint FinalBit = 0x80000000;
+    internal const uint LetterBits = (1u << 26) - 1;
 
     private readonly uint[] cells;
 
@@ -118,81 +112,12 @@ public sealed class WordGraph
     }
 
     /// <summary>
-    /// Reads a compressed word list. A file that is cut short or damaged fails here, naming the language
-    /// and the file, rather than later in a lookup.
+    /// Reads a compressed word list. A file that is cut short or damaged fails here, saying what is wrong and
+    /// naming the language and the file, rather than later in a lookup.
     /// </summary>
     public static WordGraph Read(byte[] compressed, string languageID, string fileName)
     {
-        try
-        {
-            using var inflater = new ZLibStream(new MemoryStream(compressed, writable: false), CompressionMode.Decompress);
-            var header = new byte[HeaderBytes];
-            inflater.ReadExactly(header);
-            if (!header.AsSpan(0, 4).SequenceEqual(magic))
-            {
-                throw Damaged(languageID, fileName, "it is not a word list");
-            }
-            var version = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(4));
-            var count = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(8));
-            var length = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(12));
-            if (version != FormatVersion)
-            {
-                throw Damaged(languageID, fileName, $"format version {version} is not {FormatVersion}");
-            }
-            // Deflate inflates at most about 1032 to 1, so a larger length is a damaged header, not a big list.
-            if (count < 0 || length < 1 || length > compressed.Length * 1032L / sizeof(uint))
-            {
-                throw Damaged(languageID, fileName, "its header is damaged");
-            }
-            var cells = new uint[length];
-            inflater.ReadExactly(MemoryMarshal.AsBytes(cells.AsSpan()));
-            if (inflater.ReadByte() != -1)
-            {
-                throw Damaged(languageID, fileName, "it holds more than its header says");
-            }
-            if (!BitConverter.IsLittleEndian)
-            {
-                BinaryPrimitives.ReverseEndianness(cells, cells);
-            }
-            CheckLinks(cells, languageID, fileName);
-            return new WordGraph(cells, count);
-        }
-        catch (Exception error) when (error is EndOfStreamException or InvalidDataException)
-        {
-            throw Damaged(languageID, fileName, "it is truncated or not compressed as expected", error);
-        }
+        var (cells, count) = new WordGraphFile(languageID, fileName).Read(compressed);
+        return new WordGraph(cells, count);
     }
-
-    /// <summary>Every link must land on a state's header, so no lookup can run off the array.</summary>
-    private static void CheckLinks(uint[] cells, string languageID, string fileName)
-    {
-        var isState = new bool[cells.Length];
-        for (var offset = 0; offset < cells.Length; offset += 1 + BitOperations.PopCount(cells[offset] & LetterBits))
-        {
-            if ((cells[offset] & ~(LetterBits | FinalBit)) != 0)
-            {
-                throw Damaged(languageID, fileName, $"state {offset} is damaged");
-            }
-            isState[offset] = true;
-        }
-        for (var offset = 0; offset < cells.Length; offset += 1 + BitOperations.PopCount(cells[offset] & LetterBits))
-        {
-            var links = BitOperations.PopCount(cells[offset] & LetterBits);
-            if (offset + links >= cells.Length)
-            {
-                throw Damaged(languageID, fileName, $"state {offset} is cut short");
-            }
-            for (var i = 1; i <= links; i++)
-            {
-                var target = cells[offset + i];
-                if (target >= cells.Length || !isState[target])
-                {
-                    throw Damaged(languageID, fileName, $"state {offset} links outside the list");
-                }
-            }
-        }
-    }
-
-    private static InvalidDataException Damaged(string languageID, string fileName, string why, Exception? inner = null) =>
-        new($"The word list of language \"{languageID}\" in \"{fileName}\" cannot be read: {why}.", inner);
 }

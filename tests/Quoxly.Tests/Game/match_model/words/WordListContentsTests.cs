@@ -71,14 +71,44 @@ public sealed class WordListContentsTests
     public void AccentsAreFoldedToTheTileLetters(string languageID, string word, bool accepted) =>
         Assert.Equal(accepted, WordGameKit.LoadLanguage(languageID).WordSet.Contains(word));
 
+    public static TheoryData<string> EnglishLists => new() { "en" };
+
+    // Many of them share their letters with a blocked word: "butter" is no form of "butt", nor "spices" of "spic".
+    [Theory]
+    [MemberData(nameof(EnglishLists))]
+    public void EveryEnglishListAcceptsOrdinaryFamilyWords(string languageID)
+    {
+        var words = WordGameKit.LoadLanguage(languageID).WordSet;
+        var family = File.ReadLines(Fixture("family-words.txt")).Where(line => line.Length > 0 && !line.StartsWith('#')).ToList();
+
+        Assert.True(family.Count > 300, $"{family.Count} family words");
+        Assert.Equal("", string.Join(", ", family.Where(word => !words.Contains(word))));
+    }
+
     // A family game neither accepts nor hints these, in any inflection the list would otherwise hold.
     [Theory]
     [InlineData("en", "fuck")]
     [InlineData("en", "fucking")]
     [InlineData("en", "shit")]
     [InlineData("en", "shits")]
+    [InlineData("en", "shitting")]
     [InlineData("en", "cunt")]
     [InlineData("en", "wanker")]
+    [InlineData("en", "fucker")]
+    [InlineData("en", "fuckers")]
+    [InlineData("en", "cocksucker")]
+    [InlineData("en", "rape")]
+    [InlineData("en", "raped")]
+    [InlineData("en", "rapes")]
+    [InlineData("en", "whore")]
+    [InlineData("en", "whoring")]
+    [InlineData("en", "whores")]
+    [InlineData("en", "groped")]
+    [InlineData("en", "pussies")]
+    [InlineData("en", "sexier")]
+    [InlineData("en", "orgies")]
+    [InlineData("en", "arses")]
+    [InlineData("en", "milfs")]
     [InlineData("fr", "merde")]
     [InlineData("fr", "putain")]
     [InlineData("es", "mierda")]
@@ -90,10 +120,12 @@ public sealed class WordListContentsTests
 
     private static (int Count, string Sha) ExpectedList(string languageID)
     {
-        var file = Path.Combine(AppContext.BaseDirectory, "Game", "match_model", "words", "fixtures", "word-lists.txt");
-        var line = File.ReadLines(file).Where(l => !l.StartsWith('#')).Select(l => l.Split(' ')).Single(p => p[0] == languageID);
+        var line = File.ReadLines(Fixture("word-lists.txt")).Where(l => !l.StartsWith('#')).Select(l => l.Split(' ')).Single(p => p[0] == languageID);
         return (int.Parse(line[1]), line[2]);
     }
+
+    private static string Fixture(string name) =>
+        Path.Combine(AppContext.BaseDirectory, "Game", "match_model", "words", "fixtures", name);
 
     private static string Checksum(IEnumerable<string> words)
     {
