@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Quoxly.Engine;
 
 namespace Content;
@@ -63,7 +64,7 @@ public sealed class DBBearSkins
                 CacheSkin(Path.GetFileNameWithoutExtension(file));
             }
         }
-        Logger.Log($"Skins sanity check finished in {watch.Elapsed.TotalMilliseconds:0} ms");
+        Logger.Log(string.Create(CultureInfo.InvariantCulture, $"Skins sanity check finished in {watch.Elapsed.TotalMilliseconds:0} ms"));
     }
 
     private static BearSkin? Load(string name) =>
