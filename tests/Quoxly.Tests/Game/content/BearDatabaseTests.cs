@@ -1,5 +1,6 @@
 using Content;
 using Model;
+using Quoxly.Engine;
 using Vendelo.Common;
 using Assert = Xunit.Assert;
 
@@ -215,5 +216,40 @@ public sealed class BearDatabaseTests
         Assert.Contains("Bear \"Owl Bear\"", error.Message);
         Assert.Contains("\"OwlWise\"", error.Message);
         Assert.Contains("key \"2.Power\", line 4", error.Message);
+    }
+
+    [Fact]
+    public void TheSanityCheckWarnsAboutRewardableBearsInStandInSkins()
+    {
+        var catalogue = BearDocs.Catalogue($$"""
+            - {Name: Kite Bear, SkinName: PHKite, {{Bonus}} }
+            - {Name: Plain Bear, SkinName: DefaultBear, {{Bonus}} }
+            - {Name: Bare Bear, {{Bonus}} }
+            - {Name: Tutorial Bear, SkinName: PHTutorial, Rewardable: false, {{Bonus}} }
+            - {Name: Doc Bear, SkinName: DocBear, {{Bonus}} }
+            """);
+        var warnings = new List<string>();
+        void Listen(string message, string stack, LogLevel level)
+        {
+            // Other tests may log at the same time; the check's warnings are its own.
+            if (level == LogLevel.Warning && message.StartsWith("bear ", StringComparison.Ordinal))
+            {
+                warnings.Add(message);
+            }
+        }
+        Logger.MessageLogged += Listen;
+        try
+        {
+            catalogue.SanityCheck();
+        }
+        finally
+        {
+            Logger.MessageLogged -= Listen;
+        }
+
+        Assert.Equal(
+            ["bear Kite Bear expected to have real skin, not PHKite", "bear Plain Bear expected to have real skin, not DefaultBear",
+                "bear Bare Bear expected to have real skin, not "],
+            warnings);
     }
 }

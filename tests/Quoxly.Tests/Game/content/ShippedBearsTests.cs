@@ -1,4 +1,7 @@
+using System.Collections;
+using System.Reflection;
 using Content;
+using Model;
 using Quoxly.Engine;
 using Quoxly.Tests.Game.Shell;
 
@@ -90,5 +93,34 @@ public sealed class ShippedBearsTests : IDisposable
             .Concat(AffinityUtils.AffinityNames.SelectMany(a => new[] { "Affinity_" + a, "AffinityUpper_" + a }))
             .Concat(RarityUtils.RarityNames.SelectMany(r => new[] { "Rarity_" + r, "RarityUpper_" + r }));
         Assert.Equal(expected.Order(), listed.Order());
+    }
+
+    [Fact]
+    public void EveryLevelledNumberOfABearIsASharedCurve()
+    {
+        var curves = Bears.SelectMany(b => b.Modifiers!.SelectMany(m => CurvesIn(m).Select(c => (b.Name, Curve: c)))).ToList();
+
+        Assert.NotEmpty(curves);
+        Assert.All(curves, c => Assert.True(c.Curve.CurveName != null, $"{c.Name} writes a curve of its own."));
+    }
+
+    // Every curve a modifier set holds, leaving out those it was made with and no document gave.
+    private static IEnumerable<LevellingCurveCard> CurvesIn(object record)
+    {
+        foreach (var value in record.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.GetValue(record)))
+        {
+            var found = value switch
+            {
+                LevellingCurveCard { CurveName: null, Start: 0, Curve.Length: 0 } => [],
+                LevellingCurveCard curve => [curve],
+                IDictionary map => map.Values.OfType<LevellingCurveCard>(),
+                { } nested when nested.GetType().IsClass && nested.GetType().Namespace == typeof(FinalScoreBonus).Namespace => CurvesIn(nested),
+                _ => [],
+            };
+            foreach (var curve in found)
+            {
+                yield return curve;
+            }
+        }
     }
 }
