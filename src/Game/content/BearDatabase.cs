@@ -39,7 +39,7 @@ public sealed class BearDatabase
     /// <summary>Every bear, invisible ones too, in document order; the live list.</summary>
     public List<BearDefinition> AllBearDefs => bears;
 
-    /// <summary>Whether the bears have been read.</summary>
+    /// <summary>Whether the bears have been read; not after a load that stopped part-way.</summary>
     public bool IsValid { get; private set; }
 
     /// <summary>Reads the whole "levelling-curves" document as curves by name; each card learns its own name.</summary>
@@ -67,6 +67,7 @@ public sealed class BearDatabase
     /// </summary>
     public void LoadBears(ConfigNode bearsDoc)
     {
+        IsValid = false;
         bears.Clear();
         bearCountSplit.Clear();
         powers.Clear();

@@ -191,7 +191,10 @@ public sealed class BearDatabaseTests
     [InlineData("Kite Bear: {}", "", "key \"\"", "line 1")]
     public void BadBearsStopTheLoadNamingTheBearKeyAndLine(string yaml, string entry, string key, string line)
     {
-        var error = Assert.Throws<ConfigException>(() => BearDocs.Catalogue(yaml));
+        var catalogue = BearDocs.Catalogue("- {Name: Doc Bear, Modifiers: [{ExtraSecondsTimedMode: 10}]}");
+        var error = Assert.Throws<ConfigException>(() => catalogue.LoadBears(BearDocs.Document(yaml)));
+
+        Assert.False(catalogue.IsValid);
 
         Assert.Contains(entry, error.Message);
         Assert.Contains("document \"bears\"", error.Message);
