@@ -2,15 +2,26 @@ using Model;
 
 namespace Content;
 
-/// <summary>Every record the configuration documents define; for now only those the match model and rules read.</summary>
+/// <summary>Every record the configuration documents define; for now the bears and those the match model and rules read.</summary>
 public sealed class GameDatabase
 {
     public BearDatabase Bears = new();
     public DBMatchEventsListing? Events;
+    public DBBearSkins BearSkins = new();
     public SpecialTileDatabase SpecialTiles = new();
     public MorphemeDB Morphemes = new();
 
     private static readonly DBMorphemeSettings usualMorphemeSettings = new();
+
+    /// <summary>
+    /// Reads the shared levelling curves, then the bears, which may name them. Once the tiles document is in,
+    /// <see cref="BearDatabase.CheckPowers"/> checks the bears' aimed powers.
+    /// </summary>
+    public void LoadBears()
+    {
+        Bears.LoadCurves(ConfigLoader.LoadDocument(BearDatabase.CurvesDocumentName));
+        Bears.LoadBears(ConfigLoader.LoadDocument(BearDatabase.BearsDocumentName));
+    }
 
     /// <summary>The events document's morpheme settings; the usual ones when it has none.</summary>
     public DBMorphemeSettings MorphemeSettings => Events?.Morphemes ?? usualMorphemeSettings;

@@ -1,3 +1,5 @@
+using Content;
+
 namespace Metagame;
 
 /// <summary>
@@ -12,6 +14,13 @@ public sealed class MetaGameService
 
     /// <summary>The player's choice of learning aids (quizzes and morphemes) in every match.</summary>
     public bool EducationalContent { get; set; }
+
+    /// <summary>The bears the player owns, in the order they were gained.</summary>
+    public List<UnlockedBear> UnlockedBears { get; } = [];
+
+    /// <summary>The owned bear of that type (names compared without regard to case), or none.</summary>
+    public UnlockedBear? FindExistingUnlockedBear(BearDefinition bearDef) =>
+        UnlockedBears.Find(bear => bearDef.Equals(bear.DefinitionID));
 
     /// <summary>Reward pulls made so far over every event; no reward is drawn yet, so none is counted.</summary>
     public int GetTotalPullCount() => 0;
