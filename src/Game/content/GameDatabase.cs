@@ -8,7 +8,10 @@ public sealed class GameDatabase
     public BearDatabase Bears = new();
     public DBMatchEventsListing? Events;
     public SpecialTileDatabase SpecialTiles = new();
+    public MadLibConfig Madlibs = new();
+    public DBMadlibProps? MadlibProps;
     public MorphemeDB Morphemes = new();
+    public DBQuizzes? Quizzes;
 
     private static readonly DBMorphemeSettings usualMorphemeSettings = new();
 

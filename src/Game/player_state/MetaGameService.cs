@@ -13,6 +13,9 @@ public sealed class MetaGameService
     /// <summary>The player's choice of learning aids (quizzes and morphemes) in every match.</summary>
     public bool EducationalContent { get; set; }
 
+    /// <summary>Which entry of the morpheme list is the morpheme of the day.</summary>
+    public int CurrentMorphemeIndex { get; set; }
+
     /// <summary>Reward pulls made so far over every event; no reward is drawn yet, so none is counted.</summary>
     public int GetTotalPullCount() => 0;
 }
