@@ -2,7 +2,7 @@ using Model;
 
 namespace Content;
 
-/// <summary>Every record the configuration documents define; for now only those the match model and rules read.</summary>
+/// <summary>Every record the configuration documents define; for now those the match model, the quizzes and the stories read.</summary>
 public sealed class GameDatabase
 {
     public BearDatabase Bears = new();
