@@ -2,14 +2,17 @@ using Model;
 
 namespace Content;
 
-/// <summary>Every record the configuration documents define; for now the bears and those the match model and rules read.</summary>
+/// <summary>Every record the configuration documents define; for now the bears and those the match model, the rules, the quizzes and the stories read.</summary>
 public sealed class GameDatabase
 {
     public BearDatabase Bears = new();
     public DBMatchEventsListing? Events;
     public DBBearSkins BearSkins = new();
     public SpecialTileDatabase SpecialTiles = new();
+    public MadLibConfig Madlibs = new();
+    public DBMadlibProps? MadlibProps;
     public MorphemeDB Morphemes = new();
+    public DBQuizzes? Quizzes;
 
     private static readonly DBMorphemeSettings usualMorphemeSettings = new();
 

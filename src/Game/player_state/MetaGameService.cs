@@ -22,6 +22,9 @@ public sealed class MetaGameService
     public UnlockedBear? FindExistingUnlockedBear(BearDefinition bearDef) =>
         UnlockedBears.Find(bear => bearDef.Equals(bear.DefinitionID));
 
+    /// <summary>Which entry of the morpheme list is the morpheme of the day.</summary>
+    public int CurrentMorphemeIndex { get; set; }
+
     /// <summary>Reward pulls made so far over every event; no reward is drawn yet, so none is counted.</summary>
     public int GetTotalPullCount() => 0;
 }
