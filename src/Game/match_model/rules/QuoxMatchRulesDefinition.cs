@@ -56,14 +56,40 @@ public sealed class QuoxMatchRulesDefinition
     /// </summary>
     public QuoxMatchRulesDefinition CreateShallowCopy() => (QuoxMatchRulesDefinition)MemberwiseClone();
 
-    /// <summary>Reads the rules by field name; the modifier set, letter list and share lists may be left out but not given empty.</summary>
-    public static QuoxMatchRulesDefinition FromDoc(QuoxMatchRulesDefinition? existing, ConfigNode node) =>
-        ModifierDoc.ReadRequiring(existing, node,
+    /// <summary>
+    /// Reads the rules by field name; the modifier set, letter list and share lists may be left out but not given
+    /// empty. An authored board with a lock must hold a key, or the cells behind the lock could never be reached.
+    /// </summary>
+    public static QuoxMatchRulesDefinition FromDoc(QuoxMatchRulesDefinition? existing, ConfigNode node)
+    {
+        var rules = ModifierDoc.ReadRequiring(existing, node,
             (nameof(Modifiers), rules => rules.Modifiers),
             (nameof(AuthoredLetterPositions), rules => rules.AuthoredLetterPositions),
             (nameof(SuperLetterRandomProps), rules => rules.SuperLetterRandomProps),
             (nameof(BombRandomProps), rules => rules.BombRandomProps),
             (nameof(FrozenRandomProps), rules => rules.FrozenRandomProps));
+        if (node.TryGet(nameof(BoardLayout), out var layout) && HasLockWithoutKey(rules.BoardLayout))
+        {
+            throw ConfigException.At(layout, LockWithoutKeyMessage);
+        }
+        if (node.TryGet(nameof(RandomBoardLayouts), out var layouts) && rules.RandomBoardLayouts is { } random)
+        {
+            for (int i = 0; i < random.Length; i++)
+            {
+                if (HasLockWithoutKey(random[i]))
+                {
+                    throw ConfigException.At(layouts[i], LockWithoutKeyMessage);
+                }
+            }
+        }
+        return rules;
+    }
+
+    private const string LockWithoutKeyMessage = "A board layout with a lock (l) needs a key (k)";
+
+    private static bool HasLockWithoutKey(string? layout) =>
+        layout is not null && layout.Contains(Tile.LockCharacter, StringComparison.Ordinal)
+        && !layout.Contains(Tile.KeyCharacter, StringComparison.Ordinal);
 
     /// <summary>A letter fixed in advance for a cell.</summary>
     public sealed class AuthoredLetterData
