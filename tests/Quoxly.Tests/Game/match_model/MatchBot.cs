@@ -18,7 +18,7 @@ internal sealed class MatchBot : IDisposable
 
     // Read once: loading the definitions and the tiles document takes longer than a match.
     private static readonly Lazy<WordDefiner> definitions = new(() => new WordDefiner("defs"));
-    private static readonly Lazy<SpecialTileDatabase> specials = new(() =>
+    private static readonly Lazy<SpecialTileDatabase> shipped = new(() =>
     {
         var database = new SpecialTileDatabase();
         database.Load();
@@ -29,12 +29,15 @@ internal sealed class MatchBot : IDisposable
 
     public MatchBot(uint seed)
     {
-        Database = specials.Value;
+        Database = shipped.Value;
         var db = new GameDatabase { Events = new DBMatchEventsListing { Morphemes = new DBMorphemeSettings() }, SpecialTiles = Database };
         Game = new QuoxGame { GameDB = db, GlobalRNG = new RNG(seed), WordDictionary = definitions.Value };
         Controller = new MatchController(english.Value.Language, english.Value.Words);
         Screen = new FakeMatchScreen(Controller);
     }
+
+    /// <summary>The shipped "tiles" document, read once.</summary>
+    public static SpecialTileDatabase Specials => shipped.Value;
 
     /// <summary>The tile texts of the English letter set.</summary>
     public static IEnumerable<string> LetterTexts => english.Value.Language.languageCharacters.Select(c => c.characters);
@@ -90,11 +93,14 @@ internal sealed class MatchBot : IDisposable
         return true;
     }
 
-    /// <summary>The words of the search that the player could select, as tiles: frozen letters cannot be selected.</summary>
-    public IEnumerable<List<Tile>> SelectableWords()
+    /// <summary>
+    /// The words of the search, up to the given number of tiles, that the player could select, as tiles: frozen
+    /// letters cannot be selected.
+    /// </summary>
+    public IEnumerable<List<Tile>> SelectableWords(int maxTiles = int.MaxValue)
     {
         var letters = Match.Board.AllTiles().Where(t => t.Contents.Type == TileContentsType.Letter && !t.Frozen).ToList();
-        foreach (var word in Controller.EnumerateAllPossibleWords(2, int.MaxValue))
+        foreach (var word in Controller.EnumerateAllPossibleWords(2, maxTiles))
         {
             if (Spell(word, letters) is { Count: >= 2 } tiles)
             {

@@ -15,9 +15,10 @@ namespace Quoxly.Tests.Game.MatchModel.SpecialTiles;
 [Collection(GameStateCollection.Name)]
 public sealed class SpecialTileBalanceTests(ITestOutputHelper output)
 {
-    private const int Seeds = 8;
-    private const int TurnLimit = 200;
+    private const int Seeds = 16;
+    private const int Turns = 20;
     private const int WordsLookedAt = 12;
+    private const int LongestWord = 4;
     private const int SpecialsPlaced = 2;
 
     private const string Layout = """
@@ -37,22 +38,25 @@ public sealed class SpecialTileBalanceTests(ITestOutputHelper output)
     [Fact]
     public void EachSpecialAndPowerIsPlayedBesideABoardWithoutIt()
     {
-        var database = new SpecialTileDatabase();
-        database.Load();
         var baseline = Enumerable.Range(1, Seeds).Select(seed => Play((uint)seed, _ => { })).ToList();
+        double without = baseline.Average();
         var table = new StringBuilder();
-        table.AppendLine(CultureInfo.InvariantCulture, $"{"",-12} {"kind",-8} {"mean",6} {"without",8} {"change",7}");
-        table.AppendLine(CultureInfo.InvariantCulture, $"{"(none)",-12} {"",-8} {baseline.Average(),6:F1}");
-        foreach (var definition in database.TileTypesByName.Values.OrderBy(d => d.Targeted).ThenBy(d => d.Name, StringComparer.Ordinal))
+        table.AppendLine(CultureInfo.InvariantCulture, $"{"",-12}{"kind",-9}{"with",7}{"without",9}{"change",8}{"spread",8}");
+        foreach (var definition in Database.TileTypesByName.Values.OrderBy(d => d.Targeted).ThenBy(d => d.Name, StringComparer.Ordinal))
         {
-            string name = definition.Name!;
             var scores = Enumerable.Range(1, Seeds).Select(seed => Play((uint)seed, match => Add(match, definition))).ToList();
-            double change = (scores.Average() - baseline.Average()) / baseline.Average();
+            // The spread is the standard error of the change, seed by seed: changes within it may be chance.
+            var changes = scores.Zip(baseline, (with, none) => (with - none) / without).ToList();
+            double mean = changes.Average();
+            double error = Math.Sqrt(changes.Sum(c => (c - mean) * (c - mean)) / (Seeds - 1) / Seeds);
             table.AppendLine(CultureInfo.InvariantCulture,
-                $"{name,-12} {(definition.Targeted ? "power" : "special"),-8} {scores.Average(),6:F1} {baseline.Average(),8:F1} {change,7:+0%;-0%;0%}");
+                $"{definition.Name,-12}{(definition.Targeted ? "power" : "special"),-9}{scores.Average(),7:F1}{without,9:F1}{mean,8:+0%;-0%;0%}{error,8:0%}");
         }
+        output.WriteLine($"Mean score over {Seeds} seeds of {Turns} turns; each special placed {SpecialsPlaced} times, each power with one bear.");
         output.WriteLine(table.ToString());
     }
+
+    private static SpecialTileDatabase Database => MatchBot.Specials;
 
     private static void Add(QuoxMatchDefinition definition, SpecialTileDefinition special)
     {
@@ -74,11 +78,12 @@ public sealed class SpecialTileBalanceTests(ITestOutputHelper output)
         definition.Rules.SeedOverride = (int)seed * 7919;
         // An authored board, so that the specials placed on it are the only difference the seed makes.
         definition.Rules.BoardLayout = Layout;
+        definition.Rules.SuperLetterProp = 0;
         change(definition);
         bot.Start(definition);
         var aim = new RNG(seed);
 
-        for (int turn = 0; turn < TurnLimit; turn++)
+        for (int turn = 0; turn < Turns; turn++)
         {
             var word = PlannedWord(bot);
             if (word is null)
@@ -100,12 +105,12 @@ public sealed class SpecialTileBalanceTests(ITestOutputHelper output)
                 bot.Play(word);
             }
         }
-        throw new InvalidOperationException("The match never ran out of words.");
+        return bot.FinishScore();
     }
 
-    // The best of the first few words the search finds, by the letters' lifetimes: a casual player's choice.
+    // The best of the first few short words the search finds, by the letters' lifetimes: a casual player's choice.
     private static List<Tile>? PlannedWord(MatchBot bot) =>
-        bot.SelectableWords().Take(WordsLookedAt).MaxBy(tiles => tiles.Sum(t => t.Score));
+        bot.SelectableWords(LongestWord).Take(WordsLookedAt).MaxBy(tiles => tiles.Sum(t => t.Score));
 
     // Every ready power but a board jumble is used at once; true when one was.
     private static bool UsePowers(MatchBot bot, RNG aim, List<Tile> word)
@@ -136,10 +141,13 @@ public sealed class SpecialTileBalanceTests(ITestOutputHelper output)
         return false;
     }
 
+    // Aims as a player would: life goes to the word about to be played, a copy saves a letter off the word, a
+    // redraw spares the word, an opening aims where most is unopened; anything else takes a random cell.
     private static bool AimWell(MatchBot bot, RNG aim, TargetedPower power, SpecialTileDefinition definition, List<Tile> word)
     {
         var cells = bot.SelectableCells(definition);
-        var kinds = Kinds(definition).ToList();
+        var kinds = Kinds(definition).ToHashSet();
+        var offWord = cells.Where(t => !word.Contains(t) && !t.Frozen).ToList();
         Tile? first, second = null;
         if (definition.IsTwoTilePower)
         {
@@ -147,14 +155,20 @@ public sealed class SpecialTileBalanceTests(ITestOutputHelper output)
             {
                 return false;
             }
-            // Life moves from a long-lived letter off the word onto the word's shortest-lived letter.
-            var inWord = cells.Where(word.Contains).OrderBy(t => t.Score).FirstOrDefault();
-            var giver = cells.Where(t => !word.Contains(t)).OrderByDescending(t => t.Score).FirstOrDefault();
-            if (inWord is not null && giver is not null && !kinds.Contains(nameof(TileAction.SwapTile)))
+            if (kinds.Contains(nameof(TileAction.SwapTurns)))
             {
-                (first, second) = (giver, inWord);
+                (first, second) = (offWord.MaxBy(t => t.Score), cells.Where(word.Contains).MinBy(t => t.Score));
+            }
+            else if (kinds.Contains(nameof(TileAction.CopyTile)))
+            {
+                first = cells.Where(t => !t.Frozen).MaxBy(t => t.Score);
+                second = offWord.Where(t => t != first).MinBy(t => t.Score);
             }
             else
+            {
+                first = null;
+            }
+            if (first is null || second is null)
             {
                 first = cells[aim.Range(0, cells.Count)];
                 second = cells.Where(t => t != first).ElementAt(aim.Range(0, cells.Count - 1));
@@ -166,12 +180,28 @@ public sealed class SpecialTileBalanceTests(ITestOutputHelper output)
             {
                 return false;
             }
-            first = kinds.Intersect(lifeActions).Any() ? cells.Where(word.Contains).OrderBy(t => t.Score).FirstOrDefault() : null;
+            first = kinds.Overlaps(lifeActions) ? cells.Where(word.Contains).MinBy(t => t.Score)
+                : kinds.Contains(nameof(TileAction.MutateLetter)) ? offWord.Where(t => !Vowels.Contains(t.Contents.Character)).MinBy(t => t.Score)
+                : null;
+            if (kinds.Contains(nameof(TileAction.RevealTile)) || kinds.Contains(nameof(TileAction.ScoreTile)))
+            {
+                // An opening is kept until there is ground to open.
+                first = cells.MaxBy(t => Unopened(bot.Match.Board, t))!;
+                if (Unopened(bot.Match.Board, first) < 3 && word.Count > 0)
+                {
+                    return false;
+                }
+            }
             first ??= cells[aim.Range(0, cells.Count)];
         }
         bot.Aim(power, first, second);
         return true;
     }
+
+    private static readonly string[] Vowels = ["a", "e", "i", "o", "u"];
+
+    private static int Unopened(Board board, Tile tile) =>
+        board.AllTiles().Count(t => !t.IsRevealed && Math.Abs(t.x - tile.x) <= 1 && Math.Abs(t.y - tile.y) <= 1);
 
     private static IEnumerable<string> Kinds(SpecialTileDefinition definition) =>
         definition.Behaviors.SelectMany(b => b.Actions)
