@@ -31,9 +31,8 @@ public sealed class SpecialTileBalanceTests(ITestOutputHelper output)
         ...*...
         """;
 
-    // Life changers are aimed at the word about to be played; the others at a random selectable cell.
     private static readonly string[] lifeActions =
-        [nameof(TileAction.AddTileScore), nameof(TileAction.MultiplyTileScore), nameof(TileAction.SetTileScore), nameof(TileAction.LockTileScore)];
+        [nameof(TileAction.AddTileScore), nameof(TileAction.MultiplyTileScore), nameof(TileAction.SetTileScore)];
 
     [Fact]
     public void EachSpecialAndPowerIsPlayedBesideABoardWithoutIt()
@@ -141,8 +140,8 @@ public sealed class SpecialTileBalanceTests(ITestOutputHelper output)
         return false;
     }
 
-    // Aims as a player would: life goes to the word about to be played, a copy saves a letter off the word, a
-    // redraw spares the word, an opening aims where most is unopened; anything else takes a random cell.
+    // Aims as a player would: life goes to the word about to be played, a lock or a copy saves letters off the word,
+    // a redraw spares the word, an opening aims where most is unopened; anything else takes a random cell.
     private static bool AimWell(MatchBot bot, RNG aim, TargetedPower power, SpecialTileDefinition definition, List<Tile> word)
     {
         var cells = bot.SelectableCells(definition);
@@ -181,6 +180,7 @@ public sealed class SpecialTileBalanceTests(ITestOutputHelper output)
                 return false;
             }
             first = kinds.Overlaps(lifeActions) ? cells.Where(word.Contains).MinBy(t => t.Score)
+                : kinds.Contains(nameof(TileAction.LockTileScore)) ? offWord.MaxBy(t => LettersAround(bot.Match.Board, t, word))
                 : kinds.Contains(nameof(TileAction.MutateLetter)) ? offWord.Where(t => !Vowels.Contains(t.Contents.Character)).MinBy(t => t.Score)
                 : null;
             if (kinds.Contains(nameof(TileAction.RevealTile)) || kinds.Contains(nameof(TileAction.ScoreTile)))
@@ -199,6 +199,10 @@ public sealed class SpecialTileBalanceTests(ITestOutputHelper output)
     }
 
     private static readonly string[] Vowels = ["a", "e", "i", "o", "u"];
+
+    private static int LettersAround(Board board, Tile tile, List<Tile> word) =>
+        board.AllTiles().Count(t => t.Contents.Type == TileContentsType.Letter && !word.Contains(t)
+            && Math.Abs(t.x - tile.x) <= 1 && Math.Abs(t.y - tile.y) <= 1);
 
     private static int Unopened(Board board, Tile tile) =>
         board.AllTiles().Count(t => !t.IsRevealed && Math.Abs(t.x - tile.x) <= 1 && Math.Abs(t.y - tile.y) <= 1);
