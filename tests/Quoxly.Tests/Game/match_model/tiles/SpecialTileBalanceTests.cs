@@ -9,8 +9,8 @@ namespace Quoxly.Tests.Game.MatchModel.SpecialTiles;
 
 /// <summary>
 /// The balance of the shipped specials and powers as a bot plays them: each one over the same seeds as a board
-/// without it, the mean scores printed side by side. It prints and does not judge: the figures are for the
-/// designer, and the only assertions are that the matches end.
+/// without it, the mean scores printed side by side. It prints and asserts nothing: the figures are for the
+/// designer to read.
 /// </summary>
 [Collection(GameStateCollection.Name)]
 public sealed class SpecialTileBalanceTests(ITestOutputHelper output)
@@ -33,6 +33,8 @@ public sealed class SpecialTileBalanceTests(ITestOutputHelper output)
 
     private static readonly string[] lifeActions =
         [nameof(TileAction.AddTileScore), nameof(TileAction.MultiplyTileScore), nameof(TileAction.SetTileScore)];
+    private static readonly string[] openings = [nameof(TileAction.RevealTile), nameof(TileAction.ScoreTile)];
+    private static readonly string[] vowels = ["a", "e", "i", "o", "u"];
 
     [Fact]
     public void EachSpecialAndPowerIsPlayedBesideABoardWithoutIt()
@@ -141,64 +143,55 @@ public sealed class SpecialTileBalanceTests(ITestOutputHelper output)
     }
 
     // Aims as a player would: life goes to the word about to be played, a lock or a copy saves letters off the word,
-    // a redraw spares the word, an opening aims where most is unopened; anything else takes a random cell.
+    // a redraw spares the word, an opening waits for ground to open; anything else takes random cells. False when
+    // the power was kept.
     private static bool AimWell(MatchBot bot, RNG aim, TargetedPower power, SpecialTileDefinition definition, List<Tile> word)
     {
+        var board = bot.Match.Board;
         var cells = bot.SelectableCells(definition);
         var kinds = Kinds(definition).ToHashSet();
         var offWord = cells.Where(t => !word.Contains(t) && !t.Frozen).ToList();
-        Tile? first, second = null;
-        if (definition.IsTwoTilePower)
+        if (cells.Count < (definition.IsTwoTilePower ? 2 : 1))
         {
-            if (cells.Count < 2)
+            return false;
+        }
+        (Tile? First, Tile? Second) aimed = (null, null);
+        if (definition.IsTwoTilePower && kinds.Contains(nameof(TileAction.SwapTurns)))
+        {
+            aimed = (offWord.MaxBy(t => t.Score), cells.Where(word.Contains).MinBy(t => t.Score));
+        }
+        else if (definition.IsTwoTilePower && kinds.Contains(nameof(TileAction.CopyTile)))
+        {
+            var source = cells.Where(t => !t.Frozen).MaxBy(t => t.Score);
+            aimed = (source, offWord.Where(t => t != source).MinBy(t => t.Score));
+        }
+        else if (kinds.Overlaps(lifeActions))
+        {
+            aimed.First = cells.Where(word.Contains).MinBy(t => t.Score);
+        }
+        else if (kinds.Contains(nameof(TileAction.LockTileScore)))
+        {
+            aimed.First = offWord.MaxBy(t => LettersAround(board, t, word));
+        }
+        else if (kinds.Contains(nameof(TileAction.MutateLetter)))
+        {
+            aimed.First = offWord.Where(t => !vowels.Contains(t.Contents.Character)).MinBy(t => t.Score);
+        }
+        else if (kinds.Overlaps(openings))
+        {
+            aimed.First = cells.MaxBy(t => Unopened(board, t));
+            if (Unopened(board, aimed.First!) < 3 && word.Count > 0)
             {
                 return false;
             }
-            if (kinds.Contains(nameof(TileAction.SwapTurns)))
-            {
-                (first, second) = (offWord.MaxBy(t => t.Score), cells.Where(word.Contains).MinBy(t => t.Score));
-            }
-            else if (kinds.Contains(nameof(TileAction.CopyTile)))
-            {
-                first = cells.Where(t => !t.Frozen).MaxBy(t => t.Score);
-                second = offWord.Where(t => t != first).MinBy(t => t.Score);
-            }
-            else
-            {
-                first = null;
-            }
-            if (first is null || second is null)
-            {
-                first = cells[aim.Range(0, cells.Count)];
-                second = cells.Where(t => t != first).ElementAt(aim.Range(0, cells.Count - 1));
-            }
         }
-        else
-        {
-            if (cells.Count == 0)
-            {
-                return false;
-            }
-            first = kinds.Overlaps(lifeActions) ? cells.Where(word.Contains).MinBy(t => t.Score)
-                : kinds.Contains(nameof(TileAction.LockTileScore)) ? offWord.MaxBy(t => LettersAround(bot.Match.Board, t, word))
-                : kinds.Contains(nameof(TileAction.MutateLetter)) ? offWord.Where(t => !Vowels.Contains(t.Contents.Character)).MinBy(t => t.Score)
-                : null;
-            if (kinds.Contains(nameof(TileAction.RevealTile)) || kinds.Contains(nameof(TileAction.ScoreTile)))
-            {
-                // An opening is kept until there is ground to open.
-                first = cells.MaxBy(t => Unopened(bot.Match.Board, t))!;
-                if (Unopened(bot.Match.Board, first) < 3 && word.Count > 0)
-                {
-                    return false;
-                }
-            }
-            first ??= cells[aim.Range(0, cells.Count)];
-        }
+        var first = aimed.First ?? cells[aim.Range(0, cells.Count)];
+        var second = !definition.IsTwoTilePower ? null
+            : aimed.Second is { } chosen && aimed.First is not null ? chosen
+            : cells.Where(t => t != first).ElementAt(aim.Range(0, cells.Count - 1));
         bot.Aim(power, first, second);
         return true;
     }
-
-    private static readonly string[] Vowels = ["a", "e", "i", "o", "u"];
 
     private static int LettersAround(Board board, Tile tile, List<Tile> word) =>
         board.AllTiles().Count(t => t.Contents.Type == TileContentsType.Letter && !word.Contains(t)
