@@ -1,6 +1,5 @@
 using Content;
 using Model;
-using Quoxly.Tests.Game.MatchModel.SpecialTiles;
 using Quoxly.Tests.Game.Shell;
 using Vendelo.Common;
 using Assert = Xunit.Assert;

@@ -18,12 +18,7 @@ public sealed class ShippedTilesTests
             ". . . . .",
             "a3 a3 . . .",
             "@ a3 . . ."));
-        var specials = test.Game.GameDB.SpecialTiles;
-        specials.Load();
-        var mole = BoardFactory.MakeSpecialFromDef(test.Definition, specials.SpecialTileByName("Mole")!);
-        (mole.x, mole.y, mole.TurnsToActivateSpecial) = (3, 3, 0);
-        test.Match.Board.Tiles[3][3] = mole;
-        test.Controller.RegisterSpecialTilesWithEventSystem();
+        var mole = Place(test, "Mole", 3, 3);
 
         int letters = test.Match.Board.GetCurrentLetterTiles().Count;
         var cells = new HashSet<Point>();
@@ -39,5 +34,49 @@ public sealed class ShippedTilesTests
         Assert.True(cells.Count >= 4, $"The mole sat in only {cells.Count} cells:\n" + TestBoards.Print(test.Match.Board));
         Assert.InRange(test.Match.Board.GetCurrentLetterTiles().Count - letters, 4, 6);
         Assert.Equal((TileContentsType.Special, false), (mole.Contents.Type, mole.IsRevealed));
+    }
+
+    [Fact]
+    public void AFoundSnowdropMeltsTheFrozenLettersAroundItAndFeedsTheLettersBesideIt()
+    {
+        using var test = new TestMatch(TestBoards.Parse(
+            "*f9 . .",
+            "a3  . @"));
+        Place(test, "Snowdrop", 1, 0);
+
+        test.Controller.Reveal(1, 0);
+
+        Assert.Equal((TileContentsType.Bear, 9), (test[0, 1].Contents.Type, test.Match.TotalWordScore));
+        Assert.InRange(test[0, 0].Score, 4, 6);
+    }
+
+    [Fact]
+    public void AFoundHourglassStopsItselfAndTheLettersAroundItFromAgeing()
+    {
+        using var test = new TestMatch(TestBoards.Parse(
+            "a3 . .",
+            ". . a3",
+            ". . .",
+            "a3 . @"));
+        Place(test, "Hourglass", 1, 2);
+
+        test.Controller.Reveal(1, 2);
+        test.Controller.AgeAllTiles();
+
+        Assert.Equal((3, 3, 4, 2), (test[0, 3].Score, test[2, 2].Score, test[1, 2].Score, test[0, 0].Score));
+    }
+
+    private static Tile Place(TestMatch test, string name, int x, int y)
+    {
+        var specials = test.Game.GameDB.SpecialTiles;
+        if (specials.TileTypesByName.Count == 0)
+        {
+            specials.Load();
+        }
+        var tile = BoardFactory.MakeSpecialFromDef(test.Definition, specials.SpecialTileByName(name)!);
+        (tile.x, tile.y, tile.TurnsToActivateSpecial) = (x, y, 0);
+        test.Match.Board.Tiles[x][y] = tile;
+        test.Controller.RegisterSpecialTilesWithEventSystem();
+        return tile;
     }
 }
