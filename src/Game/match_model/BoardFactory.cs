@@ -17,6 +17,7 @@ public static class BoardFactory
 
     public const string SkullName = "Skull";
     public const string StarName = "Star";
+    public const string KeyName = "Key";
 
     public static Board BoardFromMatchDef(RNG rng, QuoxMatchDefinition matchDef)
     {
@@ -27,6 +28,7 @@ public static class BoardFactory
         }
         var board = BoardFromLayout(matchDef, layout);
         PlaceBearPowers(rng, matchDef, board);
+        GiveLocksAReachableKey(rng, matchDef, board);
         PlaceRandomSkullsStarsAndFrozen(rng, matchDef, board);
         AddLifeToRandomLetters(rng, matchDef, board);
         return board;
@@ -235,6 +237,62 @@ public static class BoardFactory
                 k++;
             }
         }
+    }
+
+    /// <summary>
+    /// Only a key opens a lock, so a board with a lock needs a key the player can reach without passing one. When
+    /// it has none, a key goes on random empty grass that can be reached; with no such cell left the locks become
+    /// grass. A board without locks draws nothing here.
+    /// </summary>
+    public static void GiveLocksAReachableKey(RNG rng, QuoxMatchDefinition matchDef, Board board)
+    {
+        if (!board.AllTiles().Any(tile => tile.IsALock))
+        {
+            return;
+        }
+        var reachable = ReachableCells(board);
+        if (board.AllTiles().Any(tile => tile.IsAKey && reachable.Contains(new Point(tile.x, tile.y))))
+        {
+            return;
+        }
+        var cell = RandomEmptyGrassTiles(rng, board).FirstOrDefault(reachable.Contains, new Point(-1, -1));
+        if (board.ValidCoord(cell.x, cell.y))
+        {
+            PlaceSpecial(matchDef, board, cell, FindDefinition(KeyName));
+            return;
+        }
+        Logger.LogWarning("[tiles] No cell is left for the key of the board's locks; the locks become grass");
+        foreach (var tile in board.AllTiles().Where(tile => tile.IsALock).ToList())
+        {
+            Place(board, new Point(tile.x, tile.y), TileFromChar(matchDef, '.'));
+        }
+    }
+
+    // The cells words can open from the starting letters and bears: through anything but locks and rocks.
+    private static HashSet<Point> ReachableCells(Board board)
+    {
+        var open = new Queue<Point>();
+        var reached = new HashSet<Point>();
+        foreach (var tile in board.AllTiles().Where(tile => tile.IsRevealed && tile.Contents.Type is TileContentsType.Letter or TileContentsType.Bear))
+        {
+            var cell = new Point(tile.x, tile.y);
+            reached.Add(cell);
+            open.Enqueue(cell);
+        }
+        while (open.TryDequeue(out var cell))
+        {
+            foreach (var (dx, dy) in (ReadOnlySpan<(int, int)>)[(-1, 0), (1, 0), (0, -1), (0, 1)])
+            {
+                var next = new Point(cell.x + dx, cell.y + dy);
+                if (board.ValidCoord(next.x, next.y) && !reached.Contains(next)
+                    && board.Tiles[next.x][next.y] is { IsALock: false, Contents.Type: not TileContentsType.Rock })
+                {
+                    reached.Add(next);
+                    open.Enqueue(next);
+                }
+            }
+        }
+        return reached;
     }
 
     /// <summary>Skulls, then stars, then frozen letters on shuffled empty grass, in numbers from the rules' shares.</summary>

@@ -5,6 +5,12 @@ namespace Model;
 /// <summary>One cell of the board. Tiles are the same tile when they sit on the same cell.</summary>
 public sealed class Tile : IEquatable<Tile>
 {
+    /// <summary>The layout character and cell text of a key.</summary>
+    public const string KeyCharacter = "k";
+
+    /// <summary>The layout character and cell text of a lock.</summary>
+    public const string LockCharacter = "l";
+
     public int x;
     public int y;
     public SpecialTileDefinition? TileBehavior;
@@ -26,10 +32,10 @@ public sealed class Tile : IEquatable<Tile>
         Contents.Type == TileContentsType.Letter && Contents.Character is { Length: > 1 } text && !IsQu(text);
 
     [JsonIgnore]
-    public bool IsAKey => IsSpecialWithCharacter("k");
+    public bool IsAKey => IsSpecialWithCharacter(KeyCharacter);
 
     [JsonIgnore]
-    public bool IsALock => IsSpecialWithCharacter("l");
+    public bool IsALock => IsSpecialWithCharacter(LockCharacter);
 
     public static bool IsQu(string text) => string.Equals(text, "qu", StringComparison.OrdinalIgnoreCase);
 

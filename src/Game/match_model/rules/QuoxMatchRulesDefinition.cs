@@ -65,7 +65,8 @@ public sealed class QuoxMatchRulesDefinition
     /// <summary>
     /// Reads the rules by field name; the modifier set, letter list and share lists may be left out but not given
     /// empty. Every board size the rules can give, bounds, random sizes or layout, is 1 to <see cref="MaxBoardSide"/>
-    /// cells a side, and a layout's lines are all as wide as its first.
+    /// cells a side, and a layout's lines are all as wide as its first. An authored board with a lock must hold a key,
+    /// or the cells behind the lock could never be reached.
     /// </summary>
     public static QuoxMatchRulesDefinition FromDoc(QuoxMatchRulesDefinition? existing, ConfigNode node)
     {
@@ -86,6 +87,20 @@ public sealed class QuoxMatchRulesDefinition
         if (!string.IsNullOrEmpty(rules.BoardLayout))
         {
             RequireEvenLayout(At(node, nameof(BoardLayout)), rules.BoardLayout);
+        }
+        if (node.TryGet(nameof(BoardLayout), out var layout) && HasLockWithoutKey(rules.BoardLayout))
+        {
+            throw ConfigException.At(layout, LockWithoutKeyMessage);
+        }
+        if (node.TryGet(nameof(RandomBoardLayouts), out var layouts) && rules.RandomBoardLayouts is { } random)
+        {
+            for (int i = 0; i < random.Length; i++)
+            {
+                if (HasLockWithoutKey(random[i]))
+                {
+                    throw ConfigException.At(layouts[i], LockWithoutKeyMessage);
+                }
+            }
         }
         return rules;
     }
@@ -113,6 +128,12 @@ public sealed class QuoxMatchRulesDefinition
             }
         }
     }
+
+    private const string LockWithoutKeyMessage = "A board layout with a lock (l) needs a key (k)";
+
+    private static bool HasLockWithoutKey(string? layout) =>
+        layout is not null && layout.Contains(Tile.LockCharacter, StringComparison.Ordinal)
+        && !layout.Contains(Tile.KeyCharacter, StringComparison.Ordinal);
 
     /// <summary>A letter fixed in advance for a cell.</summary>
     public sealed class AuthoredLetterData

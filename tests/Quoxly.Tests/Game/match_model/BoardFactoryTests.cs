@@ -192,6 +192,66 @@ public sealed class BoardFactoryTests
         Assert.DoesNotContain(board.AllTiles(), t => t.Frozen);
     }
 
+    [Theory]
+    [InlineData(1u)]
+    [InlineData(2u)]
+    [InlineData(3u)]
+    public void SpawnedLocksComeWithAKeyTheWordsCanReach(uint seed)
+    {
+        using var game = new TestGame();
+        var definition = TestGame.Definition(width: 6, height: 6);
+        definition.BearModifiers.Add(Spawn("Lock", 3));
+
+        var board = BoardFactory.BoardFromMatchDef(new RNG(seed), definition);
+
+        Assert.Equal(3, board.AllTiles().Count(t => t.IsALock));
+        var key = Assert.Single(board.AllTiles(), t => t.IsAKey);
+        Assert.Contains(new Point(key.x, key.y), Reachable(board));
+    }
+
+    [Theory]
+    // The layout's key is walled in by locks and the board's edge: a second key goes where words can reach it.
+    [InlineData("kl...\nl..@a", 2)]
+    [InlineData("..k..\nl..@a", 1)]
+    public void ALayoutsKeyBehindItsLocksGetsAReachableOne(string layout, int keys)
+    {
+        using var game = new TestGame();
+
+        var board = BoardFactory.BoardFromMatchDef(new RNG(7), TestGame.Definition(layout));
+
+        Assert.Equal(keys, board.AllTiles().Count(t => t.IsAKey));
+        Assert.Contains(board.AllTiles().Where(t => t.IsAKey), key => Reachable(board).Contains(new Point(key.x, key.y)));
+    }
+
+    [Fact]
+    public void LocksWithNoCellLeftForAKeyBecomeGrass()
+    {
+        using var game = new TestGame();
+
+        var board = BoardFactory.BoardFromMatchDef(new RNG(7), TestGame.Definition("@al"));
+
+        Assert.Equal(TileContentsType.Grass, board.Tiles[2][0].Contents.Type);
+        Assert.Null(board.Tiles[2][0].TileBehavior);
+    }
+
+    // The cells words can open from the starting letters, never passing a lock.
+    private static HashSet<Point> Reachable(Board board)
+    {
+        var reached = board.AllTiles().Where(t => t.IsRevealed).Select(t => new Point(t.x, t.y)).ToHashSet();
+        for (bool grew = true; grew;)
+        {
+            grew = false;
+            foreach (var tile in board.AllTiles().Where(t => !t.IsALock && !reached.Contains(new Point(t.x, t.y))))
+            {
+                if (reached.Any(r => Math.Abs(r.x - tile.x) + Math.Abs(r.y - tile.y) == 1))
+                {
+                    grew = reached.Add(new Point(tile.x, tile.y));
+                }
+            }
+        }
+        return reached;
+    }
+
     // Only the too-many message is kept: tests of other collections may log while this one runs.
     private static List<string> ErrorsWhile(Action action)
     {

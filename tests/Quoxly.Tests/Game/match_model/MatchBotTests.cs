@@ -1,6 +1,5 @@
 using Content;
 using Model;
-using Quoxly.Tests.Game.MatchModel.SpecialTiles;
 using Quoxly.Tests.Game.Shell;
 using Vendelo.Common;
 using Assert = Xunit.Assert;
@@ -36,9 +35,6 @@ public sealed class MatchBotTests
         ..h.U..
         """;
 
-    private static readonly Lazy<(LanguageConfig Language, IWordList Words)> english = new(() =>
-        (LanguageConfig.Load("en"), new LanguageWordList(WordGameKit.LoadLanguage("en").WordSet)));
-
     public static TheoryData<string, uint> Runs => new()
     {
         { "all-specials", 1 },
@@ -58,13 +54,11 @@ public sealed class MatchBotTests
     [MemberData(nameof(Runs))]
     public void AWholeMatchPlaysToItsEndKeepingTheInvariants(string layout, uint seed)
     {
-        using var game = new BotGame(seed);
-        var definition = Definition(layout, seed, game.Database);
-        var controller = game.Controller;
-        controller.InitWithMatchDefinition(definition, false);
-        var match = controller.Match!;
-        var screen = new FakeMatchScreen(controller);
-        game.Game.Match = screen;
+        using var bot = new MatchBot(seed);
+        var definition = Definition(layout, seed, bot.Database);
+        bot.Start(definition);
+        var controller = bot.Controller;
+        var match = bot.Match;
         var startingBears = Cells(match.Board, t => t.Contents.Type == TileContentsType.Bear);
         var wordCells = new HashSet<Point>();
         int wordScores = 0;
@@ -74,52 +68,38 @@ public sealed class MatchBotTests
         while (true)
         {
             NoteSpecials(match.Board);
-            AimAReadyPower(controller, screen, game.Database);
+            AimAReadyPower(bot);
             Check(match, startingBears, wordCells, wordScores);
-            TapATappableSpecial(controller);
+            bot.TapATappableSpecial();
             Check(match, startingBears, wordCells, wordScores);
             NoteSpecials(match.Board);
 
-            var word = FirstSelectableWord(controller, match.Board);
+            var word = bot.SelectableWords().FirstOrDefault();
             if (word is null)
             {
                 break;
             }
-            foreach (var tile in word)
-            {
-                controller.Select(tile.x, tile.y);
-            }
-            Assert.True(controller.IsWord());
-            wordScores += controller.CurrentWordScore;
             wordCells.UnionWith(word.Select(t => new Point(t.x, t.y)));
-            controller.SubmitCurrentWord();
-            screen.DeselectAll();
-            foreach (var power in match.TargetedPowers.Where(p => p.CurrentTurnsToActivate > 0))
-            {
-                power.CurrentTurnsToActivate--;
-            }
+            bot.Play(word);
+            wordScores += match.LastWordScore;
             Check(match, startingBears, wordCells, wordScores);
             Assert.True(++turns < TurnLimit, "The match never ran out of words.");
         }
 
         Assert.True(turns > 0);
-        if (controller.DidBigBear)
-        {
-            controller.ComputeBigBearScore(match.Board.Width * match.Board.Height, 2);
-        }
+        int finalScore = bot.FinishScore();
         int expected = match.InitialPoints + (int)Math.Round(match.TotalWordScore * definition.FinalScoreMultiplier, MidpointRounding.ToEven)
             + controller.BigBearScore;
-        Assert.Equal(expected, controller.FinalScore);
+        Assert.Equal(expected, finalScore);
         Assert.Equal(wordScores, match.SubmittedWordScores.Sum());
     }
 
     [Fact]
     public void AcrossTheRunsEverySpecialWasOnABoardAndEveryPowerWasAimed()
     {
-        var test = new MatchBotTests();
         foreach (var run in Runs)
         {
-            test.AWholeMatchPlaysToItsEndKeepingTheInvariants((string)run[0], (uint)run[1]);
+            AWholeMatchPlaysToItsEndKeepingTheInvariants((string)run[0], (uint)run[1]);
         }
         var database = new SpecialTileDatabase();
         database.Load();
@@ -172,81 +152,24 @@ public sealed class MatchBotTests
 
     // The powers take turns: the search for a ready one starts one further along each turn, counted over every
     // run, so that short matches between them still get round to every power.
-    private static void AimAReadyPower(MatchController controller, FakeMatchScreen screen, SpecialTileDatabase database)
+    private static void AimAReadyPower(MatchBot bot)
     {
-        var match = controller.Match!;
-        var board = match.Board;
-        var powers = match.TargetedPowers;
+        var powers = bot.Match.TargetedPowers;
         int turn = powerTurns++;
         var inTurn = powers.Skip(turn % powers.Count).Concat(powers.Take(turn % powers.Count));
         foreach (var power in inTurn.Where(p => p.CurrentTurnsToActivate <= 0 && p.CurrentUsageCount > 0))
         {
-            var definition = database.SpecialTileByName(power.PowerDefinitionName)!;
-            var cells = definition.SelectableTileTypes?.Evaluate(null, board) ?? board.AllTiles().ToList();
+            var definition = bot.Database.SpecialTileByName(power.PowerDefinitionName)!;
+            var cells = bot.SelectableCells(definition);
             int needed = definition.IsTwoTilePower ? 2 : 1;
             if (cells.Count < needed)
             {
                 continue;
             }
-            screen.TargetedTile = cells[0];
-            screen.SecondaryTargetedTile = definition.IsTwoTilePower ? cells[1] : null;
-            if (controller.EventSystem.BroadcastTileSelectedEvent(cells[0], power))
-            {
-                power.CurrentUsageCount--;
-            }
-            // An aimed power drops any letters it queued for the next turn.
-            controller.ResetNextLetterQueue();
+            bot.Aim(power, cells[0], definition.IsTwoTilePower ? cells[1] : null);
             usedPowers.Add(definition.Name!);
-            screen.TargetedTile = screen.SecondaryTargetedTile = null;
             return;
         }
-    }
-
-    private static void TapATappableSpecial(MatchController controller)
-    {
-        var tappable = controller.Match!.Board.AllTiles()
-            .FirstOrDefault(t => t.Contents.Type == TileContentsType.Special && t.TileBehavior is { Activated: true });
-        if (tappable is not null)
-        {
-            controller.EventSystem.BroadcastTargetActivatedEvent(tappable);
-        }
-    }
-
-    // The first word of the search that the player could select: frozen letters cannot be selected.
-    private static List<Tile>? FirstSelectableWord(MatchController controller, Board board)
-    {
-        var letters = board.AllTiles().Where(t => t.Contents.Type == TileContentsType.Letter && !t.Frozen).ToList();
-        foreach (var word in controller.EnumerateAllPossibleWords(2, int.MaxValue))
-        {
-            var chosen = new List<Tile>();
-            if (Spell(word, 0, letters, chosen) && chosen.Count >= 2)
-            {
-                return chosen;
-            }
-        }
-        return null;
-    }
-
-    private static bool Spell(string word, int at, List<Tile> letters, List<Tile> chosen)
-    {
-        if (at == word.Length)
-        {
-            return true;
-        }
-        foreach (var tile in letters)
-        {
-            string text = tile.Contents.Character!;
-            if (!chosen.Contains(tile) && string.CompareOrdinal(word, at, text, 0, text.Length) == 0)
-            {
-                chosen.Add(tile);
-                if (Spell(word, at + text.Length, letters, chosen))
-                {
-                    return true;
-                }
-                chosen.RemoveAt(chosen.Count - 1);
-            }
-        }
-        return false;
     }
 
     private static void NoteSpecials(Board board)
@@ -281,7 +204,7 @@ public sealed class MatchBotTests
                 if (tile.Contents.Type == TileContentsType.Letter)
                 {
                     // A real letter of the language: no placeholder of a cell that opened this turn.
-                    Assert.Contains(tile.Contents.Character, english.Value.Language.languageCharacters.Select(c => c.characters));
+                    Assert.Contains(tile.Contents.Character, MatchBot.LetterTexts);
                 }
                 if (tile.Contents.Type == TileContentsType.Bear && !startingBears.Contains(new Point(x, y)) && !wordCells.Contains(new Point(x, y)))
                 {
@@ -291,32 +214,5 @@ public sealed class MatchBotTests
         }
         Assert.Equal(wordScores, match.SubmittedWordScores.Sum());
         Assert.Equal(wordScores + scoredByPowers, match.TotalWordScore);
-    }
-
-    /// <summary>The running game for one bot match: shipped specials, English words and definitions.</summary>
-    private sealed class BotGame : IDisposable
-    {
-        private readonly QuoxGame? previousGame = QuoxGame.Running;
-
-        public BotGame(uint seed)
-        {
-            Database = new SpecialTileDatabase();
-            Database.Load();
-            var db = new GameDatabase { Events = new DBMatchEventsListing { Morphemes = new DBMorphemeSettings() }, SpecialTiles = Database };
-            Game = new QuoxGame { GameDB = db, GlobalRNG = new RNG(seed), WordDictionary = new WordDefiner("defs") };
-            Controller = new MatchController(english.Value.Language, english.Value.Words);
-        }
-
-        public SpecialTileDatabase Database { get; }
-
-        public QuoxGame Game { get; }
-
-        public MatchController Controller { get; }
-
-        public void Dispose()
-        {
-            QuoxGame.Running = previousGame;
-            GameEvents.OnShutdown();
-        }
     }
 }

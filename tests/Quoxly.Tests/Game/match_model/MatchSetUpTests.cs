@@ -51,7 +51,9 @@ public sealed class MatchSetUpTests
         var sunflower = Assert.Single(game.Match.Board.AllTiles(), t => t.TileBehavior is not null);
         Assert.Equal(shuffled[1], new Point(sunflower.x, sunflower.y));
         var power = Assert.Single(game.Match.TargetedPowers);
-        Assert.Equal(("Ursa", 2, 1, "ShakeUp"), (power.SourceBear, power.CurrentUsageCount, power.CurrentTurnsToActivate, power.PowerDefinitionName));
+        var shakeUp = game.Game.GameDB.SpecialTiles.SpecialTileByName("ShakeUp")!;
+        Assert.Equal(("Ursa", shakeUp.UsageCount, shakeUp.TurnsToActivate, "ShakeUp"),
+            (power.SourceBear, power.CurrentUsageCount, power.CurrentTurnsToActivate, power.PowerDefinitionName));
     }
 
     [Theory]

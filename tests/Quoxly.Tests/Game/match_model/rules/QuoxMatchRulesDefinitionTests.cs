@@ -122,4 +122,16 @@ public sealed class QuoxMatchRulesDefinitionTests
         Assert.Equal("aaa", source.BoardLayout);
         Assert.Equal(["x"], source.Modifiers.BannedLetters);
     }
+
+    [Theory]
+    [InlineData("{BoardLayout: \".l.@a\"}", "Events.0.Rules.BoardLayout")]
+    [InlineData("{RandomBoardLayouts: [\"k.l@a\", \"..l@a\"]}", "Events.0.Rules.RandomBoardLayouts.1")]
+    public void AnAuthoredLockWithoutAKeyStopsTheLoad(string yaml, string key)
+    {
+        var error = Assert.Throws<ConfigException>(() => Read(yaml));
+        Assert.Contains($"document \"events\", key \"{key}\"", error.Message);
+        Assert.Contains("lock", error.Message);
+
+        Assert.Equal(".lk@a", Read("{BoardLayout: \".lk@a\"}").BoardLayout);
+    }
 }

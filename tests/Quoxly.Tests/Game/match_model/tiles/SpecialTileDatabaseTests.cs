@@ -1,5 +1,6 @@
 using Content;
 using Model;
+using static Model.TileTarget;
 using Assert = Xunit.Assert;
 
 namespace Quoxly.Tests.Game.MatchModel.SpecialTiles;
@@ -251,6 +252,46 @@ public sealed class SpecialTileDatabaseTests
         string[] letterReaders = [nameof(TileAction.CopyLetter), nameof(TileAction.CopyTile), nameof(TileAction.MutateLetter)];
         Assert.All(behaviors.Where(b => b.Type == TileEventType.TargetRevealed),
             b => Assert.True(!b.Kinds.Intersect(letterReaders).Any(), $"{b.Name} copies or redraws letters while cells open."));
+    }
+
+    [Fact]
+    public void TheShippedSpecialsThatActWhileHiddenSayItAndPickCellsNearThemselves()
+    {
+        var database = new SpecialTileDatabase();
+        database.Load();
+        var placed = database.TileTypesByName.Values.Where(d => !d.Targeted).ToList();
+
+        // A revealed special loses its behaviour, so anything but its own reveal or tap only happens while hidden.
+        Assert.All(placed.Where(d => d.Behaviors.Any(b => b.Event.Type is not (TileEventType.TargetRevealed or TileEventType.TargetActivated))),
+            d => Assert.True(d.ShortDescription!.StartsWith("While hidden", StringComparison.Ordinal)
+                || d.ShortDescription.Contains(". While hidden", StringComparison.Ordinal), $"{d.Name} does not say it acts while hidden."));
+        // Cells are kept in board order, so a pick of the first few is stuck on the top left unless it stays near its tile.
+        TileTargetType[] nearSelf =
+        [
+            TileTargetType.Self, TileTargetType.Row, TileTargetType.Column, TileTargetType.CardinalNeighbors,
+            TileTargetType.SummonableNeighbors, TileTargetType.SummonableOrFrozenNeighbors,
+        ];
+        foreach (var definition in placed)
+        {
+            foreach (var (target, limited) in definition.Behaviors.SelectMany(b => b.Actions).SelectMany(LimitedTargets))
+            {
+                Assert.True(!limited || target.MaxDistance >= 0 || target.Filters.Prepend(target.Type).Intersect(nearSelf).Any(),
+                    $"{definition.Name} picks its first cells anywhere on the board.");
+            }
+        }
+    }
+
+    // Each target of the action, and whether the action keeps only its first few cells.
+    private static IEnumerable<(TileTarget Target, bool Limited)> LimitedTargets(TileAction action)
+    {
+        foreach (var record in typeof(TileAction).GetFields().Select(f => f.GetValue(action)).OfType<object>())
+        {
+            bool counted = record is RevealTileTileAction { Count: >= 0 };
+            foreach (var target in record.GetType().GetFields().Select(f => f.GetValue(record)).OfType<TileTarget>())
+            {
+                yield return (target, counted || target.Limit >= 0);
+            }
+        }
     }
 
     private static IEnumerable<string> ActionKinds(TileAction action) =>
