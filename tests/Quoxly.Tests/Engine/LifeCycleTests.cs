@@ -112,18 +112,11 @@ public sealed class LifeCycleTests
         using var test = new TestWorld();
         test.Scene.CreateObject("bad").AddComponent<Failing>();
         var log = test.Scene.CreateObject("good").AddComponent<CallLog>();
-        var errors = new List<string>();
-        void Listen(string message, string stack, LogLevel level) => errors.Add(message);
-        Logger.MessageLogged += Listen;
-        try
+        using (var errors = new LogRecorder())
         {
             test.Host.RunFrame();
+            Assert.Contains(errors.Messages, e => e.Contains("Update of Failing on \"bad\" failed"));
         }
-        finally
-        {
-            Logger.MessageLogged -= Listen;
-        }
-        Assert.Contains(errors, e => e.Contains("Update of Failing on \"bad\" failed"));
         Assert.Contains("good:LateUpdate", log.Calls);
     }
 

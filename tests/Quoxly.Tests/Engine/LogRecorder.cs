@@ -2,12 +2,20 @@ using Quoxly.Engine;
 
 namespace Quoxly.Tests.Engine;
 
-/// <summary>Keeps the engine logger's lines while it lives; use it only in the logger collection.</summary>
+/// <summary>
+/// Keeps the engine logger's lines while it lives. The logger is shared by every test running at once, so a test
+/// outside the logger collection passes a filter that keeps only the lines its own code writes.
+/// </summary>
 public sealed class LogRecorder : IDisposable
 {
     private readonly List<string> messages = [];
+    private readonly Func<string, LogLevel, bool> keep;
 
-    public LogRecorder() => Logger.MessageLogged += Listen;
+    public LogRecorder(Func<string, LogLevel, bool>? keep = null)
+    {
+        this.keep = keep ?? ((_, _) => true);
+        Logger.MessageLogged += Listen;
+    }
 
     public IReadOnlyList<string> Messages
     {
@@ -20,10 +28,18 @@ public sealed class LogRecorder : IDisposable
         }
     }
 
+    /// <summary>Keeps the lines of one level that start with a prefix.</summary>
+    public static LogRecorder Starting(string prefix, LogLevel level) =>
+        new((message, logged) => logged == level && message.StartsWith(prefix, StringComparison.Ordinal));
+
     public void Dispose() => Logger.MessageLogged -= Listen;
 
     private void Listen(string message, string stack, LogLevel level)
     {
+        if (!keep(message, level))
+        {
+            return;
+        }
         lock (messages)
         {
             messages.Add(message);

@@ -81,26 +81,13 @@ public sealed class PreferencesTests : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(File)!);
         System.IO.File.WriteAllText(File, content);
-        var lines = new List<string>();
-        void Listen(string message, string stack, LogLevel level)
-        {
-            if (message.Contains(File, StringComparison.Ordinal))
-            {
-                lines.Add(message);
-            }
-        }
-        Logger.MessageLogged += Listen;
         Preferences prefs;
-        try
+        using (var lines = new LogRecorder((message, _) => message.Contains(File, StringComparison.Ordinal)))
         {
             prefs = new Preferences(File);
-        }
-        finally
-        {
-            Logger.MessageLogged -= Listen;
+            Assert.Contains(logged, Assert.Single(lines.Messages));
         }
 
-        Assert.Contains(logged, Assert.Single(lines));
         Assert.False(prefs.HasKey("a"));
         Assert.Equal("French", prefs.GetString("language"));
         Assert.True(prefs.Save());

@@ -1,6 +1,7 @@
 using Content;
 using Model;
 using Quoxly.Engine;
+using Quoxly.Tests.Engine;
 using Vendelo.Common;
 using Assert = Xunit.Assert;
 
@@ -231,28 +232,12 @@ public sealed class BearDatabaseTests
             - {Name: Tutorial Bear, SkinName: PHTutorial, Rewardable: false, {{Bonus}} }
             - {Name: Doc Bear, SkinName: DocBear, {{Bonus}} }
             """);
-        var warnings = new List<string>();
-        void Listen(string message, string stack, LogLevel level)
-        {
-            // Other tests may log at the same time; the check's warnings are its own.
-            if (level == LogLevel.Warning && message.StartsWith("bear ", StringComparison.Ordinal))
-            {
-                warnings.Add(message);
-            }
-        }
-        Logger.MessageLogged += Listen;
-        try
-        {
-            catalogue.SanityCheck();
-        }
-        finally
-        {
-            Logger.MessageLogged -= Listen;
-        }
+        using var warnings = LogRecorder.Starting("bear ", LogLevel.Warning);
+        catalogue.SanityCheck();
 
         Assert.Equal(
             ["bear Kite Bear expected to have real skin, not PHKite", "bear Plain Bear expected to have real skin, not DefaultBear",
                 "bear Bare Bear expected to have real skin, not "],
-            warnings);
+            warnings.Messages);
     }
 }

@@ -3,6 +3,7 @@ using System.Reflection;
 using Content;
 using Model;
 using Quoxly.Engine;
+using Quoxly.Tests.Engine;
 using Quoxly.Tests.Game.Shell;
 
 namespace Quoxly.Tests.Game.Content;
@@ -29,26 +30,10 @@ public sealed class ShippedBearsTests : IDisposable
     [Fact]
     public void TheSanityCheckFindsEveryRewardableBearInARealSkin()
     {
-        var warnings = new List<string>();
-        void Listen(string message, string stack, LogLevel level)
-        {
-            // Other tests may log at the same time; the check's warnings are its own.
-            if (level == LogLevel.Warning && message.StartsWith("bear ", StringComparison.Ordinal))
-            {
-                warnings.Add(message);
-            }
-        }
-        Logger.MessageLogged += Listen;
-        try
-        {
-            Database.Bears.SanityCheck();
-        }
-        finally
-        {
-            Logger.MessageLogged -= Listen;
-        }
+        using var warnings = LogRecorder.Starting("bear ", LogLevel.Warning);
+        Database.Bears.SanityCheck();
 
-        Assert.Empty(warnings);
+        Assert.Empty(warnings.Messages);
     }
 
     [Fact]

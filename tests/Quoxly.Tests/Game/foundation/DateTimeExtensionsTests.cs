@@ -1,4 +1,5 @@
 using Quoxly.Engine;
+using Quoxly.Tests.Engine;
 using Vendelo.Common;
 using Assert = Xunit.Assert;
 
@@ -83,28 +84,13 @@ public sealed class DateTimeExtensionsTests
     [Fact]
     public void FloatTimestampsOutsideTheCalendarClampAndAreLoggedOnce()
     {
-        var lines = new List<string>();
-        void Listen(string message, string stack, LogLevel level)
-        {
-            if (message.StartsWith("[clock]", StringComparison.Ordinal))
-            {
-                lines.Add(message);
-            }
-        }
-        Logger.MessageLogged += Listen;
-        try
-        {
-            Assert.Equal(DateTime.MaxValue, DateTimeExtensions.UTCFromUnixTimestamp(float.PositiveInfinity));
-            Assert.Equal(DateTime.MaxValue, DateTimeExtensions.UTCFromUnixTimestamp(3e11f));
-            Assert.Equal(DateTime.MinValue, DateTimeExtensions.UTCFromUnixTimestamp(-1e20f));
-            Assert.Equal(DateTimeExtensions.Epoch, DateTimeExtensions.UTCFromUnixTimestamp(float.NaN));
-            Assert.Equal(DateTimeKind.Utc, DateTimeExtensions.UTCFromUnixTimestamp(float.NegativeInfinity).Kind);
-            Assert.Equal(DateTime.MinValue, DateTimeExtensions.LocalFromUnixTimestamp(float.NegativeInfinity).ToUniversalTime());
-        }
-        finally
-        {
-            Logger.MessageLogged -= Listen;
-        }
-        Assert.True(lines.Count <= 1, string.Join("\n", lines));
+        using var lines = new LogRecorder((message, _) => message.StartsWith("[clock]", StringComparison.Ordinal));
+        Assert.Equal(DateTime.MaxValue, DateTimeExtensions.UTCFromUnixTimestamp(float.PositiveInfinity));
+        Assert.Equal(DateTime.MaxValue, DateTimeExtensions.UTCFromUnixTimestamp(3e11f));
+        Assert.Equal(DateTime.MinValue, DateTimeExtensions.UTCFromUnixTimestamp(-1e20f));
+        Assert.Equal(DateTimeExtensions.Epoch, DateTimeExtensions.UTCFromUnixTimestamp(float.NaN));
+        Assert.Equal(DateTimeKind.Utc, DateTimeExtensions.UTCFromUnixTimestamp(float.NegativeInfinity).Kind);
+        Assert.Equal(DateTime.MinValue, DateTimeExtensions.LocalFromUnixTimestamp(float.NegativeInfinity).ToUniversalTime());
+        Assert.True(lines.Messages.Count <= 1, string.Join("\n", lines.Messages));
     }
 }

@@ -1,5 +1,6 @@
 using Model;
 using Quoxly.Engine;
+using Quoxly.Tests.Engine;
 using Quoxly.Tests.Game.Shell;
 using Vendelo.Common;
 using Assert = Xunit.Assert;
@@ -253,26 +254,11 @@ public sealed class BoardFactoryTests
     }
 
     // Only the too-many message is kept: tests of other collections may log while this one runs.
-    private static List<string> ErrorsWhile(Action action)
+    private static IReadOnlyList<string> ErrorsWhile(Action action)
     {
-        var errors = new List<string>();
-        void Listen(string message, string stack, LogLevel level)
-        {
-            if (level == LogLevel.Error && message == BoardFactory.TooManySpecialsMessage)
-            {
-                errors.Add(message);
-            }
-        }
-        Logger.MessageLogged += Listen;
-        try
-        {
-            action();
-        }
-        finally
-        {
-            Logger.MessageLogged -= Listen;
-        }
-        return errors;
+        using var errors = new LogRecorder((message, level) => level == LogLevel.Error && message == BoardFactory.TooManySpecialsMessage);
+        action();
+        return errors.Messages;
     }
 
     [Fact]

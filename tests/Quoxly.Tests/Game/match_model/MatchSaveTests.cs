@@ -4,6 +4,7 @@ using System.Text.Json.Serialization;
 using Content;
 using Model;
 using Quoxly.Engine;
+using Quoxly.Tests.Engine;
 using Quoxly.Tests.Game.Shell;
 using Vendelo.Common;
 using Assert = Xunit.Assert;
@@ -294,25 +295,10 @@ public sealed class MatchSaveTests
     }
 
     // Only the lines about saved matches are kept: tests of other collections may log while this one runs.
-    private static List<string> SetAsideLinesWhile(Action action)
+    private static IReadOnlyList<string> SetAsideLinesWhile(Action action)
     {
-        var lines = new List<string>();
-        void Listen(string message, string stack, LogLevel level)
-        {
-            if (level == LogLevel.Error && message.StartsWith("[match] The saved match", StringComparison.Ordinal))
-            {
-                lines.Add(message);
-            }
-        }
-        Logger.MessageLogged += Listen;
-        try
-        {
-            action();
-        }
-        finally
-        {
-            Logger.MessageLogged -= Listen;
-        }
-        return lines;
+        using var lines = LogRecorder.Starting("[match] The saved match", LogLevel.Error);
+        action();
+        return lines.Messages;
     }
 }

@@ -2,6 +2,7 @@ using System.Text;
 using Content;
 using Model;
 using Quoxly.Engine;
+using Quoxly.Tests.Engine;
 using Quoxly.Tests.Game.Shell;
 using Vendelo.Common;
 using Assert = Xunit.Assert;
@@ -109,26 +110,13 @@ public sealed class MatchSetUpTests
         game.Game.MetaGameService.EducationalContent = true;
         var definition = TestGame.Definition();
         definition.ID = null;
-        var errors = new List<string>();
-        void Listen(string message, string stack, LogLevel level)
-        {
-            if (level == LogLevel.Error)
-            {
-                errors.Add(message);
-            }
-        }
-        Logger.MessageLogged += Listen;
-        try
+        using (var errors = LogRecorder.Starting("IsSchoolEvent()", LogLevel.Error))
         {
             game.Controller.InitWithMatchDefinition(definition, false);
-        }
-        finally
-        {
-            Logger.MessageLogged -= Listen;
+            Assert.Equal(["IsSchoolEvent() called with a null eventId."], errors.Messages);
         }
 
         Assert.Empty(game.Match.QuizTileLocations);
-        Assert.Equal(["IsSchoolEvent() called with a null eventId."], errors);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Model;
 using Quoxly.Engine;
+using Quoxly.Tests.Engine;
 using Quoxly.Tests.Game.Shell;
 using Assert = Xunit.Assert;
 
@@ -312,27 +313,13 @@ public sealed class TileEventSystemTests
                     - SetTileType: { Target: { Type: CardinalNeighbors }, TileTypeName: letter }
             """));
         test.Controller.RegisterSpecialTilesWithEventSystem();
-        var errors = new List<string>();
-        void Listen(string message, string stack, LogLevel level)
-        {
-            if (level == LogLevel.Error && message.StartsWith("[tiles] Tile events nested", StringComparison.Ordinal))
-            {
-                errors.Add(message);
-            }
-        }
-        Logger.MessageLogged += Listen;
-        try
-        {
-            test.Controller.Reveal(1, 0);
-            Assert.Equal((3 + TileEventSystem.MaxBroadcastDepth, 1), (watcher.Score, errors.Count));
-            // The next chain starts afresh.
-            test.Controller.Reveal(1, 0);
-            Assert.Equal((3 + 2 * TileEventSystem.MaxBroadcastDepth, 2), (watcher.Score, errors.Count));
-        }
-        finally
-        {
-            Logger.MessageLogged -= Listen;
-        }
+        using var errors = LogRecorder.Starting("[tiles] Tile events nested", LogLevel.Error);
+
+        test.Controller.Reveal(1, 0);
+        Assert.Equal((3 + TileEventSystem.MaxBroadcastDepth, 1), (watcher.Score, errors.Messages.Count));
+        // The next chain starts afresh.
+        test.Controller.Reveal(1, 0);
+        Assert.Equal((3 + 2 * TileEventSystem.MaxBroadcastDepth, 2), (watcher.Score, errors.Messages.Count));
     }
 
     private static void SwapCells(TestMatch test, Tile a, Tile b)
