@@ -13,6 +13,8 @@ public sealed class GameDatabase
     public DBMadlibProps? MadlibProps;
     public MorphemeDB Morphemes = new();
     public DBQuizzes? Quizzes;
+    public DBBearIdles? BearIdleWeights;
+    public DBBearDialog? BearDialog;
 
     private static readonly DBMorphemeSettings usualMorphemeSettings = new();
 
