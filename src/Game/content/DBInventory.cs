@@ -84,5 +84,5 @@ public sealed class DBInventory
             : throw new InvalidOperationException($"No item of the catalogue has the rarity {rarity}");
 
     private static string EntryName(ConfigNode entry) =>
-        entry.TryGet(nameof(InventoryItemDefinition.ID), out var id) && id.IsScalar ? $"\"{id.Text}\"" : "#" + entry.Path;
+        entry.TryGet(nameof(InventoryItemDefinition.ID), out var id) && id.IsScalar && !id.IsNull ? $"\"{id.Text}\"" : "#" + entry.Path;
 }
