@@ -6,11 +6,14 @@ namespace Content;
 public sealed class GameDatabase
 {
     public BearDatabase Bears = new();
+    public DBInventory Inventory = new();
     public DBMatchEventsListing? Events;
     public DBBearSkins BearSkins = new();
     public SpecialTileDatabase SpecialTiles = new();
+    public DBEnergy Energy = new();
     public MadLibConfig Madlibs = new();
     public DBMadlibProps? MadlibProps;
+    public DBAvatarClothing AvatarClothing = new();
     public MorphemeDB Morphemes = new();
     public DBQuizzes? Quizzes;
     public DBBearIdles? BearIdleWeights;

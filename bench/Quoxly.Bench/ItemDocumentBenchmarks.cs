@@ -1,0 +1,28 @@
+using BenchmarkDotNet.Attributes;
+using Content;
+
+namespace Quoxly.Bench;
+
+/// <summary>Start-up cost of the item catalogue, the honey settings and the wardrobe, read and checked from their files.</summary>
+[MemoryDiagnoser]
+public class ItemDocumentBenchmarks
+{
+    [Benchmark]
+    public DBInventory LoadInventory()
+    {
+        var inventory = new DBInventory();
+        inventory.LoadFromConfig();
+        return inventory;
+    }
+
+    [Benchmark]
+    public DBEnergy LoadEnergy() => DBEnergy.Load();
+
+    [Benchmark]
+    public DBAvatarClothing LoadAvatarClothing()
+    {
+        var clothing = new DBAvatarClothing();
+        clothing.Load();
+        return clothing;
+    }
+}

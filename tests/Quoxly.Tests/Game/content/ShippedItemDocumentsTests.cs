@@ -1,0 +1,70 @@
+using Content;
+using Quoxly.Engine;
+using Quoxly.Tests.Engine;
+
+namespace Quoxly.Tests.Game.Content;
+
+/// <summary>The "inventory-items", "energy" and "avatar-clothing" documents the game ships.</summary>
+[Collection(LoggerCollection.Name)]
+public sealed class ShippedItemDocumentsTests
+{
+    private static readonly string[] clothColours = ["red_cloth", "yellow_cloth", "blue_cloth"];
+
+    private static (DBInventory Inventory, DBEnergy Energy, DBAvatarClothing Clothing) LoadQuietly()
+    {
+        using var log = new LogRecorder();
+        var database = new GameDatabase();
+        database.Inventory.LoadFromConfig();
+        database.Energy = DBEnergy.Load();
+        database.AvatarClothing.Load();
+        Assert.Empty(log.Messages);
+        return (database.Inventory, database.Energy, database.AvatarClothing);
+    }
+
+    [Fact]
+    public void TheCatalogueHoldsTheItemsTheGameNamesAndOnlyBoostsHaveARarity()
+    {
+        var inventory = LoadQuietly().Inventory;
+        var items = inventory.AllItemIDs.Select(id => inventory.ItemDefForID(id)!).ToList();
+
+        Assert.Superset(new HashSet<string>(["berry", "bear_wakeup", .. clothColours, "common_diploma", "rare_diploma", "epic_diploma"]), inventory.AllItemIDs.ToHashSet());
+        // Entitlements are told by having no definition; coins are never an item.
+        Assert.All(new[] { "noads", "infinite_honey", "coin" }, id => Assert.Null(inventory.ItemDefForID(id)));
+        Assert.All(clothColours, id => Assert.Equal(id, inventory.ItemDefForID(id)!.ComplexImageName));
+        Assert.All(items, item => Assert.Equal(item.IsBoost, item.Rarity != ItemRarity.None));
+        Assert.All(new[] { ItemRarity.Common, ItemRarity.Rare }, rarity => Assert.Contains(items, item => item.Rarity == rarity));
+        Assert.All(items, item => Assert.False(string.IsNullOrEmpty(item.ImageFilename), item.ID));
+    }
+
+    [Fact]
+    public void HoneyComesBackInWholeMinutesAndTheWardrobeOffersTheDefaultBearFirst()
+    {
+        var (_, energy, clothing) = LoadQuietly();
+
+        Assert.True(energy.SingleUnitRechargeDurationSeconds >= 60);
+        Assert.InRange(energy.LowLevelThresholdExc, 1, energy.MaxEnergy);
+        var first = clothing[ClothingStoreCategory.BaseBears][0];
+        Assert.Equal("brown_bear", first.ID);
+        Assert.True(first.UnlockedByDefault && first.AvailableAtInitialSelection);
+        Assert.All(Enum.GetValues<ClothingStoreCategory>().Except([ClothingStoreCategory.Favorites]),
+            category => Assert.NotEmpty(clothing[category]));
+    }
+
+    [Fact]
+    public void EveryTextKeyTheItemsAndClothesAskForIsListed()
+    {
+        var (inventory, _, clothing) = LoadQuietly();
+        var listed = Resources.LoadText("Configs/Languages/keys-items.txt")!
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+        var expected = inventory.AllItemIDs.SelectMany(id => new[]
+            {
+                InventoryItemDefinition.SingularNameKey(id), InventoryItemDefinition.PluralNameKey(id),
+                InventoryItemDefinition.DescriptionKey(id), InventoryItemDefinition.TutorialDescriptionKey(id),
+            })
+            .Concat(Enum.GetNames<ItemRarity>().Select(r => ItemRarityUtils.L10nKeyPrefix + r))
+            .Concat(clothing.AllClothingItems.Select(item => DBAvatarClothingItem.DisplayNameKeyPrefix + item.ID))
+            .Append(UnlockSettingsExtensions.ProgressionL10nKey);
+        Assert.Equal(expected.Order(), listed.Order());
+    }
+}
