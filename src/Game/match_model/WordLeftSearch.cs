@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Model;
 
 /// <summary>
@@ -8,15 +6,33 @@ namespace Model;
 /// spelled by some arrangement of some subset of the first 30 letters in board order, of between min and max tiles,
 /// listed in the order that search would first meet it (subsets by increasing bit mask, then arrangements in
 /// lexicographic order of board positions).
+/// <para>
+/// The buffers belong to the instance and are reused by every call, so asking whether a word is left allocates
+/// nothing. A call finishes before it returns (the word list never calls back), so one instance serves one match;
+/// two threads need two instances.
+/// </para>
 /// </summary>
 public sealed class WordLeftSearch
 {
+    private const int MaxTiles = Board.MaxCombinationLetters;
+    private const int AlphabetSize = 26;
+
     private readonly IWordList words;
-    private readonly StringBuilder spelled = new();
-    private readonly List<string> kinds = [];
-    private readonly List<int> counts = [];
-    private readonly List<List<int>> positions = [];
-    private readonly List<string> letters = [];
+    private readonly string[] letters = new string[MaxTiles];
+    private readonly int[] kindOfLetter = new int[MaxTiles];
+    // The distinct texts among the letters, in order of first appearance, and how many letters of each are unused.
+    private readonly string[] kinds = new string[MaxTiles];
+    private readonly int[] counts = new int[MaxTiles];
+    // One plus the kind of each single-letter text a to z; 0 while the letter has no kind yet.
+    private readonly int[] kindBySingleLetter = new int[AlphabetSize];
+    // The states one tile further on, one row per depth, so each step is taken once.
+    private readonly int[] childStates = new int[MaxTiles * MaxTiles];
+    private readonly int[] usedOfKind = new int[MaxTiles];
+    private readonly int[] takenOfKind = new int[MaxTiles];
+    private readonly HashSet<string> found = new(StringComparer.Ordinal);
+    private char[] spelled = new char[64];
+    private int letterCount;
+    private int kindCount;
     private int minTiles;
     private int maxTiles;
 
@@ -29,86 +45,112 @@ public sealed class WordLeftSearch
     public bool AnyWord(IReadOnlyList<string> tileTexts, int minTileLength, int maxTileLength)
     {
         Load(tileTexts, minTileLength, maxTileLength);
-        return maxTiles >= minTiles && Search(words.Root, 0, found: null);
+        return maxTiles >= minTiles && AnyBelow(words.Root, 0);
     }
 
     /// <summary>Every distinct word, in the order the exhaustive search yields them.</summary>
     public List<string> AllWords(IReadOnlyList<string> tileTexts, int minTileLength, int maxTileLength)
     {
         Load(tileTexts, minTileLength, maxTileLength);
-        var found = new HashSet<string>(StringComparer.Ordinal);
+        found.Clear();
         if (maxTiles >= minTiles)
         {
-            Search(words.Root, 0, found);
+            CollectBelow(words.Root, 0, 0);
         }
-        var ordered = found.Select(word => (word, key: FirstOccurrence(word))).ToList();
-        ordered.Sort((a, b) => a.key.CompareTo(b.key));
-        return ordered.Select(entry => entry.word).ToList();
+        var ordered = new List<(string Word, OccurrenceKey Key)>(found.Count);
+        foreach (var word in found)
+        {
+            ordered.Add((word, FirstOccurrence(word)));
+        }
+        found.Clear();
+        ordered.Sort((a, b) => a.Key.CompareTo(b.Key));
+        return ordered.ConvertAll(entry => entry.Word);
     }
 
     private void Load(IReadOnlyList<string> tileTexts, int minTileLength, int maxTileLength)
     {
-        kinds.Clear();
-        counts.Clear();
-        positions.Clear();
-        letters.Clear();
-        int n = Math.Min(Board.MaxCombinationLetters, tileTexts.Count);
-        for (int i = 0; i < n; i++)
+        letterCount = Math.Min(MaxTiles, tileTexts.Count);
+        kindCount = 0;
+        Array.Clear(kindBySingleLetter);
+        int spelledLength = 0;
+        for (int i = 0; i < letterCount; i++)
         {
             string text = tileTexts[i];
-            letters.Add(text);
-            int kind = kinds.IndexOf(text);
-            if (kind < 0)
-            {
-                kind = kinds.Count;
-                kinds.Add(text);
-                counts.Add(0);
-                positions.Add([]);
-            }
+            letters[i] = text;
+            int kind = KindOf(text);
             counts[kind]++;
-            positions[kind].Add(i);
+            kindOfLetter[i] = kind;
+            spelledLength += text.Length;
+        }
+        if (spelled.Length < spelledLength)
+        {
+            spelled = new char[spelledLength];
         }
         // A single tile spells its own text; no tiles spell nothing.
         minTiles = Math.Max(1, minTileLength);
-        maxTiles = Math.Min(n, maxTileLength);
+        maxTiles = Math.Min(letterCount, maxTileLength);
     }
 
-    // Depth-first over tile kinds: each step places one tile whose text continues a word of the list.
-    private bool Search(int node, int depth, HashSet<string>? found)
+    // Single letters find their kind by table; the few longer texts ("qu", "ing") by comparison.
+    private int KindOf(string text)
     {
-        for (int kind = 0; kind < kinds.Count; kind++)
+        int slot = text.Length == 1 ? text[0] - 'a' : -1;
+        bool single = (uint)slot < AlphabetSize;
+        if (single && kindBySingleLetter[slot] > 0)
         {
-            if (counts[kind] == 0)
+            return kindBySingleLetter[slot] - 1;
+        }
+        if (!single)
+        {
+            for (int kind = 0; kind < kindCount; kind++)
             {
-                continue;
+                if (string.Equals(kinds[kind], text, StringComparison.Ordinal))
+                {
+                    return kind;
+                }
             }
-            int next = Follow(node, kinds[kind]);
+        }
+        kinds[kindCount] = text;
+        counts[kindCount] = 0;
+        if (single)
+        {
+            kindBySingleLetter[slot] = kindCount + 1;
+        }
+        return kindCount++;
+    }
+
+    // Depth-first over tile kinds, each step placing one unused tile whose text continues a word of the list.
+    // Every tile that could come next is tried for a whole word before any is followed deeper, so the short words
+    // most boards have are found after a handful of steps.
+    private bool AnyBelow(int node, int depth)
+    {
+        int tiles = depth + 1;
+        int row = depth * MaxTiles;
+        bool countsAsWord = tiles >= minTiles;
+        for (int kind = 0; kind < kindCount; kind++)
+        {
+            int next = counts[kind] == 0 ? -1 : Follow(node, kinds[kind]);
+            childStates[row + kind] = next;
+            if (next >= 0 && countsAsWord && words.IsFinal(next))
+            {
+                return true;
+            }
+        }
+        if (tiles == maxTiles)
+        {
+            return false;
+        }
+        for (int kind = 0; kind < kindCount; kind++)
+        {
+            int next = childStates[row + kind];
             if (next < 0)
             {
                 continue;
             }
-            int spelledLength = spelled.Length;
-            spelled.Append(kinds[kind]);
             counts[kind]--;
-            bool stop = false;
-            if (depth + 1 >= minTiles && words.IsFinal(next))
-            {
-                if (found is null)
-                {
-                    stop = true;
-                }
-                else
-                {
-                    found.Add(spelled.ToString());
-                }
-            }
-            if (!stop && depth + 1 < maxTiles)
-            {
-                stop = Search(next, depth + 1, found);
-            }
+            bool hit = AnyBelow(next, tiles);
             counts[kind]++;
-            spelled.Length = spelledLength;
-            if (stop)
+            if (hit)
             {
                 return true;
             }
@@ -116,8 +158,42 @@ public sealed class WordLeftSearch
         return false;
     }
 
+    private void CollectBelow(int node, int depth, int length)
+    {
+        int tiles = depth + 1;
+        for (int kind = 0; kind < kindCount; kind++)
+        {
+            if (counts[kind] == 0)
+            {
+                continue;
+            }
+            string text = kinds[kind];
+            int next = Follow(node, text);
+            if (next < 0)
+            {
+                continue;
+            }
+            text.CopyTo(spelled.AsSpan(length));
+            int spelledLength = length + text.Length;
+            if (tiles >= minTiles && words.IsFinal(next))
+            {
+                found.GetAlternateLookup<ReadOnlySpan<char>>().Add(spelled.AsSpan(0, spelledLength));
+            }
+            if (tiles < maxTiles)
+            {
+                counts[kind]--;
+                CollectBelow(next, tiles, spelledLength);
+                counts[kind]++;
+            }
+        }
+    }
+
     private int Follow(int node, string text)
     {
+        if (text.Length == 1)
+        {
+            return words.Step(node, text[0]);
+        }
         foreach (char c in text)
         {
             node = words.Step(node, c);
@@ -135,40 +211,48 @@ public sealed class WordLeftSearch
     private OccurrenceKey FirstOccurrence(string word)
     {
         long bestMask = long.MaxValue;
-        var used = new int[kinds.Count];
-        SmallestMask(word, 0, 0, used, ref bestMask);
+        SmallestMask(word, 0, 0, ref bestMask);
         var arrangement = new List<int>();
         SmallestArrangement(word, 0, bestMask, arrangement);
         return new OccurrenceKey(bestMask, arrangement);
     }
 
-    private void SmallestMask(string word, int offset, int tiles, int[] used, ref long bestMask)
+    private void SmallestMask(string word, int offset, int tiles, ref long bestMask)
     {
         if (offset == word.Length && tiles >= minTiles)
         {
-            long mask = 0;
-            for (int kind = 0; kind < kinds.Count; kind++)
-            {
-                for (int i = 0; i < used[kind]; i++)
-                {
-                    mask |= 1L << positions[kind][i];
-                }
-            }
-            bestMask = Math.Min(bestMask, mask);
+            bestMask = Math.Min(bestMask, LowestPositionsMask());
         }
         if (tiles == maxTiles)
         {
             return;
         }
-        for (int kind = 0; kind < kinds.Count; kind++)
+        for (int kind = 0; kind < kindCount; kind++)
         {
-            if (used[kind] < counts[kind] && Continues(word, offset, kinds[kind]))
+            if (usedOfKind[kind] < counts[kind] && Continues(word, offset, kinds[kind]))
             {
-                used[kind]++;
-                SmallestMask(word, offset + kinds[kind].Length, tiles + 1, used, ref bestMask);
-                used[kind]--;
+                usedOfKind[kind]++;
+                SmallestMask(word, offset + kinds[kind].Length, tiles + 1, ref bestMask);
+                usedOfKind[kind]--;
             }
         }
+    }
+
+    // The first letters of each kind, as many as the split uses.
+    private long LowestPositionsMask()
+    {
+        Array.Clear(takenOfKind);
+        long mask = 0;
+        for (int position = 0; position < letterCount; position++)
+        {
+            int kind = kindOfLetter[position];
+            if (takenOfKind[kind] < usedOfKind[kind])
+            {
+                takenOfKind[kind]++;
+                mask |= 1L << position;
+            }
+        }
+        return mask;
     }
 
     private bool SmallestArrangement(string word, int offset, long remaining, List<int> arrangement)
@@ -177,7 +261,7 @@ public sealed class WordLeftSearch
         {
             return offset == word.Length;
         }
-        for (int position = 0; position < letters.Count; position++)
+        for (int position = 0; position < letterCount; position++)
         {
             if ((remaining & (1L << position)) != 0 && Continues(word, offset, letters[position]))
             {

@@ -9,8 +9,8 @@ namespace Quoxly.Tests.Game.MatchModel;
 
 /// <summary>
 /// Whole matches played on the model by a simple bot with the English words and the shipped special tiles: it
-/// aims one ready power a turn, taps a tappable special, and plays the first word the search finds that it can
-/// select, until no word is left. The invariants are checked after every step.
+/// aims one ready power a turn, taps a tappable special, and plays the first word the search finds, until no word
+/// is left. The invariants are checked after every step.
 /// </summary>
 [Collection(GameStateCollection.Name)]
 public sealed class MatchBotTests
@@ -45,13 +45,17 @@ public sealed class MatchBotTests
         { "all-specials", 2 },
         { "frozen", 3 },
         { "frozen", 4 },
+        { "frozen", 8 },
         { "generated", 5 },
         { "generated", 6 },
         { "generated", 7 },
+        { "generated", 9 },
+        { "generated", 10 },
     };
 
     private static readonly HashSet<string> seenSpecials = [];
     private static readonly HashSet<string> usedPowers = [];
+    private static readonly HashSet<string> endedWithFrozenWordsOnly = [];
     private static int powerTurns;
 
     [Theory]
@@ -80,11 +84,13 @@ public sealed class MatchBotTests
             Check(match, startingBears, wordCells, wordScores);
             NoteSpecials(match.Board);
 
-            var word = FirstSelectableWord(controller, match.Board);
-            if (word is null)
+            // The match ends as the screen ends it; every word the search counts must be one the player can select.
+            if (!controller.IsWordLeft())
             {
                 break;
             }
+            var word = SelectableTiles(controller.EnumerateAllPossibleWords(2, int.MaxValue).First(), match.Board);
+            Assert.True(word is not null, "The first word left needs a letter the player cannot select.");
             foreach (var tile in word)
             {
                 controller.Select(tile.x, tile.y);
@@ -103,6 +109,12 @@ public sealed class MatchBotTests
         }
 
         Assert.True(turns > 0);
+        // Frozen letters may still spell words with the others when the match ends; they cannot be selected.
+        var letters = match.Board.AllTiles().Where(t => t.Contents.Type == TileContentsType.Letter).Select(t => t.Contents.Character!).ToList();
+        if (new WordLeftSearch(english.Value.Words).AnyWord(letters, 2, int.MaxValue))
+        {
+            endedWithFrozenWordsOnly.Add($"{layout} {seed}");
+        }
         if (controller.DidBigBear)
         {
             controller.ComputeBigBearScore(match.Board.Width * match.Board.Height, 2);
@@ -114,7 +126,7 @@ public sealed class MatchBotTests
     }
 
     [Fact]
-    public void AcrossTheRunsEverySpecialWasOnABoardAndEveryPowerWasAimed()
+    public void AcrossTheRunsEverySpecialWasOnABoardEveryPowerWasAimedAndAMatchEndedWithWordsOnlyFrozenLettersSpell()
     {
         var test = new MatchBotTests();
         foreach (var run in Runs)
@@ -128,6 +140,7 @@ public sealed class MatchBotTests
         Assert.Equal(placeable, seenSpecials.Order().Intersect(placeable));
         var aimed = database.TileTypesByName.Values.Where(d => d.Targeted).Select(d => d.Name!).Order();
         Assert.Equal(aimed, usedPowers.Order());
+        Assert.NotEmpty(endedWithFrozenWordsOnly);
     }
 
     private static QuoxMatchDefinition Definition(string layout, uint seed, SpecialTileDatabase database)
@@ -212,19 +225,12 @@ public sealed class MatchBotTests
         }
     }
 
-    // The first word of the search that the player could select: frozen letters cannot be selected.
-    private static List<Tile>? FirstSelectableWord(MatchController controller, Board board)
+    // Tiles that spell the word and that the player could select: frozen letters cannot be selected.
+    private static List<Tile>? SelectableTiles(string word, Board board)
     {
         var letters = board.AllTiles().Where(t => t.Contents.Type == TileContentsType.Letter && !t.Frozen).ToList();
-        foreach (var word in controller.EnumerateAllPossibleWords(2, int.MaxValue))
-        {
-            var chosen = new List<Tile>();
-            if (Spell(word, 0, letters, chosen) && chosen.Count >= 2)
-            {
-                return chosen;
-            }
-        }
-        return null;
+        var chosen = new List<Tile>();
+        return Spell(word, 0, letters, chosen) && chosen.Count >= 2 ? chosen : null;
     }
 
     private static bool Spell(string word, int at, List<Tile> letters, List<Tile> chosen)
