@@ -18,19 +18,23 @@ public sealed class WordLeftSearch
     private const int AlphabetSize = 26;
 
     private readonly IWordList words;
-    private readonly string[] letters = new string[MaxTiles];
     private readonly int[] kindOfLetter = new int[MaxTiles];
     // The distinct texts among the letters, in order of first appearance, and how many letters of each are unused.
-    private readonly string[] kinds = new string[MaxTiles];
+    // A single character is kept as a character; only longer texts ("qu", "ing") and the empty one as a text.
+    private readonly char[] kindLetters = new char[MaxTiles];
+    private readonly string?[] kindTexts = new string?[MaxTiles];
     private readonly int[] counts = new int[MaxTiles];
     // One plus the kind of each single-letter text a to z; 0 while the letter has no kind yet.
     private readonly int[] kindBySingleLetter = new int[AlphabetSize];
+    // For each letter, the letters that spell a word of the list with it, before or after.
+    private readonly uint[] twoLetterPartners = new uint[AlphabetSize];
     // The states one tile further on, one row per depth, so each step is taken once.
     private readonly int[] childStates = new int[MaxTiles * MaxTiles];
     private readonly int[] usedOfKind = new int[MaxTiles];
     private readonly int[] takenOfKind = new int[MaxTiles];
     private readonly HashSet<string> found = new(StringComparer.Ordinal);
-    private char[] spelled = new char[64];
+    private char[] spelled = [];
+    private IReadOnlyList<string> letters = [];
     private int letterCount;
     private int kindCount;
     private int minTiles;
@@ -39,11 +43,28 @@ public sealed class WordLeftSearch
     public WordLeftSearch(IWordList words)
     {
         this.words = words;
+        for (int first = 0; first < AlphabetSize; first++)
+        {
+            int state = words.Step(words.Root, (char)('a' + first));
+            for (int second = 0; second < AlphabetSize && state >= 0; second++)
+            {
+                int next = words.Step(state, (char)('a' + second));
+                if (next >= 0 && words.IsFinal(next))
+                {
+                    twoLetterPartners[first] |= 1u << second;
+                    twoLetterPartners[second] |= 1u << first;
+                }
+            }
+        }
     }
 
     /// <summary>Whether any word of at least <paramref name="minTileLength"/> tiles can be spelled.</summary>
     public bool AnyWord(IReadOnlyList<string> tileTexts, int minTileLength, int maxTileLength)
     {
+        if (minTileLength <= 2 && maxTileLength >= 2 && AnyTwoLetterWord(tileTexts))
+        {
+            return true;
+        }
         Load(tileTexts, minTileLength, maxTileLength);
         return maxTiles >= minTiles && AnyBelow(words.Root, 0);
     }
@@ -52,6 +73,16 @@ public sealed class WordLeftSearch
     public List<string> AllWords(IReadOnlyList<string> tileTexts, int minTileLength, int maxTileLength)
     {
         Load(tileTexts, minTileLength, maxTileLength);
+        letters = tileTexts;
+        int spelledLength = 0;
+        for (int i = 0; i < letterCount; i++)
+        {
+            spelledLength += tileTexts[i].Length;
+        }
+        if (spelled.Length < spelledLength)
+        {
+            spelled = new char[spelledLength];
+        }
         found.Clear();
         if (maxTiles >= minTiles)
         {
@@ -63,60 +94,84 @@ public sealed class WordLeftSearch
             ordered.Add((word, FirstOccurrence(word)));
         }
         found.Clear();
+        letters = [];
         ordered.Sort((a, b) => a.Key.CompareTo(b.Key));
         return ordered.ConvertAll(entry => entry.Word);
     }
 
-    private void Load(IReadOnlyList<string> tileTexts, int minTileLength, int maxTileLength)
+    // Most boards hold two single-letter tiles that spell a word, and one bit test a tile finds them: the letters
+    // seen so far against the partners of this one.
+    private bool AnyTwoLetterWord(IReadOnlyList<string> tileTexts)
     {
-        letterCount = Math.Min(MaxTiles, tileTexts.Count);
-        kindCount = 0;
-        Array.Clear(kindBySingleLetter);
-        int spelledLength = 0;
-        for (int i = 0; i < letterCount; i++)
+        int letterTotal = Math.Min(MaxTiles, tileTexts.Count);
+        uint seen = 0;
+        for (int i = 0; i < letterTotal; i++)
         {
             string text = tileTexts[i];
-            letters[i] = text;
-            int kind = KindOf(text);
-            counts[kind]++;
-            kindOfLetter[i] = kind;
-            spelledLength += text.Length;
-        }
-        if (spelled.Length < spelledLength)
-        {
-            spelled = new char[spelledLength];
-        }
-        // A single tile spells its own text; no tiles spell nothing.
-        minTiles = Math.Max(1, minTileLength);
-        maxTiles = Math.Min(letterCount, maxTileLength);
-    }
-
-    // Single letters find their kind by table; the few longer texts ("qu", "ing") by comparison.
-    private int KindOf(string text)
-    {
-        int slot = text.Length == 1 ? text[0] - 'a' : -1;
-        bool single = (uint)slot < AlphabetSize;
-        if (single && kindBySingleLetter[slot] > 0)
-        {
-            return kindBySingleLetter[slot] - 1;
-        }
-        if (!single)
-        {
-            for (int kind = 0; kind < kindCount; kind++)
+            int letter = text.Length == 1 ? text[0] - 'a' : -1;
+            if ((uint)letter < AlphabetSize)
             {
-                if (string.Equals(kinds[kind], text, StringComparison.Ordinal))
+                if ((seen & twoLetterPartners[letter]) != 0)
                 {
-                    return kind;
+                    return true;
                 }
+                seen |= 1u << letter;
             }
         }
-        kinds[kindCount] = text;
-        counts[kindCount] = 0;
-        if (single)
+        return false;
+    }
+
+    private void Load(IReadOnlyList<string> tileTexts, int minTileLength, int maxTileLength)
+    {
+        int letterTotal = Math.Min(MaxTiles, tileTexts.Count);
+        var bySingleLetter = kindBySingleLetter;
+        var kindOf = kindOfLetter;
+        var perKind = counts;
+        bySingleLetter.AsSpan().Clear();
+        int kinds = 0;
+        for (int i = 0; i < letterTotal; i++)
         {
-            kindBySingleLetter[slot] = kindCount + 1;
+            string text = tileTexts[i];
+            // Single letters find their kind by table; the few longer texts ("qu", "ing") by comparison.
+            int slot = text.Length == 1 ? text[0] - 'a' : -1;
+            int kind = (uint)slot < AlphabetSize ? bySingleLetter[slot] - 1 : KnownKindOf(text, kinds);
+            if (kind < 0)
+            {
+                kind = kinds++;
+                AddKind(kind, text);
+                if ((uint)slot < AlphabetSize)
+                {
+                    bySingleLetter[slot] = kinds;
+                }
+            }
+            perKind[kind]++;
+            kindOf[i] = kind;
         }
-        return kindCount++;
+        letterCount = letterTotal;
+        kindCount = kinds;
+        // A single tile spells its own text; no tiles spell nothing.
+        minTiles = Math.Max(1, minTileLength);
+        maxTiles = Math.Min(letterTotal, maxTileLength);
+    }
+
+    private int KnownKindOf(string text, int kinds)
+    {
+        for (int kind = 0; kind < kinds; kind++)
+        {
+            if (kindTexts[kind] is { } kindText ? kindText == text : text.Length == 1 && kindLetters[kind] == text[0])
+            {
+                return kind;
+            }
+        }
+        return -1;
+    }
+
+    private void AddKind(int kind, string text)
+    {
+        bool single = text.Length == 1;
+        kindLetters[kind] = single ? text[0] : '\0';
+        kindTexts[kind] = single ? null : text;
+        counts[kind] = 0;
     }
 
     // Depth-first over tile kinds, each step placing one unused tile whose text continues a word of the list.
@@ -129,7 +184,7 @@ public sealed class WordLeftSearch
         bool countsAsWord = tiles >= minTiles;
         for (int kind = 0; kind < kindCount; kind++)
         {
-            int next = counts[kind] == 0 ? -1 : Follow(node, kinds[kind]);
+            int next = counts[kind] == 0 ? -1 : Follow(node, kind);
             childStates[row + kind] = next;
             if (next >= 0 && countsAsWord && words.IsFinal(next))
             {
@@ -167,14 +222,21 @@ public sealed class WordLeftSearch
             {
                 continue;
             }
-            string text = kinds[kind];
-            int next = Follow(node, text);
+            int next = Follow(node, kind);
             if (next < 0)
             {
                 continue;
             }
-            text.CopyTo(spelled.AsSpan(length));
-            int spelledLength = length + text.Length;
+            int spelledLength = length;
+            if (kindTexts[kind] is { } text)
+            {
+                text.CopyTo(spelled.AsSpan(length));
+                spelledLength += text.Length;
+            }
+            else
+            {
+                spelled[spelledLength++] = kindLetters[kind];
+            }
             if (tiles >= minTiles && words.IsFinal(next))
             {
                 found.GetAlternateLookup<ReadOnlySpan<char>>().Add(spelled.AsSpan(0, spelledLength));
@@ -188,11 +250,11 @@ public sealed class WordLeftSearch
         }
     }
 
-    private int Follow(int node, string text)
+    private int Follow(int node, int kind)
     {
-        if (text.Length == 1)
+        if (kindTexts[kind] is not { } text)
         {
-            return words.Step(node, text[0]);
+            return words.Step(node, kindLetters[kind]);
         }
         foreach (char c in text)
         {
@@ -229,10 +291,10 @@ public sealed class WordLeftSearch
         }
         for (int kind = 0; kind < kindCount; kind++)
         {
-            if (usedOfKind[kind] < counts[kind] && Continues(word, offset, kinds[kind]))
+            if (usedOfKind[kind] < counts[kind] && Continues(word, offset, kind))
             {
                 usedOfKind[kind]++;
-                SmallestMask(word, offset + kinds[kind].Length, tiles + 1, ref bestMask);
+                SmallestMask(word, offset + (kindTexts[kind]?.Length ?? 1), tiles + 1, ref bestMask);
                 usedOfKind[kind]--;
             }
         }
@@ -275,6 +337,10 @@ public sealed class WordLeftSearch
         }
         return false;
     }
+
+    private bool Continues(string word, int offset, int kind) => kindTexts[kind] is { } text
+        ? Continues(word, offset, text)
+        : offset < word.Length && word[offset] == kindLetters[kind];
 
     private static bool Continues(string word, int offset, string text) =>
         offset + text.Length <= word.Length && string.CompareOrdinal(word, offset, text, 0, text.Length) == 0;

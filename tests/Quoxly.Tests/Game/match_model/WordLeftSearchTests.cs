@@ -58,7 +58,7 @@ public sealed class WordLeftSearchTests
     [InlineData(2, int.MaxValue)]
     [InlineData(1, 2)]
     [InlineData(3, 4)]
-    public void EveryWordComesInTheOrderOfTheExhaustiveSearch(int minTiles, int maxTiles)
+    public void EveryWordComesInTheOrderOfTheExhaustiveSearchAndAnyWordAgrees(int minTiles, int maxTiles)
     {
         var search = new WordLeftSearch(WordList);
         for (uint board = 0; board < 1_500; board++)
@@ -66,6 +66,7 @@ public sealed class WordLeftSearchTests
             var texts = RandomBoard(board + 50_000, 2 + (int)board % 6);
             var expected = ExhaustiveWordSearch.Words(texts, WordSet, minTiles, maxTiles).ToList();
             Assert.True(expected.SequenceEqual(search.AllWords(texts, minTiles, maxTiles)), string.Join(",", texts));
+            Assert.True(expected.Count > 0 == search.AnyWord(texts, minTiles, maxTiles), string.Join(",", texts));
         }
     }
 
