@@ -5,8 +5,9 @@ namespace Quoxly.Bench;
 
 /// <summary>
 /// The word-left search against the plain exhaustive loop on ten-tile boards, where the loop can still finish.
-/// Of 200 seeded ten-tile boards: the typical one (the median of the loop's lookups) and the hardest (the most
-/// lookups, a board with no word; ties go to the one where the search takes the most automaton steps).
+/// Of 200 seeded ten-tile boards: the typical one (the median of the loop's lookups, ties in drawing order) and the
+/// hardest (the most lookups, a board with no word; ties go to the one where the search takes the most automaton
+/// steps, then to the first drawn).
 /// </summary>
 [MemoryDiagnoser]
 [MinColumn, MaxColumn, MedianColumn]
@@ -26,18 +27,19 @@ public class WordLeftBaselineBenchmarks
         var counting = new CountingWordList(new LanguageWordList(english));
         var counted = new WordLeftSearch(counting);
         exhaustive = new ExhaustiveWordLeft(english);
-        var ranked = WordLeftBoards.TenTiles(LanguageConfig.Load("en"))
-            .Select((board, index) => (board, index, lookups: Lookups(board), steps: Steps(board)))
-            .OrderBy(entry => entry.lookups).ThenBy(entry => entry.steps).ThenBy(entry => entry.index)
+        var boards = WordLeftBoards.TenTiles(LanguageConfig.Load("en"))
+            .Select(board => (board, lookups: Lookups(board), steps: Steps(board)))
             .ToList();
-        tiles = Board == "typical" ? ranked[ranked.Count / 2].board : ranked[^1].board;
+        tiles = Board == "typical"
+            ? boards.OrderBy(entry => entry.lookups).ElementAt(boards.Count / 2).board
+            : boards.OrderByDescending(entry => entry.lookups).ThenByDescending(entry => entry.steps).First().board;
         search = new WordLeftSearch(new LanguageWordList(english));
         bool answer = search.AnyWord(tiles, 2, int.MaxValue);
         if (answer != exhaustive.AnyWord(tiles))
         {
             throw new InvalidOperationException($"The search and the exhaustive loop disagree on {string.Join(" ", tiles)}.");
         }
-        int noWord = ranked.Count(entry => !search.AnyWord(entry.board, 2, int.MaxValue));
+        int noWord = boards.Count(entry => !search.AnyWord(entry.board, 2, int.MaxValue));
         Console.WriteLine($"// {Board}: {string.Join(" ", tiles)}; a word is left: {answer}; {noWord} of 200 boards have none");
 
         long Lookups(List<string> board)

@@ -28,8 +28,6 @@ public sealed class WordLeftSearch
     private readonly int[] kindBySingleLetter = new int[AlphabetSize];
     // For each letter, the letters that spell a word of the list with it, before or after.
     private readonly uint[] twoLetterPartners = new uint[AlphabetSize];
-    // The states one tile further on, one row per depth, so each step is taken once.
-    private readonly int[] childStates = new int[MaxTiles * MaxTiles];
     private readonly int[] usedOfKind = new int[MaxTiles];
     private readonly int[] takenOfKind = new int[MaxTiles];
     private readonly HashSet<string> found = new(StringComparer.Ordinal);
@@ -175,39 +173,35 @@ public sealed class WordLeftSearch
     }
 
     // Depth-first over tile kinds, each step placing one unused tile whose text continues a word of the list.
-    // Every tile that could come next is tried for a whole word before any is followed deeper, so the short words
-    // most boards have are found after a handful of steps.
     private bool AnyBelow(int node, int depth)
     {
         int tiles = depth + 1;
-        int row = depth * MaxTiles;
         bool countsAsWord = tiles >= minTiles;
+        bool goesDeeper = tiles < maxTiles;
         for (int kind = 0; kind < kindCount; kind++)
         {
-            int next = counts[kind] == 0 ? -1 : Follow(node, kind);
-            childStates[row + kind] = next;
-            if (next >= 0 && countsAsWord && words.IsFinal(next))
+            if (counts[kind] == 0)
             {
-                return true;
+                continue;
             }
-        }
-        if (tiles == maxTiles)
-        {
-            return false;
-        }
-        for (int kind = 0; kind < kindCount; kind++)
-        {
-            int next = childStates[row + kind];
+            int next = Follow(node, kind);
             if (next < 0)
             {
                 continue;
             }
-            counts[kind]--;
-            bool hit = AnyBelow(next, tiles);
-            counts[kind]++;
-            if (hit)
+            if (countsAsWord && words.IsFinal(next))
             {
                 return true;
+            }
+            if (goesDeeper)
+            {
+                counts[kind]--;
+                bool hit = AnyBelow(next, tiles);
+                counts[kind]++;
+                if (hit)
+                {
+                    return true;
+                }
             }
         }
         return false;

@@ -160,6 +160,24 @@ public sealed class WordLeftSearchTests
         Assert.InRange(frozenOnly, 50, 1_000);
     }
 
+    [Fact]
+    public void SearchesWhileTheWordsAreReadLeaveThemAsTheyWere()
+    {
+        using var test = new TestMatch(TestBoards.Parse("c3 a3 t3 s3"));
+        using var other = new TestMatch(TestBoards.Parse("d3 o3 g3"));
+        var expected = test.Controller.EnumerateAllPossibleWords(2, int.MaxValue).ToList();
+
+        var read = new List<string>();
+        foreach (var word in test.Controller.EnumerateAllPossibleWords(2, int.MaxValue))
+        {
+            read.Add(word);
+            test.Controller.OnBoardStateChanging();
+            Assert.True(test.Controller.IsWordLeft());
+            Assert.Equal(["do", "go", "dog", "god"], other.Controller.EnumerateAllPossibleWords(2, int.MaxValue));
+        }
+        Assert.Equal(expected, read);
+    }
+
     private static Tile Letter(string text, int y, bool frozen) => new()
     {
         y = y,
