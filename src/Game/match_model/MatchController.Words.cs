@@ -4,21 +4,27 @@ namespace Model;
 
 public sealed partial class MatchController
 {
-    /// <summary>Whether two or more of the board's letters can still spell a word; kept until the board changes.</summary>
+    // Refilled by every search; each search is done with it before it returns.
+    private readonly List<string> selectableTexts = [];
+
+    /// <summary>
+    /// Whether two or more of the letters the player can select can still spell a word; kept until the board
+    /// changes. A frozen letter cannot be selected, so it counts only once a word beside it has thawed it.
+    /// </summary>
     public bool IsWordLeft()
     {
-        isWordLeft ??= wordLeftSearch.AnyWord(CurrentTileTexts(), 2, int.MaxValue);
+        isWordLeft ??= wordLeftSearch.AnyWord(SelectableTexts(), 2, int.MaxValue);
         return isWordLeft.Value;
     }
 
     /// <summary>
-    /// Every distinct word the board's letters can spell with between <paramref name="minTileLength"/> and
-    /// <paramref name="maxTileLength"/> tiles, the first 30 letters in board order taking part, in the order of
+    /// Every distinct word the letters the player can select spell with between <paramref name="minTileLength"/>
+    /// and <paramref name="maxTileLength"/> tiles, the first 30 such letters in board order taking part, in the order of
     /// the search over subsets and their arrangements: callers such as hints take the first.
     /// </summary>
     public IEnumerable<string> EnumerateAllPossibleWords(int minTileLength, int maxTileLength)
     {
-        foreach (var word in wordLeftSearch.AllWords(CurrentTileTexts(), minTileLength, maxTileLength))
+        foreach (var word in wordLeftSearch.AllWords(SelectableTexts(), minTileLength, maxTileLength))
         {
             yield return word;
         }
@@ -47,6 +53,19 @@ public sealed partial class MatchController
         }
     }
 
-    private List<string> CurrentTileTexts() =>
-        Board.GetCurrentLetters().Select(letter => letter.Character ?? "").ToList();
+    private List<string> SelectableTexts()
+    {
+        selectableTexts.Clear();
+        foreach (var column in Board.Tiles)
+        {
+            foreach (var tile in column)
+            {
+                if (tile.Contents.Type == TileContentsType.Letter && !tile.Frozen)
+                {
+                    selectableTexts.Add(tile.Contents.Character ?? "");
+                }
+            }
+        }
+        return selectableTexts;
+    }
 }

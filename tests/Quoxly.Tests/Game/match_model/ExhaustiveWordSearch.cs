@@ -1,11 +1,18 @@
+using Model;
+
 namespace Quoxly.Tests.Game.MatchModel;
 
 /// <summary>
 /// The word-left search as first defined, kept to check the fast one against: every subset of the first 30 letters
 /// by increasing bit mask (cut to its first max letters), every arrangement of it, each word of the set once.
+/// The letters are those the player can select: a frozen letter takes part only once it has thawed.
 /// </summary>
 internal static class ExhaustiveWordSearch
 {
+    public static List<string> SelectableTexts(Board board) =>
+        board.AllTiles().Where(tile => tile.Contents.Type == TileContentsType.Letter && !tile.Frozen)
+            .Select(tile => tile.Contents.Character ?? "").ToList();
+
     public static IEnumerable<string> Words(IReadOnlyList<string> texts, ISet<string> wordSet, int minTiles, int maxTiles)
     {
         int n = Math.Min(30, texts.Count);

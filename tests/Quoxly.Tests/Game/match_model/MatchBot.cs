@@ -39,6 +39,9 @@ internal sealed class MatchBot : IDisposable
     /// <summary>The shipped "tiles" document, read once.</summary>
     public static SpecialTileDatabase Specials => shipped.Value;
 
+    /// <summary>The English word list.</summary>
+    public static IWordList Words => english.Value.Words;
+
     /// <summary>The tile texts of the English letter set.</summary>
     public static IEnumerable<string> LetterTexts => english.Value.Language.languageCharacters.Select(c => c.characters);
 

@@ -8,8 +8,8 @@ namespace Quoxly.Tests.Game.MatchModel;
 
 /// <summary>
 /// Whole matches played on the model by a simple bot with the English words and the shipped special tiles: it
-/// aims one ready power a turn, taps a tappable special, and plays the first word the search finds that it can
-/// select, until no word is left. The invariants are checked after every step.
+/// aims one ready power a turn, taps a tappable special, and plays the first word the search finds, until no word
+/// is left. The invariants are checked after every step.
 /// </summary>
 [Collection(GameStateCollection.Name)]
 public sealed class MatchBotTests
@@ -41,13 +41,17 @@ public sealed class MatchBotTests
         { "all-specials", 2 },
         { "frozen", 3 },
         { "frozen", 4 },
+        { "frozen", 8 },
         { "generated", 5 },
         { "generated", 6 },
         { "generated", 7 },
+        { "generated", 9 },
+        { "generated", 10 },
     };
 
     private static readonly HashSet<string> seenSpecials = [];
     private static readonly HashSet<string> usedPowers = [];
+    private static readonly HashSet<string> endedWithFrozenWordsOnly = [];
     private static int powerTurns;
 
     [Theory]
@@ -74,11 +78,13 @@ public sealed class MatchBotTests
             Check(match, startingBears, wordCells, wordScores);
             NoteSpecials(match.Board);
 
-            var word = bot.SelectableWords().FirstOrDefault();
-            if (word is null)
+            // The match ends as the screen ends it; every word the search counts must be one the player can select.
+            if (!controller.IsWordLeft())
             {
                 break;
             }
+            var word = bot.Spell(controller.EnumerateAllPossibleWords(2, int.MaxValue).First());
+            Assert.True(word is { Count: >= 2 }, "The first word left needs a letter the player cannot select.");
             wordCells.UnionWith(word.Select(t => new Point(t.x, t.y)));
             bot.Play(word);
             wordScores += match.LastWordScore;
@@ -87,6 +93,12 @@ public sealed class MatchBotTests
         }
 
         Assert.True(turns > 0);
+        // Frozen letters may still spell words with the others when the match ends; they cannot be selected.
+        var letters = match.Board.AllTiles().Where(t => t.Contents.Type == TileContentsType.Letter).Select(t => t.Contents.Character!).ToList();
+        if (new WordLeftSearch(MatchBot.Words).AnyWord(letters, 2, int.MaxValue))
+        {
+            endedWithFrozenWordsOnly.Add($"{layout} {seed}");
+        }
         int finalScore = bot.FinishScore();
         int expected = match.InitialPoints + (int)Math.Round(match.TotalWordScore * definition.FinalScoreMultiplier, MidpointRounding.ToEven)
             + controller.BigBearScore;
@@ -95,7 +107,7 @@ public sealed class MatchBotTests
     }
 
     [Fact]
-    public void AcrossTheRunsEverySpecialWasOnABoardAndEveryPowerWasAimed()
+    public void AcrossTheRunsEverySpecialWasOnABoardEveryPowerWasAimedAndAMatchEndedWithWordsOnlyFrozenLettersSpell()
     {
         foreach (var run in Runs)
         {
@@ -108,6 +120,7 @@ public sealed class MatchBotTests
         Assert.Equal(placeable, seenSpecials.Order().Intersect(placeable));
         var aimed = database.TileTypesByName.Values.Where(d => d.Targeted).Select(d => d.Name!).Order();
         Assert.Equal(aimed, usedPowers.Order());
+        Assert.NotEmpty(endedWithFrozenWordsOnly);
     }
 
     private static QuoxMatchDefinition Definition(string layout, uint seed, SpecialTileDatabase database)

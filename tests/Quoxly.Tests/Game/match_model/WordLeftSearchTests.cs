@@ -58,7 +58,7 @@ public sealed class WordLeftSearchTests
     [InlineData(2, int.MaxValue)]
     [InlineData(1, 2)]
     [InlineData(3, 4)]
-    public void EveryWordComesInTheOrderOfTheExhaustiveSearch(int minTiles, int maxTiles)
+    public void EveryWordComesInTheOrderOfTheExhaustiveSearchAndAnyWordAgrees(int minTiles, int maxTiles)
     {
         var search = new WordLeftSearch(WordList);
         for (uint board = 0; board < 1_500; board++)
@@ -66,6 +66,7 @@ public sealed class WordLeftSearchTests
             var texts = RandomBoard(board + 50_000, 2 + (int)board % 6);
             var expected = ExhaustiveWordSearch.Words(texts, WordSet, minTiles, maxTiles).ToList();
             Assert.True(expected.SequenceEqual(search.AllWords(texts, minTiles, maxTiles)), string.Join(",", texts));
+            Assert.True(expected.Count > 0 == search.AnyWord(texts, minTiles, maxTiles), string.Join(",", texts));
         }
     }
 
@@ -116,6 +117,75 @@ public sealed class WordLeftSearchTests
         texts.RemoveAt(0);
         Assert.True(search.AnyWord(texts, 2, int.MaxValue));
     }
+
+    [Fact]
+    public void FrozenLettersCountOnlyOnceTheyThaw()
+    {
+        // Every word of c, a and t needs the frozen a.
+        using var test = new TestMatch(TestBoards.Parse("c3 *a3 t3"));
+        var hint = new GiveHintTileAction();
+
+        Assert.False(test.Controller.IsWordLeft());
+        Assert.Null(hint.FindHint(test.Controller));
+
+        test.Controller.Reveal(1, 0);
+        Assert.True(test.Controller.IsWordLeft());
+        Assert.Equal("at", hint.FindHint(test.Controller));
+    }
+
+    [Fact]
+    public void TheControllerAgreesWithTheExhaustiveSearchOnBoardsWithFrozenLetters()
+    {
+        using var test = new TestMatch(TestBoards.Parse("."), Words);
+        int frozenOnly = 0;
+        for (uint seed = 0; seed < 2_000; seed++)
+        {
+            var frozenRng = new RNG(seed + 130_000);
+            var texts = RandomBoard(seed + 120_000, 2 + (int)seed % 6);
+            var board = new Board { Tiles = [texts.Select((text, y) => Letter(text, y, frozen: frozenRng.Next01() < 0.3)).ToArray()] };
+            test.Match.Board = board;
+            test.Controller.OnBoardStateChanging();
+            var selectable = ExhaustiveWordSearch.SelectableTexts(board);
+
+            bool expected = ExhaustiveWordSearch.AnyWord(selectable, WordSet);
+            Assert.True(expected == test.Controller.IsWordLeft(), string.Join(",", texts));
+            var words = ExhaustiveWordSearch.Words(selectable, WordSet, 2, int.MaxValue).ToList();
+            Assert.True(words.SequenceEqual(test.Controller.EnumerateAllPossibleWords(2, int.MaxValue)), string.Join(",", texts));
+            if (!expected && ExhaustiveWordSearch.AnyWord(texts, WordSet))
+            {
+                frozenOnly++;
+            }
+        }
+        // Boards where only a frozen letter would make a word come up often enough to count.
+        Assert.InRange(frozenOnly, 50, 1_000);
+    }
+
+    [Fact]
+    public void SearchesWhileTheWordsAreReadLeaveThemAsTheyWere()
+    {
+        using var test = new TestMatch(TestBoards.Parse("c3 a3 t3 s3"));
+        using var other = new TestMatch(TestBoards.Parse("d3 o3 g3"));
+        var expected = test.Controller.EnumerateAllPossibleWords(2, int.MaxValue).ToList();
+
+        var read = new List<string>();
+        foreach (var word in test.Controller.EnumerateAllPossibleWords(2, int.MaxValue))
+        {
+            read.Add(word);
+            test.Controller.OnBoardStateChanging();
+            Assert.True(test.Controller.IsWordLeft());
+            Assert.Equal(["do", "go", "dog", "god"], other.Controller.EnumerateAllPossibleWords(2, int.MaxValue));
+        }
+        Assert.Equal(expected, read);
+    }
+
+    private static Tile Letter(string text, int y, bool frozen) => new()
+    {
+        y = y,
+        Contents = new TileContents(TileContentsType.Letter, text),
+        IsRevealed = true,
+        Score = 3,
+        Frozen = frozen,
+    };
 
     private static List<string> RandomBoard(uint seed, int tiles)
     {
