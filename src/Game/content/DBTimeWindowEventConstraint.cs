@@ -86,7 +86,7 @@ public sealed class DBTimeWindowEventConstraint : IDBEventConstraint
                 : window.StartDate.TimeOfDay;
             if (offset + window.Duration > length)
             {
-                throw ConfigException.At(duration!, $"A window repeated every {window.RepeatEvery} must close by the end of it: it opens {offset} into it and lasts {window.Duration}");
+                throw ConfigException.At(duration ?? node, $"A window repeated every {window.RepeatEvery} must close by the end of it: it opens {offset} into it and lasts {window.Duration}");
             }
         }
         return window;
