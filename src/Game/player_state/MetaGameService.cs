@@ -22,6 +22,9 @@ public sealed class MetaGameService
     public UnlockedBear? FindExistingUnlockedBear(BearDefinition bearDef) =>
         UnlockedBears.Find(bear => bearDef.Equals(bear.DefinitionID));
 
+    /// <summary>The events the player has won at gold.</summary>
+    public LocalLeaderboards LocalLeaderboards { get; } = new(new LocalLeaderboards.Model());
+
     /// <summary>Which entry of the morpheme list is the morpheme of the day.</summary>
     public int CurrentMorphemeIndex { get; set; }
 

@@ -1,4 +1,5 @@
 using Content;
+using Quoxly;
 
 namespace Metagame;
 
@@ -20,4 +21,9 @@ public sealed class UnlockedBear
     {
         DefinitionID = definition.Name;
     }
+
+    public int Level => Count;
+
+    /// <summary>The catalogue's entry for the bear's type; none when the catalogue no longer has it.</summary>
+    public BearDefinition? Definition => QuoxGame.Instance.GameDB.Bears.FindBearDefinitionNamed(DefinitionID);
 }

@@ -7,7 +7,7 @@ namespace Quoxly;
 /// Player-facing text by key. A missing key answers the key between "##" marks, which shows on screen where a text
 /// is still to be written. Parameters replace their markers: "%0%" for the first, "%1%" for the second, and so on.
 /// </summary>
-public sealed class L10n
+public sealed partial class L10n
 {
     private readonly IReadOnlyDictionary<string, string> table;
     private readonly HashSet<string> reportedMissing = [];

@@ -1,4 +1,6 @@
+using System.Text.Json.Serialization;
 using Content;
+using Metagame;
 using Vendelo.Common;
 
 namespace Model;
@@ -47,6 +49,12 @@ public sealed class QuoxMatchRulesDefinition
     public QuoxMatchDefinitionModifiers Modifiers = new();
     /// <summary>When false no team is chosen and the tutorial bear plays alone.</summary>
     public bool CanSelectBears = true;
+    /// <summary>
+    /// Conditions for playing the event and for the bears that may join it; none lets everyone play. They are met
+    /// before a match starts, so a saved match leaves them out.
+    /// </summary>
+    [JsonIgnore]
+    public DBEventConstraints? Constraints;
     public bool CanUseBoosts = true;
     /// <summary>The match gives no rewards.</summary>
     public bool OfflineModeOnly;
@@ -57,10 +65,32 @@ public sealed class QuoxMatchRulesDefinition
     public int SeedOverride;
 
     /// <summary>
-    /// A copy of every field. Numbers, flags and points are the copy's own; texts, arrays, lists and the modifier set
-    /// are shared with this record, so changing them through the copy changes this record too.
+    /// A copy of every field. Numbers, flags and points are the copy's own; texts, arrays, lists, the modifier set and
+    /// the constraint set are shared with this record, so changing them through the copy changes this record too.
     /// </summary>
     public QuoxMatchRulesDefinition CreateShallowCopy() => (QuoxMatchRulesDefinition)MemberwiseClone();
+
+    public EventSatisfaction CalculateConstraintSatisfaction(ConstraintContext context) =>
+        Constraints?.CalculateSatisfaction(context) ?? EventSatisfaction.Satisifed;
+
+    public bool CanPlayBear(UnlockedBear bear) => Constraints?.IsAnySatisfiedBy(bear) ?? true;
+
+    /// <summary>The sentence of each bear constraint, in order; ask only rules that have constraints.</summary>
+    public List<string> DescribeEventBearConstraintsInWords()
+    {
+        if (Constraints == null)
+        {
+            throw new InvalidOperationException("These rules have no constraints to describe.");
+        }
+        return Constraints.Values.OfType<DBBearEventConstraint>().Select(bears => bears.DescribeBearConstraintInWords()).ToList();
+    }
+
+    /// <summary>
+    /// Adds a constraint to these rules alone. The set is replaced rather than extended, because a copy made by
+    /// <see cref="CreateShallowCopy"/> shares it with the record it was copied from, whose event must stay as it was.
+    /// </summary>
+    public void AddConstraint(IDBEventConstraint newConstraint) =>
+        Constraints = new DBEventConstraints(Constraints == null ? [newConstraint] : [.. Constraints.Values, newConstraint]);
 
     /// <summary>
     /// Reads the rules by field name; the modifier set, letter list and share lists may be left out but not given

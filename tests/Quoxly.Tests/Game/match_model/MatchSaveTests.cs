@@ -54,6 +54,19 @@ public sealed class MatchSaveTests
     }
 
     [Fact]
+    public void AMatchOfAnEventWithEntryConstraintsSavesAndResumesWithoutThem()
+    {
+        using var test = new TestMatch(StartingBoard());
+        test.Match.MatchDefinition.Rules.AddConstraint(new DBCampaignEventConstraint { BeatenChapter = 2 });
+        string json = MatchSave.Write(test.Match);
+
+        var restored = MatchSave.Read(json, "constrained")!;
+
+        Assert.DoesNotContain("Constraints", json);
+        Assert.Null(restored.MatchDefinition.Rules.Constraints);
+    }
+
+    [Fact]
     public void EverySpecialTileOfTheContentSurvivesTheSaveWhole()
     {
         var specials = new SpecialTileDatabase();
