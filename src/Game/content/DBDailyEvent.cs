@@ -12,6 +12,8 @@ public sealed class DBDailyEvent
     public Affinity? Affinity;
     /// <summary>None: any template of the basic pool.</summary>
     public DBMapFilters? MapFilters;
+    /// <summary>Given to every instance built from this daily; none lets everyone in.</summary>
+    public DBEventConstraints? Constraints;
 
     /// <summary>Fields by name; a daily's score target is always worked out, so it needs its settings.</summary>
     public static DBDailyEvent FromDoc(DBDailyEvent? existing, ConfigNode node)

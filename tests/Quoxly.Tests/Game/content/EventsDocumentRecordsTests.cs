@@ -55,7 +55,7 @@ public sealed class EventsDocumentRecordsTests
     }
 
     [Fact]
-    public void DailyEventsKeepTheirOrderAndTheirScoreSettingsDefaults()
+    public void DailyEventsKeepTheirOrderTheirScoreSettingsDefaultsAndTheirConstraints()
     {
         var dailies = Read<DBDailyEvents>("DailyEvents");
 
@@ -63,6 +63,8 @@ public sealed class EventsDocumentRecordsTests
         var (first, second) = (dailies.Events[0], dailies.Events[1]);
         Assert.Equal(("Daily one", "DailyOne", "DailyLoot", null), (first.InternalName, first.L10nKey, first.LootTable, first.Affinity));
         Assert.Null(first.MapFilters);
+        Assert.Null(first.Constraints);
+        Assert.IsType<DBCampaignEventConstraint>(Assert.Single(second.Constraints!.Values));
         var usual = first.DynamicScore!;
         Assert.Equal((0.95f, 3, 0, false, 3), (usual.DifficultyAdjustmentMultiplier, usual.UseNBestBears, usual.UseNthBestBear, usual.OnlyUseAwakeBears, usual.NumGamesForMedianSkillRating));
         Assert.Equal(Affinity.Brave, second.Affinity);
