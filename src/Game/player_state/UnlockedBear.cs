@@ -1,4 +1,6 @@
+using System.Text.Json.Serialization;
 using Content;
+using Vendelo.Common;
 
 namespace Metagame;
 
@@ -20,4 +22,10 @@ public sealed class UnlockedBear
     {
         DefinitionID = definition.Name;
     }
+
+    public long GetNapTimeSecondsLeft() =>
+        Math.Max(0, LastUsed + NaptimeAtLastUse - DeLorean.Now.Ticks / TimeSpan.TicksPerSecond);
+
+    [JsonIgnore]
+    public bool IsSleeping => GetNapTimeSecondsLeft() > 0;
 }
