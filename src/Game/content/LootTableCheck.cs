@@ -1,14 +1,13 @@
 namespace Content;
 
 /// <summary>
-/// Checks the events document's loot-table names before any reward is drawn: every tier's "Loot" and every
-/// reference's "LootTable" names a table of "LootTables", and no table reaches itself through its references.
+/// Checks the events document's loot-table names before any reward is drawn: every tier's "Loot", every
+/// reference's "LootTable" and every other key ending in "LootTable" (a daily's, a school's) names a table of
+/// "LootTables", and no table reaches itself through its references.
 /// </summary>
 internal static class LootTableCheck
 {
     public const string TablesKey = "LootTables";
-
-    private static readonly string[] nameKeys = ["Loot", "LootTable"];
 
     /// <exception cref="ConfigException">A name no table has, or tables in a cycle.</exception>
     public static void Require(ConfigNode document)
@@ -49,6 +48,8 @@ internal static class LootTableCheck
         done.Add(table);
     }
 
+    private static bool NamesATable(string key) => key == "Loot" || key.EndsWith("LootTable", StringComparison.Ordinal);
+
     // Every scalar under a key that names a loot table, in document order.
     private static IEnumerable<ConfigNode> Names(ConfigNode node)
     {
@@ -56,7 +57,7 @@ internal static class LootTableCheck
         {
             foreach (var (key, value) in node.Pairs)
             {
-                if (value.IsScalar && !value.IsNull && nameKeys.Contains(key, StringComparer.Ordinal))
+                if (value.IsScalar && !value.IsNull && NamesATable(key))
                 {
                     yield return value;
                 }
