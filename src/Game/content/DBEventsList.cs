@@ -49,8 +49,17 @@ public class DBEventsList
     }
 
     /// <summary>The list's first event with that id, or none.</summary>
-    public DBMatchEvent? FindEventWithID(string? id) =>
-        Events.Find(e => string.Equals(e.NamespacedID, id, StringComparison.Ordinal));
+    public DBMatchEvent? FindEventWithID(string? id)
+    {
+        foreach (var matchEvent in Events)
+        {
+            if (string.Equals(matchEvent.NamespacedID, id, StringComparison.Ordinal))
+            {
+                return matchEvent;
+            }
+        }
+        return null;
+    }
 
     public override string ToString() => Name ?? "";
 
