@@ -184,12 +184,21 @@ public sealed partial class DBMatchEventsListing
     public IEnumerable<DBMatchEvent> AllDocumentEvents() =>
         (NoChapter ?? []).Concat(EventGroups.Values.SelectMany(g => g.Events)).Concat((SpareEvents ?? []).SelectMany(s => s.Events));
 
-    /// <summary>Warns about every event whose cover star is no bear.</summary>
+    /// <summary>Warns about every event whose cover star is no bear, and every chapter event whose Gold target beats a perfect board.</summary>
     public void SanityCheck()
     {
         foreach (var matchEvent in AllDocumentEvents())
         {
             matchEvent.SanityCheck();
+        }
+        foreach (var matchEvent in EventGroups.Values.SelectMany(g => g.Events))
+        {
+            var target = matchEvent.Rewards!.GetRewardForTier(MatchRewardTier.Gold)!.Above;
+            var perfect = matchEvent.ApproximatePerfectRawScore();
+            if (DBMatchEvent.DetermineImpossibleFSM(target, perfect, 0) > 1)
+            {
+                Logger.LogWarning($"event {matchEvent.NamespacedID} asks {target} for gold, more than a perfect board's {perfect}");
+            }
         }
     }
 

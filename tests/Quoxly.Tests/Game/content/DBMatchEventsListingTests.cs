@@ -198,4 +198,26 @@ public sealed class DBMatchEventsListingTests
         Assert.Null(database.GetLootTableNamed(null));
         Assert.Equal(["Could not find loot table named \"\""], warnings.Messages);
     }
+
+    [Fact]
+    public void TheSanityCheckWarnsOfAStrangerAsCoverStarAndAGoldTargetAboveAPerfectBoard()
+    {
+        using var game = new RunningGame();
+        game.Game.GameDB = EventDocs.Load(EventDocs.Document($$"""
+            ImpossibleThresholdAverageLetterScore: 2
+            EventGroups:
+              Chapter1:
+                Name: Chapter1
+                Events:
+                  - { Name: Fair, Rules: { BoardBounds: { Min: [0, 0], Max: [4, 5] } }, BaseScore: 100, Rewards: { Gold: { Above: 88 } } }
+                  - { Name: Steep, Parent: Fair, Rewards: { Gold: { Above: 89 } }, BearCoverStar: Nobody Bear }
+            """));
+        var steep = game.Game.GameDB.Events!.FindEventWithID("Chapter1/$Steep")!;
+
+        Assert.Equal(2 * 29 + 30, steep.ApproximatePerfectRawScore());
+        Assert.Equal(0.5f, DBMatchEvent.DetermineImpossibleFSM(54, 88, 10));
+        using var warnings = new LogRecorder((_, level) => level == LogLevel.Warning);
+        game.Game.GameDB.Events.SanityCheck();
+        Assert.Equal(["event Chapter1/$Steep has the cover star \"Nobody Bear\", who is no bear", "event Chapter1/$Steep asks 89 for gold, more than a perfect board's 88"], warnings.Messages);
+    }
 }
