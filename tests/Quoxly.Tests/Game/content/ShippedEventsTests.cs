@@ -44,8 +44,36 @@ public sealed class ShippedEventsTests
         Assert.Equal([("berry", 5), ("bear_wakeup", 1)], events.StartingValues.Items.Select(i => (i.Item, i.Count)));
         Assert.Equal([0, 2], events.SpareEvents!.Select(s => s.NotBeforeChapter));
         Assert.All(events.SpareEvents!, s => Assert.Equal(6, s.Events.Count));
+        Assert.All(events.AllDocumentEvents(), e =>
+        {
+            Assert.Equal([MatchRewardTier.Gold, MatchRewardTier.Silver, MatchRewardTier.Bronze], e.Rewards!.RewardTiers.Keys);
+            Assert.Contains(e.Rewards.GetRewardForTier(MatchRewardTier.Gold)!.Loot!, database.LootTables.Keys);
+            Assert.NotNull(e.Affinity);
+        });
         Assert.NotNull(database.Quizzes);
         Assert.NotNull(database.BearDialog);
+    }
+
+    [Fact]
+    public void ThePreloadsListenersHearOfItOnceTheLastDocumentIsIn()
+    {
+        using var game = new RunningGame();
+        using var quiet = new LogRecorder();
+        DBBearDialog? lastRead = null;
+        Action listener = () => lastRead = game.Game.GameDB.BearDialog;
+        GameEvents.ConfigPreloadComplete.Clear();
+        GameEvents.ConfigPreloadComplete.AddListener(listener);
+        try
+        {
+            game.Game.OnConfigPreload();
+        }
+        finally
+        {
+            GameEvents.ConfigPreloadComplete.RemoveListener(listener);
+            GameEvents.OnShutdown();
+        }
+
+        Assert.NotNull(lastRead);
     }
 
     [Fact]
