@@ -14,7 +14,7 @@ internal sealed class ConfigDocumentBuilder
     /// <summary>Deepest nesting of lists and mappings; the shipped documents go 9 deep.</summary>
     public const int MaxDepth = 64;
 
-    /// <summary>Most nodes one text may make; the largest shipped document makes about a thousand.</summary>
+    /// <summary>Most nodes one text may make; the largest shipped documents ("morphemes", "events") make under ten thousand.</summary>
     public const int MaxNodes = 100_000;
 
     private readonly string document;

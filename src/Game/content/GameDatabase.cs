@@ -1,13 +1,17 @@
 using Model;
+using Quoxly.Engine;
 
 namespace Content;
 
-/// <summary>Every record the configuration documents define; for now the bears and those the match model, the rules, the quizzes and the stories read.</summary>
+/// <summary>Every record the configuration documents define, read once at start-up in a fixed order.</summary>
 public sealed class GameDatabase
 {
+    public const string EventsDocumentName = "events";
+
     public BearDatabase Bears = new();
     public DBInventory Inventory = new();
     public DBMatchEventsListing? Events;
+    public Dictionary<string, DBReward> LootTables = [];
     public DBBearSkins BearSkins = new();
     public SpecialTileDatabase SpecialTiles = new();
     public DBEnergy Energy = new();
@@ -22,6 +26,28 @@ public sealed class GameDatabase
     private static readonly DBMorphemeSettings usualMorphemeSettings = new();
 
     /// <summary>
+    /// Reads every document; later ones may rely on the earlier. The bears' aimed powers are checked once the tiles
+    /// are in, and the events once the bears are.
+    /// </summary>
+    /// <exception cref="ConfigException">A document is missing or broken; start-up cannot go on.</exception>
+    public void Load()
+    {
+        LoadBears();
+        SpecialTiles.Load();
+        Bears.CheckPowers(SpecialTiles);
+        LoadEvents();
+        Inventory.LoadFromConfig();
+        Energy = DBEnergy.Load();
+        Madlibs = MadLibConfig.Load();
+        AvatarClothing.Load();
+        Morphemes.Load();
+        Quizzes = DBQuizzes.Load();
+        BearIdleWeights = DBBearIdles.Load();
+        MadlibProps = DBMadlibProps.Load();
+        BearDialog = DBBearDialog.Load();
+    }
+
+    /// <summary>
     /// Reads the shared levelling curves, then the bears, which may name them. Once the tiles document is in,
     /// <see cref="BearDatabase.CheckPowers"/> checks the bears' aimed powers.
     /// </summary>
@@ -29,6 +55,50 @@ public sealed class GameDatabase
     {
         Bears.LoadCurves(ConfigLoader.LoadDocument(BearDatabase.CurvesDocumentName));
         Bears.LoadBears(ConfigLoader.LoadDocument(BearDatabase.BearsDocumentName));
+    }
+
+    public void LoadEvents() => LoadEvents(ConfigLoader.LoadDocument(EventsDocumentName));
+
+    /// <summary>
+    /// Reads the loot tables and the listing, then hands every chapter event's Gold tier its loot table. A name no
+    /// table has stops the load: the draw would otherwise fail after the match was played.
+    /// </summary>
+    public void LoadEvents(ConfigNode document)
+    {
+        LootTableCheck.Require(document);
+        LootTables = document.TryGet(LootTableCheck.TablesKey, out var tables)
+            ? ConfigLoader.Read<Dictionary<string, DBReward>>(tables) ?? []
+            : [];
+        Events = ConfigLoader.Read<DBMatchEventsListing>(document)
+            ?? throw ConfigException.At(document, $"Document \"{EventsDocumentName}\" is empty");
+        foreach (var group in Events.EventGroups.Values)
+        {
+            foreach (var matchEvent in group.Events)
+            {
+                if (matchEvent.Rewards?.GetRewardForTier(MatchRewardTier.Gold) is { Loot: { } loot } gold)
+                {
+                    gold.Reward = GetLootTableNamed(loot);
+                }
+            }
+        }
+    }
+
+    /// <summary>The loot table of that name; none, with a warning, when there is none.</summary>
+    public DBReward? GetLootTableNamed(string? tableName)
+    {
+        if (LootTables.TryGetValue(tableName ?? "", out var table))
+        {
+            return table;
+        }
+        Logger.LogWarning($"Could not find loot table named \"{tableName ?? ""}\"");
+        return null;
+    }
+
+    /// <summary>Warns about content that loads but would show wrongly: events whose cover star is no bear, bears in stand-in skins.</summary>
+    public void SanityCheck()
+    {
+        Events?.SanityCheck();
+        Bears.SanityCheck();
     }
 
     /// <summary>The events document's morpheme settings; the usual ones when it has none.</summary>

@@ -1,3 +1,4 @@
+using Content;
 using Vendelo.Common;
 
 namespace Metagame;
@@ -16,6 +17,8 @@ public sealed partial class LocalLeaderboards
     }
 
     public bool HasWonGoldIn(string eventID) => model.WonEvents.Contains(eventID) || IsWonToday(eventID);
+
+    public bool HasWonGoldIn(DBMatchEvent matchEvent) => matchEvent.NamespacedID is { } id && HasWonGoldIn(id);
 
     public bool IsWonToday(string eventID)
     {

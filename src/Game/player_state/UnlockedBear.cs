@@ -1,5 +1,7 @@
+using System.Text.Json.Serialization;
 using Content;
 using Quoxly;
+using Vendelo.Common;
 
 namespace Metagame;
 
@@ -22,8 +24,16 @@ public sealed class UnlockedBear
         DefinitionID = definition.Name;
     }
 
+    [JsonIgnore]
     public int Level => Count;
 
     /// <summary>The catalogue's entry for the bear's type; none when the catalogue no longer has it.</summary>
+    [JsonIgnore]
     public BearDefinition? Definition => QuoxGame.Instance.GameDB.Bears.FindBearDefinitionNamed(DefinitionID);
+
+    public long GetNapTimeSecondsLeft() =>
+        Math.Max(0, LastUsed + NaptimeAtLastUse - DeLorean.Now.Ticks / TimeSpan.TicksPerSecond);
+
+    [JsonIgnore]
+    public bool IsSleeping => GetNapTimeSecondsLeft() > 0;
 }

@@ -30,6 +30,16 @@ public sealed class QuoxGame
 
     public GameDatabase GameDB { get; set; } = new();
 
+    /// <summary>
+    /// Runs when the configuration documents are available: reads them all, then lets the player state load. A
+    /// document that cannot be read stops start-up here, before anything the player owns is touched.
+    /// </summary>
+    public void OnConfigPreload()
+    {
+        GameDB.Load();
+        GameEvents.ConfigPreloadComplete.Invoke();
+    }
+
     public MetaGameService MetaGameService { get; set; } = new();
 
     /// <summary>The game-wide generator; every new match takes its letter and gameplay seeds from it.</summary>

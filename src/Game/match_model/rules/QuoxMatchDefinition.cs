@@ -70,6 +70,10 @@ public sealed partial class QuoxMatchDefinition
     public int ScoreTarget => GetRewardForTier(MatchRewardTier.Gold)?.Above
         ?? throw new InvalidOperationException($"The match \"{ID}\" has no Gold reward tier.");
 
+    /// <summary>The campaign's expected multiplier; for daily and school events, the one the target asks of the base score.</summary>
+    [JsonIgnore]
+    public float SuggestedFSM => DBMatchEventsListing.IsCampaignEvent(ID) ? ExpectedFSM : Math.Max(0.001f, (float)ScoreTarget / BaseScore);
+
     [JsonIgnore]
     public Affinity? PossibleEventWeakAffinity => IsAffinityValid ? EventWeakAffinity : null;
 

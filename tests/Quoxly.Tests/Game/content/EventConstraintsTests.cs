@@ -125,6 +125,24 @@ public sealed class EventConstraintsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false, false, new[] { "EventConstraintsBeatChapterN(1)" })]
+    [InlineData(true, false, new[] { "EventConstraintsBeatChapterN(1)" })]
+    [InlineData(true, true, new[] { "DailyRepaired" })]
+    [InlineData(false, true, new[] { "EventConstraintsBeatChapterN(1)" })]
+    public void AnEventPlayableOnlyOnceClosesWithItsGoldElseItsRulesDecide(bool onlyOnce, bool wonGold, string[] expected)
+    {
+        var model = new LocalLeaderboards.Model();
+        if (wonGold)
+        {
+            model.WonEvents.Add("Spare/$Once");
+        }
+        var matchEvent = new DBMatchEvent { NamespacedID = "Spare/$Once", IsPlayableOnlyOnce = onlyOnce, Rules = Rules("BeatenChapter: 1") };
+
+        Assert.Equal(expected, Messages(matchEvent.CalculatePlayable(Context(leaderboards: new LocalLeaderboards(model)))));
+        Assert.True(new DBMatchEvent().CalculatePlayable(Context()).IsSatisfied);
+    }
+
     [Fact]
     public void AFailureIsNeverMetAndSharingItsResultNeverGrowsIt()
     {

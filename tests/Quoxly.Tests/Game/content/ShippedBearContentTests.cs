@@ -54,8 +54,8 @@ public sealed class ShippedBearContentTests
         var bears = ConfigLoader.LoadDocument(BearDatabase.BearsDocumentName).Items.Select(bear => bear["Name"].Text).Append("avatar");
 
         var lines = dialog.ConversationsByChapterMission.SelectMany(missions => missions).OfType<DBBearConversation>().SelectMany(c => c.Lines).ToList();
-        Assert.NotNull(dialog.GetConversationForChapterMission(0, 7));
-        Assert.NotNull(dialog.GetConversationForChapterMission(1, 7));
+        Assert.NotNull(dialog.GetConversationForChapterMission(0, 9));
+        Assert.NotNull(dialog.GetConversationForChapterMission(1, 9));
         Assert.All(lines, line =>
         {
             Assert.Contains(line.BearName, bears);

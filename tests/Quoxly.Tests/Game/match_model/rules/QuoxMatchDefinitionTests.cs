@@ -109,4 +109,21 @@ public sealed class QuoxMatchDefinitionTests
         definition.IsAffinityValid = true;
         Assert.Equal(Affinity.Brave, definition.PossibleEventWeakAffinity);
     }
+
+    [Theory]
+    [InlineData("20500 daily 1", 100, 400, 0.25f)]
+    [InlineData("School Rare 2", 0, 400, 0.001f)]
+    [InlineData("Chapter1/$M3", 100, 400, 1.4f)]
+    public void TheSuggestedMultiplierIsTheCampaignsOwnOrTheOneTheTargetAsks(string id, int target, int baseScore, float expected)
+    {
+        var definition = new QuoxMatchDefinition
+        {
+            ID = id,
+            BaseScore = baseScore,
+            ExpectedFSM = 1.4f,
+            Rewards = new DBMatchRewards { RewardTiers = { [MatchRewardTier.Gold] = new DBTieredReward { Tier = MatchRewardTier.Gold, Above = target } } },
+        };
+
+        Assert.Equal(expected, definition.SuggestedFSM);
+    }
 }
