@@ -61,11 +61,13 @@ public sealed class GameDatabase
 
     /// <summary>
     /// Reads the loot tables and the listing, then hands every chapter event's Gold tier its loot table. A name no
-    /// table has stops the load: the draw would otherwise fail after the match was played.
+    /// table has stops the load, as the draw would otherwise fail after the match was played; so does a board layout
+    /// character that no special tile uses, read against the special tiles loaded before.
     /// </summary>
     public void LoadEvents(ConfigNode document)
     {
         LootTableCheck.Require(document);
+        LayoutCharacterCheck.Require(document, SpecialTiles);
         LootTables = document.TryGet(LootTableCheck.TablesKey, out var tables)
             ? ConfigLoader.Read<Dictionary<string, DBReward>>(tables) ?? []
             : [];

@@ -122,6 +122,9 @@ public static class BoardFactory
         return new Board { Tiles = columns };
     }
 
+    /// <summary>Whether the character makes grass, a bear, a letter or a rock rather than a special tile.</summary>
+    public static bool IsFixedLayoutCharacter(char c) => c is ',' or '.' or '-' or '@' or 'a' or 'A' or 'f' or 'F' or 'x';
+
     /// <exception cref="InvalidOperationException">A digit, or a character that no special tile uses.</exception>
     public static Tile TileFromChar(QuoxMatchDefinition matchDef, char c)
     {

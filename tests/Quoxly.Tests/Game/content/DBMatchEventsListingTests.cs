@@ -168,6 +168,8 @@ public sealed class DBMatchEventsListingTests
         { "NoChapter:\n  - { Name: Tutorial, " + EventDocs.Playable + " }\nSpareEvents:\n  - { Name: Empty, Events: [] }\n", "a spare list with an event", "key \"SpareEvents\"" },
         { "SpareEvents: []\n", "\"NoChapter\"", "line 1" },
         { EventDocs.Document(extra: "EventGroups: { Chapter1: { Name: Chapter2, Events: [] } }"), "The event group \"Chapter1\" is named \"Chapter2\"", "key \"EventGroups.Chapter1\"" },
+        { EventDocs.Document(noChapter: "  - { Name: Two, Parent: Tutorial, Rules: { BoardLayout: \"..x\\n.Q@\" } }"), "The board layout character 'Q' is no special tile", "key \"NoChapter.1.Rules.BoardLayout\"" },
+        { EventDocs.Document(noChapter: "  - { Name: Two, Parent: Tutorial, Rules: { RandomBoardLayouts: [\"a.\", \"a7\"] } }"), "The board layout character '7' is no special tile", "key \"NoChapter.1.Rules.RandomBoardLayouts.1\"" },
     };
 
     [Theory]
