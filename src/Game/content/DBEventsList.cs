@@ -17,15 +17,7 @@ public class DBEventsList
     public static DBEventsList FromDoc(DBEventsList? existing, ConfigNode node)
     {
         var list = existing ?? new DBEventsList();
-        DBMatchEvent.ClearRawEvents();
-        try
-        {
-            ConfigLoader.ReadFields(list, node);
-        }
-        finally
-        {
-            DBMatchEvent.ClearRawEvents();
-        }
+        DBMatchEvent.ReadWithParents(() => ConfigLoader.ReadFields(list, node));
         if (string.IsNullOrEmpty(list.Name))
         {
             throw ConfigException.At(node, "A list of events needs its \"Name\": its events' ids begin with it");

@@ -70,8 +70,19 @@ public sealed partial class DBMatchEvent
     /// <summary>The override's text when the language has one; otherwise empty.</summary>
     public string DisplayName => L10n.HasString(DisplayNameL10nKey) ? L10n.Get(DisplayNameL10nKey) : "";
 
-    /// <summary>Forgets the events of the list read before; a parent must come from the list being read.</summary>
-    internal static void ClearRawEvents() => rawEvents.Clear();
+    /// <summary>Reads a record holding events that may name parents; a parent must come from the list being read.</summary>
+    internal static void ReadWithParents(Action read)
+    {
+        rawEvents.Clear();
+        try
+        {
+            read();
+        }
+        finally
+        {
+            rawEvents.Clear();
+        }
+    }
 
     /// <summary>
     /// Reads an event: the keys of its "Parent" (an earlier event of the same list, its own keys only), then its own,

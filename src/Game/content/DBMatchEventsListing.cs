@@ -55,15 +55,7 @@ public sealed partial class DBMatchEventsListing
     public static DBMatchEventsListing FromDoc(DBMatchEventsListing? existing, ConfigNode node)
     {
         var listing = existing ?? new DBMatchEventsListing();
-        DBMatchEvent.ClearRawEvents();
-        try
-        {
-            ConfigLoader.ReadFields(listing, node);
-        }
-        finally
-        {
-            DBMatchEvent.ClearRawEvents();
-        }
+        DBMatchEvent.ReadWithParents(() => ConfigLoader.ReadFields(listing, node));
         listing.ReadNoChapter(node);
         foreach (var deleted in listing.EventGroups.Where(g => g.Value.IsDeleted).Select(g => g.Key).ToList())
         {

@@ -28,6 +28,15 @@ public sealed class LogRecorder : IDisposable
         }
     }
 
+    /// <summary>Runs the load and checks that it logged nothing; use it only in the logger collection.</summary>
+    public static T Quietly<T>(Func<T> load)
+    {
+        using var log = new LogRecorder();
+        var loaded = load();
+        Xunit.Assert.Empty(log.Messages);
+        return loaded;
+    }
+
     /// <summary>Keeps the lines of one level that start with a prefix.</summary>
     public static LogRecorder Starting(string prefix, LogLevel level) =>
         new((message, logged) => logged == level && message.StartsWith(prefix, StringComparison.Ordinal));

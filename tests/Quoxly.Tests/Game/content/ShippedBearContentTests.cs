@@ -13,18 +13,10 @@ public sealed class ShippedBearContentTests
 
     private static readonly IdleGroup[] storyGroups = [IdleGroup.talewisp_screen, IdleGroup.avatar_talewisp_screen];
 
-    private static T LoadQuietly<T>(Func<T> load)
-    {
-        using var log = new LogRecorder();
-        var loaded = load();
-        Assert.Empty(log.Messages);
-        return loaded;
-    }
-
     [Fact]
     public void EveryGroupIsFilledAndLeavesABusyPawTwoIdlesSoItNeverStandsStill()
     {
-        var idles = LoadQuietly(DBBearIdles.Load);
+        var idles = LogRecorder.Quietly(DBBearIdles.Load);
 
         Assert.All(Enum.GetValues<IdleGroup>(), group =>
         {
@@ -37,7 +29,7 @@ public sealed class ShippedBearContentTests
     [Fact]
     public void ChapterIdlesPlayOnlyOnStoryPagesAndEveryChapterWithBearsHasSome()
     {
-        var idles = LoadQuietly(DBBearIdles.Load);
+        var idles = LogRecorder.Quietly(DBBearIdles.Load);
         var restricted = idles.chapterRestrictedAnimations.SelectMany(ids => ids).ToHashSet();
 
         // Only the story screens ask by chapter, so anywhere else a chapter's idle would play in every chapter.
@@ -50,7 +42,7 @@ public sealed class ShippedBearContentTests
     [Fact]
     public void TheChapterBossesSpeakWithBearsOfTheCatalogueInPosesTheyHave()
     {
-        var dialog = LoadQuietly(DBBearDialog.Load);
+        var dialog = LogRecorder.Quietly(DBBearDialog.Load);
         var bears = ConfigLoader.LoadDocument(BearDatabase.BearsDocumentName).Items.Select(bear => bear["Name"].Text).Append("avatar");
 
         var lines = dialog.ConversationsByChapterMission.SelectMany(missions => missions).OfType<DBBearConversation>().SelectMany(c => c.Lines).ToList();
@@ -66,7 +58,7 @@ public sealed class ShippedBearContentTests
     [Fact]
     public void EveryTextKeyTheConversationsAskForIsListed()
     {
-        var dialog = LoadQuietly(DBBearDialog.Load);
+        var dialog = LogRecorder.Quietly(DBBearDialog.Load);
         var listed = Resources.LoadText("Configs/Languages/keys-bearDialog.txt")!
             .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 

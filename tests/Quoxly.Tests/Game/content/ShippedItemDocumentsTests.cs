@@ -10,16 +10,14 @@ public sealed class ShippedItemDocumentsTests
 {
     private static readonly string[] clothColours = ["red_cloth", "yellow_cloth", "blue_cloth"];
 
-    private static (DBInventory Inventory, DBEnergy Energy, DBAvatarClothing Clothing) LoadQuietly()
+    private static (DBInventory Inventory, DBEnergy Energy, DBAvatarClothing Clothing) LoadQuietly() => LogRecorder.Quietly(() =>
     {
-        using var log = new LogRecorder();
         var database = new GameDatabase();
         database.Inventory.LoadFromConfig();
         database.Energy = DBEnergy.Load();
         database.AvatarClothing.Load();
-        Assert.Empty(log.Messages);
         return (database.Inventory, database.Energy, database.AvatarClothing);
-    }
+    });
 
     [Fact]
     public void TheCatalogueHoldsTheItemsTheGameNamesAndOnlyBoostsHaveARarity()

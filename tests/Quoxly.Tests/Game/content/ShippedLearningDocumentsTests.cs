@@ -8,18 +8,10 @@ namespace Quoxly.Tests.Game.Content;
 [Collection(LoggerCollection.Name)]
 public sealed class ShippedLearningDocumentsTests
 {
-    private static T LoadQuietly<T>(Func<T> load)
-    {
-        using var log = new LogRecorder();
-        var loaded = load();
-        Assert.Empty(log.Messages);
-        return loaded;
-    }
-
     [Fact]
     public void EveryAntonymQuizHasEnglishAnswersAndOnlyItsRightAnswerIsAnOpposite()
     {
-        var quizzes = LoadQuietly(DBQuizzes.Load);
+        var quizzes = LogRecorder.Quietly(DBQuizzes.Load);
         var english = WordGameKit.LoadLanguage("en").WordSet;
         var antonyms = new WordAttributeDatabase("ants");
 
@@ -38,7 +30,7 @@ public sealed class ShippedLearningDocumentsTests
     [Fact]
     public void EveryDefinitionQuizAsksAboutAnEnglishWordAndOnlyItsRightAnswerDefinesIt()
     {
-        var quizzes = LoadQuietly(DBQuizzes.Load);
+        var quizzes = LogRecorder.Quietly(DBQuizzes.Load);
         var english = WordGameKit.LoadLanguage("en").WordSet;
         var definitions = new WordAttributeDatabase("defs");
 
@@ -58,8 +50,8 @@ public sealed class ShippedLearningDocumentsTests
     [Fact]
     public void EveryChapterOfTheStoryPropsHasPropsForEveryPlaceAndTheStoryDocumentLoads()
     {
-        var props = LoadQuietly(DBMadlibProps.Load);
-        LoadQuietly(MadLibConfig.Load);
+        var props = LogRecorder.Quietly(DBMadlibProps.Load);
+        LogRecorder.Quietly(MadLibConfig.Load);
 
         Assert.NotEmpty(props.ChapterSpecificProps);
         Assert.All(props.ChapterSpecificProps, chapter =>
