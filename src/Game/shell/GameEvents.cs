@@ -15,6 +15,8 @@ public static class GameEvents
     public static readonly BoolEvent InternetConnectionStatusChanged = new();
     public static readonly GameEvent MetaChanged = new();
     public static readonly GameEvent BearsUpdated = new();
+    /// <summary>A bear joined the collection or went up a level.</summary>
+    public static readonly UnlockedBearEvent BearUnlockedOrLevelled = new();
     public static readonly IntEvent CoinsUpdated = new();
     public static readonly IntEvent HoneyUpdated = new();
     public static readonly StringEvent InventoryItemUpdated = new();

@@ -1,0 +1,6 @@
+using Metagame;
+
+namespace Quoxly;
+
+/// <summary>A game event carrying a bear of the player's collection.</summary>
+public sealed class UnlockedBearEvent : GameEvent<UnlockedBear>;
