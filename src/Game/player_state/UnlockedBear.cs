@@ -15,6 +15,8 @@ public sealed class UnlockedBear
     public long LastUsed;
     public long NaptimeAtLastUse;
 
+    private BearDefinition? def;
+
     public UnlockedBear()
     {
     }
@@ -29,11 +31,39 @@ public sealed class UnlockedBear
 
     /// <summary>The catalogue's entry for the bear's type; none when the catalogue no longer has it.</summary>
     [JsonIgnore]
-    public BearDefinition? Definition => QuoxGame.Instance.GameDB.Bears.FindBearDefinitionNamed(DefinitionID);
+    public BearDefinition? Definition => def ??= QuoxGame.Instance.GameDB.Bears.FindBearDefinitionNamed(DefinitionID);
 
-    public long GetNapTimeSecondsLeft() =>
-        Math.Max(0, LastUsed + NaptimeAtLastUse - DeLorean.Now.Ticks / TimeSpan.TicksPerSecond);
+    /// <summary>Forgets the looked-up entry, so a reloaded catalogue is read afresh.</summary>
+    public void UncacheDefinition() => def = null;
+
+    public void OnFirstUnlock() => Count = 1;
+
+    public void LevelUpBear(int levels) => Count += levels;
+
+    public long GetNapTimeSecondsLeft() => Math.Max(0, LastUsed + NaptimeAtLastUse - NowInSeconds());
 
     [JsonIgnore]
     public bool IsSleeping => GetNapTimeSecondsLeft() > 0;
+
+    /// <summary>Starts a nap now; <see cref="LastUsed"/> reads the local clock, as the nap test does.</summary>
+    public void PutToSleepFor(int napDurationSeconds)
+    {
+        LastUsed = NowInSeconds();
+        NaptimeAtLastUse = napDurationSeconds;
+    }
+
+    /// <summary>Ends the nap at once; its length stays as it was.</summary>
+    public void Wake() => LastUsed = 0;
+
+    public int CalculateNapDurationSeconds() => RequireDefinition().CalculateNapDurationSecondsForBearOfLevel(Count);
+
+    public float GetFinalScoreBonus(bool handicapped, Affinity? eventAffinity = null) =>
+        RequireDefinition().ComputeFinalScoreBonus(Count, handicapped, eventAffinity);
+
+    public override string ToString() => $"{Definition?.Name ?? DefinitionID} +{Count}";
+
+    private BearDefinition RequireDefinition() =>
+        Definition ?? throw new InvalidOperationException($"The bear \"{DefinitionID}\" is not in the catalogue.");
+
+    private static long NowInSeconds() => DeLorean.Now.Ticks / TimeSpan.TicksPerSecond;
 }
