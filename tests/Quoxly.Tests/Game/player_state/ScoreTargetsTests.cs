@@ -29,12 +29,14 @@ public sealed class ScoreTargetsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, 0, false, 1.7f)]
-    [InlineData(2, 1, false, 1.3f)]
-    [InlineData(5, 0, false, 1.8f)]
-    [InlineData(1, 5, false, 1f)]
-    [InlineData(2, 0, true, 1.3f)]
-    public void TheBestBearsMultiplierSumsTheChosenBonuses(int nBest, int skip, bool onlyAwake, float expected)
+    [InlineData(2, 0, false, null, 1.7f)]
+    [InlineData(2, 1, false, null, 1.3f)]
+    [InlineData(5, 0, false, null, 1.8f)]
+    [InlineData(1, 5, false, null, 1f)]
+    [InlineData(2, 0, true, null, 1.3f)]
+    [InlineData(2, 0, false, Affinity.Brave, 2.75f)]
+    [InlineData(2, 0, false, Affinity.Cautious, 1.7f)]
+    public void TheBestBearsMultiplierSumsTheChosenBonuses(int nBest, int skip, bool onlyAwake, Affinity? weak, float expected)
     {
         game.Game.GameDB.Bears.LoadBears(BearDocs.Document("""
             - {Name: Small, Modifiers: [{FinalScoreBonus: {Multiplier: 20}}]}
@@ -47,8 +49,9 @@ public sealed class ScoreTargetsTests : IDisposable
             Service.AddUnlockedBear(bear);
         }
         Service.PutOwnedBearToSleepFor(Service.UnlockedBears[1], 60);
+        Service.UnlockedBears.Add(new UnlockedBear { DefinitionID = "Left The Catalogue" });
 
-        Assert.Equal(expected, Service.CalculateBestBearsFSM(new QuoxMatchRulesDefinition(), null, nBest, skip, onlyAwake), 5);
+        Assert.Equal(expected, Service.CalculateBestBearsFSM(new QuoxMatchRulesDefinition(), weak, nBest, skip, onlyAwake), 5);
     }
 
     [Theory]
