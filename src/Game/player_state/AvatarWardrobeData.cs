@@ -18,7 +18,8 @@ public sealed class AvatarWardrobeData
 
     private static readonly DateTime fileTimeEpoch = DateTime.FromFileTimeUtc(0);
 
-    private readonly List<string> expired = [];
+    // Static, as reading a save may not run constructors; all of this runs on the one game thread.
+    private static readonly List<string> expired = [];
 
     public AvatarWardrobeData()
     {

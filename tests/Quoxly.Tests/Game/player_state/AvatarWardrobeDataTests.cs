@@ -74,17 +74,19 @@ public sealed class AvatarWardrobeDataTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, "straw_hat,denim_shorts,snowman_costume", 3, true)]
-    [InlineData(2, "snowman_costume", 3, true)]
-    [InlineData(3, "", 3, false)]
-    [InlineData(5, "", 5, false)]
-    public void DefaultItemsOfNewerCatalogueVersionsShowAsNew(int lastBundleVersion, string marked, int stored, bool grew)
+    [InlineData(1, false, "denim_shorts,snowman_costume,straw_hat", 3, true)]
+    [InlineData(1, true, "denim_shorts,snowman_costume,straw_hat", 3, true)]
+    [InlineData(2, false, "snowman_costume", 3, true)]
+    [InlineData(3, false, "", 3, false)]
+    [InlineData(5, false, "", 5, false)]
+    public void DefaultItemsOfNewerCatalogueVersionsShowAsNew(int lastBundleVersion, bool newestFirst, string marked, int stored, bool grew)
     {
         var wardrobe = new AvatarWardrobeData { LastBundleVersion = lastBundleVersion };
+        var items = newestFirst ? catalogue.AllClothingItems.Reverse() : catalogue.AllClothingItems;
 
-        Assert.Equal(grew, wardrobe.EnsureDefaultClothingUnlocked(catalogue.AllClothingItems));
+        Assert.Equal(grew, wardrobe.EnsureDefaultClothingUnlocked(items));
 
-        Assert.Equal(marked, string.Join(",", wardrobe.OldDateByItem.Keys));
+        Assert.Equal(marked, string.Join(",", wardrobe.OldDateByItem.Keys.Order(StringComparer.Ordinal)));
         Assert.Equal(stored, wardrobe.LastBundleVersion);
         Assert.All(wardrobe.OldDateByItem.Keys, id => Assert.True(wardrobe.IsClothingNew(id)));
         // Newer defaults are only marked new; no list grows, as default items count as unlocked anyway.
