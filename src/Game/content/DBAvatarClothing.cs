@@ -1,3 +1,5 @@
+using Quoxly.Engine;
+
 namespace Content;
 
 /// <summary>The clothing catalogue of the "avatar-clothing" document, in store order, and the clothing tutorial's gift.</summary>
@@ -21,6 +23,29 @@ public sealed partial class DBAvatarClothing
     /// <summary>The item whose ID is exactly this one, or null.</summary>
     public DBAvatarClothingItem? GetClothingItemWithID(string? id) =>
         Array.Find(AvatarClothing, item => string.Equals(item.ID, id, StringComparison.Ordinal));
+
+    /// <summary>
+    /// Warns about a catalogue that loads but would show wrongly: no base bear to start with, a piece of clothing
+    /// offered as a starting bear, or an item on the favourites tab, which shows only the player's outfits.
+    /// </summary>
+    public void SanityCheck()
+    {
+        if (!AvatarClothing.Any(item => item.AvailableAtInitialSelection))
+        {
+            Logger.LogWarning("[wardrobe] No base bear is offered when the avatar is first made");
+        }
+        foreach (var item in AvatarClothing)
+        {
+            if (item.AvailableAtInitialSelection && item.StoreCategory != ClothingStoreCategory.BaseBears)
+            {
+                Logger.LogWarning($"[wardrobe] Clothing item \"{item.ID}\" is offered as a starting bear but is in {item.StoreCategory}");
+            }
+            if (item.StoreCategory == ClothingStoreCategory.Favorites)
+            {
+                Logger.LogWarning($"[wardrobe] Clothing item \"{item.ID}\" is on the favourites tab, which shows only saved outfits");
+            }
+        }
+    }
 
     /// <summary>Fields by name; an item ID used twice stops the load, as the second would never be found.</summary>
     public static DBAvatarClothing FromDoc(DBAvatarClothing? existing, ConfigNode node)

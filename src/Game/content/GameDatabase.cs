@@ -96,11 +96,15 @@ public sealed class GameDatabase
         return null;
     }
 
-    /// <summary>Warns about content that loads but would show wrongly: events whose cover star is no bear, bears in stand-in skins.</summary>
+    /// <summary>
+    /// Warns about content that loads but would show wrongly: events whose cover star is no bear, bears in stand-in
+    /// skins, a wardrobe with no starting bear.
+    /// </summary>
     public void SanityCheck()
     {
         Events?.SanityCheck();
         Bears.SanityCheck();
+        AvatarClothing.SanityCheck();
     }
 
     /// <summary>The events document's morpheme settings; the usual ones when it has none.</summary>

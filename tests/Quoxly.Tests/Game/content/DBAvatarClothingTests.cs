@@ -1,4 +1,6 @@
 using Content;
+using Quoxly.Engine;
+using Quoxly.Tests.Engine;
 
 namespace Quoxly.Tests.Game.Content;
 
@@ -77,5 +79,22 @@ public sealed class DBAvatarClothingTests
 
         Assert.Contains(message, error.Message);
         Assert.Contains(where, error.Message);
+    }
+
+    [Theory]
+    [InlineData("- { ID: brown_bear, StoreCategory: BaseBears, AvailableAtInitialSelection: true }", "")]
+    [InlineData("- { ID: brown_bear, StoreCategory: BaseBears }", "[wardrobe] No base bear is offered when the avatar is first made")]
+    [InlineData("- { ID: brown_bear, StoreCategory: BaseBears, AvailableAtInitialSelection: true }\n  - { ID: hat, StoreCategory: Hats, AvailableAtInitialSelection: true }",
+        "[wardrobe] Clothing item \"hat\" is offered as a starting bear but is in Hats")]
+    [InlineData("- { ID: brown_bear, StoreCategory: BaseBears, AvailableAtInitialSelection: true }\n  - { ID: hat }",
+        "[wardrobe] Clothing item \"hat\" is on the favourites tab, which shows only saved outfits")]
+    public void TheSanityCheckWarnsOfACatalogueThatWouldShowWrongly(string items, string warning)
+    {
+        var clothing = Load("AvatarClothing:\n  " + items);
+        using var log = LogRecorder.Starting("[wardrobe]", LogLevel.Warning);
+
+        clothing.SanityCheck();
+
+        Assert.Equal(warning, string.Join("\n", log.Messages));
     }
 }

@@ -35,17 +35,40 @@ public sealed class ShippedItemDocumentsTests
     }
 
     [Fact]
-    public void HoneyComesBackInWholeMinutesAndTheWardrobeOffersTheDefaultBearFirst()
+    public void HoneyComesBackInWholeMinutes()
     {
-        var (_, energy, clothing) = LoadQuietly();
+        var energy = LoadQuietly().Energy;
 
         Assert.True(energy.SingleUnitRechargeDurationSeconds >= 60);
         Assert.InRange(energy.LowLevelThresholdExc, 1, energy.MaxEnergy);
-        var first = clothing[ClothingStoreCategory.BaseBears][0];
-        Assert.Equal("brown_bear", first.ID);
-        Assert.True(first.UnlockedByDefault && first.AvailableAtInitialSelection);
+    }
+
+    [Fact]
+    public void TheWardrobeOffersFourStartingBearsTheBrownOneFirstAndFillsEveryTabButFavourites()
+    {
+        var clothing = LoadQuietly().Clothing;
+        using (var log = new LogRecorder())
+        {
+            clothing.SanityCheck();
+            Assert.Empty(log.Messages);
+        }
+
+        Assert.InRange(clothing.AllClothingItems.Length, 40, 60);
+        Assert.Empty(clothing[ClothingStoreCategory.Favorites]);
         Assert.All(Enum.GetValues<ClothingStoreCategory>().Except([ClothingStoreCategory.Favorites]),
-            category => Assert.NotEmpty(clothing[category]));
+            category => Assert.InRange(clothing[category].Count, 5, 10));
+        var starting = clothing.AllClothingItems.Where(item => item.AvailableAtInitialSelection).ToList();
+        Assert.Equal(["brown_bear", "panda_bear", "polar_bear", "black_bear"], starting.Select(item => item.ID));
+        Assert.Same(starting[0], clothing[ClothingStoreCategory.BaseBears][0]);
+        Assert.All(starting, bear => Assert.True(bear.UnlockedByDefault && bear.BundleVersion == 1 && bear.SummedCosts == 0));
+        // Everything but the starting bears is paid for in cloth, default unlocks included.
+        Assert.All(clothing.AllClothingItems.Except(starting), item => Assert.True(item.SummedCosts > 0, item.ID));
+        Assert.Contains(clothing.AllClothingItems, item => item.UnlockedByDefault && item.BundleVersion == 1 && !starting.Contains(item));
+        Assert.Contains(clothing.AllClothingItems, item => item.UnlockedByDefault && item.BundleVersion == 2);
+        Assert.All(new Func<DBAvatarClothingItem, int>[] { item => item.BlueClothCost, item => item.RedClothCost, item => item.YellowClothCost },
+            colour => Assert.Contains(clothing.AllClothingItems, item => colour(item) > 0));
+        Assert.Contains(clothing.AllClothingItems, item => !item.FreeRightHand);
+        Assert.Contains(clothing.AllClothingItems, item => !item.FreeLeftHand);
     }
 
     [Fact]

@@ -1,0 +1,15 @@
+using Vendelo.Common;
+
+namespace Metagame;
+
+/// <summary>A piece of clothing as the oldest saves held it; read only to move those saves to the wardrobe.</summary>
+public sealed class AvatarClothingData
+{
+    public static readonly TimeSpan NewFor = TimeSpan.FromDays(7);
+
+    public string? ID;
+    public bool Owned;
+    public DateTime UnlockTime;
+
+    public bool IsNew => DeLorean.Now - UnlockTime < NewFor;
+}
