@@ -77,6 +77,21 @@ public sealed class PersistenceService
         return result;
     }
 
+    /// <summary>
+    /// Appends the save named <paramref name="slot"/> to an error report twice: pretty-printed for reading, and as
+    /// URI-escaped Base64 of its JSON for pasting back into a game. Nothing is appended for the data when it does not read.
+    /// </summary>
+    public void DumpSave(StringBuilder builder, string slot)
+    {
+        var data = ReadSaveFromDisk(slot).Save?.Data ?? "";
+        builder.AppendLine("raw meta:");
+        builder.AppendLine(JsonUtils.PrettyPrintJson(data));
+        builder.AppendLine();
+        builder.AppendLine("encoded:");
+        builder.AppendLine(Uri.EscapeDataString(Convert.ToBase64String(Encoding.UTF8.GetBytes(data))));
+        builder.Append("Copy encoded save block!");
+    }
+
     private SaveReadResult Parse(string text)
     {
         var comma = text.IndexOf(',', StringComparison.Ordinal);

@@ -161,6 +161,21 @@ public sealed partial class PersistenceServiceTests : IDisposable
         Assert.Single(log.Messages);
     }
 
+    [Fact]
+    public void DumpShowsTheSaveReadableAndEncoded()
+    {
+        var service = new PersistenceService(Password, folder.Path);
+        service.WriteSaveToDisk(Name, new VersionedSave { Version = 13, Data = State });
+        var report = new System.Text.StringBuilder();
+
+        service.DumpSave(report, Name);
+
+        var lines = report.ToString().Split(Environment.NewLine);
+        Assert.Equal(["raw meta:", .. JsonUtils.PrettyPrintJson(State).Split(Environment.NewLine), "", "encoded:"], lines[..^2]);
+        Assert.Equal(State, System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(Uri.UnescapeDataString(lines[^2]))));
+        Assert.Equal("Copy encoded save block!", lines[^1]);
+    }
+
     [GeneratedRegex("^13f,[0-9A-F]+$")]
     private static partial Regex SaveText();
 }
