@@ -1,0 +1,48 @@
+using System.Text.Json;
+using Quoxly.Engine;
+
+namespace Quoxly;
+
+/// <summary>
+/// The game's secrets, read from "settings.json" in the resource folder; an environment variable of the same name in
+/// capitals with the prefix "QUOXLY_" (QUOXLY_SAVE_PASSWORD) overrides a value. None of them is ever logged.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "settings.json";
+    public const int SavePasswordLength = 7;
+
+    private GameSettings(string savePassword) => SavePassword = savePassword;
+
+    /// <summary>Mixed into the key of every save: a new value makes every existing save unreadable, so it never changes.</summary>
+    public string SavePassword { get; }
+
+    public static GameSettings Load() => Load(Resources.LoadText(FileName), Environment.GetEnvironmentVariable);
+
+    /// <summary>The settings of <paramref name="text"/> with the variables' overrides; a missing or malformed setting stops the game with its name.</summary>
+    public static GameSettings Load(string? text, Func<string, string?> variable)
+    {
+        if (text == null)
+        {
+            throw new InvalidOperationException($"The settings file \"{FileName}\" is missing from the resource folder.");
+        }
+        using var document = JsonDocument.Parse(text);
+        var password = Read(document.RootElement, "SavePassword", "QUOXLY_SAVE_PASSWORD", variable);
+        if (password.Length != SavePasswordLength)
+        {
+            throw new InvalidOperationException($"The setting \"SavePassword\" must be {SavePasswordLength} characters long.");
+        }
+        return new GameSettings(password);
+    }
+
+    private static string Read(JsonElement root, string name, string variableName, Func<string, string?> variable)
+    {
+        if (variable(variableName) is { Length: > 0 } overridden)
+        {
+            return overridden;
+        }
+        return root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String
+            ? value.GetString()!
+            : throw new InvalidOperationException($"The settings file \"{FileName}\" has no text \"{name}\".");
+    }
+}
