@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Vendelo.Common;
 
 namespace Metagame;
@@ -11,5 +12,7 @@ public sealed class AvatarClothingData
     public bool Owned;
     public DateTime UnlockTime;
 
+    // Worked out from the clock, so never saved.
+    [JsonIgnore]
     public bool IsNew => DeLorean.Now - UnlockTime < NewFor;
 }
