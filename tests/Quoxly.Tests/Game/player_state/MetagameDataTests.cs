@@ -39,6 +39,10 @@ public sealed class MetagameDataTests : IDisposable
         Assert.Null(state.AvatarBearLoadout);
     }
 
+    [Fact]
+    public void ANewStateIsWrittenWithEveryKeyInOrderAndItsNewValues() =>
+        Assert.Equal(Fixture("new-state.json"), Json.Serialize(NewState()));
+
     [Theory]
     [InlineData((TutorialFlags)0, "")]
     [InlineData(TutorialFlags.Madlibs | TutorialFlags.Schools, "Schools,Madlibs")]
@@ -52,17 +56,6 @@ public sealed class MetagameDataTests : IDisposable
 
         Assert.Contains($"\"SeenTutorials\":\"{text}\"", json);
         Assert.Equal(flags, Json.Deserialize<MetagameData>(json).SeenTutorials);
-    }
-
-    [Fact]
-    public void ANewStateWritesEveryFlagSetEmpty()
-    {
-        var json = Json.Serialize(NewState());
-
-        foreach (var key in new[] { "MiscProgression", "TemporalPlayerState", "SettingsFlags", "SeenTutorials" })
-        {
-            Assert.Contains($"\"{key}\":\"\"", json);
-        }
     }
 
     [Fact]
@@ -104,7 +97,7 @@ public sealed class MetagameDataTests : IDisposable
     [Fact]
     public void AFullStateKeepsItsTextThroughARoundTrip()
     {
-        var expected = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Game", "player_state", "fixtures", "full-state.json")).Trim();
+        var expected = Fixture("full-state.json");
 
         var state = Json.Deserialize<MetagameData>(expected);
 
@@ -113,6 +106,9 @@ public sealed class MetagameDataTests : IDisposable
         Assert.Equal(TemporalStateFlags.SeenSchoolScheduleToday | TemporalStateFlags.SeenTVTimeCoinReward, state.TemporalPlayerState);
         Assert.Equal(new DateTime(2024, 6, 11, 9, 30, 0, DateTimeKind.Utc), state.CurrentDropRateBoost!.AwardTime);
     }
+
+    private static string Fixture(string name) =>
+        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Game", "player_state", "fixtures", name)).Trim();
 
     private MetagameData NewState() => new(
         new DBStartingValues
