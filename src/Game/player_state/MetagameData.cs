@@ -1,4 +1,5 @@
 using Content;
+using Quoxly.Engine;
 
 namespace Metagame;
 
@@ -114,7 +115,8 @@ public sealed class MetagameData
 
     /// <summary>
     /// Raises the lowest client version the data requires; a lower version (in semantic order, so 1.2.0 is below
-    /// 1.10.0) is ignored. Text that is not a version replaces the stored one. Whether it changed, for the caller to save.
+    /// 1.10.0) is ignored, and so is a text that is not a version, which could otherwise lower it. A stored text that
+    /// is not a version is replaced. Whether it changed, for the caller to save.
     /// </summary>
     public bool RaiseMinCVersion(string version)
     {
@@ -122,8 +124,12 @@ public sealed class MetagameData
         {
             return false;
         }
-        if (!string.IsNullOrEmpty(MinCVersion) && SemanticVersion.TryParse(MinCVersion, out var stored)
-            && SemanticVersion.TryParse(version, out var wanted) && stored.CompareTo(wanted) > 0)
+        if (!SemanticVersion.TryParse(version, out var wanted))
+        {
+            Logger.LogError($"[metagame] The client version \"{version}\" is not a version; the data still requires \"{MinCVersion}\"");
+            return false;
+        }
+        if (SemanticVersion.TryParse(MinCVersion, out var stored) && stored.CompareTo(wanted) > 0)
         {
             return false;
         }

@@ -1,5 +1,7 @@
 using Content;
 using Metagame;
+using Quoxly.Engine;
+using Quoxly.Tests.Engine;
 using Quoxly.Tests.Game.Content;
 using Quoxly.Tests.Game.Shell;
 using Vendelo.Common;
@@ -85,13 +87,18 @@ public sealed class MetagameDataTests : IDisposable
     [InlineData("1.10.0", "1.10.0", "1.10.0", false)]
     [InlineData("1.2.0", "1.10.0", "1.10.0", true)]
     [InlineData("not a version", "1.2.0", "1.2.0", true)]
+    [InlineData("1.10.0", "not a version", "1.10.0", false)]
+    [InlineData("", "", "", false)]
     public void TheLowestClientVersionOnlyRises(string stored, string set, string kept, bool changed)
     {
         var state = NewState();
         state.MinCVersion = stored;
+        using var log = LogRecorder.Starting("[metagame]", LogLevel.Error);
 
         Assert.Equal(changed, state.RaiseMinCVersion(set));
+
         Assert.Equal(kept, state.MinCVersion);
+        Assert.Equal(set is "not a version" ? 1 : 0, log.Messages.Count);
     }
 
     [Fact]
