@@ -89,6 +89,47 @@ public sealed class PersistenceControllerTests : IDisposable
         Assert.Empty(log.Messages);
     }
 
+    public static TheoryData<string, bool> ApplicationMoments => new()
+    {
+        { "focus lost", true },
+        { "focus gained", false },
+        { "paused", true },
+        { "resumed", true },
+        { "quit", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ApplicationMoments))]
+    public void TheMatchIsSavedAtEveryMomentTheApplicationCouldLoseIt(string moment, bool saved)
+    {
+        using var test = new TestWorld();
+        test.Scene.CreateObject("persistence").AddComponent<MatchSaveTriggers>().Controller = controller;
+        context.Run(game.Controller);
+        switch (moment)
+        {
+            case "focus lost":
+                test.World.SetFocused(false);
+                break;
+            case "focus gained":
+                test.World.SetFocused(false);
+                controller.ClearSaveForMenuMode(MenuMode.Chapter);
+                test.World.SetFocused(true);
+                break;
+            case "paused":
+                test.World.SetPaused(true);
+                break;
+            case "resumed":
+                test.World.SetPaused(true);
+                controller.ClearSaveForMenuMode(MenuMode.Chapter);
+                test.World.SetPaused(false);
+                break;
+            case "quit":
+                test.World.Shutdown();
+                break;
+        }
+        Assert.Equal(saved, controller.SaveExistsForMode(MenuMode.Chapter));
+    }
+
     [Fact]
     public void WithTheHandbrakeHeldNothingIsWrittenUntilTheNextTriggerAfterItsRelease()
     {
