@@ -59,7 +59,7 @@ public class MatchTurnBenchmarks
         return match.StateIndex;
     }
 
-    private static Board BuildBoard()
+    internal static Board BuildBoard()
     {
         var board = new Board { Tiles = new Tile[7][] };
         for (int x = 0; x < 7; x++)

@@ -9,7 +9,7 @@ namespace Model;
 /// <summary>
 /// The saved form of a running match: JSON text with the field names as keys and enumerations by name. A match is
 /// read back only when it can be played on and saved again; otherwise one error naming the file is logged and the
-/// caller is told, so that the save is kept as it is and nothing the player owns is lost.
+/// caller is told, so that the save can be set aside and nothing the player owns is lost.
 /// </summary>
 public static class MatchSave
 {
@@ -48,9 +48,9 @@ public static class MatchSave
         }
     }
 
-    /// <summary>The one line that tells why a saved match cannot be resumed; the save itself is left alone.</summary>
+    /// <summary>The one line that tells why a saved match cannot be resumed; the caller sets the save aside.</summary>
     internal static void LogSetAside(string file, string reason) =>
-        Logger.LogError($"[match] The saved match \"{file}\" cannot be resumed and is kept as it is: {reason}");
+        Logger.LogError($"[match] The saved match \"{file}\" cannot be resumed and is kept aside: {reason}");
 
     private static Match? SetAside(string file, string reason)
     {

@@ -241,7 +241,7 @@ public sealed class MatchSaveTests
         });
 
         var line = Assert.Single(errors);
-        Assert.StartsWith($"[match] The saved match \"{SaveFile}\" cannot be resumed and is kept as it is: ", line);
+        Assert.StartsWith($"[match] The saved match \"{SaveFile}\" cannot be resumed and is kept aside: ", line);
         Assert.Contains(expected, line);
     }
 
