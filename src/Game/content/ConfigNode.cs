@@ -85,6 +85,32 @@ public sealed class ConfigNode
     public ConfigNode this[string key] =>
         TryGet(key, out var node) ? node : throw ConfigException.At(this, $"Missing key \"{key}\"");
 
+    /// <summary>
+    /// Every key and value of every mapping below this node, in document order, a mapping's own pairs before
+    /// those nested in them; mappings the filter leaves out are passed over with all they hold.
+    /// </summary>
+    public IEnumerable<KeyValuePair<string, ConfigNode>> AllEntries(Func<ConfigNode, bool>? leaveOut = null)
+    {
+        if (IsMapping && leaveOut?.Invoke(this) != true)
+        {
+            foreach (var pair in pairs)
+            {
+                yield return pair;
+                foreach (var inner in pair.Value.AllEntries(leaveOut))
+                {
+                    yield return inner;
+                }
+            }
+        }
+        else if (IsList)
+        {
+            foreach (var inner in items.SelectMany(item => item.AllEntries(leaveOut)))
+            {
+                yield return inner;
+            }
+        }
+    }
+
     public bool ContainsKey(string key) => byKey != null && byKey.ContainsKey(key);
 
     public bool TryGet(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out ConfigNode? node)

@@ -26,38 +26,11 @@ internal static class LayoutCharacterCheck
     }
 
     // Every layout text of the document, in document order, leaving out what the version keys delete.
-    private static IEnumerable<ConfigNode> Layouts(ConfigNode node)
-    {
-        if (node.IsMapping && !ConfigLoader.IsExcludedByVersion(node))
+    private static IEnumerable<ConfigNode> Layouts(ConfigNode document) =>
+        document.AllEntries(ConfigLoader.IsExcludedByVersion).SelectMany(entry => entry.Key switch
         {
-            foreach (var (key, value) in node.Pairs)
-            {
-                if (key == nameof(QuoxMatchRulesDefinition.BoardLayout) && value.IsScalar && !value.IsNull)
-                {
-                    yield return value;
-                }
-                else if (key == nameof(QuoxMatchRulesDefinition.RandomBoardLayouts) && value.IsList)
-                {
-                    foreach (var item in value.Items.Where(item => item.IsScalar && !item.IsNull))
-                    {
-                        yield return item;
-                    }
-                }
-                else
-                {
-                    foreach (var inner in Layouts(value))
-                    {
-                        yield return inner;
-                    }
-                }
-            }
-        }
-        else if (node.IsList)
-        {
-            foreach (var inner in node.Items.SelectMany(Layouts))
-            {
-                yield return inner;
-            }
-        }
-    }
+            nameof(QuoxMatchRulesDefinition.BoardLayout) when entry.Value.IsScalar => [entry.Value],
+            nameof(QuoxMatchRulesDefinition.RandomBoardLayouts) when entry.Value.IsList => entry.Value.Items,
+            _ => Enumerable.Empty<ConfigNode>(),
+        }).Where(layout => layout.IsScalar && !layout.IsNull);
 }

@@ -51,31 +51,6 @@ internal static class LootTableCheck
     private static bool NamesATable(string key) => key == "Loot" || key.EndsWith("LootTable", StringComparison.Ordinal);
 
     // Every scalar under a key that names a loot table, in document order.
-    private static IEnumerable<ConfigNode> Names(ConfigNode node)
-    {
-        if (node.IsMapping)
-        {
-            foreach (var (key, value) in node.Pairs)
-            {
-                if (value.IsScalar && !value.IsNull && NamesATable(key))
-                {
-                    yield return value;
-                }
-                foreach (var inner in Names(value))
-                {
-                    yield return inner;
-                }
-            }
-        }
-        else if (node.IsList)
-        {
-            foreach (var item in node.Items)
-            {
-                foreach (var inner in Names(item))
-                {
-                    yield return inner;
-                }
-            }
-        }
-    }
+    private static IEnumerable<ConfigNode> Names(ConfigNode node) =>
+        node.AllEntries().Where(e => e.Value.IsScalar && !e.Value.IsNull && NamesATable(e.Key)).Select(e => e.Value);
 }
