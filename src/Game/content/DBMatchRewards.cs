@@ -9,13 +9,13 @@ public sealed class DBMatchRewards
 
     /// <summary>
     /// Each key names a tier exactly; a repeated tier replaces the earlier one. A saved match holds the same tiers
-    /// under <see cref="RewardTiers"/>.
+    /// under <see cref="RewardTiers"/>, as a list of Key and Value entries.
     /// </summary>
     public static DBMatchRewards FromDoc(DBMatchRewards? existing, ConfigNode node)
     {
         var table = existing ?? new DBMatchRewards();
-        var tiers = node.TryGet(nameof(RewardTiers), out var saved) ? saved : node;
-        foreach (var (key, value) in tiers.Pairs)
+        var tiers = node.TryGet(nameof(RewardTiers), out var saved) ? SavedEntries(saved) : node.Pairs;
+        foreach (var (key, value) in tiers)
         {
             if (!Enum.GetNames<MatchRewardTier>().Contains(key, StringComparer.Ordinal))
             {
@@ -32,6 +32,9 @@ public sealed class DBMatchRewards
         }
         return table;
     }
+
+    private static IEnumerable<KeyValuePair<string, ConfigNode>> SavedEntries(ConfigNode saved) =>
+        saved.Items.Select(entry => KeyValuePair.Create(entry["Key"].Text, entry["Value"]));
 
     /// <summary>The best tier, in tier order, whose minimum the score reaches; null when it reaches none.</summary>
     public DBTieredReward? GetRewardTierForScore(int score)

@@ -1,8 +1,8 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Content;
 using Quoxly;
 using Quoxly.Engine;
+using Vendelo.Common;
 
 namespace Model;
 
@@ -13,13 +13,7 @@ namespace Model;
 /// </summary>
 public static class MatchSave
 {
-    private static readonly JsonSerializerOptions options = new()
-    {
-        IncludeFields = true,
-        Converters = { new JsonStringEnumConverter(), new FiniteDoubleConverter(), new FiniteSingleConverter() },
-    };
-
-    public static string Write(Match match) => JsonSerializer.Serialize(match, options);
+    public static string Write(Match match) => Json.Serialize(match);
 
     /// <summary>
     /// The match saved in <paramref name="json"/>, or none when the text is no match, when something in it is missing
@@ -30,7 +24,7 @@ public static class MatchSave
     {
         try
         {
-            var match = JsonSerializer.Deserialize<Match>(json, options) ?? throw new JsonException("The text holds no match");
+            var match = Json.Deserialize<Match>(json);
             if ((match.FindDamage() ?? FindUnknownPower(match)) is { } damage)
             {
                 return SetAside(file, damage);

@@ -9,14 +9,19 @@ namespace Vendelo.Common;
 /// Saved records to compact JSON and back: public fields by name in declaration order, enumerations by name
 /// (flags as "A,B"), date-times in the "o" form, maps with keys other than texts as Key/Value arrays. Reading ignores
 /// keys a record does not declare; a record without a parameterless constructor is made without running any, so an
-/// absent key leaves its field at zero. Serializer failures reach the caller as exceptions.
+/// absent key leaves its field at zero. A number too large to be written again is refused at read. Serializer failures
+/// reach the caller as exceptions.
 /// </summary>
 public static class Json
 {
     private static readonly JsonSerializerOptions options = new()
     {
         IncludeFields = true,
-        Converters = { new SaveConverterFactory(), new RoundTripDateTimeConverter(), new JsonStringEnumConverter(allowIntegerValues: false) },
+        Converters =
+        {
+            new SaveConverterFactory(), new RoundTripDateTimeConverter(), new JsonStringEnumConverter(allowIntegerValues: false),
+            new FiniteDoubleConverter(), new FiniteSingleConverter(),
+        },
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { CreateWithoutConstructor } },
     };
 

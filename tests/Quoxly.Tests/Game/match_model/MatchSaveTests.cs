@@ -206,7 +206,7 @@ public sealed class MatchSaveTests
         { "MatchDefinition.BearModifiers.0.Modifiers.ExtraPointsForLetters.Points.Curve", "[null]", "ExtraPointsForLetters.Points.Curve.0\"" },
         // Reward tiers.
         { "MatchDefinition.Rewards.RewardTiers", "null", "key \"MatchDefinition.Rewards.RewardTiers\"" },
-        { "MatchDefinition.Rewards.RewardTiers.Gold", "null", "key \"MatchDefinition.Rewards.RewardTiers.Gold\"" },
+        { "MatchDefinition.Rewards.RewardTiers.0.Value", "null", "key \"MatchDefinition.Rewards.RewardTiers.0.Value\"" },
         // Boards the rules cannot build.
         { "MatchDefinition.Rules.RandomBoardSizes.0.x", "1000000000", "key \"MatchDefinition.Rules.RandomBoardSizes.0\"" },
         { "MatchDefinition.Rules.RandomBoardSizes.0.x", "2147483647", "not 2147483647 by" },

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Model;
+namespace Vendelo.Common;
 
 /// <summary>
 /// Reads a saved double only when it can be saved again: a number too large for a double reads back as an
