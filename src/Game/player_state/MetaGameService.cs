@@ -1,50 +1,355 @@
 using Content;
 using Model;
 using Quoxly;
+using Quoxly.Engine;
 using Vendelo.Common;
 
 namespace Metagame;
 
 /// <summary>
-/// The player's state and the operations on it. For now it holds its values in memory; the saved player state
-/// grows around them and answers <see cref="SaveRequested"/>.
+/// The player's saved state and the operations on it. Every operation that changes saved data writes the whole
+/// state at once through <see cref="ForceSave()"/>, unless the game's handbrake holds saves back. Coins, honey, items
+/// and the school values live in fields of their own while the game runs and are copied into the saved state at
+/// every save.
 /// </summary>
-public sealed class MetaGameService
+public sealed partial class MetaGameService
 {
+    public const string SAVE_NAME = "bearheart";
+    public const int SAVE_VERSION = 13;
+
+    private MetagameData? model;
+    private LocalLeaderboards? localLeaderboards;
+    private AvatarCloset? avatarCloset;
+
+    internal int liveCoins;
+    internal int liveHoney;
+    internal readonly Dictionary<string, uint> liveItems = [];
+    internal readonly int[] schoolUpgradeLevel = new int[4];
+    internal readonly int[] schoolLessonsWon = new int[4];
+    internal readonly Dictionary<string, int> schoolLessonsRemainingPerBear = [];
+
+    /// <summary>Subscribes to the game's events; made after the configuration is in, it loads at once.</summary>
     public MetaGameService()
     {
-        LocalLeaderboards = new LocalLeaderboards(new LocalLeaderboards.Model(), ForceSave);
+        GameEvents.ConfigPreloadComplete.AddListener(OnConfigLoaded);
+        GameEvents.StartingMatch.AddListener(OnMatchStarting);
+        GameEvents.StartedMatch.AddListener(OnMatchStarted);
+        GameEvents.BearsUpdated.AddListener(OnBearDBUpdated);
     }
 
-    /// <summary>Raised whenever a change should be written at once.</summary>
-    public event Action? SaveRequested;
+    /// <summary>The envelope last written to disk; none before the first save.</summary>
+    public VersionedSave? LastSave { get; private set; }
 
-    public bool SeenFirstRockTutorial { get; set; }
-
-    public int LifetimeGamesCompleted { get; set; }
-
-    /// <summary>The player's choice of learning aids (quizzes and morphemes) in every match.</summary>
-    public bool EducationalContent { get; set; }
-
-    /// <summary>The bears the player owns, in the order they were gained.</summary>
-    public List<UnlockedBear> UnlockedBears { get; } = [];
+    /// <summary>The saved state itself, for the load and its repairs.</summary>
+    internal MetagameData Model => model ?? throw NotLoaded();
 
     /// <summary>The events the player has won at gold and the recent skill ratings.</summary>
-    public LocalLeaderboards LocalLeaderboards { get; }
+    public LocalLeaderboards LocalLeaderboards =>
+        localLeaderboards ?? throw NotLoaded();
+
+    /// <summary>Removes the subscriptions; nothing is saved, as every change was saved when it was made.</summary>
+    public void Deinit()
+    {
+        GameEvents.ConfigPreloadComplete.RemoveListener(OnConfigLoaded);
+        GameEvents.StartingMatch.RemoveListener(OnMatchStarting);
+        GameEvents.StartedMatch.RemoveListener(OnMatchStarted);
+        GameEvents.BearsUpdated.RemoveListener(OnBearDBUpdated);
+    }
+
+    /// <summary>A new player's state from the starting values and the bear catalogue; saves nothing.</summary>
+    internal void CreateNewState()
+    {
+        var db = QuoxGame.Instance.GameDB;
+        UseState(new MetagameData(db.Events?.StartingValues ?? new DBStartingValues(), db.Bears));
+        LoadLiveValues();
+    }
+
+    /// <summary>Makes <paramref name="state"/> the player's state, with its leaderboards; the live values stay as they are.</summary>
+    private void UseState(MetagameData state)
+    {
+        model = state;
+        localLeaderboards = new LocalLeaderboards(state.LocalLeaderboardsSave, ForceSave);
+        avatarCloset = new AvatarCloset(QuoxGame.Instance.GameDB.AvatarClothing, state, ForceSave);
+    }
+
+    /// <summary>Writes the state unless the handbrake holds saves back.</summary>
+    public void ForceSave()
+    {
+        if (!QuoxGame.Instance.IsHandbrakeEnabled)
+        {
+            ForceSaveIgnoringHandbrake();
+        }
+    }
+
+    /// <summary>
+    /// Writes the state with the live values, then tells the cloud save. A serializer failure writes nothing and
+    /// reaches the caller; a file that cannot be written is logged, and the state in memory waits for the next save.
+    /// </summary>
+    public void ForceSaveIgnoringHandbrake()
+    {
+        SaveLiveValues();
+        var envelope = new VersionedSave { Data = Json.Serialize(Model), Version = SAVE_VERSION };
+        try
+        {
+            SaveContents(envelope);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogError($"[metagame] The player state could not be written ({exception.Message}); it is kept in memory for the next save.");
+            return;
+        }
+        GameEvents.MetaChanged.Invoke();
+    }
+
+    public void SaveContents(VersionedSave versionedSave)
+    {
+        QuoxGame.Instance.PersistenceService.WriteSaveToDisk(SAVE_NAME, versionedSave);
+        LastSave = versionedSave;
+    }
+
+    /// <summary>Copies the live balances, escrow included, and the school values into the saved state.</summary>
+    internal void SaveLiveValues()
+    {
+        var state = Model;
+        state.Energy = liveHoney;
+        state.Currency = liveCoins;
+        state.itemInventory = new Dictionary<string, uint>(liveItems);
+        for (var i = 0; i < SchoolEntries(state); i++)
+        {
+            state.SchoolUpgradeLevel[i] = schoolUpgradeLevel[i];
+            state.LessonsWon[i] = schoolLessonsWon[i];
+        }
+        state.LessonsRemainingPerBear = new Dictionary<string, int>(schoolLessonsRemainingPerBear);
+    }
+
+    /// <summary>Takes the live balances and school values from the saved state.</summary>
+    internal void LoadLiveValues()
+    {
+        var state = Model;
+        liveHoney = state.Energy;
+        liveCoins = state.Currency;
+        Refill(liveItems, state.itemInventory);
+        for (var i = 0; i < SchoolEntries(state); i++)
+        {
+            schoolUpgradeLevel[i] = state.SchoolUpgradeLevel[i];
+            schoolLessonsWon[i] = state.LessonsWon[i];
+        }
+        Refill(schoolLessonsRemainingPerBear, state.LessonsRemainingPerBear);
+    }
+
+    private static InvalidOperationException NotLoaded() => new("The player state has not been loaded.");
+
+    // A save of the old school layout has longer arrays until the load repairs it; the live values keep four.
+    private int SchoolEntries(MetagameData state) =>
+        Math.Min(schoolUpgradeLevel.Length, Math.Min(state.SchoolUpgradeLevel.Length, state.LessonsWon.Length));
+
+    private static void Refill<TValue>(Dictionary<string, TValue> target, Dictionary<string, TValue> source)
+    {
+        target.Clear();
+        foreach (var (key, value) in source)
+        {
+            target[key] = value;
+        }
+    }
+
+    private void OnConfigLoaded()
+    {
+        AttemptLoad();
+        LifetimeSessionCount++;
+    }
+
+    private void OnMatchStarting(QuoxMatchDefinition? matchDef)
+    {
+        // Entry costs and lifetime counts of a starting match come with the economy.
+    }
+
+    private void OnMatchStarted(IQuoxMatch match, string? boostID)
+    {
+        // The escrow of a started match is spent here once the economy holds one.
+    }
+
+    private void OnBearDBUpdated()
+    {
+        // Before the load there are no owned bears; a new state gets the default bears from the catalogue.
+        if (model != null)
+        {
+            OnBearsUpdated();
+        }
+    }
+
+    /// <summary>The lowest client version the data requires; it only rises, in version order.</summary>
+    public string? MinCVersion
+    {
+        get => Model.MinCVersion;
+        set
+        {
+            if (value != null && Model.RaiseMinCVersion(value))
+            {
+                ForceSave();
+            }
+        }
+    }
+
+    public bool HasCompletedTutorial
+    {
+        get => Model.TutorialComplete;
+        set
+        {
+            Model.TutorialComplete = value;
+            ForceSave();
+        }
+    }
+
+    public int ForcedTimeTravelDays
+    {
+        get => model?.ForcedTimeTravelDays ?? 0;
+        set
+        {
+            Model.ForcedTimeTravelDays = value;
+            ForceSave();
+        }
+    }
+
+    public bool HasABTestManifestExpiration => !string.IsNullOrEmpty(Model.manifestExpiration);
+
+    public string? ABTestManifestExpiration
+    {
+        get => Model.manifestExpiration;
+        set
+        {
+            Model.manifestExpiration = value;
+            ForceSave();
+        }
+    }
+
+    public bool HasCachedABTestManifest => !string.IsNullOrEmpty(Model.cachedABTestManifest);
+
+    public string? CachedABTestManifest
+    {
+        get => Model.cachedABTestManifest;
+        set
+        {
+            Model.cachedABTestManifest = value;
+            ForceSave();
+        }
+    }
+
+    /// <summary>Saves only when the bit changes.</summary>
+    public void SetTutorialFlag(TutorialFlags flag, bool value)
+    {
+        var state = Model;
+        if (state.SeenTutorials.HasFlag(flag) != value)
+        {
+            state.SeenTutorials = value ? state.SeenTutorials | flag : state.SeenTutorials & ~flag;
+            ForceSave();
+        }
+    }
+
+    public bool GetTutorialFlag(TutorialFlags flag) => Model.SeenTutorials.HasFlag(flag);
+
+    /// <summary>Saves only when the bit changes.</summary>
+    public void SetMetagameDataFlag(MiscProgressionFlags flag, bool value)
+    {
+        var state = Model;
+        if (state.MiscProgression.HasFlag(flag) != value)
+        {
+            state.MiscProgression = value ? state.MiscProgression | flag : state.MiscProgression & ~flag;
+            ForceSave();
+        }
+    }
+
+    /// <summary>Saves even when the bit already has the value.</summary>
+    public void SetPlayerSettingsFlag(PlayerSettingsFlags flag, bool value)
+    {
+        var state = Model;
+        state.SettingsFlags = value ? state.SettingsFlags | flag : state.SettingsFlags & ~flag;
+        ForceSave();
+    }
+
+    public bool SeenSchoolTutorial
+    {
+        get => GetTutorialFlag(TutorialFlags.Schools);
+        set => SetTutorialFlag(TutorialFlags.Schools, value);
+    }
+
+    public bool SeenLastWordButtonTutorial
+    {
+        get => GetTutorialFlag(TutorialFlags.LastWordButton);
+        set => SetTutorialFlag(TutorialFlags.LastWordButton, value);
+    }
+
+    public bool SeenMadlibsTutorial
+    {
+        get => GetTutorialFlag(TutorialFlags.Madlibs);
+        set => SetTutorialFlag(TutorialFlags.Madlibs, value);
+    }
+
+    public bool SeenFirstRockTutorial
+    {
+        get => GetTutorialFlag(TutorialFlags.FirstRock);
+        set => SetTutorialFlag(TutorialFlags.FirstRock, value);
+    }
+
+    /// <summary>The player's choice of learning aids (quizzes and morphemes) in every match.</summary>
+    public bool EducationalContent
+    {
+        get => PlatformSpecifics.ForceEducationalContent || Model.SettingsFlags.HasFlag(PlayerSettingsFlags.Educational);
+        set => SetPlayerSettingsFlag(PlayerSettingsFlags.Educational, value);
+    }
+
+    /// <summary>Which entry of the morpheme list is the morpheme of the day; saved when it changes.</summary>
+    public int CurrentMorphemeIndex
+    {
+        get => Model.CurrentMorphemeIndex;
+        set
+        {
+            if (Model.CurrentMorphemeIndex != value)
+            {
+                Model.CurrentMorphemeIndex = value;
+                ForceSave();
+            }
+        }
+    }
+
+    /// <summary>Game launches, one per load at start-up.</summary>
+    public int LifetimeSessionCount
+    {
+        get
+        {
+            Logger.Log($"Lifetime session count is {Model.LifetimeSessionCount}");
+            return Model.LifetimeSessionCount;
+        }
+        set
+        {
+            Logger.Log($"Setting lifetime session count to {value}");
+            Model.LifetimeSessionCount = value;
+            ForceSave();
+        }
+    }
+
+    public int LifetimeGamesCompleted => Model.LifetimeGamesCompleted;
+
+    public ulong LifetimeScore => Model.LifetimeScore;
+
+    public AvatarWardrobeData AvatarWardrobe => Model.AvatarWardrobe;
+
+    /// <summary>The avatar's loadout, wardrobe and favourite outfits, and what the avatar screens do to them.</summary>
+    public AvatarCloset AvatarCloset => avatarCloset ?? throw NotLoaded();
+
+    /// <summary>While true, start-up opens the avatar-creation screen instead of the main menu.</summary>
+    public bool AvatarBearNeedsInitialization => AvatarCloset.AvatarBearNeedsInitialization;
+
+    /// <summary>Reward pulls made so far over every event; their sum seeds the next draw.</summary>
+    public int GetTotalPullCount() => Model.NumRewardPulls.Values.Sum();
+
+    /// <summary>The bears the player owns, in the order they were gained.</summary>
+    public List<UnlockedBear> UnlockedBears => Model.Bears;
 
     /// <summary>Today's generated score targets by event.</summary>
-    public Dictionary<string, PersistedScoreTarget> PersistedScoreTargets { get; } = [];
+    public Dictionary<string, PersistedScoreTarget> PersistedScoreTargets => Model.PersistedScoreTargets;
 
     /// <summary>The inputs of today's score targets by event.</summary>
-    public Dictionary<string, DynamicScoreTargetGeneration> PersistedScoreTargetData { get; } = [];
-
-    /// <summary>Which entry of the morpheme list is the morpheme of the day.</summary>
-    public int CurrentMorphemeIndex { get; set; }
-
-    /// <summary>Reward pulls made so far over every event; no reward is drawn yet, so none is counted.</summary>
-    public int GetTotalPullCount() => 0;
-
-    public void ForceSave() => SaveRequested?.Invoke();
+    public Dictionary<string, DynamicScoreTargetGeneration> PersistedScoreTargetData => Model.PersistedScoreTargetData;
 
     /// <summary>The owned bear of that type (names compared without regard to case), or none.</summary>
     public UnlockedBear? FindExistingUnlockedBear(BearDefinition bearDef) =>
@@ -104,6 +409,10 @@ public sealed class MetaGameService
 
     public void UnlockDefaultBearsForMode(MenuMode unlockMode)
     {
+        if (!PlatformSpecifics.HasGameMode(unlockMode))
+        {
+            return;
+        }
         foreach (var definition in QuoxGame.Instance.GameDB.Bears.AllBearDefs)
         {
             if (definition.IsUnlockedByDefault && definition.IsPlayableIn(unlockMode) && FindExistingUnlockedBear(definition) == null)

@@ -36,6 +36,7 @@ public static class GameEvents
     public static readonly GameEvent FinishedShowingBearDialog = new();
     public static readonly GameEvent MatchInitialized = new();
     public static readonly MatchDefEvent StartingMatch = new();
+    public static readonly MatchStartedEvent StartedMatch = new();
     public static readonly GameEvent StartedPlaying = new();
     public static readonly GameEvent BeginPanicking = new();
     public static readonly GameEvent BeginMatchEndRejoicing = new();

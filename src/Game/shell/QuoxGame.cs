@@ -8,11 +8,15 @@ namespace Quoxly;
 
 /// <summary>
 /// The one long-lived game object; every subsystem reaches the shared services through <see cref="Instance"/>.
-/// For now it only holds the services; creating them at start-up and running the scene flow come with the shell.
+/// For now it holds the services and the save handbrake; running the scene flow comes with the shell.
 /// </summary>
 public sealed class QuoxGame
 {
     private static QuoxGame? instance;
+
+    private readonly RefCounter handbrake = new();
+    private PersistenceService? persistenceService;
+    private MetaGameService? metaGameService;
 
     public QuoxGame()
     {
@@ -40,7 +44,49 @@ public sealed class QuoxGame
         GameEvents.ConfigPreloadComplete.Invoke();
     }
 
-    public MetaGameService MetaGameService { get; set; } = new();
+    /// <summary>The player's saved state; made by <see cref="CreateServices"/> or set by a test.</summary>
+    public MetaGameService MetaGameService
+    {
+        get => metaGameService ?? throw new InvalidOperationException("The metagame service has not been created.");
+        set => metaGameService = value;
+    }
+
+    /// <summary>The encrypted save files of the data folder.</summary>
+    public PersistenceService PersistenceService
+    {
+        get => persistenceService ?? throw new InvalidOperationException("The persistence service has not been created.");
+        set => persistenceService = value;
+    }
+
+    /// <summary>The menu system; none until the menus exist.</summary>
+    public IMenus? Menus { get; set; }
+
+    /// <summary>
+    /// While any request holds it, nothing writes the player's state or the running match: cloud data being applied,
+    /// a reboot, a forced update, the load itself. Changes made meanwhile reach the disk with the next save after.
+    /// </summary>
+    public bool IsHandbrakeEnabled => handbrake.IsRequested;
+
+    /// <summary>Why the handbrake was last applied, for error reports.</summary>
+    public string? LastHandbrakeReason { get; private set; }
+
+    /// <summary>Holds the handbrake until <paramref name="emergency"/> is cancelled; cancelling it again releases nothing more.</summary>
+    public void ApplyHandbrakeWhile(Vendelo.Common.CancellationToken emergency, string reason)
+    {
+        handbrake.RequestService(emergency);
+        LastHandbrakeReason = reason;
+    }
+
+    /// <summary>
+    /// Makes the save files' service over <paramref name="dataFolder"/>, then the player's state service, which loads
+    /// once the configuration is in. A service made before is unsubscribed first.
+    /// </summary>
+    public void CreateServices(string savePassword, string dataFolder)
+    {
+        PersistenceService = new PersistenceService(savePassword, dataFolder);
+        metaGameService?.Deinit();
+        MetaGameService = new MetaGameService();
+    }
 
     /// <summary>The game-wide generator; every new match takes its letter and gameplay seeds from it.</summary>
     public RNG GlobalRNG { get; set; } = new(0);

@@ -1,6 +1,7 @@
 using Content;
 using Model;
 using Quoxly.Tests.Game.MatchModel.SpecialTiles;
+using Quoxly.Tests.Game.PlayerState;
 using Vendelo.Common;
 using Assert = Xunit.Assert;
 
@@ -26,12 +27,14 @@ internal sealed class MatchBot : IDisposable
     });
 
     private readonly QuoxGame? previousGame = QuoxGame.Running;
+    private readonly TestPlayer player;
 
     public MatchBot(uint seed)
     {
         Database = shipped.Value;
         var db = new GameDatabase { Events = new DBMatchEventsListing { Morphemes = new DBMorphemeSettings() }, SpecialTiles = Database };
         Game = new QuoxGame { GameDB = db, GlobalRNG = new RNG(seed), WordDictionary = definitions.Value };
+        player = new TestPlayer(Game);
         Controller = new MatchController(english.Value.Language, english.Value.Words);
         Screen = new FakeMatchScreen(Controller);
     }
@@ -147,6 +150,7 @@ internal sealed class MatchBot : IDisposable
 
     public void Dispose()
     {
+        player.Dispose();
         QuoxGame.Running = previousGame;
         GameEvents.OnShutdown();
     }

@@ -84,7 +84,7 @@ public sealed class MatchControllerScoreTests
         using var test = new TestMatch(TestBoards.Parse("@"));
         test.Controller.UpdateMetaHash();
         int before = test.Match.MetaHash;
-        test.Game.MetaGameService.LifetimeGamesCompleted = 3;
+        test.Game.MetaGameService.Model.LifetimeGamesCompleted = 3;
 
         Assert.NotEqual(before, MatchController.GenerateMetaHash());
         Assert.Equal(unchecked((int)Vendelo.Common.Squirrel3.Hash(3, 0)), MatchController.GenerateMetaHash());

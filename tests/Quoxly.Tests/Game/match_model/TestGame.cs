@@ -1,4 +1,5 @@
 using Content;
+using Quoxly.Tests.Game.PlayerState;
 using Model;
 using Vendelo.Common;
 
@@ -6,11 +7,12 @@ namespace Quoxly.Tests.Game.MatchModel;
 
 /// <summary>
 /// A running game with the shipped special tiles and a controller that has no match yet, for setting matches up
-/// from definitions. Disposing it puts back the game singleton it found and empties the event bus.
+/// from definitions, and a new player. Disposing it puts back the game singleton it found and empties the event bus.
 /// </summary>
 internal sealed class TestGame : IDisposable
 {
     private readonly QuoxGame? previousGame = QuoxGame.Running;
+    private readonly TestPlayer player;
 
     public TestGame(IWordList? words = null, uint globalSeed = 11, LanguageConfig? language = null)
     {
@@ -21,6 +23,7 @@ internal sealed class TestGame : IDisposable
         };
         db.SpecialTiles.Load();
         Game = new QuoxGame { GameDB = db, GlobalRNG = new RNG(globalSeed), WordDictionary = NoDefinitions() };
+        player = new TestPlayer(Game);
         Words = words ?? new TestWordList(TestMatch.SmallWords);
         Language = language ?? TestLetterSets.English();
         Controller = new MatchController(Language, Words);
@@ -54,6 +57,7 @@ internal sealed class TestGame : IDisposable
 
     public void Dispose()
     {
+        player.Dispose();
         QuoxGame.Running = previousGame;
         GameEvents.OnShutdown();
     }

@@ -1,11 +1,12 @@
 using Content;
+using Quoxly.Tests.Game.PlayerState;
 using Model;
 using Vendelo.Common;
 
 namespace Quoxly.Tests.Game.MatchModel;
 
 /// <summary>
-/// A running game with one match on a hand-made board. Disposing it puts back the game singleton it found and
+/// A running game with a new player and one match on a hand-made board. Disposing it puts back the game singleton it found and
 /// empties the event bus.
 /// </summary>
 internal sealed class TestMatch : IDisposable
@@ -18,6 +19,7 @@ internal sealed class TestMatch : IDisposable
     ];
 
     private readonly QuoxGame? previousGame = QuoxGame.Running;
+    private readonly TestPlayer player;
 
     public TestMatch(Board board, IEnumerable<string>? words = null, uint seed = 7)
         : this(board, new TestWordList(words ?? SmallWords), TestLetterSets.English(), seed)
@@ -36,6 +38,7 @@ internal sealed class TestMatch : IDisposable
             // Empty word data: the dictionary knows no word, so no part-of-speech events fire.
             WordDictionary = new WordDefiner(new WordAttributeDatabase("defs", new WordDataSource(_ => ""))),
         };
+        player = new TestPlayer(Game);
         Words = words;
         Language = language;
         Controller = new MatchController(Language, Words);
@@ -115,6 +118,7 @@ internal sealed class TestMatch : IDisposable
 
     public void Dispose()
     {
+        player.Dispose();
         QuoxGame.Running = previousGame;
         GameEvents.OnShutdown();
     }

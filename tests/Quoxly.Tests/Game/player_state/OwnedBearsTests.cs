@@ -29,6 +29,7 @@ public sealed class OwnedBearsTests : IDisposable
     {
         DeLorean.NowOverride = null;
         GameEvents.BearUnlockedOrLevelled.RemoveAllListeners();
+        GameEvents.MetaChanged.RemoveAllListeners();
         game.Dispose();
     }
 
@@ -38,7 +39,7 @@ public sealed class OwnedBearsTests : IDisposable
         var heard = new List<UnlockedBear>();
         GameEvents.BearUnlockedOrLevelled.AddListener(heard.Add);
         var saves = 0;
-        Service.SaveRequested += () => saves++;
+        GameEvents.MetaChanged.AddListener(() => saves++);
         var bearA = Bear("A");
 
         Service.AddUnlockedBear(bearA);
