@@ -156,4 +156,49 @@ public sealed class MetaGameServiceLoadTests : IDisposable
         cloud.Cancel();
         Assert.False(player.Game.IsHandbrakeEnabled);
     }
+
+    [Fact]
+    public void ACurrentSaveWithALegacyBearNameIsRepairedAndWrittenAgain()
+    {
+        player.Service.AttemptLoad();
+        State.Bears.Add(new UnlockedBear { DefinitionID = "Wheel Bear", Count = 2 });
+        player.Service.ForceSave();
+        var written = File.ReadAllText(player.MainFile);
+
+        player.Service.AttemptLoad();
+
+        Assert.NotEqual(written, File.ReadAllText(player.MainFile));
+        Assert.Equal("Cave Bear", Json.Deserialize<MetagameData>(player.Saved()!.Data!)!.Bears.Single().DefinitionID);
+    }
+
+    [Fact]
+    public void GroupItemsWornAreSavedUnderTheirGroupAndMissingItemsAreTakenOff()
+    {
+        player.Game.avatarItemsDB = FakeAvatarItems.WithSnowmanGroup();
+        player.Service.AttemptLoad();
+        State.AvatarBearLoadout = new AvatarSaveData { EquippedItemIDs = ["red_scarf", "snowman_costume", "lost_cape", "tutu", "Snowman"] };
+        using var log = new LogRecorder((_, level) => level == LogLevel.Warning);
+
+        Assert.True(player.Service.CleanAvatarClothes());
+
+        Assert.Equal(["red_scarf", "Snowman"], State.AvatarBearLoadout.EquippedItemIDs);
+        Assert.Equal(["had to clean group items from avatar loadout", "Wearing missing item lost_cape"], log.Messages);
+        Assert.False(player.Service.CleanAvatarClothes());
+    }
+
+    [Theory]
+    [InlineData(new[] { 2, 1 }, new[] { 2, 1, 0, 0 })]
+    [InlineData(new[] { 1, 0, 0, 0, 2, 0, 0, 0, 3, 0, 0, 0, 4, 0, 0, 0 }, new[] { 1, 2, 3, 4 })]
+    public void AnOldSchoolLayoutKeepsOneTierPerSchoolWhateverItsLength(int[] oldTiers, int[] tiers)
+    {
+        player.Service.AttemptLoad();
+        State.LessonsRemainingPerBear = null!;
+        State.SchoolUpgradeLevel = oldTiers;
+        player.Service.SaveContents(new VersionedSave { Version = MetaGameService.SAVE_VERSION, Data = Json.Serialize(State) });
+
+        player.Service.AttemptLoad();
+
+        Assert.Equal(tiers, State.SchoolUpgradeLevel);
+        Assert.Empty(State.LessonsRemainingPerBear);
+    }
 }
