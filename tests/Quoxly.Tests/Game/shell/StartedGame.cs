@@ -1,0 +1,38 @@
+using Quoxly.Engine;
+using Quoxly.Engine.Hosting;
+
+namespace Quoxly.Tests.Game.Shell;
+
+/// <summary>
+/// The game started headless over a home folder of the test's, as the window game starts, with its root object
+/// built. Disposing it drops the game without the quit a closed window would bring, as a process that dies does,
+/// and puts back the game singleton it found.
+/// </summary>
+internal sealed class StartedGame : IDisposable
+{
+    private readonly QuoxGame? previous = QuoxGame.Running;
+
+    public StartedGame(string home)
+    {
+        Host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), new AppFolders(Path.Combine(home, "config"), Path.Combine(home, "data")));
+        Startup = GameStartup.Start(Host.World);
+        Host.RunFrame();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameStartup Startup { get; }
+
+    public QuoxGame Game => Startup.Game;
+
+    public string DataFolder => Host.World.Folders.DataFolder;
+
+    public void Dispose()
+    {
+        Startup.MatchSaves?.Dispose();
+        Game.MetaGameService.Deinit();
+        QuoxGame.Running = previous;
+        GameEvents.OnShutdown();
+        Host.Dispose();
+    }
+}
