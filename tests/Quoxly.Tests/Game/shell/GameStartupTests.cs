@@ -1,4 +1,3 @@
-using Content;
 using Metagame;
 using Model;
 using Quoxly.Tests.Game.MatchModel;
@@ -34,14 +33,10 @@ public sealed class GameStartupTests : IDisposable
     public void AChapterMatchStoppedMidwayIsResumedAtTheNextStartOnTheSameBoardAndFinished()
     {
         string stopped;
-        QuoxMatchDefinition definition;
         using (var first = new StartedGame(home.Path))
         using (var bot = new MatchBot(first.Game, seed: 5))
         {
-            first.Startup.Menus.CurrentMenuMode = MenuMode.Chapter;
-            definition = FirstChapterEvent(first.Game).ToMatchDef();
-            definition.MorphemeIndex = -1;
-            bot.Start(definition);
+            bot.Start(first.EnterFirstChapterMatch());
             GameEvents.StartedPlaying.Invoke();
             Assert.Equal(MatchSave.Write(bot.Match), SavedMatch(first));
             for (var word = 0; word < 3; word++)
@@ -84,9 +79,6 @@ public sealed class GameStartupTests : IDisposable
         third.Game.MetaGameService.LocalLeaderboards.GetLastNMatches(5, ratings);
         Assert.Single(ratings);
     }
-
-    private static DBMatchEvent FirstChapterEvent(QuoxGame game) =>
-        game.GameDB.Events!.GetChapterEventGroup(0, CampaignDifficulty.Normal).Events[0];
 
     // Plays the first word the bot finds and announces it as the match screen does.
     private static void PlayAWord(MatchBot bot)

@@ -1,3 +1,5 @@
+using Content;
+using Model;
 using Quoxly.Engine;
 using Quoxly.Engine.Hosting;
 
@@ -26,6 +28,15 @@ internal sealed class StartedGame : IDisposable
     public QuoxGame Game => Startup.Game;
 
     public string DataFolder => Host.World.Folders.DataFolder;
+
+    /// <summary>Puts the menus in the campaign and gives the first chapter's first event as a match, without a morpheme.</summary>
+    public QuoxMatchDefinition EnterFirstChapterMatch()
+    {
+        Startup.Menus.CurrentMenuMode = MenuMode.Chapter;
+        var definition = Game.GameDB.Events!.GetChapterEventGroup(0, CampaignDifficulty.Normal).Events[0].ToMatchDef();
+        definition.MorphemeIndex = -1;
+        return definition;
+    }
 
     public void Dispose()
     {
