@@ -34,11 +34,13 @@ public sealed class GameStartup
     /// Makes the game over the world's data folder and loads the player's state; the root object and the first scene
     /// (when one is named) are built on the next frame.
     /// </summary>
-    public static GameStartup Start(World world, string? firstScene = null)
+    public static GameStartup Start(World world, string? firstScene = null) => Start(world, firstScene, GameSettings.Load);
+
+    internal static GameStartup Start(World world, string? firstScene, Func<GameSettings> readSettings)
     {
         var menus = new MenuModeState();
         var game = new QuoxGame { Menus = menus };
-        var matchSaves = LoadPlayerState(game, world.Folders.DataFolder);
+        var matchSaves = LoadPlayerState(game, world.Folders.DataFolder, readSettings);
         if (firstScene != null)
         {
             world.Scenes.LoadAlone(firstScene);
@@ -70,12 +72,12 @@ public sealed class GameStartup
         return true;
     }
 
-    private static PersistenceController? LoadPlayerState(QuoxGame game, string dataFolder)
+    private static PersistenceController? LoadPlayerState(QuoxGame game, string dataFolder, Func<GameSettings> readSettings)
     {
         GameSettings settings;
         try
         {
-            settings = GameSettings.Load();
+            settings = readSettings();
         }
         catch (Exception e) when (e is InvalidOperationException or JsonException)
         {

@@ -1,4 +1,7 @@
 using Metagame;
+using Quoxly.Engine;
+using Quoxly.Engine.Hosting;
+using Quoxly.Tests.Engine;
 using Model;
 using Quoxly.Tests.Game.MatchModel;
 using Quoxly.Tests.Game.PlayerState.Saves;
@@ -27,6 +30,30 @@ public sealed class GameStartupTests : IDisposable
         }
         using var second = new StartedGame(home.Path);
         Assert.Equal(2, second.Game.MetaGameService.LifetimeSessionCount);
+    }
+
+    [Fact]
+    public void SettingsThatCannotBeReadAreLoggedAndTheGameGoesOnWithoutThePlayerStateTouchingNoFile()
+    {
+        var previous = QuoxGame.Running;
+        using var log = LogRecorder.Starting("[save]", LogLevel.Error);
+        using var host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), new AppFolders(Path.Combine(home.Path, "config"), Path.Combine(home.Path, "data")));
+        try
+        {
+            var startup = GameStartup.Start(host.World, null, () => GameSettings.Load("{}", _ => null));
+            host.RunFrames(3);
+
+            Assert.Null(startup.MatchSaves);
+            Assert.NotNull(host.World.Scenes.FindObject("Game")!.GetComponent<MatchSaveTriggers>());
+            Assert.Equal(["[save] The settings cannot be read, so the player's state is not loaded: The settings file \"settings.json\" has no text \"SavePassword\"."],
+                log.Messages);
+            Assert.False(Directory.Exists(Path.Combine(home.Path, "data")));
+        }
+        finally
+        {
+            QuoxGame.Running = previous;
+            GameEvents.OnShutdown();
+        }
     }
 
     [Fact]
