@@ -114,6 +114,9 @@ public sealed class QuoxGame
         set => wordDictionary = value;
     }
 
+    /// <summary>The honey regeneration on the game's root object; none until the root is built.</summary>
+    public HoneyGenerator? HoneyGenerator { get; set; }
+
     /// <summary>The running match screen; none outside a match.</summary>
     public IQuoxMatch? Match { get; set; }
 
