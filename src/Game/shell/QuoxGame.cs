@@ -63,6 +63,15 @@ public sealed class QuoxGame
     /// <summary>The menu system; none until the menus exist.</summary>
     public IMenus? Menus { get; set; }
 
+    private AvatarBearItemDatabase? avatarItems;
+
+    /// <summary>The avatar's clothes by item and group; over the loaded catalogue unless set.</summary>
+    public AvatarBearItemDatabase avatarItemsDB
+    {
+        get => avatarItems ?? new AvatarBearItemDatabase(GameDB.AvatarClothing);
+        set => avatarItems = value;
+    }
+
     /// <summary>
     /// While any request holds it, nothing writes the player's state or the running match: cloud data being applied,
     /// a reboot, a forced update, the load itself. Changes made meanwhile reach the disk with the next save after.
@@ -104,6 +113,9 @@ public sealed class QuoxGame
         get => wordDictionary ??= new WordDefiner("defs");
         set => wordDictionary = value;
     }
+
+    /// <summary>The honey regeneration on the game's root object; none until the root is built.</summary>
+    public HoneyGenerator? HoneyGenerator { get; set; }
 
     /// <summary>The running match screen; none outside a match.</summary>
     public IQuoxMatch? Match { get; set; }
