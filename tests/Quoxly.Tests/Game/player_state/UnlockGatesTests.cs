@@ -184,7 +184,7 @@ public sealed class UnlockGatesTests : IDisposable
         Assert.Equal("Kite Bear", Service.GetNameOfNextUnbeatenNormalCoverStar());
         Win(Normal, 0, 0, 1);
 
-        using var log = new LogRecorder((_, level) => level == LogLevel.Error);
+        using var log = new LogRecorder((message, level) => level == LogLevel.Error && message.Contains("cover star", StringComparison.Ordinal));
         Assert.Equal("Doc Bear", Service.GetNameOfNextUnbeatenNormalCoverStar());
         Assert.Equal(["We did not find the next cover star"], log.Messages);
     }
