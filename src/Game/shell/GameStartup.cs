@@ -8,8 +8,9 @@ namespace Quoxly;
 
 /// <summary>
 /// Starts the game the same way in a window and headless: the services over the data folder, the documents, then
-/// the player's state, and the game's root object carrying the running-match saves and the honey regeneration. Settings or a document that
-/// cannot be read are logged and the game goes on without the player's state, so nothing on disk is touched.
+/// the player's state, and the game's root object carrying the running-match saves and the honey regeneration.
+/// Settings or a document that cannot be read are logged and the game goes on without the player's state, so nothing
+/// on disk is touched.
 /// </summary>
 public sealed class GameStartup
 {
