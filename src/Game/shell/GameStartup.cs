@@ -109,10 +109,11 @@ public sealed class GameStartup
         var root = scene.CreateObject("Game");
         game.Routines = root.AddComponent<GameRoutineHost>();
         root.AddComponent<MatchSaveTriggers>().Controller = matchSaves;
-        // Without the player's state there is no honey to bring back.
+        // Without the player's state there is no honey to bring back and no day to roll over.
         if (matchSaves != null)
         {
             game.HoneyGenerator = root.AddComponent<HoneyGenerator>();
+            root.AddComponent<DayRollover>();
         }
     }
 }

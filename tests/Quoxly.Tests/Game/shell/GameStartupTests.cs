@@ -27,6 +27,7 @@ public sealed class GameStartupTests : IDisposable
             Assert.Same(first.Startup.MatchSaves, root.GetComponent<MatchSaveTriggers>()!.Controller);
             Assert.Same(root.GetComponent<GameRoutineHost>(), first.Game.Routines);
             Assert.Same(root.GetComponent<HoneyGenerator>(), first.Game.HoneyGenerator);
+            Assert.NotNull(root.GetComponent<DayRollover>());
             Assert.Equal(MenuMode.MainMenu, first.Game.Menus!.CurrentMenuMode);
         }
         using var second = new StartedGame(home.Path);
@@ -47,6 +48,7 @@ public sealed class GameStartupTests : IDisposable
             Assert.Null(startup.MatchSaves);
             Assert.NotNull(host.World.Scenes.FindObject("Game")!.GetComponent<MatchSaveTriggers>());
             Assert.Null(host.World.Scenes.FindObject("Game")!.GetComponent<HoneyGenerator>());
+            Assert.Null(host.World.Scenes.FindObject("Game")!.GetComponent<DayRollover>());
             Assert.Equal(["[save] The settings cannot be read, so the player's state is not loaded: The settings file \"settings.json\" has no text \"SavePassword\"."],
                 log.Messages);
             Assert.False(Directory.Exists(Path.Combine(home.Path, "data")));
