@@ -4,8 +4,8 @@ using Quoxly.Engine;
 namespace Metagame;
 
 /// <summary>
-/// The avatar bear's loadout, the wardrobe and the favourite outfits, with what the avatar screens do to them.
-/// Every change that must last is saved through the callback it is given.
+/// The avatar bear's loadout, the wardrobe and the favourite outfits of the player's saved state, with what the
+/// avatar screens do to them. Every change that must last is saved through the callback it is given.
 /// </summary>
 public sealed class AvatarCloset
 {
@@ -14,24 +14,22 @@ public sealed class AvatarCloset
     public const string BlueCloth = "blue_cloth";
 
     private readonly DBAvatarClothing catalogue;
+    private readonly MetagameData state;
     private readonly Action save;
 
-    public AvatarCloset(DBAvatarClothing catalogue, Action save, AvatarSaveData? loadout = null,
-        AvatarWardrobeData? wardrobe = null, List<string[]>? favoriteSets = null)
+    public AvatarCloset(DBAvatarClothing catalogue, MetagameData state, Action save)
     {
         this.catalogue = catalogue;
+        this.state = state;
         this.save = save;
-        AvatarBearLoadout = loadout;
-        AvatarWardrobe = wardrobe ?? new AvatarWardrobeData();
-        AvatarClothingFavoriteSets = favoriteSets ?? [];
     }
 
     /// <summary>None until the avatar is first made.</summary>
-    public AvatarSaveData? AvatarBearLoadout { get; private set; }
+    public AvatarSaveData? AvatarBearLoadout => state.AvatarBearLoadout;
 
-    public AvatarWardrobeData AvatarWardrobe { get; }
+    public AvatarWardrobeData AvatarWardrobe => state.AvatarWardrobe;
 
-    public List<string[]> AvatarClothingFavoriteSets { get; }
+    public List<string[]> AvatarClothingFavoriteSets => state.AvatarClothingFavoriteSets;
 
     /// <summary>While true, start-up opens the avatar-creation screen instead of the main menu.</summary>
     public bool AvatarBearNeedsInitialization => AvatarBearLoadout == null;
@@ -125,7 +123,7 @@ public sealed class AvatarCloset
     private AvatarSaveData Loadout => AvatarBearLoadout
         ?? throw new InvalidOperationException("The avatar bear has not been made yet");
 
-    private AvatarSaveData EnsureLoadout() => AvatarBearLoadout ??= new AvatarSaveData();
+    private AvatarSaveData EnsureLoadout() => state.AvatarBearLoadout ??= new AvatarSaveData();
 
     private static List<ItemAndQuantity> PriceOf(List<DBAvatarClothingItem> unowned) =>
     [

@@ -19,6 +19,7 @@ public sealed partial class MetaGameService
 
     private MetagameData? model;
     private LocalLeaderboards? localLeaderboards;
+    private AvatarCloset? avatarCloset;
 
     internal int liveCoins;
     internal int liveHoney;
@@ -40,11 +41,11 @@ public sealed partial class MetaGameService
     public VersionedSave? LastSave { get; private set; }
 
     /// <summary>The saved state itself, for the load and its repairs.</summary>
-    internal MetagameData Model => model ?? throw new InvalidOperationException("The player state has not been loaded.");
+    internal MetagameData Model => model ?? throw NotLoaded();
 
     /// <summary>The events the player has won at gold and the recent skill ratings.</summary>
     public LocalLeaderboards LocalLeaderboards =>
-        localLeaderboards ?? throw new InvalidOperationException("The player state has not been loaded.");
+        localLeaderboards ?? throw NotLoaded();
 
     /// <summary>Removes the subscriptions; nothing is saved, as every change was saved when it was made.</summary>
     public void Deinit()
@@ -68,6 +69,7 @@ public sealed partial class MetaGameService
     {
         model = state;
         localLeaderboards = new LocalLeaderboards(state.LocalLeaderboardsSave, ForceSave);
+        avatarCloset = new AvatarCloset(QuoxGame.Instance.GameDB.AvatarClothing, state, ForceSave);
     }
 
     /// <summary>Writes the state unless the handbrake holds saves back.</summary>
@@ -79,11 +81,23 @@ public sealed partial class MetaGameService
         }
     }
 
-    /// <summary>Writes the state with the live values, then tells the cloud save. A serializer failure writes nothing.</summary>
+    /// <summary>
+    /// Writes the state with the live values, then tells the cloud save. A serializer failure writes nothing and
+    /// reaches the caller; a file that cannot be written is logged, and the state in memory waits for the next save.
+    /// </summary>
     public void ForceSaveIgnoringHandbrake()
     {
         SaveLiveValues();
-        SaveContents(new VersionedSave { Data = Json.Serialize(Model), Version = SAVE_VERSION });
+        var envelope = new VersionedSave { Data = Json.Serialize(Model), Version = SAVE_VERSION };
+        try
+        {
+            SaveContents(envelope);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogError($"[metagame] The player state could not be written ({exception.Message}); it is kept in memory for the next save.");
+            return;
+        }
         GameEvents.MetaChanged.Invoke();
     }
 
@@ -122,6 +136,8 @@ public sealed partial class MetaGameService
         }
         Refill(schoolLessonsRemainingPerBear, state.LessonsRemainingPerBear);
     }
+
+    private static InvalidOperationException NotLoaded() => new("The player state has not been loaded.");
 
     // A save of the old school layout has longer arrays until the load repairs it; the live values keep four.
     private int SchoolEntries(MetagameData state) =>
@@ -316,6 +332,12 @@ public sealed partial class MetaGameService
     public ulong LifetimeScore => Model.LifetimeScore;
 
     public AvatarWardrobeData AvatarWardrobe => Model.AvatarWardrobe;
+
+    /// <summary>The avatar's loadout, wardrobe and favourite outfits, and what the avatar screens do to them.</summary>
+    public AvatarCloset AvatarCloset => avatarCloset ?? throw NotLoaded();
+
+    /// <summary>While true, start-up opens the avatar-creation screen instead of the main menu.</summary>
+    public bool AvatarBearNeedsInitialization => AvatarCloset.AvatarBearNeedsInitialization;
 
     /// <summary>Reward pulls made so far over every event; their sum seeds the next draw.</summary>
     public int GetTotalPullCount() => Model.NumRewardPulls.Values.Sum();

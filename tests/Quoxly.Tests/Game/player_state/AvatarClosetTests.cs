@@ -12,7 +12,7 @@ public sealed class AvatarClosetTests
     private readonly DBAvatarClothing catalogue = WardrobeFixtures.Load();
     private int saves;
 
-    private AvatarCloset NewCloset() => new(catalogue, () => saves++);
+    private AvatarCloset NewCloset() => new(catalogue, new MetagameData(new DBStartingValues(), new BearDatabase()), () => saves++);
 
     [Fact]
     public void TheAvatarIsMadeBySettingItsBaseBearWhichWaitsForTheClothesToSave()

@@ -9,19 +9,20 @@ namespace Quoxly.Tests.Game.Shell;
 internal sealed class RunningGame : IDisposable
 {
     private readonly QuoxGame? previous = QuoxGame.Running;
-    private readonly TestPlayer player;
 
     public RunningGame()
     {
         Game = new QuoxGame();
-        player = new TestPlayer(Game);
+        Player = new TestPlayer(Game);
     }
 
     public QuoxGame Game { get; }
 
+    public TestPlayer Player { get; }
+
     public void Dispose()
     {
-        player.Dispose();
+        Player.Dispose();
         QuoxGame.Running = previous;
     }
 }
