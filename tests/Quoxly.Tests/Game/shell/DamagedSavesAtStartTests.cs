@@ -41,7 +41,7 @@ public sealed class DamagedSavesAtStartTests : IDisposable
     public static TheoryData<string, string> Damages()
     {
         var cases = new TheoryData<string, string>();
-        foreach (var save in new[] { "bearbrain" })
+        foreach (var save in new[] { MetaGameService.SAVE_NAME, "bearbrain" })
         {
             foreach (var damage in new[] { "truncated", "flipped digit", "no comma", "another device's key", "empty Data" })
             {
@@ -63,9 +63,20 @@ public sealed class DamagedSavesAtStartTests : IDisposable
         using var started = new StartedGame(home.Path);
         var resumed = started.Startup.ResumeMatch(MenuMode.Chapter, NewController());
 
-        var line = Assert.Single(log.Messages, message => !message.StartsWith("GetString: undefined key", StringComparison.Ordinal));
-        Assert.Contains($"\"{save}\"", line);
-        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(data, $"{save}.sf.{now:yyyyMMdd-HHmmss}.damaged")));
+        var keptAside = $"{save}.sf.{now:yyyyMMdd-HHmmss}.damaged";
+        var lines = log.Messages.Where(message => !message.StartsWith("GetString: undefined key", StringComparison.Ordinal)).ToArray();
+        if (save == MetaGameService.SAVE_NAME)
+        {
+            // A file that does not read is named by the reader with why, then by the load with where it is kept.
+            Assert.Equal(damage == "empty Data" ? 1 : 2, lines.Length);
+            Assert.StartsWith("can't load metagame:", lines[^1]);
+            Assert.Contains($"kept aside as \"{keptAside}\"", lines[^1]);
+        }
+        else
+        {
+            Assert.Contains($"\"{save}\"", Assert.Single(lines));
+        }
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(data, keptAside)));
         Assert.Equal(save != "bearbrain", resumed);
         Assert.Equal(save == MetaGameService.SAVE_NAME ? 1 : 2, started.Game.MetaGameService.LifetimeSessionCount);
     }
