@@ -23,7 +23,7 @@ public sealed partial class MetaGameService
         try
         {
             var savedVersion = LoadOrCreateState();
-            changed = savedVersion is not SAVE_VERSION;
+            changed = savedVersion is null || savedVersion < SAVE_VERSION;
             changed |= Repair(savedVersion);
             LoadLiveValues();
             if (savedVersion <= 6)
@@ -235,6 +235,7 @@ public sealed partial class MetaGameService
         state.PseudoRandomRewardStates ??= [];
         state.NewsRecievedRewards ??= [];
         state.LessonsWon ??= new int[SchoolEntryCount];
+        state.SchoolUpgradeLevel ??= new int[SchoolEntryCount];
     }
 
     /// <summary>

@@ -95,10 +95,13 @@ public sealed class MetaGameServiceLoadTests : IDisposable
         Assert.Equal("loading meta", player.Game.LastHandbrakeReason);
     }
 
-    [Fact]
-    public void ACurrentSaveWithNothingToRepairIsNotWrittenAgain()
+    [Theory]
+    [InlineData(MetaGameService.SAVE_VERSION)]
+    [InlineData(MetaGameService.SAVE_VERSION + 1)]
+    public void ACurrentOrNewerSaveWithNothingToRepairIsNotWrittenAgain(int version)
     {
         player.Service.AttemptLoad();
+        player.Service.SaveContents(new VersionedSave { Version = version, Data = player.Saved()!.Data });
         var written = File.ReadAllText(player.MainFile);
         var sizes = new List<int?>();
         GameEvents.MiscEvent.AddListener((name, _, value) => sizes.Add(name == "meta_size" ? value : null));
