@@ -65,17 +65,8 @@ public sealed class DamagedSavesAtStartTests : IDisposable
 
         var keptAside = $"{save}.sf.{now:yyyyMMdd-HHmmss}.damaged";
         var lines = log.Messages.Where(message => !message.StartsWith("GetString: undefined key", StringComparison.Ordinal)).ToArray();
-        if (save == MetaGameService.SAVE_NAME)
-        {
-            // A file that does not read is named by the reader with why, then by the load with where it is kept.
-            Assert.Equal(damage == "empty Data" ? 1 : 2, lines.Length);
-            Assert.StartsWith("can't load metagame:", lines[^1]);
-            Assert.Contains($"kept aside as \"{keptAside}\"", lines[^1]);
-        }
-        else
-        {
-            Assert.Contains($"\"{save}\"", Assert.Single(lines));
-        }
+        var line = Assert.Single(lines);
+        Assert.Contains(save == MetaGameService.SAVE_NAME ? $"kept aside as \"{keptAside}\"" : $"\"{save}\" cannot be resumed and is kept aside", line);
         Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(data, keptAside)));
         Assert.Equal(save != "bearbrain", resumed);
         Assert.Equal(save == MetaGameService.SAVE_NAME ? 1 : 2, started.Game.MetaGameService.LifetimeSessionCount);
