@@ -57,6 +57,25 @@ public sealed class GameStartupTests : IDisposable
     }
 
     [Fact]
+    public void TheRunningMatchIsSavedUnderItsMenuWhenTheApplicationQuitsUnlessTheHandbrakeIsHeld()
+    {
+        using var started = new StartedGame(home.Path);
+        using var bot = new MatchBot(started.Game, seed: 4);
+        bot.Start(started.EnterFirstChapterMatch());
+        started.Startup.Menus.CurrentMenuMode = MenuMode.Treasure;
+        var saves = started.Startup.MatchSaves!;
+
+        var held = new Vendelo.Common.CancellationToken(false);
+        started.Game.ApplyHandbrakeWhile(held, "test");
+        started.Host.World.Shutdown();
+        Assert.False(saves.SaveExistsForMode(MenuMode.Treasure));
+
+        held.Cancel();
+        started.Host.World.Shutdown();
+        Assert.Equal(MatchSave.Write(bot.Match), started.Game.PersistenceService.ReadSaveFromDisk("no-name").Save!.Data);
+    }
+
+    [Fact]
     public void AChapterMatchStoppedMidwayIsResumedAtTheNextStartOnTheSameBoardAndFinished()
     {
         string stopped;
