@@ -26,11 +26,15 @@ public sealed partial class MetaGameService
         return 0;
     }
 
-    /// <summary>[chapter, event] of the highest open mission; [-1, -1] for a difficulty whose gate is still shut.</summary>
+    /// <summary>
+    /// [chapter, event] of the highest open mission; [-1, -1] for a difficulty whose gate is still shut or that has no
+    /// chapters to stand on.
+    /// </summary>
     public int[] IndicesOfHighestMissionUnlocked(CampaignDifficulty difficulty)
     {
         if ((difficulty == CampaignDifficulty.Hard && !IsHardDifficultyUnlocked)
-            || (difficulty == CampaignDifficulty.Master && !IsMasterDifficultyUnlocked))
+            || (difficulty == CampaignDifficulty.Master && !IsMasterDifficultyUnlocked)
+            || EventsListing.GetChapterCountIn(difficulty) == 0)
         {
             return [-1, -1];
         }
