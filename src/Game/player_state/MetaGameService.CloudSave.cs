@@ -14,8 +14,8 @@ public sealed partial class MetaGameService
     /// <summary>
     /// Writes downloaded content as the player's save, for the next start to load; the state in memory stays as it
     /// is and the handbrake is not asked. An envelope keeps its own version, bare state text gets version 1. Content
-    /// that holds no player state is logged and not written, and the save it would replace is first kept aside under
-    /// a dated name. Whether it was written.
+    /// that holds no player state, or that cannot be written, is logged and not written; the save it replaces is
+    /// first kept aside under a dated name. Whether it was written.
     /// </summary>
     public bool ForceSave(string newMetagameContent)
     {
@@ -41,8 +41,16 @@ public sealed partial class MetaGameService
             Logger.LogError("[metagame] The downloaded save holds no player state; nothing is written.");
             return false;
         }
-        KeepReplacedSave();
-        SaveContents(envelope);
+        try
+        {
+            KeepReplacedSave();
+            SaveContents(envelope);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogError($"[metagame] The downloaded save could not be written ({exception.Message}).");
+            return false;
+        }
         return true;
     }
 

@@ -81,11 +81,23 @@ public sealed partial class MetaGameService
         }
     }
 
-    /// <summary>Writes the state with the live values, then tells the cloud save. A serializer failure writes nothing.</summary>
+    /// <summary>
+    /// Writes the state with the live values, then tells the cloud save. A serializer failure writes nothing and
+    /// reaches the caller; a file that cannot be written is logged, and the state in memory waits for the next save.
+    /// </summary>
     public void ForceSaveIgnoringHandbrake()
     {
         SaveLiveValues();
-        SaveContents(new VersionedSave { Data = Json.Serialize(Model), Version = SAVE_VERSION });
+        var envelope = new VersionedSave { Data = Json.Serialize(Model), Version = SAVE_VERSION };
+        try
+        {
+            SaveContents(envelope);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogError($"[metagame] The player state could not be written ({exception.Message}); it is kept in memory for the next save.");
+            return;
+        }
         GameEvents.MetaChanged.Invoke();
     }
 

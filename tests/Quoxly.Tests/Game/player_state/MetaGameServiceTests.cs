@@ -104,6 +104,22 @@ public sealed class MetaGameServiceTests : IDisposable
     }
 
     [Fact]
+    public void AFileThatCannotBeWrittenIsLoggedAndTheChangeWaitsForTheNextSave()
+    {
+        Directory.CreateDirectory(MainFile);
+
+        Service.UnlockedBears.Add(new UnlockedBear { DefinitionID = "Bruin" });
+        Service.SeenSchoolTutorial = true;
+
+        Assert.StartsWith("[metagame] The player state could not be written", Assert.Single(errors.Messages), StringComparison.Ordinal);
+        Assert.Equal(0, metaChanges);
+        Assert.Null(Service.LastSave);
+        Directory.Delete(MainFile);
+        Service.ForceSave();
+        Assert.Equal(("Bruin", TutorialFlags.Schools), (SavedState().Bears[0].DefinitionID, SavedState().SeenTutorials));
+    }
+
+    [Fact]
     public void TheLowestClientVersionRisesInVersionOrderAndTheSameTextDoesNotSave()
     {
         Service.MinCVersion = "1.10.0";
