@@ -1,4 +1,3 @@
-using System.Globalization;
 using Content;
 using Quoxly.Engine;
 
@@ -169,10 +168,6 @@ public sealed partial class MetaGameService
         SetAvatarLocationDifficulty(difficulty);
         SetAvatarLocationIndices(highest[0], highest[1]);
     }
-
-    /// <summary>The item a school of that rarity awards: "rare_diploma" for Rare.</summary>
-    public static string DiplomaID(Rarity rarity) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}_diploma", rarity.ToString().ToLowerInvariant());
 
     private bool IsBossWon(DBChapter chapter) => chapter.GetBossEvent() is { } boss && LocalLeaderboards.HasWonGoldIn(boss);
 
