@@ -15,6 +15,8 @@ internal sealed class ScriptedMatchScreen(QuoxMatchDefinition definition) : IQuo
 
     public QuoxMatchDefinition MatchDef => definition;
 
+    public QuoxMatchState CurrentState => QuoxMatchState.Playing;
+
     public void DeselectAll()
     {
     }
