@@ -87,6 +87,7 @@ public sealed class GameStartup
         }
         try
         {
+            game.OfferwallCreditCap = settings.OfferwallCreditCap;
             game.CreateServices(settings.SavePassword, dataFolder);
             game.OnConfigPreload();
             Logger.Log($"[save] The player's state is loaded from \"{dataFolder}\".");
