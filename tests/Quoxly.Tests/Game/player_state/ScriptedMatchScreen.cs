@@ -17,8 +17,6 @@ internal sealed class ScriptedMatchScreen(QuoxMatchDefinition definition) : IQuo
 
     public QuoxMatchDefinition MatchDef => definition;
 
-    public QuoxMatchState CurrentState => QuoxMatchState.Playing;
-
     public void DeselectAll()
     {
     }
