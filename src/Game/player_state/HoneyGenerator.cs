@@ -11,6 +11,9 @@ namespace Metagame;
 /// </summary>
 public sealed class HoneyGenerator : Component
 {
+    // A damaged timestamp far in the future must not make the waits wrap round or overflow a time span.
+    private static readonly long longestWaitSeconds = (long)TimeSpan.MaxValue.TotalSeconds;
+
     protected override void Update() => Regenerate();
 
     /// <summary>
@@ -53,8 +56,8 @@ public sealed class HoneyGenerator : Component
         get
         {
             var game = QuoxGame.Instance;
-            var due = game.MetaGameService.LastHoneyIncrementTimestamp + game.GameDB.Energy.SingleUnitRechargeDurationSeconds;
-            return TimeSpan.FromSeconds(Math.Max(0, due - DeLorean.Now.ToUnixTimestamp()));
+            var due = Later(game.MetaGameService.LastHoneyIncrementTimestamp, game.GameDB.Energy.SingleUnitRechargeDurationSeconds);
+            return TimeSpan.FromSeconds(Math.Min(SecondsUntil(due), longestWaitSeconds));
         }
     }
 
@@ -65,12 +68,9 @@ public sealed class HoneyGenerator : Component
         var energy = game.GameDB.Energy;
         var player = game.MetaGameService;
         long missing = energy.MaxEnergy - player.UnescrowedHoney;
-        if (missing <= 0)
-        {
-            return 0;
-        }
-        var full = player.LastHoneyIncrementTimestamp + (missing * energy.SingleUnitRechargeDurationSeconds);
-        return Math.Max(0, full - DeLorean.Now.ToUnixTimestamp());
+        return missing <= 0
+            ? 0
+            : SecondsUntil(Later(player.LastHoneyIncrementTimestamp, missing * energy.SingleUnitRechargeDurationSeconds));
     }
 
     /// <summary>
@@ -98,5 +98,13 @@ public sealed class HoneyGenerator : Component
             return energy.DefaultChallengeEntryCost;
         }
         return matchEvent.IsTimed() ? energy.DefaultTimedEntryCost : energy.DefaultUntimedEntryCost;
+    }
+
+    private static long Later(long moment, long seconds) => moment > long.MaxValue - seconds ? long.MaxValue : moment + seconds;
+
+    private static long SecondsUntil(long moment)
+    {
+        var now = DeLorean.Now.ToUnixTimestamp();
+        return moment <= now ? 0 : moment - now;
     }
 }

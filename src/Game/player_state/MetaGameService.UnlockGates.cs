@@ -1,4 +1,3 @@
-using System.Globalization;
 using Content;
 using Quoxly.Engine;
 
@@ -26,11 +25,15 @@ public sealed partial class MetaGameService
         return 0;
     }
 
-    /// <summary>[chapter, event] of the highest open mission; [-1, -1] for a difficulty whose gate is still shut.</summary>
+    /// <summary>
+    /// [chapter, event] of the highest open mission; [-1, -1] for a difficulty whose gate is still shut or that has no
+    /// chapters to stand on.
+    /// </summary>
     public int[] IndicesOfHighestMissionUnlocked(CampaignDifficulty difficulty)
     {
         if ((difficulty == CampaignDifficulty.Hard && !IsHardDifficultyUnlocked)
-            || (difficulty == CampaignDifficulty.Master && !IsMasterDifficultyUnlocked))
+            || (difficulty == CampaignDifficulty.Master && !IsMasterDifficultyUnlocked)
+            || EventsListing.GetChapterCountIn(difficulty) == 0)
         {
             return [-1, -1];
         }
@@ -165,10 +168,6 @@ public sealed partial class MetaGameService
         SetAvatarLocationDifficulty(difficulty);
         SetAvatarLocationIndices(highest[0], highest[1]);
     }
-
-    /// <summary>The item a school of that rarity awards: "rare_diploma" for Rare.</summary>
-    public static string DiplomaID(Rarity rarity) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}_diploma", rarity.ToString().ToLowerInvariant());
 
     private bool IsBossWon(DBChapter chapter) => chapter.GetBossEvent() is { } boss && LocalLeaderboards.HasWonGoldIn(boss);
 

@@ -8,8 +8,9 @@ namespace Quoxly;
 
 /// <summary>
 /// Starts the game the same way in a window and headless: the services over the data folder, the documents, then
-/// the player's state, and the game's root object carrying the running-match saves and the honey regeneration. Settings or a document that
-/// cannot be read are logged and the game goes on without the player's state, so nothing on disk is touched.
+/// the player's state, and the game's root object carrying the running-match saves and the honey regeneration.
+/// Settings or a document that cannot be read are logged and the game goes on without the player's state, so nothing
+/// on disk is touched.
 /// </summary>
 public sealed class GameStartup
 {
@@ -109,10 +110,11 @@ public sealed class GameStartup
         var root = scene.CreateObject("Game");
         game.Routines = root.AddComponent<GameRoutineHost>();
         root.AddComponent<MatchSaveTriggers>().Controller = matchSaves;
-        // Without the player's state there is no honey to bring back.
+        // Without the player's state there is no honey to bring back and no day to roll over.
         if (matchSaves != null)
         {
             game.HoneyGenerator = root.AddComponent<HoneyGenerator>();
+            root.AddComponent<DayRollover>();
         }
     }
 }

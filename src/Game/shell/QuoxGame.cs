@@ -117,6 +117,9 @@ public sealed class QuoxGame
     /// <summary>The honey regeneration on the game's root object; none until the root is built.</summary>
     public HoneyGenerator? HoneyGenerator { get; set; }
 
+    /// <summary>Where pop-ups go; until the dialog screens exist they are logged.</summary>
+    public IPopUpDialogs PopUpDialogs { get; set; } = new LoggedPopUpDialogs();
+
     /// <summary>The running match screen; none outside a match.</summary>
     public IQuoxMatch? Match { get; set; }
 

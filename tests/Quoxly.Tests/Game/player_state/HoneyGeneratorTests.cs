@@ -179,6 +179,16 @@ public sealed class HoneyGeneratorTests : IDisposable
         Assert.Equal(fullSeconds, generator.SecondsTillFull());
     }
 
+    [Fact]
+    public void ATimestampFarInTheFutureGivesTheLongestWaitsInsteadOfFailing()
+    {
+        Service.liveHoney = 10;
+        Service.Model.LastHoneyIncrementTimestamp = long.MaxValue - 10;
+
+        Assert.Equal(TimeSpan.FromSeconds((long)TimeSpan.MaxValue.TotalSeconds), generator.TimeToNextIncrement);
+        Assert.Equal(long.MaxValue - now, generator.SecondsTillFull());
+    }
+
     public static TheoryData<bool, int, bool, bool, Rarity, int> EntryCosts => new()
     {
         { false, 0, false, false, Rarity.Common, 0 },

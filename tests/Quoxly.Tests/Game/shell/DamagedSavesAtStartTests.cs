@@ -41,7 +41,7 @@ public sealed class DamagedSavesAtStartTests : IDisposable
     public static TheoryData<string, string> Damages()
     {
         var cases = new TheoryData<string, string>();
-        foreach (var save in new[] { "bearbrain" })
+        foreach (var save in new[] { MetaGameService.SAVE_NAME, "bearbrain" })
         {
             foreach (var damage in new[] { "truncated", "flipped digit", "no comma", "another device's key", "empty Data" })
             {
@@ -63,9 +63,11 @@ public sealed class DamagedSavesAtStartTests : IDisposable
         using var started = new StartedGame(home.Path);
         var resumed = started.Startup.ResumeMatch(MenuMode.Chapter, NewController());
 
-        var line = Assert.Single(log.Messages, message => !message.StartsWith("GetString: undefined key", StringComparison.Ordinal));
-        Assert.Contains($"\"{save}\"", line);
-        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(data, $"{save}.sf.{now:yyyyMMdd-HHmmss}.damaged")));
+        var keptAside = $"{save}.sf.{now:yyyyMMdd-HHmmss}.damaged";
+        var lines = log.Messages.Where(message => !message.StartsWith("GetString: undefined key", StringComparison.Ordinal)).ToArray();
+        var line = Assert.Single(lines);
+        Assert.Contains(save == MetaGameService.SAVE_NAME ? $"kept aside as \"{keptAside}\"" : $"\"{save}\" cannot be resumed and is kept aside", line);
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(data, keptAside)));
         Assert.Equal(save != "bearbrain", resumed);
         Assert.Equal(save == MetaGameService.SAVE_NAME ? 1 : 2, started.Game.MetaGameService.LifetimeSessionCount);
     }

@@ -27,6 +27,7 @@ public sealed class GameStartupTests : IDisposable
             Assert.Same(first.Startup.MatchSaves, root.GetComponent<MatchSaveTriggers>()!.Controller);
             Assert.Same(root.GetComponent<GameRoutineHost>(), first.Game.Routines);
             Assert.Same(root.GetComponent<HoneyGenerator>(), first.Game.HoneyGenerator);
+            Assert.NotNull(root.GetComponent<DayRollover>());
             Assert.Equal(MenuMode.MainMenu, first.Game.Menus!.CurrentMenuMode);
         }
         using var second = new StartedGame(home.Path);
@@ -47,6 +48,7 @@ public sealed class GameStartupTests : IDisposable
             Assert.Null(startup.MatchSaves);
             Assert.NotNull(host.World.Scenes.FindObject("Game")!.GetComponent<MatchSaveTriggers>());
             Assert.Null(host.World.Scenes.FindObject("Game")!.GetComponent<HoneyGenerator>());
+            Assert.Null(host.World.Scenes.FindObject("Game")!.GetComponent<DayRollover>());
             Assert.Equal(["[save] The settings cannot be read, so the player's state is not loaded: The settings file \"settings.json\" has no text \"SavePassword\"."],
                 log.Messages);
             Assert.False(Directory.Exists(Path.Combine(home.Path, "data")));
@@ -59,9 +61,30 @@ public sealed class GameStartupTests : IDisposable
     }
 
     [Fact]
+    public void TheRunningMatchIsSavedUnderItsMenuWhenTheApplicationQuitsUnlessTheHandbrakeIsHeld()
+    {
+        using var started = new StartedGame(home.Path);
+        using var bot = new MatchBot(started.Game, seed: 4);
+        bot.Start(started.EnterFirstChapterMatch());
+        started.Startup.Menus.CurrentMenuMode = MenuMode.Treasure;
+        var saves = started.Startup.MatchSaves!;
+
+        var held = new Vendelo.Common.CancellationToken(false);
+        started.Game.ApplyHandbrakeWhile(held, "test");
+        started.Host.World.Shutdown();
+        Assert.False(saves.SaveExistsForMode(MenuMode.Treasure));
+
+        held.Cancel();
+        started.Host.World.Shutdown();
+        Assert.Equal(MatchSave.Write(bot.Match), started.Game.PersistenceService.ReadSaveFromDisk("no-name").Save!.Data);
+    }
+
+    [Fact]
     public void AChapterMatchStoppedMidwayIsResumedAtTheNextStartOnTheSameBoardAndFinished()
     {
         string stopped;
+        MatchRewardTier tier;
+        string eventID;
         using (var first = new StartedGame(home.Path))
         using (var bot = new MatchBot(first.Game, seed: 5))
         {
@@ -95,7 +118,8 @@ public sealed class GameStartupTests : IDisposable
             bot.Screen.CurrentState = QuoxMatchState.Finishing;
             GameEvents.MatchEnding.Invoke();
             // What the match screen and the shell do when a match completes comes later; this stands in for them.
-            var tier = bot.Controller.GetCurrentRewardTier();
+            tier = bot.Controller.GetCurrentRewardTier();
+            eventID = bot.Match.MatchDefinition.ID!;
             second.Game.MetaGameService.LocalLeaderboards.RecordMatchCompletion(bot.Match.MatchDefinition, bot.Controller.RawScore, finalScore, tier,
                 LeaderboardRewardType.NA, cheated: false);
             GameEvents.MatchCompleted.Invoke(new MatchCompletedCallbackData { score = finalScore, rewardTier = tier, matchDef = bot.Match.MatchDefinition });
@@ -107,6 +131,10 @@ public sealed class GameStartupTests : IDisposable
         var ratings = new List<float>();
         third.Game.MetaGameService.LocalLeaderboards.GetLastNMatches(5, ratings);
         Assert.Single(ratings);
+        Assert.Equal(tier == MatchRewardTier.Gold, third.Game.MetaGameService.LocalLeaderboards.HasWonGoldIn(eventID));
+        // The shell's end of a match, which counts it and adds its score, comes later.
+        Assert.Equal(0, third.Game.MetaGameService.LifetimeGamesCompleted);
+        Assert.Equal(0UL, third.Game.MetaGameService.LifetimeScore);
     }
 
     // Plays the first word the bot finds and announces it as the match screen does.
