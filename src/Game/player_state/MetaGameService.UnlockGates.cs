@@ -71,7 +71,7 @@ public sealed partial class MetaGameService
             || (minChapter == chapter + 1 && CalculateMaxUnlockedEventIndex(chapter, difficulty) >= minEvent - 1);
     }
 
-    /// <summary>The cover star of the next open or locked event of the current Normal chapter; the main menu dresses its bear as it.</summary>
+    /// <summary>The first cover star of the current Normal chapter from its open event on; the main menu dresses its bear as it.</summary>
     public string GetNameOfNextUnbeatenNormalCoverStar()
     {
         var chapterIndex = CalculateMaxUnlockedChapterIndex(CampaignDifficulty.Normal);
@@ -87,27 +87,27 @@ public sealed partial class MetaGameService
         return FallbackCoverStar;
     }
 
-    public bool IsSchoolUnlocked => Progression.SchoolUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsSchoolUnlocked => Progression.SchoolUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsDailyEventsUnlocked => Progression.DailyEventsUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsDailyEventsUnlocked => Progression.DailyEventsUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsTimeWarpsUnlocked => Progression.TimeWarpsUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsTimeWarpsUnlocked => Progression.TimeWarpsUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsTVTimeUnlocked => Progression.TVTimeUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsTVTimeUnlocked => Progression.TVTimeUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsCustomizerUnlocked => Progression.CustomizerUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsCustomizerUnlocked => Progression.CustomizerUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsMorphemesUnlocked => Progression.MorphemesUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsMorphemesUnlocked => Progression.MorphemesUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsHardDifficultyUnlocked => Progression.HardDifficultyUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsHardDifficultyUnlocked => Progression.HardDifficultyUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsMasterDifficultyUnlocked => Progression.MasterDifficultyUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsMasterDifficultyUnlocked => Progression.MasterDifficultyUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsReviewRequestUnlocked => Progression.ReviewRequest.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsReviewRequestUnlocked => Progression.ReviewRequest.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsSecondReviewRequestUnlocked => Progression.SecondReviewRequest.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsSecondReviewRequestUnlocked => Progression.SecondReviewRequest.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsBearCollectionUnlocked => Progression.BearCollectionUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsBearCollectionUnlocked => Progression.BearCollectionUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
     /// <summary>The saved place of the avatar on the map; a new player's is the highest open Normal mission, saved on first read.</summary>
     public CampaignMapNodeDescribed AvatarLocation
