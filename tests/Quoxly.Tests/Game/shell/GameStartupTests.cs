@@ -36,7 +36,7 @@ public sealed class GameStartupTests : IDisposable
     public void SettingsThatCannotBeReadAreLoggedAndTheGameGoesOnWithoutThePlayerStateTouchingNoFile()
     {
         var previous = QuoxGame.Running;
-        using var log = LogRecorder.Starting("[save]", LogLevel.Error);
+        using var log = LogRecorder.Starting("[save] The settings", LogLevel.Error);
         using var host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), new AppFolders(Path.Combine(home.Path, "config"), Path.Combine(home.Path, "data")));
         try
         {
