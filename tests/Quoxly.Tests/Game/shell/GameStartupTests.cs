@@ -17,7 +17,7 @@ public sealed class GameStartupTests : IDisposable
     public void Dispose() => home.Dispose();
 
     [Fact]
-    public void ANewPlayerIsSavedAtTheFirstStartAndLoadedAtTheNextWithTheMatchSavesOnTheRootObject()
+    public void ANewPlayerIsSavedAtTheFirstStartAndLoadedAtTheNextWithTheMatchSavesOnARootObjectThatOutlivesOtherScenes()
     {
         using (var first = new StartedGame(home.Path))
         {
@@ -27,6 +27,11 @@ public sealed class GameStartupTests : IDisposable
             Assert.Same(first.Startup.MatchSaves, root.GetComponent<MatchSaveTriggers>()!.Controller);
             Assert.Same(root.GetComponent<GameRoutineHost>(), first.Game.Routines);
             Assert.Equal(MenuMode.MainMenu, first.Game.Menus!.CurrentMenuMode);
+
+            first.Host.World.Scenes.Register("Menu", scene => scene.CreateObject("menu"));
+            first.Host.World.Scenes.LoadAlone("Menu");
+            first.Host.RunFrame();
+            Assert.Same(root, first.Host.World.Scenes.FindObject("Game"));
         }
         using var second = new StartedGame(home.Path);
         Assert.Equal(2, second.Game.MetaGameService.LifetimeSessionCount);
