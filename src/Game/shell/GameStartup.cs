@@ -14,7 +14,7 @@ namespace Quoxly;
 /// </summary>
 public sealed class GameStartup
 {
-    /// <summary>The scene of the game's root object, loaded beside the first scene.</summary>
+    /// <summary>The persistent scene of the game's root object, which outlives every other.</summary>
     public const string SceneName = "Game";
 
     private GameStartup(QuoxGame game, MenuModeState menus, PersistenceController? matchSaves)
@@ -42,13 +42,12 @@ public sealed class GameStartup
         var menus = new MenuModeState();
         var game = new QuoxGame { Menus = menus };
         var matchSaves = LoadPlayerState(game, world.Folders.DataFolder, readSettings);
+        world.Scenes.Register(SceneName, scene => BuildRoot(scene, game, matchSaves));
+        world.Scenes.LoadPersistent(SceneName);
         if (firstScene != null)
         {
             world.Scenes.LoadAlone(firstScene);
         }
-        // Queued after the first scene, which is loaded alone and would otherwise unload the root.
-        world.Scenes.Register(SceneName, scene => BuildRoot(scene, game, matchSaves));
-        world.Scenes.LoadAsync(SceneName);
         return new GameStartup(game, menus, matchSaves);
     }
 

@@ -17,7 +17,7 @@ public sealed class GameStartupTests : IDisposable
     public void Dispose() => home.Dispose();
 
     [Fact]
-    public void ANewPlayerIsSavedAtTheFirstStartAndLoadedAtTheNextWithTheMatchSavesOnTheRootObject()
+    public void ANewPlayerIsSavedAtTheFirstStartAndLoadedAtTheNextWithTheMatchSavesOnARootObjectThatOutlivesOtherScenes()
     {
         using (var first = new StartedGame(home.Path))
         {
@@ -29,6 +29,11 @@ public sealed class GameStartupTests : IDisposable
             Assert.Same(root.GetComponent<HoneyGenerator>(), first.Game.HoneyGenerator);
             Assert.NotNull(root.GetComponent<DayRollover>());
             Assert.Equal(MenuMode.MainMenu, first.Game.Menus!.CurrentMenuMode);
+
+            first.Host.World.Scenes.Register("Menu", scene => scene.CreateObject("menu"));
+            first.Host.World.Scenes.LoadAlone("Menu");
+            first.Host.RunFrame();
+            Assert.Same(root, first.Host.World.Scenes.FindObject("Game"));
         }
         using var second = new StartedGame(home.Path);
         Assert.Equal(2, second.Game.MetaGameService.LifetimeSessionCount);
@@ -38,7 +43,7 @@ public sealed class GameStartupTests : IDisposable
     public void SettingsThatCannotBeReadAreLoggedAndTheGameGoesOnWithoutThePlayerStateTouchingNoFile()
     {
         var previous = QuoxGame.Running;
-        using var log = LogRecorder.Starting("[save]", LogLevel.Error);
+        using var log = LogRecorder.Starting("[save] The settings", LogLevel.Error);
         using var host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), new AppFolders(Path.Combine(home.Path, "config"), Path.Combine(home.Path, "data")));
         try
         {
