@@ -49,7 +49,7 @@ public sealed class MatchStartTests : IDisposable
     }
 
     [Fact]
-    public void ABoostThatCannotBeConsumedIsLeftOutOfTheMatch()
+    public void ABoostThatCannotBeConsumedIsLeftOutOfTheMatchAndAMatchWithoutBoostsKeepsTheBoost()
     {
         using var game = new StartedGame(home.Path);
         using var log = LogRecorder.Starting("[match] ", LogLevel.Error);
@@ -60,6 +60,30 @@ public sealed class MatchStartTests : IDisposable
         Assert.Empty(start.Definition.BoostModifiers);
         Assert.Null(start.BoostID);
         Assert.Single(log.Messages);
+
+        var player = game.Game.MetaGameService;
+        player.AwardItem(Boost, 1, andSave: false);
+        start.Cancel();
+        start = MatchStart.TryEnter(game.Game, FirstChapterEvent(game))!;
+        start.Definition.Rules = new QuoxMatchRulesDefinition { CanUseBoosts = false };
+        start.ChooseTeam([], Boost);
+
+        Assert.Equal(1u, player.CountForItem(Boost));
+        Assert.Empty(start.Definition.BoostModifiers);
+    }
+
+    [Fact]
+    public void AnInfiniteHoneyPlayerEntersWithoutHoldingHoney()
+    {
+        using var game = new StartedGame(home.Path);
+        var player = game.Game.MetaGameService;
+        player.AdjustHoney(-20, andSave: false);
+        player.AwardItem(MetaGameService.InfiniteHoneyItemID, 1, andSave: false);
+
+        var start = MatchStart.TryEnter(game.Game, FirstChapterEvent(game));
+
+        Assert.NotNull(start);
+        Assert.Equal((0, 0), (player.preMatchHoneyEscrow, player.Honey));
     }
 
     [Fact]
