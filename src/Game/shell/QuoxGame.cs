@@ -34,6 +34,7 @@ public sealed class QuoxGame
 
     public GameDatabase GameDB { get; set; } = new();
 
+    /// <summary>The most coins one offer-wall report may credit; the start-up takes it from the settings.</summary>
     public int OfferwallCreditCap { get; set; } = GameSettings.DefaultOfferwallCreditCap;
 
     /// <summary>
