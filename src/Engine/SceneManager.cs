@@ -17,6 +17,9 @@ public sealed class SceneManager
 
     public IReadOnlyList<Scene> Loaded => loaded;
 
+    /// <summary>Raised when a scene has been built, after its components woke and before they start.</summary>
+    public EngineEvent<Scene> SceneLoaded { get; } = new();
+
     public void Register(string name, Action<Scene> build)
     {
         ArgumentNullException.ThrowIfNull(build);
@@ -129,7 +132,9 @@ public sealed class SceneManager
                     Unload(scene);
                 }
             }
-            operation.Complete(Build(operation.SceneName, operation.Persistent));
+            var built = Build(operation.SceneName, operation.Persistent);
+            operation.Complete(built);
+            SceneLoaded.Invoke(built);
         }
     }
 

@@ -85,6 +85,20 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
+    public void ALoadedSceneIsAnnouncedOnceItsComponentsWokeAndBeforeTheyStart()
+    {
+        using var test = new TestWorld();
+        var calls = new List<string>();
+        test.World.Scenes.Register("Match", scene => CallLog.On(scene.CreateObject("match"), calls));
+        test.World.Scenes.SceneLoaded.AddListener(scene => calls.Add("loaded " + scene.Name));
+        test.World.Scenes.LoadAsync("Match");
+        test.Host.RunFrames(2);
+
+        Assert.Equal(["match:Awake", "match:OnEnable", "loaded Match", "match:Start"], calls.Take(4));
+        Assert.Single(calls, call => call.StartsWith("loaded", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void APersistentSceneOutlivesScenesLoadedAloneUntilItIsUnloadedByName()
     {
         using var test = new TestWorld();
