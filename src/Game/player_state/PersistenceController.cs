@@ -88,6 +88,10 @@ public sealed class PersistenceController : IDisposable
         {
             return null;
         }
+        if (read.Status == SaveReadStatus.Damaged)
+        {
+            MatchSave.LogSetAside(name, read.Failure!);
+        }
         var match = read.Save?.Data is { } data ? MatchSave.Read(data, name) : null;
         if (match is null)
         {

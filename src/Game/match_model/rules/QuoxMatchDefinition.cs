@@ -92,10 +92,10 @@ public sealed partial class QuoxMatchDefinition
     /// <summary>Quizzes belong to school events, for players who chose educational content.</summary>
     public bool UsesQuizzes() => DBMatchEventsListing.IsSchoolEvent(ID) && QuoxGame.Instance.MetaGameService.EducationalContent;
 
-    public MorphemeData GetMatchMorpheme() => QuoxGame.Instance.GameDB.Morphemes.GetMorphemeAt(MorphemeIndex);
+    /// <summary>None when the match has no morpheme or the morpheme list is empty.</summary>
+    public MorphemeData? GetMatchMorpheme() => MorphemeIndex < 0 ? null : QuoxGame.Instance.GameDB.Morphemes.GetMorphemeAt(MorphemeIndex);
 
-    public string? GetMatchMorphemeString() =>
-        MorphemeIndex < 0 ? null : GetMatchMorpheme().Morpheme.ToLowerInvariant();
+    public string? GetMatchMorphemeString() => GetMatchMorpheme()?.Morpheme.ToLowerInvariant();
 
     public static bool IsMorphemeContrib(string bearDescription) =>
         bearDescription.StartsWith(MORPHEME_CONTRIB + "::", StringComparison.Ordinal);
@@ -203,23 +203,6 @@ public sealed partial class QuoxMatchDefinition
             }
         }
         return turns;
-    }
-
-    /// <summary>
-    /// The fraction the final score grows by. So far only the boost's sets give one, as their curve value at level 1,
-    /// taken as it is; the chosen bears' bonuses join with the owned bears.
-    /// </summary>
-    public float GetFinalScoreBonus()
-    {
-        var bonus = 0f;
-        for (var i = BearModifiers.Count + 1; i < ModifierCount; i++)
-        {
-            if (GetLevelledModifier(i).Modifiers.FinalScoreBonus is { } boost)
-            {
-                bonus += boost.Multiplier.GetValueAtLevel(1);
-            }
-        }
-        return bonus;
     }
 
     public DBTieredReward? GetRewardTierForScore(int score) => Rewards?.GetRewardTierForScore(score);

@@ -67,8 +67,9 @@ public sealed class PersistenceService
 
     /// <summary>
     /// Reads the save: the main file, or the backup when the main file is missing or does not read. A lone backup
-    /// becomes the main file; the backup goes once the main file has read whole. A damaged save logs one error and
-    /// leaves its files as they are. File-system failures are the caller's to handle.
+    /// becomes the main file; the backup goes once the main file has read whole. A damaged save leaves its files as
+    /// they are and is the caller's to report, together with what it does with them, so it is told in one line.
+    /// File-system failures are the caller's to handle.
     /// </summary>
     public SaveReadResult ReadSaveFromDisk(string saveName)
     {
@@ -93,7 +94,6 @@ public sealed class PersistenceService
             Logger.LogWarning($"[save] The save \"{saveName}\" does not read ({result.Failure}); its backup is used.");
             return fallback;
         }
-        Logger.LogError($"[save] The save \"{saveName}\" cannot be read: {result.Failure}");
         return result;
     }
 
