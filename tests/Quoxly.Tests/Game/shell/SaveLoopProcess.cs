@@ -63,7 +63,9 @@ internal sealed class SaveLoopProcess : IDisposable
         process.Kill();
         var rest = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        var last = rest.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(line => line.StartsWith("saved ", StringComparison.Ordinal));
+        // A line the kill cut off is no number.
+        var whole = rest[..(rest.LastIndexOf('\n') + 1)];
+        var last = whole.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(line => line.StartsWith("saved ", StringComparison.Ordinal));
         return last == null ? null : int.Parse(last["saved ".Length..], CultureInfo.InvariantCulture);
     }
 
