@@ -17,11 +17,12 @@ public sealed class GameStartup
     /// <summary>The persistent scene of the game's root object, which outlives every other.</summary>
     public const string SceneName = "Game";
 
-    private GameStartup(QuoxGame game, MenuModeState menus, PersistenceController? matchSaves)
+    private GameStartup(QuoxGame game, MenuModeState menus, PersistenceController? matchSaves, LocalGameServices? gameServices)
     {
         Game = game;
         Menus = menus;
         MatchSaves = matchSaves;
+        GameServices = gameServices;
     }
 
     public QuoxGame Game { get; }
@@ -30,6 +31,9 @@ public sealed class GameStartup
 
     /// <summary>The running-match saves; none when the player's state could not be loaded.</summary>
     public PersistenceController? MatchSaves { get; }
+
+    /// <summary>The desktop's game services, which keep and record what the achievements report; none when their settings cannot be read.</summary>
+    public LocalGameServices? GameServices { get; }
 
     /// <summary>
     /// Makes the game over the world's data folder and loads the player's state; the root object and the first scene
@@ -42,13 +46,14 @@ public sealed class GameStartup
         var menus = new MenuModeState();
         var game = new QuoxGame { Menus = menus };
         var matchSaves = LoadPlayerState(game, world.Folders.DataFolder, readSettings);
+        var gameServices = TrackAchievements(world.Folders.DataFolder);
         world.Scenes.Register(SceneName, scene => BuildRoot(scene, game, matchSaves));
         world.Scenes.LoadPersistent(SceneName);
         if (firstScene != null)
         {
             world.Scenes.LoadAlone(firstScene);
         }
-        return new GameStartup(game, menus, matchSaves);
+        return new GameStartup(game, menus, matchSaves, gameServices);
     }
 
     /// <summary>
@@ -102,6 +107,23 @@ public sealed class GameStartup
             return null;
         }
         return new PersistenceController(game.PersistenceService, new GameMatchSaveContext(game));
+    }
+
+    // The tracker lives on through its subscriptions to the game's events.
+    private static LocalGameServices? TrackAchievements(string dataFolder)
+    {
+        try
+        {
+            var settings = GameServicesSettings.Load();
+            var services = new LocalGameServices(dataFolder, settings.SignedIn);
+            _ = new Achievements(services, settings.AchievementIDs);
+            return services;
+        }
+        catch (Exception e) when (e is InvalidOperationException or JsonException)
+        {
+            Logger.LogError($"[achievements] The game services' settings cannot be read, so no achievement is reported: {e.Message}");
+            return null;
+        }
     }
 
     private static void BuildRoot(Scene scene, QuoxGame game, PersistenceController? matchSaves)

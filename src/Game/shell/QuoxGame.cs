@@ -39,7 +39,7 @@ public sealed class QuoxGame
 
     /// <summary>
     /// Runs when the configuration documents are available: reads them all, then lets the player state load. A
-    /// document that cannot be read stops start-up here, before anything the player owns is touched.
+    /// document that cannot be read throws here, before anything the player owns is touched; the start-up logs it.
     /// </summary>
     public void OnConfigPreload()
     {

@@ -97,8 +97,7 @@ public sealed class MatchStartTests : IDisposable
         {
             var player = game.Game.MetaGameService;
             Assert.Equal(1, player.LifetimeSessionCount);
-            var services = new LocalGameServices(game.DataFolder, signedIn: true);
-            using var achievements = new Achievements(services, GameServicesSettings.Load().AchievementIDs);
+            var services = game.Startup.GameServices!;
             player.AwardItem(Boost, 1, andSave: true);
             var entered = FirstChapterEvent(game);
             entered.EntryCoinCost = 30;
