@@ -73,4 +73,13 @@ public sealed class RewardsTests : IDisposable
         Assert.Equal("coins 5", RewardGame.Describe(drawn));
         Assert.Equal(0, Service.GetTotalPullCount());
     }
+
+    [Fact]
+    public void PullCountsTooLargeToAddUpWrapRatherThanStopTheDraw()
+    {
+        Service.Model.NumRewardPulls["A"] = int.MaxValue;
+        Service.Model.NumRewardPulls["B"] = 2;
+
+        Assert.Equal(int.MinValue + 1, Service.GetTotalPullCount());
+    }
 }
