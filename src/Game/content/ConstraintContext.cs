@@ -1,4 +1,5 @@
 using Metagame;
+using Quoxly;
 using Vendelo.Common;
 
 namespace Content;
@@ -23,4 +24,20 @@ public struct ConstraintContext
     public required IReadOnlyList<string> DailyEventIDs { get; init; }
 
     public void UpdateTime() => Now = DeLorean.Now;
+
+    /// <summary>The current player's state now; an avatar not made yet wears nothing.</summary>
+    public static ConstraintContext FromQuoxGame()
+    {
+        var game = QuoxGame.Instance;
+        var service = game.MetaGameService;
+        return new ConstraintContext
+        {
+            OwnedBears = service.UnlockedBears,
+            Now = DeLorean.Now,
+            MaxChapter = service.CalculateMaxUnlockedChapterIndex(CampaignDifficulty.Normal) + 1,
+            Leaderboards = service.LocalLeaderboards,
+            EquippedAvatarClothing = service.AvatarCloset.AvatarBearLoadout?.EquippedItemIDs ?? [],
+            DailyEventIDs = game.GameDB.Events?.DailyEventInstances.ConvertAll(e => e.NamespacedID ?? "") ?? [],
+        };
+    }
 }

@@ -10,7 +10,11 @@ public static class UnlockSettingsExtensions
 
     /// <summary>Whether the event the lock names at that difficulty is won at gold.</summary>
     /// <exception cref="InvalidOperationException">The lock names no event of that difficulty's chapters; the load refuses such a lock.</exception>
-    public static bool WasBeaten(this int[]? featureLock, CampaignDifficulty difficulty)
+    public static bool WasBeaten(this int[]? featureLock, CampaignDifficulty difficulty) => featureLock.WasBeaten(difficulty, Leaderboards);
+
+    /// <summary>Whether the event the lock names at that difficulty is among these gold wins.</summary>
+    /// <exception cref="InvalidOperationException">The lock names no event of that difficulty's chapters.</exception>
+    public static bool WasBeaten(this int[]? featureLock, CampaignDifficulty difficulty, LocalLeaderboards leaderboards)
     {
         var listing = Listing;
         if (featureLock is not [var chapter, var mission] || chapter < 1 || chapter > listing.GetChapterCountIn(difficulty)
@@ -18,7 +22,7 @@ public static class UnlockSettingsExtensions
         {
             throw new InvalidOperationException($"The feature lock [{string.Join(", ", featureLock ?? [])}] names no {difficulty} campaign event.");
         }
-        return Leaderboards.HasWonGoldIn(listing.GetChapterEventGroup(chapter - 1, difficulty).Events[mission - 1]);
+        return leaderboards.HasWonGoldIn(listing.GetChapterEventGroup(chapter - 1, difficulty).Events[mission - 1]);
     }
 
     /// <summary>Whether the lock names the event at these 0-based indices.</summary>

@@ -45,6 +45,10 @@ public sealed partial class MetaGameService
         return -1;
     }
 
+    /// <summary>The item of a school's diploma, such as "rare_diploma".</summary>
+    public static string DiplomaID(Rarity rarity) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}_diploma", rarity.ToString().ToLowerInvariant());
+
     private static DBMatchEventsListing EventsListing =>
         QuoxGame.Instance.GameDB.Events ?? throw new InvalidOperationException("The events have not been loaded.");
 }

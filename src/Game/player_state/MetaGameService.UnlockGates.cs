@@ -1,4 +1,3 @@
-using System.Globalization;
 using Content;
 using Quoxly.Engine;
 
@@ -26,11 +25,15 @@ public sealed partial class MetaGameService
         return 0;
     }
 
-    /// <summary>[chapter, event] of the highest open mission; [-1, -1] for a difficulty whose gate is still shut.</summary>
+    /// <summary>
+    /// [chapter, event] of the highest open mission; [-1, -1] for a difficulty whose gate is still shut or that has no
+    /// chapters to stand on.
+    /// </summary>
     public int[] IndicesOfHighestMissionUnlocked(CampaignDifficulty difficulty)
     {
         if ((difficulty == CampaignDifficulty.Hard && !IsHardDifficultyUnlocked)
-            || (difficulty == CampaignDifficulty.Master && !IsMasterDifficultyUnlocked))
+            || (difficulty == CampaignDifficulty.Master && !IsMasterDifficultyUnlocked)
+            || EventsListing.GetChapterCountIn(difficulty) == 0)
         {
             return [-1, -1];
         }
@@ -68,7 +71,7 @@ public sealed partial class MetaGameService
             || (minChapter == chapter + 1 && CalculateMaxUnlockedEventIndex(chapter, difficulty) >= minEvent - 1);
     }
 
-    /// <summary>The cover star of the next open or locked event of the current Normal chapter; the main menu dresses its bear as it.</summary>
+    /// <summary>The first cover star of the current Normal chapter from its open event on; the main menu dresses its bear as it.</summary>
     public string GetNameOfNextUnbeatenNormalCoverStar()
     {
         var chapterIndex = CalculateMaxUnlockedChapterIndex(CampaignDifficulty.Normal);
@@ -84,27 +87,27 @@ public sealed partial class MetaGameService
         return FallbackCoverStar;
     }
 
-    public bool IsSchoolUnlocked => Progression.SchoolUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsSchoolUnlocked => Progression.SchoolUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsDailyEventsUnlocked => Progression.DailyEventsUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsDailyEventsUnlocked => Progression.DailyEventsUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsTimeWarpsUnlocked => Progression.TimeWarpsUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsTimeWarpsUnlocked => Progression.TimeWarpsUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsTVTimeUnlocked => Progression.TVTimeUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsTVTimeUnlocked => Progression.TVTimeUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsCustomizerUnlocked => Progression.CustomizerUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsCustomizerUnlocked => Progression.CustomizerUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsMorphemesUnlocked => Progression.MorphemesUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsMorphemesUnlocked => Progression.MorphemesUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsHardDifficultyUnlocked => Progression.HardDifficultyUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsHardDifficultyUnlocked => Progression.HardDifficultyUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsMasterDifficultyUnlocked => Progression.MasterDifficultyUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsMasterDifficultyUnlocked => Progression.MasterDifficultyUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsReviewRequestUnlocked => Progression.ReviewRequest.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsReviewRequestUnlocked => Progression.ReviewRequest.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsSecondReviewRequestUnlocked => Progression.SecondReviewRequest.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsSecondReviewRequestUnlocked => Progression.SecondReviewRequest.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
-    public bool IsBearCollectionUnlocked => Progression.BearCollectionUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal);
+    public bool IsBearCollectionUnlocked => Progression.BearCollectionUnlockChapterMission.WasBeaten(CampaignDifficulty.Normal, LocalLeaderboards);
 
     /// <summary>The saved place of the avatar on the map; a new player's is the highest open Normal mission, saved on first read.</summary>
     public CampaignMapNodeDescribed AvatarLocation
@@ -165,10 +168,6 @@ public sealed partial class MetaGameService
         SetAvatarLocationDifficulty(difficulty);
         SetAvatarLocationIndices(highest[0], highest[1]);
     }
-
-    /// <summary>The item a school of that rarity awards: "rare_diploma" for Rare.</summary>
-    public static string DiplomaID(Rarity rarity) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}_diploma", rarity.ToString().ToLowerInvariant());
 
     private bool IsBossWon(DBChapter chapter) => chapter.GetBossEvent() is { } boss && LocalLeaderboards.HasWonGoldIn(boss);
 

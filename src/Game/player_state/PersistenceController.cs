@@ -1,4 +1,3 @@
-using System.Globalization;
 using Model;
 using Quoxly;
 using Quoxly.Engine;
@@ -89,6 +88,10 @@ public sealed class PersistenceController : IDisposable
         {
             return null;
         }
+        if (read.Status == SaveReadStatus.Damaged)
+        {
+            MatchSave.LogSetAside(name, read.Failure!);
+        }
         var match = read.Save?.Data is { } data ? MatchSave.Read(data, name) : null;
         if (match is null)
         {
@@ -112,15 +115,9 @@ public sealed class PersistenceController : IDisposable
     public void SetAsideSaveForMode(MenuMode mode)
     {
         var name = SaveNameForMode(mode);
-        var stamp = DeLorean.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        foreach (var path in new[] { Persistence.SavePathForName(name, backup: false), Persistence.SavePathForName(name, backup: true) })
+        foreach (var aside in Persistence.SetAsideSaveWithName(name))
         {
-            if (File.Exists(path))
-            {
-                var aside = FreePath($"{path}.{stamp}.damaged");
-                File.Move(path, aside);
-                Logger.Log($"[match] The saved match \"{name}\" is kept aside as \"{Path.GetFileName(aside)}\".");
-            }
+            Logger.Log($"[match] The saved match \"{name}\" is kept aside as \"{aside}\".");
         }
     }
 
@@ -151,16 +148,6 @@ public sealed class PersistenceController : IDisposable
         GameEvents.WordAccepted.RemoveListener(OnTurn);
         GameEvents.StartedPlaying.RemoveListener(TrySave);
         GameEvents.MatchEnding.RemoveListener(TrySave);
-    }
-
-    private static string FreePath(string path)
-    {
-        var free = path;
-        for (var n = 2; File.Exists(free); n++)
-        {
-            free = $"{path}{n}";
-        }
-        return free;
     }
 
     private void OnTurn(string word, List<Tile> tiles, int score) => TrySave();

@@ -38,6 +38,26 @@ public sealed class PersistenceService
         File.Delete(SavePathForName(saveName, backup: true));
     }
 
+    /// <summary>
+    /// Moves the save's files out of the way under names dated by the game clock, so the game can go on without them
+    /// and what the player had stays on disk. Returns the file names given, main file first; the caller logs them.
+    /// </summary>
+    public IReadOnlyList<string> SetAsideSaveWithName(string saveName)
+    {
+        var stamp = DeLorean.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var names = new List<string>(2);
+        foreach (var path in new[] { SavePathForName(saveName, backup: false), SavePathForName(saveName, backup: true) })
+        {
+            if (File.Exists(path))
+            {
+                var aside = FreePath($"{path}.{stamp}.damaged");
+                File.Move(path, aside);
+                names.Add(Path.GetFileName(aside));
+            }
+        }
+        return names;
+    }
+
     public void WriteSaveToDisk(string saveName, VersionedSave save)
     {
         var data = save.Data ?? throw new ArgumentException($"The save \"{saveName}\" has no data to write.", nameof(save));
@@ -47,8 +67,9 @@ public sealed class PersistenceService
 
     /// <summary>
     /// Reads the save: the main file, or the backup when the main file is missing or does not read. A lone backup
-    /// becomes the main file; the backup goes once the main file has read whole. A damaged save logs one error and
-    /// leaves its files as they are. File-system failures are the caller's to handle.
+    /// becomes the main file; the backup goes once the main file has read whole. A damaged save leaves its files as
+    /// they are and is the caller's to report, together with what it does with them, so it is told in one line.
+    /// File-system failures are the caller's to handle.
     /// </summary>
     public SaveReadResult ReadSaveFromDisk(string saveName)
     {
@@ -73,7 +94,6 @@ public sealed class PersistenceService
             Logger.LogWarning($"[save] The save \"{saveName}\" does not read ({result.Failure}); its backup is used.");
             return fallback;
         }
-        Logger.LogError($"[save] The save \"{saveName}\" cannot be read: {result.Failure}");
         return result;
     }
 
@@ -90,6 +110,16 @@ public sealed class PersistenceService
         builder.AppendLine("encoded:");
         builder.AppendLine(Uri.EscapeDataString(Convert.ToBase64String(Encoding.UTF8.GetBytes(data))));
         builder.Append("Copy encoded save block!");
+    }
+
+    private static string FreePath(string path)
+    {
+        var free = path;
+        for (var n = 2; File.Exists(free); n++)
+        {
+            free = $"{path}{n}";
+        }
+        return free;
     }
 
     private SaveReadResult Parse(string text)

@@ -194,7 +194,8 @@ public sealed class MetaGameServiceTests : IDisposable
             GameEvents.ConfigPreloadComplete.Invoke();
 
             Assert.Equal(1, SavedState().LifetimeSessionCount);
-            Assert.Equal(1, metaChanges);
+            // The load saves the new state, then counting the launch saves again.
+            Assert.Equal(2, metaChanges);
 
             var late = new MetaGameService();
             late.Deinit();

@@ -199,7 +199,7 @@ public sealed class PersistenceControllerTests : IDisposable
     // A file that is no save, a save whose data is no match, and a match that is damaged inside.
     public static TheoryData<string, string> Damages => new()
     {
-        { "file", "[save] The save \"bearbrain\" cannot be read" },
+        { "file", "[match] The saved match \"bearbrain\" cannot be resumed and is kept aside: it has no version before a comma" },
         { "{\"Board\":", "[match] The saved match \"bearbrain\" cannot be resumed" },
         { "cell", "cell (1, 0)" },
     };

@@ -178,15 +178,37 @@ public sealed class UnlockGatesTests : IDisposable
     }
 
     [Fact]
+    public void AnOpenDifficultyWithoutChaptersHasNoMissionToStandOn()
+    {
+        Campaign(CampaignDocs.Listing([3], hard: [3]));
+        Win(Normal, 0, 0);
+        Service.SetAvatarLocationDifficulty(Master);
+
+        Service.ForceAvatarToEndOfCurrentDifficulty();
+
+        Assert.Equal([-1, -1], Service.IndicesOfHighestMissionUnlocked(Master));
+        Assert.Equal((Hard, 0, 0), (Service.AvatarLocation.difficulty, Service.AvatarLocation.chapterIndex, Service.AvatarLocation.missionIndex));
+    }
+
+    [Fact]
     public void TheNextCoverStarIsTheFirstFromTheOpenEventOnAndDocBearWithAnErrorWhenThereIsNone()
     {
         Campaign(CampaignDocs.Listing([3], extra: (_, e) => e == 1 ? "BearCoverStar: Kite Bear" : ""));
         Assert.Equal("Kite Bear", Service.GetNameOfNextUnbeatenNormalCoverStar());
         Win(Normal, 0, 0, 1);
 
-        using var log = new LogRecorder((_, level) => level == LogLevel.Error);
+        using var log = new LogRecorder((message, level) => level == LogLevel.Error && message.Contains("cover star", StringComparison.Ordinal));
         Assert.Equal("Doc Bear", Service.GetNameOfNextUnbeatenNormalCoverStar());
         Assert.Equal(["We did not find the next cover star"], log.Messages);
+    }
+
+    [Fact]
+    public void AChapterWithNoOpenEventLooksForTheCoverStarFromItsFirstEvent()
+    {
+        Campaign(CampaignDocs.Listing([3], extra: (_, e) => e == 0 ? "UnlockedBy: E3, BearCoverStar: Moss Bear" : ""));
+
+        Assert.Equal(-1, Service.CalculateMaxUnlockedEventIndex(0, Normal));
+        Assert.Equal("Moss Bear", Service.GetNameOfNextUnbeatenNormalCoverStar());
     }
 
     [Theory]

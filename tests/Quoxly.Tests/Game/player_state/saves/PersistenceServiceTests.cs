@@ -65,7 +65,7 @@ public sealed partial class PersistenceServiceTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void DamagedFileFailsCleanlyWithOneLineAndStaysWhereItIs(string damage, Func<string, string> change, int? version, string reason)
+    public void DamagedFileFailsCleanlyWithItsReasonForTheCallerAndStaysWhereItIs(string damage, Func<string, string> change, int? version, string reason)
     {
         var service = new PersistenceService(Password, folder.Path);
         service.WriteSaveToDisk(Name, new VersionedSave { Version = 13, Data = State });
@@ -78,7 +78,7 @@ public sealed partial class PersistenceServiceTests : IDisposable
         Assert.Equal(version, read.Save?.Version);
         Assert.Null(read.Save?.Data);
         Assert.Contains(reason, read.Failure!, StringComparison.OrdinalIgnoreCase);
-        Assert.Equal([$"[save] The save \"bearheart\" cannot be read: {read.Failure}"], log.Messages);
+        Assert.Empty(log.Messages);
         Assert.Equal(text, File.ReadAllText(Main));
     }
 
@@ -95,9 +95,8 @@ public sealed partial class PersistenceServiceTests : IDisposable
 
             Assert.Equal(SaveReadStatus.Damaged, read.Status);
             Assert.Equal(DataEncrypter.HashVerificationFailed, read.Failure);
-            var line = Assert.Single(log.Messages);
-            Assert.DoesNotContain(Password, line, StringComparison.Ordinal);
-            Assert.DoesNotContain(File.ReadAllText(folder.File(GUIDUtils.FileName)), line, StringComparison.Ordinal);
+            Assert.DoesNotContain(Password, read.Failure, StringComparison.Ordinal);
+            Assert.DoesNotContain(File.ReadAllText(folder.File(GUIDUtils.FileName)), read.Failure, StringComparison.Ordinal);
         }
         finally
         {

@@ -1,0 +1,33 @@
+using Model;
+
+namespace Quoxly.Tests.Game.PlayerState;
+
+/// <summary>A running match screen that only has a match definition, for listeners that ask what is being played.</summary>
+internal sealed class ScriptedMatchScreen(QuoxMatchDefinition definition) : IQuoxMatch
+{
+    public bool IsPlayerFocusedOnMatch => true;
+
+    public Tile? TargetedTile => null;
+
+    public Tile? SecondaryTargetedTile => null;
+
+    public MatchController MatchController => throw new NotSupportedException("No board is played here.");
+
+    public QuoxMatchDefinition MatchDef => definition;
+
+    public QuoxMatchState CurrentState => QuoxMatchState.Playing;
+
+    public void DeselectAll()
+    {
+    }
+
+    public void RefreshSelectedLetters()
+    {
+    }
+
+    public string? FindSpellableWord(int wordLength) => null;
+
+    public void GiveAHint(int hintLength, string? hintWord)
+    {
+    }
+}
