@@ -412,6 +412,7 @@ public sealed partial class MetaGameService
             if (definition.IsUnlockedByDefault && definition.IsPlayableIn(unlockMode) && FindExistingUnlockedBear(definition) == null)
             {
                 UnlockedBears.Add(new UnlockedBear(definition));
+                EnsureInitialisedMaxLevelForBear(definition, 1);
             }
         }
     }

@@ -98,13 +98,16 @@ public sealed class OwnedBearsTests : IDisposable
         LoadCatalogue("""
             - {Name: A, Modifiers: [{ExtraSecondsTimedMode: 10}]}
             - {Name: Starter, IsUnlockedByDefault: true, Modifiers: [{ExtraSecondsTimedMode: 10}]}
+            - {Name: Rare Starter, Rarity: Rare, IsUnlockedByDefault: true, Modifiers: [{ExtraSecondsTimedMode: 10}]}
             - {Name: Offline Starter, IsUnlockedByDefault: true, OnlyPlayableIn: [Offline], Modifiers: [{ExtraSecondsTimedMode: 10}]}
             """);
 
         Service.OnBearsUpdated();
         Service.OnBearsUpdated();
 
-        Assert.Equal("A 1, Starter 1", Describe());
+        Assert.Equal("A 1, Starter 1, Rare Starter 1", Describe());
+        // Only a capped bear gets its school level room recorded when granted.
+        Assert.Equal(["Rare Starter"], Service.schoolLessonsRemainingPerBear.Keys);
         Assert.NotSame(stale, Service.UnlockedBears[0].Definition);
         Assert.Same(Bear("A"), Service.UnlockedBears[0].Definition);
     }
