@@ -28,6 +28,10 @@ public sealed partial class MetaGameService
             {
                 AddUnlockedBear(def);
             }
+            if (FindExistingUnlockedBear(def) is { } owned)
+            {
+                EnsureInitialisedMaxLevelForBear(def, owned.Level);
+            }
         }
         else if (reward.CoinReward is { } coins)
         {

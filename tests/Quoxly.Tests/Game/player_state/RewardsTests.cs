@@ -31,6 +31,7 @@ public sealed class RewardsTests : IDisposable
 
         Assert.Equal((30, 4, 3u), (Service.Coins, Service.Honey, Service.CountForItem("berry")));
         Assert.Equal([("Moon Bear", 4), ("Floppy Bear", 1)], Service.UnlockedBears.Select(b => (b.DefinitionID, b.Level)));
+        Assert.Equal(["Moon Bear"], Service.schoolLessonsRemainingPerBear.Keys);
     }
 
     [Fact]
