@@ -158,6 +158,6 @@ public sealed partial class MetaGameService
         {
             return boost.AwardTime;
         }
-        return boost.AwardTime > DateTime.MaxValue - duration ? DateTime.MaxValue : boost.AwardTime + duration;
+        return duration.Ticks > DateTime.MaxValue.Ticks - boost.AwardTime.Ticks ? DateTime.MaxValue : boost.AwardTime + duration;
     }
 }

@@ -119,10 +119,13 @@ public sealed class TVTimeTests : IDisposable
         Assert.Equal(3, Service.CurrentAdRewardIndex);
     }
 
-    [Fact]
-    public void ASavedBoostWithAnAwardTimeAtTheEndOfTheCalendarNeverEndsInsteadOfFailing()
+    [Theory]
+    [InlineData(3155378975999999999 - TimeSpan.TicksPerMinute, 2 * TimeSpan.TicksPerHour)]
+    [InlineData(0, long.MaxValue)]
+    public void ABoostWhoseEndIsPastTheCalendarNeverEndsInsteadOfFailing(long awardTicks, long durationTicks)
     {
-        Service.Model.CurrentDropRateBoost = new DropRateBoost { AwardTime = DateTime.MaxValue.AddMinutes(-1), DropBonus = tiers[0] };
+        game.Game.GameDB.Events!.TVTime!.BonusDuration = TimeSpan.FromTicks(durationTicks);
+        Service.Model.CurrentDropRateBoost = new DropRateBoost { AwardTime = new DateTime(awardTicks), DropBonus = tiers[0] };
 
         Assert.NotNull(Service.CurrentDropRateBoost);
     }
