@@ -1,8 +1,11 @@
 using Content;
+using Metagame;
 using Model;
 using Quoxly.Engine;
 using Quoxly.Tests.Engine;
 using Quoxly.Tests.Game.Shell;
+using Vendelo.Common;
+using Assert = Xunit.Assert;
 
 namespace Quoxly.Tests.Game.Content;
 
@@ -61,6 +64,44 @@ public sealed class ShippedRewardSourcesTests
             Assert.All(leaves.Where(r => r.IsBearReward), r => Assert.True(
                 r.BearReward!.Bear!.StartsWith("Any ", StringComparison.Ordinal) || database.Bears.FindBearDefinitionNamed(r.BearReward.Bear) != null, $"{source.Name}: {r.BearReward.Bear}"));
         });
+    }
+
+    [Fact]
+    public void TheFreeWarpDrawsTheSameListTwiceForOnePullCountAndUserAndItsBestPullAfterThreeVideos()
+    {
+        using var game = new RunningGame();
+        game.Game.OnConfigPreload();
+        game.Game.Info = new FixedInstance("player-one");
+        var service = game.Player.Service;
+        var warp = game.Game.GameDB.Events!.TimeWarps!.DailyTimeWarp!;
+        string Pull()
+        {
+            service.Model.NumRewardPulls.Clear();
+            service.Model.NumRewardPulls["Chapter1/$Mission1"] = 4;
+            return RewardGame.Describe(game.Game.DeterministicallyEvaluateRewardPull(warp.Rewards!, warp.Name!));
+        }
+
+        Assert.Equal(Pull(), Pull());
+
+        DeLorean.NowOverride = () => new DateTime(2026, 5, 2, 12, 0, 0);
+        try
+        {
+            var tiers = MetaGameService.DropRateBonusTiers;
+            for (var i = 0; i < tiers.Length; i++)
+            {
+                service.AwardDropRateBoost(tiers[service.IncrementAdRewardIndex() - 1]);
+            }
+            Assert.Equal("coins 60, item tea_flask 1, item berry 8", Pull());
+        }
+        finally
+        {
+            DeLorean.NowOverride = null;
+        }
+    }
+
+    private sealed class FixedInstance(string userID) : IInstanceInfo
+    {
+        public string UserID => userID;
     }
 
     private static IEnumerable<DBReward> Leaves(DBReward reward)
