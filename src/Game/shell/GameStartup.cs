@@ -86,6 +86,7 @@ public sealed class GameStartup
         }
         try
         {
+            game.NewsRewardCap = settings.NewsRewardCap;
             game.CreateServices(settings.SavePassword, dataFolder);
             game.OnConfigPreload();
             Logger.Log($"[save] The player's state is loaded from \"{dataFolder}\".");
