@@ -89,14 +89,15 @@ public sealed class DBRewardEvaluator
         }
         if (node.PseudoRandomRewardSelection is { } pseudoRandom)
         {
-            var groups = ExpandAll(pseudoRandom.PSRGroups, g => g.Value, rng, (g, value) => new DBPseudoRandomRewardEntry
+            // A group that came to nothing keeps its place, so every group goes on reading its own saved counter.
+            var groups = (pseudoRandom.PSRGroups ?? []).Select(g => new DBPseudoRandomRewardEntry
             {
                 Starting = g.Starting,
                 IncrementExponent = g.IncrementExponent,
                 Baseline = g.Baseline,
-                Value = value,
-            });
-            return groups.Length == 0 ? null : new DBReward { PseudoRandomRewardSelection = new DBPseudoRandomRewardSelection { ID = pseudoRandom.ID, PSRGroups = groups } };
+                Value = ExpandRewardMacros(g.Value, rng),
+            }).ToArray();
+            return groups.All(g => g.Value == null) ? null : new DBReward { PseudoRandomRewardSelection = new DBPseudoRandomRewardSelection { ID = pseudoRandom.ID, PSRGroups = groups } };
         }
         if (node.ProgressionRewardSelection is { } progression)
         {

@@ -25,34 +25,45 @@ public sealed class DBPseudoRandomRewardState
     public bool Fits(DBPseudoRandomRewardSelection selection) =>
         Groups.Length == (selection.PSRGroups?.Length ?? 0) && Array.TrueForAll(Groups, entry => entry != null);
 
+    /// <summary>The summed weights of the groups that have a reward; a group that came to nothing has none.</summary>
     public float CalcTotalWeight(DBPseudoRandomRewardSelection selection)
     {
         var total = 0f;
         var groups = selection.PSRGroups ?? [];
         for (var i = 0; i < groups.Length; i++)
         {
-            total += Groups[i].ComputeWeight(groups[i]);
+            if (groups[i].Value != null)
+            {
+                total += Groups[i].ComputeWeight(groups[i]);
+            }
         }
         return total;
     }
 
     /// <summary>
-    /// The first group whose running weight reaches the draw wins and starts again; every other group counts a miss.
-    /// When rounding leaves the draw past every group, the last group's value is given and every group has missed.
+    /// The first group whose running weight reaches the draw wins and starts again; every other group with a reward
+    /// counts a miss, while one that came to nothing keeps its counter until it can be drawn again. When rounding
+    /// leaves the draw past every group, the last group with a reward is given and every group has missed.
     /// </summary>
     public DBReward? DrawRewardForWeight(DBPseudoRandomRewardSelection selection, float drawWeight)
     {
         var groups = selection.PSRGroups ?? [];
         DBReward? won = null;
+        DBReward? last = null;
         for (var i = 0; i < groups.Length; i++)
         {
+            if (groups[i].Value is not { } value)
+            {
+                continue;
+            }
+            last = value;
             var entry = Groups[i];
             if (won == null)
             {
                 drawWeight -= entry.ComputeWeight(groups[i]);
                 if (drawWeight <= 0)
                 {
-                    won = groups[i].Value;
+                    won = value;
                     entry.NumPulls = 0;
                     entry.HasEverWon = true;
                     continue;
@@ -60,6 +71,6 @@ public sealed class DBPseudoRandomRewardState
             }
             entry.NumPulls++;
         }
-        return won ?? (groups.Length > 0 ? groups[^1].Value : null);
+        return won ?? last;
     }
 }

@@ -102,11 +102,11 @@ public sealed class DBPseudoRandomRewardStateTests : IDisposable
     }
 
     [Fact]
-    public void AGroupThatCameToNothingMovesTheLaterOnesUpAndTheyReadTheCountersByPosition()
+    public void AGroupThatCameToNothingKeepsItsPlaceAndItsCounterWhileTheOthersDraw()
     {
         Service.SaveRewardDrawState("Pick", new DBPseudoRandomRewardState
         {
-            Groups = [new PSRRewardStateEntry { NumPulls = 100 }, new PSRRewardStateEntry()],
+            Groups = [new PSRRewardStateEntry { NumPulls = 100 }, new PSRRewardStateEntry(), new PSRRewardStateEntry()],
         });
         const string tree = """
             ID: Pick
@@ -118,7 +118,15 @@ public sealed class DBPseudoRandomRewardStateTests : IDisposable
 
         var pulled = RewardGame.Describe(game.Pull(tree));
 
-        Assert.Equal("coins 2", pulled);
+        Assert.Equal("coins 3", pulled);
+        Assert.Equal([(100, false), (1, false), (0, true)], Service.GetRewardDrawStateForID("Pick")!.Groups.Select(g => (g.NumPulls, g.HasEverWon)));
+    }
+
+    [Fact]
+    public void ASelectionWhoseGroupsAllCameToNothingGivesNothingAndKeepsItsState()
+    {
+        Assert.Empty(game.Pull("{ ID: Pick, PSRGroups: [{ Starting: 1, Value: { Bear: Any Owned Epic, Level: 1 } }] }"));
+        Assert.Null(Service.GetRewardDrawStateForID("Pick"));
     }
 
     [Theory]
