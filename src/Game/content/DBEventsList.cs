@@ -24,6 +24,7 @@ public class DBEventsList
         }
         var eventNodes = node.TryGet(nameof(Events), out var events) && events.IsList ? events.Items : [];
         var kept = new List<DBMatchEvent>(list.Events.Count);
+        var keptNodes = new List<ConfigNode>(list.Events.Count);
         for (var i = 0; i < list.Events.Count; i++)
         {
             var matchEvent = list.Events[i];
@@ -34,8 +35,13 @@ public class DBEventsList
             matchEvent.NamespacedID = DBEventHelpers.CreateOrReuseID(list.Name, matchEvent);
             PlayableEvent.Require(matchEvent, eventNodes[i]);
             kept.Add(matchEvent);
+            keptNodes.Add(eventNodes[i]);
         }
         list.Events = kept;
+        if (list.UnlocksWithinList)
+        {
+            list.RequireUnlockersInList(keptNodes);
+        }
         list.OnRead();
         return list;
     }
@@ -54,6 +60,23 @@ public class DBEventsList
     }
 
     public override string ToString() => Name ?? "";
+
+    /// <summary>Whether an event's "UnlockedBy" must name an event of this same list.</summary>
+    protected virtual bool UnlocksWithinList => false;
+
+    private void RequireUnlockersInList(List<ConfigNode> eventNodes)
+    {
+        for (var i = 0; i < Events.Count; i++)
+        {
+            var unlockedBy = Events[i].UnlockedBy;
+            var id = DBEventHelpers.IsNamespaced(unlockedBy) ? unlockedBy : DBEventHelpers.CreateNamespacedID(Name, unlockedBy);
+            if (unlockedBy.Length > 0 && FindEventWithID(id) == null)
+            {
+                var at = eventNodes[i].TryGet(nameof(DBMatchEvent.UnlockedBy), out var key) ? key : eventNodes[i];
+                throw ConfigException.At(at, $"Event \"{Events[i].NamespacedID}\" is unlocked by \"{unlockedBy}\", which is no event of \"{Name}\"");
+            }
+        }
+    }
 
     /// <summary>Runs once the events are read and named.</summary>
     protected virtual void OnRead()

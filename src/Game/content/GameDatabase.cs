@@ -62,7 +62,8 @@ public sealed class GameDatabase
     /// <summary>
     /// Reads the loot tables and the listing, then hands every chapter event's Gold tier its loot table. A name no
     /// table has stops the load, as the draw would otherwise fail after the match was played; so does a board layout
-    /// character that no special tile uses, read against the special tiles loaded before.
+    /// character that no special tile uses, read against the special tiles loaded before, and a progression lock or
+    /// tier that names no campaign event.
     /// </summary>
     public void LoadEvents(ConfigNode document)
     {
@@ -73,6 +74,7 @@ public sealed class GameDatabase
             : [];
         Events = ConfigLoader.Read<DBMatchEventsListing>(document)
             ?? throw ConfigException.At(document, $"Document \"{EventsDocumentName}\" is empty");
+        ProgressionCheck.Require(document, Events);
         foreach (var group in Events.EventGroups.Values)
         {
             foreach (var matchEvent in group.Events)

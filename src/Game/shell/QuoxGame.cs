@@ -61,6 +61,15 @@ public sealed class QuoxGame
     /// <summary>The menu system; none until the menus exist.</summary>
     public IMenus? Menus { get; set; }
 
+    private AvatarBearItemDatabase? avatarItems;
+
+    /// <summary>The avatar's clothes by item and group; over the loaded catalogue unless set.</summary>
+    public AvatarBearItemDatabase avatarItemsDB
+    {
+        get => avatarItems ?? new AvatarBearItemDatabase(GameDB.AvatarClothing);
+        set => avatarItems = value;
+    }
+
     /// <summary>
     /// While any request holds it, nothing writes the player's state or the running match: cloud data being applied,
     /// a reboot, a forced update, the load itself. Changes made meanwhile reach the disk with the next save after.

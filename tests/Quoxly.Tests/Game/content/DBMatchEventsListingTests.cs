@@ -19,8 +19,8 @@ public sealed class DBMatchEventsListingTests
             Events:
               - { Name: B, Rules: { BoardBounds: { Min: [0, 0], Max: [4, 5] } }, BaseScore: 300, Rewards: { Gold: { Above: 50 } }, Affinity: Scary }
               - { Name: A, Parent: B, BearCoverStar: Kite Bear, UnlockedBy: B, BaseScore: 200, Rules: { LetterLifetime: 5 }, Rewards: { Gold: { Above: 10 } } }
-              - { Name: Mission2, Parent: A, UnlockedBy: Tutorial }
-              - { Name: Boss, Parent: B, UnlockedBy: Chapter1/$Elsewhere, Rules: { BoardLayout: "..x..\n.x.x.\n..@..\n.....\n.....\n....." } }
+              - { Name: Mission2, Parent: A, UnlockedBy: A }
+              - { Name: Boss, Parent: B, UnlockedBy: Chapter3/$Mission2, Rules: { BoardLayout: "..x..\n.x.x.\n..@..\n.....\n.....\n....." } }
               - { Parent: B, NamespacedID: Special }
               - { Name: Gone, Parent: B, MaxVersion: "0.0.1" }
           Chapter3Hard:
@@ -56,7 +56,7 @@ public sealed class DBMatchEventsListingTests
         var listing = Read();
         var events = listing.EventGroups["Chapter3"].Events;
 
-        Assert.Equal(["", "Chapter3/$B", "Chapter3/$Tutorial", "Chapter1/$Elsewhere"], events.Take(4).Select(e => e.UnlockedBy));
+        Assert.Equal(["", "Chapter3/$B", "Chapter3/$A", "Chapter3/$Mission2"], events.Take(4).Select(e => e.UnlockedBy));
         Assert.Equal("Mission2", listing.NoChapter![1].UnlockedBy);
         Assert.Equal(["Tutorial", "Second"], listing.NoChapter.Select(e => e.NamespacedID));
     }
