@@ -4,4 +4,8 @@ namespace Content;
 public sealed class TokenItemBehavior : ItemBehavior
 {
     public override bool Usable => false;
+
+    public override void Use()
+    {
+    }
 }

@@ -158,15 +158,9 @@ public sealed partial class MetaGameService
         LifetimeSessionCount++;
     }
 
-    private void OnMatchStarting(QuoxMatchDefinition? matchDef)
-    {
-        // Entry costs and lifetime counts of a starting match come with the economy.
-    }
+    private void OnMatchStarting(QuoxMatchDefinition? matchDef) => CountMatchStart(matchDef);
 
-    private void OnMatchStarted(IQuoxMatch match, string? boostID)
-    {
-        // The escrow of a started match is spent here once the economy holds one.
-    }
+    private void OnMatchStarted(IQuoxMatch match, string? boostID) => SpendPreMatchEscrow();
 
     private void OnBearDBUpdated()
     {

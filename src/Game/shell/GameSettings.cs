@@ -1,25 +1,38 @@
+using System.Globalization;
 using System.Text.Json;
 using Quoxly.Engine;
 
 namespace Quoxly;
 
 /// <summary>
-/// The game's secrets, read from "settings.json" in the resource folder; an environment variable of the same name in
-/// capitals with the prefix "QUOXLY_" (QUOXLY_SAVE_PASSWORD) overrides a value. None of them is ever logged.
+/// The game's secrets and limits, read from "settings.json" in the resource folder; an environment variable of the
+/// same name in capitals with the prefix "QUOXLY_" (QUOXLY_SAVE_PASSWORD) overrides a value. None of them is ever
+/// logged.
 /// </summary>
 public sealed class GameSettings
 {
     public const string FileName = "settings.json";
     public const int SavePasswordLength = 7;
+    public const int DefaultOfferwallCreditCap = 5000;
 
-    private GameSettings(string savePassword) => SavePassword = savePassword;
+    private GameSettings(string savePassword, int offerwallCreditCap)
+    {
+        SavePassword = savePassword;
+        OfferwallCreditCap = offerwallCreditCap;
+    }
 
     /// <summary>Mixed into the key of every save: a new value makes every existing save unreadable, so it never changes.</summary>
     public string SavePassword { get; }
 
+    /// <summary>The most coins one offer-wall report may credit; a larger one is refused as a fault of the report.</summary>
+    public int OfferwallCreditCap { get; }
+
     public static GameSettings Load() => Load(Resources.LoadText(FileName), Environment.GetEnvironmentVariable);
 
-    /// <summary>The settings of <paramref name="text"/> with the variables' overrides; a missing or malformed setting stops the game with its name.</summary>
+    /// <summary>
+    /// The settings of <paramref name="text"/> with the variables' overrides; a missing or malformed setting stops the
+    /// game with its name. Only the offer-wall cap may be left out, for its default.
+    /// </summary>
     public static GameSettings Load(string? text, Func<string, string?> variable)
     {
         if (text == null)
@@ -32,7 +45,29 @@ public sealed class GameSettings
         {
             throw new InvalidOperationException($"The setting \"SavePassword\" must be {SavePasswordLength} characters long.");
         }
-        return new GameSettings(password);
+        return new GameSettings(password, ReadCap(document.RootElement, variable));
+    }
+
+    private static int ReadCap(JsonElement root, Func<string, string?> variable)
+    {
+        const string name = "OfferwallCreditCap";
+        int cap;
+        if (variable("QUOXLY_OFFERWALL_CREDIT_CAP") is { Length: > 0 } overridden)
+        {
+            if (!int.TryParse(overridden, NumberStyles.None, CultureInfo.InvariantCulture, out cap))
+            {
+                cap = 0;
+            }
+        }
+        else if (!root.TryGetProperty(name, out var value))
+        {
+            return DefaultOfferwallCreditCap;
+        }
+        else if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out cap))
+        {
+            cap = 0;
+        }
+        return cap > 0 ? cap : throw new InvalidOperationException($"The setting \"{name}\" must be a whole number above 0.");
     }
 
     private static string Read(JsonElement root, string name, string variableName, Func<string, string?> variable)

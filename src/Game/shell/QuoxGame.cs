@@ -34,6 +34,8 @@ public sealed class QuoxGame
 
     public GameDatabase GameDB { get; set; } = new();
 
+    public int OfferwallCreditCap { get; set; } = GameSettings.DefaultOfferwallCreditCap;
+
     /// <summary>
     /// Runs when the configuration documents are available: reads them all, then lets the player state load. A
     /// document that cannot be read stops start-up here, before anything the player owns is touched.

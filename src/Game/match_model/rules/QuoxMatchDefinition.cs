@@ -205,23 +205,6 @@ public sealed partial class QuoxMatchDefinition
         return turns;
     }
 
-    /// <summary>
-    /// The fraction the final score grows by. So far only the boost's sets give one, as their curve value at level 1,
-    /// taken as it is; the chosen bears' bonuses join with the owned bears.
-    /// </summary>
-    public float GetFinalScoreBonus()
-    {
-        var bonus = 0f;
-        for (var i = BearModifiers.Count + 1; i < ModifierCount; i++)
-        {
-            if (GetLevelledModifier(i).Modifiers.FinalScoreBonus is { } boost)
-            {
-                bonus += boost.Multiplier.GetValueAtLevel(1);
-            }
-        }
-        return bonus;
-    }
-
     public DBTieredReward? GetRewardTierForScore(int score) => Rewards?.GetRewardTierForScore(score);
 
     public DBTieredReward? GetRewardForTier(MatchRewardTier tier) => Rewards?.GetRewardForTier(tier);
