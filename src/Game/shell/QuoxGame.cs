@@ -10,7 +10,7 @@ namespace Quoxly;
 /// The one long-lived game object; every subsystem reaches the shared services through <see cref="Instance"/>.
 /// For now it holds the services and the save handbrake; running the scene flow comes with the shell.
 /// </summary>
-public sealed class QuoxGame
+public sealed partial class QuoxGame
 {
     private static QuoxGame? instance;
 

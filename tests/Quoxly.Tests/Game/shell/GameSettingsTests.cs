@@ -12,6 +12,26 @@ public sealed class GameSettingsTests
     }
 
     [Theory]
+    [InlineData("{\"SavePassword\":\"Abc1234\"}", null, GameSettings.DefaultOfferwallCreditCap)]
+    [InlineData("{\"SavePassword\":\"Abc1234\",\"OfferwallCreditCap\":250}", null, 250)]
+    [InlineData("{\"SavePassword\":\"Abc1234\",\"OfferwallCreditCap\":250}", "900", 900)]
+    public void TheOfferWallCapHasADefaultAndAnOverride(string text, string? overridden, int expected)
+    {
+        var settings = GameSettings.Load(text, name => name == "QUOXLY_OFFERWALL_CREDIT_CAP" ? overridden : null);
+        Assert.Equal(expected, settings.OfferwallCreditCap);
+    }
+
+    [Theory]
+    [InlineData("0", null)]
+    [InlineData("-5", null)]
+    [InlineData("2.5", null)]
+    [InlineData("\"100\"", null)]
+    [InlineData("100", "lots")]
+    public void AnOfferWallCapThatIsNotAWholeNumberAboveZeroStopsTheGame(string cap, string? overridden) =>
+        Assert.Throws<InvalidOperationException>(() => GameSettings.Load("{\"SavePassword\":\"Abc1234\",\"OfferwallCreditCap\":" + cap + "}",
+            name => name == "QUOXLY_OFFERWALL_CREDIT_CAP" ? overridden : null));
+
+    [Theory]
     [InlineData(null, "Abc1234")]
     [InlineData("", "Abc1234")]
     [InlineData("Zyx9876", "Zyx9876")]
