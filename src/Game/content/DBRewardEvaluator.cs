@@ -283,7 +283,7 @@ public sealed class DBRewardEvaluator
         var saved = Meta.GetRewardDrawStateForID(selection.ID);
         if (saved != null && !saved.Fits(selection))
         {
-            Logger.LogError($"[rewards] The saved draws of \"{selection.ID}\" have {saved.Groups.Length} groups where the rewards have {selection.PSRGroups?.Length ?? 0}; they start again.");
+            Logger.LogError($"[rewards] The saved draws of \"{selection.ID}\" do not fit the {selection.PSRGroups?.Length ?? 0} groups of the rewards; they start again.");
             saved = null;
         }
         var state = saved ?? new DBPseudoRandomRewardState(selection);

@@ -23,7 +23,8 @@ public sealed class DBPseudoRandomRewardState
 
     /// <summary>Whether the state has one entry per group of the selection, as a state read by position must.</summary>
     public bool Fits(DBPseudoRandomRewardSelection selection) =>
-        Groups.Length == (selection.PSRGroups?.Length ?? 0) && Array.TrueForAll(Groups, entry => entry != null);
+        // A save written by hand or cut short may hold no list or empty entries.
+        Groups is { } groups && groups.Length == (selection.PSRGroups?.Length ?? 0) && Array.TrueForAll(groups, entry => entry != null);
 
     /// <summary>The summed weights of the groups that have a reward; a group that came to nothing has none.</summary>
     public float CalcTotalWeight(DBPseudoRandomRewardSelection selection)

@@ -130,14 +130,13 @@ public sealed class DBPseudoRandomRewardStateTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    public void ASavedStateOfAnotherShapeIsLoggedAndStartsAgain(int savedGroups)
+    [InlineData("""{"Groups":[{"NumPulls":9,"HasEverWon":true}]}""")]
+    [InlineData("""{"Groups":[{"NumPulls":9},{"NumPulls":9},{"NumPulls":9}]}""")]
+    [InlineData("""{"Groups":[{"NumPulls":9},null]}""")]
+    [InlineData("""{}""")]
+    public void ASavedStateOfAnotherShapeIsLoggedAndStartsAgain(string saved)
     {
-        Service.SaveRewardDrawState("Pick", new DBPseudoRandomRewardState
-        {
-            Groups = Enumerable.Range(0, savedGroups).Select(_ => new PSRRewardStateEntry { NumPulls = 9, HasEverWon = true }).ToArray(),
-        });
+        Service.Model.PseudoRandomRewardStates["Pick"] = Json.Deserialize<DBPseudoRandomRewardState>(saved);
         using var log = LogRecorder.Starting("[rewards] The saved draws of \"Pick\"", LogLevel.Error);
 
         var pulled = Assert.Single(game.Pull(TwoGroups));
