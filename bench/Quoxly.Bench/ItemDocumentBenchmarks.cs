@@ -7,6 +7,11 @@ namespace Quoxly.Bench;
 [MemoryDiagnoser]
 public class ItemDocumentBenchmarks
 {
+    // The boosts name the shared curves, which the running game's bear catalogue holds.
+    [GlobalSetup]
+    public void Setup() =>
+        new QuoxGame().GameDB.Bears.LoadCurves(ConfigLoader.LoadDocument(BearDatabase.CurvesDocumentName));
+
     [Benchmark]
     public DBInventory LoadInventory()
     {

@@ -16,6 +16,9 @@ public sealed class Scene
     /// <summary>True from the start of its build until it is unloaded.</summary>
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>Kept when another scene is loaded alone; see <see cref="SceneManager.LoadPersistent"/>.</summary>
+    public bool IsPersistent { get; internal set; }
+
     public IReadOnlyList<SceneObject> Roots => RootList;
 
     internal List<SceneObject> RootList { get; } = [];

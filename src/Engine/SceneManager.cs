@@ -17,6 +17,9 @@ public sealed class SceneManager
 
     public IReadOnlyList<Scene> Loaded => loaded;
 
+    /// <summary>Raised when a scene has been built, after its components woke and before they start.</summary>
+    public EngineEvent<Scene> SceneLoaded { get; } = new();
+
     public void Register(string name, Action<Scene> build)
     {
         ArgumentNullException.ThrowIfNull(build);
@@ -64,10 +67,16 @@ public sealed class SceneManager
     }
 
     /// <summary>Loads the scene beside those already loaded.</summary>
-    public SceneOperation LoadAsync(string name) => Queue(name, alone: false);
+    public SceneOperation LoadAsync(string name) => Queue(name, alone: false, persistent: false);
 
-    /// <summary>Unloads every scene, then loads this one: the way the game starts over.</summary>
-    public SceneOperation LoadAlone(string name) => Queue(name, alone: true);
+    /// <summary>Unloads every scene but the persistent ones, then loads this one: the way the game starts over.</summary>
+    public SceneOperation LoadAlone(string name) => Queue(name, alone: true, persistent: false);
+
+    /// <summary>
+    /// Loads the scene beside those already loaded and keeps it when another is loaded alone: the home of what lives
+    /// as long as the game. Only an unload asked for by name removes it.
+    /// </summary>
+    public SceneOperation LoadPersistent(string name) => Queue(name, alone: false, persistent: true);
 
     public SceneOperation UnloadAsync(Scene scene)
     {
@@ -118,12 +127,14 @@ public sealed class SceneManager
             pendingLoads.RemoveAt(i--);
             if (operation.Alone)
             {
-                foreach (var scene in loaded.ToArray())
+                foreach (var scene in loaded.Where(scene => !scene.IsPersistent).ToArray())
                 {
                     Unload(scene);
                 }
             }
-            operation.Complete(Build(operation.SceneName));
+            var built = Build(operation.SceneName, operation.Persistent);
+            operation.Complete(built);
+            SceneLoaded.Invoke(built);
         }
     }
 
@@ -142,20 +153,20 @@ public sealed class SceneManager
         }
     }
 
-    private SceneOperation Queue(string name, bool alone)
+    private SceneOperation Queue(string name, bool alone, bool persistent)
     {
         if (!builders.ContainsKey(name))
         {
             throw new ArgumentException($"No scene named \"{name}\" is registered.", nameof(name));
         }
-        var operation = new SceneOperation(name, world.Time.FrameCount, alone);
+        var operation = new SceneOperation(name, world.Time.FrameCount, alone) { Persistent = persistent };
         pendingLoads.Add(operation);
         return operation;
     }
 
-    private Scene Build(string name)
+    private Scene Build(string name, bool persistent)
     {
-        var scene = new Scene(name, world) { IsLoaded = true };
+        var scene = new Scene(name, world) { IsLoaded = true, IsPersistent = persistent };
         loaded.Add(scene);
         try
         {

@@ -21,6 +21,8 @@ public sealed class SceneOperation : IWaitable
 
     internal bool Alone { get; }
 
+    internal bool Persistent { get; init; }
+
     internal void Complete(Scene scene)
     {
         Scene = scene;

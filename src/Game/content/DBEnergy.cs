@@ -1,3 +1,5 @@
+using Quoxly;
+
 namespace Content;
 
 /// <summary>The honey settings of the "energy" document: the cap, how fast honey comes back, entry costs.</summary>
@@ -25,11 +27,8 @@ public sealed class DBEnergy
 
     public int SingleUnitRechargeDurationSeconds => (int)SingleUnitRechargeDuration.TotalSeconds;
 
-    /// <summary>
-    /// Nothing: schools let the player spend honey on a bear's level instead, and that took the refund's place.
-    /// <see cref="OldFinishEarlyRefund"/> is kept with the document.
-    /// </summary>
-    public int FinishEarlyRefund => 0;
+    /// <summary>Nothing while schools take honey for lessons; <see cref="OldFinishEarlyRefund"/> is kept with the document.</summary>
+    public int FinishEarlyRefund => SchoolMissionSelectScreen.IsHoneyChuggingEnabled ? 0 : OldFinishEarlyRefund;
 
     public bool IsLowLevel(int energyValue) => energyValue < LowLevelThresholdExc;
 

@@ -273,6 +273,7 @@ public sealed partial class MetaGameService : IItemPurse
         state.LifetimeCoinsFromOfferwall = total;
         ForceSave();
         GameEvents.ReceivedOfferwallReward.Invoke((int)delta);
+        PopUpDialogRequest.L10nMessageBox(OfferwallRewardDialogKey, (int)delta);
     }
 
     private void CountMatchStart(QuoxMatchDefinition? matchDef)

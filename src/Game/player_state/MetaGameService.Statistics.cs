@@ -20,13 +20,16 @@ public sealed partial class MetaGameService
     }
 
     /// <summary>
-    /// Counts a completed match and its score. A negative score lowers the total but never below 0, and a total that
-    /// would pass the largest value stays there, so the counter never wraps.
+    /// Counts a completed match and its score. A negative score lowers the total but never below 0, and a count or
+    /// total that would pass the largest value stays there, so neither wraps.
     /// </summary>
     public void UpdateMatchStatsOnCompletion(int score)
     {
         var state = Model;
-        state.LifetimeGamesCompleted++;
+        if (state.LifetimeGamesCompleted < int.MaxValue)
+        {
+            state.LifetimeGamesCompleted++;
+        }
         var magnitude = (ulong)Math.Abs((long)score);
         state.LifetimeScore = score >= 0
             ? (state.LifetimeScore > ulong.MaxValue - magnitude ? ulong.MaxValue : state.LifetimeScore + magnitude)

@@ -60,18 +60,15 @@ public sealed class GameSettings
         int cap;
         if (variable(variableName) is { Length: > 0 } overridden)
         {
-            if (!int.TryParse(overridden, NumberStyles.None, CultureInfo.InvariantCulture, out cap))
-            {
-                cap = 0;
-            }
+            cap = int.TryParse(overridden, NumberStyles.None, CultureInfo.InvariantCulture, out var read) ? read : 0;
         }
-        else if (!root.TryGetProperty(name, out var value))
+        else if (root.TryGetProperty(name, out var value))
+        {
+            cap = value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var read) ? read : 0;
+        }
+        else
         {
             return defaultCap;
-        }
-        else if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out cap))
-        {
-            cap = 0;
         }
         return cap > 0 ? cap : throw new InvalidOperationException($"The setting \"{name}\" must be a whole number above 0.");
     }

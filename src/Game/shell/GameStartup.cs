@@ -8,12 +8,13 @@ namespace Quoxly;
 
 /// <summary>
 /// Starts the game the same way in a window and headless: the services over the data folder, the documents, then
-/// the player's state, and the game's root object carrying the running-match saves. Settings or a document that
-/// cannot be read are logged and the game goes on without the player's state, so nothing on disk is touched.
+/// the player's state, and the game's root object carrying the running-match saves and the honey regeneration.
+/// Settings or a document that cannot be read are logged and the game goes on without the player's state, so nothing
+/// on disk is touched.
 /// </summary>
 public sealed class GameStartup
 {
-    /// <summary>The scene of the game's root object, loaded beside the first scene.</summary>
+    /// <summary>The persistent scene of the game's root object, which outlives every other.</summary>
     public const string SceneName = "Game";
 
     private GameStartup(QuoxGame game, MenuModeState menus, PersistenceController? matchSaves)
@@ -41,13 +42,12 @@ public sealed class GameStartup
         var menus = new MenuModeState();
         var game = new QuoxGame { Menus = menus };
         var matchSaves = LoadPlayerState(game, world.Folders.DataFolder, readSettings);
+        world.Scenes.Register(SceneName, scene => BuildRoot(scene, game, matchSaves));
+        world.Scenes.LoadPersistent(SceneName);
         if (firstScene != null)
         {
             world.Scenes.LoadAlone(firstScene);
         }
-        // Queued after the first scene, which is loaded alone and would otherwise unload the root.
-        world.Scenes.Register(SceneName, scene => BuildRoot(scene, game, matchSaves));
-        world.Scenes.LoadAsync(SceneName);
         return new GameStartup(game, menus, matchSaves);
     }
 
@@ -87,6 +87,7 @@ public sealed class GameStartup
         try
         {
             game.NewsRewardCap = settings.NewsRewardCap;
+            game.OfferwallCreditCap = settings.OfferwallCreditCap;
             game.CreateServices(settings.SavePassword, dataFolder);
             game.OnConfigPreload();
             Logger.Log($"[save] The player's state is loaded from \"{dataFolder}\".");
@@ -109,5 +110,11 @@ public sealed class GameStartup
         var root = scene.CreateObject("Game");
         game.Routines = root.AddComponent<GameRoutineHost>();
         root.AddComponent<MatchSaveTriggers>().Controller = matchSaves;
+        // Without the player's state there is no honey to bring back and no day to roll over.
+        if (matchSaves != null)
+        {
+            game.HoneyGenerator = root.AddComponent<HoneyGenerator>();
+            root.AddComponent<DayRollover>();
+        }
     }
 }

@@ -34,6 +34,7 @@ public sealed partial class QuoxGame
 
     public GameDatabase GameDB { get; set; } = new();
 
+    /// <summary>The most coins one offer-wall report may credit; the start-up takes it from the settings.</summary>
     public int OfferwallCreditCap { get; set; } = GameSettings.DefaultOfferwallCreditCap;
 
     public int NewsRewardCap { get; set; } = GameSettings.DefaultNewsRewardCap;
@@ -115,6 +116,12 @@ public sealed partial class QuoxGame
         get => wordDictionary ??= new WordDefiner("defs");
         set => wordDictionary = value;
     }
+
+    /// <summary>The honey regeneration on the game's root object; none until the root is built.</summary>
+    public HoneyGenerator? HoneyGenerator { get; set; }
+
+    /// <summary>Where pop-ups go; until the dialog screens exist they are logged.</summary>
+    public IPopUpDialogs PopUpDialogs { get; set; } = new LoggedPopUpDialogs();
 
     /// <summary>The running match screen; none outside a match.</summary>
     public IQuoxMatch? Match { get; set; }

@@ -85,6 +85,41 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
+    public void ALoadedSceneIsAnnouncedOnceItsComponentsWokeAndBeforeTheyStart()
+    {
+        using var test = new TestWorld();
+        var calls = new List<string>();
+        test.World.Scenes.Register("Match", scene => CallLog.On(scene.CreateObject("match"), calls));
+        test.World.Scenes.SceneLoaded.AddListener(scene => calls.Add("loaded " + scene.Name));
+        test.World.Scenes.LoadAsync("Match");
+        test.Host.RunFrames(2);
+
+        Assert.Equal(["match:Awake", "match:OnEnable", "loaded Match", "match:Start"], calls.Take(4));
+        Assert.Single(calls, call => call.StartsWith("loaded", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void APersistentSceneOutlivesScenesLoadedAloneUntilItIsUnloadedByName()
+    {
+        using var test = new TestWorld();
+        test.World.Scenes.Register("Game", scene => scene.CreateObject("game"));
+        test.World.Scenes.Register("Menu", scene => scene.CreateObject("menu"));
+        var game = test.World.Scenes.LoadPersistent("Game");
+        test.World.Scenes.LoadAlone("Menu");
+        test.Host.RunFrame();
+        test.World.Scenes.LoadAlone("Menu");
+        test.Host.RunFrame();
+
+        Assert.Equal(["Game", "Menu"], test.World.Scenes.Loaded.Select(s => s.Name));
+        Assert.True(game.Scene!.IsPersistent);
+        Assert.False(test.World.Scenes.Find("Menu")!.IsPersistent);
+
+        test.World.Scenes.UnloadAsync(game.Scene);
+        test.Host.RunFrame();
+        Assert.Equal(["Menu"], test.World.Scenes.Loaded.Select(s => s.Name));
+    }
+
+    [Fact]
     public void ABroadcastReachesEveryLoadedSceneHiddenObjectsIncluded()
     {
         using var test = new TestWorld();

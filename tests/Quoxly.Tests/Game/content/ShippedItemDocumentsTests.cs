@@ -1,23 +1,34 @@
 using Content;
+using Model;
 using Quoxly.Engine;
 using Quoxly.Tests.Engine;
+using Quoxly.Tests.Game.Shell;
 
 namespace Quoxly.Tests.Game.Content;
 
 /// <summary>The "inventory-items", "energy" and "avatar-clothing" documents the game ships.</summary>
-[Collection(LoggerCollection.Name)]
-public sealed class ShippedItemDocumentsTests
+[Collection(GameStateCollection.Name)]
+public sealed class ShippedItemDocumentsTests : IDisposable
 {
     private static readonly string[] clothColours = ["red_cloth", "yellow_cloth", "blue_cloth"];
 
-    private static (DBInventory Inventory, DBEnergy Energy, DBAvatarClothing Clothing) LoadQuietly() => LogRecorder.Quietly(() =>
+    // The boosts name the shared curves, which the running game's bear catalogue holds.
+    private readonly RunningGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private (DBInventory Inventory, DBEnergy Energy, DBAvatarClothing Clothing) LoadQuietly()
     {
-        var database = new GameDatabase();
+        using var log = new LogRecorder((message, _) => message.StartsWith("Item ", StringComparison.Ordinal)
+            || message.StartsWith("[wardrobe]", StringComparison.Ordinal) || message.Contains("(document \"", StringComparison.Ordinal));
+        var database = game.Game.GameDB;
+        database.Bears.LoadCurves(ConfigLoader.LoadDocument(BearDatabase.CurvesDocumentName));
         database.Inventory.LoadFromConfig();
         database.Energy = DBEnergy.Load();
         database.AvatarClothing.Load();
+        Assert.Empty(log.Messages);
         return (database.Inventory, database.Energy, database.AvatarClothing);
-    });
+    }
 
     [Fact]
     public void TheCatalogueHoldsTheItemsTheGameNamesAndOnlyBoostsHaveARarity()
@@ -25,13 +36,32 @@ public sealed class ShippedItemDocumentsTests
         var inventory = LoadQuietly().Inventory;
         var items = inventory.AllItemIDs.Select(id => inventory.ItemDefForID(id)!).ToList();
 
-        Assert.Superset(new HashSet<string>(["berry", "bear_wakeup", .. clothColours, "common_diploma", "rare_diploma", "epic_diploma"]), inventory.AllItemIDs.ToHashSet());
+        Assert.Superset(new HashSet<string>(["berry", "bear_wakeup", .. clothColours, .. RarityUtils.BearRarities.Select(r => r.ToString().ToLowerInvariant() + "_diploma")]),
+            inventory.AllItemIDs.ToHashSet());
+        Assert.Equal([4, 3], new[] { ItemRarity.Common, ItemRarity.Rare }.Select(r => items.Count(item => item.Rarity == r)));
+        Assert.Single(items, item => item.BehaviorDelegate is AllBearRefreshItemBehavior);
+        Assert.Single(items, item => item.BehaviorDelegate is SchoolRefreshItemBehavior);
         // Entitlements are told by having no definition; coins are never an item.
         Assert.All(new[] { "noads", "infinite_honey", "coin" }, id => Assert.Null(inventory.ItemDefForID(id)));
         Assert.All(clothColours, id => Assert.Equal(id, inventory.ItemDefForID(id)!.ComplexImageName));
         Assert.All(items, item => Assert.Equal(item.IsBoost, item.Rarity != ItemRarity.None));
         Assert.All(new[] { ItemRarity.Common, ItemRarity.Rare }, rarity => Assert.Contains(items, item => item.Rarity == rarity));
         Assert.All(items, item => Assert.False(string.IsNullOrEmpty(item.ImageFilename), item.ID));
+    }
+
+    [Fact]
+    public void EveryBoostIsWorthMoreThanNothingAndAScoreBoostAddsAFractionNotAMultiple()
+    {
+        var inventory = LoadQuietly().Inventory;
+        var boosts = inventory.AllItemIDs.Where(id => inventory.ItemDefForID(id)!.IsBoost).ToList();
+
+        Assert.All(boosts, id => Assert.InRange(inventory.ItemDefForID(id)!.EstimatedScoreMultiplier, 1.01f, 1.5f));
+        Assert.All(boosts, id =>
+        {
+            var definition = new QuoxMatchDefinition();
+            definition.AddModifierFromBoost(id);
+            Assert.InRange(definition.FinalScoreMultiplier, 1f, 1.5f);
+        });
     }
 
     [Fact]

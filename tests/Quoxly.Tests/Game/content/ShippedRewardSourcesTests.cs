@@ -91,7 +91,7 @@ public sealed class ShippedRewardSourcesTests
             {
                 service.AwardDropRateBoost(tiers[service.IncrementAdRewardIndex() - 1]);
             }
-            Assert.Equal("coins 60, item tea_flask 1, item berry 8", Pull());
+            Assert.Equal("coins 60, item golden_comb 1, item berry 8", Pull());
         }
         finally
         {

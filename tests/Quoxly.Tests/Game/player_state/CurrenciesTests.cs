@@ -14,6 +14,7 @@ namespace Quoxly.Tests.Game.PlayerState;
 public sealed class CurrenciesTests : IDisposable
 {
     private readonly RunningGame game = new();
+    private readonly RecordingPopUpDialogs dialogs = new();
     private readonly List<string> heard = [];
     private int saves;
 
@@ -31,6 +32,7 @@ public sealed class CurrenciesTests : IDisposable
               BoostModifiers: [{ ExtraTimeToLiveForLetters: { Letters: [a], TimeToLive: 2 } }]
             """, DBInventory.DocumentName));
         db.Energy = new DBEnergy { MaxEnergy = 20, LowLevelThresholdExc = 4 };
+        game.Game.PopUpDialogs = dialogs;
         GameEvents.CoinsUpdated.AddListener(OnCoins);
         GameEvents.HoneyUpdated.AddListener(OnHoney);
         GameEvents.InventoryItemUpdated.AddListener(OnItem);
@@ -259,6 +261,8 @@ public sealed class CurrenciesTests : IDisposable
         Assert.Equal(120, Service.Model.LifetimeCoinsFromOfferwall);
         Assert.Equal(["coins 27", "offer wall 20"], heard);
         Assert.Equal(1, saves);
+        var dialog = Assert.Single(dialogs.Committed);
+        Assert.Equal((MetaGameService.OfferwallRewardDialogKey, PopUpDialogPriority.Information), (dialog.ID, dialog.Priority));
     }
 
     [Theory]
@@ -284,6 +288,7 @@ public sealed class CurrenciesTests : IDisposable
         Assert.Single(log.Messages);
         Assert.Equal(100, Service.Model.LifetimeCoinsFromOfferwall);
         Assert.Empty(heard);
+        Assert.Empty(dialogs.Committed);
         Assert.Equal(0, saves);
     }
 

@@ -96,6 +96,7 @@ public sealed class PersistenceControllerTests : IDisposable
         { "paused", true },
         { "resumed", true },
         { "quit", true },
+        { "scene loaded", true },
     };
 
     [Theory]
@@ -104,6 +105,8 @@ public sealed class PersistenceControllerTests : IDisposable
     {
         using var test = new TestWorld();
         test.Scene.CreateObject("persistence").AddComponent<MatchSaveTriggers>().Controller = controller;
+        test.World.Scenes.Register("Menu", scene => scene.CreateObject("menu"));
+        test.Host.RunFrame();
         context.Run(game.Controller);
         switch (moment)
         {
@@ -125,6 +128,10 @@ public sealed class PersistenceControllerTests : IDisposable
                 break;
             case "quit":
                 test.World.Shutdown();
+                break;
+            case "scene loaded":
+                test.World.Scenes.LoadAsync("Menu");
+                test.Host.RunFrame();
                 break;
         }
         Assert.Equal(saved, controller.SaveExistsForMode(MenuMode.Chapter));

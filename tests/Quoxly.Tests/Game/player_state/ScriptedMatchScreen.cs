@@ -5,6 +5,8 @@ namespace Quoxly.Tests.Game.PlayerState;
 /// <summary>A running match screen that only has a match definition, for listeners that ask what is being played.</summary>
 internal sealed class ScriptedMatchScreen(QuoxMatchDefinition definition) : IQuoxMatch
 {
+    public QuoxMatchState CurrentState => QuoxMatchState.Playing;
+
     public bool IsPlayerFocusedOnMatch => true;
 
     public Tile? TargetedTile => null;
@@ -14,8 +16,6 @@ internal sealed class ScriptedMatchScreen(QuoxMatchDefinition definition) : IQuo
     public MatchController MatchController => throw new NotSupportedException("No board is played here.");
 
     public QuoxMatchDefinition MatchDef => definition;
-
-    public QuoxMatchState CurrentState => QuoxMatchState.Playing;
 
     public void DeselectAll()
     {

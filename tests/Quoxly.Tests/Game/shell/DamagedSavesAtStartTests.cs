@@ -11,9 +11,10 @@ namespace Quoxly.Tests.Game.Shell;
 
 /// <summary>
 /// The game started over a player's state and a chapter match whose files were damaged while it was away: it starts
-/// all the same, says once what it found, and reads the backup or keeps the damaged file aside.
+/// all the same, says once what it found, and reads the backup or keeps the damaged file aside. Every warning and error
+/// counts, so the tests run alone.
 /// </summary>
-[Collection(GameStateCollection.Name)]
+[Collection(LoggerCollection.Name)]
 public sealed class DamagedSavesAtStartTests : IDisposable
 {
     private static readonly DateTime now = new(2026, 12, 26, 16, 10, 0);

@@ -17,7 +17,7 @@ public sealed class GameStartupTests : IDisposable
     public void Dispose() => home.Dispose();
 
     [Fact]
-    public void ANewPlayerIsSavedAtTheFirstStartAndLoadedAtTheNextWithTheMatchSavesOnTheRootObject()
+    public void ANewPlayerIsSavedAtTheFirstStartAndLoadedAtTheNextWithTheMatchSavesOnARootObjectThatOutlivesOtherScenes()
     {
         using (var first = new StartedGame(home.Path))
         {
@@ -26,7 +26,14 @@ public sealed class GameStartupTests : IDisposable
             var root = first.Host.World.Scenes.FindObject("Game")!;
             Assert.Same(first.Startup.MatchSaves, root.GetComponent<MatchSaveTriggers>()!.Controller);
             Assert.Same(root.GetComponent<GameRoutineHost>(), first.Game.Routines);
+            Assert.Same(root.GetComponent<HoneyGenerator>(), first.Game.HoneyGenerator);
+            Assert.NotNull(root.GetComponent<DayRollover>());
             Assert.Equal(MenuMode.MainMenu, first.Game.Menus!.CurrentMenuMode);
+
+            first.Host.World.Scenes.Register("Menu", scene => scene.CreateObject("menu"));
+            first.Host.World.Scenes.LoadAlone("Menu");
+            first.Host.RunFrame();
+            Assert.Same(root, first.Host.World.Scenes.FindObject("Game"));
         }
         using var second = new StartedGame(home.Path);
         Assert.Equal(2, second.Game.MetaGameService.LifetimeSessionCount);
@@ -36,7 +43,7 @@ public sealed class GameStartupTests : IDisposable
     public void SettingsThatCannotBeReadAreLoggedAndTheGameGoesOnWithoutThePlayerStateTouchingNoFile()
     {
         var previous = QuoxGame.Running;
-        using var log = LogRecorder.Starting("[save]", LogLevel.Error);
+        using var log = LogRecorder.Starting("[save] The settings", LogLevel.Error);
         using var host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), new AppFolders(Path.Combine(home.Path, "config"), Path.Combine(home.Path, "data")));
         try
         {
@@ -45,6 +52,8 @@ public sealed class GameStartupTests : IDisposable
 
             Assert.Null(startup.MatchSaves);
             Assert.NotNull(host.World.Scenes.FindObject("Game")!.GetComponent<MatchSaveTriggers>());
+            Assert.Null(host.World.Scenes.FindObject("Game")!.GetComponent<HoneyGenerator>());
+            Assert.Null(host.World.Scenes.FindObject("Game")!.GetComponent<DayRollover>());
             Assert.Equal(["[save] The settings cannot be read, so the player's state is not loaded: The settings file \"settings.json\" has no text \"SavePassword\"."],
                 log.Messages);
             Assert.False(Directory.Exists(Path.Combine(home.Path, "data")));
@@ -79,6 +88,8 @@ public sealed class GameStartupTests : IDisposable
     public void AChapterMatchStoppedMidwayIsResumedAtTheNextStartOnTheSameBoardAndFinished()
     {
         string stopped;
+        MatchRewardTier tier;
+        string eventID;
         using (var first = new StartedGame(home.Path))
         using (var bot = new MatchBot(first.Game, seed: 5))
         {
@@ -112,7 +123,8 @@ public sealed class GameStartupTests : IDisposable
             bot.Screen.CurrentState = QuoxMatchState.Finishing;
             GameEvents.MatchEnding.Invoke();
             // What the match screen and the shell do when a match completes comes later; this stands in for them.
-            var tier = bot.Controller.GetCurrentRewardTier();
+            tier = bot.Controller.GetCurrentRewardTier();
+            eventID = bot.Match.MatchDefinition.ID!;
             second.Game.MetaGameService.LocalLeaderboards.RecordMatchCompletion(bot.Match.MatchDefinition, bot.Controller.RawScore, finalScore, tier,
                 LeaderboardRewardType.NA, cheated: false);
             GameEvents.MatchCompleted.Invoke(new MatchCompletedCallbackData { score = finalScore, rewardTier = tier, matchDef = bot.Match.MatchDefinition });
@@ -124,6 +136,10 @@ public sealed class GameStartupTests : IDisposable
         var ratings = new List<float>();
         third.Game.MetaGameService.LocalLeaderboards.GetLastNMatches(5, ratings);
         Assert.Single(ratings);
+        Assert.Equal(tier == MatchRewardTier.Gold, third.Game.MetaGameService.LocalLeaderboards.HasWonGoldIn(eventID));
+        // The shell's end of a match, which counts it and adds its score, comes later.
+        Assert.Equal(0, third.Game.MetaGameService.LifetimeGamesCompleted);
+        Assert.Equal(0UL, third.Game.MetaGameService.LifetimeScore);
     }
 
     // Plays the first word the bot finds and announces it as the match screen does.
