@@ -1,4 +1,5 @@
 using Metagame;
+using Quoxly;
 using Vendelo.Common;
 
 namespace Content;
@@ -21,6 +22,22 @@ public struct ConstraintContext
 
     /// <summary>Ids of today's daily event instances.</summary>
     public required IReadOnlyList<string> DailyEventIDs { get; init; }
+
+    /// <summary>The current player's snapshot: owned bears, progress, worn clothing and today's dailies, at the game clock's now.</summary>
+    public static ConstraintContext FromQuoxGame()
+    {
+        var metaGameService = QuoxGame.Instance.MetaGameService;
+        var dailies = QuoxGame.Instance.GameDB.Events?.DailyEventInstances ?? [];
+        return new ConstraintContext
+        {
+            OwnedBears = metaGameService.UnlockedBears,
+            Now = DeLorean.Now,
+            MaxChapter = metaGameService.CalculateMaxUnlockedChapterIndex(CampaignDifficulty.Normal) + 1,
+            Leaderboards = metaGameService.LocalLeaderboards,
+            EquippedAvatarClothing = metaGameService.AvatarCloset.AvatarBearLoadout?.EquippedItemIDs ?? [],
+            DailyEventIDs = dailies.Select(daily => daily.NamespacedID ?? "").ToList(),
+        };
+    }
 
     public void UpdateTime() => Now = DeLorean.Now;
 }
