@@ -97,6 +97,16 @@ public sealed class TVTimeTests : IDisposable
     }
 
     [Fact]
+    public void TheBoostIsSavedWithItsAwardTimeAndACopyOfItsTier()
+    {
+        Service.AwardDropRateBoost(tiers[2]);
+
+        var saved = Json.Deserialize<MetagameData>(Service.LastSave!.Data!).CurrentDropRateBoost!;
+
+        Assert.Equal((noon, 1f, 1f), (saved.AwardTime, saved.DropBonus!.BerryBonusPercent, saved.DropBonus.RedAndYellowClothBonusPercent));
+    }
+
+    [Fact]
     public void ATopTierLeftByAnEndedBoostDoesNotStopTheNextClimb()
     {
         Service.Model.CurrentAdRewardTier = 3;
