@@ -28,7 +28,7 @@ public static class Program
             Console.Error.WriteLine($"no scene named \"{scene}\"; the scenes are: {string.Join(", ", host.World.Scenes.RegisteredNames)}");
             return 2;
         }
-        host.World.Scenes.LoadAlone(scene);
+        GameStartup.Start(host.World, scene);
         return host.Run(launch);
     }
 }

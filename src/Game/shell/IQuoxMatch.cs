@@ -1,9 +1,13 @@
+using Metagame;
 using Model;
 
 namespace Quoxly;
 
-/// <summary>What the match model and its rule engine ask of the running match screen.</summary>
-public interface IQuoxMatch
+/// <summary>
+/// What the match model and its rule engine ask of the running match screen; its state, controller and definition
+/// are what the running-match saves read.
+/// </summary>
+public interface IQuoxMatch : IRunningMatch
 {
     /// <summary>False while something holds the match (a do-not-end request, a tutorial text, a pop-up).</summary>
     bool IsPlayerFocusedOnMatch { get; }
@@ -12,10 +16,6 @@ public interface IQuoxMatch
     Tile? TargetedTile { get; }
 
     Tile? SecondaryTargetedTile { get; }
-
-    MatchController MatchController { get; }
-
-    QuoxMatchDefinition MatchDef { get; }
 
     /// <summary>Deselects every letter in the model and on screen, then updates the current word display.</summary>
     void DeselectAll();

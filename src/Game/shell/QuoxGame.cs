@@ -36,6 +36,8 @@ public sealed partial class QuoxGame
 
     public int OfferwallCreditCap { get; set; } = GameSettings.DefaultOfferwallCreditCap;
 
+    public int NewsRewardCap { get; set; } = GameSettings.DefaultNewsRewardCap;
+
     /// <summary>
     /// Runs when the configuration documents are available: reads them all, then lets the player state load. A
     /// document that cannot be read stops start-up here, before anything the player owns is touched.

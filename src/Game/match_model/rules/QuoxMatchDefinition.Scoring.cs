@@ -65,7 +65,7 @@ public sealed partial class QuoxMatchDefinition
             contributingBearsOut[component.Source] = contributingBearsOut.TryGetValue(component.Source, out var points) ? points + share : share;
         }
 
-        if (MorphemeIndex >= 0 && GetMatchMorpheme() is var morpheme && morpheme.IsMorphemeWord(word))
+        if (GetMatchMorpheme() is { } morpheme && morpheme.IsMorphemeWord(word))
         {
             // After the multipliers: the morpheme bonus is never multiplied.
             var bonus = QuoxGame.Instance.GameDB.MorphemeSettings.MorphemeScoreBonus;

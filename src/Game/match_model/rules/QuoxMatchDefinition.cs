@@ -92,10 +92,10 @@ public sealed partial class QuoxMatchDefinition
     /// <summary>Quizzes belong to school events, for players who chose educational content.</summary>
     public bool UsesQuizzes() => DBMatchEventsListing.IsSchoolEvent(ID) && QuoxGame.Instance.MetaGameService.EducationalContent;
 
-    public MorphemeData GetMatchMorpheme() => QuoxGame.Instance.GameDB.Morphemes.GetMorphemeAt(MorphemeIndex);
+    /// <summary>None when the match has no morpheme or the morpheme list is empty.</summary>
+    public MorphemeData? GetMatchMorpheme() => MorphemeIndex < 0 ? null : QuoxGame.Instance.GameDB.Morphemes.GetMorphemeAt(MorphemeIndex);
 
-    public string? GetMatchMorphemeString() =>
-        MorphemeIndex < 0 ? null : GetMatchMorpheme().Morpheme.ToLowerInvariant();
+    public string? GetMatchMorphemeString() => GetMatchMorpheme()?.Morpheme.ToLowerInvariant();
 
     public static bool IsMorphemeContrib(string bearDescription) =>
         bearDescription.StartsWith(MORPHEME_CONTRIB + "::", StringComparison.Ordinal);

@@ -13,7 +13,11 @@ public sealed class DBRewardEvaluatorTests : IDisposable
 {
     private readonly RewardGame game = new();
 
-    public void Dispose() => game.Dispose();
+    public void Dispose()
+    {
+        DeLorean.NowOverride = null;
+        game.Dispose();
+    }
 
     private MetaGameService Service => game.Service;
 
@@ -188,8 +192,12 @@ public sealed class DBRewardEvaluatorTests : IDisposable
     [InlineData("honey_spoon", 4, 4)]
     public void ADropRateBoostRaisesBerriesAndCloth(string item, int count, int expected)
     {
+        var noon = new DateTime(2026, 5, 2, 12, 0, 0);
+        DeLorean.NowOverride = () => noon;
+        game.Database.Events!.TVTime = new DBTVTime { BonusDuration = TimeSpan.FromHours(2) };
         Service.Model.CurrentDropRateBoost = new DropRateBoost
         {
+            AwardTime = noon.AddHours(-1),
             DropBonus = new DropBonusTier { BerryBonusPercent = 0.25f, RedAndYellowClothBonusPercent = 0.5f },
         };
 

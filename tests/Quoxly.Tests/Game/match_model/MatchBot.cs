@@ -27,7 +27,7 @@ internal sealed class MatchBot : IDisposable
     });
 
     private readonly QuoxGame? previousGame = QuoxGame.Running;
-    private readonly TestPlayer player;
+    private readonly TestPlayer? player;
 
     public MatchBot(uint seed)
     {
@@ -35,6 +35,17 @@ internal sealed class MatchBot : IDisposable
         var db = new GameDatabase { Events = new DBMatchEventsListing { Morphemes = new DBMorphemeSettings() }, SpecialTiles = Database };
         Game = new QuoxGame { GameDB = db, GlobalRNG = new RNG(seed), WordDictionary = definitions.Value };
         player = new TestPlayer(Game);
+        Controller = new MatchController(english.Value.Language, english.Value.Words);
+        Screen = new FakeMatchScreen(Controller);
+    }
+
+    /// <summary>A bot on a game that already runs with its content and player, such as one the start-up made.</summary>
+    public MatchBot(QuoxGame game, uint seed)
+    {
+        Database = game.GameDB.SpecialTiles;
+        Game = game;
+        game.GlobalRNG = new RNG(seed);
+        game.WordDictionary = definitions.Value;
         Controller = new MatchController(english.Value.Language, english.Value.Words);
         Screen = new FakeMatchScreen(Controller);
     }
@@ -150,7 +161,7 @@ internal sealed class MatchBot : IDisposable
 
     public void Dispose()
     {
-        player.Dispose();
+        player?.Dispose();
         QuoxGame.Running = previousGame;
         GameEvents.OnShutdown();
     }

@@ -272,6 +272,7 @@ public sealed class MatchControllerTurnTests
         public Tile? SecondaryTargetedTile => null;
         public MatchController MatchController => controller;
         public QuoxMatchDefinition MatchDef => controller.Match!.MatchDefinition;
+        public QuoxMatchState CurrentState => QuoxMatchState.Playing;
         public void DeselectAll() => controller.DeselectAll();
         public void RefreshSelectedLetters() { }
         public string? FindSpellableWord(int wordLength) => null;

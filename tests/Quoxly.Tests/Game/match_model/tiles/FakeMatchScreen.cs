@@ -15,6 +15,8 @@ internal sealed class FakeMatchScreen(MatchController controller) : IQuoxMatch
 
     public QuoxMatchDefinition MatchDef => controller.Match!.MatchDefinition;
 
+    public QuoxMatchState CurrentState { get; set; } = QuoxMatchState.Playing;
+
     public int Deselects { get; private set; }
 
     public int Refreshes { get; private set; }

@@ -1,5 +1,6 @@
 using Content;
 using Model;
+using Quoxly.Tests.Game.PlayerState;
 using Quoxly.Tests.Game.Shell;
 
 namespace Quoxly.Tests.Game.match_model.words;
@@ -66,15 +67,69 @@ public sealed class MorphemeDBTests
         Assert.Equal(2, database.Morphemes.Count);
     }
 
-    [Fact]
-    public void TheMorphemeOfTheDayCountsRoundTheListAndStoresTheIndexItUsed()
+    [Theory]
+    [InlineData(7, 9, 2)]
+    [InlineData(7, 7, 0)]
+    [InlineData(7, -1, 6)]
+    [InlineData(7, -8, 6)]
+    [InlineData(7, int.MinValue, 5)]
+    [InlineData(1, 4, 0)]
+    public void TheMorphemeOfTheDayCountsRoundTheListEitherWayAndStoresTheIndexItUsed(int count, int stored, int used)
     {
         using var running = new RunningGame();
-        var database = Numbered(7);
-        running.Game.MetaGameService.CurrentMorphemeIndex = 9;
+        var database = Numbered(count);
+        running.Game.MetaGameService.CurrentMorphemeIndex = stored;
 
-        Assert.Same(database.Morphemes[2], database.GetCurrentMorpheme());
-        Assert.Equal(2, running.Game.MetaGameService.CurrentMorphemeIndex);
-        Assert.Same(database.Morphemes[0], database.GetMorphemeAt(7));
+        Assert.Same(database.Morphemes[used], database.GetCurrentMorpheme());
+        Assert.Equal(used, running.Game.MetaGameService.CurrentMorphemeIndex);
+        Assert.Same(database.Morphemes[used], database.GetMorphemeAt(stored));
+    }
+
+    [Fact]
+    public void AnEmptyListHasNoMorphemeAndKeepsTheStoredIndex()
+    {
+        using var running = new RunningGame();
+        var database = Numbered(0);
+        running.Game.GameDB.Morphemes = database;
+        running.Game.MetaGameService.CurrentMorphemeIndex = 4;
+
+        Assert.Null(database.GetCurrentMorpheme());
+        Assert.Null(database.GetMorphemeAt(0));
+        Assert.Equal(4, running.Game.MetaGameService.CurrentMorphemeIndex);
+        var match = new QuoxMatchDefinition { MorphemeIndex = 4 };
+        Assert.Null(match.GetMatchMorpheme());
+        Assert.Null(match.GetMatchMorphemeString());
+    }
+
+    public static TheoryData<bool, bool, string, bool, bool> Matches => new()
+    {
+        { true, true, "Ch1Normal/$E1", true, false },
+        { true, true, "School Common/$Lesson 1", true, false },
+        { false, false, "Ch1Normal/$E1", true, false },
+        { false, true, "Ch1Normal/$E1", true, true },
+        { false, false, "School Common/$Lesson 1", true, true },
+        { false, false, "School Common/$Lesson 1", false, false },
+        { false, true, "Ch1Normal/$E1", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Matches))]
+    public void MorphemesNeverComeToTutorialsAndComeToSchoolsOrEveryMatchByChoiceOnceOpened(bool tutorial, bool educational,
+        string eventID, bool unlocked, bool allowed)
+    {
+        using var running = new RunningGame();
+        var player = running.Game.MetaGameService;
+        running.Game.GameDB.Events = CampaignDocs.Listing([3], locks: new Dictionary<string, string> { ["MorphemesUnlockChapterMission"] = "[1, 2]" });
+        running.Game.GameDB.Morphemes = Numbered(7);
+        if (unlocked)
+        {
+            player.LocalLeaderboards.RecordHighScore(CampaignDocs.Id(CampaignDifficulty.Normal, 0, 1));
+        }
+        player.EducationalContent = educational;
+        player.CurrentMorphemeIndex = 9;
+        var match = new QuoxMatchDefinition { ID = eventID, Rules = { IsTutorial = tutorial } };
+
+        Assert.Equal(allowed, MorphemeDB.AreMorphemesAllowedForMatch(match));
+        Assert.Equal(allowed ? 2 : -1, running.Game.GameDB.Morphemes.MorphemeIndexForMatch(match));
     }
 }

@@ -1,0 +1,34 @@
+using Quoxly.Engine;
+using Quoxly.Engine.Hosting;
+
+namespace Quoxly.SaveLoop;
+
+/// <summary>
+/// Starts the game headless over QUOXLY_HOME, prints "loaded" and the session count the start-up saved, then raises
+/// the count and saves, printing "saved" and each number once its save is complete, until it is killed or has made
+/// the number of saves it was given. Warnings and errors go to standard error, nothing else does.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Logger.WriteToConsole = false;
+        Logger.MessageLogged += (message, _, level) =>
+        {
+            if (level != LogLevel.Info)
+            {
+                Console.Error.WriteLine($"{level}: {message}");
+            }
+        };
+        var saves = args.Length == 1 && int.TryParse(args[0], out var count) ? count : 1000;
+        using var host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), AppFolders.FromEnvironment(GameHostOptions.ApplicationName));
+        var service = GameStartup.Start(host.World).Game.MetaGameService;
+        Console.WriteLine($"loaded {service.LifetimeSessionCount}");
+        for (var i = 0; i < saves; i++)
+        {
+            service.LifetimeSessionCount++;
+            Console.WriteLine($"saved {service.LifetimeSessionCount}");
+        }
+        return 0;
+    }
+}

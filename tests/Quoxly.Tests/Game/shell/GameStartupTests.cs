@@ -1,0 +1,120 @@
+using Metagame;
+using Quoxly.Engine;
+using Quoxly.Engine.Hosting;
+using Quoxly.Tests.Engine;
+using Model;
+using Quoxly.Tests.Game.MatchModel;
+using Quoxly.Tests.Game.PlayerState.Saves;
+using Assert = Xunit.Assert;
+
+namespace Quoxly.Tests.Game.Shell;
+
+[Collection(GameStateCollection.Name)]
+public sealed class GameStartupTests : IDisposable
+{
+    private readonly SaveFolder home = new();
+
+    public void Dispose() => home.Dispose();
+
+    [Fact]
+    public void ANewPlayerIsSavedAtTheFirstStartAndLoadedAtTheNextWithTheMatchSavesOnTheRootObject()
+    {
+        using (var first = new StartedGame(home.Path))
+        {
+            Assert.Equal(1, first.Game.MetaGameService.LifetimeSessionCount);
+            Assert.True(File.Exists(Path.Combine(first.DataFolder, "bearheart.sf")));
+            var root = first.Host.World.Scenes.FindObject("Game")!;
+            Assert.Same(first.Startup.MatchSaves, root.GetComponent<MatchSaveTriggers>()!.Controller);
+            Assert.Same(root.GetComponent<GameRoutineHost>(), first.Game.Routines);
+            Assert.Equal(MenuMode.MainMenu, first.Game.Menus!.CurrentMenuMode);
+        }
+        using var second = new StartedGame(home.Path);
+        Assert.Equal(2, second.Game.MetaGameService.LifetimeSessionCount);
+    }
+
+    [Fact]
+    public void SettingsThatCannotBeReadAreLoggedAndTheGameGoesOnWithoutThePlayerStateTouchingNoFile()
+    {
+        var previous = QuoxGame.Running;
+        using var log = LogRecorder.Starting("[save]", LogLevel.Error);
+        using var host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), new AppFolders(Path.Combine(home.Path, "config"), Path.Combine(home.Path, "data")));
+        try
+        {
+            var startup = GameStartup.Start(host.World, null, () => GameSettings.Load("{}", _ => null));
+            host.RunFrames(3);
+
+            Assert.Null(startup.MatchSaves);
+            Assert.NotNull(host.World.Scenes.FindObject("Game")!.GetComponent<MatchSaveTriggers>());
+            Assert.Equal(["[save] The settings cannot be read, so the player's state is not loaded: The settings file \"settings.json\" has no text \"SavePassword\"."],
+                log.Messages);
+            Assert.False(Directory.Exists(Path.Combine(home.Path, "data")));
+        }
+        finally
+        {
+            QuoxGame.Running = previous;
+            GameEvents.OnShutdown();
+        }
+    }
+
+    [Fact]
+    public void AChapterMatchStoppedMidwayIsResumedAtTheNextStartOnTheSameBoardAndFinished()
+    {
+        string stopped;
+        using (var first = new StartedGame(home.Path))
+        using (var bot = new MatchBot(first.Game, seed: 5))
+        {
+            bot.Start(first.EnterFirstChapterMatch());
+            GameEvents.StartedPlaying.Invoke();
+            Assert.Equal(MatchSave.Write(bot.Match), SavedMatch(first));
+            for (var word = 0; word < 3; word++)
+            {
+                PlayAWord(bot);
+                Assert.Equal(MatchSave.Write(bot.Match), SavedMatch(first));
+            }
+            stopped = MatchSave.Write(bot.Match);
+        }
+
+        using (var second = new StartedGame(home.Path))
+        using (var bot = new MatchBot(second.Game, seed: 6))
+        {
+            var saves = second.Startup.MatchSaves!;
+            Assert.True(saves.SaveExistsForMode(MenuMode.Chapter));
+            Assert.True(second.Startup.ResumeMatch(MenuMode.Chapter, bot.Controller));
+            second.Game.Match = bot.Screen;
+            Assert.Equal(MenuMode.Chapter, second.Game.Menus!.CurrentMenuMode);
+            Assert.Equal(stopped, MatchSave.Write(bot.Match));
+
+            while (bot.SelectableWords().Any())
+            {
+                PlayAWord(bot);
+                Assert.Equal(MatchSave.Write(bot.Match), SavedMatch(second));
+            }
+            var finalScore = bot.FinishScore();
+            bot.Screen.CurrentState = QuoxMatchState.Finishing;
+            GameEvents.MatchEnding.Invoke();
+            // What the match screen and the shell do when a match completes comes later; this stands in for them.
+            var tier = bot.Controller.GetCurrentRewardTier();
+            second.Game.MetaGameService.LocalLeaderboards.RecordMatchCompletion(bot.Match.MatchDefinition, bot.Controller.RawScore, finalScore, tier,
+                LeaderboardRewardType.NA, cheated: false);
+            GameEvents.MatchCompleted.Invoke(new MatchCompletedCallbackData { score = finalScore, rewardTier = tier, matchDef = bot.Match.MatchDefinition });
+            Assert.False(saves.SaveExistsForMode(MenuMode.Chapter));
+        }
+
+        using var third = new StartedGame(home.Path);
+        Assert.False(third.Startup.MatchSaves!.SaveExistsForMode(MenuMode.Chapter));
+        var ratings = new List<float>();
+        third.Game.MetaGameService.LocalLeaderboards.GetLastNMatches(5, ratings);
+        Assert.Single(ratings);
+    }
+
+    // Plays the first word the bot finds and announces it as the match screen does.
+    private static void PlayAWord(MatchBot bot)
+    {
+        var word = bot.SelectableWords().First();
+        var text = string.Concat(word.Select(tile => tile.Contents.Character));
+        bot.Play(word);
+        GameEvents.WordAccepted.Invoke(text, word, 0);
+    }
+
+    private static string? SavedMatch(StartedGame game) => game.Game.PersistenceService.ReadSaveFromDisk("bearbrain").Save?.Data;
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Globalization;
+using Assert = Xunit.Assert;
+
+namespace Quoxly.Tests.Game.Shell;
+
+/// <summary>The save loop started over a home folder, its output read line by line and its errors gathered.</summary>
+internal sealed class SaveLoopProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly StringWriter errors = new();
+
+    public SaveLoopProcess(string home, int saves)
+    {
+        var start = new ProcessStartInfo("dotnet", [ChildPath(), saves.ToString(CultureInfo.InvariantCulture)])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.Environment["QUOXLY_HOME"] = home;
+        process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data != null)
+            {
+                lock (errors)
+                {
+                    errors.WriteLine(line.Data);
+                }
+            }
+        };
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>
+    /// The warnings and errors the child logged, but for the keys missing from the language tables, which the
+    /// content asks for while no language is shipped.
+    /// </summary>
+    public IEnumerable<string> Errors
+    {
+        get
+        {
+            lock (errors)
+            {
+                return errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                    .Where(line => !line.Contains("GetString: undefined key", StringComparison.Ordinal)).ToArray();
+            }
+        }
+    }
+
+    public int ReadNumber(string word)
+    {
+        var line = process.StandardOutput.ReadLine();
+        Assert.True(line != null, $"the save loop ended before \"{word}\": {string.Join('\n', Errors)}");
+        Assert.StartsWith(word + " ", line);
+        return int.Parse(line[(word.Length + 1)..], CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Kills the child where it is and returns the last number it printed before it died, if any.</summary>
+    public int? KillAndReadLastNumber()
+    {
+        process.Kill();
+        var rest = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var last = rest.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(line => line.StartsWith("saved ", StringComparison.Ordinal));
+        return last == null ? null : int.Parse(last["saved ".Length..], CultureInfo.InvariantCulture);
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill();
+            process.WaitForExit();
+        }
+        process.Dispose();
+    }
+
+    // Built beside the tests, in the same configuration and framework.
+    private static string ChildPath()
+    {
+        var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = bin.Name;
+        var configuration = bin.Parent!.Name;
+        var tests = bin.Parent.Parent!.Parent!.Parent!.FullName;
+        return Path.Combine(tests, "Quoxly.SaveLoop", "bin", configuration, framework, "Quoxly.SaveLoop.dll");
+    }
+}

@@ -1,0 +1,49 @@
+using Content;
+using Model;
+using Quoxly.Engine;
+using Quoxly.Engine.Hosting;
+
+namespace Quoxly.Tests.Game.Shell;
+
+/// <summary>
+/// The game started headless over a home folder of the test's, as the window game starts, with its root object
+/// built. Disposing it drops the game without the quit a closed window would bring, as a process that dies does,
+/// and puts back the game singleton it found.
+/// </summary>
+internal sealed class StartedGame : IDisposable
+{
+    private readonly QuoxGame? previous = QuoxGame.Running;
+
+    public StartedGame(string home)
+    {
+        Host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), new AppFolders(Path.Combine(home, "config"), Path.Combine(home, "data")));
+        Startup = GameStartup.Start(Host.World);
+        Host.RunFrame();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameStartup Startup { get; }
+
+    public QuoxGame Game => Startup.Game;
+
+    public string DataFolder => Host.World.Folders.DataFolder;
+
+    /// <summary>Puts the menus in the campaign and gives the first chapter's first event as a match, without a morpheme.</summary>
+    public QuoxMatchDefinition EnterFirstChapterMatch()
+    {
+        Startup.Menus.CurrentMenuMode = MenuMode.Chapter;
+        var definition = Game.GameDB.Events!.GetChapterEventGroup(0, CampaignDifficulty.Normal).Events[0].ToMatchDef();
+        definition.MorphemeIndex = -1;
+        return definition;
+    }
+
+    public void Dispose()
+    {
+        Startup.MatchSaves?.Dispose();
+        Game.MetaGameService.Deinit();
+        QuoxGame.Running = previous;
+        GameEvents.OnShutdown();
+        Host.Dispose();
+    }
+}
