@@ -23,21 +23,21 @@ public struct ConstraintContext
     /// <summary>Ids of today's daily event instances.</summary>
     public required IReadOnlyList<string> DailyEventIDs { get; init; }
 
-    public void UpdateTime() => Now = DeLorean.Now;
-
-    /// <summary>The current player's state now; an avatar not made yet wears nothing.</summary>
+    /// <summary>The current player's snapshot: owned bears, progress, worn clothing and today's dailies, at the game clock's now.</summary>
     public static ConstraintContext FromQuoxGame()
     {
-        var game = QuoxGame.Instance;
-        var service = game.MetaGameService;
+        var metaGameService = QuoxGame.Instance.MetaGameService;
+        var dailies = QuoxGame.Instance.GameDB.Events?.DailyEventInstances ?? [];
         return new ConstraintContext
         {
-            OwnedBears = service.UnlockedBears,
+            OwnedBears = metaGameService.UnlockedBears,
             Now = DeLorean.Now,
-            MaxChapter = service.CalculateMaxUnlockedChapterIndex(CampaignDifficulty.Normal) + 1,
-            Leaderboards = service.LocalLeaderboards,
-            EquippedAvatarClothing = service.AvatarCloset.AvatarBearLoadout?.EquippedItemIDs ?? [],
-            DailyEventIDs = game.GameDB.Events?.DailyEventInstances.ConvertAll(e => e.NamespacedID ?? "") ?? [],
+            MaxChapter = metaGameService.CalculateMaxUnlockedChapterIndex(CampaignDifficulty.Normal) + 1,
+            Leaderboards = metaGameService.LocalLeaderboards,
+            EquippedAvatarClothing = metaGameService.AvatarCloset.AvatarBearLoadout?.EquippedItemIDs ?? [],
+            DailyEventIDs = dailies.Select(daily => daily.NamespacedID ?? "").ToList(),
         };
     }
+
+    public void UpdateTime() => Now = DeLorean.Now;
 }

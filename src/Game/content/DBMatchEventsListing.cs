@@ -112,9 +112,15 @@ public sealed partial class DBMatchEventsListing
         return FindDailyEventWithID(id, false);
     }
 
-    /// <summary>Today's daily event of that id. Generating the day's events comes with the daily screens.</summary>
-    public DBMatchEvent? FindDailyEventWithID(string? id, bool refreshDailyEvents) =>
-        DailyEventInstances.Find(e => string.Equals(e.NamespacedID, id, StringComparison.Ordinal));
+    /// <summary>Today's daily event of that id; asked to, it builds today's events first when there are none.</summary>
+    public DBMatchEvent? FindDailyEventWithID(string? id, bool refreshDailyEvents)
+    {
+        if (refreshDailyEvents && DailyEventInstances.Count == 0)
+        {
+            RefreshDailyEvents();
+        }
+        return DailyEventInstances.Find(e => string.Equals(e.NamespacedID, id, StringComparison.Ordinal));
+    }
 
     public int GetChapterCountIn(CampaignDifficulty difficulty) => Chapters.TryGetValue(difficulty, out var names) ? names.Count : 0;
 

@@ -116,7 +116,7 @@ public sealed class DBReward
         return reward;
     }
 
-    public static DBReward CreateConcreteRewardWithBear(DBReward template, string bearName)
+    public static DBReward CreateConcreteRewardWithBear(DBReward template, string? bearName)
     {
         var reward = template.Clone();
         reward.BearReward!.Bear = bearName;

@@ -6,4 +6,12 @@ public sealed class DropBonusTier
     public float BerryBonusPercent;
     public float RedAndYellowClothBonusPercent;
     public string? BearDropBoostLabel;
+
+    /// <summary>A boost keeps its own copy, so a content reload never changes a boost already awarded.</summary>
+    public DropBonusTier Clone() => new()
+    {
+        BerryBonusPercent = BerryBonusPercent,
+        RedAndYellowClothBonusPercent = RedAndYellowClothBonusPercent,
+        BearDropBoostLabel = BearDropBoostLabel,
+    };
 }

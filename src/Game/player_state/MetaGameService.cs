@@ -334,7 +334,7 @@ public sealed partial class MetaGameService
     public bool AvatarBearNeedsInitialization => AvatarCloset.AvatarBearNeedsInitialization;
 
     /// <summary>Reward pulls made so far over every event; their sum seeds the next draw.</summary>
-    public int GetTotalPullCount() => Model.NumRewardPulls.Values.Sum();
+    public int GetTotalPullCount() => Model.NumRewardPulls.Values.Aggregate(0, (sum, pulls) => unchecked(sum + pulls));
 
     /// <summary>The bears the player owns, in the order they were gained.</summary>
     public List<UnlockedBear> UnlockedBears => Model.Bears;

@@ -1,9 +1,33 @@
+using Content;
+
 namespace Metagame;
 
 /// <summary>The draw state of one group of a pseudo-random reward selection.</summary>
 public sealed class PSRRewardStateEntry
 {
+    // The single-precision value of 1.00001, widened, as every weight is computed from it.
+    private const double GrowthBase = 1.0000100135803223;
+
     /// <summary>Draws since this group last won, or since the state was made.</summary>
     public int NumPulls;
     public bool HasEverWon;
+
+    /// <summary>
+    /// The group's base weight plus a term per unlucky pull that grows with the pull's index to the group's exponent;
+    /// the first term is always 0.
+    /// </summary>
+    public float ComputeWeight(DBPseudoRandomRewardEntry groupDef)
+    {
+        var weight = HasEverWon ? groupDef.Baseline : groupDef.Starting;
+        for (var k = 0; k < NumPulls; k++)
+        {
+            weight += (float)(Math.Pow(GrowthBase, Math.Pow(k, groupDef.IncrementExponent)) - 1);
+            if (float.IsPositiveInfinity(weight))
+            {
+                // A long unlucky run cannot grow further; stop rather than walk the rest of it.
+                break;
+            }
+        }
+        return weight;
+    }
 }

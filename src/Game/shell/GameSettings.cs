@@ -14,11 +14,13 @@ public sealed class GameSettings
     public const string FileName = "settings.json";
     public const int SavePasswordLength = 7;
     public const int DefaultOfferwallCreditCap = 5000;
+    public const int DefaultNewsRewardCap = 1000;
 
-    private GameSettings(string savePassword, int offerwallCreditCap)
+    private GameSettings(string savePassword, int offerwallCreditCap, int newsRewardCap)
     {
         SavePassword = savePassword;
         OfferwallCreditCap = offerwallCreditCap;
+        NewsRewardCap = newsRewardCap;
     }
 
     /// <summary>Mixed into the key of every save: a new value makes every existing save unreadable, so it never changes.</summary>
@@ -27,11 +29,14 @@ public sealed class GameSettings
     /// <summary>The most coins one offer-wall report may credit; a larger one is refused as a fault of the report.</summary>
     public int OfferwallCreditCap { get; }
 
+    /// <summary>The most coins or items one news reward may grant; the news is downloaded, so a larger one is refused.</summary>
+    public int NewsRewardCap { get; }
+
     public static GameSettings Load() => Load(Resources.LoadText(FileName), Environment.GetEnvironmentVariable);
 
     /// <summary>
     /// The settings of <paramref name="text"/> with the variables' overrides; a missing or malformed setting stops the
-    /// game with its name. Only the offer-wall cap may be left out, for its default.
+    /// game with its name. Only the caps may be left out, for their defaults.
     /// </summary>
     public static GameSettings Load(string? text, Func<string, string?> variable)
     {
@@ -45,14 +50,15 @@ public sealed class GameSettings
         {
             throw new InvalidOperationException($"The setting \"SavePassword\" must be {SavePasswordLength} characters long.");
         }
-        return new GameSettings(password, ReadCap(document.RootElement, variable));
+        return new GameSettings(password,
+            ReadCap(document.RootElement, "OfferwallCreditCap", "QUOXLY_OFFERWALL_CREDIT_CAP", DefaultOfferwallCreditCap, variable),
+            ReadCap(document.RootElement, "NewsRewardCap", "QUOXLY_NEWS_REWARD_CAP", DefaultNewsRewardCap, variable));
     }
 
-    private static int ReadCap(JsonElement root, Func<string, string?> variable)
+    private static int ReadCap(JsonElement root, string name, string variableName, int defaultCap, Func<string, string?> variable)
     {
-        const string name = "OfferwallCreditCap";
         int cap;
-        if (variable("QUOXLY_OFFERWALL_CREDIT_CAP") is { Length: > 0 } overridden)
+        if (variable(variableName) is { Length: > 0 } overridden)
         {
             cap = int.TryParse(overridden, NumberStyles.None, CultureInfo.InvariantCulture, out var read) ? read : 0;
         }
@@ -62,7 +68,7 @@ public sealed class GameSettings
         }
         else
         {
-            return DefaultOfferwallCreditCap;
+            return defaultCap;
         }
         return cap > 0 ? cap : throw new InvalidOperationException($"The setting \"{name}\" must be a whole number above 0.");
     }

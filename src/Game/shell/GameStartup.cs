@@ -91,6 +91,7 @@ public sealed class GameStartup
         }
         try
         {
+            game.NewsRewardCap = settings.NewsRewardCap;
             game.OfferwallCreditCap = settings.OfferwallCreditCap;
             game.CreateServices(settings.SavePassword, dataFolder);
             game.OnConfigPreload();

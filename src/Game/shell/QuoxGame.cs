@@ -10,7 +10,7 @@ namespace Quoxly;
 /// The one long-lived game object; every subsystem reaches the shared services through <see cref="Instance"/>.
 /// For now it holds the services and the save handbrake; running the scene flow comes with the shell.
 /// </summary>
-public sealed class QuoxGame
+public sealed partial class QuoxGame
 {
     private static QuoxGame? instance;
 
@@ -36,6 +36,8 @@ public sealed class QuoxGame
 
     /// <summary>The most coins one offer-wall report may credit; the start-up takes it from the settings.</summary>
     public int OfferwallCreditCap { get; set; } = GameSettings.DefaultOfferwallCreditCap;
+
+    public int NewsRewardCap { get; set; } = GameSettings.DefaultNewsRewardCap;
 
     /// <summary>
     /// Runs when the configuration documents are available: reads them all, then lets the player state load. A

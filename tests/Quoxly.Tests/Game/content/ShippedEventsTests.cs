@@ -112,7 +112,8 @@ public sealed class ShippedEventsTests
         var listed = Resources.LoadText("Configs/Languages/keys-events.txt")!
             .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
-        var expected = events.AllDocumentEvents().Select(e => e.DescriptionL10nKey).Distinct()
+        var expected = events.AllDocumentEvents().Select(e => e.DescriptionL10nKey)
+            .Concat(events.DailyEvents!.Events.Select(d => d.L10nKey + "_Description")).Distinct()
             .Concat(DBMatchEventsListing.DifficultyNames.Values);
         Assert.Equal(expected.Order(), listed.Order());
     }

@@ -32,6 +32,23 @@ public sealed class GameSettingsTests
             name => name == "QUOXLY_OFFERWALL_CREDIT_CAP" ? overridden : null));
 
     [Theory]
+    [InlineData("{\"SavePassword\":\"Abc1234\"}", null, GameSettings.DefaultNewsRewardCap)]
+    [InlineData("{\"SavePassword\":\"Abc1234\",\"NewsRewardCap\":40}", null, 40)]
+    [InlineData("{\"SavePassword\":\"Abc1234\",\"NewsRewardCap\":40}", "75", 75)]
+    public void TheNewsRewardCapHasADefaultAndAnOverride(string text, string? overridden, int expected)
+    {
+        var settings = GameSettings.Load(text, name => name == "QUOXLY_NEWS_REWARD_CAP" ? overridden : null);
+        Assert.Equal(expected, settings.NewsRewardCap);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-1")]
+    [InlineData("\"lots\"")]
+    public void ANewsRewardCapThatIsNotAWholeNumberAboveZeroStopsTheGame(string cap) =>
+        Assert.Throws<InvalidOperationException>(() => GameSettings.Load("{\"SavePassword\":\"Abc1234\",\"NewsRewardCap\":" + cap + "}", _ => null));
+
+    [Theory]
     [InlineData(null, "Abc1234")]
     [InlineData("", "Abc1234")]
     [InlineData("Zyx9876", "Zyx9876")]
