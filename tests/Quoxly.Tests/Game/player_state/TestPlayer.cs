@@ -15,6 +15,8 @@ internal sealed class TestPlayer : IDisposable
 
     public TestPlayer(QuoxGame game)
     {
+        // A preload fired by an earlier test would load a state at once, before this test's documents are in.
+        GameEvents.ConfigPreloadComplete.Clear();
         game.CreateServices(Password, folder.Path);
         Service = game.MetaGameService;
         Service.CreateNewState();
