@@ -12,7 +12,7 @@ public abstract class Renderer : Component
 
     public Color Color { get; set; } = Color.White;
 
-    internal SortKey SortKey => new(SortingLayer, SortingOrder, Transform.Position.Z, Sequence);
+    internal virtual SortKey SortKey => new(SortingLayer, SortingOrder, Transform.Position.Z, Sequence);
 
     internal DrawKey DrawKey
     {
