@@ -14,7 +14,8 @@ public readonly record struct DrawCommand(
     float Size = 0f,
     TextAlignment Alignment = TextAlignment.Left,
     Vector3 From = default,
-    Vector3 To = default)
+    Vector3 To = default,
+    Material? Material = null)
 {
     /// <summary>Where it was drawn in the world: the matrix's origin, or a line's start.</summary>
     public Vector3 Position => Kind == DrawKind.Line ? From : Transform.Translation;
