@@ -73,7 +73,7 @@ public sealed class World
         {
             foreach (var camera in Components.Cameras)
             {
-                if (camera.IsActiveAndEnabled && !camera.IsDestroyed)
+                if (camera.IsActiveAndEnabled && !camera.IsDestroyed && camera.TargetTexture == null)
                 {
                     return camera;
                 }
