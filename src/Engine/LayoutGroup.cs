@@ -16,6 +16,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
     private Vector2 totalPreferred;
     private Vector2 totalFlexible;
     private RectTransform? rectTransform;
+    private Vector2 watchedSize;
 
     public RectOffset Padding { get => padding; set => SetProperty(ref padding, value); }
 
@@ -68,9 +69,17 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
 
     protected override void OnDisable() => SetDirty();
 
-    // The engine has no call for a changed child list, so a group compares it with the last layout's once a frame.
+    // The engine has no call for a changed child list or a resized rectangle (a parent's or the window's), so a
+    // group compares them with what it last saw once a frame.
     protected override void LateUpdate()
     {
+        var size = RectTransform.Size;
+        if (size != watchedSize)
+        {
+            watchedSize = size;
+            SetDirty();
+            return;
+        }
         var children = SceneObject.Children;
         var laidOut = 0;
         for (var i = 0; i < children.Count; i++)

@@ -187,7 +187,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void AGroupLaysOutAgainWhenAChildIsAddedHiddenOrMoved()
+    public void AGroupLaysOutAgainWhenAChildIsAddedHiddenOrMovedAndWhenItIsResized()
     {
         using var test = new TestWorld();
         var row = UiTree.Root(test, 600, 100);
@@ -206,6 +206,12 @@ public sealed class LayoutTests
         added.SceneObject.SetActive(false);
         test.Host.RunFrame();
         Assert.Equal(0f, UiTree.Placed(first).X);
+
+        row.SceneObject.GetComponent<HorizontalLayoutGroup>()!.ChildAlignment = LayoutAlignment.UpperRight;
+        test.Host.RunFrame();
+        row.SizeDelta = new Vector2(400, 100);
+        test.Host.RunFrame();
+        Assert.Equal(300f, UiTree.Placed(first).X);
     }
 
     [Fact]
