@@ -254,6 +254,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         {
             return;
         }
+        // A screen often sets the position right after filling the content, before this frame's layout has run.
+        World.LayoutRebuilder.RebuildPending();
         UpdateBounds();
         var contentMin = axis == 0 ? contentBounds.XMin : contentBounds.YMin;
         var viewMin = axis == 0 ? viewBounds.XMin : viewBounds.YMin;

@@ -163,6 +163,41 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
+    public void AListFilledThisFrameCanBeScrolledToItsEndAtOnceAndItemsOutsideTheMaskedViewCannotBeTapped()
+    {
+        using var ui = new UiTestCanvas();
+        var view = ui.AddRect("view", new Vector2(300, 400));
+        view.SceneObject.AddComponent<RectMask>();
+        var content = UiTestCanvas.AddRect(view.SceneObject, "content", Vector2.Zero);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var items = new List<ClickCounter>();
+        for (var i = 0; i < 10; i++)
+        {
+            var item = UiTestCanvas.AddRect(content.SceneObject, $"item {i}", new Vector2(300, 100));
+            UiTree.Preferred(item, 300, 100);
+            item.SceneObject.AddComponent<CanvasTests.Swatch>();
+            items.Add(item.SceneObject.AddComponent<ClickCounter>());
+        }
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+
+        scroll.VerticalNormalizedPosition = 0f;
+        Assert.Equal(600f, content.AnchoredPosition.Y, 3);
+
+        ui.Test.Host.RunFrame();
+        // Item 5 is just above the view's top edge now, item 6 the first one inside.
+        ui.Test.Host.Tap(Centre + new Vector2(0, 250));
+        ui.Test.Host.RunFrames(3);
+        ui.Test.Host.Tap(Centre + new Vector2(0, 150));
+        ui.Test.Host.RunFrames(3);
+        Assert.Equal([0, 0, 0, 0, 0, 0, 1, 0, 0, 0], items.Select(i => i.Count));
+    }
+
+    [Fact]
     public void ContentThatIsNotAChildOfTheViewportIsRefusedWithAnError()
     {
         using var test = new TestWorld();
