@@ -16,7 +16,7 @@ public sealed class LayoutRebuilder
     public void MarkForRebuild(RectTransform rect)
     {
         var root = rect;
-        for (var parent = ParentRect(root); parent != null && HasLiveComponent<ILayoutGroup>(parent); parent = ParentRect(root))
+        for (var parent = root.ParentRect; parent != null && HasLiveComponent<ILayoutGroup>(parent); parent = root.ParentRect)
         {
             root = parent;
         }
@@ -154,8 +154,6 @@ public sealed class LayoutRebuilder
             }
         }
     }
-
-    private static RectTransform? ParentRect(RectTransform rect) => rect.SceneObject.Parent?.GetComponent<RectTransform>();
 
     private static RectTransform? LiveRect(SceneObject sceneObject) =>
         sceneObject.ActiveInHierarchy ? sceneObject.GetComponent<RectTransform>() : null;

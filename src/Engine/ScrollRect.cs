@@ -24,7 +24,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     public RectTransform Viewport
     {
-        get => viewport ?? GetComponent<RectTransform>() ?? throw new InvalidOperationException($"The scroll view on {Name} needs a RectTransform.");
+        get => viewport ?? RectTransform.Of(SceneObject);
         set => viewport = value;
     }
 
