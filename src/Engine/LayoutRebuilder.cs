@@ -12,6 +12,7 @@ public sealed class LayoutRebuilder
 
     private List<RectTransform> pending = [];
     private List<RectTransform> rebuilding = [];
+    private bool running;
 
     public void MarkForRebuild(RectTransform rect)
     {
@@ -33,7 +34,25 @@ public sealed class LayoutRebuilder
     /// <summary>Lays out the tree under the rectangle at once, for a screen that must read a size this frame.</summary>
     public void RebuildNow(RectTransform rect) => Rebuild(rect);
 
+    /// <summary>Lays out every marked tree; a call from inside a layout (a controller moving a scroll view) waits for the pass under way.</summary>
     internal void RebuildPending()
+    {
+        if (running)
+        {
+            return;
+        }
+        running = true;
+        try
+        {
+            RunPasses();
+        }
+        finally
+        {
+            running = false;
+        }
+    }
+
+    private void RunPasses()
     {
         for (var pass = 0; pass < PassLimit; pass++)
         {
