@@ -126,6 +126,12 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         }
     }
 
+    protected override void OnDisable()
+    {
+        IsDragging = false;
+        Velocity = Vector2.Zero;
+    }
+
     protected override void LateUpdate()
     {
         if (Content == null)

@@ -175,7 +175,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void APressStopsAGlide()
+    public void APressStopsAGlideAndSwitchingTheViewOffEndsItsDrag()
     {
         using var ui = new UiTestCanvas();
         var scroll = Column(ui);
@@ -184,7 +184,15 @@ public sealed class ScrollRectTests
 
         ui.Test.Host.Input.PressPointer(Centre, ui.Test.Host.NextFrame);
         ui.Test.Host.RunFrame(Frame);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
 
+        // A view switched off in the middle of a drag neither keeps the drag nor glides when it comes back.
+        ui.Test.Host.Input.MovePointer(Centre + new Vector2(0, 50), ui.Test.Host.NextFrame);
+        ui.Test.Host.RunFrame(Frame);
+        Assert.True(scroll.IsDragging);
+        scroll.Enabled = false;
+        scroll.Enabled = true;
+        Assert.False(scroll.IsDragging);
         Assert.Equal(Vector2.Zero, scroll.Velocity);
     }
 
