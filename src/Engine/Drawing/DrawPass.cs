@@ -48,7 +48,7 @@ internal sealed class DrawPass
     {
         foreach (var (_, renderer) in visible)
         {
-            if (camera != null && !camera.Sees(renderer.SceneObject))
+            if (camera != null && (!camera.Sees(renderer.SceneObject) || (renderer.ScreenOnly && camera.TargetTexture != null)))
             {
                 continue;
             }
