@@ -12,7 +12,6 @@ public sealed class World
 {
     private readonly IInputSource inputSource;
     private readonly IDrawer? drawer;
-    private readonly PointerDispatcher pointers;
     private readonly DrawPass drawPass = new();
     private readonly List<EngineObject> destroyQueue = [];
     private bool paused;
@@ -32,7 +31,7 @@ public sealed class World
         Folders = folders;
         Preferences = new Preferences(folders.PreferencesFile);
         DebugLines = new DebugLines(Time);
-        pointers = new PointerDispatcher(this);
+        EventSystem = new EventSystem(this);
     }
 
     public GameTime Time { get; }
@@ -53,6 +52,9 @@ public sealed class World
 
     public DebugLines DebugLines { get; }
 
+    /// <summary>Sends pointer events to UI graphics and colliders; switching it off is the game's input gate.</summary>
+    public EventSystem EventSystem { get; }
+
     /// <summary>Raised once a frame after the routines: the step in which tweens move.</summary>
     public EngineEvent Tweens { get; } = new();
 
@@ -61,6 +63,9 @@ public sealed class World
 
     /// <summary>Raised once a frame after the late updates: the step in which layout settles before the draw.</summary>
     public EngineEvent Layout { get; } = new();
+
+    /// <summary>Lays out the UI trees marked for rebuild, right after the <see cref="Layout"/> listeners.</summary>
+    public LayoutRebuilder LayoutRebuilder { get; } = new();
 
     public bool QuitRequested { get; private set; }
 
@@ -71,7 +76,7 @@ public sealed class World
         {
             foreach (var camera in Components.Cameras)
             {
-                if (camera.IsActiveAndEnabled && !camera.IsDestroyed)
+                if (camera.IsActiveAndEnabled && !camera.IsDestroyed && camera.TargetTexture == null)
                 {
                     return camera;
                 }
@@ -163,7 +168,7 @@ public sealed class World
         Input.BeginFrame(Time.FrameCount, inputSource);
         // Starts come before pointer events, so a handler always meets a started component.
         Components.RunStarts();
-        pointers.Dispatch();
+        EventSystem.Dispatch();
         while (Time.TryBeginFixedStep())
         {
             Components.RunFixedUpdates();
@@ -178,6 +183,7 @@ public sealed class World
         Animators.Invoke();
         Components.RunLateUpdates();
         Layout.Invoke();
+        LayoutRebuilder.RebuildPending();
         // Destroys come before the draw, so a destroyed object is never drawn beside its replacement.
         DestroyQueued();
         Scenes.FinishUnloads();

@@ -10,6 +10,14 @@ public interface IDrawer
 {
     void BeginFrame(View view);
 
+    /// <summary>The calls up to <see cref="EndRenderTexture"/> draw into the texture through its camera's view. Comes before the frame begins.</summary>
+    void BeginRenderTexture(RenderTexture target, View view);
+
+    void EndRenderTexture();
+
+    /// <summary>The material the calls after this one draw with, until the next; null draws plainly.</summary>
+    void SetMaterial(Material? material);
+
     /// <summary>The sprite's rectangle around its pivot, in units of its pixels per unit, through the matrix.</summary>
     void DrawSprite(Sprite sprite, in Matrix4x4 transform, Color color);
 
@@ -21,6 +29,9 @@ public interface IDrawer
 
     /// <summary>One line of text anchored at the matrix's origin, centred vertically; size is the line height in local units.</summary>
     void DrawText(Font? font, string text, in Matrix4x4 transform, float size, TextAlignment alignment, Color color);
+
+    /// <summary>Nothing is drawn outside this rectangle of the world until the next call; null draws everywhere again.</summary>
+    void SetClip(Rect? clip);
 
     void EndFrame();
 }

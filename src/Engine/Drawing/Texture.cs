@@ -4,13 +4,13 @@ namespace Quoxly.Engine.Drawing;
 
 /// <summary>
 /// An image from the resources, kept as its PNG bytes. Only the size is read here; a window's drawer turns the
-/// bytes into a GPU texture the first time it draws it.
+/// bytes into a GPU texture the first time it draws it. A render texture's image has no bytes: cameras draw it.
 /// </summary>
 public sealed class Texture
 {
     private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
-    private Texture(string path, byte[] png, int width, int height)
+    private Texture(string path, byte[]? png, int width, int height)
     {
         Path = path;
         Png = png;
@@ -24,7 +24,10 @@ public sealed class Texture
 
     public int Height { get; }
 
-    internal byte[] Png { get; }
+    /// <summary>The PNG file's bytes; null for a render texture's image.</summary>
+    internal byte[]? Png { get; }
+
+    public bool IsRenderTarget => Png == null;
 
     /// <summary>
     /// Loads a PNG by resource path, once: loading it again gives the same texture, so it goes to the GPU once.
@@ -47,6 +50,8 @@ public sealed class Texture
         }
         return new Texture(name, png, width, height);
     }
+
+    internal static Texture ForRenderTarget(string name, int width, int height) => new(name, null, width, height);
 
     public override string ToString() => Path;
 }
