@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quoxly.Engine.Drawing;
+using Quoxly.Engine.Text;
 
 namespace Quoxly.Engine;
 
@@ -15,6 +16,7 @@ public sealed class World
     private readonly PointerDispatcher pointers;
     private readonly DrawPass drawPass = new();
     private readonly List<EngineObject> destroyQueue = [];
+    private readonly Lazy<FontChain?> fonts;
     private bool paused;
     private bool focused = true;
 
@@ -33,6 +35,7 @@ public sealed class World
         Preferences = new Preferences(folders.PreferencesFile);
         DebugLines = new DebugLines(Time);
         pointers = new PointerDispatcher(this);
+        fonts = new Lazy<FontChain?>(() => options.Fonts.Count == 0 ? null : FontChain.Shared(options.Fonts, options.Codepoints));
     }
 
     public GameTime Time { get; }
@@ -52,6 +55,9 @@ public sealed class World
     public Preferences Preferences { get; }
 
     public DebugLines DebugLines { get; }
+
+    /// <summary>The font chain labels use unless given their own, loaded on first use; none when the game names no fonts.</summary>
+    public FontChain? Fonts => fonts.Value;
 
     /// <summary>Raised once a frame after the routines: the step in which tweens move.</summary>
     public EngineEvent Tweens { get; } = new();

@@ -13,6 +13,9 @@ public sealed class FontChain
 {
     public const int DefaultBaseSize = 64;
 
+    private static readonly Dictionary<string, FontChain> shared = [];
+    private static readonly Lock sharedGate = new();
+
     private readonly Dictionary<int, Glyph> glyphs;
     private readonly HashSet<int> reportedMissing = [];
 
@@ -73,6 +76,22 @@ public sealed class FontChain
         var name = string.Join("+", fontPaths.Select(Path.GetFileNameWithoutExtension));
         var packed = GlyphPages.Pack(name, bitmaps, out var pages);
         return new FontChain(name, baseSize, ascent, packed, pages);
+    }
+
+    /// <summary>Loads a chain once per process for the same fonts and characters, so each new world reuses its pages.</summary>
+    public static FontChain Shared(IReadOnlyList<string> fontPaths, IEnumerable<int> codepoints)
+    {
+        var wanted = codepoints.Distinct().Order().ToArray();
+        var key = string.Join("|", fontPaths) + "#" + string.Join(",", wanted);
+        lock (sharedGate)
+        {
+            if (!shared.TryGetValue(key, out var chain))
+            {
+                chain = Load(fontPaths, wanted);
+                shared[key] = chain;
+            }
+            return chain;
+        }
     }
 
     /// <summary>The glyph of the first font that has the character, or none.</summary>
