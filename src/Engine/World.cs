@@ -13,7 +13,6 @@ public sealed class World
 {
     private readonly IInputSource inputSource;
     private readonly IDrawer? drawer;
-    private readonly PointerDispatcher pointers;
     private readonly DrawPass drawPass = new();
     private readonly List<EngineObject> destroyQueue = [];
     private readonly Lazy<FontChain?> fonts;
@@ -34,7 +33,7 @@ public sealed class World
         Folders = folders;
         Preferences = new Preferences(folders.PreferencesFile);
         DebugLines = new DebugLines(Time);
-        pointers = new PointerDispatcher(this);
+        EventSystem = new EventSystem(this);
         fonts = new Lazy<FontChain?>(() => options.Fonts.Count == 0 ? null : FontChain.Shared(options.Fonts, options.Codepoints));
     }
 
@@ -55,6 +54,9 @@ public sealed class World
     public Preferences Preferences { get; }
 
     public DebugLines DebugLines { get; }
+
+    /// <summary>Sends pointer events to UI graphics and colliders; switching it off is the game's input gate.</summary>
+    public EventSystem EventSystem { get; }
 
     /// <summary>The font chain labels use unless given their own, loaded on first use; none when the game names no fonts.</summary>
     public FontChain? Fonts => fonts.Value;
@@ -169,7 +171,7 @@ public sealed class World
         Input.BeginFrame(Time.FrameCount, inputSource);
         // Starts come before pointer events, so a handler always meets a started component.
         Components.RunStarts();
-        pointers.Dispatch();
+        EventSystem.Dispatch();
         while (Time.TryBeginFixedStep())
         {
             Components.RunFixedUpdates();

@@ -3,7 +3,7 @@ namespace Quoxly.Engine.Drawing;
 /// <summary>Collects the visible renderers, sorts them back to front and hands them to the drawer.</summary>
 internal sealed class DrawPass
 {
-    private readonly List<(SortKey Key, Renderer Renderer)> visible = [];
+    private readonly List<(DrawKey Key, Renderer Renderer)> visible = [];
 
     public void Draw(World world, IDrawer drawer)
     {
@@ -14,7 +14,7 @@ internal sealed class DrawPass
         {
             if (renderer.IsActiveAndEnabled && !renderer.IsDestroyed)
             {
-                visible.Add((renderer.SortKey, renderer));
+                visible.Add((renderer.DrawKey, renderer));
             }
         }
         visible.Sort(static (a, b) => a.Key.CompareTo(b.Key));

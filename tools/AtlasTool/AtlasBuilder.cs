@@ -1,0 +1,130 @@
+using System.Text;
+using System.Text.Json;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Quoxly.Tools.Atlas;
+
+/// <summary>
+/// Renders every SVG of a folder at its own size on the CPU and packs them into one PNG with a JSON index.
+/// Nothing depends on the clock, the machine's fonts or the file system's order, so two runs give the same bytes.
+/// </summary>
+internal static class AtlasBuilder
+{
+    public static BuiltAtlas Build(string artFolder)
+    {
+        if (!Directory.Exists(artFolder))
+        {
+            throw new DirectoryNotFoundException($"No art folder \"{artFolder}\".");
+        }
+        var manifest = Manifest.Load(Path.Combine(artFolder, "atlas.json"));
+        var files = Directory.GetFiles(artFolder, "*.svg").Order(StringComparer.Ordinal).ToList();
+        if (files.Count == 0)
+        {
+            throw new InvalidDataException($"The art folder \"{artFolder}\" has no SVG files.");
+        }
+        var pictures = new List<(string Name, SKSvg Svg, int Width, int Height)>();
+        try
+        {
+            foreach (var file in files)
+            {
+                pictures.Add(Load(file));
+            }
+            var unknown = manifest.Names.Except(pictures.Select(p => p.Name)).ToList();
+            if (unknown.Count > 0)
+            {
+                throw new InvalidDataException($"The manifest of \"{artFolder}\" names sprites without an SVG: {string.Join(", ", unknown)}.");
+            }
+            var (width, height, places) = ShelfPacker.Pack(pictures.Select(p => (p.Name, p.Width, p.Height)).ToList(), manifest.Padding);
+            var png = Render(pictures, width, height, places);
+            var json = Index(pictures, width, height, places, manifest);
+            return new BuiltAtlas(png, json, pictures.Count);
+        }
+        finally
+        {
+            foreach (var picture in pictures)
+            {
+                picture.Svg.Dispose();
+            }
+        }
+    }
+
+    private static (string Name, SKSvg Svg, int Width, int Height) Load(string file)
+    {
+        var svg = new SKSvg();
+        if (svg.Load(file) == null || svg.Picture == null)
+        {
+            svg.Dispose();
+            throw new InvalidDataException($"The SVG \"{file}\" could not be read.");
+        }
+        var bounds = svg.Picture.CullRect;
+        var width = (int)MathF.Ceiling(bounds.Width);
+        var height = (int)MathF.Ceiling(bounds.Height);
+        if (width <= 0 || height <= 0)
+        {
+            svg.Dispose();
+            throw new InvalidDataException($"The SVG \"{file}\" has no size.");
+        }
+        return (Path.GetFileNameWithoutExtension(file), svg, width, height);
+    }
+
+    private static byte[] Render(List<(string Name, SKSvg Svg, int Width, int Height)> pictures, int width, int height, Dictionary<string, (int X, int Y)> places)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            foreach (var (name, svg, w, h) in pictures)
+            {
+                var (x, y) = places[name];
+                canvas.Save();
+                canvas.Translate(x, y);
+                canvas.ClipRect(new SKRect(0, 0, w, h));
+                canvas.DrawPicture(svg.Picture);
+                canvas.Restore();
+            }
+        }
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    private static byte[] Index(List<(string Name, SKSvg Svg, int Width, int Height)> pictures, int width, int height, Dictionary<string, (int X, int Y)> places, Manifest manifest)
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("width", width);
+            writer.WriteNumber("height", height);
+            writer.WriteStartArray("sprites");
+            foreach (var (name, _, w, h) in pictures)
+            {
+                var (x, y) = places[name];
+                var settings = manifest.For(name);
+                writer.WriteStartObject();
+                writer.WriteString("name", name);
+                writer.WriteStartArray("rect");
+                writer.WriteNumberValue(x);
+                writer.WriteNumberValue(y);
+                writer.WriteNumberValue(w);
+                writer.WriteNumberValue(h);
+                writer.WriteEndArray();
+                writer.WriteStartArray("pivot");
+                writer.WriteNumberValue(settings.PivotX);
+                writer.WriteNumberValue(settings.PivotY);
+                writer.WriteEndArray();
+                writer.WriteStartArray("border");
+                writer.WriteNumberValue(settings.Left);
+                writer.WriteNumberValue(settings.Bottom);
+                writer.WriteNumberValue(settings.Right);
+                writer.WriteNumberValue(settings.Top);
+                writer.WriteEndArray();
+                writer.WriteEndObject();
+            }
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+        stream.WriteByte((byte)'\n');
+        return stream.ToArray();
+    }
+}

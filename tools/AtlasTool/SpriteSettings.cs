@@ -1,0 +1,7 @@
+namespace Quoxly.Tools.Atlas;
+
+/// <summary>What the art folder's manifest says of one sprite: its pivot (0..1, from the bottom left) and its nine-slice borders in pixels.</summary>
+internal sealed record SpriteSettings(float PivotX, float PivotY, int Left, int Bottom, int Right, int Top)
+{
+    public static SpriteSettings Default { get; } = new(0.5f, 0.5f, 0, 0, 0, 0);
+}
