@@ -49,9 +49,10 @@ public static class RichText
                         continue;
                     }
                 }
-                var rune = Rune.GetRuneAt(text, i);
+                // A broken surrogate reads as the replacement character rather than failing the label.
+                Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var length);
                 Add(uppercase > 0 ? Rune.ToUpperInvariant(rune).Value : rune.Value);
-                i += rune.Utf16SequenceLength;
+                i += length;
             }
             return new StyledText(elements, styles, missing);
         }

@@ -23,6 +23,12 @@ public sealed class RichTextTests
         Assert.Equal(shown, RichText.Parse(text, Base).ToString());
     }
 
+    [Fact]
+    public void ABrokenSurrogateShowsAsTheReplacementCharacter()
+    {
+        Assert.Equal("a\uFFFDb", RichText.Parse("a" + (char)0xD800 + "b", Base).ToString());
+    }
+
     [Theory]
     [InlineData("<size=-15>x", 25f)]
     [InlineData("<size=50%>x", 20f)]

@@ -103,6 +103,17 @@ public sealed class TextLayoutTests
         Assert.True(underline.Rect.YMax < baseline);
     }
 
+    [Theory]
+    [InlineData(TextAlignment.Left, 0f)]
+    [InlineData(TextAlignment.Center, 0.5f)]
+    [InlineData(TextAlignment.Right, 1f)]
+    public void LinesAlignWithinTheWidthByTheirOwnWidth(TextAlignment alignment, float share)
+    {
+        var layout = TextLayout.Build(TestFonts.Chain, StyledText.Plain("wide line\nab ", Base), 500f, alignment);
+
+        Assert.All(layout.Lines, line => Assert.Equal((500f - line.Width) * share, layout.Elements[line.Start].X, 3));
+    }
+
     [Fact]
     public void PlainTextShowsTagsAsWritten()
     {
