@@ -16,15 +16,26 @@ public sealed class Camera : Component
 
     public Color Background { get; set; } = Color.Black;
 
+    /// <summary>When set, the camera draws into this texture instead of the screen, and is never the main camera.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>The object layers it draws, one bit per layer; every layer by default.</summary>
+    public int CullingMask { get; set; } = -1;
+
     public View View
     {
         get
         {
             var position = Transform.Position;
             var screen = World.Screen;
-            return new View(new Vector2(position.X, position.Y), OrthographicSize, Background, new Vector2(screen.ReferenceWidth, screen.ReferenceHeight));
+            var size = TargetTexture == null
+                ? new Vector2(screen.ReferenceWidth, screen.ReferenceHeight)
+                : new Vector2(TargetTexture.Width, TargetTexture.Height);
+            return new View(new Vector2(position.X, position.Y), OrthographicSize, Background, size);
         }
     }
+
+    public bool Sees(SceneObject sceneObject) => (CullingMask & (1 << sceneObject.Layer)) != 0;
 
     public Vector2 ScreenToWorld(Vector2 screen) => View.ScreenToWorld(screen);
 

@@ -4,11 +4,18 @@ namespace Quoxly.Engine.Drawing;
 
 /// <summary>
 /// The static way in to development lines for code that has no world at hand. The running host points
-/// <see cref="Target"/> at its world's lines; with no target the lines go nowhere.
+/// <see cref="Target"/> at its world's lines; with no target the lines go nowhere. The target belongs to the flow
+/// of execution that set it, so headless hosts running side by side in tests each keep their own lines.
 /// </summary>
 public static class DebugDraw
 {
-    public static DebugLines? Target { get; set; }
+    private static readonly AsyncLocal<DebugLines?> target = new();
+
+    public static DebugLines? Target
+    {
+        get => target.Value;
+        set => target.Value = value;
+    }
 
     public static void Line(Vector3 from, Vector3 to, Color color, float duration = 0f, bool depthTest = true) =>
         Target?.Add(from, to, color, duration, depthTest);

@@ -18,6 +18,7 @@ public readonly record struct DrawCommand(
     TextAlignment Alignment = TextAlignment.Left,
     Vector3 From = default,
     Vector3 To = default,
+    Material? Material = null,
     Rect? Clip = null)
 {
     /// <summary>Where it was drawn in the world: the matrix's origin, or a line's start.</summary>

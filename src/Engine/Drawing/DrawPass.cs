@@ -1,14 +1,38 @@
 namespace Quoxly.Engine.Drawing;
 
-/// <summary>Collects the visible renderers, sorts them back to front and hands them to the drawer.</summary>
+/// <summary>
+/// Collects the visible renderers, sorts them back to front and hands them to the drawer: first into each render
+/// texture through its camera, then onto the screen through the main camera.
+/// </summary>
 internal sealed class DrawPass
 {
     private readonly List<(DrawKey Key, Renderer Renderer)> visible = [];
 
     public void Draw(World world, IDrawer drawer)
     {
+        Collect(world);
+        foreach (var camera in world.Components.Cameras)
+        {
+            if (camera.TargetTexture is { } target && camera.IsActiveAndEnabled && !camera.IsDestroyed)
+            {
+                drawer.BeginRenderTexture(target, camera.View);
+                DrawVisible(drawer, camera);
+                drawer.EndRenderTexture();
+            }
+        }
         var view = world.View;
         drawer.BeginFrame(view);
+        DrawVisible(drawer, world.MainCamera);
+        if (BuildInfo.IsDebug)
+        {
+            world.DebugLines.Draw(drawer, view.UnitsPerPixel);
+        }
+        drawer.EndFrame();
+        world.DebugLines.RemoveExpired();
+    }
+
+    private void Collect(World world)
+    {
         visible.Clear();
         foreach (var renderer in world.Components.Renderers)
         {
@@ -18,10 +42,19 @@ internal sealed class DrawPass
             }
         }
         visible.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+    }
+
+    private void DrawVisible(IDrawer drawer, Camera? camera)
+    {
         foreach (var (_, renderer) in visible)
         {
+            if (camera != null && !camera.Sees(renderer.SceneObject))
+            {
+                continue;
+            }
             try
             {
+                drawer.SetMaterial(renderer.Material);
                 renderer.Render(drawer);
             }
             catch (Exception exception)
@@ -29,11 +62,6 @@ internal sealed class DrawPass
                 Logger.Write($"[engine] drawing {renderer} failed: {exception.Message}", LogLevel.Error, exception.ToString());
             }
         }
-        if (BuildInfo.IsDebug)
-        {
-            world.DebugLines.Draw(drawer, view.UnitsPerPixel);
-        }
-        drawer.EndFrame();
-        world.DebugLines.RemoveExpired();
+        drawer.SetMaterial(null);
     }
 }

@@ -10,6 +10,14 @@ public interface IDrawer
 {
     void BeginFrame(View view);
 
+    /// <summary>The calls up to <see cref="EndRenderTexture"/> draw into the texture through its camera's view. Comes before the frame begins.</summary>
+    void BeginRenderTexture(RenderTexture target, View view);
+
+    void EndRenderTexture();
+
+    /// <summary>The material the calls after this one draw with, until the next; null draws plainly.</summary>
+    void SetMaterial(Material? material);
+
     /// <summary>The sprite's rectangle around its pivot, in units of its pixels per unit, through the matrix.</summary>
     void DrawSprite(Sprite sprite, in Matrix4x4 transform, Color color);
 

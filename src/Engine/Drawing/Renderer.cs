@@ -12,6 +12,9 @@ public abstract class Renderer : Component
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>The shader and values it draws with; null draws plainly.</summary>
+    public Material? Material { get; set; }
+
     internal virtual SortKey SortKey => new(SortingLayer, SortingOrder, Transform.Position.Z, Sequence);
 
     internal DrawKey DrawKey

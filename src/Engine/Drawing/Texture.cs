@@ -4,7 +4,8 @@ namespace Quoxly.Engine.Drawing;
 
 /// <summary>
 /// An image from the resources, kept as its PNG bytes, or one made in memory (a glyph page) as grey and alpha
-/// pixels. Only the size is read here; a window's drawer turns the bytes into a GPU texture the first time it draws it.
+/// pixels. Only the size is read here; a window's drawer turns the bytes into a GPU texture the first time it draws
+/// it. A render texture's image has no bytes: cameras draw it.
 /// </summary>
 public sealed class Texture
 {
@@ -25,10 +26,13 @@ public sealed class Texture
 
     public int Height { get; }
 
+    /// <summary>The PNG file's bytes; null for a glyph page and a render texture's image.</summary>
     internal byte[]? Png { get; }
 
     /// <summary>Two bytes a pixel, row by row from the top left; set instead of <see cref="Png"/>.</summary>
     internal byte[]? GrayAlpha { get; }
+
+    public bool IsRenderTarget => Png == null && GrayAlpha == null;
 
     /// <summary>
     /// Loads a PNG by resource path, once: loading it again gives the same texture, so it goes to the GPU once.
@@ -60,6 +64,8 @@ public sealed class Texture
         }
         return new Texture(name, null, pixels, width, height);
     }
+
+    internal static Texture ForRenderTarget(string name, int width, int height) => new(name, null, null, width, height);
 
     public override string ToString() => Path;
 }

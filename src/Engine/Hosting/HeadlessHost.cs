@@ -55,11 +55,23 @@ public sealed class HeadlessHost : IDisposable
         World.Screen.SetWindowSize(width, height);
     }
 
-    /// <summary>Moves the clock and runs one frame. A played script that fails stops the test with its line.</summary>
+    /// <summary>
+    /// Moves the clock and runs one frame, with <see cref="DebugDraw"/> pointed at this world meanwhile. A played
+    /// script that fails stops the test with its line.
+    /// </summary>
     public void RunFrame(float seconds = DefaultFrameSeconds)
     {
         Clock.Advance(seconds);
-        World.RunFrame();
+        var previousTarget = DebugDraw.Target;
+        DebugDraw.Target = World.DebugLines;
+        try
+        {
+            World.RunFrame();
+        }
+        finally
+        {
+            DebugDraw.Target = previousTarget;
+        }
         if (input.Player?.Failure is { } failure)
         {
             input.Player = null;

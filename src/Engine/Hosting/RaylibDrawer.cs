@@ -4,6 +4,8 @@ using Quoxly.Engine.Drawing;
 using Raylib_cs;
 using EngineColor = Quoxly.Engine.Color;
 using EngineFont = Quoxly.Engine.Drawing.Font;
+using EngineShader = Quoxly.Engine.Drawing.Shader;
+using Material = Quoxly.Engine.Drawing.Material;
 using EngineTexture = Quoxly.Engine.Drawing.Texture;
 
 namespace Quoxly.Engine.Hosting;
@@ -23,6 +25,10 @@ internal sealed class RaylibDrawer : IDrawer
     private readonly List<(WeakReference<EngineTexture> Texture, Texture2D Gpu)> uploaded = [];
     private int unloadsSeen;
     private readonly Dictionary<string, Raylib_cs.Font> fonts = [];
+    private readonly Dictionary<EngineShader, Raylib_cs.Shader> shaders = [];
+    private readonly ConditionalWeakTable<EngineTexture, StrongBox<RenderTexture2D>> targets = new();
+    private readonly List<(WeakReference<EngineTexture> Texture, RenderTexture2D Gpu)> targetsMade = [];
+    private Material? material;
     private Letterbox letterbox;
     private View view;
     private float pixelsPerUnit;
@@ -43,6 +49,7 @@ internal sealed class RaylibDrawer : IDrawer
             FreeReleasedTextures();
         }
         view = frameView;
+        material = null;
         letterbox = Letterbox.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), view.ScreenSize);
         pixelsPerUnit = letterbox.Scale / view.UnitsPerPixel;
         Raylib.BeginDrawing();
@@ -50,6 +57,60 @@ internal sealed class RaylibDrawer : IDrawer
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawRectangle((int)letterbox.OffsetX, (int)letterbox.OffsetY, (int)MathF.Ceiling(letterbox.Width), (int)MathF.Ceiling(letterbox.Height), ToRaylib(view.Background));
         Raylib.BeginScissorMode((int)letterbox.OffsetX, (int)letterbox.OffsetY, (int)MathF.Ceiling(letterbox.Width), (int)MathF.Ceiling(letterbox.Height));
+    }
+
+    public void BeginRenderTexture(RenderTexture target, View targetView)
+    {
+        view = targetView;
+        material = null;
+        letterbox = Letterbox.ForWindow(target.Width, target.Height, view.ScreenSize);
+        pixelsPerUnit = letterbox.Scale / view.UnitsPerPixel;
+        Raylib.BeginTextureMode(TargetFor(target.Texture));
+        Raylib.ClearBackground(ToRaylib(view.Background));
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void EndRenderTexture()
+    {
+        SetMaterial(null);
+        Raylib.EndTextureMode();
+    }
+
+    public void SetMaterial(Material? next)
+    {
+        if (ReferenceEquals(next, material))
+        {
+            return;
+        }
+        // Uniforms apply to the whole batch, so what was queued under the old values goes out first.
+        Rlgl.DrawRenderBatchActive();
+        if (material != null)
+        {
+            Raylib.EndShaderMode();
+        }
+        material = next;
+        if (next == null)
+        {
+            return;
+        }
+        var shader = ShaderFor(next.Shader);
+        Raylib.BeginShaderMode(shader);
+        foreach (var (name, value) in next.Floats)
+        {
+            var location = Raylib.GetShaderLocation(shader, name);
+            if (location >= 0)
+            {
+                Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
+            }
+        }
+        foreach (var (name, value) in next.Colors)
+        {
+            var location = Raylib.GetShaderLocation(shader, name);
+            if (location >= 0)
+            {
+                Raylib.SetShaderValue(shader, location, new Vector4(value.R, value.G, value.B, value.A), ShaderUniformDataType.Vec4);
+            }
+        }
     }
 
     public void DrawSprite(Sprite sprite, in Matrix4x4 transform, EngineColor color)
@@ -60,6 +121,11 @@ internal sealed class RaylibDrawer : IDrawer
         var u1 = (source.X + source.Width) / texture.Width;
         var v0 = source.Y / texture.Height;
         var v1 = (source.Y + source.Height) / texture.Height;
+        if (sprite.Texture.IsRenderTarget)
+        {
+            // A render texture's rows are stored bottom up.
+            (v0, v1) = (1f - v0, 1f - v1);
+        }
         Quad(texture.Id, sprite.LocalRect, transform, color, u0, v0, u1, v1);
     }
 
@@ -113,6 +179,7 @@ internal sealed class RaylibDrawer : IDrawer
 
     public void EndFrame()
     {
+        SetMaterial(null);
         Raylib.EndScissorMode();
         if (capturePaths.Count > 0)
         {
@@ -132,9 +199,20 @@ internal sealed class RaylibDrawer : IDrawer
         {
             Raylib.UnloadFont(font);
         }
+        foreach (var (_, gpu) in targetsMade)
+        {
+            Raylib.UnloadRenderTexture(gpu);
+        }
+        targets.Clear();
+        targetsMade.Clear();
+        foreach (var shader in shaders.Values)
+        {
+            Raylib.UnloadShader(shader);
+        }
         textures.Clear();
         uploaded.Clear();
         fonts.Clear();
+        shaders.Clear();
     }
 
     private void Capture()
@@ -206,6 +284,10 @@ internal sealed class RaylibDrawer : IDrawer
 
     private Texture2D TextureFor(EngineTexture texture)
     {
+        if (texture.IsRenderTarget)
+        {
+            return TargetFor(texture).Texture;
+        }
         if (textures.TryGetValue(texture, out var known))
         {
             return known.Value;
@@ -241,8 +323,29 @@ internal sealed class RaylibDrawer : IDrawer
         }
     }
 
+    private RenderTexture2D TargetFor(EngineTexture texture)
+    {
+        if (targets.TryGetValue(texture, out var known))
+        {
+            return known.Value;
+        }
+        var made = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
+        targets.Add(texture, new StrongBox<RenderTexture2D>(made));
+        targetsMade.Add((new WeakReference<EngineTexture>(texture), made));
+        return made;
+    }
+
     private void FreeReleasedTextures()
     {
+        for (var i = targetsMade.Count - 1; i >= 0; i--)
+        {
+            if (!targetsMade[i].Texture.TryGetTarget(out _))
+            {
+                Raylib.UnloadRenderTexture(targetsMade[i].Gpu);
+                targetsMade.RemoveAt(i);
+            }
+        }
         for (var i = uploaded.Count - 1; i >= 0; i--)
         {
             if (!uploaded[i].Texture.TryGetTarget(out _))
@@ -251,6 +354,20 @@ internal sealed class RaylibDrawer : IDrawer
                 uploaded.RemoveAt(i);
             }
         }
+    }
+
+    private Raylib_cs.Shader ShaderFor(EngineShader shader)
+    {
+        if (!shaders.TryGetValue(shader, out var compiled))
+        {
+            compiled = Raylib.LoadShaderFromMemory(null, shader.Source);
+            if (compiled.Id == Rlgl.GetShaderIdDefault())
+            {
+                Logger.LogError($"[engine] the shader \"{shader.Path}\" did not compile; it draws plainly.");
+            }
+            shaders[shader] = compiled;
+        }
+        return compiled;
     }
 
     private Raylib_cs.Font FontFor(EngineFont font)
