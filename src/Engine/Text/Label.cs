@@ -1,0 +1,186 @@
+using System.Numerics;
+using Quoxly.Engine.Drawing;
+
+namespace Quoxly.Engine.Text;
+
+/// <summary>
+/// Text drawn in its object's rectangle, wrapped at its width, in the world's font chain unless given one. The
+/// layout is kept until the text, size, rectangle or culture changes; links and words are found under a pointer.
+/// For layout it prefers its text's unwrapped width and the height of its lines at the width it has.
+/// </summary>
+public abstract class Label : Graphic, ILayoutElement
+{
+    private TextBlock? block;
+    private TextBlock? unwrapped;
+    private string text = "";
+    private FontChain? font;
+    private float fontSize = 32f;
+    private bool bold;
+    private bool italic;
+
+    public string Text { get => text; set => Set(ref text, value); }
+
+    /// <summary>The font chain; none, and the world's.</summary>
+    public FontChain? Font { get => font; set => Set(ref font, value); }
+
+    /// <summary>Line height in canvas units; below 0 counts as 0.</summary>
+    public float FontSize { get => fontSize; set => Set(ref fontSize, value); }
+
+    public bool Bold { get => bold; set => Set(ref bold, value); }
+
+    public bool Italic { get => italic; set => Set(ref italic, value); }
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Left;
+
+    public VerticalTextAlignment VerticalAlignment { get; set; } = VerticalTextAlignment.Top;
+
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Picks the largest whole size up to <see cref="MaxAutoSize"/> at which the text fits the rectangle.</summary>
+    public bool AutoSize { get; set; }
+
+    public float MinAutoSize { get; set; } = 10f;
+
+    public float MaxAutoSize { get; set; } = 72f;
+
+    /// <summary>The layout for the rectangle as it is now; none without a font.</summary>
+    public TextLayout? Layout
+    {
+        get
+        {
+            if ((Font ?? World.Fonts) is not { } chain)
+            {
+                return null;
+            }
+            var rect = RectTransform.Rect;
+            block ??= new TextBlock(chain);
+            Describe(block, chain);
+            block.Width = rect.Width;
+            block.Height = rect.Height;
+            block.Wrap = Wrap;
+            block.AutoSize = AutoSize;
+            block.MinAutoSize = MinAutoSize;
+            block.MaxAutoSize = MaxAutoSize;
+            return block.Layout;
+        }
+    }
+
+    public float MinWidth => 0f;
+
+    /// <summary>The width of the text on lines broken only where it says so.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            if ((Font ?? World.Fonts) is not { } chain)
+            {
+                return 0f;
+            }
+            unwrapped ??= new TextBlock(chain);
+            Describe(unwrapped, chain);
+            return unwrapped.Layout.Width;
+        }
+    }
+
+    public float FlexibleWidth => -1f;
+
+    public float MinHeight => 0f;
+
+    /// <summary>The height of the lines at the width the label has.</summary>
+    public float PreferredHeight => Layout?.Height ?? 0f;
+
+    public float FlexibleHeight => -1f;
+
+    public int LayoutPriority => 0;
+
+    /// <summary>The link under a reference-screen point, or none.</summary>
+    public string? GetLinkAt(Vector2 screenPoint) =>
+        LayoutPoint(screenPoint, out var layout, out var point) ? layout.GetLinkAt(point) : null;
+
+    /// <summary>The word under a reference-screen point, or none between words.</summary>
+    public string? GetWordAt(Vector2 screenPoint) =>
+        LayoutPoint(screenPoint, out var layout, out var point) ? layout.GetWordAt(point) : null;
+
+    private protected abstract bool IsRich { get; }
+
+    public void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+    }
+
+    private protected virtual Func<string, Sprite?>? SpriteSource => null;
+
+    protected override void OnDraw(in GraphicContext context)
+    {
+        if (Layout is { } layout)
+        {
+            TextPainter.Draw(layout, context.Drawer, context.Transform, TopLeft(layout), context.Multiply);
+        }
+    }
+
+    protected override void OnEnable() => MarkForRebuild();
+
+    /// <summary>What the text looks like, shared by the shown layout and the unwrapped one that measures it.</summary>
+    private void Describe(TextBlock target, FontChain chain)
+    {
+        target.Font = chain;
+        target.Text = Text;
+        target.RichText = IsRich;
+        target.Sprites = SpriteSource;
+        target.FontSize = FontSize;
+        target.Color = Color;
+        target.Bold = Bold;
+        target.Italic = Italic;
+        target.Alignment = Alignment;
+    }
+
+    /// <summary>A change to what the text measures lays its layout group out again before the next draw.</summary>
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+        field = value;
+        MarkForRebuild();
+    }
+
+    private void MarkForRebuild()
+    {
+        if (GetComponent<RectTransform>() is { } rect)
+        {
+            World.LayoutRebuilder.MarkForRebuild(rect);
+        }
+    }
+
+    /// <summary>Where the layout's top left sits in the rectangle's local space.</summary>
+    private Vector2 TopLeft(TextLayout layout)
+    {
+        var rect = RectTransform.Rect;
+        var spare = rect.Height - layout.Height;
+        var top = VerticalAlignment switch
+        {
+            VerticalTextAlignment.Top => rect.YMax,
+            VerticalTextAlignment.Middle => rect.YMax - (spare / 2f),
+            _ => rect.YMax - spare,
+        };
+        return new Vector2(rect.XMin, top);
+    }
+
+    private bool LayoutPoint(Vector2 screenPoint, out TextLayout layout, out Vector2 point)
+    {
+        point = default;
+        layout = null!;
+        if (Layout is not { } laidOut || !RectTransform.ScreenPointToLocal(screenPoint, out var local))
+        {
+            return false;
+        }
+        layout = laidOut;
+        var topLeft = TopLeft(laidOut);
+        point = new Vector2(local.X - topLeft.X, topLeft.Y - local.Y);
+        return true;
+    }
+}
