@@ -311,7 +311,7 @@ internal sealed class RaylibDrawer : IDrawer
     {
         fixed (byte* data = pixels)
         {
-            var image = new Image
+            var image = new Raylib_cs.Image
             {
                 Data = data,
                 Width = texture.Width,
