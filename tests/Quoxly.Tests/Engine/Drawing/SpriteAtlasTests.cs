@@ -79,7 +79,8 @@ public sealed class SpriteAtlasTests
     [InlineData("not json", "malformed")]
     public void ABadIndexFailsAtLoadNamingIt(string index, string expected)
     {
-        var texture = Texture.Load("Sprites/tile");
+        // A texture of its own: holding the cached tile here would race the test that checks the cache lets it go.
+        var texture = Texture.FromPng("tile", DrawingTests.Png(64, 64));
 
         var error = Assert.Throws<InvalidDataException>(() => SpriteAtlas.Parse("Sprites/bad", index, texture));
 
