@@ -27,7 +27,7 @@ public sealed class Texture
     /// <summary>The PNG file's bytes; null for a render texture's image.</summary>
     internal byte[]? Png { get; }
 
-    public bool IsRenderTarget => Png == null;
+    public bool IsRenderTarget { get; private init; }
 
     /// <summary>
     /// Loads a PNG by resource path, once: loading it again gives the same texture, so it goes to the GPU once.
@@ -51,7 +51,7 @@ public sealed class Texture
         return new Texture(name, png, width, height);
     }
 
-    internal static Texture ForRenderTarget(string name, int width, int height) => new(name, null, width, height);
+    internal static Texture ForRenderTarget(string name, int width, int height) => new(name, null, width, height) { IsRenderTarget = true };
 
     public override string ToString() => Path;
 }
