@@ -5,7 +5,7 @@ namespace Quoxly.Engine;
 /// <summary>
 /// The input of the current frame: what went down, went up or is held, read directly. Only the keys the game
 /// bound ever read as down, whichever source feeds them; typed text always arrives. Pointer events to scene
-/// objects can be switched off with <see cref="PointerEventsEnabled"/>; direct reads are never gated.
+/// objects are gated by the world's <see cref="EventSystem"/>; direct reads never are.
 /// </summary>
 public sealed class InputState
 {
@@ -24,9 +24,6 @@ public sealed class InputState
     }
 
     public Vector2 PointerPosition => now.PointerPosition;
-
-    /// <summary>When false, colliders get no pointer down, up or click calls.</summary>
-    public bool PointerEventsEnabled { get; set; } = true;
 
     /// <summary>The characters typed this frame, for the focused text field; empty when none were.</summary>
     public string Text => text;

@@ -2,5 +2,8 @@ using System.Numerics;
 
 namespace Quoxly.Engine;
 
-/// <summary>A pointer event on a scene object: where it happened on the screen (reference pixels) and in the world.</summary>
-public readonly record struct PointerEvent(Vector2 ScreenPosition, Vector2 WorldPosition, SceneObject Target);
+/// <summary>
+/// A pointer event on a scene object: where it happened on the screen (reference pixels) and in the world, and
+/// for drags the move since the last event and where the press began (both in reference pixels).
+/// </summary>
+public readonly record struct PointerEvent(Vector2 ScreenPosition, Vector2 WorldPosition, SceneObject Target, Vector2 Delta = default, Vector2 PressPosition = default);

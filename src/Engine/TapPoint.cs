@@ -3,12 +3,19 @@ using Quoxly.Engine.Drawing;
 
 namespace Quoxly.Engine;
 
-/// <summary>Where a tap aimed at a scene object lands: the centre of its collider, else of its sprite, else its position.</summary>
+/// <summary>
+/// Where a tap aimed at a scene object lands: the centre of its UI rectangle on a canvas, else of its collider, else
+/// of its sprite, else its position.
+/// </summary>
 public static class TapPoint
 {
     /// <summary>The object's centre as a reference-screen point, seen through the world's current view.</summary>
     public static Vector2 Of(SceneObject target)
     {
+        if (target.GetComponent<RectTransform>() is { } rect && target.GetComponentInParent<Canvas>() is { } canvas)
+        {
+            return canvas.RootCanvas.CanvasWorldToScreen(rect.WorldRect.Center);
+        }
         var transform = target.Transform;
         var collider = target.GetComponent<BoxCollider2D>();
         var sprite = target.GetComponent<SpriteRenderer>()?.Sprite;

@@ -12,7 +12,6 @@ public sealed class World
 {
     private readonly IInputSource inputSource;
     private readonly IDrawer? drawer;
-    private readonly PointerDispatcher pointers;
     private readonly DrawPass drawPass = new();
     private readonly List<EngineObject> destroyQueue = [];
     private bool paused;
@@ -32,7 +31,7 @@ public sealed class World
         Folders = folders;
         Preferences = new Preferences(folders.PreferencesFile);
         DebugLines = new DebugLines(Time);
-        pointers = new PointerDispatcher(this);
+        EventSystem = new EventSystem(this);
     }
 
     public GameTime Time { get; }
@@ -52,6 +51,9 @@ public sealed class World
     public Preferences Preferences { get; }
 
     public DebugLines DebugLines { get; }
+
+    /// <summary>Sends pointer events to UI graphics and colliders; switching it off is the game's input gate.</summary>
+    public EventSystem EventSystem { get; }
 
     /// <summary>Raised once a frame after the routines: the step in which tweens move.</summary>
     public EngineEvent Tweens { get; } = new();
@@ -163,7 +165,7 @@ public sealed class World
         Input.BeginFrame(Time.FrameCount, inputSource);
         // Starts come before pointer events, so a handler always meets a started component.
         Components.RunStarts();
-        pointers.Dispatch();
+        EventSystem.Dispatch();
         while (Time.TryBeginFixedStep())
         {
             Components.RunFixedUpdates();

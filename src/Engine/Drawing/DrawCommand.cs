@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Quoxly.Engine.Drawing;
 
-/// <summary>One drawing call as the recording drawer kept it. Fields that do not apply to the kind stay at their defaults.</summary>
+/// <summary>
+/// One drawing call as the recording drawer kept it, with the clip rectangle it was drawn under. Fields that do not
+/// apply to the kind stay at their defaults.
+/// </summary>
 public readonly record struct DrawCommand(
     DrawKind Kind,
     Matrix4x4 Transform,
@@ -15,6 +18,7 @@ public readonly record struct DrawCommand(
     TextAlignment Alignment = TextAlignment.Left,
     Vector3 From = default,
     Vector3 To = default,
+    Rect? Clip = null,
     Material? Material = null)
 {
     /// <summary>Where it was drawn in the world: the matrix's origin, or a line's start.</summary>

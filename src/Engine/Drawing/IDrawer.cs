@@ -30,5 +30,8 @@ public interface IDrawer
     /// <summary>One line of text anchored at the matrix's origin, centred vertically; size is the line height in local units.</summary>
     void DrawText(Font? font, string text, in Matrix4x4 transform, float size, TextAlignment alignment, Color color);
 
+    /// <summary>Nothing is drawn outside this rectangle of the world until the next call; null draws everywhere again.</summary>
+    void SetClip(Rect? clip);
+
     void EndFrame();
 }

@@ -12,6 +12,7 @@ public sealed class RecordingDrawer : IDrawer
     private readonly Dictionary<RenderTexture, List<DrawCommand>> textureCommands = [];
     private List<DrawCommand> commands;
     private Material? material;
+    private Rect? clip;
 
     public RecordingDrawer() => commands = screenCommands;
 
@@ -30,6 +31,7 @@ public sealed class RecordingDrawer : IDrawer
     {
         View = view;
         material = null;
+        clip = null;
         commands = screenCommands;
         commands.Clear();
     }
@@ -41,28 +43,32 @@ public sealed class RecordingDrawer : IDrawer
             textureCommands[target] = list = [];
         }
         list.Clear();
+        clip = null;
         commands = list;
     }
 
     public void EndRenderTexture()
     {
         material = null;
+        clip = null;
         commands = screenCommands;
     }
 
     public void SetMaterial(Material? next) => material = next;
 
     public void DrawSprite(Sprite sprite, in Matrix4x4 transform, Color color) =>
-        commands.Add(new DrawCommand(DrawKind.Sprite, transform, color, Sprite: sprite, Rect: sprite.LocalRect, Material: material));
+        commands.Add(new DrawCommand(DrawKind.Sprite, transform, color, Sprite: sprite, Rect: sprite.LocalRect, Clip: clip, Material: material));
 
     public void DrawRect(in Matrix4x4 transform, Rect rect, Color color) =>
-        commands.Add(new DrawCommand(DrawKind.Rect, transform, color, Rect: rect, Material: material));
+        commands.Add(new DrawCommand(DrawKind.Rect, transform, color, Rect: rect, Clip: clip, Material: material));
 
     public void DrawLine(Vector3 from, Vector3 to, float width, Color color) =>
-        commands.Add(new DrawCommand(DrawKind.Line, Matrix4x4.Identity, color, Size: width, From: from, To: to));
+        commands.Add(new DrawCommand(DrawKind.Line, Matrix4x4.Identity, color, Size: width, From: from, To: to, Clip: clip));
 
     public void DrawText(Font? font, string text, in Matrix4x4 transform, float size, TextAlignment alignment, Color color) =>
-        commands.Add(new DrawCommand(DrawKind.Text, transform, color, Text: text, Font: font, Size: size, Alignment: alignment, Material: material));
+        commands.Add(new DrawCommand(DrawKind.Text, transform, color, Text: text, Font: font, Size: size, Alignment: alignment, Clip: clip, Material: material));
+
+    public void SetClip(Rect? rect) => clip = rect;
 
     public void EndFrame() => FramesDrawn++;
 }

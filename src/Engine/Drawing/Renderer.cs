@@ -15,7 +15,7 @@ public abstract class Renderer : Component
     /// <summary>The shader and values it draws with; null draws plainly.</summary>
     public Material? Material { get; set; }
 
-    internal SortKey SortKey => new(SortingLayer, SortingOrder, Transform.Position.Z, Sequence);
+    internal virtual SortKey SortKey => new(SortingLayer, SortingOrder, Transform.Position.Z, Sequence);
 
     internal DrawKey DrawKey
     {

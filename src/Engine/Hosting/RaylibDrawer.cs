@@ -156,6 +156,27 @@ internal sealed class RaylibDrawer : IDrawer
         Raylib.DrawTextPro(raylibFont, text, ToWindow(transform.Translation), new Vector2(originX, measured.Y / 2f), -angle, pixels, spacing, ToRaylib(color));
     }
 
+    public void SetClip(Rect? clip)
+    {
+        var left = letterbox.OffsetX;
+        var top = letterbox.OffsetY;
+        var right = left + letterbox.Width;
+        var bottom = top + letterbox.Height;
+        if (clip is { } world)
+        {
+            // The world's y goes up and the window's down, so the world's top edge is the window's smaller y.
+            var topLeft = ToWindow(new Vector3(world.XMin, world.YMax, 0f));
+            var bottomRight = ToWindow(new Vector3(world.XMax, world.YMin, 0f));
+            left = MathF.Max(left, topLeft.X);
+            top = MathF.Max(top, topLeft.Y);
+            right = MathF.Min(right, bottomRight.X);
+            bottom = MathF.Min(bottom, bottomRight.Y);
+        }
+        var x = (int)MathF.Round(left);
+        var y = (int)MathF.Round(top);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Round(right) - x), Math.Max(0, (int)MathF.Round(bottom) - y));
+    }
+
     public void EndFrame()
     {
         SetMaterial(null);

@@ -64,7 +64,7 @@ public sealed class InputTests
     {
         using var test = new TestWorld();
         var tile = AddTile(test.Scene, "tile", Vector2.Zero, 0, 0);
-        test.World.Input.PointerEventsEnabled = false;
+        test.World.EventSystem.Enabled = false;
         test.Host.Tap(tile.SceneObject);
         test.Host.PressKey(Key.Escape);
 

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Quoxly.Engine.Drawing;
+
+namespace Quoxly.Engine;
+
+/// <summary>
+/// Draws one canvas's tree in hierarchy order: each active object's graphics, then its children. Canvas groups
+/// multiply the alpha; masks clip what is below them, and a graphic wholly outside the clip is not drawn at all.
+/// Nested canvases that override sorting are left to draw themselves.
+/// </summary>
+internal sealed class CanvasPainter
+{
+    private Canvas? canvas;
+    private IDrawer? drawer;
+    private Matrix4x4 toView;
+    private float scaleFactor;
+
+    public void Paint(Canvas target, IDrawer frameDrawer, in Matrix4x4 canvasToView, float scale)
+    {
+        canvas = target;
+        drawer = frameDrawer;
+        toView = canvasToView;
+        scaleFactor = scale;
+        try
+        {
+            var node = target.SceneObject;
+            PaintNode(node, InheritedAlpha(node.Parent), null);
+        }
+        finally
+        {
+            canvas = null;
+            drawer = null;
+        }
+    }
+
+    private void PaintNode(SceneObject node, float alpha, Rect? clip)
+    {
+        if (!node.ActiveInHierarchy || IsOtherSortingCanvas(node))
+        {
+            return;
+        }
+        var rect = node.GetComponent<RectTransform>();
+        rect?.Place();
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } group)
+            {
+                alpha *= group.Alpha;
+            }
+        }
+        if (alpha <= 0f)
+        {
+            return;
+        }
+        var matrix = node.Transform.LocalToWorldMatrix;
+        if (rect != null && !rect.CheckPlacement(matrix))
+        {
+            return;
+        }
+        var drawn = matrix * toView;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic && (clip == null || UiSpace.Overlaps(clip.Value, graphic.RectTransform.PlacedWorldRect())))
+            {
+                var tint = graphic.Tint;
+                graphic.DrawWith(new GraphicContext(drawer!, drawn, tint with { A = tint.A * alpha }, scaleFactor));
+            }
+        }
+        var children = node.ChildList;
+        if (children.Count == 0)
+        {
+            return;
+        }
+        var inner = clip;
+        if (rect != null && node.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
+        {
+            var own = rect.PlacedWorldRect();
+            inner = clip == null ? own : UiSpace.Intersect(clip.Value, own);
+            drawer!.SetClip(UiSpace.Transform(inner.Value, toView));
+        }
+        for (var i = 0; i < children.Count; i++)
+        {
+            PaintNode(children[i], alpha, inner);
+        }
+        if (inner != clip)
+        {
+            drawer!.SetClip(clip == null ? null : UiSpace.Transform(clip.Value, toView));
+        }
+    }
+
+    private bool IsOtherSortingCanvas(SceneObject node) =>
+        !ReferenceEquals(node, canvas!.SceneObject) && node.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true };
+
+    private static float InheritedAlpha(SceneObject? node)
+    {
+        var alpha = 1f;
+        for (; node != null; node = node.Parent)
+        {
+            if (node.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+            {
+                alpha *= group.Alpha;
+            }
+        }
+        return alpha;
+    }
+}

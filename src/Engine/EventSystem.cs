@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Quoxly.Engine;
+
+/// <summary>
+/// Sends pointer events to the scene: UI graphics first, topmost first, then the colliders of the world. While it
+/// is off no object gets a pointer event (reading the input directly still works): it is the game's input gate.
+/// </summary>
+public sealed class EventSystem
+{
+    /// <summary>How far, in window pixels, a held pointer moves before the press becomes a drag.</summary>
+    public const float DefaultDragThreshold = 10f;
+
+    private readonly World world;
+    private readonly UiRaycaster raycaster = new();
+    private readonly PointerDispatcher dispatcher;
+
+    internal EventSystem(World world)
+    {
+        this.world = world;
+        dispatcher = new PointerDispatcher(world, this);
+    }
+
+    /// <summary>When false, nothing gets pointer down, up, click or drag calls, and a drag under way ends.</summary>
+    public bool Enabled { get; set; } = true;
+
+    public float DragThreshold { get; set; } = DefaultDragThreshold;
+
+    /// <summary>The topmost UI graphic under a reference-screen point, or null.</summary>
+    public Graphic? RaycastUi(Vector2 screenPoint) => raycaster.Raycast(world, screenPoint);
+
+    /// <summary>The object a press at a reference-screen point lands on: the topmost UI graphic's, else the topmost collider's.</summary>
+    public SceneObject? Raycast(Vector2 screenPoint) =>
+        RaycastUi(screenPoint)?.SceneObject ?? world.HitTest(world.ScreenToWorld(screenPoint))?.SceneObject;
+
+    /// <summary>Delivers a click to the object, as if the pointer had been pressed and released on it, up its parents until handled.</summary>
+    public void SendClick(SceneObject target, Vector2 screenPoint)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        dispatcher.SendClick(target, target, screenPoint);
+    }
+
+    internal void Dispatch() => dispatcher.Dispatch();
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Quoxly.Engine;
+
+/// <summary>
+/// Something drawn on a canvas inside its object's <see cref="RectTransform"/>: images, raw images and labels.
+/// The canvas draws graphics in hierarchy order and hit-tests the ones that are ray-cast targets.
+/// </summary>
+public abstract class Graphic : Component
+{
+    private RectTransform? rectTransform;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether a pointer over it hits it (and so stops at it rather than going to what is below).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>The tint a control puts on it for its state (pressed, disabled), multiplying its colour.</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    public RectTransform RectTransform => rectTransform ??= RectTransform.Of(SceneObject);
+
+    /// <summary>The canvas it draws on, or null when it is on none.</summary>
+    public Canvas? Canvas => GetComponentInParent<Canvas>();
+
+    /// <summary>Whether a point in local space (around the pivot) hits this graphic; by default its whole rectangle.</summary>
+    public virtual bool IsRaycastLocationValid(Vector2 localPoint) => RectTransform.Rect.Contains(localPoint);
+
+    /// <summary>Draws the graphic through the context: its drawer, matrix and colour multiplier.</summary>
+    protected abstract void OnDraw(in GraphicContext context);
+
+    protected override void Awake() => rectTransform = RectTransform.Of(SceneObject);
+
+    internal void DrawWith(in GraphicContext context)
+    {
+        try
+        {
+            OnDraw(context);
+        }
+        catch (Exception exception)
+        {
+            Logger.Write($"[ui] drawing {this} failed: {exception.Message}", LogLevel.Error, exception.ToString());
+        }
+    }
+}
