@@ -77,6 +77,7 @@ public sealed class SpriteAtlasTests
     [InlineData("""{"sprites":[{"name":"a","rect":[0,0,8,8],"border":[6,0,6,0]}]}""", "wider than the sprite")]
     [InlineData("""{"sprites":[{"name":"a","rect":[0,0,8,8],"border":[-1,0,0,0]}]}""", "negative")]
     [InlineData("not json", "malformed")]
+    [InlineData("""{"width":256,"height":128,"sprites":[]}""", "not 128×128")]
     public void ABadIndexFailsAtLoadNamingIt(string index, string expected)
     {
         var texture = Texture.Load("Sprites/tile");
