@@ -25,6 +25,7 @@ internal sealed class CanvasPainter
         {
             var node = target.SceneObject;
             PaintNode(node, InheritedAlpha(node.Parent), null);
+            frameDrawer.SetMaterial(target.Material);
         }
         finally
         {
@@ -64,6 +65,7 @@ internal sealed class CanvasPainter
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic && (clip == null || UiSpace.Overlaps(clip.Value, graphic.RectTransform.PlacedWorldRect())))
             {
                 var tint = graphic.Tint;
+                drawer!.SetMaterial(graphic.MaterialForRendering ?? canvas!.Material);
                 graphic.DrawWith(new GraphicContext(drawer!, drawn, tint with { A = tint.A * alpha }, scaleFactor));
             }
         }

@@ -18,8 +18,8 @@ public readonly record struct DrawCommand(
     TextAlignment Alignment = TextAlignment.Left,
     Vector3 From = default,
     Vector3 To = default,
-    Rect? Clip = null,
-    Material? Material = null)
+    Material? Material = null,
+    Rect? Clip = null)
 {
     /// <summary>Where it was drawn in the world: the matrix's origin, or a line's start.</summary>
     public Vector3 Position => Kind == DrawKind.Line ? From : Transform.Translation;

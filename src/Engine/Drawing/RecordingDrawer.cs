@@ -57,16 +57,16 @@ public sealed class RecordingDrawer : IDrawer
     public void SetMaterial(Material? next) => material = next;
 
     public void DrawSprite(Sprite sprite, in Matrix4x4 transform, Color color) =>
-        commands.Add(new DrawCommand(DrawKind.Sprite, transform, color, Sprite: sprite, Rect: sprite.LocalRect, Clip: clip, Material: material));
+        commands.Add(new DrawCommand(DrawKind.Sprite, transform, color, Sprite: sprite, Rect: sprite.LocalRect, Material: material, Clip: clip));
 
     public void DrawRect(in Matrix4x4 transform, Rect rect, Color color) =>
-        commands.Add(new DrawCommand(DrawKind.Rect, transform, color, Rect: rect, Clip: clip, Material: material));
+        commands.Add(new DrawCommand(DrawKind.Rect, transform, color, Rect: rect, Material: material, Clip: clip));
 
     public void DrawLine(Vector3 from, Vector3 to, float width, Color color) =>
-        commands.Add(new DrawCommand(DrawKind.Line, Matrix4x4.Identity, color, Size: width, From: from, To: to, Clip: clip));
+        commands.Add(new DrawCommand(DrawKind.Line, Matrix4x4.Identity, color, Size: width, From: from, To: to, Material: material, Clip: clip));
 
     public void DrawText(Font? font, string text, in Matrix4x4 transform, float size, TextAlignment alignment, Color color) =>
-        commands.Add(new DrawCommand(DrawKind.Text, transform, color, Text: text, Font: font, Size: size, Alignment: alignment, Clip: clip, Material: material));
+        commands.Add(new DrawCommand(DrawKind.Text, transform, color, Text: text, Font: font, Size: size, Alignment: alignment, Material: material, Clip: clip));
 
     public void SetClip(Rect? rect) => clip = rect;
 

@@ -234,7 +234,7 @@ internal sealed class RaylibDrawer : IDrawer
         }
     }
 
-    private void Export(Image image, string path)
+    private void Export(Raylib_cs.Image image, string path)
     {
         try
         {
