@@ -21,6 +21,28 @@ public static class Mathf
         MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 
     /// <summary>
+    /// Moves current toward target like a critically damped spring that takes about <paramref name="smoothTime"/>
+    /// to get there; <paramref name="velocity"/> carries the speed from call to call. Never overshoots.
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        var decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var change = current - target;
+        var step = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * step) * decay;
+        var result = target + (change + step) * decay;
+        if (target - current > 0f == result > target)
+        {
+            result = target;
+            velocity = 0f;
+        }
+        return result;
+    }
+
+    /// <summary>
     /// Turns a toward b through the angle between them while the length goes linearly from |a| to |b|;
     /// t is clamped to [0, 1]. A zero vector has no direction, so it falls back to a straight lerp.
     /// </summary>

@@ -64,6 +64,9 @@ public sealed class World
     /// <summary>Raised once a frame after the late updates: the step in which layout settles before the draw.</summary>
     public EngineEvent Layout { get; } = new();
 
+    /// <summary>Lays out the UI trees marked for rebuild, right after the <see cref="Layout"/> listeners.</summary>
+    public LayoutRebuilder LayoutRebuilder { get; } = new();
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>The first enabled camera, or null (then the default view is used).</summary>
@@ -180,6 +183,7 @@ public sealed class World
         Animators.Invoke();
         Components.RunLateUpdates();
         Layout.Invoke();
+        LayoutRebuilder.RebuildPending();
         // Destroys come before the draw, so a destroyed object is never drawn beside its replacement.
         DestroyQueued();
         Scenes.FinishUnloads();

@@ -1,0 +1,240 @@
+using System.Numerics;
+using Quoxly.Engine;
+
+namespace Quoxly.Tests.Engine;
+
+public sealed class ScrollRectTests
+{
+    private const float Frame = 1f / 60f;
+    private static readonly Vector2 Centre = new(320, 568);
+
+    /// <summary>
+    /// A 300 × 400 view in the middle of the canvas over a 300 × 1000 column whose top starts at the view's top, so
+    /// 600 can scroll; a button sits at the top of the column.
+    /// </summary>
+    private static ScrollRect Column(UiTestCanvas ui, ScrollMovement movement = ScrollMovement.Elastic)
+    {
+        var view = ui.AddRect("view", new Vector2(300, 400));
+        view.SceneObject.AddComponent<CanvasTests.Swatch>();
+        var content = UiTestCanvas.AddRect(view.SceneObject, "content", new Vector2(300, 1000));
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(0, 1);
+        content.Pivot = new Vector2(0, 1);
+        var button = UiTestCanvas.AddRect(content.SceneObject, "button", new Vector2(300, 400));
+        button.AnchorMin = new Vector2(0.5f, 1);
+        button.AnchorMax = new Vector2(0.5f, 1);
+        button.Pivot = new Vector2(0.5f, 1);
+        button.SceneObject.AddComponent<CanvasTests.Swatch>();
+        button.SceneObject.AddComponent<ClickCounter>();
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.MovementType = movement;
+        ui.Test.Host.RunFrame();
+        return scroll;
+    }
+
+    private static float Offset(ScrollRect scroll) => scroll.Content!.AnchoredPosition.Y;
+
+    /// <summary>Presses the middle of the view, drags it by a distance over some frames and lets go.</summary>
+    private static void Drag(UiTestCanvas ui, Vector2 by, int frames)
+    {
+        ui.Test.Host.Drag(Centre, Centre + by, frames);
+        ui.Test.Host.RunFrames(frames + 1, Frame);
+    }
+
+    [Theory]
+    [InlineData(ScrollMovement.Elastic)]
+    [InlineData(ScrollMovement.Clamped)]
+    public void AFlingGlidesOnSlowingDownAndComesToRestInsideTheContent(ScrollMovement movement)
+    {
+        using var ui = new UiTestCanvas();
+        var scroll = Column(ui, movement);
+
+        Drag(ui, new Vector2(0, 200), 6);
+        // The drag begins at the first move (33 px, past the threshold) and follows the pointer from there.
+        Assert.InRange(Offset(scroll), 200f - 2 * 200f / 6f, 200f);
+        var speeds = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            speeds.Add(scroll.Velocity.Y);
+            ui.Test.Host.RunFrame(Frame);
+        }
+
+        Assert.True(speeds[0] > 1000f, $"the fling starts at {speeds[0]}");
+        Assert.True(Offset(scroll) > 200f, "the content glides on after the finger lifts");
+        Assert.Equal(speeds.OrderByDescending(s => s), speeds);
+        ui.Test.Host.RunFrames(240, Frame);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+        Assert.InRange(Offset(scroll), -0.01f, 600.01f);
+    }
+
+    [Fact]
+    public void ContentPulledPastAnEndResistsAndSpringsBackWithinHalfASecond()
+    {
+        using var ui = new UiTestCanvas();
+        var scroll = Column(ui);
+
+        Drag(ui, new Vector2(0, -100), 5);
+        var pulled = -Offset(scroll);
+        Assert.InRange(pulled, 1f, 99f);
+
+        ui.Test.Host.RunFrames(30, Frame);
+        Assert.Equal(0f, Offset(scroll), 0.5f);
+    }
+
+    [Fact]
+    public void AClampedViewStopsAtItsEndsAndAnUnrestrictedOneDoesNot()
+    {
+        using var ui = new UiTestCanvas();
+        var clamped = Column(ui, ScrollMovement.Clamped);
+        Drag(ui, new Vector2(0, 1500), 5);
+        Assert.Equal(600f, Offset(clamped), 3);
+
+        clamped.MovementType = ScrollMovement.Unrestricted;
+        clamped.Inertia = false;
+        // The first 300 px only start the drag; the next 900 move the content.
+        Drag(ui, new Vector2(0, -1500), 5);
+        Assert.Equal(-300f, Offset(clamped), 3);
+    }
+
+    [Fact]
+    public void TheNormalisedPositionReadsAndMovesTheContentAndEveryMoveIsAnnounced()
+    {
+        using var ui = new UiTestCanvas();
+        var scroll = Column(ui);
+        var announced = new List<Vector2>();
+        scroll.OnValueChanged.AddListener(announced.Add);
+
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
+        scroll.VerticalNormalizedPosition = 0.25f;
+        Assert.Equal(450f, Offset(scroll), 3);
+        scroll.VerticalNormalizedPosition = 0f;
+        Assert.Equal(600f, Offset(scroll), 3);
+        ui.Test.Host.RunFrame();
+        ui.Test.Host.RunFrame();
+
+        Assert.Equal(0f, Assert.Single(announced).Y, 3);
+    }
+
+    [Fact]
+    public void AGlideMovesInUnscaledTimeWhileTheGameIsPaused()
+    {
+        using var ui = new UiTestCanvas();
+        var scroll = Column(ui);
+        ui.World.Time.TimeScale = 0f;
+
+        Drag(ui, new Vector2(0, 200), 6);
+        ui.Test.Host.RunFrames(10, Frame);
+
+        Assert.True(Offset(scroll) > 200f);
+    }
+
+    [Fact]
+    public void ADragThatStartsOnAButtonInTheViewScrollsTheViewTellsItsSiblingAndClicksNothing()
+    {
+        using var ui = new UiTestCanvas();
+        var scroll = Column(ui);
+        var sibling = scroll.SceneObject.AddComponent<DragRecorder>();
+        var clicks = scroll.Content!.SceneObject.GetChild(0).GetComponent<ClickCounter>()!;
+        ui.Test.Host.Tap(Centre);
+        ui.Test.Host.RunFrames(3, Frame);
+        Assert.Equal(1, clicks.Count);
+
+        Drag(ui, new Vector2(0, 30), 3);
+
+        Assert.Equal(1, clicks.Count);
+        Assert.InRange(Offset(scroll), 10f, 30f);
+        Assert.Equal(["begin", "end"], sibling.Calls);
+    }
+
+    [Fact]
+    public void APressStopsAGlide()
+    {
+        using var ui = new UiTestCanvas();
+        var scroll = Column(ui);
+        Drag(ui, new Vector2(0, 200), 6);
+        Assert.NotEqual(Vector2.Zero, scroll.Velocity);
+
+        ui.Test.Host.Input.PressPointer(Centre, ui.Test.Host.NextFrame);
+        ui.Test.Host.RunFrame(Frame);
+
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+    }
+
+    [Fact]
+    public void AListFilledThisFrameCanBeScrolledToItsEndAtOnceAndItemsOutsideTheMaskedViewCannotBeTapped()
+    {
+        using var ui = new UiTestCanvas();
+        var view = ui.AddRect("view", new Vector2(300, 400));
+        view.SceneObject.AddComponent<RectMask>();
+        var content = UiTestCanvas.AddRect(view.SceneObject, "content", Vector2.Zero);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var items = new List<ClickCounter>();
+        for (var i = 0; i < 10; i++)
+        {
+            var item = UiTestCanvas.AddRect(content.SceneObject, $"item {i}", new Vector2(300, 100));
+            UiTree.Preferred(item, 300, 100);
+            item.SceneObject.AddComponent<CanvasTests.Swatch>();
+            items.Add(item.SceneObject.AddComponent<ClickCounter>());
+        }
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+
+        scroll.VerticalNormalizedPosition = 0f;
+        Assert.Equal(600f, content.AnchoredPosition.Y, 3);
+
+        ui.Test.Host.RunFrame();
+        // Item 5 is just above the view's top edge now, item 6 the first one inside.
+        ui.Test.Host.Tap(Centre + new Vector2(0, 250));
+        ui.Test.Host.RunFrames(3);
+        ui.Test.Host.Tap(Centre + new Vector2(0, 150));
+        ui.Test.Host.RunFrames(3);
+        Assert.Equal([0, 0, 0, 0, 0, 0, 1, 0, 0, 0], items.Select(i => i.Count));
+    }
+
+    [Fact]
+    public void ContentThatIsNotAChildOfTheViewportIsRefusedWithAnError()
+    {
+        using var test = new TestWorld();
+        using var errors = LogRecorder.Starting("[ui] the scroll view on", LogLevel.Error);
+        var view = UiTree.Root(test, 300, 400);
+        var stray = UiTree.Root(test, 300, 1000);
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = stray;
+
+        test.Host.RunFrame();
+
+        Assert.False(scroll.Enabled);
+        Assert.Single(errors.Messages);
+    }
+
+    private sealed class ClickCounter : Component, IPointerClickHandler
+    {
+        public int Count { get; private set; }
+
+        public bool OnPointerClick(PointerEvent pointer)
+        {
+            Count++;
+            return true;
+        }
+    }
+
+    /// <summary>Another handler beside the scroll view, such as one that snaps it to its items.</summary>
+    private sealed class DragRecorder : Component, IBeginDragHandler, IEndDragHandler
+    {
+        public List<string> Calls { get; } = [];
+
+        public bool OnBeginDrag(PointerEvent pointer)
+        {
+            Calls.Add("begin");
+            return false;
+        }
+
+        public void OnEndDrag(PointerEvent pointer) => Calls.Add("end");
+    }
+}
