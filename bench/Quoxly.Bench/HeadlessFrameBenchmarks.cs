@@ -50,7 +50,7 @@ public class HeadlessFrameBenchmarks
     }
 
     /// <summary>The first bytes of a 128 × 128 PNG: all a recording drawer needs.</summary>
-    private static byte[] TilePngHeader() =>
+    internal static byte[] TilePngHeader() =>
         [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 128, 0, 0, 0, 128];
 
     private sealed class Drifter : Component

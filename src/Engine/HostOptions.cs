@@ -22,4 +22,7 @@ public sealed class HostOptions
 
     /// <summary>The characters fonts are prepared for; a character outside them draws as a placeholder.</summary>
     public IReadOnlyList<int> Codepoints { get; init; } = AsciiCodepoints;
+
+    /// <summary>The fonts labels fall back through, by resource path, first choice first.</summary>
+    public IReadOnlyList<string> Fonts { get; init; } = [];
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quoxly.Engine.Drawing;
+using Quoxly.Engine.Text;
 
 namespace Quoxly.Engine;
 
@@ -14,6 +15,7 @@ public sealed class World
     private readonly IDrawer? drawer;
     private readonly DrawPass drawPass = new();
     private readonly List<EngineObject> destroyQueue = [];
+    private readonly Lazy<FontChain?> fonts;
     private bool paused;
     private bool focused = true;
 
@@ -32,6 +34,7 @@ public sealed class World
         Preferences = new Preferences(folders.PreferencesFile);
         DebugLines = new DebugLines(Time);
         EventSystem = new EventSystem(this);
+        fonts = new Lazy<FontChain?>(() => options.Fonts.Count == 0 ? null : FontChain.Shared(options.Fonts, options.Codepoints));
     }
 
     public GameTime Time { get; }
@@ -54,6 +57,9 @@ public sealed class World
 
     /// <summary>Sends pointer events to UI graphics and colliders; switching it off is the game's input gate.</summary>
     public EventSystem EventSystem { get; }
+
+    /// <summary>The font chain labels use unless given their own, loaded on first use; none when the game names no fonts.</summary>
+    public FontChain? Fonts => fonts.Value;
 
     /// <summary>Raised once a frame after the routines: the step in which tweens move.</summary>
     public EngineEvent Tweens { get; } = new();

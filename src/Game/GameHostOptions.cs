@@ -1,3 +1,4 @@
+using System.Text;
 using Quoxly.Engine;
 using Vendelo.Common;
 
@@ -21,13 +22,40 @@ public static class GameHostOptions
         ReferenceHeight = ReferenceScreen.Height,
         Keys = debugBuild ? [.. GameKeys, .. DeveloperKeys] : GameKeys,
         Codepoints = Codepoints(),
+        Fonts = Fonts,
     };
 
-    /// <summary>The letters of the game's languages (Latin-1 with the French Œ, œ and Ÿ) and common punctuation.</summary>
-    private static int[] Codepoints() =>
-    [
-        .. Enumerable.Range(32, 127 - 32),
-        .. Enumerable.Range(160, 256 - 160),
-        0x152, 0x153, 0x178, 0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2026, 0x20AC, 0x2022,
-    ];
+    /// <summary>Comfortaa for Latin and Cyrillic, then Chinese and Japanese, then Korean.</summary>
+    public static readonly IReadOnlyList<string> Fonts = ["Fonts/Comfortaa-Regular.ttf", "Fonts/DroidSansFallbackFull.ttf", "Fonts/NanumGothic.ttf"];
+
+    /// <summary>The folder of the localisation tables, whose every character the glyph pages hold.</summary>
+    public const string TablesFolder = "Configs/Languages";
+
+    /// <summary>
+    /// The letters of the game's languages (Latin-1 with the French Œ, œ and Ÿ), common punctuation, the languages'
+    /// own names and every character of the shipped localisation tables.
+    /// </summary>
+    private static int[] Codepoints()
+    {
+        int[] letters =
+        [
+            .. Enumerable.Range(32, 127 - 32),
+            .. Enumerable.Range(160, 256 - 160),
+            0x152, 0x153, 0x178, 0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2026, 0x20AC, 0x2022,
+            .. TextCodepoints(L10n.LanguageNames),
+            .. TextCodepoints(ShippedTables()),
+        ];
+        return letters.Distinct().ToArray();
+    }
+
+    /// <summary>The texts of the shipped localisation tables, read whole.</summary>
+    public static IEnumerable<string> ShippedTables()
+    {
+        var folder = Path.Combine(Resources.Root, TablesFolder);
+        return Directory.Exists(folder) ? Directory.EnumerateFiles(folder).Order(StringComparer.Ordinal).Select(File.ReadAllText) : [];
+    }
+
+    /// <summary>The printable characters of the texts.</summary>
+    public static IEnumerable<int> TextCodepoints(IEnumerable<string> texts) =>
+        texts.SelectMany(text => text.EnumerateRunes()).Where(rune => !Rune.IsControl(rune)).Select(rune => rune.Value);
 }

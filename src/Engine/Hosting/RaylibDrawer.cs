@@ -294,13 +294,35 @@ internal sealed class RaylibDrawer : IDrawer
         {
             return known.Value;
         }
-        var image = Raylib.LoadImageFromMemory(".png", texture.Png!);
-        var loaded = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        var loaded = texture.GrayAlpha is { } pixels ? UploadGrayAlpha(texture, pixels) : UploadPng(texture.Png!);
         Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
         textures.Add(texture, new StrongBox<Texture2D>(loaded));
         uploaded.Add((new WeakReference<EngineTexture>(texture), loaded));
         return loaded;
+    }
+
+    private static Texture2D UploadPng(byte[] png)
+    {
+        var image = Raylib.LoadImageFromMemory(".png", png);
+        var loaded = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return loaded;
+    }
+
+    private static unsafe Texture2D UploadGrayAlpha(EngineTexture texture, byte[] pixels)
+    {
+        fixed (byte* data = pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            };
+            return Raylib.LoadTextureFromImage(image);
+        }
     }
 
     private RenderTexture2D TargetFor(EngineTexture texture)

@@ -1,5 +1,6 @@
 using Quoxly.Engine;
 using Quoxly.Engine.Hosting;
+using Quoxly.Engine.Text;
 
 namespace Quoxly.Tests.Game;
 
@@ -30,5 +31,17 @@ public sealed class GameHostOptionsTests
         var codepoints = GameHostOptions.Create(debugBuild: false).Codepoints;
         Assert.All("AZaz09 ?!éèçñßüÉÑŒœŸ€…’“”", letter => Assert.Contains(letter, codepoints));
         Assert.Equal(codepoints.Count, codepoints.Distinct().Count());
+    }
+
+    [Fact]
+    public void EveryCharacterOfTheShippedTablesAndTheLanguageNamesHasAGlyph()
+    {
+        var options = GameHostOptions.Create(debugBuild: false);
+        var fonts = FontChain.Shared(options.Fonts, options.Codepoints);
+        var needed = GameHostOptions.TextCodepoints([.. GameHostOptions.ShippedTables(), .. L10n.LanguageNames]).Distinct().ToList();
+
+        Assert.Contains(needed, c => c == '國');
+        Assert.Empty(needed.Where(c => !fonts.Has(c)).Select(c => $"U+{c:X4} {char.ConvertFromUtf32(c)}"));
+        Assert.All(fonts.Pages, page => Assert.True(page.Width <= 2048 && page.Height <= 2048));
     }
 }

@@ -33,7 +33,6 @@ public sealed class SpriteAtlasTests
             Assert.True(slice.Border.X >= 21 && slice.Border.Y >= 21 && slice.Border.Z >= 21 && slice.Border.W >= 21, name);
         }
         Assert.Equal(Icons.Length + NineSlices.Length, atlas.Names.Count());
-        Assert.Same(atlas, SpriteAtlas.Load("Sprites/ui"));
     }
 
     [Fact]

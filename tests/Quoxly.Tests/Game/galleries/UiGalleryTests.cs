@@ -18,8 +18,8 @@ public sealed class UiGalleryTests
 
         var screen = test.Host.Drawer.Commands;
         var sprites = screen.Where(c => c.Kind == DrawKind.Sprite).ToList();
-        Assert.Contains(sprites, c => c.Material?.Shader == Shader.Silhouette);
-        Assert.Equal(2, sprites.Count(c => c.Material?.Shader == Shader.Desaturate));
+        Assert.Contains(sprites, c => c.Material?.Shader.Path == "Shaders/silhouette");
+        Assert.Equal(2, sprites.Count(c => c.Material?.Shader.Path == "Shaders/desaturate"));
         var portrait = sprites.Single(c => c.Sprite!.Texture.IsRenderTarget);
         var camera = test.World.Scenes.FindObject("Portrait Camera")!.GetComponent<Camera>()!;
         Assert.Equal(3, test.Host.Drawer.CommandsInto(camera.TargetTexture!).Count);

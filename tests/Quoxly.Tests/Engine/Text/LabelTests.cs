@@ -1,0 +1,94 @@
+using System.Numerics;
+using Quoxly.Engine;
+using Quoxly.Engine.Drawing;
+using Quoxly.Engine.Text;
+
+namespace Quoxly.Tests.Engine.Text;
+
+public sealed class LabelTests
+{
+    private static T AddLabel<T>(UiTestCanvas ui, string text, Vector2 size) where T : Label, new()
+    {
+        var label = ui.AddRect("label", size, new Vector2(20, -30)).SceneObject.AddComponent<T>();
+        label.Font = TestFonts.Chain;
+        label.Text = text;
+        label.FontSize = 40f;
+        return label;
+    }
+
+    /// <summary>The reference-screen point over the middle of one laid-out element.</summary>
+    private static Vector2 Over(Label label, int element)
+    {
+        var layout = label.Layout!;
+        var placed = layout.Elements[element];
+        var line = layout.Lines[placed.Line];
+        var rect = label.RectTransform.Rect;
+        var local = new Vector3(rect.XMin + placed.X + (placed.Advance / 2f), rect.YMax - line.Top - (line.Height / 2f), 0f);
+        var world = label.Transform.TransformPoint(local);
+        return label.Canvas!.CanvasWorldToScreen(new Vector2(world.X, world.Y));
+    }
+
+    [Fact]
+    public void ATapFindsTheLinkOrTheWordUnderItAndNothingBetweenWords()
+    {
+        using var ui = new UiTestCanvas();
+        var label = AddLabel<RichTextLabel>(ui, "<b>Qu:</b> <u><link=cat>cat</link></u> <sprite name=\"coins\">", new Vector2(500, 100));
+        label.SpriteAtlas = SpriteAtlas.Load("Sprites/ui");
+
+        Assert.Equal("cat", label.GetLinkAt(Over(label, 5)));
+        Assert.Equal("Qu", label.GetWordAt(Over(label, 1)));
+        Assert.Null(label.GetLinkAt(Over(label, 0)));
+        Assert.Null(label.GetWordAt(Over(label, 3)));
+        Assert.Null(label.GetWordAt(Over(label, 8)));
+        Assert.NotNull(label.Layout!.Elements[8].Sprite);
+    }
+
+    [Fact]
+    public void LabelsDrawTheirGlyphsOnTheCanvasInTheirColourAndKeepTheirLayoutBetweenFrames()
+    {
+        using var ui = new UiTestCanvas();
+        var label = AddLabel<TextLabel>(ui, "<b>ab</b>", new Vector2(500, 100));
+        label.Color = Color.Red;
+
+        ui.Test.Host.RunFrame();
+        var first = label.Layout;
+        ui.Test.Host.RunFrame();
+
+        var glyphs = ui.Test.Host.Drawer.Commands.Where(c => c.Kind == DrawKind.Sprite).ToList();
+        Assert.Equal("<b>ab</b>".Length, glyphs.Count);
+        Assert.All(glyphs, c => Assert.Equal(Color.Red, c.Color));
+        Assert.Same(first, label.Layout);
+        label.RectTransform.SizeDelta = new Vector2(60, 100);
+        Assert.NotSame(first, label.Layout);
+    }
+
+    [Fact]
+    public void JapaneseInANarrowLabelNeverStartsALineWithClosingPunctuation()
+    {
+        using var ui = new UiTestCanvas();
+        var label = AddLabel<RichTextLabel>(ui, TestFonts.Japanese, new Vector2(130, 600));
+
+        var layout = label.Layout!;
+
+        Assert.True(layout.Lines.Count > 3);
+        Assert.All(layout.Lines, line => Assert.DoesNotContain((char)layout.Elements[line.Start].Codepoint, "、。，」』）！？"));
+    }
+
+    [Fact]
+    public void AutoSizeFitsTheRectangleAndALabelWithoutAFontDrawsNothing()
+    {
+        using var ui = new UiTestCanvas();
+        var label = AddLabel<TextLabel>(ui, "Fits the box", new Vector2(200, 50));
+        label.AutoSize = true;
+        label.MaxAutoSize = 60f;
+        var bare = ui.AddRect("bare", new Vector2(100, 100)).SceneObject.AddComponent<TextLabel>();
+        bare.Text = "unseen";
+
+        ui.Test.Host.RunFrame();
+
+        var size = label.Layout!.Text.Styles[0].Size;
+        Assert.InRange(size, 10f, 50f);
+        Assert.True(label.Layout.Width <= 200f && label.Layout.Height <= 50f);
+        Assert.Null(bare.Layout);
+    }
+}
