@@ -24,7 +24,7 @@ internal sealed class CanvasPainter
         try
         {
             var node = target.SceneObject;
-            PaintNode(node, InheritedAlpha(node.Parent), null);
+            PaintNode(node, null, InheritedAlpha(node.Parent), null);
             frameDrawer.SetMaterial(target.Material);
         }
         finally
@@ -34,14 +34,14 @@ internal sealed class CanvasPainter
         }
     }
 
-    private void PaintNode(SceneObject node, float alpha, Rect? clip)
+    private void PaintNode(SceneObject node, Rect? parentRect, float alpha, Rect? clip)
     {
         if (!node.ActiveInHierarchy || IsOtherSortingCanvas(node))
         {
             return;
         }
         var rect = node.GetComponent<RectTransform>();
-        rect?.Place();
+        Rect? own = rect?.PlaceUnder(parentRect);
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -62,7 +62,7 @@ internal sealed class CanvasPainter
         var drawn = matrix * toView;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic && (clip == null || UiSpace.Overlaps(clip.Value, graphic.RectTransform.PlacedWorldRect())))
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic && (clip == null || UiSpace.Overlaps(clip.Value, graphic.RectTransform.WorldBox(own ?? graphic.RectTransform.Rect))))
             {
                 var tint = graphic.Tint;
                 drawer!.SetMaterial(graphic.MaterialForRendering ?? canvas!.Material);
@@ -77,13 +77,13 @@ internal sealed class CanvasPainter
         var inner = clip;
         if (rect != null && node.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
         {
-            var own = rect.PlacedWorldRect();
-            inner = clip == null ? own : UiSpace.Intersect(clip.Value, own);
+            var box = rect.WorldBox(own!.Value);
+            inner = clip == null ? box : UiSpace.Intersect(clip.Value, box);
             drawer!.SetClip(UiSpace.Transform(inner.Value, toView));
         }
         for (var i = 0; i < children.Count; i++)
         {
-            PaintNode(children[i], alpha, inner);
+            PaintNode(children[i], own, alpha, inner);
         }
         if (inner != clip)
         {

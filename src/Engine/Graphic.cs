@@ -69,8 +69,8 @@ public abstract class Graphic : Component
         return material;
     }
 
-    /// <summary>Whether a point in local space (around the pivot) hits this graphic; by default its whole rectangle.</summary>
-    public virtual bool IsRaycastLocationValid(Vector2 localPoint) => RectTransform.Rect.Contains(localPoint);
+    /// <summary>Whether a point in local space (around the pivot) hits this graphic, given its rectangle as laid out now; by default the whole rectangle.</summary>
+    public virtual bool IsRaycastLocationValid(Vector2 localPoint, Rect rect) => rect.Contains(localPoint);
 
     /// <summary>Draws the graphic through the context: its drawer, matrix and colour multiplier.</summary>
     protected abstract void OnDraw(in GraphicContext context);

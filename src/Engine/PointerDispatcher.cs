@@ -29,8 +29,9 @@ internal sealed class PointerDispatcher
         var input = world.Input;
         if (!events.Enabled)
         {
+            // Switching off ends a gesture under way, so no control is left looking pressed.
             EndDrag(input.PointerPosition);
-            pressed = null;
+            ReleasePress(input.PointerPosition);
             dragCandidate = null;
             return;
         }

@@ -162,11 +162,25 @@ public sealed class RectTransform : Component
     internal void Place()
     {
         var parent = ParentRect;
-        if (parent == null)
+        if (parent != null)
         {
-            return;
+            PlaceIn(parent.Rect);
         }
-        var parentRect = parent.Rect;
+    }
+
+    /// <summary>
+    /// Places the transform in a parent rectangle the caller already knows, as a walk down the tree does, and
+    /// returns its own rectangle.
+    /// </summary>
+    internal Rect PlaceIn(Rect parentRect)
+    {
+        var size = Vector2.Max(parentRect.Size * (anchorMax - anchorMin) + sizeDelta, Vector2.Zero);
+        PlaceAt(parentRect);
+        return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+    }
+
+    private void PlaceAt(Rect parentRect)
+    {
         var anchorPoint = anchorMin + (anchorMax - anchorMin) * pivot;
         var position = new Vector2(parentRect.XMin, parentRect.YMin) + parentRect.Size * anchorPoint + anchoredPosition;
         var local = Transform.LocalPosition;
@@ -174,6 +188,17 @@ public sealed class RectTransform : Component
         {
             Transform.LocalPosition = new Vector3(position, local.Z);
         }
+    }
+
+    /// <summary>Places the rectangle in its parent's (known by the caller when it has one) and returns its own.</summary>
+    internal Rect PlaceUnder(Rect? parentRect)
+    {
+        if (parentRect is { } known)
+        {
+            return PlaceIn(known);
+        }
+        Place();
+        return Rect;
     }
 
     /// <summary>Places every rectangle from the top of the tree down to this one.</summary>
@@ -199,9 +224,11 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The box around the corners, for a tree already placed from the top.</summary>
-    internal Rect PlacedWorldRect()
+    internal Rect PlacedWorldRect() => WorldBox(Rect);
+
+    /// <summary>The box around a local rectangle's corners in the world.</summary>
+    internal Rect WorldBox(Rect rect)
     {
-        var rect = Rect;
         var matrix = Transform.LocalToWorldMatrix;
         var a = Flat(Vector3.Transform(new Vector3(rect.XMin, rect.YMin, 0f), matrix));
         var b = Flat(Vector3.Transform(new Vector3(rect.XMin, rect.YMax, 0f), matrix));

@@ -47,8 +47,6 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         return true;
     }
 
-    protected override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
-
     protected override void OnEnable() => ApplyTint();
 
     protected override void OnDisable()
@@ -60,6 +58,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Puts the state's tint on the target graphic; called when the state may have changed.</summary>
     protected void ApplyTint()
     {
+        TargetGraphic ??= GetComponent<Graphic>();
         if (TargetGraphic == null || IsDestroyed)
         {
             return;

@@ -34,7 +34,7 @@ internal sealed class UiRaycaster
                     canvas.RootCanvas.Fit();
                     current = canvas;
                     point = canvas.RootCanvas.ScreenToCanvasWorld(screenPoint);
-                    var hit = HitInTree(canvas.SceneObject);
+                    var hit = HitInTree(canvas.SceneObject, null);
                     if (hit != null)
                     {
                         return hit;
@@ -50,53 +50,85 @@ internal sealed class UiRaycaster
         }
     }
 
-    /// <summary>The last-drawn hit in the subtree, or null.</summary>
-    private Graphic? HitInTree(SceneObject node)
+    /// <summary>The last-drawn hit in the subtree, or null: children from the last, since they draw over their parent.</summary>
+    private Graphic? HitInTree(SceneObject node, Rect? parentRect)
     {
         if (!node.ActiveInHierarchy || (!ReferenceEquals(node, current!.SceneObject) && node.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true }))
         {
             return null;
         }
-        if (node.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true, BlocksRaycasts: false })
+        RectTransform? rect = null;
+        var masks = false;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            return null;
+            switch (components[i])
+            {
+                case CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }:
+                    return null;
+                case RectTransform found:
+                    rect = found;
+                    break;
+                case RectMask { IsActiveAndEnabled: true }:
+                    masks = true;
+                    break;
+            }
         }
-        var rect = node.GetComponent<RectTransform>();
-        rect?.Place();
+        Rect? own = rect?.PlaceUnder(parentRect);
         var matrix = node.Transform.LocalToWorldMatrix;
         if (rect != null && !rect.CheckPlacement(matrix))
         {
             return null;
         }
-        Graphic? hit = null;
-        var components = node.Components;
-        for (var i = 0; i < components.Count; i++)
+        var local = new Vector2(float.NaN);
+        var localKnown = false;
+        if (masks && rect != null)
         {
-            if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic && graphic.IsRaycastLocationValid(ToLocal(matrix)))
+            local = ToLocal(matrix);
+            localKnown = true;
+            if (!own!.Value.Contains(local))
             {
-                hit = graphic;
+                return OwnHit(components, matrix, own.Value, local, localKnown);
             }
         }
-        if (rect != null && node.GetComponent<RectMask>() is { IsActiveAndEnabled: true } && !rect.Rect.Contains(ToLocal(matrix)))
-        {
-            return hit;
-        }
         var children = node.ChildList;
-        for (var i = 0; i < children.Count; i++)
+        for (var i = children.Count - 1; i >= 0; i--)
         {
-            hit = HitInTree(children[i]) ?? hit;
+            var hit = HitInTree(children[i], own);
+            if (hit != null)
+            {
+                return hit;
+            }
         }
-        return hit;
+        return own == null ? null : OwnHit(components, matrix, own.Value, local, localKnown);
     }
 
+    /// <summary>The last of the object's own graphics that the point hits.</summary>
+    private Graphic? OwnHit(IReadOnlyList<Component> components, in Matrix4x4 matrix, Rect rect, Vector2 local, bool localKnown)
+    {
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic)
+            {
+                if (!localKnown)
+                {
+                    local = ToLocal(matrix);
+                    localKnown = true;
+                }
+                if (graphic.IsRaycastLocationValid(local, rect))
+                {
+                    return graphic;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The point in the object's plane; a flat inverse, as UI objects turn only about z.</summary>
     private Vector2 ToLocal(in Matrix4x4 localToWorld)
     {
-        if (!Matrix4x4.Invert(localToWorld, out var toLocal))
-        {
-            return new Vector2(float.NaN);
-        }
-        var local = Vector3.Transform(new Vector3(point, 0f), toLocal);
-        return new Vector2(local.X, local.Y);
+        var plane = new Matrix3x2(localToWorld.M11, localToWorld.M12, localToWorld.M21, localToWorld.M22, localToWorld.M41, localToWorld.M42);
+        return Matrix3x2.Invert(plane, out var toLocal) ? Vector2.Transform(point, toLocal) : new Vector2(float.NaN);
     }
 
     private static bool BlockedAbove(SceneObject? node)

@@ -49,7 +49,7 @@ internal sealed class DrawPass
     {
         foreach (var renderer in visible)
         {
-            if (camera != null && !camera.Sees(renderer.SceneObject))
+            if (camera != null && (!camera.Sees(renderer.SceneObject) || (renderer.ScreenOnly && camera.TargetTexture != null)))
             {
                 continue;
             }

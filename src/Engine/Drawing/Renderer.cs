@@ -15,6 +15,9 @@ public abstract class Renderer : Component
     /// <summary>The shader and values it draws with; null draws plainly.</summary>
     public Material? Material { get; set; }
 
+    /// <summary>Drawn only onto the screen, never into a camera's render texture.</summary>
+    internal virtual bool ScreenOnly => false;
+
     internal virtual SortKey SortKey => new(SortingLayer, SortingOrder, Transform.Position.Z, Sequence);
 
     /// <summary>

@@ -10,6 +10,9 @@ using EngineTexture = Quoxly.Engine.Drawing.Texture;
 
 namespace Quoxly.Engine.Hosting;
 
+// Inside the namespace, so it wins over the engine's own UI Image.
+using Image = Raylib_cs.Image;
+
 /// <summary>
 /// Draws into the window through Raylib: the reference screen letterboxed into the window, the world seen
 /// through the view. GPU textures and fonts are made on first use and kept until <see cref="Unload"/>; a texture's
@@ -234,7 +237,7 @@ internal sealed class RaylibDrawer : IDrawer
         }
     }
 
-    private void Export(Raylib_cs.Image image, string path)
+    private void Export(Image image, string path)
     {
         try
         {

@@ -82,6 +82,20 @@ public sealed class CanvasTests
     }
 
     [Fact]
+    public void ACanvasDrawsOnlyOntoTheScreenNeverIntoARenderTexture()
+    {
+        using var ui = new UiTestCanvas();
+        var target = new RenderTexture("view", 64, 64);
+        ui.Test.Scene.CreateObject("texture camera").AddComponent<Camera>().TargetTexture = target;
+        ui.AddRect("panel", new Vector2(10, 10)).SceneObject.AddComponent<Swatch>();
+
+        ui.Test.Host.RunFrame();
+
+        Assert.Empty(ui.Test.Host.Drawer.CommandsInto(target));
+        Assert.Single(ui.Test.Host.Drawer.Commands);
+    }
+
+    [Fact]
     public void ANaNPositionIsLoggedOnceAndItsElementSkipped()
     {
         using var ui = new UiTestCanvas();

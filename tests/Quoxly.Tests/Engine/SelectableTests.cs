@@ -58,6 +58,16 @@ public sealed class SelectableTests
         Assert.Equal(Color.White, image.Tint);
         Assert.Equal(1, clicks);
 
+        // Input switched off mid-press: the gesture ends with no click and the button no longer looks pressed.
+        ui.Test.Host.Input.PressPointer(new Vector2(320, 568), ui.Test.Host.NextFrame);
+        ui.Test.Host.RunFrame();
+        ui.World.EventSystem.Enabled = false;
+        ui.Test.Host.Input.ReleasePointer(new Vector2(320, 568), ui.Test.Host.NextFrame);
+        ui.Test.Host.RunFrame();
+        Assert.Equal(Color.White, image.Tint);
+        Assert.Equal(1, clicks);
+        ui.World.EventSystem.Enabled = true;
+
         // A group above that forbids interaction disables the button without touching its own flag.
         var group = ui.Canvas.SceneObject.AddComponent<CanvasGroup>();
         group.Interactable = false;
