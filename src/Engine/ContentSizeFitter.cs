@@ -22,11 +22,7 @@ public sealed class ContentSizeFitter : Component, ILayoutSelfController
         {
             return;
         }
-        var rect = GetComponent<RectTransform>();
-        if (rect == null)
-        {
-            return;
-        }
+        var rect = RectTransform.Of(SceneObject);
         var size = mode == FitMode.MinSize ? LayoutUtility.GetMinSize(rect, axis) : LayoutUtility.GetPreferredSize(rect, axis);
         // The size delta is what the rectangle adds to its anchors' span, so keep the span and change the rest.
         var span = Axis.Get(rect.Rect.Size, axis) - Axis.Get(rect.SizeDelta, axis);
@@ -46,12 +42,5 @@ public sealed class ContentSizeFitter : Component, ILayoutSelfController
         }
     }
 
-    private void MarkForRebuild()
-    {
-        var rect = GetComponent<RectTransform>();
-        if (rect != null)
-        {
-            World.LayoutRebuilder.MarkForRebuild(rect);
-        }
-    }
+    private void MarkForRebuild() => World.LayoutRebuilder.MarkForRebuild(RectTransform.Of(SceneObject));
 }

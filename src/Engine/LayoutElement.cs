@@ -48,12 +48,5 @@ public sealed class LayoutElement : Component, ILayoutElement, ILayoutIgnorer
         }
     }
 
-    private void MarkParentLayout()
-    {
-        var rect = GetComponent<RectTransform>();
-        if (rect != null)
-        {
-            World.LayoutRebuilder.MarkForRebuild(rect);
-        }
-    }
+    private void MarkParentLayout() => World.LayoutRebuilder.MarkForRebuild(RectTransform.Of(SceneObject));
 }

@@ -36,8 +36,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
 
     public int LayoutPriority => 0;
 
-    protected RectTransform RectTransform =>
-        rectTransform ??= GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{GetType().Name} on {Name} needs a RectTransform.");
+    protected RectTransform RectTransform => rectTransform ??= RectTransform.Of(SceneObject);
 
     protected IReadOnlyList<RectTransform> RectChildren => rectChildren;
 

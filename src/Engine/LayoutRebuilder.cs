@@ -12,11 +12,12 @@ public sealed class LayoutRebuilder
 
     private List<RectTransform> pending = [];
     private List<RectTransform> rebuilding = [];
+    private bool running;
 
     public void MarkForRebuild(RectTransform rect)
     {
         var root = rect;
-        for (var parent = ParentRect(root); parent != null && HasLiveComponent<ILayoutGroup>(parent); parent = ParentRect(root))
+        for (var parent = root.ParentRect; parent != null && HasLiveComponent<ILayoutGroup>(parent); parent = root.ParentRect)
         {
             root = parent;
         }
@@ -33,7 +34,25 @@ public sealed class LayoutRebuilder
     /// <summary>Lays out the tree under the rectangle at once, for a screen that must read a size this frame.</summary>
     public void RebuildNow(RectTransform rect) => Rebuild(rect);
 
+    /// <summary>Lays out every marked tree; a call from inside a layout (a controller moving a scroll view) waits for the pass under way.</summary>
     internal void RebuildPending()
+    {
+        if (running)
+        {
+            return;
+        }
+        running = true;
+        try
+        {
+            RunPasses();
+        }
+        finally
+        {
+            running = false;
+        }
+    }
+
+    private void RunPasses()
     {
         for (var pass = 0; pass < PassLimit; pass++)
         {
@@ -154,8 +173,6 @@ public sealed class LayoutRebuilder
             }
         }
     }
-
-    private static RectTransform? ParentRect(RectTransform rect) => rect.SceneObject.Parent?.GetComponent<RectTransform>();
 
     private static RectTransform? LiveRect(SceneObject sceneObject) =>
         sceneObject.ActiveInHierarchy ? sceneObject.GetComponent<RectTransform>() : null;

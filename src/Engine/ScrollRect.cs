@@ -24,7 +24,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     public RectTransform Viewport
     {
-        get => viewport ?? GetComponent<RectTransform>() ?? throw new InvalidOperationException($"The scroll view on {Name} needs a RectTransform.");
+        get => viewport ?? RectTransform.Of(SceneObject);
         set => viewport = value;
     }
 
@@ -124,6 +124,12 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
             Logger.LogError($"[ui] the scroll view on {Name} needs its content ({Content.Name}) to be a child of its viewport; it stays still");
             Enabled = false;
         }
+    }
+
+    protected override void OnDisable()
+    {
+        IsDragging = false;
+        Velocity = Vector2.Zero;
     }
 
     protected override void LateUpdate()

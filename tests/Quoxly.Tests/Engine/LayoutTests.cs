@@ -31,6 +31,32 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void AButtonIsTappedWhereTheRowPutItOnTheScreen()
+    {
+        using var ui = new UiTestCanvas();
+        var row = ui.AddRect("row", new Vector2(330, 50));
+        var group = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        group.Padding = new RectOffset(10, 10, 0, 0);
+        group.Spacing = 5;
+        var clicked = new List<int>();
+        for (var i = 0; i < 3; i++)
+        {
+            var cell = UiTestCanvas.AddRect(row.SceneObject, $"button {i}", Vector2.Zero);
+            UiTree.Preferred(cell, 100, 50);
+            cell.SceneObject.AddComponent<Image>();
+            var index = i;
+            cell.SceneObject.AddComponent<Button>().OnClick.AddListener(() => clicked.Add(index));
+        }
+        ui.Test.Host.RunFrame();
+
+        // The row's left edge is at 320 − 165 on the screen; the third button spans 220 to 320 inside it.
+        ui.Test.Host.Tap(new Vector2(155 + 270, 568));
+        ui.Test.Host.RunFrames(2);
+
+        Assert.Equal([2], clicked);
+    }
+
+    [Fact]
     public void AFitterSizesAColumnToItsChildrenAndAParentRowReadsTheColumnsSize()
     {
         using var test = new TestWorld();

@@ -117,6 +117,32 @@ public sealed class ScrollRectTests
         Assert.Equal(0f, Assert.Single(announced).Y, 3);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, -350f)]
+    [InlineData(1f, -700f)]
+    public void AHorizontalViewRunsFromItsLeftEndAtZeroToItsRightEndAtOne(float position, float x)
+    {
+        using var ui = new UiTestCanvas();
+        var view = ui.AddRect("view", new Vector2(300, 400));
+        view.SceneObject.AddComponent<CanvasTests.Swatch>();
+        var content = UiTestCanvas.AddRect(view.SceneObject, "content", new Vector2(1000, 400));
+        content.AnchorMin = new Vector2(0, 0.5f);
+        content.AnchorMax = new Vector2(0, 0.5f);
+        content.Pivot = new Vector2(0, 0.5f);
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Vertical = false;
+
+        scroll.HorizontalNormalizedPosition = position;
+
+        Assert.Equal(x, content.AnchoredPosition.X, 3);
+        Assert.Equal(position, scroll.NormalizedPosition.X, 3);
+        Drag(ui, new Vector2(-60, 60), 3);
+        Assert.NotEqual(x, content.AnchoredPosition.X);
+        Assert.Equal(0f, content.AnchoredPosition.Y);
+    }
+
     [Fact]
     public void AGlideMovesInUnscaledTimeWhileTheGameIsPaused()
     {
@@ -149,7 +175,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void APressStopsAGlide()
+    public void APressStopsAGlideAndSwitchingTheViewOffEndsItsDrag()
     {
         using var ui = new UiTestCanvas();
         var scroll = Column(ui);
@@ -158,7 +184,15 @@ public sealed class ScrollRectTests
 
         ui.Test.Host.Input.PressPointer(Centre, ui.Test.Host.NextFrame);
         ui.Test.Host.RunFrame(Frame);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
 
+        // A view switched off in the middle of a drag neither keeps the drag nor glides when it comes back.
+        ui.Test.Host.Input.MovePointer(Centre + new Vector2(0, 50), ui.Test.Host.NextFrame);
+        ui.Test.Host.RunFrame(Frame);
+        Assert.True(scroll.IsDragging);
+        scroll.Enabled = false;
+        scroll.Enabled = true;
+        Assert.False(scroll.IsDragging);
         Assert.Equal(Vector2.Zero, scroll.Velocity);
     }
 
