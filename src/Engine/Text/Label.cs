@@ -6,22 +6,29 @@ namespace Quoxly.Engine.Text;
 /// <summary>
 /// Text drawn in its object's rectangle, wrapped at its width, in the world's font chain unless given one. The
 /// layout is kept until the text, size, rectangle or culture changes; links and words are found under a pointer.
+/// For layout it prefers its text's unwrapped width and the height of its lines at the width it has.
 /// </summary>
-public abstract class Label : Graphic
+public abstract class Label : Graphic, ILayoutElement
 {
     private TextBlock? block;
+    private TextBlock? unwrapped;
+    private string text = "";
+    private FontChain? font;
+    private float fontSize = 32f;
+    private bool bold;
+    private bool italic;
 
-    public string Text { get; set; } = "";
+    public string Text { get => text; set => Set(ref text, value); }
 
     /// <summary>The font chain; none, and the world's.</summary>
-    public FontChain? Font { get; set; }
+    public FontChain? Font { get => font; set => Set(ref font, value); }
 
     /// <summary>Line height in canvas units; below 0 counts as 0.</summary>
-    public float FontSize { get; set; } = 32f;
+    public float FontSize { get => fontSize; set => Set(ref fontSize, value); }
 
-    public bool Bold { get; set; }
+    public bool Bold { get => bold; set => Set(ref bold, value); }
 
-    public bool Italic { get; set; }
+    public bool Italic { get => italic; set => Set(ref italic, value); }
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Left;
 
@@ -41,21 +48,13 @@ public abstract class Label : Graphic
     {
         get
         {
-            if ((Font ?? World.Fonts) is not { } font)
+            if ((Font ?? World.Fonts) is not { } chain)
             {
                 return null;
             }
-            block ??= new TextBlock(font);
             var rect = RectTransform.Rect;
-            block.Font = font;
-            block.Text = Text;
-            block.RichText = IsRich;
-            block.Sprites = SpriteSource;
-            block.FontSize = FontSize;
-            block.Color = Color;
-            block.Bold = Bold;
-            block.Italic = Italic;
-            block.Alignment = Alignment;
+            block ??= new TextBlock(chain);
+            Describe(block, chain);
             block.Width = rect.Width;
             block.Height = rect.Height;
             block.Wrap = Wrap;
@@ -65,6 +64,34 @@ public abstract class Label : Graphic
             return block.Layout;
         }
     }
+
+    public float MinWidth => 0f;
+
+    /// <summary>The width of the text on lines broken only where it says so.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            if ((Font ?? World.Fonts) is not { } chain)
+            {
+                return 0f;
+            }
+            unwrapped ??= new TextBlock(chain);
+            Describe(unwrapped, chain);
+            return unwrapped.Layout.Width;
+        }
+    }
+
+    public float FlexibleWidth => -1f;
+
+    public float MinHeight => 0f;
+
+    /// <summary>The height of the lines at the width the label has.</summary>
+    public float PreferredHeight => Layout?.Height ?? 0f;
+
+    public float FlexibleHeight => -1f;
+
+    public int LayoutPriority => 0;
 
     /// <summary>The link under a reference-screen point, or none.</summary>
     public string? GetLinkAt(Vector2 screenPoint) =>
@@ -76,6 +103,14 @@ public abstract class Label : Graphic
 
     private protected abstract bool IsRich { get; }
 
+    public void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+    }
+
     private protected virtual Func<string, Sprite?>? SpriteSource => null;
 
     protected override void OnDraw(in GraphicContext context)
@@ -83,6 +118,41 @@ public abstract class Label : Graphic
         if (Layout is { } layout)
         {
             TextPainter.Draw(layout, context.Drawer, context.Transform, TopLeft(layout), context.Multiply);
+        }
+    }
+
+    protected override void OnEnable() => MarkForRebuild();
+
+    /// <summary>What the text looks like, shared by the shown layout and the unwrapped one that measures it.</summary>
+    private void Describe(TextBlock target, FontChain chain)
+    {
+        target.Font = chain;
+        target.Text = Text;
+        target.RichText = IsRich;
+        target.Sprites = SpriteSource;
+        target.FontSize = FontSize;
+        target.Color = Color;
+        target.Bold = Bold;
+        target.Italic = Italic;
+        target.Alignment = Alignment;
+    }
+
+    /// <summary>A change to what the text measures lays its layout group out again before the next draw.</summary>
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+        field = value;
+        MarkForRebuild();
+    }
+
+    private void MarkForRebuild()
+    {
+        if (GetComponent<RectTransform>() is { } rect)
+        {
+            World.LayoutRebuilder.MarkForRebuild(rect);
         }
     }
 

@@ -156,6 +156,9 @@ public sealed class TextLayout
         Height = top;
     }
 
+    /// <summary>Spaces and control characters (a carriage return before a line break) never draw a missing-glyph box.</summary>
+    private static bool IsBlank(int codepoint) => LineBreaking.IsSpace(codepoint) || codepoint is >= 0 and < 32;
+
     /// <summary>A word wider than the line breaks between characters, one early when the next may not start a line.</summary>
     private int BreakWord(int start, int end)
     {
@@ -192,7 +195,7 @@ public sealed class TextLayout
             var style = Text.Styles[element.Style];
             var advance = Advance(element);
             var glyph = element.IsSprite ? null : Font.Find(element.Codepoint);
-            if (glyph == null && !element.IsSprite)
+            if (glyph == null && !element.IsSprite && !IsBlank(element.Codepoint))
             {
                 Font.ReportMissing(element.Codepoint);
             }
@@ -235,8 +238,12 @@ public sealed class TextLayout
             var height = Font.Ascent * scale;
             return sprite.Source.Height > 0 ? height * sprite.Source.Width / sprite.Source.Height : 0f;
         }
+        if (IsBlank(element.Codepoint) && !LineBreaking.IsSpace(element.Codepoint))
+        {
+            return 0f;
+        }
         var glyph = Font.Find(element.Codepoint);
-        var advance = glyph != null ? glyph.Advance * scale : style.Size * 0.6f;
+        var advance = glyph != null ? glyph.Advance * scale : style.Size * (LineBreaking.IsSpace(element.Codepoint) ? 0.3f : 0.6f);
         return style.Bold ? advance + (style.Size * BoldOffset) : advance;
     }
 }

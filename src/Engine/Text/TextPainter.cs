@@ -35,7 +35,7 @@ public static class TextPainter
             {
                 DrawGlyph(glyph, element, style, x, baseline, drawer, world, Multiply(style.Color, tint));
             }
-            else if (!LineBreaking.IsSpace(element.Codepoint))
+            else if (element.Advance > 0f && !LineBreaking.IsSpace(element.Codepoint))
             {
                 DrawBox(element, style, x, baseline, layout.Font, drawer, world, Multiply(style.Color, tint));
             }

@@ -60,19 +60,19 @@ public sealed class FontChainTests
     [Fact]
     public void ACharacterNoFontHasDrawsABoxAndWarnsOnce()
     {
-        using var log = new LogRecorder((message, level) => level == LogLevel.Warning && message.Contains("U+0E01", StringComparison.Ordinal));
+        using var log = new LogRecorder((message, level) => level == LogLevel.Warning && message.EndsWith(" in Comfortaa-Regular; it draws as a box.", StringComparison.Ordinal));
         var chain = FontChain.Load([TestFonts.Paths[0]], TestFonts.Codepoints(""));
         var drawer = new RecordingDrawer();
 
         for (var i = 0; i < 2; i++)
         {
-            var layout = TextLayout.Build(chain, StyledText.Plain("a\u0E01b", new TextStyle(40f, Color.White)), float.PositiveInfinity);
+            var layout = TextLayout.Build(chain, StyledText.Plain("a\u0E01b\t\r", new TextStyle(40f, Color.White)), float.PositiveInfinity);
             TextPainter.Draw(layout, drawer, System.Numerics.Matrix4x4.Identity, default, Color.White);
             Assert.True(layout.Elements[1].Advance > 0f);
         }
 
         Assert.Equal(4 * 2, drawer.Commands.Count(c => c.Kind == DrawKind.Rect));
         Assert.Equal(2 * 2, drawer.Commands.Count(c => c.Kind == DrawKind.Sprite));
-        Assert.Single(log.Messages);
+        Assert.Contains("U+0E01", Assert.Single(log.Messages), StringComparison.Ordinal);
     }
 }

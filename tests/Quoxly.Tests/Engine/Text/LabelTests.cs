@@ -91,4 +91,36 @@ public sealed class LabelTests
         Assert.True(label.Layout.Width <= 200f && label.Layout.Height <= 50f);
         Assert.Null(bare.Layout);
     }
+
+    [Fact]
+    public void ALabelInAColumnTakesTheHeightOfItsLinesAndAFitterGivesItsUnwrappedWidth()
+    {
+        using var ui = new UiTestCanvas();
+        var column = ui.AddRect("column", new Vector2(200, 600));
+        var group = column.SceneObject.AddComponent<VerticalLayoutGroup>();
+        group.ChildControlWidth = true;
+        group.ChildControlHeight = true;
+        group.ChildForceExpandWidth = true;
+        var body = UiTestCanvas.AddRect(column.SceneObject, "body", new Vector2(10, 10)).SceneObject.AddComponent<TextLabel>();
+        body.Font = TestFonts.Chain;
+        body.FontSize = 40f;
+        body.Text = "one two";
+        var title = ui.AddRect("title", new Vector2(10, 10)).SceneObject.AddComponent<TextLabel>();
+        title.Font = TestFonts.Chain;
+        title.Text = "A title";
+        var fitter = title.SceneObject.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
+
+        ui.Test.Host.RunFrame();
+        Assert.Equal(new Vector2(200, 40), body.RectTransform.Rect.Size);
+        Assert.Equal(title.Layout!.Width, title.RectTransform.Rect.Width, 3);
+        Assert.Equal(32f, title.RectTransform.Rect.Height, 3);
+
+        body.Text = "one two three four five six seven";
+        ui.Test.Host.RunFrame();
+
+        Assert.True(body.Layout!.Lines.Count > 1);
+        Assert.Equal(40f * body.Layout.Lines.Count, body.RectTransform.Rect.Height, 3);
+    }
 }
