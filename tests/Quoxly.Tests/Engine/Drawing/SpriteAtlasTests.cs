@@ -79,7 +79,7 @@ public sealed class SpriteAtlasTests
     [InlineData("""{"width":256,"height":128,"sprites":[]}""", "not 128×128")]
     public void ABadIndexFailsAtLoadNamingIt(string index, string expected)
     {
-        var texture = Texture.Load("Sprites/tile");
+        var texture = Texture.FromPng("bad", DrawingTests.Png(128, 128));
 
         var error = Assert.Throws<InvalidDataException>(() => SpriteAtlas.Parse("Sprites/bad", index, texture));
 
