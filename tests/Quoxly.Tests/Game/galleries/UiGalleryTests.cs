@@ -36,6 +36,27 @@ public sealed class UiGalleryTests
             c => Assert.Equal(viewport, c.Clip));
     }
 
+    [Fact]
+    public void TheGallerysControlsAnswerTaps()
+    {
+        using var test = new TestWorld();
+        UiGallery.Register(test.World.Scenes);
+        test.World.Scenes.LoadAsync(UiGallery.Name);
+        test.Host.RunFrames(2);
+        var off = Find(test, "Canvas/Toggle off").GetComponent<Toggle>()!;
+        var disabled = Find(test, "Canvas/Disabled button").GetComponent<Button>()!;
+        var clicks = 0;
+        disabled.OnClick.AddListener(() => clicks++);
+
+        test.Host.Tap(off.SceneObject);
+        test.Host.RunFrames(4);
+        test.Host.Tap(disabled.SceneObject);
+        test.Host.RunFrames(4);
+
+        Assert.True(off.IsOn);
+        Assert.Equal(0, clicks);
+    }
+
     private static SceneObject Find(TestWorld test, string path) =>
         test.World.Scenes.FindObject(path) ?? throw new InvalidOperationException($"No \"{path}\" in the gallery.");
 }
