@@ -23,6 +23,7 @@ public static class Program
         var host = new WindowHost("Quoxly", GameHostOptions.Create(BuildInfo.IsDebug));
         PlaceholderScene.Register(host.World.Scenes);
         UiGallery.Register(host.World.Scenes);
+        TextGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? PlaceholderScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using SkiaSharp;
 using Svg.Skia;
@@ -34,6 +33,15 @@ internal static class AtlasBuilder
             if (unknown.Count > 0)
             {
                 throw new InvalidDataException($"The manifest of \"{artFolder}\" names sprites without an SVG: {string.Join(", ", unknown)}.");
+            }
+            foreach (var (name, _, w, h) in pictures)
+            {
+                var settings = manifest.For(name);
+                if (settings.Left < 0 || settings.Bottom < 0 || settings.Right < 0 || settings.Top < 0
+                    || settings.Left + settings.Right > w || settings.Bottom + settings.Top > h)
+                {
+                    throw new InvalidDataException($"The manifest of \"{artFolder}\" gives \"{name}\" borders that do not fit its {w}×{h} pixels.");
+                }
             }
             var (width, height, places) = ShelfPacker.Pack(pictures.Select(p => (p.Name, p.Width, p.Height)).ToList(), manifest.Padding);
             var png = Render(pictures, width, height, places);

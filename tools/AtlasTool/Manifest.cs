@@ -33,6 +33,10 @@ internal sealed class Manifest
             using var document = JsonDocument.Parse(File.ReadAllText(file));
             var root = document.RootElement;
             var padding = root.TryGetProperty("padding", out var p) ? p.GetInt32() : 2;
+            if (padding < 0)
+            {
+                throw new InvalidDataException($"The manifest \"{file}\" has a negative padding.");
+            }
             var sprites = new Dictionary<string, SpriteSettings>(StringComparer.Ordinal);
             if (root.TryGetProperty("sprites", out var entries))
             {

@@ -4,17 +4,19 @@ namespace Quoxly.Engine.Drawing;
 
 /// <summary>
 /// The static way in to development lines for code that has no world at hand. The running host points
-/// <see cref="Target"/> at its world's lines; with no target the lines go nowhere. The target belongs to the flow
-/// of execution that set it, so headless hosts running side by side in tests each keep their own lines.
+/// <see cref="Target"/> at its world's lines; with no target the lines go nowhere. The target belongs to the thread
+/// that set it, so headless hosts running side by side in tests each keep their own lines; a frame runs on one thread,
+/// and unlike a flow-local value a thread's own costs no allocation per frame.
 /// </summary>
 public static class DebugDraw
 {
-    private static readonly AsyncLocal<DebugLines?> target = new();
+    [ThreadStatic]
+    private static DebugLines? target;
 
     public static DebugLines? Target
     {
-        get => target.Value;
-        set => target.Value = value;
+        get => target;
+        set => target = value;
     }
 
     public static void Line(Vector3 from, Vector3 to, Color color, float duration = 0f, bool depthTest = true) =>

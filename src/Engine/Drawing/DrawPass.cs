@@ -6,7 +6,7 @@ namespace Quoxly.Engine.Drawing;
 /// </summary>
 internal sealed class DrawPass
 {
-    private readonly List<(DrawKey Key, Renderer Renderer)> visible = [];
+    private readonly List<Renderer> visible = [];
 
     public void Draw(World world, IDrawer drawer)
     {
@@ -38,15 +38,16 @@ internal sealed class DrawPass
         {
             if (renderer.IsActiveAndEnabled && !renderer.IsDestroyed)
             {
-                visible.Add((renderer.DrawKey, renderer));
+                renderer.PrepareDrawOrder();
+                visible.Add(renderer);
             }
         }
-        visible.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        visible.Sort(Renderer.CompareDrawOrder);
     }
 
     private void DrawVisible(IDrawer drawer, Camera? camera)
     {
-        foreach (var (_, renderer) in visible)
+        foreach (var renderer in visible)
         {
             if (camera != null && (!camera.Sees(renderer.SceneObject) || (renderer.ScreenOnly && camera.TargetTexture != null)))
             {

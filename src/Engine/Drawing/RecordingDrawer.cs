@@ -43,12 +43,14 @@ public sealed class RecordingDrawer : IDrawer
             textureCommands[target] = list = [];
         }
         list.Clear();
+        clip = null;
         commands = list;
     }
 
     public void EndRenderTexture()
     {
         material = null;
+        clip = null;
         commands = screenCommands;
     }
 

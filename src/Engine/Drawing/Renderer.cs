@@ -2,7 +2,7 @@ namespace Quoxly.Engine.Drawing;
 
 /// <summary>
 /// A component that draws its object. Drawn back to front by layer, order in layer, depth and creation; inside a
-/// <see cref="SortingGroup"/> by the group's place first.
+/// <see cref="SortingGroup"/> by the group's place first, group by group from the outermost.
 /// </summary>
 public abstract class Renderer : Component
 {
@@ -20,30 +20,56 @@ public abstract class Renderer : Component
 
     internal virtual SortKey SortKey => new(SortingLayer, SortingOrder, Transform.Position.Z, Sequence);
 
-    internal DrawKey DrawKey
+    /// <summary>
+    /// Its place in the drawing order, as set by <see cref="PrepareDrawOrder"/>: the keys of the sorting groups it is
+    /// in, outermost first, then its own. Kept in one buffer so that sorting every frame allocates nothing.
+    /// </summary>
+    private SortKey[] drawOrder = new SortKey[1];
+    private int drawOrderLength;
+
+    internal void PrepareDrawOrder()
     {
-        get
+        var groups = 0;
+        for (var node = SceneObject; node != null; node = node.Parent)
         {
-            var own = SortKey;
-            var group = OutermostGroup();
-            return new DrawKey(group?.SortKey ?? own, own);
+            if (node.GetComponent<SortingGroup>() is { IsActiveAndEnabled: true })
+            {
+                groups++;
+            }
         }
+        if (drawOrder.Length < groups + 1)
+        {
+            drawOrder = new SortKey[groups + 1];
+        }
+        drawOrderLength = groups + 1;
+        drawOrder[groups] = SortKey;
+        for (var node = SceneObject; node != null; node = node.Parent)
+        {
+            if (node.GetComponent<SortingGroup>() is { IsActiveAndEnabled: true } group)
+            {
+                drawOrder[--groups] = group.SortKey;
+            }
+        }
+    }
+
+    /// <summary>Back to front: group by group from the outermost, so a group's members never interleave with others.</summary>
+    internal static int CompareDrawOrder(Renderer a, Renderer b)
+    {
+        var first = a.drawOrder.AsSpan(0, a.drawOrderLength);
+        var second = b.drawOrder.AsSpan(0, b.drawOrderLength);
+        var shared = Math.Min(first.Length, second.Length);
+        for (var i = 0; i < shared; i++)
+        {
+            var order = first[i].CompareTo(second[i]);
+            if (order != 0)
+            {
+                return order;
+            }
+        }
+        return first.Length.CompareTo(second.Length);
     }
 
     internal void Render(IDrawer drawer) => Draw(drawer);
 
     protected abstract void Draw(IDrawer drawer);
-
-    private SortingGroup? OutermostGroup()
-    {
-        SortingGroup? outermost = null;
-        for (var node = SceneObject; node != null; node = node.Parent)
-        {
-            if (node.GetComponent<SortingGroup>() is { IsActiveAndEnabled: true } group)
-            {
-                outermost = group;
-            }
-        }
-        return outermost;
-    }
 }

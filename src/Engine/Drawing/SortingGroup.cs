@@ -2,8 +2,8 @@ namespace Quoxly.Engine.Drawing;
 
 /// <summary>
 /// Makes every renderer on its object and below sort as one unit: the group takes its place by its own layer,
-/// order and depth among the other renderers, and its members sort among themselves inside it. Where groups nest,
-/// the outermost one places the whole subtree.
+/// order and depth among the other renderers, and its members sort among themselves inside it. A group inside a
+/// group is one unit among the outer group's members.
 /// </summary>
 public sealed class SortingGroup : Component
 {

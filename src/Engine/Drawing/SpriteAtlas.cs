@@ -46,8 +46,15 @@ public sealed class SpriteAtlas
         try
         {
             using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            if (root.TryGetProperty("width", out var width) && root.TryGetProperty("height", out var height)
+                && (width.GetInt32() != texture.Width || height.GetInt32() != texture.Height))
+            {
+                // The tool writes both files together; a mismatch means one of them is stale.
+                throw new InvalidDataException($"it is for a {width.GetInt32()}×{height.GetInt32()} texture, not {texture.Width}×{texture.Height}");
+            }
             var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-            foreach (var entry in document.RootElement.GetProperty("sprites").EnumerateArray())
+            foreach (var entry in root.GetProperty("sprites").EnumerateArray())
             {
                 var name = entry.GetProperty("name").GetString() ?? throw new InvalidDataException("a sprite has no name");
                 if (!sprites.TryAdd(name, ReadSprite(texture, entry)))

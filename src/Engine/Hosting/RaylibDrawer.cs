@@ -76,6 +76,8 @@ internal sealed class RaylibDrawer : IDrawer
     public void EndRenderTexture()
     {
         SetMaterial(null);
+        // A clip set inside the texture must not carry over to the screen.
+        Raylib.EndScissorMode();
         Raylib.EndTextureMode();
     }
 

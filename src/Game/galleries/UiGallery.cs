@@ -1,12 +1,15 @@
 using System.Numerics;
 using Quoxly.Engine;
 using Quoxly.Engine.Drawing;
+using Quoxly.Engine.Text;
+using static Quoxly.GalleryParts;
 
 namespace Quoxly;
 
 /// <summary>
-/// Every piece of the UI art and drawing on one screen, for a person to check by eye: the atlas's icons, tints, a
-/// silhouette, desaturated sprites, a render texture and a sorting group.
+/// Every UI part and drawing effect on one screen, for a person to check by eye: nine-sliced panels and buttons,
+/// tints, toggles on and off, a half-alpha group, a two-row grid, a masked scroll view with an item cut at its edge,
+/// a silhouette, a desaturated sprite, a render texture and a sorting group.
 /// </summary>
 public static class UiGallery
 {
@@ -14,9 +17,6 @@ public static class UiGallery
 
     /// <summary>The layer only the render texture's camera sees.</summary>
     public const int PortraitLayer = 5;
-
-    private static readonly Color paper = new(1f, 0.949f, 0.839f);
-    private static readonly Color ink = new(0.329f, 0.220f, 0.129f);
 
     private static readonly string[] icons =
     [
@@ -29,55 +29,129 @@ public static class UiGallery
     private static void Build(Scene scene)
     {
         var atlas = SpriteAtlas.Load("Sprites/ui");
-        var font = new Font("Fonts/Comfortaa-Bold");
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
-        camera.Background = paper;
+        camera.Background = Paper;
         camera.CullingMask = ~(1 << PortraitLayer);
+        var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>().SceneObject;
 
-        Label(scene, "Title", "UI gallery", font, new Vector2(0, 510), 56f);
-        Icons(scene, atlas, font);
-        Tints(scene, atlas, font);
-        Shaders(scene, atlas, font);
-        Portrait(scene, atlas, font);
-        Stacks(scene, atlas, font);
+        Heading(canvas, "UI gallery", new Vector2(0, 520), 44f).Bold = true;
+        Slices(canvas, atlas);
+        Controls(canvas, atlas);
+        Grid(canvas, atlas);
+        ScrollView(canvas, atlas);
+        Effects(canvas, atlas, scene);
+        Stacks(scene, atlas);
     }
 
-    private static void Icons(Scene scene, SpriteAtlas atlas, Font font)
+    private static void Slices(SceneObject canvas, SpriteAtlas atlas)
     {
-        Label(scene, "Icons label", "icons", font, new Vector2(0, 430), 28f);
-        for (var i = 0; i < icons.Length; i++)
+        Heading(canvas, "nine-slice panels and buttons", new Vector2(0, 460));
+        var panel = Picture(canvas, "Panel", atlas.GetSprite("panel"), new Vector2(200, 110), new Vector2(-200, 385));
+        panel.Type = ImageType.Sliced;
+        var paper = Picture(panel.SceneObject, "Paper panel", atlas.GetSprite("panel_paper"), new Vector2(140, 70), Vector2.Zero);
+        paper.Type = ImageType.Sliced;
+        string[] buttons = ["button_accept", "button_warm", "button_disabled"];
+        for (var i = 0; i < buttons.Length; i++)
         {
-            var position = new Vector2(-250 + i % 6 * 100, 360 - i / 6 * 90);
-            var icon = Sprite(scene, "Icon " + icons[i], atlas.GetSprite(icons[i]), position);
-            if (icons[i] == "cloth")
+            var image = Picture(canvas, buttons[i], atlas.GetSprite(buttons[i]), new Vector2(120, 64 + i * 23), new Vector2(-25 + i * 130, 385));
+            image.Type = ImageType.Sliced;
+        }
+    }
+
+    private static void Controls(SceneObject canvas, SpriteAtlas atlas)
+    {
+        Heading(canvas, "tints, toggles and a half-alpha group", new Vector2(0, 300));
+        Color[] tints = [Color.White, new(0.89f, 0.34f, 0.30f), new(0.44f, 0.69f, 0.88f)];
+        for (var i = 0; i < tints.Length; i++)
+        {
+            Picture(canvas, "Tinted timer " + i, atlas.GetSprite("timer"), new Vector2(56, 56), new Vector2(-270 + i * 60, 240)).Color = tints[i];
+        }
+        var disabled = Picture(canvas, "Disabled button", atlas.GetSprite("button_warm"), new Vector2(90, 56), new Vector2(-50, 240));
+        disabled.Type = ImageType.Sliced;
+        var button = disabled.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = disabled;
+        button.Interactable = false;
+        for (var i = 0; i < 2; i++)
+        {
+            var box = Picture(canvas, i == 0 ? "Toggle on" : "Toggle off", atlas.GetSprite("panel_paper"), new Vector2(56, 56), new Vector2(40 + i * 64, 240));
+            box.Type = ImageType.Sliced;
+            var check = Picture(box.SceneObject, "Check", atlas.GetSprite("ok"), new Vector2(44, 44), Vector2.Zero);
+            var toggle = box.SceneObject.AddComponent<Toggle>();
+            toggle.TargetGraphic = box;
+            toggle.Graphic = check;
+            toggle.IsOn = i == 0;
+        }
+        var group = Rect(canvas, "Half-alpha group", new Vector2(120, 60), new Vector2(230, 240)).SceneObject;
+        group.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var back = group.AddComponent<Image>();
+        back.Sprite = atlas.GetSprite("panel");
+        back.Type = ImageType.Sliced;
+        Picture(group, "Honey", atlas.GetSprite("honey"), new Vector2(48, 48), new Vector2(-28, 0));
+        Picture(group, "Coins", atlas.GetSprite("coins"), new Vector2(48, 48), new Vector2(28, 0));
+    }
+
+    private static void Grid(SceneObject canvas, SpriteAtlas atlas)
+    {
+        Heading(canvas, "a grid of two rows", new Vector2(0, 180));
+        var grid = Rect(canvas, "Grid", new Vector2(600, 130), new Vector2(0, 110)).SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(60, 60);
+        grid.Spacing = new Vector2(8, 8);
+        grid.Constraint = GridConstraint.FixedRowCount;
+        grid.ConstraintCount = 2;
+        grid.ChildAlignment = LayoutAlignment.MiddleCenter;
+        foreach (var name in icons)
+        {
+            var image = grid.SceneObject.CreateChild(name).AddComponent<Image>();
+            image.Sprite = atlas.GetSprite(name);
+            if (name == "cloth")
             {
-                icon.Color = new Color(0.55f, 0.8f, 0.45f);
+                image.Color = new Color(0.55f, 0.8f, 0.45f);
             }
         }
     }
 
-    private static void Tints(Scene scene, SpriteAtlas atlas, Font font)
+    /// <summary>A row of icons wider than its masked viewport, scrolled so one is cut at the edge.</summary>
+    private static void ScrollView(SceneObject canvas, SpriteAtlas atlas)
     {
-        Label(scene, "Tints label", "tints", font, new Vector2(0, 200), 28f);
-        Color[] tints = [Color.White, new(0.89f, 0.34f, 0.30f), new(0.44f, 0.69f, 0.88f), new(0.89f, 0.84f, 0.81f)];
-        for (var i = 0; i < tints.Length; i++)
+        Heading(canvas, "a masked scroll view", new Vector2(0, 20));
+        var viewport = Picture(canvas, "Scroll view", atlas.GetSprite("panel_paper"), new Vector2(420, 90), new Vector2(0, -45));
+        viewport.Type = ImageType.Sliced;
+        viewport.SceneObject.AddComponent<RectMask>();
+        var content = Rect(viewport.SceneObject, "Content", new Vector2(900, 90), Vector2.Zero);
+        content.AnchorMin = new Vector2(0, 0.5f);
+        content.AnchorMax = new Vector2(0, 0.5f);
+        content.Pivot = new Vector2(0, 0.5f);
+        content.AnchoredPosition = new Vector2(-30, 0);
+        var row = content.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 12;
+        row.Padding = new RectOffset(12, 12, 13, 13);
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        for (var i = 0; i < icons.Length; i++)
         {
-            Sprite(scene, "Tinted timer " + i, atlas.GetSprite("timer"), new Vector2(-150 + i * 100, 130)).Color = tints[i];
+            var item = RectTransform.Of(content.SceneObject.CreateChild("Item " + i));
+            item.SizeDelta = new Vector2(64, 64);
+            item.SceneObject.AddComponent<Image>().Sprite = atlas.GetSprite(icons[i]);
         }
+        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Vertical = false;
     }
 
-    private static void Shaders(Scene scene, SpriteAtlas atlas, Font font)
+    private static void Effects(SceneObject canvas, SpriteAtlas atlas, Scene scene)
     {
-        Label(scene, "Shaders label", "silhouette and desaturate", font, new Vector2(0, 40), 28f);
-        Sprite(scene, "Plain honey", atlas.GetSprite("honey"), new Vector2(-225, -30));
-        Sprite(scene, "Silhouette honey", atlas.GetSprite("honey"), new Vector2(-125, -30)).Material = Material.Silhouette(ink.WithAlpha(0.8f));
-        Sprite(scene, "Plain berries", atlas.GetSprite("berries"), new Vector2(25, -30));
-        Sprite(scene, "Grey berries", atlas.GetSprite("berries"), new Vector2(125, -30)).Material = Material.Desaturate(0f, Color.Clear);
-        Sprite(scene, "Washed berries", atlas.GetSprite("berries"), new Vector2(225, -30)).Material = Material.Desaturate(0.3f, paper.WithAlpha(0.4f));
+        Heading(canvas, "silhouette, desaturated, render texture", new Vector2(0, -125));
+        Picture(canvas, "Silhouette honey", atlas.GetSprite("honey"), new Vector2(64, 64), new Vector2(-250, -195)).Material = Material.Silhouette(Ink.WithAlpha(0.8f));
+        Picture(canvas, "Plain berries", atlas.GetSprite("berries"), new Vector2(64, 64), new Vector2(-175, -195));
+        Picture(canvas, "Grey berries", atlas.GetSprite("berries"), new Vector2(64, 64), new Vector2(-100, -195)).Material = Material.Desaturate(0f, Color.Clear);
+        var portrait = Rect(canvas, "Render texture", new Vector2(240, 120), new Vector2(150, -195)).SceneObject.AddComponent<RawImage>();
+        portrait.Texture = Portrait(scene, atlas).Texture;
     }
 
-    /// <summary>A few icons far off to the side, seen by their own camera into a texture the screen shows.</summary>
-    private static void Portrait(Scene scene, SpriteAtlas atlas, Font font)
+    /// <summary>A few icons far off to the side, seen by their own camera into a texture.</summary>
+    private static RenderTexture Portrait(Scene scene, SpriteAtlas atlas)
     {
         var stage = new Vector2(4000, 0);
         var target = new RenderTexture("Gallery portrait", 256, 128);
@@ -90,21 +164,27 @@ public static class UiGallery
         string[] cast = ["affinity_merry", "coffee", "affinity_calm"];
         for (var i = 0; i < cast.Length; i++)
         {
-            var actor = Sprite(scene, "Portrait " + cast[i], atlas.GetSprite(cast[i]), stage + new Vector2(-80 + i * 80, 0));
-            actor.SceneObject.Layer = PortraitLayer;
+            var actor = scene.CreateObject("Portrait " + cast[i]);
+            actor.Layer = PortraitLayer;
+            actor.Transform.LocalPosition = new Vector3(stage + new Vector2(-80 + i * 80, 0), 0);
+            actor.AddComponent<SpriteRenderer>().Sprite = atlas.GetSprite(cast[i]);
         }
-        Label(scene, "Render texture label", "render texture", font, new Vector2(-150, -120), 28f);
-        Sprite(scene, "Render texture", new Sprite(target.Texture), new Vector2(-150, -210));
+        return target;
     }
 
-    /// <summary>Two overlapping stacks: each is a sorting group, so the right one covers all of the left one.</summary>
-    private static void Stacks(Scene scene, SpriteAtlas atlas, Font font)
+    /// <summary>Two overlapping stacks in the world: each is a sorting group, so the right one covers all of the left one.</summary>
+    private static void Stacks(Scene scene, SpriteAtlas atlas)
     {
-        Label(scene, "Sorting label", "sorting groups", font, new Vector2(170, -120), 28f);
+        var heading = scene.CreateObject("Sorting label").AddComponent<TextRenderer>();
+        heading.Transform.LocalPosition = new Vector3(0, -330, 0);
+        heading.Text = "sorting groups";
+        heading.Font = new Font("Fonts/Comfortaa-Bold");
+        heading.FontSize = 26f;
+        heading.Color = Ink;
         for (var i = 0; i < 2; i++)
         {
             var stack = scene.CreateObject("Stack " + i);
-            stack.Transform.LocalPosition = new Vector3(140 + i * 50, -210, 0);
+            stack.Transform.LocalPosition = new Vector3(-25 + i * 50, -410, 0);
             stack.AddComponent<SortingGroup>().SortingOrder = i;
             var back = stack.AddComponent<RectRenderer>();
             back.Size = new Vector2(90, 90);
@@ -114,25 +194,5 @@ public static class UiGallery
             // Far above the other stack's back, yet drawn under it: the group's order decides.
             front.SortingOrder = 100 - i * 100;
         }
-    }
-
-    private static SpriteRenderer Sprite(Scene scene, string name, Sprite sprite, Vector2 position)
-    {
-        var item = scene.CreateObject(name);
-        item.Transform.LocalPosition = new Vector3(position, 0);
-        var renderer = item.AddComponent<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        return renderer;
-    }
-
-    private static void Label(Scene scene, string name, string text, Font font, Vector2 position, float size)
-    {
-        var item = scene.CreateObject(name);
-        item.Transform.LocalPosition = new Vector3(position, 0);
-        var label = item.AddComponent<TextRenderer>();
-        label.Text = text;
-        label.Font = font;
-        label.FontSize = size;
-        label.Color = ink;
     }
 }

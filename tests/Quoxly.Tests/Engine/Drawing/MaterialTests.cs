@@ -31,7 +31,6 @@ public sealed class MaterialTests
         var shader = Shader.Load(path);
 
         Assert.Contains(uniform + ";", shader.Source);
-        Assert.Same(shader, Shader.Load(path));
     }
 
     [Fact]

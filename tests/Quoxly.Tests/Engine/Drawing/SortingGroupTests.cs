@@ -15,14 +15,15 @@ public sealed class SortingGroupTests
         Text(bear, "eyes", order: 200);
         Text(test.Scene.CreateObject("front"), "front", order: 10);
         Text(test.Scene.CreateObject("back"), "back", order: 1);
-        var nested = bear.CreateChild("hat");
-        nested.AddComponent<SortingGroup>().SortingOrder = 1000;
-        Text(nested, "hat", order: 150);
+        var hat = bear.CreateChild("hat");
+        hat.AddComponent<SortingGroup>().SortingOrder = 150;
+        Text(hat, "brim", order: 900);
+        Text(hat, "crown", order: -900);
 
         test.Host.RunFrame();
 
-        // The hat's own group is inside the bear's, so the bear places it; inside, its order puts it between.
-        Assert.Equal(["back", "body", "hat", "eyes", "front"], test.Host.Drawer.Texts);
+        // The hat is one unit among the bear's parts, placed by its group's order; inside it, its own parts sort.
+        Assert.Equal(["back", "body", "crown", "brim", "eyes", "front"], test.Host.Drawer.Texts);
     }
 
     [Fact]

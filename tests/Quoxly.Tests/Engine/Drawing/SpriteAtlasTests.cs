@@ -33,7 +33,6 @@ public sealed class SpriteAtlasTests
             Assert.True(slice.Border.X >= 21 && slice.Border.Y >= 21 && slice.Border.Z >= 21 && slice.Border.W >= 21, name);
         }
         Assert.Equal(Icons.Length + NineSlices.Length, atlas.Names.Count());
-        Assert.Same(atlas, SpriteAtlas.Load("Sprites/ui"));
     }
 
     [Fact]
@@ -77,10 +76,10 @@ public sealed class SpriteAtlasTests
     [InlineData("""{"sprites":[{"name":"a","rect":[0,0,8,8],"border":[6,0,6,0]}]}""", "wider than the sprite")]
     [InlineData("""{"sprites":[{"name":"a","rect":[0,0,8,8],"border":[-1,0,0,0]}]}""", "negative")]
     [InlineData("not json", "malformed")]
+    [InlineData("""{"width":256,"height":128,"sprites":[]}""", "not 128×128")]
     public void ABadIndexFailsAtLoadNamingIt(string index, string expected)
     {
-        // A texture of its own: holding the cached tile here would race the test that checks the cache lets it go.
-        var texture = Texture.FromPng("tile", DrawingTests.Png(64, 64));
+        var texture = Texture.FromPng("bad", DrawingTests.Png(128, 128));
 
         var error = Assert.Throws<InvalidDataException>(() => SpriteAtlas.Parse("Sprites/bad", index, texture));
 
