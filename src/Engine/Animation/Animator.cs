@@ -1,0 +1,163 @@
+namespace Quoxly.Engine.Animation;
+
+/// <summary>
+/// Runs an animation state machine on its object in the world's animator step, right after the tweens. A disabled
+/// animator holds its states and resumes them when enabled again.
+/// </summary>
+public sealed class Animator : Component, IAnimator
+{
+    private readonly Dictionary<string, Action> handlers = [];
+    private readonly Dictionary<string, Action?> resolved = [];
+    private readonly Dictionary<string, AnimationClip> overrides = [];
+    private AnimatorController? controller;
+    private LayerPlayer[] layers = [];
+    private AnimatorParameters? parameters;
+    private ClipBinder? binder;
+    private Action? step;
+
+    public AnimatorController? Controller
+    {
+        get => controller;
+        set
+        {
+            controller = value;
+            layers = [];
+            parameters = null;
+        }
+    }
+
+    public AnimatorUpdateMode UpdateMode { get; set; }
+
+    public AnimatorCullingMode CullingMode { get; set; }
+
+    /// <summary>Raised with the layer index when a layer enters a state, self-transitions included.</summary>
+    public EngineEvent<int, AnimatorStateInfo> StateEntered { get; } = new();
+
+    public EngineEvent<int, AnimatorStateInfo> StateExited { get; } = new();
+
+    internal AnimatorParameters Parameters => parameters ??= new AnimatorParameters(RequireController(), Name);
+
+    internal ClipBinder Binder => binder ??= new ClipBinder(SceneObject);
+
+    public void SetTrigger(string name) => Parameters.Set(name, AnimatorParameterKind.Trigger, 1f);
+
+    public void ResetTrigger(string name) => Parameters.Set(name, AnimatorParameterKind.Trigger, 0f);
+
+    public void SetBool(string name, bool value) => Parameters.Set(name, AnimatorParameterKind.Bool, value ? 1f : 0f);
+
+    public void SetInteger(string name, int value) => Parameters.Set(name, AnimatorParameterKind.Int, value);
+
+    public void SetFloat(string name, float value) => Parameters.Set(name, AnimatorParameterKind.Float, value);
+
+    public bool GetBool(string name) => Parameters.Get(name, AnimatorParameterKind.Bool) != 0f;
+
+    public int GetInteger(string name) => (int)Parameters.Get(name, AnimatorParameterKind.Int);
+
+    public float GetFloat(string name) => Parameters.Get(name, AnimatorParameterKind.Float);
+
+    public AnimatorStateInfo GetCurrentStateInfo(int layer)
+    {
+        var players = Players();
+        return layer >= 0 && layer < players.Length ? players[layer].Info : default;
+    }
+
+    /// <summary>Cuts a layer to a state by name, at a normalised time into it.</summary>
+    public void Play(string stateName, int layer = 0, float normalizedTime = 0f)
+    {
+        var players = Players();
+        if (layer < 0 || layer >= players.Length || players[layer].Layer.FindState(stateName) is not { } state)
+        {
+            Logger.LogWarning($"[animator] \"{Name}\" has no state \"{stateName}\" on layer {layer}.");
+            return;
+        }
+        players[layer].Enter(state, 0f, normalizedTime);
+    }
+
+    /// <summary>Plays another clip wherever the controller names the original, by clip name.</summary>
+    public void OverrideClip(string originalName, AnimationClip replacement) => overrides[originalName] = replacement;
+
+    /// <summary>Gives a clip event a handler by name; each name is looked up once, when its event first fires.</summary>
+    public void AddEventHandler(string functionName, Action handler) => handlers[functionName] = handler;
+
+    internal AnimationClip ClipFor(AnimatorState state) => overrides.GetValueOrDefault(state.Clip.Name, state.Clip);
+
+    internal void RaiseStateEntered(LayerPlayer player) => StateEntered.Invoke(Array.IndexOf(layers, player), player.Info);
+
+    internal void RaiseStateExited(LayerPlayer player) => StateExited.Invoke(Array.IndexOf(layers, player), player.Info);
+
+    internal void Fire(string functionName)
+    {
+        if (!resolved.TryGetValue(functionName, out var handler))
+        {
+            handler = handlers.GetValueOrDefault(functionName);
+            resolved[functionName] = handler;
+            if (handler == null)
+            {
+                Logger.LogWarning($"[animator] \"{Name}\" has no handler for the clip event \"{functionName}\".");
+            }
+        }
+        handler?.Invoke();
+    }
+
+    protected override void OnEnable() => World.Animators.AddListener(step ??= Step);
+
+    protected override void OnDisable() => World.Animators.RemoveListener(step!);
+
+    protected override void OnCloned()
+    {
+        layers = [];
+        parameters = null;
+        binder = null;
+        step = null;
+        resolved.Clear();
+    }
+
+    private void Step()
+    {
+        if (controller == null || IsDestroyed || (CullingMode == AnimatorCullingMode.CullCompletely && !Drawn(SceneObject)))
+        {
+            return;
+        }
+        var deltaTime = UpdateMode == AnimatorUpdateMode.Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        foreach (var player in Players())
+        {
+            player.Step(deltaTime);
+        }
+    }
+
+    private LayerPlayer[] Players()
+    {
+        if (layers.Length == 0 && controller != null && controller.Layers.Count > 0)
+        {
+            layers = [.. controller.Layers.Select(layer => new LayerPlayer(layer, this))];
+        }
+        return layers;
+    }
+
+    private AnimatorController RequireController() =>
+        controller ?? throw new InvalidOperationException($"The animator on \"{Name}\" has no controller.");
+
+    /// <summary>Whether anything under the object is drawn: an enabled graphic or renderer on an active object.</summary>
+    private static bool Drawn(SceneObject sceneObject)
+    {
+        if (!sceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+        foreach (var component in sceneObject.Components)
+        {
+            if (component is Graphic or Drawing.Renderer && component.IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+        foreach (var child in sceneObject.Children)
+        {
+            if (Drawn(child))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

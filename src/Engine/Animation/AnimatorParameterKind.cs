@@ -1,0 +1,9 @@
+namespace Quoxly.Engine.Animation;
+
+public enum AnimatorParameterKind
+{
+    Trigger,
+    Bool,
+    Int,
+    Float,
+}

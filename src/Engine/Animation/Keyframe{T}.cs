@@ -1,0 +1,3 @@
+namespace Quoxly.Engine.Animation;
+
+public readonly record struct Keyframe<T>(float Time, T Value);

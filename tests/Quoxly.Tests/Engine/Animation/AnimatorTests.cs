@@ -1,0 +1,258 @@
+using System.Numerics;
+using Quoxly.Engine;
+using Quoxly.Engine.Animation;
+
+namespace Quoxly.Tests.Engine.Animation;
+
+public sealed class AnimatorTests
+{
+    private const float Frame = 0.02f;
+
+    private static AnimationClip Slide(string name, float length, bool loop, float fromX, float toX) =>
+        new AnimationClip(name, length, loop).Add(ClipTracks.LocalPosition("",
+            new Keyframe<Vector3>(0f, new Vector3(fromX, 0f, 0f)), new Keyframe<Vector3>(length, new Vector3(toX, 0f, 0f))));
+
+    private static (Animator Animator, AnimatorLayer Layer) Make(TestWorld test, string objectName = "bear")
+    {
+        var controller = new AnimatorController()
+            .AddParameter("Go", AnimatorParameterKind.Trigger)
+            .AddParameter("Happy", AnimatorParameterKind.Bool)
+            .AddParameter("Idle", AnimatorParameterKind.Int)
+            .AddParameter("Speed", AnimatorParameterKind.Float);
+        var layer = controller.AddLayer("Base");
+        var animator = test.Scene.CreateObject(objectName).AddComponent<Animator>();
+        animator.Controller = controller;
+        return (animator, layer);
+    }
+
+    [Fact]
+    public void ATriggerMovesTheMachineAtItsNextStepOnceAndAnEarlierResetCancelsIt()
+    {
+        using var test = new TestWorld();
+        var (animator, layer) = Make(test);
+        var a = layer.AddState("A", Slide("a", 1f, true, 0f, 1f));
+        var b = layer.AddState("B", Slide("b", 1f, true, 5f, 6f));
+        a.AddTransition(b).When("Go", AnimatorConditionMode.Trigger);
+        b.AddTransition(a).When("Go", AnimatorConditionMode.Trigger);
+        test.Host.RunFrames(3, Frame);
+
+        animator.SetTrigger("Go");
+        animator.ResetTrigger("Go");
+        test.Host.RunFrame(Frame);
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("A"));
+
+        animator.SetTrigger("Go");
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("A"));
+        test.Host.RunFrame(Frame);
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Base.B"));
+        test.Host.RunFrames(3, Frame);
+        Assert.Equal("B", animator.GetCurrentStateInfo(0).Name);
+    }
+
+    [Theory]
+    [InlineData(AnimatorConditionMode.If, 0f, true, 0, true)]
+    [InlineData(AnimatorConditionMode.IfNot, 0f, true, 0, false)]
+    [InlineData(AnimatorConditionMode.Equals, 3f, false, 3, true)]
+    [InlineData(AnimatorConditionMode.Greater, 3f, false, 3, false)]
+    [InlineData(AnimatorConditionMode.Less, 4f, false, 3, true)]
+    public void BoolAndIntConditionsDecideTheTransition(AnimatorConditionMode mode, float threshold, bool happy, int idle, bool moves)
+    {
+        using var test = new TestWorld();
+        var (animator, layer) = Make(test);
+        var a = layer.AddState("A", Slide("a", 1f, true, 0f, 1f));
+        var b = layer.AddState("B", Slide("b", 1f, true, 0f, 1f));
+        a.AddTransition(b).When(mode is AnimatorConditionMode.If or AnimatorConditionMode.IfNot ? "Happy" : "Idle", mode, threshold);
+        animator.SetBool("Happy", happy);
+        animator.SetInteger("Idle", idle);
+
+        test.Host.RunFrames(2, Frame);
+
+        Assert.Equal(moves ? "B" : "A", animator.GetCurrentStateInfo(0).Name);
+    }
+
+    [Fact]
+    public void FloatConditionsCompareWithTheThreshold()
+    {
+        using var test = new TestWorld();
+        var (animator, layer) = Make(test);
+        var a = layer.AddState("A", Slide("a", 1f, true, 0f, 1f));
+        var fast = layer.AddState("Fast", Slide("b", 1f, true, 0f, 1f));
+        var slow = layer.AddState("Slow", Slide("c", 1f, true, 0f, 1f));
+        a.AddTransition(fast).When("Speed", AnimatorConditionMode.Greater, 0.5f);
+        fast.AddTransition(slow).When("Speed", AnimatorConditionMode.Less, 0.5f);
+        animator.SetFloat("Speed", 0.5f);
+        test.Host.RunFrames(2, Frame);
+        Assert.Equal("A", animator.GetCurrentStateInfo(0).Name);
+
+        animator.SetFloat("Speed", 0.75f);
+        test.Host.RunFrame(Frame);
+        Assert.Equal("Fast", animator.GetCurrentStateInfo(0).Name);
+        animator.SetFloat("Speed", 0.25f);
+        test.Host.RunFrame(Frame);
+        Assert.Equal("Slow", animator.GetCurrentStateInfo(0).Name);
+    }
+
+    [Fact]
+    public void AnExitTimeWithoutAConditionLeavesTheStateAfterOneLoop()
+    {
+        using var test = new TestWorld();
+        var (animator, layer) = Make(test);
+        var a = layer.AddState("A", Slide("a", 1f, true, 0f, 1f));
+        var b = layer.AddState("B", Slide("b", 1f, true, 0f, 1f));
+        a.AddTransition(b).WithExitTime(1f);
+
+        test.Host.RunFrames(49, Frame);
+        Assert.Equal("A", animator.GetCurrentStateInfo(0).Name);
+        test.Host.RunFrames(2, Frame);
+        Assert.Equal("B", animator.GetCurrentStateInfo(0).Name);
+    }
+
+    [Theory]
+    [InlineData(1f, new[] { 0.5f, 1.5f, 2.5f })]
+    [InlineData(2f, new[] { 0.25f, 0.75f, 1.25f })]
+    public void AClipEventFiresOncePerLoopAtItsTimeOverTheSpeed(float speed, float[] expected)
+    {
+        using var test = new TestWorld();
+        var (animator, layer) = Make(test);
+        layer.AddState("A", Slide("a", 1f, true, 0f, 1f).AddEvent(0.5f, "Stomp"), speed);
+        var fired = new List<float>();
+        var started = test.World.Time.Time;
+        animator.AddEventHandler("Stomp", () => fired.Add(test.World.Time.Time - started));
+
+        test.Host.RunFrames((int)MathF.Round(expected[^1] / Frame) + 5, Frame);
+
+        Assert.Equal(expected.Length, fired.Count);
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.InRange(fired[i], expected[i] - 1e-4f, expected[i] + Frame + 1e-4f);
+        }
+    }
+
+    [Fact]
+    public void AnEnterHookFiresOnEachSelfTransitionAndTheWholePartOfTheTimeCountsLoops()
+    {
+        using var test = new TestWorld();
+        var (animator, layer) = Make(test);
+        var spin = layer.AddState("Spin", Slide("spin", 1f, true, 0f, 1f));
+        spin.AddTransition(spin).When("Go", AnimatorConditionMode.Trigger);
+        var looping = layer.AddState("Loop", Slide("loop", 0.5f, true, 0f, 1f));
+        var entered = new List<string>();
+        animator.StateEntered.AddListener((index, info) => entered.Add($"{index}:{info.Name}"));
+
+        test.Host.RunFrame(Frame);
+        animator.SetTrigger("Go");
+        test.Host.RunFrame(Frame);
+        animator.SetTrigger("Go");
+        test.Host.RunFrame(Frame);
+        Assert.Equal(["0:Spin", "0:Spin", "0:Spin"], entered);
+
+        animator.Play(looping.Name);
+        test.Host.RunFrames(57, Frame);
+        var info = animator.GetCurrentStateInfo(0);
+        Assert.Equal(2, (int)info.NormalizedTime);
+        Assert.Equal(2.28f, info.NormalizedTime, 3);
+        Assert.True(info.Loop);
+        Assert.Equal(0.5f, info.Length);
+    }
+
+    [Fact]
+    public void UnderTimeScaleZeroAnUnscaledMachineMovesAndAScaledOneHolds()
+    {
+        using var test = new TestWorld();
+        var (unscaled, unscaledLayer) = Make(test, "dialog");
+        unscaledLayer.AddState("Show", Slide("show", 1f, false, 0f, 100f));
+        unscaled.UpdateMode = AnimatorUpdateMode.Unscaled;
+        var (scaled, scaledLayer) = Make(test, "board");
+        scaledLayer.AddState("Show", Slide("show", 1f, false, 0f, 100f));
+        test.World.Time.TimeScale = 0f;
+
+        test.Host.RunFrames(25, Frame);
+
+        Assert.Equal(50f, unscaled.Transform.LocalPosition.X, 2);
+        Assert.Equal(0f, scaled.Transform.LocalPosition.X);
+    }
+
+    [Fact]
+    public void ACulledMachineHoldsWhileNothingOfItIsDrawnAndADisabledOneResumesWhereItWas()
+    {
+        using var test = new TestWorld();
+        var (culled, culledLayer) = Make(test, "hidden");
+        culledLayer.AddState("Show", Slide("show", 1f, false, 0f, 100f));
+        culled.CullingMode = AnimatorCullingMode.CullCompletely;
+        var picture = culled.SceneObject.CreateChild("picture").AddComponent<Image>();
+        picture.Enabled = false;
+        var (paused, pausedLayer) = Make(test, "paused");
+        pausedLayer.AddState("Show", Slide("show", 1f, false, 0f, 100f));
+
+        test.Host.RunFrames(10, Frame);
+        paused.Enabled = false;
+        test.Host.RunFrames(10, Frame);
+        Assert.Equal(0f, culled.Transform.LocalPosition.X);
+        Assert.Equal(20f, paused.Transform.LocalPosition.X, 2);
+
+        picture.Enabled = true;
+        paused.Enabled = true;
+        test.Host.RunFrames(10, Frame);
+        Assert.Equal(20f, culled.Transform.LocalPosition.X, 2);
+        Assert.Equal(40f, paused.Transform.LocalPosition.X, 2);
+    }
+
+    [Fact]
+    public void DialogClipsLeaveTheGroupInteractableAfterShowingAndNotAfterHiding()
+    {
+        using var test = new TestWorld();
+        var (animator, layer) = Make(test, "dialog");
+        var group = animator.SceneObject.AddComponent<CanvasGroup>();
+        var show = new AnimationClip("on-show", 0.3f)
+            .Add(ClipTracks.GroupAlpha("", new(0f, 0f), new(0.3f, 1f)))
+            .Add(ClipTracks.GroupInteractable("", new(0f, false), new(0.3f, true)));
+        var hide = new AnimationClip("on-hide", 0.3f)
+            .Add(ClipTracks.GroupAlpha("", new(0f, 1f), new(0.3f, 0f)))
+            .Add(ClipTracks.GroupInteractable("", new Keyframe<bool>(0f, false)));
+        var shown = layer.AddState("Show", show);
+        var hidden = layer.AddState("Hide", hide);
+        shown.AddTransition(hidden).When("Go", AnimatorConditionMode.Trigger);
+
+        test.Host.RunFrames(5, Frame);
+        Assert.False(group.Interactable);
+        test.Host.RunFrames(20, Frame);
+        Assert.True(group.Interactable);
+        Assert.Equal(1f, group.Alpha);
+
+        animator.SetTrigger("Go");
+        test.Host.RunFrames(20, Frame);
+        Assert.False(group.Interactable);
+        Assert.Equal(0f, group.Alpha);
+    }
+
+    [Fact]
+    public void ATransitionWithADurationBlendsFromThePoseItLeaves()
+    {
+        using var test = new TestWorld();
+        var (animator, layer) = Make(test);
+        var a = layer.AddState("A", Slide("a", 1f, false, 0f, 0f));
+        var b = layer.AddState("B", Slide("b", 1f, false, 100f, 100f));
+        a.AddTransition(b).When("Go", AnimatorConditionMode.Trigger).Over(0.2f);
+        test.Host.RunFrame(Frame);
+
+        animator.SetTrigger("Go");
+        test.Host.RunFrame(Frame);
+        test.Host.RunFrames(5, Frame);
+        Assert.Equal(50f, animator.Transform.LocalPosition.X, 2);
+        test.Host.RunFrames(6, Frame);
+        Assert.Equal(100f, animator.Transform.LocalPosition.X);
+    }
+
+    [Fact]
+    public void AnOverrideReplacesAClipByName()
+    {
+        using var test = new TestWorld();
+        var (animator, layer) = Make(test);
+        layer.AddState("A", Slide("idle", 1f, true, 0f, 0f));
+        animator.OverrideClip("idle", Slide("idle-winter", 1f, true, 7f, 7f));
+
+        test.Host.RunFrame(Frame);
+
+        Assert.Equal(7f, animator.Transform.LocalPosition.X);
+    }
+}
