@@ -18,6 +18,7 @@ public sealed class AnimatorLayer(string name)
     public AnimatorState AddState(string stateName, AnimationClip clip, float speed = 1f)
     {
         var state = new AnimatorState(stateName, clip, speed);
+        state.PlaceIn(this);
         states.Add(state);
         return state;
     }

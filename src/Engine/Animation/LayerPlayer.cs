@@ -18,13 +18,16 @@ internal sealed class LayerPlayer(AnimatorLayer layer, Animator animator)
 
     public AnimatorStateInfo Info => state == null || clip == null
         ? default
-        : new AnimatorStateInfo(state.Name, $"{layer.Name}.{state.Name}", seconds * state.Speed / clip.Length, clip.Length, clip.Loop, state.Speed);
+        : new AnimatorStateInfo(state.Name, state.FullPath, NormalizedTime, clip.Length, clip.Loop, state.Speed);
+
+    private float NormalizedTime => seconds * state!.Speed / clip!.Length;
 
     public void Enter(AnimatorState next, float duration, float normalizedTime = 0f)
     {
         if (state != null)
         {
             animator.RaiseStateExited(this);
+            state.RunExitHooks(animator);
         }
         var blend = duration > 0f && state != null;
         if (blend)
@@ -49,6 +52,7 @@ internal sealed class LayerPlayer(AnimatorLayer layer, Animator animator)
             }
         }
         animator.RaiseStateEntered(this);
+        next.RunEnterHooks(animator);
     }
 
     public void Step(float deltaTime)
@@ -83,7 +87,7 @@ internal sealed class LayerPlayer(AnimatorLayer layer, Animator animator)
 
     private bool TryTake(IReadOnlyList<AnimatorTransition> transitions, bool allowSelf)
     {
-        var normalized = Info.NormalizedTime;
+        var normalized = NormalizedTime;
         for (var i = 0; i < transitions.Count; i++)
         {
             var transition = transitions[i];

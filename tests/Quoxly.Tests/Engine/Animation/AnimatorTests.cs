@@ -255,4 +255,41 @@ public sealed class AnimatorTests
 
         Assert.Equal(7f, animator.Transform.LocalPosition.X);
     }
+
+    [Fact]
+    public void StateHooksRunWithTheMachineOnEachEntryAndExit()
+    {
+        using var test = new TestWorld();
+        var (animator, layer) = Make(test);
+        var calls = new List<string>();
+        var idle = layer.AddState("Idle", Slide("idle", 1f, true, 0f, 0f))
+            .OnEnter(machine => machine.SetInteger("Idle", machine.GetInteger("Idle") + 1))
+            .OnExit(_ => calls.Add("exit"));
+        idle.AddTransition(idle).When("Go", AnimatorConditionMode.Trigger);
+
+        test.Host.RunFrame(Frame);
+        animator.SetTrigger("Go");
+        test.Host.RunFrame(Frame);
+
+        Assert.Equal(2, animator.GetInteger("Idle"));
+        Assert.Equal(["exit"], calls);
+    }
+
+    [Fact]
+    public void AnimatorsPoseAfterTheTweensAndBeforeTheLateUpdate()
+    {
+        using var test = new TestWorld();
+        var (animator, layer) = Make(test);
+        var calls = new List<string>();
+        layer.AddState("A", new AnimationClip("probe", 1f, loop: true)
+            .Add(ClipTracks.Float("", "probe", _ => 0f, (_, _) => calls.Add("animators"), new Keyframe<float>(0f, 0f))));
+        CallLog.On(animator.SceneObject, calls);
+        test.World.Tweens.AddListener(() => calls.Add("tweens"));
+        test.Host.RunFrame(Frame);
+        calls.Clear();
+
+        test.Host.RunFrame(Frame);
+
+        Assert.Equal(["bear:FixedUpdate", "bear:Update", "tweens", "animators", "bear:LateUpdate"], calls);
+    }
 }
