@@ -35,7 +35,7 @@ public sealed class Animator : Component, IAnimator
 
     public EngineEvent<int, AnimatorStateInfo> StateExited { get; } = new();
 
-    internal AnimatorParameters Parameters => parameters ??= new AnimatorParameters(RequireController(), Name);
+    internal AnimatorParameters Parameters => parameters ??= new AnimatorParameters(controller, Name);
 
     internal ClipBinder Binder => binder ??= new ClipBinder(SceneObject);
 
@@ -133,9 +133,6 @@ public sealed class Animator : Component, IAnimator
         }
         return layers;
     }
-
-    private AnimatorController RequireController() =>
-        controller ?? throw new InvalidOperationException($"The animator on \"{Name}\" has no controller.");
 
     /// <summary>Whether anything under the object is drawn: an enabled graphic or renderer on an active object.</summary>
     private static bool Drawn(SceneObject sceneObject)

@@ -7,10 +7,10 @@ internal sealed class AnimatorParameters
     private readonly HashSet<string> warned = [];
     private readonly string owner;
 
-    public AnimatorParameters(AnimatorController controller, string owner)
+    public AnimatorParameters(AnimatorController? controller, string owner)
     {
         this.owner = owner;
-        foreach (var (name, parameter) in controller.Parameters)
+        foreach (var (name, parameter) in controller?.Parameters ?? new Dictionary<string, (AnimatorParameterKind, float)>())
         {
             values[name] = (parameter.Kind, parameter.Kind == AnimatorParameterKind.Trigger ? 0f : parameter.Default);
         }

@@ -292,4 +292,26 @@ public sealed class AnimatorTests
 
         Assert.Equal(["bear:FixedUpdate", "bear:Update", "tweens", "animators", "bear:LateUpdate"], calls);
     }
+
+    [Fact]
+    public void ACopyOfATemplateRunsItsOwnMachineOnItsOwnObjects()
+    {
+        using var test = new TestWorld();
+        var (template, layer) = Make(test, "template");
+        var a = layer.AddState("A", new AnimationClip("wave", 1f).Add(ClipTracks.LocalScale("arm",
+            new Keyframe<Vector3>(0f, Vector3.One), new Keyframe<Vector3>(1f, new Vector3(3f)))));
+        var b = layer.AddState("B", new AnimationClip("rest", 1f).Add(ClipTracks.LocalScale("arm", new Keyframe<Vector3>(0f, Vector3.Zero))));
+        a.AddTransition(b).When("Go", AnimatorConditionMode.Trigger);
+        var templateArm = template.SceneObject.CreateChild("arm");
+        test.Host.RunFrames(5, 0.02f);
+
+        var copy = template.SceneObject.Clone().GetComponent<Animator>()!;
+        copy.SetTrigger("Go");
+        test.Host.RunFrames(5, 0.02f);
+
+        Assert.Equal("A", template.GetCurrentStateInfo(0).Name);
+        Assert.Equal("B", copy.GetCurrentStateInfo(0).Name);
+        Assert.Equal(1.4f, templateArm.Transform.LocalScale.X, 3);
+        Assert.Equal(Vector3.Zero, copy.SceneObject.Find("arm")!.Transform.LocalScale);
+    }
 }

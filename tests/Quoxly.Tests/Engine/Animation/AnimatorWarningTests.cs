@@ -26,4 +26,19 @@ public sealed class AnimatorWarningTests
              "[animator] \"warned\" has no handler for the clip event \"Missing\"."],
             log.Messages);
     }
+
+    [Fact]
+    public void AMachineWithoutAControllerWarnsAndStandsStill()
+    {
+        using var test = new TestWorld();
+        using var log = LogRecorder.Starting("[animator] \"bare\"", LogLevel.Warning);
+        var animator = test.Scene.CreateObject("bare").AddComponent<Animator>();
+
+        animator.SetBool("Happy", true);
+        animator.Play("Idle");
+        test.Host.RunFrame(0.02f);
+
+        Assert.Equal(default, animator.GetCurrentStateInfo(0));
+        Assert.Equal(["[animator] \"bare\" has no parameter \"Happy\".", "[animator] \"bare\" has no state \"Idle\" on layer 0."], log.Messages);
+    }
 }
