@@ -253,4 +253,28 @@ public sealed class TweenTests
         Assert.Equal(0f, box.Value, 5);
         Assert.Equal(new Vector3(100f, 50f, 0f), mover.Position);
     }
+
+    [Fact]
+    public void ALoopingSequenceCallsItsCallbacksOncePerLoopAndRestartsItsTweens()
+    {
+        using var test = new TestWorld();
+        var box = new Box();
+        var calls = 0;
+        var completed = 0;
+        var sequence = test.World.TweenRunner.Sequence();
+        sequence.Append(Drive(test, box, 1f, 0.1f).SetEase(Ease.Linear))
+            .InsertCallback(0.05f, () => calls++)
+            .AppendInterval(0.1f)
+            .SetLoops(3)
+            .OnComplete(() => completed++);
+
+        test.Host.RunFrames(17);
+        Assert.Equal(2, calls);
+        Assert.True(box.Value < 1f);
+        test.Host.RunFrames(30);
+
+        Assert.Equal(3, calls);
+        Assert.Equal(1, completed);
+        Assert.Equal(1f, box.Value);
+    }
 }
