@@ -29,6 +29,11 @@ public static class TweenShorthands
         Target(transform.SceneObject.World.TweenRunner.To(() => transform.LocalPosition, value => transform.LocalPosition = value, position, duration), transform)
             .SetRelative(relative);
 
+    /// <summary>Moves a UI rect from its anchors; relative moves by the offset, such as the rect's own height.</summary>
+    public static ValueTween<Vector2> AnchoredMoveTo(this RectTransform rect, Vector2 position, float duration, bool relative = false) =>
+        Target(rect.World.TweenRunner.To(() => rect.AnchoredPosition, value => rect.AnchoredPosition = value, position, duration), rect)
+            .SetRelative(relative);
+
     public static ValueTween<float> WidthTo(this RectTransform rect, float width, float duration) =>
         Target(rect.World.TweenRunner.To(() => rect.SizeDelta.X, value => rect.SizeDelta = rect.SizeDelta with { X = value }, width, duration), rect);
 
