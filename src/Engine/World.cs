@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quoxly.Engine.Drawing;
 using Quoxly.Engine.Text;
+using Quoxly.Engine.Tweening;
 
 namespace Quoxly.Engine;
 
@@ -28,6 +29,7 @@ public sealed class World
         Time = new GameTime(clock);
         Components = new ComponentRegistry();
         Routines = new RoutineRunner(this);
+        TweenRunner = new TweenRunner(Time);
         Scenes = new SceneManager(this);
         Device = new Device(Screen, urlOpener, RequestQuit);
         Folders = folders;
@@ -60,6 +62,9 @@ public sealed class World
 
     /// <summary>The font chain labels use unless given their own, loaded on first use; none when the game names no fonts.</summary>
     public FontChain? Fonts => fonts.Value;
+
+    /// <summary>Moves the tweens, just before the <see cref="Tweens"/> listeners.</summary>
+    public TweenRunner TweenRunner { get; }
 
     /// <summary>Raised once a frame after the routines: the step in which tweens move.</summary>
     public EngineEvent Tweens { get; } = new();
@@ -185,6 +190,7 @@ public sealed class World
         Scenes.BuildPendingLoads(Time.FrameCount);
         Routines.Step();
         Continuations.RunPosted();
+        TweenRunner.Step();
         Tweens.Invoke();
         Animators.Invoke();
         Components.RunLateUpdates();

@@ -24,6 +24,7 @@ public static class Program
         PlaceholderScene.Register(host.World.Scenes);
         UiGallery.Register(host.World.Scenes);
         TextGallery.Register(host.World.Scenes);
+        MotionGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? PlaceholderScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {
