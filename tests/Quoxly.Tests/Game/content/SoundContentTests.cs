@@ -76,6 +76,22 @@ public sealed class SoundContentTests
         Assert.InRange(total, 1, 8_000_000);
     }
 
+    [Fact]
+    public void LoopingTracksJoinWithoutAClick()
+    {
+        foreach (var (name, track) in Table["music"].Where(t => (string)t.Value["loop"] == "true"))
+        {
+            var samples = DecodedAudio.Decode(Resources.Find((string)track["clip"])!).Samples;
+            var largestStep = 0f;
+            for (var i = 1; i < samples.Length; i++)
+            {
+                largestStep = MathF.Max(largestStep, MathF.Abs(samples[i] - samples[i - 1]));
+            }
+            var seam = MathF.Abs(samples[0] - samples[^1]);
+            Assert.True(seam <= largestStep, $"{name} jumps by {seam} where it loops");
+        }
+    }
+
     private static List<string> ClipsOf(string effect)
     {
         var entry = Table["effects"][effect];
