@@ -77,7 +77,7 @@ public sealed class AudioSource : Component
         {
             return;
         }
-        oneShots.RemoveAll(IsFinished);
+        DropFinishedOneShots();
         var oldest = -1;
         var count = 0;
         for (var i = 0; i < oneShots.Count; i++)
@@ -101,7 +101,16 @@ public sealed class AudioSource : Component
 
     protected override void OnDestroy() => Stop();
 
-    private bool IsFinished(OneShotVoice shot) => !Backend.IsPlaying(shot.Voice);
+    private void DropFinishedOneShots()
+    {
+        for (var i = oneShots.Count - 1; i >= 0; i--)
+        {
+            if (!Backend.IsPlaying(oneShots[i].Voice))
+            {
+                oneShots.RemoveAt(i);
+            }
+        }
+    }
 
     private void StopMain()
     {
