@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quoxly.Engine.Audio;
 using Quoxly.Engine.Drawing;
 using Quoxly.Engine.Text;
 using Quoxly.Engine.Tweening;
@@ -36,6 +37,7 @@ public sealed class World
         Preferences = new Preferences(folders.PreferencesFile);
         DebugLines = new DebugLines(Time);
         EventSystem = new EventSystem(this);
+        Audio = new AudioMixer(new RecordingAudioBackend(Time));
         fonts = new Lazy<FontChain?>(() => options.Fonts.Count == 0 ? null : FontChain.Shared(options.Fonts, options.Codepoints));
     }
 
@@ -56,6 +58,9 @@ public sealed class World
     public Preferences Preferences { get; }
 
     public DebugLines DebugLines { get; }
+
+    /// <summary>Sound output; records what it would play until a host gives it a device.</summary>
+    public AudioMixer Audio { get; }
 
     /// <summary>Sends pointer events to UI graphics and colliders; switching it off is the game's input gate.</summary>
     public EventSystem EventSystem { get; }
@@ -176,6 +181,7 @@ public sealed class World
     private void RunSteps()
     {
         Time.BeginFrame();
+        Audio.Update();
         Input.BeginFrame(Time.FrameCount, inputSource);
         // Starts come before pointer events, so a handler always meets a started component.
         Components.RunStarts();

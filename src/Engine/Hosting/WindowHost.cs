@@ -54,6 +54,7 @@ public sealed class WindowHost
         {
             return 1;
         }
+        World.Audio.UseBackend(RaylibAudioBackend.Open());
         input.Player = player;
         DebugDraw.Target = World.DebugLines;
         try
@@ -80,6 +81,7 @@ public sealed class WindowHost
         finally
         {
             DebugDraw.Target = null;
+            World.Audio.Close();
             drawer.Unload();
             Raylib.CloseWindow();
         }

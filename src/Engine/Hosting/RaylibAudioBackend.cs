@@ -1,0 +1,174 @@
+using Quoxly.Engine.Audio;
+using Raylib_cs;
+
+namespace Quoxly.Engine.Hosting;
+
+/// <summary>
+/// Plays through the Raylib audio device. An effect is decoded once and each voice is an alias of it; each music
+/// voice is a stream of its own, fed every frame.
+/// </summary>
+public sealed class RaylibAudioBackend : IAudioBackend
+{
+    public const string NoDeviceMessage = "[audio] no audio device: running without sound";
+
+    private readonly Dictionary<AudioClip, Sound> sounds = [];
+    private readonly Dictionary<int, DeviceVoice> voices = [];
+    private readonly List<int> ended = [];
+    private int nextVoice = 1;
+
+    private RaylibAudioBackend() { }
+
+    /// <summary>Opens the device; without one it logs a line and gives the silent backend, so the game runs on.</summary>
+    public static IAudioBackend Open()
+    {
+        Raylib.InitAudioDevice();
+        return Choose(Raylib.IsAudioDeviceReady(), () => new RaylibAudioBackend());
+    }
+
+    public static IAudioBackend Choose(bool deviceReady, Func<IAudioBackend> device)
+    {
+        if (deviceReady)
+        {
+            return device();
+        }
+        Logger.LogWarning(NoDeviceMessage);
+        return new SilentAudioBackend();
+    }
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        if (clip.File == null)
+        {
+            return 0;
+        }
+        var voice = new DeviceVoice(clip, loop);
+        if (clip.IsStream)
+        {
+            voice.Music = Raylib.LoadMusicStream(clip.File);
+            voice.Music.Looping = loop;
+            Raylib.SetMusicVolume(voice.Music, volume);
+            Raylib.PlayMusicStream(voice.Music);
+        }
+        else
+        {
+            voice.Sound = Raylib.LoadSoundAlias(SoundOf(clip));
+            Raylib.SetSoundVolume(voice.Sound, volume);
+            Raylib.PlaySound(voice.Sound);
+        }
+        voices.Add(nextVoice, voice);
+        return nextVoice++;
+    }
+
+    public void Stop(int voice)
+    {
+        if (voices.Remove(voice, out var found))
+        {
+            Unload(found);
+        }
+    }
+
+    public void Pause(int voice)
+    {
+        if (voices.TryGetValue(voice, out var found))
+        {
+            found.Paused = true;
+            if (found.Clip.IsStream) { Raylib.PauseMusicStream(found.Music); } else { Raylib.PauseSound(found.Sound); }
+        }
+    }
+
+    public void Resume(int voice)
+    {
+        if (voices.TryGetValue(voice, out var found))
+        {
+            found.Paused = false;
+            if (found.Clip.IsStream) { Raylib.ResumeMusicStream(found.Music); } else { Raylib.ResumeSound(found.Sound); }
+        }
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (voices.TryGetValue(voice, out var found))
+        {
+            if (found.Clip.IsStream) { Raylib.SetMusicVolume(found.Music, volume); } else { Raylib.SetSoundVolume(found.Sound, volume); }
+        }
+    }
+
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var found) && (found.Paused || Sounding(found));
+
+    public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(volume);
+
+    public void Update()
+    {
+        foreach (var (id, voice) in voices)
+        {
+            if (voice.Clip.IsStream)
+            {
+                Raylib.UpdateMusicStream(voice.Music);
+            }
+            else if (!voice.Paused && !Sounding(voice))
+            {
+                if (voice.Loop) { Raylib.PlaySound(voice.Sound); } else { ended.Add(id); }
+            }
+        }
+        foreach (var id in ended)
+        {
+            Stop(id);
+        }
+        ended.Clear();
+    }
+
+    public void Close()
+    {
+        foreach (var voice in voices.Values)
+        {
+            Unload(voice);
+        }
+        voices.Clear();
+        foreach (var sound in sounds.Values)
+        {
+            Raylib.UnloadSound(sound);
+        }
+        sounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private static bool Sounding(DeviceVoice voice) =>
+        voice.Clip.IsStream ? Raylib.IsMusicStreamPlaying(voice.Music) : Raylib.IsSoundPlaying(voice.Sound);
+
+    private static void Unload(DeviceVoice voice)
+    {
+        if (voice.Clip.IsStream)
+        {
+            Raylib.StopMusicStream(voice.Music);
+            Raylib.UnloadMusicStream(voice.Music);
+        }
+        else
+        {
+            Raylib.StopSound(voice.Sound);
+            Raylib.UnloadSoundAlias(voice.Sound);
+        }
+    }
+
+    private Sound SoundOf(AudioClip clip)
+    {
+        if (!sounds.TryGetValue(clip, out var sound))
+        {
+            sound = Raylib.LoadSound(clip.File!);
+            sounds.Add(clip, sound);
+        }
+        return sound;
+    }
+
+    private sealed class DeviceVoice(AudioClip clip, bool loop)
+    {
+        public AudioClip Clip { get; } = clip;
+
+        public bool Loop { get; } = loop;
+
+        public bool Paused { get; set; }
+
+        public Sound Sound;
+
+        public Music Music;
+    }
+}
