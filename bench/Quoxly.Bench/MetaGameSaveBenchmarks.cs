@@ -1,11 +1,14 @@
 using BenchmarkDotNet.Attributes;
 using Content;
 using Metagame;
-using Vendelo.Common;
 
 namespace Quoxly.Bench;
 
-/// <summary>Saving a mid-game player state: the live values copied in, written as JSON, encrypted and flushed to disk.</summary>
+/// <summary>
+/// A mid-game player state saved (the live values copied in, written as JSON, encrypted and flushed to disk) and
+/// loaded at start-up (read, decrypted, read from JSON, repaired and its live values taken; a current save with nothing
+/// to repair is not written again).
+/// </summary>
 [MemoryDiagnoser]
 [MinColumn, MaxColumn, MedianColumn]
 public class MetaGameSaveBenchmarks
@@ -24,7 +27,7 @@ public class MetaGameSaveBenchmarks
         MidGameState.Fill(service.Model);
         service.LoadLiveValues();
         service.ForceSave();
-        Console.WriteLine($"// The saved state is {service.LastSave!.Data!.Length} characters of JSON.");
+        Console.WriteLine($"// The state is {service.LastSave!.Data!.Length} characters of JSON.");
     }
 
     [GlobalCleanup]
@@ -36,4 +39,7 @@ public class MetaGameSaveBenchmarks
 
     [Benchmark]
     public void ForceSave() => service.ForceSave();
+
+    [Benchmark]
+    public void AttemptLoad() => service.AttemptLoad();
 }
