@@ -16,7 +16,7 @@ public class HeadlessFrameBenchmarks
     public void SetUp()
     {
         host = new HeadlessHost(GameHostOptions.Create(debugBuild: false));
-        var sprite = new Sprite(Texture.FromPng("tile", TilePngHeader()));
+        var sprite = new Sprite(Texture.FromPng("tile", PngHeader.Of(128, 128)));
         host.World.Scenes.Register("Board", scene =>
         {
             scene.CreateObject("Main Camera").AddComponent<Camera>();
@@ -48,10 +48,6 @@ public class HeadlessFrameBenchmarks
         host.RunFrame();
         return host.Drawer.Commands.Count;
     }
-
-    /// <summary>The first bytes of a 128 × 128 PNG: all a recording drawer needs.</summary>
-    internal static byte[] TilePngHeader() =>
-        [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 128, 0, 0, 0, 128];
 
     private sealed class Drifter : Component
     {

@@ -24,7 +24,7 @@ public class RichTextBenchmarks
     {
         var options = GameHostOptions.Create(debugBuild: false);
         fonts = FontChain.Shared(options.Fonts, options.Codepoints);
-        var coin = new Sprite(Texture.FromPng("coin", HeadlessFrameBenchmarks.TilePngHeader()));
+        var coin = new Sprite(Texture.FromPng("coin", PngHeader.Of(128, 128)));
         var builder = new StringBuilder();
         while (builder.Length < 2000)
         {

@@ -22,7 +22,7 @@ public class UiFrameBenchmarks
     public void SetUp()
     {
         host = new HeadlessHost(GameHostOptions.Create(debugBuild: false));
-        var sheet = Texture.FromPng("sheet", PngHeader(256, 256));
+        var sheet = Texture.FromPng("sheet", PngHeader.Of(256, 256));
         var panel = new Sprite(sheet, new Rect(0, 0, 96, 96), border: new Vector4(24, 24, 24, 24));
         var icon = new Sprite(sheet, new Rect(96, 0, 64, 64));
         host.World.Scenes.Register("Screen", scene =>
@@ -100,9 +100,4 @@ public class UiFrameBenchmarks
         image.Type = type;
         return rect;
     }
-
-    /// <summary>The first bytes of a PNG of the given size: all a recording drawer needs.</summary>
-    private static byte[] PngHeader(int width, int height) =>
-        [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R',
-         0, 0, (byte)(width >> 8), (byte)width, 0, 0, (byte)(height >> 8), (byte)height];
 }
