@@ -234,4 +234,22 @@ public sealed class CountersTests : IDisposable
 
         Assert.Equal(new Vector3(50, 100, 0), mover.Transform.Position);
     }
+
+    [Fact]
+    public void BackgroundScrollerPlaysEveryClipAtItsSpeedAndFollowsAChange()
+    {
+        var holder = test.Scene.CreateObject("background");
+        holder.SetActive(false);
+        var player = holder.AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip("clouds", 4f, loop: true)).AddClip(new AnimationClip("hills", 8f, loop: true));
+        var scroller = holder.AddComponent<UI.BackgroundScroller>();
+        scroller.speed = 2f;
+        holder.SetActive(true);
+        Assert.Equal((2f, 2f), (player.SpeedOf("clouds"), player.SpeedOf("hills")));
+
+        scroller.speed = 0.5f;
+        test.Host.RunFrame();
+
+        Assert.Equal((0.5f, 0.5f), (player.SpeedOf("clouds"), player.SpeedOf("hills")));
+    }
 }

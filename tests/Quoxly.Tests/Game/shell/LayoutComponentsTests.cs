@@ -24,6 +24,55 @@ public sealed class LayoutComponentsTests
     }
 
     [Theory]
+    [InlineData(1080, 1920, 1080f / 640f)]
+    [InlineData(1920, 1080, 1080f / 1136f)]
+    public void SingleAxisScaleCanvasScalesByTheWindowsShortSide(int width, int height, float expected)
+    {
+        using var screen = new ReferenceScreen();
+        var scaler = screen.Scene.CreateObject("canvas").AddComponent<SingleAxisScaleCanvas>();
+
+        screen.Host.SetWindowSize(width, height);
+        screen.Host.RunFrame();
+
+        Assert.Equal(expected, scaler.ScaleFactor, 5);
+    }
+
+    [Fact]
+    public void CenterCameraOnCanvasFramesTheCanvasAtItsScale()
+    {
+        using var ui = new UiTestCanvas();
+        ui.Test.Host.SetWindowSize(1280, 2272);
+        var holder = ui.Test.Scene.CreateObject("camera");
+        holder.Transform.Position = new Vector3(1, 2, -10);
+        var camera = holder.AddComponent<Camera>();
+        holder.AddComponent<CenterCameraOnCanvas>().canvas = ui.Canvas.SceneObject;
+
+        ui.Test.Host.RunFrame();
+
+        Assert.Equal(2f * 1136f / 2f, camera.OrthographicSize);
+        Assert.Equal(new Vector3(640, 1136, -10), holder.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(1000, 1000, 4f)]
+    [InlineData(640, 1136, 10f)]
+    public void FoldGridTightensColumnsOnlyOnWideScreens(int width, int height, float expectedSpacing)
+    {
+        using var screen = new ReferenceScreen(width, height);
+        var holder = screen.Sleeping("grid");
+        RectTransform.Of(holder);
+        var grid = holder.AddComponent<GridLayoutGroup>();
+        grid.Spacing = new Vector2(7, 3);
+        var fold = holder.AddComponent<FoldGridBasedOnHeight>();
+        (fold.minWideAspectRatio, fold.tallXSpacing, fold.shortXSpacing) = (0.7f, 10f, 4f);
+        holder.SetActive(true);
+
+        screen.Host.RunFrame();
+
+        Assert.Equal(new Vector2(expectedSpacing, 3), grid.Spacing);
+    }
+
+    [Theory]
     [InlineData(700, 0f)]
     [InlineData(690, 40f)]
     public void PillarboxerPullsTheLeftEdgeInFromTheWideAspectOnTheAreaTheUiFills(int referenceWidth, float expectedLeft)
