@@ -3,7 +3,10 @@ using Quoxly.Engine.Text;
 
 namespace Quoxly;
 
-/// <summary>A number label that counts from what it shows to a target over a time, in the game's scaled time.</summary>
+/// <summary>
+/// A number label that counts from what it shows to a target over a time, in the game's scaled time. The number is
+/// written the way the player's language groups digits.
+/// </summary>
 public sealed class Odometer : Component
 {
     public string Format = "{0:N0}";
@@ -75,7 +78,7 @@ public sealed class Odometer : Component
         text ??= GetComponent<Label>();
         if (text != null)
         {
-            text.Text = string.Format(DisplayCulture.Current, Format, currentNumber);
+            text.Text = string.Format(L10n.Instance.GetCurrentCultureInfo(), Format, currentNumber);
         }
     }
 }

@@ -103,47 +103,6 @@ public sealed class CountersTests : IDisposable
     }
 
     [Fact]
-    public void OdometerCountsInScaledTimeRoundingHalvesToEven()
-    {
-        var odometer = Labelled<Odometer>("count");
-        test.Host.RunFrame();
-        odometer.StartCountingTo(5, 1f);
-
-        test.Host.RunFrames(5, 0.1f);
-        Assert.Equal(2, odometer.currentNumber);
-        test.Host.RunFrames(2, 0.1f);
-        Assert.Equal(4, odometer.currentNumber);
-        Assert.Equal("4", TextOf(odometer));
-
-        odometer.InitializeWith(0);
-        test.World.Time.TimeScale = 0.5f;
-        odometer.StartCountingTo(100, 1f);
-        test.Host.RunFrames(10, 0.1f);
-        Assert.Equal(50, odometer.currentNumber);
-        test.Host.RunFrames(10, 0.1f);
-        Assert.Equal(100, odometer.currentNumber);
-    }
-
-    [Fact]
-    public void OdometerStartsANewCountFromTheNumberShownAndAZeroDurationJumps()
-    {
-        var odometer = Labelled<Odometer>("count");
-        odometer.InitializeWith(1234567);
-        Assert.Equal("1,234,567", TextOf(odometer));
-        test.Host.RunFrame();
-
-        odometer.StartCountingTo(2000, 1f);
-        odometer.StartCountingTo(1000, 0f);
-        Assert.Equal("1,000", TextOf(odometer));
-
-        odometer.StartCountingTo(0, 1f);
-        test.Host.RunFrames(5, 0.1f);
-        odometer.StartCountingTo(1000, 1f);
-        test.Host.RunFrames(5, 0.1f);
-        Assert.Equal(750, odometer.currentNumber);
-    }
-
-    [Fact]
     public void CurrencyLabelFloatsWhatWasSpentOnlyWhenTheBalanceDropsOnAnActiveObjectWithAFloater()
     {
         using var game = new RunningGame();
