@@ -309,4 +309,13 @@ public sealed class LayoutComponentsTests
         Assert.Equal(new Vector2(600, 50), rect.Size);
         Assert.Equal(new Vector3(0.5f, 4f, 5f), holder.Transform.LocalScale);
     }
+
+    [Fact]
+    public void SetCanvasCameraOnAwakeDrawsTheCanvasThroughTheCamera()
+    {
+        using var ui = new UiTestCanvas();
+        ui.Canvas.SceneObject.AddComponent<SetCanvasCameraOnAwake>();
+
+        Assert.Equal(CanvasRenderMode.ScreenSpaceCamera, ui.Canvas.RenderMode);
+    }
 }
