@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quoxly.Engine;
 using Quoxly.Engine.Tweening;
 
@@ -5,27 +6,30 @@ namespace Quoxly;
 
 /// <summary>
 /// Moves the object towards where a target stood on its first frame, as far as <see cref="percentageCompleted"/>
-/// says, so an animation can scrub the move.
+/// says, so an animation can scrub the move back and forth. The move eases out as the engine's tweens do.
 /// </summary>
 public sealed class TweenToPosition : Component
 {
     public SceneObject? targetPosition;
     public float percentageCompleted;
-    public Tween? tweener;
+
+    // A tween of the engine ends itself on reaching its end, and this move must be scrubbed back from there.
+    private bool captured;
+    private Vector3 from;
+    private Vector3 to;
 
     protected override void Update()
     {
-        if (tweener == null)
+        if (!captured)
         {
             if (targetPosition == null)
             {
                 return;
             }
-            tweener = Transform.MoveTo(targetPosition.Transform.Position, 1f).SetEase(Ease.Linear).SetLink(this);
-            tweener.Pause();
+            from = Transform.Position;
+            to = targetPosition.Transform.Position;
+            captured = true;
         }
-        tweener.Goto(percentageCompleted);
+        Transform.Position = Vector3.Lerp(from, to, Easing.Evaluate(Ease.OutQuad, Mathf.Clamp01(percentageCompleted)));
     }
-
-    protected override void OnDestroy() => tweener?.Kill();
 }

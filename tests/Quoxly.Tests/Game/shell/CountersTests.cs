@@ -178,7 +178,7 @@ public sealed class CountersTests : IDisposable
     }
 
     [Fact]
-    public void TweenToPositionMovesAsFarTowardsTheTargetAsTheShareCompleted()
+    public void TweenToPositionScrubsTowardsWhereTheTargetFirstStoodAndBackFromTheEnd()
     {
         var target = test.Scene.CreateObject("target");
         target.Transform.Position = new Vector3(100, 200, 0);
@@ -188,10 +188,14 @@ public sealed class CountersTests : IDisposable
         test.Host.RunFrame();
         target.Transform.Position = Vector3.Zero;
 
+        mover.percentageCompleted = 1f;
+        test.Host.RunFrame();
+        Assert.Equal(new Vector3(100, 200, 0), mover.Transform.Position);
+
+        // Eased out, half-way in time is three quarters of the way.
         mover.percentageCompleted = 0.5f;
         test.Host.RunFrame();
-
-        Assert.Equal(new Vector3(50, 100, 0), mover.Transform.Position);
+        Assert.Equal(new Vector3(75, 150, 0), mover.Transform.Position);
     }
 
     [Fact]
