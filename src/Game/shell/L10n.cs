@@ -10,6 +10,7 @@ namespace Quoxly;
 public sealed partial class L10n
 {
     private readonly IReadOnlyDictionary<string, string> table;
+    private static L10n instance = new(new Dictionary<string, string>());
     private readonly HashSet<string> reportedMissing = [];
 
     public L10n(IReadOnlyDictionary<string, string> table)
@@ -18,7 +19,18 @@ public sealed partial class L10n
     }
 
     /// <summary>The language in use; without tables every key is missing.</summary>
-    public static L10n Instance { get; set; } = new(new Dictionary<string, string>());
+    public static L10n Instance
+    {
+        get => instance;
+        set
+        {
+            instance = value;
+            LanguageChanged?.Invoke();
+        }
+    }
+
+    /// <summary>Raised after the player's language changed; labels re-read their texts.</summary>
+    public static event Action? LanguageChanged;
 
     public static string Get(string key, params object[] parameters) => Instance.GetString(key, parameters);
 
