@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content;
 using Quoxly.Engine;
 using Quoxly.Engine.Drawing;
 using Quoxly.Engine.Text;
@@ -22,6 +23,14 @@ public sealed class ButtonToggleTests : IDisposable
         ["Options_OptionState_On"] = "On",
         ["Options_OptionState_Off"] = "Off",
     };
+
+    private const string French = """
+        strings:
+          Options_SoundEffects: "Effets sonores : %0%"
+          Options_OptionState_On: Activés
+          Options_OptionState_Off: Désactivés
+        arrays: {}
+        """;
 
     public void Dispose()
     {
@@ -56,14 +65,12 @@ public sealed class ButtonToggleTests : IDisposable
         Assert.False(toggle.IsOn);
 
         toggle.Init(true);
-        var french = English;
-        french["Options_SoundEffects"] = "Effets sonores : %0%";
-        french["Options_OptionState_On"] = "Activés";
-        L10n.Instance = new L10n(french);
+        L10n.Instance.LoadLanguage(L10n.Language.fr, ConfigNode.Parse(French, "fr"));
+        L10n.Instance.CurrentLanguage = L10n.Language.fr;
         Assert.Equal("Effets sonores : Activés", toggle.swappableLabel!.Text);
 
         toggle.Enabled = false;
-        L10n.Instance = new L10n(English);
+        L10n.Instance.CurrentLanguage = L10n.Language.en_US;
         Assert.Equal("Effets sonores : Activés", toggle.swappableLabel.Text);
         toggle.Enabled = true;
         Assert.Equal("Sound effects: On", toggle.swappableLabel.Text);
