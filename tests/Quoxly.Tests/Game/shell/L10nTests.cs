@@ -177,6 +177,8 @@ public sealed class L10nTests : IDisposable
     {
         world.Documents.Remove("Configs/Languages/de");
         world.Documents["Configs/Languages/fr"] = "strings:\n  ButtonLabelOk: D'accord\n";
+        world.Documents["Configs/Languages/index"] += " it";
+        world.Documents["Configs/Languages/it"] = "strings: [ButtonLabelOk]\narrays: {}\n";
         var l10n = world.Start();
 
         l10n.CurrentLanguage = L10n.Language.fr;
@@ -184,7 +186,11 @@ public sealed class L10nTests : IDisposable
         l10n.CurrentLanguage = L10n.Language.de;
         Assert.Equal("##ButtonLabelOk##", L10n.Get("ButtonLabelOk"));
 
+        l10n.CurrentLanguage = L10n.Language.it;
+        Assert.Equal("##ButtonLabelOk##", L10n.Get("ButtonLabelOk"));
+
         Assert.Contains(log.Messages, line => line.Contains("\"fr\" has no \"arrays\"", StringComparison.Ordinal));
+        Assert.Contains(log.Messages, line => line.Contains("\"Configs/Languages/it\" cannot be read", StringComparison.Ordinal));
         Assert.Contains(log.Messages, line => line.Contains("no document \"Configs/Languages/de\"", StringComparison.Ordinal));
     }
 
