@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quoxly.Engine;
 using Quoxly.Engine.Animation;
+using Quoxly.Engine.Drawing;
 
 namespace Quoxly.Tests.Engine.Animation;
 
@@ -195,6 +196,37 @@ public sealed class AnimatorTests
         test.Host.RunFrames(10, Frame);
         Assert.Equal(20f, culled.Transform.LocalPosition.X, 2);
         Assert.Equal(40f, paused.Transform.LocalPosition.X, 2);
+    }
+
+    [Fact]
+    public void ACulledMachineHoldsWhileItsPicturesAreOutsideTheScreenOrTheCameraView()
+    {
+        using var test = new TestWorld();
+        var camera = test.Scene.CreateObject("camera").AddComponent<Camera>();
+        var (onBoard, boardLayer) = Make(test, "sprite bear");
+        var (inMenu, menuLayer) = Make(test, "menu bear");
+        foreach (var (animator, layer) in new[] { (onBoard, boardLayer), (inMenu, menuLayer) })
+        {
+            layer.AddState("Fade", new AnimationClip("fade", 1f).Add(ClipTracks.GroupAlpha("", new(0f, 0f), new(1f, 1f))));
+            animator.CullingMode = AnimatorCullingMode.CullCompletely;
+            animator.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        }
+        var sprite = onBoard.SceneObject.CreateChild("figure");
+        sprite.AddComponent<SpriteRenderer>().Sprite = new Sprite(Texture.FromPng("bear", DrawingTests.Png(40, 40)));
+        sprite.Transform.LocalPosition = new Vector3(1000f, 0f, 0f);
+        var picture = inMenu.SceneObject.CreateChild("picture").AddComponent<Image>();
+        picture.RectTransform.SizeDelta = new Vector2(100f, 100f);
+        picture.Transform.LocalPosition = new Vector3(-60f, 300f, 0f);
+
+        test.Host.RunFrames(10, Frame);
+        Assert.Equal(0.5f, onBoard.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(0.5f, inMenu.GetComponent<CanvasGroup>()!.Alpha);
+
+        picture.Transform.LocalPosition = new Vector3(-49f, 300f, 0f);
+        camera.Transform.LocalPosition = new Vector3(700f, 0f, 0f);
+        test.Host.RunFrames(10, Frame);
+        Assert.Equal(0.2f, onBoard.GetComponent<CanvasGroup>()!.Alpha, 3);
+        Assert.Equal(0.2f, inMenu.GetComponent<CanvasGroup>()!.Alpha, 3);
     }
 
     [Fact]
