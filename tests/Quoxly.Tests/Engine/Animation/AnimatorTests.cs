@@ -108,6 +108,66 @@ public sealed class AnimatorTests
         Assert.Equal("B", animator.GetCurrentStateInfo(0).Name);
     }
 
+    [Fact]
+    public void TimePlayedPastTheExitTimeIsCarriedIntoTheNextState()
+    {
+        using var test = new TestWorld();
+        var (animator, layer) = Make(test);
+        var a = layer.AddState("A", Slide("a", 1f, true, 0f, 1f));
+        var b = layer.AddState("B", Slide("b", 2f, true, 0f, 10f), speed: 2f);
+        a.AddTransition(b).WithExitTime(1f);
+
+        test.Host.RunFrames(51, Frame);
+
+        var info = animator.GetCurrentStateInfo(0);
+        Assert.Equal("B", info.Name);
+        Assert.Equal(0.02f, info.NormalizedTime, 3);
+        Assert.Equal(0.2f, animator.Transform.LocalPosition.X, 2);
+    }
+
+    [Fact]
+    public void AnExitTimeUnderOneOnALoopComesRoundOnceALoopAndCarriesWhatWasPlayedPastIt()
+    {
+        using var test = new TestWorld();
+        var (animator, layer) = Make(test);
+        var a = layer.AddState("A", Slide("a", 1f, true, 0f, 1f));
+        var b = layer.AddState("B", Slide("b", 1f, true, 0f, 1f));
+        a.AddTransition(b).WithExitTime(0.5f).When("Happy", AnimatorConditionMode.If);
+
+        test.Host.RunFrames(35, Frame);
+        animator.SetBool("Happy", true);
+        test.Host.RunFrames(39, Frame);
+        Assert.Equal("A", animator.GetCurrentStateInfo(0).Name);
+
+        test.Host.RunFrames(2, Frame);
+        var info = animator.GetCurrentStateInfo(0);
+        Assert.Equal("B", info.Name);
+        Assert.InRange(info.NormalizedTime, 0f, Frame + 1e-3f);
+    }
+
+    [Fact]
+    public void EventsOfTheStateBeingLeftStillFireWhileTheBlendLasts()
+    {
+        using var test = new TestWorld();
+        var (animator, layer) = Make(test);
+        var a = layer.AddState("A", Slide("a", 1f, true, 0f, 1f).AddEvent(0.5f, "Stomp").AddEvent(0.9f, "Late"));
+        var b = layer.AddState("B", Slide("b", 1f, true, 0f, 1f).AddEvent(0.1f, "Wave"));
+        a.AddTransition(b).When("Go", AnimatorConditionMode.Trigger).Over(0.5f);
+        var fired = new List<(string Name, float At)>();
+        var started = test.World.Time.Time;
+        foreach (var name in new[] { "Stomp", "Late", "Wave" })
+        {
+            animator.AddEventHandler(name, () => fired.Add((name, test.World.Time.Time - started)));
+        }
+        test.Host.RunFrames(10, Frame);
+
+        animator.SetTrigger("Go");
+        test.Host.RunFrames(100, Frame);
+
+        Assert.Equal(["Wave", "Stomp", "Wave"], fired.Select(f => f.Name));
+        Assert.Equal(0.5f, fired[1].At, 0.03f);
+    }
+
     [Theory]
     [InlineData(1f, new[] { 0.5f, 1.5f, 2.5f })]
     [InlineData(2f, new[] { 0.25f, 0.75f, 1.25f })]
