@@ -47,6 +47,8 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public AudioClip? ClipOf(int voice) => Find(voice) is { } slot ? voices[slot].Clip : null;
 
+    public void Prepare(AudioClip clip) => Record(AudioCallKind.Prepare, 0, clip, 0f);
+
     public int Play(AudioClip clip, float volume, bool loop)
     {
         var slot = FreeSlot();
