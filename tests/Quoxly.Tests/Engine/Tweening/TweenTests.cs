@@ -302,4 +302,22 @@ public sealed class TweenTests
         Assert.Equal(4f, box.Value);
         Assert.Equal(1, completions);
     }
+
+    [Fact]
+    public void WidthAndVolumeShorthandsReachTheirEndsAndAreFoundByTheirTargets()
+    {
+        using var test = new TestWorld();
+        var bar = test.Scene.CreateObject("bar");
+        var element = bar.AddComponent<LayoutElement>();
+        var source = bar.AddComponent<Quoxly.Engine.Audio.AudioSource>();
+        var rect = RectTransform.Of(bar);
+        element.PreferredWidthTo(240f, 0.5f);
+        source.FadeTo(0.25f, 0.5f);
+        rect.WidthTo(80f, 0.5f);
+        test.Host.RunFrames(40);
+
+        Assert.Equal((240f, 0.25f, 80f), (element.PreferredWidth, source.Volume, rect.SizeDelta.X));
+        source.FadeTo(1f, 1f);
+        Assert.Equal(1, test.World.TweenRunner.Kill(source));
+    }
 }
