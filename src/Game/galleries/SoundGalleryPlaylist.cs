@@ -25,7 +25,7 @@ public static class SoundGalleryPlaylist
         {
             return Parse(text);
         }
-        catch (Exception exception) when (exception is YamlException or InvalidCastException or FormatException)
+        catch (Exception exception) when (exception is YamlException or InvalidCastException or FormatException or KeyNotFoundException)
         {
             Logger.LogError($"[sounds] the sound table \"{TablePath}\" could not be read: {exception.Message}");
             return [];

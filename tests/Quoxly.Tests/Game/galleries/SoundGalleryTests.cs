@@ -52,6 +52,7 @@ public sealed class SoundGalleryTests
     public void AMalformedClipListIsRefusedAndATrackDefaultsToFullVolumeAndLooping()
     {
         Assert.Throws<InvalidCastException>(() => SoundGalleryPlaylist.Parse("effects:\n  Tap:\n    clips: Sounds/Effects/Tap\n"));
+        Assert.Throws<KeyNotFoundException>(() => SoundGalleryPlaylist.Parse("effects:\n  Tap:\n    volume: 1\n"));
         Assert.Equal(
             [new SoundGalleryEntry("Theme", "Sounds/Music/Theme", IsMusic: true, 1f, Loop: true)],
             SoundGalleryPlaylist.Parse("music:\n  Theme:\n    clip: Sounds/Music/Theme\n"));
