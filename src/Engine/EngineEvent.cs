@@ -1,9 +1,11 @@
 namespace Quoxly.Engine;
 
 /// <summary>An event without arguments whose listeners run in the order added; a failing listener is logged and the rest still run.</summary>
-public sealed class EngineEvent
+public class EngineEvent : IEngineEvent
 {
     private readonly ListenerList<Action> listeners = new();
+
+    public string? Name { get; set; }
 
     public int ListenerCount => listeners.Snapshot.Length;
 
@@ -23,7 +25,7 @@ public sealed class EngineEvent
             }
             catch (Exception exception)
             {
-                ListenerList<Action>.Report(listener, exception);
+                ListenerList<Action>.Report(listener, exception, Name);
             }
         }
     }

@@ -1,9 +1,11 @@
 namespace Quoxly.Engine;
 
 /// <summary>An event with two arguments whose listeners run in the order added; a failing listener is logged and the rest still run.</summary>
-public sealed class EngineEvent<T1, T2>
+public class EngineEvent<T1, T2> : IEngineEvent
 {
     private readonly ListenerList<Action<T1, T2>> listeners = new();
+
+    public string? Name { get; set; }
 
     public int ListenerCount => listeners.Snapshot.Length;
 
@@ -23,7 +25,7 @@ public sealed class EngineEvent<T1, T2>
             }
             catch (Exception exception)
             {
-                ListenerList<Action<T1, T2>>.Report(listener, exception);
+                ListenerList<Action<T1, T2>>.Report(listener, exception, Name);
             }
         }
     }

@@ -1,9 +1,11 @@
 namespace Quoxly.Engine;
 
 /// <summary>An event with one argument whose listeners run in the order added; a failing listener is logged and the rest still run.</summary>
-public sealed class EngineEvent<T>
+public class EngineEvent<T> : IEngineEvent
 {
     private readonly ListenerList<Action<T>> listeners = new();
+
+    public string? Name { get; set; }
 
     public int ListenerCount => listeners.Snapshot.Length;
 
@@ -23,7 +25,7 @@ public sealed class EngineEvent<T>
             }
             catch (Exception exception)
             {
-                ListenerList<Action<T>>.Report(listener, exception);
+                ListenerList<Action<T>>.Report(listener, exception, Name);
             }
         }
     }

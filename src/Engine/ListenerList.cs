@@ -31,8 +31,11 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
     public void Clear() => listeners = [];
 
     /// <summary>Logs a failed listener with what it belongs to, so one failure never hides the rest.</summary>
-    public static void Report(TDelegate listener, Exception exception) =>
-        Logger.Write($"[engine] a listener of {OwnerOf(listener)} failed: {exception.Message}", LogLevel.Error, exception.ToString());
+    public static void Report(TDelegate listener, Exception exception, string? eventName)
+    {
+        var where = eventName == null ? "" : $" on {eventName}";
+        Logger.Write($"[engine] a listener of {OwnerOf(listener)} failed{where}: {exception.Message}", LogLevel.Error, exception.ToString());
+    }
 
     private static string OwnerOf(Delegate listener)
     {

@@ -208,10 +208,7 @@ internal static class ObjectCloner
             + "give it an OnCloned hook that copies it, or make that type read-only.");
     }
 
-    private static bool IsEngineEvent(Type type) =>
-        type == typeof(EngineEvent)
-        || (type.IsGenericType && type.GetGenericTypeDefinition() is var definition
-            && (definition == typeof(EngineEvent<>) || definition == typeof(EngineEvent<,>)));
+    private static bool IsEngineEvent(Type type) => typeof(IEngineEvent).IsAssignableFrom(type);
 
     /// <summary>The instance fields a copy may have to point elsewhere, from the type down to the engine's base.</summary>
     private static FieldInfo[] FieldsOf(Type type) => fieldsByType.GetOrAdd(type, static t =>

@@ -1,6 +1,7 @@
 using Model;
+using Quoxly.Engine;
 
 namespace Quoxly;
 
 /// <summary>The board changed: what changed and why.</summary>
-public sealed class BoardStateChangeEvent : GameEvent<BoardStateChangeEventData>;
+public sealed class BoardStateChangeEvent : EngineEvent<BoardStateChangeEventData>;

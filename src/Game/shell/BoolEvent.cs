@@ -1,4 +1,6 @@
+using Quoxly.Engine;
+
 namespace Quoxly;
 
 /// <summary>A game event carrying one flag.</summary>
-public sealed class BoolEvent : GameEvent<bool>;
+public sealed class BoolEvent : EngineEvent<bool>;

@@ -1,4 +1,6 @@
+using Quoxly.Engine;
+
 namespace Quoxly;
 
 /// <summary>A game event carrying two dates and times.</summary>
-public sealed class DateTimeDateTimeEvent : GameEvent<DateTime, DateTime>;
+public sealed class DateTimeDateTimeEvent : EngineEvent<DateTime, DateTime>;

@@ -1,4 +1,6 @@
+using Quoxly.Engine;
+
 namespace Quoxly;
 
 /// <summary>A game event carrying one whole number.</summary>
-public sealed class IntEvent : GameEvent<int>;
+public sealed class IntEvent : EngineEvent<int>;

@@ -1,4 +1,6 @@
+using Quoxly.Engine;
+
 namespace Quoxly;
 
 /// <summary>A game event carrying two whole numbers, such as a cell.</summary>
-public sealed class IntIntEvent : GameEvent<int, int>;
+public sealed class IntIntEvent : EngineEvent<int, int>;

@@ -1,4 +1,6 @@
+using Quoxly.Engine;
+
 namespace Quoxly;
 
 /// <summary>A match was completed or abandoned.</summary>
-public sealed class MatchCompletedEvent : GameEvent<MatchCompletedCallbackData>;
+public sealed class MatchCompletedEvent : EngineEvent<MatchCompletedCallbackData>;

@@ -1,6 +1,7 @@
 using Model;
+using Quoxly.Engine;
 
 namespace Quoxly;
 
 /// <summary>A game event carrying a match definition, none when a saved match resumes.</summary>
-public sealed class MatchDefEvent : GameEvent<QuoxMatchDefinition?>;
+public sealed class MatchDefEvent : EngineEvent<QuoxMatchDefinition?>;

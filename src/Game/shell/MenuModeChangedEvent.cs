@@ -1,4 +1,6 @@
+using Quoxly.Engine;
+
 namespace Quoxly;
 
 /// <summary>The menu mode changed: old mode, then new mode.</summary>
-public sealed class MenuModeChangedEvent : GameEvent<MenuMode, MenuMode>;
+public sealed class MenuModeChangedEvent : EngineEvent<MenuMode, MenuMode>;

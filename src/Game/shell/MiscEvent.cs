@@ -1,4 +1,6 @@
+using Quoxly.Engine;
+
 namespace Quoxly;
 
 /// <summary>A miscellaneous analytics event: type, detail and an optional value.</summary>
-public sealed class MiscEvent : GameEvent<string, string, int?>;
+public sealed class MiscEvent : EngineEvent<string, string, int?>;

@@ -1,4 +1,6 @@
+using Quoxly.Engine;
+
 namespace Quoxly;
 
 /// <summary>A game event carrying a local notification.</summary>
-public sealed class NotificationEvent : GameEvent<Notification>;
+public sealed class NotificationEvent : EngineEvent<Notification>;

@@ -1,10 +1,19 @@
+using Quoxly.Engine;
+
 namespace Quoxly;
 
 /// <summary>An event that is expected to fire once: a listener that comes after it fired is called at once.</summary>
 public sealed class OneShotEvent
 {
-    private readonly GameEvent inner = new();
+    private readonly EngineEvent inner = new();
     private bool invoked;
+
+    /// <summary>The name a failing listener is logged with.</summary>
+    public string? Name
+    {
+        get => inner.Name;
+        set => inner.Name = value;
+    }
 
     public void AddListener(Action callback)
     {

@@ -1,6 +1,7 @@
 using Content;
+using Quoxly.Engine;
 
 namespace Quoxly;
 
 /// <summary>Rewards were granted.</summary>
-public sealed class RewardListEvent : GameEvent<List<DBReward>>;
+public sealed class RewardListEvent : EngineEvent<List<DBReward>>;

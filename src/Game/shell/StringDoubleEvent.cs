@@ -1,4 +1,6 @@
+using Quoxly.Engine;
+
 namespace Quoxly;
 
 /// <summary>A game event carrying a text and a number.</summary>
-public sealed class StringDoubleEvent : GameEvent<string, double>;
+public sealed class StringDoubleEvent : EngineEvent<string, double>;

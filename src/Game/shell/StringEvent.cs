@@ -1,4 +1,6 @@
+using Quoxly.Engine;
+
 namespace Quoxly;
 
 /// <summary>A game event carrying one text.</summary>
-public sealed class StringEvent : GameEvent<string>;
+public sealed class StringEvent : EngineEvent<string>;

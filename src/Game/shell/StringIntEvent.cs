@@ -1,4 +1,6 @@
+using Quoxly.Engine;
+
 namespace Quoxly;
 
 /// <summary>A game event carrying a text and a whole number.</summary>
-public sealed class StringIntEvent : GameEvent<string, int>;
+public sealed class StringIntEvent : EngineEvent<string, int>;

@@ -36,7 +36,7 @@ public sealed class GameEventTests
     [Fact]
     public void AListenerThatUnsubscribesOrSubscribesWhileRaisedLeavesTheRunningRaiseAsItStarted()
     {
-        var plain = new GameEvent();
+        var plain = new Quoxly.Engine.EngineEvent();
         void Late() => calls.Add("late");
         void Leaving()
         {

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Quoxly.Engine;
 
 namespace Quoxly.Tests.Game.Shell;
 
@@ -38,16 +39,16 @@ public sealed class GameEventsTests
     public void ACompletedMatchWhoseTierWasNeverSetCarriesUnknown() =>
         Assert.Equal(Model.MatchRewardTier.Unknown, new MatchCompletedCallbackData().rewardTier);
 
-    private static IEnumerable<GameEventBase> AllEvents() => typeof(GameEvents)
+    private static IEnumerable<IEngineEvent> AllEvents() => typeof(GameEvents)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
         .Select(field => field.GetValue(null))
-        .OfType<GameEventBase>();
+        .OfType<IEngineEvent>();
 
-    private static int ListenerCount(GameEventBase gameEvent) =>
+    private static int ListenerCount(IEngineEvent gameEvent) =>
         (int)gameEvent.GetType().GetProperty("ListenerCount")!.GetValue(gameEvent)!;
 
     // Adds a listener of the event's own delegate type that ignores its payload and counts.
-    private static void Subscribe(GameEventBase gameEvent, Action count)
+    private static void Subscribe(IEngineEvent gameEvent, Action count)
     {
         var add = gameEvent.GetType().GetMethod("AddListener")!;
         var delegateType = add.GetParameters()[0].ParameterType;

@@ -1,0 +1,32 @@
+namespace Quoxly.Engine;
+
+/// <summary>An event with three arguments whose listeners run in the order added; a failing listener is logged and the rest still run.</summary>
+public class EngineEvent<T1, T2, T3> : IEngineEvent
+{
+    private readonly ListenerList<Action<T1, T2, T3>> listeners = new();
+
+    public string? Name { get; set; }
+
+    public int ListenerCount => listeners.Snapshot.Length;
+
+    public void AddListener(Action<T1, T2, T3> listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action<T1, T2, T3> listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Invoke(T1 first, T2 second, T3 third)
+    {
+        foreach (var listener in listeners.Snapshot)
+        {
+            try
+            {
+                listener(first, second, third);
+            }
+            catch (Exception exception)
+            {
+                ListenerList<Action<T1, T2, T3>>.Report(listener, exception, Name);
+            }
+        }
+    }
+}

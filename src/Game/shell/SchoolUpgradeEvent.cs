@@ -1,0 +1,6 @@
+using Quoxly.Engine;
+
+namespace Quoxly;
+
+/// <summary>A school was upgraded.</summary>
+public sealed class SchoolUpgradeEvent : EngineEvent<SchoolUpgradeInfo>;
