@@ -43,6 +43,7 @@ public sealed class GameStartup
 
     internal static GameStartup Start(World world, string? firstScene, Func<GameSettings> readSettings)
     {
+        L10n.UseWorld(world);
         var menus = new MenuModeState();
         var game = new QuoxGame { Menus = menus };
         var matchSaves = LoadPlayerState(game, world.Folders.DataFolder, readSettings);
