@@ -25,6 +25,8 @@ public sealed partial class QuoxGame
 
     public static QuoxGame Instance => instance ?? throw new InvalidOperationException("The game has not started.");
 
+    public static bool HasInstance => instance != null;
+
     /// <summary>The running game or none; tests put back what they found.</summary>
     internal static QuoxGame? Running
     {
@@ -33,6 +35,12 @@ public sealed partial class QuoxGame
     }
 
     public GameDatabase GameDB { get; set; } = new();
+
+    /// <summary>The effects and music; none until the root is built, or when the sound table cannot be read.</summary>
+    public SoundManager? Sounds { get; set; }
+
+    /// <summary>True from the decision to resume a saved match until the resumed match begins play.</summary>
+    public bool LoadingSavegame { get; set; }
 
     /// <summary>The most coins one offer-wall report may credit; the start-up takes it from the settings.</summary>
     public int OfferwallCreditCap { get; set; } = GameSettings.DefaultOfferwallCreditCap;
