@@ -132,12 +132,11 @@ public sealed partial class L10n
     public static bool HasString(string key) => Instance.HasString(key, Instance._language);
 
     /// <summary>Whether the language's table holds the key; a pseudo-language answers from US English.</summary>
-    public bool HasString(string key, Language p_language) =>
-        keys.TryGetValue(TableLanguage(p_language), out var table) && table.ContainsKey(key);
+    public bool HasString(string key, Language p_language) => TryGetText(key, p_language, out _);
 
     public string GetString(string key, Language p_language, params ReadOnlySpan<object?> p)
     {
-        if (!HasString(key, p_language))
+        if (!TryGetText(key, p_language, out var text))
         {
             if (reportedMissing.Add(key))
             {
@@ -145,7 +144,6 @@ public sealed partial class L10n
             }
             return "##" + key + "##";
         }
-        var text = keys[TableLanguage(p_language)][key];
         return p_language switch
         {
             Language.Keys => CreateKeysString(key, p),
@@ -323,6 +321,12 @@ public sealed partial class L10n
         }
         language = Language.en_US;
         return false;
+    }
+
+    private bool TryGetText(string key, Language language, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? text)
+    {
+        text = null;
+        return keys.TryGetValue(TableLanguage(language), out var table) && table.TryGetValue(key, out text);
     }
 
     private static Language TableLanguage(Language language) => IsFakeLanguage(language) ? Language.en_US : language;

@@ -16,6 +16,7 @@ public sealed class ButtonToggleTests : IDisposable
     private readonly Sprite on = new(Texture.FromPng("on", DrawingTests.Png(1, 1)));
     private readonly Sprite off = new(Texture.FromPng("off", DrawingTests.Png(1, 1)));
     private readonly List<bool> toggled = [];
+    private readonly List<ButtonToggle> made = [];
 
     private static Dictionary<string, string> English => new()
     {
@@ -34,6 +35,8 @@ public sealed class ButtonToggleTests : IDisposable
 
     public void Dispose()
     {
+        // The language event is static: toggles left enabled would hear the next test's languages.
+        made.ForEach(toggle => toggle.Enabled = false);
         language.Dispose();
         ui.Dispose();
     }
@@ -90,6 +93,7 @@ public sealed class ButtonToggleTests : IDisposable
         toggle.swappableImage = holder.GetComponent<Image>();
         toggle.swappableLabel = label;
         toggle.toggled.AddListener(toggled.Add);
+        made.Add(toggle);
         return toggle;
     }
 }
