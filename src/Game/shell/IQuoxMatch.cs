@@ -12,6 +12,9 @@ public interface IQuoxMatch : IRunningMatch
     /// <summary>False while something holds the match (a do-not-end request, a tutorial text, a pop-up).</summary>
     bool IsPlayerFocusedOnMatch { get; }
 
+    /// <summary>True while something stops the match clock.</summary>
+    bool IsTimerPaused { get; }
+
     /// <summary>The cell the player aimed the current power at; for a two-cell power the first one.</summary>
     Tile? TargetedTile { get; }
 
@@ -27,4 +30,7 @@ public interface IQuoxMatch : IRunningMatch
     string? FindSpellableWord(int wordLength);
 
     void GiveAHint(int hintLength, string? hintWord);
+
+    /// <summary>Raised with the definition when the screen sets up or resumes a match.</summary>
+    event Action<QuoxMatchDefinition>? MatchDefinitionChanged;
 }

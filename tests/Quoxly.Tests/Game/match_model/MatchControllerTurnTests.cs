@@ -268,6 +268,8 @@ public sealed class MatchControllerTurnTests
     private sealed class FocusedMatch(MatchController controller, bool focused) : IQuoxMatch
     {
         public bool IsPlayerFocusedOnMatch => focused;
+        public bool IsTimerPaused => false;
+        public event Action<QuoxMatchDefinition>? MatchDefinitionChanged { add { } remove { } }
         public Tile? TargetedTile => null;
         public Tile? SecondaryTargetedTile => null;
         public MatchController MatchController => controller;

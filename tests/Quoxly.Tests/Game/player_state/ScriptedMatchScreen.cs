@@ -9,6 +9,14 @@ internal sealed class ScriptedMatchScreen(QuoxMatchDefinition definition) : IQuo
 
     public bool IsPlayerFocusedOnMatch => true;
 
+    public bool IsTimerPaused => false;
+
+    public event Action<QuoxMatchDefinition>? MatchDefinitionChanged
+    {
+        add { }
+        remove { }
+    }
+
     public Tile? TargetedTile => null;
 
     public Tile? SecondaryTargetedTile => null;

@@ -7,6 +7,14 @@ internal sealed class FakeMatchScreen(MatchController controller) : IQuoxMatch
 {
     public bool IsPlayerFocusedOnMatch => true;
 
+    public bool IsTimerPaused => false;
+
+    public event Action<QuoxMatchDefinition>? MatchDefinitionChanged
+    {
+        add { }
+        remove { }
+    }
+
     public Tile? TargetedTile { get; set; }
 
     public Tile? SecondaryTargetedTile { get; set; }
