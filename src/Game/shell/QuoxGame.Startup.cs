@@ -41,7 +41,7 @@ public sealed partial class QuoxGame
         // The documents are read straight from the resource folder, so the preload is complete at once.
         OnConfigPreload();
         // Seeded only now: nothing the preload handler runs may draw from it.
-        GlobalRNG = new RNG(SquirrelNoise.Get1D(unchecked((uint)DateTime.Now.Ticks), unchecked((uint)TextHash.Of(info.UserID))));
+        GlobalRNG = new RNG(SquirrelNoise.Get1D(unchecked((uint)DeLorean.Now.Ticks), unchecked((uint)TextHash.Of(info.UserID))));
         GameEvents.FinishedShowingBearDialog.AddListener(PostMatchQuestions);
     }
 
