@@ -2,6 +2,8 @@ using Content;
 using Metagame;
 using Model;
 using Quoxly.Engine;
+using Quoxly.Engine.Hosting;
+using Quoxly.Tests.Engine;
 using Quoxly.Tests.Game.PlayerState.Saves;
 using Assert = Xunit.Assert;
 
@@ -47,6 +49,56 @@ public sealed class QuoxGameLifecycleTests : IDisposable
         finally
         {
             GameEvents.ConfigPreloadComplete.RemoveListener(Preloaded);
+        }
+    }
+
+    [Fact]
+    public void DestroyingTheRootClearsTheSingletonTheBusAndTheCrashReporterWithoutLoggingTheConnectionString()
+    {
+        const string secret = "https://secret-key@127.0.0.1/7";
+        using var log = new LogRecorder((message, _) => message.Contains("secret-key", StringComparison.Ordinal));
+        var started = new StartedGame(home.Path, secret);
+        try
+        {
+            Assert.True(SentryMediator.IsSetUp);
+            var heard = 0;
+            GameEvents.CoinsUpdated.AddListener(_ => heard++);
+            started.Host.World.Scenes.FindObject("Game")!.Destroy();
+            started.Host.RunFrame();
+
+            Assert.False(QuoxGame.HasInstance);
+            Assert.False(SentryMediator.IsSetUp);
+            GameEvents.CoinsUpdated.Invoke(1);
+            Assert.Equal(0, heard);
+            Assert.Empty(log.Messages);
+        }
+        finally
+        {
+            // The game took itself down; only the host is left.
+            started.Host.Dispose();
+        }
+    }
+
+    [Fact]
+    public void ACreationThatFailsIsLoggedOnceAndNothingOnTheRootRunsAfter()
+    {
+        File.WriteAllText(Path.Combine(home.Path, "data"), "a file where the data folder belongs");
+        var previous = QuoxGame.Running;
+        using var log = new LogRecorder((_, level) => level == LogLevel.Error);
+        using var host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), new AppFolders(Path.Combine(home.Path, "config"), Path.Combine(home.Path, "data")));
+        try
+        {
+            GameStartup.Start(host.World);
+            host.RunFrames(5);
+
+            var line = Assert.Single(log.Messages);
+            Assert.StartsWith("[engine] Awake of QuoxGame", line);
+            Assert.False(host.World.Scenes.FindObject("Game")!.ActiveSelf);
+        }
+        finally
+        {
+            QuoxGame.Running = previous;
+            GameEvents.OnShutdown();
         }
     }
 
