@@ -33,6 +33,7 @@ public sealed class GameStartup
 
     internal static GameStartup Start(World world, string? firstScene, Func<GameSettings> readSettings)
     {
+        L10n.UseWorld(world);
         var startup = new GameStartup();
         world.Scenes.Register(QuoxGame.DefaultSceneName, scene => startup.BuildDefaultScene(scene, readSettings));
         LoadFirstScene(world);

@@ -3,9 +3,9 @@ namespace Quoxly;
 public sealed partial class L10n
 {
     /// <summary>A text asked for now and put into words later, in whatever language the player reads by then.</summary>
-    public sealed class Pending
+    public readonly struct Pending
     {
-        public Pending(string symbol, params object[] parameters)
+        public Pending(string symbol, params object?[] parameters)
         {
             Symbol = symbol;
             Params = parameters;
@@ -13,7 +13,7 @@ public sealed partial class L10n
 
         public string Symbol { get; }
 
-        public object[] Params { get; }
+        public object?[] Params { get; }
 
         public string Resolve() => Get(Symbol, Params);
     }
