@@ -53,6 +53,24 @@ public sealed class InstanceInfoTests : IDisposable
         Assert.Equal(new DateTime(year, month, day, hour, minute, 0), info.BuildTime);
     }
 
+    [Fact]
+    public void APlatformSuffixFollowsTheVersionsButNotTheStoredInstallVersion()
+    {
+        var desktop = PlatformSpecifics.Settings;
+        PlatformSpecifics.Settings = desktop with { PlatformVersionSuffix = ".g" };
+        try
+        {
+            var info = Launch(null);
+            Assert.Equal("1.0.0+000101-0000.g", info.Version);
+            Assert.Equal("1.0.0+000101-0000.g", info.InstallVersion);
+            Assert.Equal("1.0.0+000101-0000", info.GetInstallSemVersion().ToString());
+        }
+        finally
+        {
+            PlatformSpecifics.Settings = desktop;
+        }
+    }
+
     [Theory]
     [InlineData("1.0.0+2612-0524")]
     [InlineData("1.0.0")]
