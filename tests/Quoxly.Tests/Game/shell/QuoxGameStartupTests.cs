@@ -57,6 +57,8 @@ public sealed class QuoxGameStartupTests : IDisposable
         Assert.NotNull(started.Game.MadLibGenerator);
         Assert.Equal(0, booting.Count);
         Assert.False(started.Game.LoadingSavegame);
+        started.Host.RunFrame();
+        Assert.True(started.Game.IAPService!.IsInitialized);
     }
 
     [Fact]
@@ -132,6 +134,7 @@ public sealed class QuoxGameStartupTests : IDisposable
         first.Cancel();
         first.Cancel();
         Assert.True(game.IsHandbrakeEnabled);
+        Assert.False(started.Host.World.Scenes.FindObject("Game")!.GetComponent<NotificationService>()!.AreNotificationsEnabled);
         Assert.Equal(0, lifted);
         Assert.Equal("second", game.LastHandbrakeReason);
 
