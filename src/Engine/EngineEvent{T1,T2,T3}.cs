@@ -1,6 +1,9 @@
 namespace Quoxly.Engine;
 
-/// <summary>An event with three arguments whose listeners run in the order added; a failing listener is logged and the rest still run.</summary>
+/// <summary>
+/// An event with three arguments whose listeners run in the order added; a failing listener is logged and the rest still run.
+/// A subclass only fixes the argument types under a name of its own.
+/// </summary>
 public class EngineEvent<T1, T2, T3> : IEngineEvent
 {
     private readonly ListenerList<Action<T1, T2, T3>> listeners = new();

@@ -25,6 +25,7 @@ public static class Program
         UiGallery.Register(host.World.Scenes);
         TextGallery.Register(host.World.Scenes);
         MotionGallery.Register(host.World.Scenes);
+        SoundGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? PlaceholderScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quoxly.Engine.Animation;
 
 /// <summary>
@@ -114,7 +116,7 @@ public sealed class Animator : Component, IAnimator
 
     private void Step()
     {
-        if (controller == null || IsDestroyed || (CullingMode == AnimatorCullingMode.CullCompletely && !Drawn(SceneObject)))
+        if (controller == null || IsDestroyed || (CullingMode == AnimatorCullingMode.CullCompletely && !InView(SceneObject)))
         {
             return;
         }
@@ -134,8 +136,11 @@ public sealed class Animator : Component, IAnimator
         return layers;
     }
 
-    /// <summary>Whether anything under the object is drawn: an enabled graphic or renderer on an active object.</summary>
-    private static bool Drawn(SceneObject sceneObject)
+    /// <summary>
+    /// Whether anything under the object is drawn and in view: a graphic whose rectangle meets the screen, or a
+    /// renderer whose box meets the main camera's view (one that cannot tell its box counts as in view).
+    /// </summary>
+    private bool InView(SceneObject sceneObject)
     {
         if (!sceneObject.ActiveInHierarchy)
         {
@@ -143,18 +148,44 @@ public sealed class Animator : Component, IAnimator
         }
         foreach (var component in sceneObject.Components)
         {
-            if (component is Graphic or Drawing.Renderer && component.IsActiveAndEnabled)
+            if (component.IsActiveAndEnabled && ComponentInView(component))
             {
                 return true;
             }
         }
         foreach (var child in sceneObject.Children)
         {
-            if (Drawn(child))
+            if (InView(child))
             {
                 return true;
             }
         }
         return false;
     }
+
+    private bool ComponentInView(Component component)
+    {
+        var screen = World.Screen;
+        var screenRect = new Rect(0f, 0f, screen.ReferenceWidth, screen.ReferenceHeight);
+        switch (component)
+        {
+            case Graphic graphic:
+                return Meets(graphic.RectTransform.WorldRect, screenRect);
+            case Canvas:
+                return false;
+            case Drawing.Renderer renderer:
+                if (renderer.WorldBounds is not { } bounds)
+                {
+                    return true;
+                }
+                var view = World.View;
+                var low = view.WorldToScreen(new Vector3(bounds.XMin, bounds.YMin, 0f));
+                var high = view.WorldToScreen(new Vector3(bounds.XMax, bounds.YMax, 0f));
+                return Meets(Rect.MinMaxRect(low.X, low.Y, high.X, high.Y), screenRect);
+            default:
+                return false;
+        }
+    }
+
+    private static bool Meets(Rect a, Rect b) => a.XMin <= b.XMax && a.XMax >= b.XMin && a.YMin <= b.YMax && a.YMax >= b.YMin;
 }

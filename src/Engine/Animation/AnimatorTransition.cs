@@ -2,7 +2,8 @@ namespace Quoxly.Engine.Animation;
 
 /// <summary>
 /// A way out of a state, taken when every condition holds and, with an exit time, once the state's normalised
-/// time reaches it. A duration of 0 cuts; more blends the numeric tracks over that many seconds.
+/// time reaches it (on a looping state an exit time under 1 comes round once a loop). Time played past the exit time
+/// is carried into the next state. A duration of 0 cuts; more blends the numeric tracks over that many seconds.
 /// </summary>
 public sealed class AnimatorTransition(AnimatorState destination)
 {

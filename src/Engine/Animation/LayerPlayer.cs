@@ -22,7 +22,8 @@ internal sealed class LayerPlayer(AnimatorLayer layer, Animator animator)
 
     private float NormalizedTime => seconds * state!.Speed / clip!.Length;
 
-    public void Enter(AnimatorState next, float duration, float normalizedTime = 0f)
+    /// <summary>Leaves the current state for the next; carried seconds are time already played into the next one.</summary>
+    public void Enter(AnimatorState next, float duration, float normalizedTime = 0f, float carriedSeconds = 0f)
     {
         if (state != null)
         {
@@ -40,7 +41,7 @@ internal sealed class LayerPlayer(AnimatorLayer layer, Animator animator)
         state = next;
         clip = animator.ClipFor(next);
         tracks = animator.Binder.For(clip);
-        seconds = normalizedTime * clip.Length / (next.Speed == 0f ? 1f : next.Speed);
+        seconds = normalizedTime * clip.Length / (next.Speed == 0f ? 1f : next.Speed) + carriedSeconds;
         blendElapsed = 0f;
         blendDuration = blend ? duration : 0f;
         if (blend)
@@ -53,6 +54,10 @@ internal sealed class LayerPlayer(AnimatorLayer layer, Animator animator)
         }
         animator.RaiseStateEntered(this);
         next.RunEnterHooks(animator);
+        if (carriedSeconds > 0f && state == next)
+        {
+            FireEvents(clip, 0f, carriedSeconds * next.Speed);
+        }
     }
 
     public void Step(float deltaTime)
@@ -62,44 +67,78 @@ internal sealed class LayerPlayer(AnimatorLayer layer, Animator animator)
             Enter(layer.DefaultState, 0f);
         }
         var before = seconds * state!.Speed;
+        var normalizedBefore = NormalizedTime;
         seconds += deltaTime;
-        FireEvents(before, seconds * state.Speed);
+        FireEvents(clip!, before, seconds * state.Speed);
         if (blendDuration > 0f)
         {
+            // The state being left still plays under the blend, so its events still fire.
+            var fromBefore = fromSeconds * fromSpeed;
             fromSeconds += deltaTime;
+            FireEvents(fromClip!, fromBefore, fromSeconds * fromSpeed);
             blendElapsed += deltaTime;
             if (blendElapsed >= blendDuration)
             {
                 blendDuration = 0f;
             }
         }
-        TryTransition();
+        TryTransition(normalizedBefore);
         Pose();
     }
 
-    private void TryTransition()
+    private void TryTransition(float normalizedBefore)
     {
-        if (!TryTake(layer.AnyStateTransitions, allowSelf: false))
+        if (!TryTake(layer.AnyStateTransitions, allowSelf: false, normalizedBefore))
         {
-            TryTake(state!.Transitions, allowSelf: true);
+            TryTake(state!.Transitions, allowSelf: true, normalizedBefore);
         }
     }
 
-    private bool TryTake(IReadOnlyList<AnimatorTransition> transitions, bool allowSelf)
+    private bool TryTake(IReadOnlyList<AnimatorTransition> transitions, bool allowSelf, float normalizedBefore)
     {
         var normalized = NormalizedTime;
         for (var i = 0; i < transitions.Count; i++)
         {
             var transition = transitions[i];
-            if ((!allowSelf && transition.Destination == state) || (transition.ExitTime is { } exit && normalized < exit) || !AllHold(transition.Conditions))
+            var carried = 0f;
+            if ((!allowSelf && transition.Destination == state)
+                || (transition.ExitTime is { } exit && !ExitReached(exit, normalizedBefore, normalized, out carried))
+                || !AllHold(transition.Conditions))
             {
                 continue;
             }
             animator.Parameters.Consume(transition.Conditions);
-            Enter(transition.Destination, transition.Duration);
+            var carriedSeconds = state!.Speed == 0f ? 0f : carried * clip!.Length / state.Speed;
+            Enter(transition.Destination, transition.Duration, carriedSeconds: carriedSeconds);
             return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Whether the state may leave by an exit time this step, and how far past it (in normalised time) it has played
+    /// when it crossed the exit time in this step. On a looping state an exit time under 1 comes round once a loop and
+    /// holds only in the step that crosses it; otherwise it holds from the time it is reached on.
+    /// </summary>
+    private bool ExitReached(float exit, float before, float now, out float carried)
+    {
+        carried = 0f;
+        if (!clip!.Loop || exit >= 1f)
+        {
+            if (now < exit)
+            {
+                return false;
+            }
+            carried = before < exit || before <= 0f ? now - exit : 0f;
+            return true;
+        }
+        var crossing = MathF.Floor(now - exit) + exit;
+        if (crossing < 0f || (crossing <= before && before > 0f))
+        {
+            return false;
+        }
+        carried = now - crossing;
+        return true;
     }
 
     private bool AllHold(IReadOnlyList<AnimatorCondition> conditions)
@@ -131,9 +170,9 @@ internal sealed class LayerPlayer(AnimatorLayer layer, Animator animator)
     }
 
     /// <summary>Calls the events in the clip time played this frame, [from, to), once for each loop it covers.</summary>
-    private void FireEvents(float from, float to)
+    private void FireEvents(AnimationClip clip, float from, float to)
     {
-        var events = clip!.Events;
+        var events = clip.Events;
         if (events.Count == 0 || to <= from)
         {
             return;

@@ -2,6 +2,7 @@ namespace Quoxly.Engine.Audio;
 
 public enum AudioCallKind
 {
+    Prepare,
     Play,
     Stop,
     Pause,

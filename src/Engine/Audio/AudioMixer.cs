@@ -3,6 +3,7 @@ namespace Quoxly.Engine.Audio;
 /// <summary>The world's sound output: the backend every source plays through, with master volume and mute.</summary>
 public sealed class AudioMixer
 {
+    private readonly List<AudioClip> prepared = [];
     private float masterVolume = 1;
     private bool muted;
 
@@ -31,12 +32,41 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>
+    /// Loads a clip by resource path and readies it: an effect is decoded whole with its voices now, so its first
+    /// play does not wait on the disk; music is streamed when it plays. Null, with an error logged, when it cannot load.
+    /// </summary>
+    public AudioClip? Load(string path, bool isStream = false)
+    {
+        var clip = AudioClip.Load(path, isStream);
+        if (clip != null)
+        {
+            Prepare(clip);
+        }
+        return clip;
+    }
+
+    /// <summary>Readies an effect on the backend, once; a later backend readies it too.</summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (clip.IsStream || prepared.Contains(clip))
+        {
+            return;
+        }
+        prepared.Add(clip);
+        Backend.Prepare(clip);
+    }
+
     /// <summary>Swaps the backend before anything plays; the host does this once it knows whether there is a device.</summary>
     public void UseBackend(IAudioBackend backend)
     {
         Backend.Close();
         Backend = backend;
         ApplyMaster();
+        foreach (var clip in prepared)
+        {
+            Backend.Prepare(clip);
+        }
     }
 
     internal void Update() => Backend.Update();

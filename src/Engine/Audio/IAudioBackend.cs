@@ -6,6 +6,9 @@ namespace Quoxly.Engine.Audio;
 /// </summary>
 public interface IAudioBackend
 {
+    /// <summary>Readies an effect so that it plays at once: decoded whole, with its voices.</summary>
+    void Prepare(AudioClip clip);
+
     /// <summary>Starts the clip on a new voice and returns its number.</summary>
     int Play(AudioClip clip, float volume, bool loop);
 

@@ -1,14 +1,26 @@
 namespace Quoxly.Engine.Audio;
 
 /// <summary>
-/// The headless backend: records every call with its frame and time, and treats a voice as playing for its
-/// clip's length in unscaled time (for ever when it loops), paused time not counted.
+/// The headless backend: records each call with its frame and time, and treats a voice as playing for its
+/// clip's length in unscaled time (for ever when it loops), paused time not counted. It keeps the latest
+/// <see cref="CallLimit"/> calls, and reuses the slots of ended voices once it has <see cref="ReusedAfter"/>, so a
+/// long run's sounds cost no memory.
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
+    public const int CallLimit = 4096;
+
+    public const int ReusedAfter = 64;
+
+    // A voice number carries its slot in the low bits and the slot's use count above, so a reused slot never
+    // answers for a voice that has ended.
+    private const int SlotBits = 16;
+    private const int SlotMask = (1 << SlotBits) - 1;
+
     private readonly GameTime time;
-    private readonly List<AudioCall> calls = [];
-    private readonly List<RecordedVoice> voices = [new RecordedVoice(null!, 0, false, 0)];
+    private readonly AudioCallLog calls = new(CallLimit);
+    private readonly List<RecordedVoice> voices = new(ReusedAfter);
+    private int nextReuse;
 
     public RecordingAudioBackend(GameTime time) => this.time = time;
 
@@ -22,73 +34,78 @@ public sealed class RecordingAudioBackend : IAudioBackend
         get
         {
             var count = 0;
-            for (var i = 1; i < voices.Count; i++)
+            for (var i = 0; i < voices.Count; i++)
             {
-                count += IsPlaying(i) ? 1 : 0;
+                count += Plays(voices[i]) ? 1 : 0;
             }
             return count;
         }
     }
 
-    /// <summary>The volume a voice was last given.</summary>
-    public float VolumeOf(int voice) => voices[voice].Volume;
+    /// <summary>The volume a voice was last given; 0 once its slot went to another voice.</summary>
+    public float VolumeOf(int voice) => Find(voice) is { } slot ? voices[slot].Volume : 0f;
 
-    public AudioClip ClipOf(int voice) => voices[voice].Clip;
+    public AudioClip? ClipOf(int voice) => Find(voice) is { } slot ? voices[slot].Clip : null;
+
+    public void Prepare(AudioClip clip) => Record(AudioCallKind.Prepare, 0, clip, 0f);
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        voices.Add(new RecordedVoice(clip, time.UnscaledTime, loop, volume));
-        var voice = voices.Count - 1;
+        var slot = FreeSlot();
+        var use = slot < voices.Count ? voices[slot].Use + 1 : 1;
+        var recorded = new RecordedVoice(clip, use, time.UnscaledTime, loop, volume);
+        if (slot < voices.Count)
+        {
+            voices[slot] = recorded;
+        }
+        else
+        {
+            voices.Add(recorded);
+        }
+        var voice = ((use & (int.MaxValue >> SlotBits)) << SlotBits) | (slot + 1);
         Record(AudioCallKind.Play, voice, clip, volume);
         return voice;
     }
 
     public void Stop(int voice)
     {
-        if (Find(voice) is { } found)
+        if (Find(voice) is { } slot)
         {
-            found.Stopped = true;
+            var found = voices[slot];
+            voices[slot] = found with { Stopped = true };
             Record(AudioCallKind.Stop, voice, found.Clip, found.Volume);
         }
     }
 
     public void Pause(int voice)
     {
-        if (Find(voice) is { PausedAt: null, Stopped: false } found)
+        if (Find(voice) is { } slot && voices[slot] is { PausedAt: null, Stopped: false } found)
         {
-            found.PausedAt = time.UnscaledTime;
+            voices[slot] = found with { PausedAt = time.UnscaledTime };
             Record(AudioCallKind.Pause, voice, found.Clip, found.Volume);
         }
     }
 
     public void Resume(int voice)
     {
-        if (Find(voice) is { PausedAt: { } pausedAt } found)
+        if (Find(voice) is { } slot && voices[slot] is { PausedAt: { } pausedAt } found)
         {
-            found.StartedAt += time.UnscaledTime - pausedAt;
-            found.PausedAt = null;
+            voices[slot] = found with { StartedAt = found.StartedAt + time.UnscaledTime - pausedAt, PausedAt = null };
             Record(AudioCallKind.Resume, voice, found.Clip, found.Volume);
         }
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (Find(voice) is { } found)
+        if (Find(voice) is { } slot)
         {
-            found.Volume = volume;
+            var found = voices[slot];
+            voices[slot] = found with { Volume = volume };
             Record(AudioCallKind.SetVolume, voice, found.Clip, volume);
         }
     }
 
-    public bool IsPlaying(int voice)
-    {
-        if (Find(voice) is not { Stopped: false } found)
-        {
-            return false;
-        }
-        var played = (found.PausedAt ?? time.UnscaledTime) - found.StartedAt;
-        return found.Loop || played < found.Clip.Length;
-    }
+    public bool IsPlaying(int voice) => Find(voice) is { } slot && Plays(voices[slot]);
 
     public void SetMasterVolume(float volume)
     {
@@ -100,23 +117,53 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void Close() { }
 
-    private RecordedVoice? Find(int voice) => voice > 0 && voice < voices.Count ? voices[voice] : null;
+    private bool Plays(RecordedVoice voice)
+    {
+        if (voice.Stopped)
+        {
+            return false;
+        }
+        var played = (voice.PausedAt ?? time.UnscaledTime) - voice.StartedAt;
+        return voice.Loop || played < voice.Clip.Length;
+    }
+
+    private int? Find(int voice)
+    {
+        var slot = (voice & SlotMask) - 1;
+        if (voice <= 0 || slot < 0 || slot >= voices.Count)
+        {
+            return null;
+        }
+        var use = voices[slot].Use & (int.MaxValue >> SlotBits);
+        return voice >> SlotBits == use ? slot : null;
+    }
+
+    /// <summary>A new slot until there are enough, then the next ended one, round the slots; a new one if none has ended.</summary>
+    private int FreeSlot()
+    {
+        if (voices.Count < ReusedAfter)
+        {
+            return voices.Count;
+        }
+        for (var i = 0; i < voices.Count; i++)
+        {
+            var slot = (nextReuse + i) % voices.Count;
+            if (!Plays(voices[slot]))
+            {
+                nextReuse = slot + 1;
+                return slot;
+            }
+        }
+        return voices.Count < SlotMask ? voices.Count : nextReuse++ % voices.Count;
+    }
 
     private void Record(AudioCallKind kind, int voice, AudioClip? clip, float volume) =>
         calls.Add(new AudioCall(time.FrameCount, time.UnscaledTime, kind, voice, clip, volume));
 
-    private sealed class RecordedVoice(AudioClip clip, float startedAt, bool loop, float volume)
+    private readonly record struct RecordedVoice(AudioClip Clip, int Use, float StartedAt, bool Loop, float Volume)
     {
-        public AudioClip Clip { get; } = clip;
+        public float? PausedAt { get; init; }
 
-        public float StartedAt { get; set; } = startedAt;
-
-        public bool Loop { get; } = loop;
-
-        public float Volume { get; set; } = volume;
-
-        public float? PausedAt { get; set; }
-
-        public bool Stopped { get; set; }
+        public bool Stopped { get; init; }
     }
 }

@@ -3,6 +3,8 @@ namespace Quoxly.Engine.Audio;
 /// <summary>Plays nothing; the window host falls back to it when there is no audio device.</summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
+    public void Prepare(AudioClip clip) { }
+
     public int Play(AudioClip clip, float volume, bool loop) => 0;
 
     public void Stop(int voice) { }

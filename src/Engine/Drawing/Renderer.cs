@@ -18,6 +18,9 @@ public abstract class Renderer : Component
     /// <summary>Drawn only onto the screen, never into a camera's render texture.</summary>
     internal virtual bool ScreenOnly => false;
 
+    /// <summary>The box it covers in the world, for telling whether it is in view; null when it cannot tell.</summary>
+    internal virtual Rect? WorldBounds => null;
+
     internal virtual SortKey SortKey => new(SortingLayer, SortingOrder, Transform.Position.Z, Sequence);
 
     /// <summary>

@@ -4,14 +4,15 @@ using Raylib_cs;
 namespace Quoxly.Engine.Hosting;
 
 /// <summary>
-/// Plays through the Raylib audio device. An effect is decoded once and each voice is an alias of it; each music
-/// voice is a stream of its own, fed every frame.
+/// Plays through the Raylib audio device. An effect is decoded whole when readied, with as many aliases of it as
+/// its voice limit, and a voice takes a free alias (another is made when all are busy); each music voice is a stream
+/// of its own, fed every frame.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
     public const string NoDeviceMessage = "[audio] no audio device: running without sound";
 
-    private readonly Dictionary<AudioClip, Sound> sounds = [];
+    private readonly Dictionary<AudioClip, EffectVoices> effects = [];
     private readonly Dictionary<int, DeviceVoice> voices = [];
     private readonly List<int> ended = [];
     private int nextVoice = 1;
@@ -35,6 +36,14 @@ public sealed class RaylibAudioBackend : IAudioBackend
         return new SilentAudioBackend();
     }
 
+    public void Prepare(AudioClip clip)
+    {
+        if (clip.File != null && !clip.IsStream)
+        {
+            EffectOf(clip);
+        }
+    }
+
     public int Play(AudioClip clip, float volume, bool loop)
     {
         if (clip.File == null)
@@ -51,7 +60,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
         else
         {
-            voice.Sound = Raylib.LoadSoundAlias(SoundOf(clip));
+            voice.Sound = EffectOf(clip).Take();
             Raylib.SetSoundVolume(voice.Sound, volume);
             Raylib.PlaySound(voice.Sound);
         }
@@ -63,7 +72,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         if (voices.Remove(voice, out var found))
         {
-            Unload(found);
+            Release(found);
         }
     }
 
@@ -121,21 +130,21 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         foreach (var voice in voices.Values)
         {
-            Unload(voice);
+            Release(voice);
         }
         voices.Clear();
-        foreach (var sound in sounds.Values)
+        foreach (var effect in effects.Values)
         {
-            Raylib.UnloadSound(sound);
+            effect.Unload();
         }
-        sounds.Clear();
+        effects.Clear();
         Raylib.CloseAudioDevice();
     }
 
     private static bool Sounding(DeviceVoice voice) =>
         voice.Clip.IsStream ? Raylib.IsMusicStreamPlaying(voice.Music) : Raylib.IsSoundPlaying(voice.Sound);
 
-    private static void Unload(DeviceVoice voice)
+    private void Release(DeviceVoice voice)
     {
         if (voice.Clip.IsStream)
         {
@@ -145,18 +154,55 @@ public sealed class RaylibAudioBackend : IAudioBackend
         else
         {
             Raylib.StopSound(voice.Sound);
-            Raylib.UnloadSoundAlias(voice.Sound);
+            EffectOf(voice.Clip).Return(voice.Sound);
         }
     }
 
-    private Sound SoundOf(AudioClip clip)
+    /// <summary>The effect's decoded sound and aliases; one not readied before is readied now.</summary>
+    private EffectVoices EffectOf(AudioClip clip)
     {
-        if (!sounds.TryGetValue(clip, out var sound))
+        if (!effects.TryGetValue(clip, out var effect))
         {
-            sound = Raylib.LoadSound(clip.File!);
-            sounds.Add(clip, sound);
+            effect = new EffectVoices(Raylib.LoadSound(clip.File!), clip.VoiceLimit);
+            effects.Add(clip, effect);
         }
-        return sound;
+        return effect;
+    }
+
+    private sealed class EffectVoices
+    {
+        private readonly Sound sound;
+        private readonly Stack<Sound> free = [];
+        private readonly List<Sound> all = [];
+
+        public EffectVoices(Sound sound, int voices)
+        {
+            this.sound = sound;
+            for (var i = 0; i < voices; i++)
+            {
+                Return(Make());
+            }
+        }
+
+        public Sound Take() => free.TryPop(out var alias) ? alias : Make();
+
+        public void Return(Sound alias) => free.Push(alias);
+
+        public void Unload()
+        {
+            foreach (var alias in all)
+            {
+                Raylib.UnloadSoundAlias(alias);
+            }
+            Raylib.UnloadSound(sound);
+        }
+
+        private Sound Make()
+        {
+            var alias = Raylib.LoadSoundAlias(sound);
+            all.Add(alias);
+            return alias;
+        }
     }
 
     private sealed class DeviceVoice(AudioClip clip, bool loop)

@@ -18,6 +18,9 @@ public abstract class Tween
         Duration = Math.Max(0f, duration);
     }
 
+    /// <summary>Once it ends, the runner takes it back and hands it out again for a new tween of its kind.</summary>
+    public bool IsRecyclable { get; private set; }
+
     /// <summary>The length of one loop, in seconds.</summary>
     public float Duration { get; protected set; }
 
@@ -71,6 +74,16 @@ public abstract class Tween
     public Tween SetUnscaled(bool unscaled = true)
     {
         IsUnscaled = unscaled;
+        return this;
+    }
+
+    /// <summary>
+    /// Lets the runner reuse this tween once it has ended, so starting tweens costs no memory. Keep no reference to
+    /// it after it completes or is killed: by then it may be moving something else.
+    /// </summary>
+    public Tween SetRecyclable(bool recyclable = true)
+    {
+        IsRecyclable = recyclable;
         return this;
     }
 
@@ -221,6 +234,26 @@ public abstract class Tween
                 Stop(fireCallbacks);
             }
         }
+    }
+
+    /// <summary>Puts back every setting and state a new tween starts with.</summary>
+    protected void ResetTo(float duration)
+    {
+        Duration = Math.Max(0f, duration);
+        position = 0f;
+        completeFired = false;
+        onStart = onUpdate = onComplete = onKill = null;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        IsUnscaled = false;
+        IsPlaying = true;
+        IsActive = true;
+        HasStarted = false;
+        Target = null;
+        Link = null;
+        IsNested = false;
+        IsRecyclable = false;
     }
 
     /// <summary>Reads what the tween starts from; called once, when the delay is first over.</summary>

@@ -5,11 +5,13 @@ namespace Quoxly.Engine.Tweening;
 /// <summary>
 /// Steps the world's tweens once a frame, in the order they were made, so of two tweens on one property the later
 /// wins. A tween made during a frame, or between frames, first moves in the next frame. One failing tween is logged and killed; the rest go on.
+/// Ended tweens marked recyclable are kept and handed out again for the next tween of their kind.
 /// </summary>
 public sealed class TweenRunner
 {
     private readonly GameTime time;
     private readonly List<Tween> running = [];
+    private readonly Dictionary<Type, Stack<Tween>> recycled = [];
 
     internal TweenRunner(GameTime time)
     {
@@ -19,20 +21,20 @@ public sealed class TweenRunner
     public int Count => running.Count(static tween => tween.IsActive && !tween.IsNested);
 
     public ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        Add(new ValueTween<float>(getter, setter, end, null, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b));
+        Start(getter, setter, end, null, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b);
 
     public ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
-        Add(new ValueTween<Vector2>(getter, setter, end, null, duration, Vector2.Lerp, static (a, b) => a + b));
+        Start(getter, setter, end, null, duration, Vector2.Lerp, static (a, b) => a + b);
 
     public ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        Add(new ValueTween<Vector3>(getter, setter, end, null, duration, Vector3.Lerp, static (a, b) => a + b));
+        Start(getter, setter, end, null, duration, Vector3.Lerp, static (a, b) => a + b);
 
     /// <summary>Follows a target that may move while the tween runs; the end is read every frame.</summary>
     public ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Func<Vector3> movingEnd, float duration) =>
-        Add(new ValueTween<Vector3>(getter, setter, default, movingEnd, duration, Vector3.Lerp, static (a, b) => a + b));
+        Start(getter, setter, default, movingEnd, duration, Vector3.Lerp, static (a, b) => a + b);
 
     public ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        Add(new ValueTween<Color>(getter, setter, end, null, duration, LerpColor, AddColor));
+        Start(getter, setter, end, null, duration, LerpColor, AddColor);
 
     public Sequence Sequence() => Add(new Sequence());
 
@@ -71,7 +73,48 @@ public sealed class TweenRunner
                 tween.KillSilently();
             }
         }
-        running.RemoveAll(static tween => !tween.IsActive || tween.IsNested);
+        RemoveEnded();
+    }
+
+    private ValueTween<T> Start<T>(Func<T> getter, Action<T> setter, T end, Func<T>? movingEnd, float duration, Func<T, T, float, T> lerp, Func<T, T, T> add)
+        where T : struct
+    {
+        if (recycled.TryGetValue(typeof(ValueTween<T>), out var kept) && kept.TryPop(out var tween))
+        {
+            var reused = (ValueTween<T>)tween;
+            reused.Reuse(getter, setter, end, movingEnd, duration, lerp, add);
+            return Add(reused);
+        }
+        return Add(new ValueTween<T>(getter, setter, end, movingEnd, duration, lerp, add));
+    }
+
+    private void RemoveEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var tween = running[i];
+            if (tween.IsActive && !tween.IsNested)
+            {
+                running[kept++] = tween;
+            }
+            else if (!tween.IsActive && !tween.IsNested && tween.IsRecyclable)
+            {
+                Recycle(tween);
+            }
+        }
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    private void Recycle(Tween tween)
+    {
+        var type = tween.GetType();
+        if (!recycled.TryGetValue(type, out var kept))
+        {
+            kept = new Stack<Tween>();
+            recycled.Add(type, kept);
+        }
+        kept.Push(tween);
     }
 
     private T Add<T>(T tween) where T : Tween

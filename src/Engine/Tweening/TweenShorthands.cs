@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quoxly.Engine.Audio;
 
 namespace Quoxly.Engine.Tweening;
 
@@ -36,6 +37,13 @@ public static class TweenShorthands
 
     public static ValueTween<float> WidthTo(this RectTransform rect, float width, float duration) =>
         Target(rect.World.TweenRunner.To(() => rect.SizeDelta.X, value => rect.SizeDelta = rect.SizeDelta with { X = value }, width, duration), rect);
+
+    public static ValueTween<float> PreferredWidthTo(this LayoutElement element, float width, float duration) =>
+        Target(element.World.TweenRunner.To(() => element.PreferredWidth, value => element.PreferredWidth = value, width, duration), element);
+
+    /// <summary>Fades every voice of the source, its one-shots with it.</summary>
+    public static ValueTween<float> FadeTo(this AudioSource source, float volume, float duration) =>
+        Target(source.World.TweenRunner.To(() => source.Volume, value => source.Volume = value, volume, duration), source);
 
     private static ValueTween<T> Target<T>(ValueTween<T> tween, object target) where T : struct
     {

@@ -3,11 +3,11 @@ namespace Quoxly.Engine.Tweening;
 /// <summary>A tween that drives one value through a getter and a setter, from its start to an end or a moving target.</summary>
 public sealed class ValueTween<T> : Tween where T : struct
 {
-    private readonly Func<T> getter;
-    private readonly Action<T> setter;
-    private readonly Func<T, T, float, T> lerp;
-    private readonly Func<T, T, T> add;
-    private readonly Func<T>? movingEnd;
+    private Func<T> getter;
+    private Action<T> setter;
+    private Func<T, T, float, T> lerp;
+    private Func<T, T, T> add;
+    private Func<T>? movingEnd;
     private T start;
     private T end;
     private T? from;
@@ -22,6 +22,23 @@ public sealed class ValueTween<T> : Tween where T : struct
         this.movingEnd = movingEnd;
         this.lerp = lerp;
         this.add = add;
+    }
+
+    /// <summary>Makes an ended tween new again, for the runner's pool.</summary>
+    internal void Reuse(Func<T> newGetter, Action<T> newSetter, T newEnd, Func<T>? newMovingEnd, float duration, Func<T, T, float, T> newLerp, Func<T, T, T> newAdd)
+    {
+        ResetTo(duration);
+        getter = newGetter;
+        setter = newSetter;
+        end = newEnd;
+        movingEnd = newMovingEnd;
+        lerp = newLerp;
+        add = newAdd;
+        start = default;
+        from = null;
+        relative = false;
+        Ease = Ease.OutQuad;
+        Curve = null;
     }
 
     /// <summary>OutQuad unless set: most screen motion decelerates into place.</summary>

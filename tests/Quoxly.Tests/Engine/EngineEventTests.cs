@@ -63,4 +63,26 @@ public sealed class EngineEventTests
         Assert.Equal(["first 4"], other.calls);
         Assert.Equal(["x5"], calls);
     }
+
+    [Fact]
+    public void AFailingListenerIsLoggedWithItsOwnerAndTheEventsNameAndTheRestStillRun()
+    {
+        var named = new EngineEvent<int, string, bool> { Name = "Scored" };
+        var unnamed = new EngineEvent<int>();
+        void Fail(int value, string text, bool flag) => throw new InvalidOperationException("boom " + value);
+        named.AddListener(Fail);
+        named.AddListener((n, s, b) => calls.Add($"after {n}{s}{b}"));
+        unnamed.AddListener(_ => throw new InvalidOperationException("bang"));
+        unnamed.AddListener(Second);
+        using var log = new LogRecorder((message, level) => level == LogLevel.Error
+            && (message.Contains("boom 7", StringComparison.Ordinal) || message.Contains("bang", StringComparison.Ordinal)));
+
+        named.Invoke(7, "x", true);
+        unnamed.Invoke(8);
+
+        Assert.Equal(["after 7xTrue", "second 8"], calls);
+        Assert.Equal(
+            [$"[engine] a listener of {nameof(EngineEventTests)} failed on Scored: boom 7", $"[engine] a listener of {nameof(EngineEventTests)} failed: bang"],
+            log.Messages);
+    }
 }

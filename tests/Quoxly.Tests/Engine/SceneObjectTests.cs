@@ -75,14 +75,16 @@ public sealed class SceneObjectTests
         var template = test.Scene.CreateObject("button").AddComponent<Marker>();
         var templateCalls = 0;
         template.Clicked.AddListener(() => templateCalls++);
+        template.Scored.AddListener((_, _, _) => templateCalls++);
 
         var copy = template.SceneObject.Clone(null).GetComponent<Marker>()!;
         var copyCalls = 0;
         copy.Clicked.AddListener(() => copyCalls++);
         copy.Clicked.Invoke();
+        copy.Scored.Invoke(1, "", true);
 
         Assert.Equal((0, 1), (templateCalls, copyCalls));
-        Assert.Equal(1, template.Clicked.ListenerCount);
+        Assert.Equal((1, 1), (template.Clicked.ListenerCount, template.Scored.ListenerCount));
     }
 
     [Fact]
@@ -130,6 +132,8 @@ public sealed class SceneObjectTests
         public event Action? Changed;
 
         public EngineEvent Clicked { get; } = new();
+
+        public EngineEvent<int, string, bool> Scored { get; } = new();
 
         protected override void Awake()
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quoxly.Engine;
 using Quoxly.Engine.Animation;
+using Quoxly.Engine.Drawing;
 
 namespace Quoxly.Tests.Engine.Animation;
 
@@ -107,6 +108,66 @@ public sealed class AnimatorTests
         Assert.Equal("B", animator.GetCurrentStateInfo(0).Name);
     }
 
+    [Fact]
+    public void TimePlayedPastTheExitTimeIsCarriedIntoTheNextState()
+    {
+        using var test = new TestWorld();
+        var (animator, layer) = Make(test);
+        var a = layer.AddState("A", Slide("a", 1f, true, 0f, 1f));
+        var b = layer.AddState("B", Slide("b", 2f, true, 0f, 10f), speed: 2f);
+        a.AddTransition(b).WithExitTime(1f);
+
+        test.Host.RunFrames(51, Frame);
+
+        var info = animator.GetCurrentStateInfo(0);
+        Assert.Equal("B", info.Name);
+        Assert.Equal(0.02f, info.NormalizedTime, 3);
+        Assert.Equal(0.2f, animator.Transform.LocalPosition.X, 2);
+    }
+
+    [Fact]
+    public void AnExitTimeUnderOneOnALoopComesRoundOnceALoopAndCarriesWhatWasPlayedPastIt()
+    {
+        using var test = new TestWorld();
+        var (animator, layer) = Make(test);
+        var a = layer.AddState("A", Slide("a", 1f, true, 0f, 1f));
+        var b = layer.AddState("B", Slide("b", 1f, true, 0f, 1f));
+        a.AddTransition(b).WithExitTime(0.5f).When("Happy", AnimatorConditionMode.If);
+
+        test.Host.RunFrames(35, Frame);
+        animator.SetBool("Happy", true);
+        test.Host.RunFrames(39, Frame);
+        Assert.Equal("A", animator.GetCurrentStateInfo(0).Name);
+
+        test.Host.RunFrames(2, Frame);
+        var info = animator.GetCurrentStateInfo(0);
+        Assert.Equal("B", info.Name);
+        Assert.InRange(info.NormalizedTime, 0f, Frame + 1e-3f);
+    }
+
+    [Fact]
+    public void EventsOfTheStateBeingLeftStillFireWhileTheBlendLasts()
+    {
+        using var test = new TestWorld();
+        var (animator, layer) = Make(test);
+        var a = layer.AddState("A", Slide("a", 1f, true, 0f, 1f).AddEvent(0.5f, "Stomp").AddEvent(0.9f, "Late"));
+        var b = layer.AddState("B", Slide("b", 1f, true, 0f, 1f).AddEvent(0.1f, "Wave"));
+        a.AddTransition(b).When("Go", AnimatorConditionMode.Trigger).Over(0.5f);
+        var fired = new List<(string Name, float At)>();
+        var started = test.World.Time.Time;
+        foreach (var name in new[] { "Stomp", "Late", "Wave" })
+        {
+            animator.AddEventHandler(name, () => fired.Add((name, test.World.Time.Time - started)));
+        }
+        test.Host.RunFrames(10, Frame);
+
+        animator.SetTrigger("Go");
+        test.Host.RunFrames(100, Frame);
+
+        Assert.Equal(["Wave", "Stomp", "Wave"], fired.Select(f => f.Name));
+        Assert.Equal(0.5f, fired[1].At, 0.03f);
+    }
+
     [Theory]
     [InlineData(1f, new[] { 0.5f, 1.5f, 2.5f })]
     [InlineData(2f, new[] { 0.25f, 0.75f, 1.25f })]
@@ -195,6 +256,37 @@ public sealed class AnimatorTests
         test.Host.RunFrames(10, Frame);
         Assert.Equal(20f, culled.Transform.LocalPosition.X, 2);
         Assert.Equal(40f, paused.Transform.LocalPosition.X, 2);
+    }
+
+    [Fact]
+    public void ACulledMachineHoldsWhileItsPicturesAreOutsideTheScreenOrTheCameraView()
+    {
+        using var test = new TestWorld();
+        var camera = test.Scene.CreateObject("camera").AddComponent<Camera>();
+        var (onBoard, boardLayer) = Make(test, "sprite bear");
+        var (inMenu, menuLayer) = Make(test, "menu bear");
+        foreach (var (animator, layer) in new[] { (onBoard, boardLayer), (inMenu, menuLayer) })
+        {
+            layer.AddState("Fade", new AnimationClip("fade", 1f).Add(ClipTracks.GroupAlpha("", new(0f, 0f), new(1f, 1f))));
+            animator.CullingMode = AnimatorCullingMode.CullCompletely;
+            animator.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        }
+        var sprite = onBoard.SceneObject.CreateChild("figure");
+        sprite.AddComponent<SpriteRenderer>().Sprite = new Sprite(Texture.FromPng("bear", DrawingTests.Png(40, 40)));
+        sprite.Transform.LocalPosition = new Vector3(1000f, 0f, 0f);
+        var picture = inMenu.SceneObject.CreateChild("picture").AddComponent<Image>();
+        picture.RectTransform.SizeDelta = new Vector2(100f, 100f);
+        picture.Transform.LocalPosition = new Vector3(-60f, 300f, 0f);
+
+        test.Host.RunFrames(10, Frame);
+        Assert.Equal(0.5f, onBoard.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(0.5f, inMenu.GetComponent<CanvasGroup>()!.Alpha);
+
+        picture.Transform.LocalPosition = new Vector3(-49f, 300f, 0f);
+        camera.Transform.LocalPosition = new Vector3(700f, 0f, 0f);
+        test.Host.RunFrames(10, Frame);
+        Assert.Equal(0.2f, onBoard.GetComponent<CanvasGroup>()!.Alpha, 3);
+        Assert.Equal(0.2f, inMenu.GetComponent<CanvasGroup>()!.Alpha, 3);
     }
 
     [Fact]

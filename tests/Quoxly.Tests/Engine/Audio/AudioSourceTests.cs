@@ -1,6 +1,7 @@
 using Quoxly.Engine;
 using Quoxly.Engine.Audio;
 using Quoxly.Engine.Hosting;
+using Quoxly.Engine.Tweening;
 
 namespace Quoxly.Tests.Engine.Audio;
 
@@ -51,12 +52,11 @@ public sealed class AudioSourceTests : IDisposable
         old.Play();
         old.PlayOneShot(tap);
         var oldVoices = Backend.Calls.Where(c => c.Kind == AudioCallKind.Play).Select(c => c.Voice).ToArray();
+        old.FadeTo(0f, 0.5f).SetEase(Ease.Linear).SetDelay(0.2f).SetLink(old);
         RunFor(0.2f);
-        for (var elapsed = 0f; elapsed < 0.5f; elapsed += HeadlessHost.DefaultFrameSeconds)
-        {
-            old.Volume = 1 - elapsed / 0.5f;
-            test.Host.RunFrame();
-        }
+        Assert.All(Backend.Calls.Where(c => c.Kind == AudioCallKind.SetVolume), c => Assert.Equal(1f, c.Volume));
+        RunFor(0.55f);
+        Assert.Equal(0f, old.Volume);
         var fades = Backend.Calls.Where(c => c.Kind == AudioCallKind.SetVolume && c.Voice == oldVoices[0]).Select(c => c.Volume).ToArray();
         Assert.True(fades.Length > 20);
         Assert.Equal(fades.OrderDescending(), fades);

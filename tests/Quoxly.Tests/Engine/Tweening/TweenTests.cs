@@ -277,4 +277,47 @@ public sealed class TweenTests
         Assert.Equal(1, completed);
         Assert.Equal(1f, box.Value);
     }
+
+    [Fact]
+    public void AnEndedRecyclableTweenIsHandedOutAgainAsANewTweenWithNothingOfItsPastUse()
+    {
+        using var test = new TestWorld();
+        var box = new Box();
+        var completions = 0;
+        var first = Drive(test, box, 10f, 0.1f).SetEase(Ease.Linear).SetRelative().SetLoops(2, LoopType.Yoyo).SetDelay(0.1f)
+            .SetTarget(box).SetUnscaled().OnComplete(() => completions++).SetRecyclable();
+        test.Host.RunFrames(30);
+
+        var second = Drive(test, box, 4f, 0.5f);
+        var third = Drive(test, box, 4f, 0.5f);
+
+        Assert.Same(first, second);
+        Assert.NotSame(first, third);
+        Assert.Equal(1, completions);
+        Assert.Equal((Ease.OutQuad, 0f, 1, false, false, true, true), (second.Ease, second.Delay, second.Loops, second.IsUnscaled, second.IsRecyclable, second.IsActive, second.IsPlaying));
+        Assert.Null(second.Target);
+        third.Kill();
+        box.Value = 1f;
+        test.Host.RunFrames(40);
+        Assert.Equal(4f, box.Value);
+        Assert.Equal(1, completions);
+    }
+
+    [Fact]
+    public void WidthAndVolumeShorthandsReachTheirEndsAndAreFoundByTheirTargets()
+    {
+        using var test = new TestWorld();
+        var bar = test.Scene.CreateObject("bar");
+        var element = bar.AddComponent<LayoutElement>();
+        var source = bar.AddComponent<Quoxly.Engine.Audio.AudioSource>();
+        var rect = RectTransform.Of(bar);
+        element.PreferredWidthTo(240f, 0.5f);
+        source.FadeTo(0.25f, 0.5f);
+        rect.WidthTo(80f, 0.5f);
+        test.Host.RunFrames(40);
+
+        Assert.Equal((240f, 0.25f, 80f), (element.PreferredWidth, source.Volume, rect.SizeDelta.X));
+        source.FadeTo(1f, 1f);
+        Assert.Equal(1, test.World.TweenRunner.Kill(source));
+    }
 }

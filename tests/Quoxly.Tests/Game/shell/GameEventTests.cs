@@ -23,6 +23,21 @@ public sealed class GameEventTests
     }
 
     [Fact]
+    public void AListenerAddedTwiceRunsTwiceAndOneRemovalTakesBothCopies()
+    {
+        var intEvent = new IntEvent();
+        intEvent.AddListener(First);
+        intEvent.AddListener(First);
+        intEvent.Invoke(1);
+
+        intEvent.RemoveListener(First);
+        intEvent.Invoke(2);
+
+        Assert.Equal(["first 1", "first 1"], calls);
+        Assert.Equal(0, intEvent.ListenerCount);
+    }
+
+    [Fact]
     public void TheSameMethodOfAnotherObjectIsADifferentListener()
     {
         var other = new GameEventTests();

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Quoxly.Engine;
+using Quoxly.Tests.Engine;
 
 namespace Quoxly.Tests.Game.Shell;
 
@@ -36,8 +37,39 @@ public sealed class GameEventsTests
     }
 
     [Fact]
+    public void AListenerThatThrowsIsLoggedWithTheEventsNameAndTheOthersStillRun()
+    {
+        var heard = new List<int>();
+        void Broken(int honey) => throw new InvalidOperationException("no jar");
+        GameEvents.HoneyUpdated.AddListener(heard.Add);
+        GameEvents.HoneyUpdated.AddListener(Broken);
+        GameEvents.HoneyUpdated.AddListener(honey => heard.Add(honey * 10));
+        using var log = new LogRecorder((message, level) => level == LogLevel.Error && message.Contains("no jar", StringComparison.Ordinal));
+
+        GameEvents.HoneyUpdated.Invoke(3);
+        GameEvents.OnShutdown();
+
+        Assert.Equal([3, 30], heard);
+        Assert.Equal([$"[engine] a listener of {nameof(GameEventsTests)} failed on HoneyUpdated: no jar"], log.Messages);
+    }
+
+    [Fact]
+    public void AListenerOfTheStartUpThatComesAfterItFiredRunsAtOnceAndOnlyOnce()
+    {
+        int late = 0;
+        GameEvents.ConfigPreloadComplete.Invoke();
+        GameEvents.ConfigPreloadComplete.AddListener(() => late++);
+        GameEvents.ConfigPreloadComplete.Invoke();
+        GameEvents.OnShutdown();
+        GameEvents.ConfigPreloadComplete.Invoke();
+
+        Assert.Equal(1, late);
+        GameEvents.OnShutdown();
+    }
+
+    [Fact]
     public void ACompletedMatchWhoseTierWasNeverSetCarriesUnknown() =>
-        Assert.Equal(Model.MatchRewardTier.Unknown, new MatchCompletedCallbackData().rewardTier);
+        Assert.Equal(5, (int)new MatchCompletedCallbackData().rewardTier);
 
     private static IEnumerable<IEngineEvent> AllEvents() => typeof(GameEvents)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
