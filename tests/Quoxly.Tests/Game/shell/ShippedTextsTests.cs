@@ -12,7 +12,7 @@ public sealed partial class ShippedTextsTests
 {
     private const string Folder = "Configs/Languages/";
 
-    private static readonly string[] Shipped = ["en_US", "es", "fr"];
+    private static readonly string[] Shipped = ["en_US", "es", "fr", "de"];
 
     public static TheoryData<string> Languages => new(Shipped);
 
