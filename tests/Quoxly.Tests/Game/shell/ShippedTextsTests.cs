@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 using Quoxly.Engine;
 using YamlDotNet.RepresentationModel;
 
-namespace Quoxly.Tests.Game.shell;
+namespace Quoxly.Tests.Game.Shell;
 
 /// <summary>
 /// The shipped language documents: every listed key has a text in every translated language, and a translation keeps
@@ -45,11 +45,13 @@ public sealed partial class ShippedTextsTests
     {
         var listed = ListedKeys().ToHashSet();
         var source = Path.Combine(RepositoryRoot(), "src");
-        var unlisted = Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories)
+        var named = Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories)
             .SelectMany(file => LiteralKeys().Matches(File.ReadAllText(file)).Select(match => match.Groups["key"].Value))
-            .Where(key => !key.EndsWith('_') && !key.EndsWith(' ') && !listed.Contains(key))
-            .Distinct()
-            .ToList();
+            .Where(key => !key.EndsWith('_') && !key.EndsWith(' '))
+            .ToHashSet();
+        var unlisted = named.Where(key => !listed.Contains(key)).ToList();
+
+        Assert.Superset(new HashSet<string> { "ButtonLabelOk", "BearPower_BlankIsBanned", "EventConstraintsBeatChapterN" }, named);
         Assert.True(unlisted.Count == 0, "unlisted keys: " + string.Join(", ", unlisted));
     }
 
