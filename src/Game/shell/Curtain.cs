@@ -22,9 +22,6 @@ public sealed partial class Curtain : Component
     {
         lowerings.Add((dropType, killSounds));
         requests.RequestService(token);
-        while (!IsCurtainFullyDown && !token.IsCancelled)
-        {
-            yield return null;
-        }
+        yield break;
     }
 }

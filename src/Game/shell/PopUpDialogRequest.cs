@@ -8,6 +8,9 @@ public sealed class PopUpDialogRequest
 {
     public const string OkLabelKey = "ButtonLabelOk";
 
+    private Action<PopUpDialog.Choice> callback = _ => { };
+    private Action<bool> simpleCallback = _ => { };
+
     public PopUpDialogRequest(string id, string message, PopUpDialogPriority priority, string yesButtonLabel)
     {
         ID = id;
@@ -33,10 +36,6 @@ public sealed class PopUpDialogRequest
     public bool IsComplete { get; private set; }
 
     public PopUpDialog.Choice Result { get; private set; }
-
-    private Action<PopUpDialog.Choice> callback = _ => { };
-
-    private Action<bool> simpleCallback = _ => { };
 
     /// <summary>An information box named after its text's key, with the localised text and one OK button.</summary>
     public static void L10nMessageBox(string msgSymbol, params object[] l10nParams) =>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quoxly.Engine;
 
 namespace Quoxly;
@@ -17,16 +16,7 @@ public sealed partial class QuoxGame
     public void LoadSaveForMenuMode(MenuMode mode)
     {
         resumesStarted.Add(mode);
-        if (Routines != null)
-        {
-            StartRoutine(ResumingSave(mode));
-        }
-    }
-
-    private IEnumerator ResumingSave(MenuMode mode)
-    {
         Menus?.ForceSetMenuModeWhileLoadingMatchSave(mode);
         Logger.Log($"[match] The saved {mode} match would resume now.");
-        yield break;
     }
 }

@@ -17,10 +17,24 @@ public sealed partial class QuoxGame
     public const string LoadingSceneName = "LoadingScene";
 
     /// <summary>
-    /// Builds the shared services in a fixed order. Nothing here catches a failure: a version text that does not
-    /// parse or a document that does not read stops the start-up before anything the player owns is written.
+    /// Builds the shared services in a fixed order. A failure (a version text that does not parse, a document that
+    /// does not read) stops the start-up before anything the player owns is written: the root goes inactive, so no
+    /// service beside the game runs on a half-made one, and the engine logs the failure once.
     /// </summary>
     protected override void Awake()
+    {
+        try
+        {
+            Create();
+        }
+        catch
+        {
+            SceneObject.SetActive(false);
+            throw;
+        }
+    }
+
+    private void Create()
     {
         instance = this;
         Routines = this;
@@ -41,7 +55,7 @@ public sealed partial class QuoxGame
         // The documents are read straight from the resource folder, so the preload is complete at once.
         OnConfigPreload();
         // Seeded only now: nothing the preload handler runs may draw from it.
-        GlobalRNG = new RNG(SquirrelNoise.Get1D(unchecked((uint)DateTime.Now.Ticks), unchecked((uint)TextHash.Of(info.UserID))));
+        GlobalRNG = new RNG(SquirrelNoise.Get1D(unchecked((uint)DeLorean.Now.Ticks), unchecked((uint)TextHash.Of(info.UserID))));
         GameEvents.FinishedShowingBearDialog.AddListener(PostMatchQuestions);
     }
 
