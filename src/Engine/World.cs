@@ -131,9 +131,12 @@ public sealed class World
     /// <summary>Tells every awake component that the application quits and saves the preferences; the host calls it last.</summary>
     public void Shutdown()
     {
-        Components.RunApplicationCall(ComponentCall.OnApplicationQuit);
+        NotifyApplicationQuit();
         Preferences.Save();
     }
+
+    /// <summary>Tells every awake component that the application quits, so that those that save on quit save now.</summary>
+    public void NotifyApplicationQuit() => Components.RunApplicationCall(ComponentCall.OnApplicationQuit);
 
     public void SetPaused(bool value)
     {

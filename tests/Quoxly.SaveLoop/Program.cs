@@ -22,7 +22,9 @@ public static class Program
         };
         var saves = args.Length == 1 && int.TryParse(args[0], out var count) ? count : 1000;
         using var host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), AppFolders.FromEnvironment(GameHostOptions.ApplicationName));
-        var service = GameStartup.Start(host.World).Game.MetaGameService;
+        var startup = GameStartup.Start(host.World);
+        host.RunFrame();
+        var service = startup.Game.MetaGameService;
         Console.WriteLine($"loaded {service.LifetimeSessionCount}");
         for (var i = 0; i < saves; i++)
         {

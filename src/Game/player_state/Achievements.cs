@@ -114,7 +114,7 @@ public sealed partial class Achievements : IDisposable
     public void AddAchievement(AchievementType type)
     {
         Logger.Log("AddAchievement() start " + type);
-        if (!PlatformSpecifics.HasAchievements)
+        if (!PlatformSpecifics.HasAchievements())
         {
             Logger.Log("Not supported in this platform");
             return;

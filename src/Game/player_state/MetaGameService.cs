@@ -287,7 +287,7 @@ public sealed partial class MetaGameService
     /// <summary>The player's choice of learning aids (quizzes and morphemes) in every match.</summary>
     public bool EducationalContent
     {
-        get => PlatformSpecifics.ForceEducationalContent || Model.SettingsFlags.HasFlag(PlayerSettingsFlags.Educational);
+        get => PlatformSpecifics.ForceEducationalContent() || Model.SettingsFlags.HasFlag(PlayerSettingsFlags.Educational);
         set => SetPlayerSettingsFlag(PlayerSettingsFlags.Educational, value);
     }
 

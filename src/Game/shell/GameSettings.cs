@@ -6,8 +6,8 @@ namespace Quoxly;
 
 /// <summary>
 /// The game's secrets and limits, read from "settings.json" in the resource folder; an environment variable of the
-/// same name in capitals with the prefix "QUOXLY_" (QUOXLY_SAVE_PASSWORD) overrides a value. None of them is ever
-/// logged.
+/// same name in capitals with the prefix "QUOXLY_" (QUOXLY_SAVE_PASSWORD) overrides a value. The file holds test
+/// values; shipped builds take theirs from the variables. None of them is ever logged.
 /// </summary>
 public sealed class GameSettings
 {
@@ -16,15 +16,19 @@ public sealed class GameSettings
     public const int DefaultOfferwallCreditCap = 5000;
     public const int DefaultNewsRewardCap = 1000;
 
-    private GameSettings(string savePassword, int offerwallCreditCap, int newsRewardCap)
+    private GameSettings(string savePassword, string crashReportConnectionString, int offerwallCreditCap, int newsRewardCap)
     {
         SavePassword = savePassword;
+        CrashReportConnectionString = crashReportConnectionString;
         OfferwallCreditCap = offerwallCreditCap;
         NewsRewardCap = newsRewardCap;
     }
 
     /// <summary>Mixed into the key of every save: a new value makes every existing save unreadable, so it never changes.</summary>
     public string SavePassword { get; }
+
+    /// <summary>Where crash reports are sent; empty (the file's default) sends none. Shipped builds set it by the variable.</summary>
+    public string CrashReportConnectionString { get; }
 
     /// <summary>The most coins one offer-wall report may credit; a larger one is refused as a fault of the report.</summary>
     public int OfferwallCreditCap { get; }
@@ -51,6 +55,7 @@ public sealed class GameSettings
             throw new InvalidOperationException($"The setting \"SavePassword\" must be {SavePasswordLength} characters long.");
         }
         return new GameSettings(password,
+            ReadOptional(document.RootElement, "CrashReportConnectionString", "QUOXLY_CRASH_REPORT_CONNECTION_STRING", variable),
             ReadCap(document.RootElement, "OfferwallCreditCap", "QUOXLY_OFFERWALL_CREDIT_CAP", DefaultOfferwallCreditCap, variable),
             ReadCap(document.RootElement, "NewsRewardCap", "QUOXLY_NEWS_REWARD_CAP", DefaultNewsRewardCap, variable));
     }
@@ -71,6 +76,15 @@ public sealed class GameSettings
             return defaultCap;
         }
         return cap > 0 ? cap : throw new InvalidOperationException($"The setting \"{name}\" must be a whole number above 0.");
+    }
+
+    private static string ReadOptional(JsonElement root, string name, string variableName, Func<string, string?> variable)
+    {
+        if (variable(variableName) is { Length: > 0 } overridden)
+        {
+            return overridden;
+        }
+        return root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString()! : "";
     }
 
     private static string Read(JsonElement root, string name, string variableName, Func<string, string?> variable)

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Content;
 using Metagame;
 using Model;
 using Quoxly.Engine;
@@ -7,54 +6,52 @@ using Quoxly.Engine;
 namespace Quoxly;
 
 /// <summary>
-/// Starts the game the same way in a window and headless: the services over the data folder, the documents, then
-/// the player's state, and the game's root object carrying the running-match saves and the honey regeneration.
-/// Settings or a document that cannot be read are logged and the game goes on without the player's state, so nothing
-/// on disk is touched.
+/// Starts the game the same way in a window and headless: the persistent "DefaultScene" carries the game's root
+/// object, whose first component, the game singleton, builds the services and chooses the first screen when it
+/// wakes. Settings that cannot be read are logged and the game does not start, so nothing on disk is touched.
 /// </summary>
 public sealed class GameStartup
 {
-    /// <summary>The persistent scene of the game's root object, which outlives every other.</summary>
-    public const string SceneName = "Game";
+    private LocalGameServices? gameServices;
 
-    private GameStartup(QuoxGame game, MenuModeState menus, PersistenceController? matchSaves, LocalGameServices? gameServices)
+    private GameStartup()
     {
-        Game = game;
-        Menus = menus;
-        MatchSaves = matchSaves;
-        GameServices = gameServices;
     }
 
-    public QuoxGame Game { get; }
+    /// <summary>The running game; there is none before the first frame or when the settings cannot be read.</summary>
+    public QuoxGame Game => QuoxGame.Instance;
 
-    public MenuModeState Menus { get; }
+    public MenuSystem Menus => Game.Menus ?? throw new InvalidOperationException("The game has no menu system.");
 
-    /// <summary>The running-match saves; none when the player's state could not be loaded.</summary>
-    public PersistenceController? MatchSaves { get; }
+    public PersistenceController? MatchSaves => QuoxGame.HasInstance ? Game.PersistenceController : null;
 
     /// <summary>The desktop's game services, which keep and record what the achievements report; none when their settings cannot be read.</summary>
-    public LocalGameServices? GameServices { get; }
+    public LocalGameServices? GameServices => gameServices;
 
-    /// <summary>
-    /// Makes the game over the world's data folder and loads the player's state; the root object and the first scene
-    /// (when one is named) are built on the next frame.
-    /// </summary>
+    /// <summary>Loads "DefaultScene" and, when one is named, the first scene beside it; both are built on the next frame.</summary>
     public static GameStartup Start(World world, string? firstScene = null) => Start(world, firstScene, GameSettings.Load);
 
     internal static GameStartup Start(World world, string? firstScene, Func<GameSettings> readSettings)
     {
         L10n.UseWorld(world);
-        var menus = new MenuModeState();
-        var game = new QuoxGame { Menus = menus };
-        var matchSaves = LoadPlayerState(game, world.Folders.DataFolder, readSettings);
-        var gameServices = TrackAchievements(world.Folders.DataFolder);
-        world.Scenes.Register(SceneName, scene => BuildRoot(scene, game, matchSaves));
-        world.Scenes.LoadPersistent(SceneName);
+        var startup = new GameStartup();
+        world.Scenes.Register(QuoxGame.DefaultSceneName, scene => startup.BuildDefaultScene(scene, readSettings));
+        LoadFirstScene(world);
         if (firstScene != null)
         {
             world.Scenes.LoadAlone(firstScene);
         }
-        return new GameStartup(game, menus, matchSaves, gameServices);
+        return startup;
+    }
+
+    /// <summary>Unloads every scene, the persistent ones too, and loads "DefaultScene" anew on the next frame.</summary>
+    public static void LoadFirstScene(World world)
+    {
+        world.Scenes.LoadPersistent(QuoxGame.DefaultSceneName);
+        foreach (var scene in world.Scenes.Loaded.ToArray())
+        {
+            world.Scenes.Unload(scene);
+        }
     }
 
     /// <summary>
@@ -78,7 +75,8 @@ public sealed class GameStartup
         return true;
     }
 
-    private static PersistenceController? LoadPlayerState(QuoxGame game, string dataFolder, Func<GameSettings> readSettings)
+    // The root is built inactive, so that the singleton wakes first, with every reference it holds already set.
+    private void BuildDefaultScene(Scene scene, Func<GameSettings> readSettings)
     {
         GameSettings settings;
         try
@@ -87,28 +85,34 @@ public sealed class GameStartup
         }
         catch (Exception e) when (e is InvalidOperationException or JsonException)
         {
-            Logger.LogError($"[save] The settings cannot be read, so the player's state is not loaded: {e.Message}");
-            return null;
+            Logger.LogError($"[save] The settings cannot be read, so the game does not start: {e.Message}");
+            return;
         }
-        try
-        {
-            game.NewsRewardCap = settings.NewsRewardCap;
-            game.OfferwallCreditCap = settings.OfferwallCreditCap;
-            game.CreateServices(settings.SavePassword, dataFolder);
-            game.OnConfigPreload();
-            Logger.Log($"[save] The player's state is loaded from \"{dataFolder}\".");
-        }
-        catch (ConfigException e)
-        {
-            Logger.LogError($"[config] The game's documents cannot be read, so the player's state is not loaded: {e.Message}");
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Logger.LogError($"[save] The data folder cannot be used, so the player's state is not loaded: {e.Message}");
-            return null;
-        }
-        return new PersistenceController(game.PersistenceService, new GameMatchSaveContext(game));
+        var root = scene.CreateObject("Game");
+        root.SetActive(false);
+        var game = root.AddComponent<QuoxGame>();
+        game.SaveGameKey = settings.SavePassword;
+        game.CrashReportConnectionString = settings.CrashReportConnectionString;
+        game.OfferwallCreditCap = settings.OfferwallCreditCap;
+        game.NewsRewardCap = settings.NewsRewardCap;
+        game.Menus = root.AddComponent<MenuSystem>();
+        game.Curtain = root.AddComponent<Curtain>();
+        game.PopUpDialogs = root.AddComponent<PopUpDialog>();
+        game.Timescaler = root.AddComponent<TimescaleController>();
+        game.InputManager = root.AddComponent<InputManager>();
+        game.ConnectionMonitor = root.AddComponent<InternetConnectionMonitor>();
+        game.HoneyGenerator = root.AddComponent<HoneyGenerator>();
+        game.Playfab = root.AddComponent<PlayfabMediator>();
+        game.IAPService = root.AddComponent<IAPService>();
+        game.Social = root.AddComponent<SocialController>();
+        game.StoreLinks = root.AddComponent<AppStoreLinks>();
+        game.Tutorials = root.AddComponent<TutorialDialogController>();
+        root.AddComponent<NotificationService>();
+        root.AddComponent<AnalyticsService>();
+        root.AddComponent<MatchSaveTriggers>();
+        root.CreateChild("Cloud").AddComponent<CloudSaveController>();
+        gameServices = TrackAchievements(root.World.Folders.DataFolder);
+        root.SetActive(true);
     }
 
     // The tracker lives on through its subscriptions to the game's events.
@@ -125,19 +129,6 @@ public sealed class GameStartup
         {
             Logger.LogError($"[achievements] The game services' settings cannot be read, so no achievement is reported: {e.Message}");
             return null;
-        }
-    }
-
-    private static void BuildRoot(Scene scene, QuoxGame game, PersistenceController? matchSaves)
-    {
-        var root = scene.CreateObject("Game");
-        game.Routines = root.AddComponent<GameRoutineHost>();
-        root.AddComponent<MatchSaveTriggers>().Controller = matchSaves;
-        // Without the player's state there is no honey to bring back and no day to roll over.
-        if (matchSaves != null)
-        {
-            game.HoneyGenerator = root.AddComponent<HoneyGenerator>();
-            root.AddComponent<DayRollover>();
         }
     }
 }

@@ -6,9 +6,6 @@ namespace Quoxly;
 
 public sealed partial class QuoxGame
 {
-    /// <summary>The running install; none until the shell makes it.</summary>
-    public IInstanceInfo? Info { get; set; }
-
     /// <summary>
     /// The Gold rewards of time warps and purchases, drawn as a big bear without a cover star. The generator is seeded
     /// from the player's pulls so far and their user id, so the same state always draws the same list.

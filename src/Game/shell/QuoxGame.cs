@@ -1,26 +1,34 @@
 using Content;
+using Madlibs;
 using Metagame;
 using Model;
 using Quoxly.Engine;
+using Quoxly.Engine.Drawing;
 using Vendelo.Common;
+using CancellationToken = Vendelo.Common.CancellationToken;
 
 namespace Quoxly;
 
 /// <summary>
-/// The one long-lived game object; every subsystem reaches the shared services through <see cref="Instance"/>.
-/// For now it holds the services and the save handbrake; running the scene flow comes with the shell.
+/// The one long-lived game object, the first component of the persistent "DefaultScene". When it wakes it builds the
+/// services the whole game shares, loads the content and the player's state and chooses the first screen; each
+/// frame it watches the local date; it owns the handbrake that stops every save, the reboot and the teardown.
 /// </summary>
-public sealed partial class QuoxGame
+public sealed partial class QuoxGame : Component
 {
     private static QuoxGame? instance;
 
     private readonly RefCounter handbrake = new();
     private PersistenceService? persistenceService;
     private MetaGameService? metaGameService;
+    private WordDefiner? wordDictionary;
+    private AvatarBearItemDatabase? avatarItems;
+    private bool shouldAskForReview;
 
     public QuoxGame()
     {
         instance = this;
+        handbrake.ServiceReleased += () => HandbrakeLifted();
     }
 
     public static QuoxGame Instance => instance ?? throw new InvalidOperationException("The game has not started.");
@@ -34,35 +42,38 @@ public sealed partial class QuoxGame
         set => instance = value;
     }
 
-    public GameDatabase GameDB { get; set; } = new();
+    /// <summary>The world camera given to dialogs made at run time.</summary>
+    public Camera? MainCamera { get; set; }
+
+    public InternetConnectionMonitor? ConnectionMonitor { get; set; }
+
+    public TimescaleController? Timescaler { get; set; }
+
+    /// <summary>The honey regeneration on the game's root object; none until the root is built.</summary>
+    public HoneyGenerator? HoneyGenerator { get; set; }
+
+    /// <summary>The menu system; none until the root is built.</summary>
+    public MenuSystem? Menus { get; set; }
+
+    /// <summary>Where pop-ups go; outside a built root they are logged.</summary>
+    public IPopUpDialogs PopUpDialogs { get; set; } = new LoggedPopUpDialogs();
+
+    public InputManager? InputManager { get; set; }
 
     /// <summary>The effects and music; none until the root is built, or when the sound table cannot be read.</summary>
     public SoundManager? Sounds { get; set; }
 
-    /// <summary>True from the decision to resume a saved match until the resumed match begins play.</summary>
-    public bool LoadingSavegame { get; set; }
+    public PlayfabMediator? Playfab { get; set; }
 
-    /// <summary>The most coins one offer-wall report may credit; the start-up takes it from the settings.</summary>
-    public int OfferwallCreditCap { get; set; } = GameSettings.DefaultOfferwallCreditCap;
+    public IAPService? IAPService { get; set; }
 
-    public int NewsRewardCap { get; set; } = GameSettings.DefaultNewsRewardCap;
+    public SocialController? Social { get; set; }
 
-    /// <summary>
-    /// Runs when the configuration documents are available: reads them all, then lets the player state load. A
-    /// document that cannot be read throws here, before anything the player owns is touched; the start-up logs it.
-    /// </summary>
-    public void OnConfigPreload()
-    {
-        GameDB.Load();
-        GameEvents.ConfigPreloadComplete.Invoke();
-    }
+    /// <summary>The password of the save files, a setting the scene gives; a new value makes every save unreadable.</summary>
+    public string SaveGameKey { get; set; } = "";
 
-    /// <summary>The player's saved state; made by <see cref="CreateServices"/> or set by a test.</summary>
-    public MetaGameService MetaGameService
-    {
-        get => metaGameService ?? throw new InvalidOperationException("The metagame service has not been created.");
-        set => metaGameService = value;
-    }
+    /// <summary>Where crash reports go, a setting the scene gives; a secret, never logged.</summary>
+    public string CrashReportConnectionString { get; set; } = "";
 
     /// <summary>The encrypted save files of the data folder.</summary>
     public PersistenceService PersistenceService
@@ -71,10 +82,14 @@ public sealed partial class QuoxGame
         set => persistenceService = value;
     }
 
-    /// <summary>The menu system; none until the menus exist.</summary>
-    public IMenus? Menus { get; set; }
+    /// <summary>Keeps the running match on disk; made at creation over <see cref="PersistenceService"/>.</summary>
+    public PersistenceController? PersistenceController { get; private set; }
 
-    private AvatarBearItemDatabase? avatarItems;
+    public Curtain? Curtain { get; set; }
+
+    public ITutorialDialogController? Tutorials { get; set; }
+
+    public AppStoreLinks? StoreLinks { get; set; }
 
     /// <summary>The avatar's clothes by item and group; over the loaded catalogue unless set.</summary>
     public AvatarBearItemDatabase avatarItemsDB
@@ -83,37 +98,8 @@ public sealed partial class QuoxGame
         set => avatarItems = value;
     }
 
-    /// <summary>
-    /// While any request holds it, nothing writes the player's state or the running match: cloud data being applied,
-    /// a reboot, a forced update, the load itself. Changes made meanwhile reach the disk with the next save after.
-    /// </summary>
-    public bool IsHandbrakeEnabled => handbrake.IsRequested;
-
-    /// <summary>Why the handbrake was last applied, for error reports.</summary>
-    public string? LastHandbrakeReason { get; private set; }
-
-    /// <summary>Holds the handbrake until <paramref name="emergency"/> is cancelled; cancelling it again releases nothing more.</summary>
-    public void ApplyHandbrakeWhile(Vendelo.Common.CancellationToken emergency, string reason)
-    {
-        handbrake.RequestService(emergency);
-        LastHandbrakeReason = reason;
-    }
-
-    /// <summary>
-    /// Makes the save files' service over <paramref name="dataFolder"/>, then the player's state service, which loads
-    /// once the configuration is in. A service made before is unsubscribed first.
-    /// </summary>
-    public void CreateServices(string savePassword, string dataFolder)
-    {
-        PersistenceService = new PersistenceService(savePassword, dataFolder);
-        metaGameService?.Deinit();
-        MetaGameService = new MetaGameService();
-    }
-
-    /// <summary>The game-wide generator; every new match takes its letter and gameplay seeds from it.</summary>
-    public RNG GlobalRNG { get; set; } = new(0);
-
-    private WordDefiner? wordDictionary;
+    /// <summary>The board looks, one per campaign chapter.</summary>
+    public List<BoardSkin> BoardSkins { get; set; } = [];
 
     /// <summary>
     /// The English definitions; the match model asks them for a played word's parts of speech. Made on first use
@@ -125,23 +111,74 @@ public sealed partial class QuoxGame
         set => wordDictionary = value;
     }
 
-    /// <summary>The honey regeneration on the game's root object; none until the root is built.</summary>
-    public HoneyGenerator? HoneyGenerator { get; set; }
+    /// <summary>The engine's game time at creation, in whole milliseconds.</summary>
+    public int AppStartupMilliseconds { get; private set; }
 
-    /// <summary>Where pop-ups go; until the dialog screens exist they are logged.</summary>
-    public IPopUpDialogs PopUpDialogs { get; set; } = new LoggedPopUpDialogs();
+    public GameDatabase GameDB { get; set; } = new();
+
+    /// <summary>The player's saved state; made at creation or set by a test.</summary>
+    public MetaGameService MetaGameService
+    {
+        get => metaGameService ?? throw new InvalidOperationException("The metagame service has not been created.");
+        set => metaGameService = value;
+    }
 
     /// <summary>The running match screen; none outside a match.</summary>
     public IQuoxMatch? Match { get; set; }
 
+    /// <summary>The install and build identity; made at creation or set by a test.</summary>
+    public IInstanceInfo? Info { get; set; }
+
+    /// <summary>The story generator, made once the content is in.</summary>
+    public MadLib? MadLibGenerator { get; private set; }
+
+    /// <summary>True from the decision to resume a saved match until the resumed match begins play.</summary>
+    public bool LoadingSavegame { get; set; }
+
+    /// <summary>The game-wide generator; every new match takes its letter and gameplay seeds from it.</summary>
+    public RNG GlobalRNG { get; set; } = new(0);
+
+    /// <summary>The cloud-save controller among the root's children.</summary>
+    public CloudSaveController? CloudSaves { get; private set; }
+
     /// <summary>The board look in use: the 0-based campaign chapter of the current or last match.</summary>
     public int CurrentBoardSkinIndex { get; set; }
 
-    public ITutorialDialogController? Tutorials { get; set; }
+    /// <summary>The board look of <see cref="CurrentBoardSkinIndex"/>; an index past the end gives the last look.</summary>
+    public BoardSkin CurrentBoardSkin => BoardSkins[Math.Min(CurrentBoardSkinIndex, BoardSkins.Count - 1)];
+
+    /// <summary>The most coins one offer-wall report may credit; the start-up takes it from the settings.</summary>
+    public int OfferwallCreditCap { get; set; } = GameSettings.DefaultOfferwallCreditCap;
+
+    public int NewsRewardCap { get; set; } = GameSettings.DefaultNewsRewardCap;
 
     /// <summary>
-    /// The component on which the game's own routines run, so that they outlive screens; a delayed call lives
-    /// only as long as it is alive and active. None until the game's root object exists.
+    /// The component on which the game's own routines run, so that they outlive screens: the game itself once it
+    /// is on the root object. A delayed call lives only as long as it is alive and active.
     /// </summary>
     public Component? Routines { get; set; }
+
+    /// <summary>
+    /// While any request holds it, nothing writes the player's state or the running match: cloud data being applied,
+    /// a reboot, a forced update, the load itself. Changes made meanwhile reach the disk with the next save after.
+    /// </summary>
+    public bool IsHandbrakeEnabled => handbrake.IsRequested;
+
+    /// <summary>Why the handbrake was last applied, for error reports.</summary>
+    public string? LastHandbrakeReason { get; private set; }
+
+    /// <summary>Raised each time the last handbrake request ends.</summary>
+    public event Action HandbrakeLifted = () => { };
+
+    /// <summary>Holds the handbrake until <paramref name="emergency"/> is cancelled; cancelling it again releases nothing more.</summary>
+    public void ApplyHandbrakeWhile(CancellationToken emergency, string reason)
+    {
+        handbrake.RequestService(emergency);
+        LastHandbrakeReason = reason;
+    }
+
+    /// <summary>Scenes bind to it to check the game is present; it does nothing.</summary>
+    public void Validate()
+    {
+    }
 }

@@ -17,7 +17,7 @@ public sealed class DelayCallTests : IDisposable
     public DelayCallTests()
     {
         root = test.Scene.CreateObject("game");
-        game.Game.Routines = root.AddComponent<GameRoutineHost>();
+        game.Game.Routines = root.AddComponent<RoutineHost>();
     }
 
     public void Dispose()

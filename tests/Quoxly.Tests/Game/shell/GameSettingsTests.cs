@@ -12,6 +12,16 @@ public sealed class GameSettingsTests
     }
 
     [Theory]
+    [InlineData("{\"SavePassword\":\"Abc1234\"}", null, "")]
+    [InlineData("{\"SavePassword\":\"Abc1234\",\"CrashReportConnectionString\":\"https://test@127.0.0.1/1\"}", null, "https://test@127.0.0.1/1")]
+    [InlineData("{\"SavePassword\":\"Abc1234\",\"CrashReportConnectionString\":\"https://test@127.0.0.1/1\"}", "https://shipped@127.0.0.1/2", "https://shipped@127.0.0.1/2")]
+    public void TheCrashReportConnectionStringIsOptionalAndOverridden(string text, string? overridden, string expected)
+    {
+        var settings = GameSettings.Load(text, name => name == "QUOXLY_CRASH_REPORT_CONNECTION_STRING" ? overridden : null);
+        Assert.Equal(expected, settings.CrashReportConnectionString);
+    }
+
+    [Theory]
     [InlineData("{\"SavePassword\":\"Abc1234\"}", null, GameSettings.DefaultOfferwallCreditCap)]
     [InlineData("{\"SavePassword\":\"Abc1234\",\"OfferwallCreditCap\":250}", null, 250)]
     [InlineData("{\"SavePassword\":\"Abc1234\",\"OfferwallCreditCap\":250}", "900", 900)]

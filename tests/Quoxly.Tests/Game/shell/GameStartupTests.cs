@@ -25,10 +25,10 @@ public sealed class GameStartupTests : IDisposable
             Assert.True(File.Exists(Path.Combine(first.DataFolder, "bearheart.sf")));
             var root = first.Host.World.Scenes.FindObject("Game")!;
             Assert.Same(first.Startup.MatchSaves, root.GetComponent<MatchSaveTriggers>()!.Controller);
-            Assert.Same(root.GetComponent<GameRoutineHost>(), first.Game.Routines);
+            Assert.Same(first.Game, root.GetComponent<QuoxGame>());
+            Assert.Same(first.Game, first.Game.Routines);
             Assert.Same(root.GetComponent<HoneyGenerator>(), first.Game.HoneyGenerator);
-            Assert.NotNull(root.GetComponent<DayRollover>());
-            Assert.Equal(MenuMode.MainMenu, first.Game.Menus!.CurrentMenuMode);
+            Assert.Equal(MenuMode.AvatarSelection, first.Game.Menus!.CurrentMenuMode);
 
             first.Host.World.Scenes.Register("Menu", scene => scene.CreateObject("menu"));
             first.Host.World.Scenes.LoadAlone("Menu");
@@ -40,7 +40,7 @@ public sealed class GameStartupTests : IDisposable
     }
 
     [Fact]
-    public void SettingsThatCannotBeReadAreLoggedAndTheGameGoesOnWithoutThePlayerStateTouchingNoFile()
+    public void SettingsThatCannotBeReadAreLoggedAndTheGameDoesNotStartTouchingNoFile()
     {
         var previous = QuoxGame.Running;
         using var log = LogRecorder.Starting("[save] The settings", LogLevel.Error);
@@ -51,10 +51,8 @@ public sealed class GameStartupTests : IDisposable
             host.RunFrames(3);
 
             Assert.Null(startup.MatchSaves);
-            Assert.NotNull(host.World.Scenes.FindObject("Game")!.GetComponent<MatchSaveTriggers>());
-            Assert.Null(host.World.Scenes.FindObject("Game")!.GetComponent<HoneyGenerator>());
-            Assert.Null(host.World.Scenes.FindObject("Game")!.GetComponent<DayRollover>());
-            Assert.Equal(["[save] The settings cannot be read, so the player's state is not loaded: The settings file \"settings.json\" has no text \"SavePassword\"."],
+            Assert.Null(host.World.Scenes.FindObject("Game"));
+            Assert.Equal(["[save] The settings cannot be read, so the game does not start: The settings file \"settings.json\" has no text \"SavePassword\"."],
                 log.Messages);
             Assert.False(Directory.Exists(Path.Combine(home.Path, "data")));
         }

@@ -129,6 +129,7 @@ public sealed class ModifierDescriptionTests
     [Fact]
     public void MissingTextsShowTheirKeys()
     {
+        using var language = new TestLanguage([]);
         var set = new QuoxMatchDefinitionModifiers { BannedLetters = ["e"] };
         Assert.Equal("##BearPower_BlankIsBanned##", set.GetDescriptionAtLevel(1, 1.0));
     }

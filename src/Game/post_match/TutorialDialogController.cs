@@ -1,0 +1,15 @@
+using Quoxly.Engine;
+
+namespace Quoxly;
+
+/// <summary>
+/// The game-wide presenter of one-shot explanations. Until the tutorial screens exist it shows nothing and logs
+/// what it was asked to explain.
+/// </summary>
+public sealed class TutorialDialogController : Component, ITutorialDialogController
+{
+    /// <summary>True while a tutorial dialog is on screen; nothing is shown yet.</summary>
+    public bool CurrentlyShowingATutorial => false;
+
+    public void ShowFirstRockTutorialText() => Logger.Log("[tutorial] The first-rock explanation would show now.");
+}

@@ -1,0 +1,179 @@
+using System.Collections;
+using Content;
+using Madlibs;
+using Metagame;
+using Model;
+using Quoxly.Engine;
+using Vendelo.Common;
+using CancellationToken = Vendelo.Common.CancellationToken;
+
+namespace Quoxly;
+
+public sealed partial class QuoxGame
+{
+    /// <summary>The scene loaded first and persistent: the game's root object with this component first on it.</summary>
+    public const string DefaultSceneName = "DefaultScene";
+
+    public const string LoadingSceneName = "LoadingScene";
+
+    /// <summary>
+    /// Builds the shared services in a fixed order. A failure (a version text that does not parse, a document that
+    /// does not read) stops the start-up before anything the player owns is written: the root goes inactive, so no
+    /// service beside the game runs on a half-made one, and the engine logs the failure once.
+    /// </summary>
+    protected override void Awake()
+    {
+        try
+        {
+            Create();
+        }
+        catch
+        {
+            SceneObject.SetActive(false);
+            throw;
+        }
+    }
+
+    private void Create()
+    {
+        instance = this;
+        Routines = this;
+        var info = new InstanceInfo(World);
+        Info = info;
+        SentryMediator.Setup(CrashReportConnectionString, info.Version);
+        AppStartupMilliseconds = (int)Math.Round(Time.TimeAsDouble * 1000, MidpointRounding.ToEven);
+        GameDB = new GameDatabase();
+        CreateServices(SaveGameKey, World.Folders.DataFolder);
+        PersistenceController = new PersistenceController(PersistenceService, new GameMatchSaveContext(this));
+        if (GetComponent<MatchSaveTriggers>() is { } saveTriggers)
+        {
+            saveTriggers.Controller = PersistenceController;
+        }
+        WordDictionary = new WordDefiner("defs");
+        CloudSaves = GetComponentInChildren<CloudSaveController>();
+        SetupConfig(info);
+        // The documents are read straight from the resource folder, so the preload is complete at once.
+        OnConfigPreload();
+        // Seeded only now: nothing the preload handler runs may draw from it.
+        GlobalRNG = new RNG(SquirrelNoise.Get1D(unchecked((uint)DeLorean.Now.Ticks), unchecked((uint)TextHash.Of(info.UserID))));
+        GameEvents.FinishedShowingBearDialog.AddListener(PostMatchQuestions);
+    }
+
+    /// <summary>
+    /// Makes the save files' service over <paramref name="dataFolder"/>, then the player's state service, which loads
+    /// once the configuration is in. A service made before is unsubscribed first.
+    /// </summary>
+    public void CreateServices(string savePassword, string dataFolder)
+    {
+        PersistenceService = new PersistenceService(savePassword, dataFolder);
+        metaGameService?.Deinit();
+        MetaGameService = new MetaGameService();
+    }
+
+    /// <summary>The documents' version filters follow the running build.</summary>
+    public static void SetupConfig(InstanceInfo info) => ConfigLoader.AppVersion = info.PlatformIndependentVersion;
+
+    /// <summary>
+    /// Runs once the configuration is available: reads every document, lets the player state load, then chooses the
+    /// first screen: a saved match to resume, avatar creation on a first run, or the main menu.
+    /// </summary>
+    public void OnConfigPreload()
+    {
+        GameDB.Load();
+        GameEvents.ConfigPreloadComplete.Invoke();
+        ChooseFirstScreen();
+        MadLibGenerator = new MadLib();
+    }
+
+    private static readonly MenuMode[] resumableModes = [MenuMode.Chapter, MenuMode.Daily, MenuMode.School];
+
+    private void ChooseFirstScreen()
+    {
+        if (FirstSavedMode() is { } mode)
+        {
+            LoadingSavegame = true;
+            LoadSaveForMenuMode(mode);
+        }
+        else if (MetaGameService.AvatarBearNeedsInitialization)
+        {
+            Menus?.TransitionToMenu(MenuMode.AvatarSelection);
+        }
+        else
+        {
+            BootToMainMenu();
+        }
+    }
+
+    // A backup file alone counts: the resume decides whether it reads.
+    private MenuMode? FirstSavedMode()
+    {
+        foreach (var mode in resumableModes)
+        {
+            if (PersistenceController?.SaveExistsForMode(mode) == true)
+            {
+                return mode;
+            }
+        }
+        return null;
+    }
+
+    public void BootToMainMenu()
+    {
+        Menus?.TransitionToMenu(MenuMode.MainMenu);
+        GameEvents.BootingToMainMenu.Invoke();
+        MetaGameService.ForceAvatarToEndOfCurrentDifficulty();
+    }
+
+    /// <summary>A new local day is announced once, in its first frame, also when the clock was set back.</summary>
+    protected override void Update()
+    {
+        var now = DeLorean.Now;
+        if (now.Date != MetaGameService.LastQuoxMatchLocalDate.Date)
+        {
+            MetaGameService.LastQuoxMatchLocalDate = now.Date;
+            GameEvents.DateUpdated.Invoke(DeLorean.Now);
+        }
+    }
+
+    /// <summary>Takes the loading scene away behind the curtain.</summary>
+    public void KillLoadingScene() => StartRoutine(KillingLoadingScene());
+
+    private IEnumerator KillingLoadingScene()
+    {
+        var curtainToken = new CancellationToken(false);
+        yield return LowerCurtain(curtainToken);
+        if (World.Scenes.Find(LoadingSceneName) is { } loadingScene)
+        {
+            yield return World.Scenes.UnloadAsync(loadingScene);
+        }
+        curtainToken.Cancel();
+    }
+
+    /// <summary>Starts the game over from its first scene; the handbrake it takes is never released.</summary>
+    public void RebootEntireGame() => StartRoutine(Rebooting());
+
+    private IEnumerator Rebooting()
+    {
+        ApplyHandbrakeWhile(new CancellationToken(false), "rebooting");
+        yield return LowerCurtain(new CancellationToken(false));
+        yield return null;
+        World.NotifyApplicationQuit();
+        GameStartup.LoadFirstScene(World);
+    }
+
+    private IEnumerator LowerCurtain(CancellationToken token) =>
+        Curtain?.LowerCurtain(Curtain.Drop.Fade, token, killSounds: true) ?? Enumerable.Empty<object>().GetEnumerator();
+
+    protected override void OnDestroy()
+    {
+        GameEvents.FinishedShowingBearDialog.RemoveListener(PostMatchQuestions);
+        metaGameService?.Deinit();
+        PersistenceController?.Dispose();
+        GameEvents.OnShutdown();
+        if (instance == this)
+        {
+            instance = null;
+        }
+        SentryMediator.TearDown();
+    }
+}
