@@ -12,6 +12,9 @@ public sealed class MenuSystem : Component, IMenus
 
     public MenuMode CurrentMenuMode { get; set; } = MenuMode.MainMenu;
 
+    /// <summary>What is open on screen; the back key closes its top.</summary>
+    public ScreenStack Stack { get; } = new();
+
     /// <summary>The next transition lowers the curtain; set back to true after each transition.</summary>
     public bool ShowCurtain { get; set; } = true;
 
