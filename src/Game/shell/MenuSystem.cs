@@ -12,7 +12,7 @@ public sealed class MenuSystem : Component, IMenus
 
     public MenuMode CurrentMenuMode { get; set; } = MenuMode.MainMenu;
 
-    /// <summary>The one screen stack, which the back key closes from the top.</summary>
+    /// <summary>What is open on screen; the back key closes its top.</summary>
     public ScreenStack Stack { get; } = new();
 
     /// <summary>The next transition lowers the curtain; set back to true after each transition.</summary>
