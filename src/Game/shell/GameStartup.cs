@@ -38,6 +38,7 @@ public sealed class GameStartup
         world.Scenes.Register(QuoxGame.DefaultSceneName, scene => startup.BuildDefaultScene(scene, readSettings));
         MainMenuScene.Register(world.Scenes);
         AvatarSelectionScene.Register(world.Scenes);
+        IntroSequenceScene.Register(world.Scenes);
         MenuPlaceholderScene.RegisterUnclaimed(world.Scenes);
         LoadFirstScene(world);
         if (firstScene != null)
