@@ -62,7 +62,8 @@ internal sealed class SoundStage : IDisposable
 
     public void Dispose()
     {
-        Sounds.SceneObject.Destroy();
+        // The language event is static: toggles left under the root would hear the next test's languages.
+        Root.Destroy();
         Test.Host.RunFrame();
         Test.Dispose();
         game.Dispose();
