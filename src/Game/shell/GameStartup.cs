@@ -83,6 +83,7 @@ public sealed class GameStartup
         try
         {
             settings = readSettings();
+            PlatformSpecifics.Settings = PlatformSettings.Load();
         }
         catch (Exception e) when (e is InvalidOperationException or JsonException)
         {
