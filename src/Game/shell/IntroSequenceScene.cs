@@ -19,7 +19,7 @@ public static class IntroSequenceScene
     // When each event of the cut-scene fires, in seconds.
     private static readonly (float Time, string Event, Func<IntroSequence, Action> Operation)[] timeline =
     [
-        (0.1f, nameof(IntroSequence.SilhouetteAvatar), intro => intro.SilhouetteAvatar),
+        (0f, nameof(IntroSequence.SilhouetteAvatar), intro => intro.SilhouetteAvatar),
         (0.5f, nameof(IntroSequence.Doc), intro => intro.Doc),
         (2.5f, nameof(IntroSequence.Egads), intro => intro.Egads),
         (4.5f, nameof(IntroSequence.Worse), intro => intro.Worse),
