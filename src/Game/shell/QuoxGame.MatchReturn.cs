@@ -23,11 +23,12 @@ public sealed partial class QuoxGame
 
     /// <summary>
     /// Leaves the match for the menus of the mode it was started from: the end-of-game and match scenes are
-    /// unloaded and the menu mode stays as it was.
+    /// unloaded, the mode's match save is deleted and the menu mode stays as it was.
     /// </summary>
     public void QuitToMenu()
     {
         ReturnsToMenu++;
+        PersistenceController?.ClearSaveGameForCurrentMatch();
         foreach (var name in new[] { EndGameSequenceScene.Name, "Match" })
         {
             if (World.Scenes.Find(name) is { } scene)
