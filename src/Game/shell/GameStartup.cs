@@ -42,6 +42,7 @@ public sealed class GameStartup
         IntroSequenceScene.Register(world.Scenes);
         MatchScene.Register(world.Scenes);
         EndGameSequenceScene.Register(world.Scenes);
+        BearSelectionScene.Register(world.Scenes);
         MenuPlaceholderScene.RegisterUnclaimed(world.Scenes);
         LoadFirstScene(world);
         if (firstScene != null)

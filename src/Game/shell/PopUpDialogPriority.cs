@@ -4,4 +4,5 @@ namespace Quoxly;
 public enum PopUpDialogPriority
 {
     Information = 0,
+    Blocker = 1,
 }
