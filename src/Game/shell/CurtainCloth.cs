@@ -13,6 +13,8 @@ public static class CurtainCloth
     /// <summary>The ink of the palette: dark enough to hide a change of screen without the hardness of black.</summary>
     public static readonly Color ClothColour = new(0x54 / 255f, 0x38 / 255f, 0x21 / 255f);
 
+    private const float Overhang = 10f;
+
     public static Curtain AddTo(SceneObject root)
     {
         var holder = root.CreateChild("Curtain");
@@ -23,8 +25,9 @@ public static class CurtainCloth
         var rect = RectTransform.Of(clothObject);
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = Vector2.Zero;
-        rect.OffsetMax = Vector2.Zero;
+        // A little past the edges, so no sliver of the screen shows where the letterbox rounds its pixels.
+        rect.OffsetMin = new Vector2(-Overhang, -Overhang);
+        rect.OffsetMax = new Vector2(Overhang, Overhang);
         var image = clothObject.AddComponent<Image>();
         image.Color = ClothColour.WithAlpha(0f);
         // Input is held by the lowering routines' tokens, not by the cloth, so a rising curtain lets taps through.

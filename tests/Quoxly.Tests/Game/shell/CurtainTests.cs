@@ -121,4 +121,18 @@ public sealed class CurtainTests : IDisposable
         Quarters(4);
         Assert.True(Curtain.IsCurtainFullyUp);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALoweringThatKillsSoundsStartsTheEffectsOnAFreshSource(bool killSounds)
+    {
+        using var sound = new SoundStage();
+        var curtain = CurtainCloth.AddTo(sound.Root);
+        var effects = sound.Sounds.SFXPlayer;
+
+        curtain.StartRoutine(curtain.LowerCurtain(Curtain.Drop.Fade, new CancellationToken(false), killSounds));
+
+        Assert.Equal(killSounds, !ReferenceEquals(effects, sound.Sounds.SFXPlayer));
+    }
 }
