@@ -107,7 +107,6 @@ public sealed class QuoxGameLifecycleTests : IDisposable
     public void TheLoadingSceneIsUnloadedBehindTheCurtainWhichRisesAfter()
     {
         using var started = new StartedGame(home.Path);
-        started.Host.World.Scenes.Register(QuoxGame.LoadingSceneName, scene => scene.CreateObject("loading"));
         started.Host.World.Scenes.LoadAsync(QuoxGame.LoadingSceneName);
         started.Host.RunFrame();
 
@@ -160,9 +159,13 @@ public sealed class QuoxGameLifecycleTests : IDisposable
         Assert.True(game.MetaGameService.HasBeenInvitedToReview);
         Assert.Equal(answer == PopUpDialog.Choice.Yes, game.MetaGameService.NeedsInviteToSecondReview);
 
+        var supportRequests = 0;
+        void Heard(string name, string category, int? value) => supportRequests += name == "support_requested" ? 1 : 0;
+        GameEvents.MiscEvent.AddListener(Heard);
         second.OnResult(PopUpDialog.Choice.Yes);
+        GameEvents.MiscEvent.RemoveListener(Heard);
         Assert.Equal(reviewPages, game.StoreLinks!.ReviewPagesOpened);
-        Assert.Equal(supportDialogs, game.Menus!.SupportDialogsShown);
+        Assert.Equal(supportDialogs, supportRequests);
         Assert.False(game.MetaGameService.NeedsInviteToSecondReview);
 
         WinAtGold(game, game.GameDB.Events!.Progression!.ReviewRequest!);

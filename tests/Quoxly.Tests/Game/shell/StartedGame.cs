@@ -20,6 +20,11 @@ internal sealed class StartedGame : IDisposable
         Startup = GameStartup.Start(Host.World, null,
             () => GameSettings.Load(Resources.LoadText(GameSettings.FileName), name => name == "QUOXLY_CRASH_REPORT_CONNECTION_STRING" ? crashReportConnectionString : null));
         Host.RunFrame();
+        if (QuoxGame.HasInstance)
+        {
+            // The first menu comes in behind the curtain, which takes its second to fall.
+            Host.RunUntil(() => Game.Menus?.IsTransitioning != true, 200);
+        }
     }
 
     public HeadlessHost Host { get; }
