@@ -48,8 +48,6 @@ public sealed class MenuSystem : Component, IMenus
     /// <summary>The next transition lowers the curtain; set back to true after each transition.</summary>
     public bool ShowCurtain { get; set; } = true;
 
-    public ScreenStack Stack { get; } = new();
-
     /// <summary>The mode whose scene is current. Only a resumed match sets it from outside, before its scene is shown.</summary>
     public MenuMode CurrentMenuMode { get; internal set; } = MenuMode.MainMenu;
 
