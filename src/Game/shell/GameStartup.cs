@@ -102,7 +102,7 @@ public sealed class GameStartup
         game.NewsRewardCap = settings.NewsRewardCap;
         game.Menus = root.AddComponent<MenuSystem>();
         game.Curtain = root.AddComponent<Curtain>();
-        game.PopUpDialogs = root.AddComponent<PopUpDialog>();
+        game.PopupDialog = root.AddComponent<PopUpDialog>();
         game.Timescaler = root.AddComponent<TimescaleController>();
         game.InputManager = root.AddComponent<InputManager>();
         game.Sounds = AddSounds(root);
