@@ -102,7 +102,7 @@ public sealed class GameStartup
         game.NewsRewardCap = settings.NewsRewardCap;
         game.Menus = root.AddComponent<MenuSystem>();
         game.Curtain = root.AddComponent<Curtain>();
-        game.PopupDialog = root.AddComponent<PopUpDialog>();
+        game.PopupDialog = PopUpDialogScreen.AddTo(root);
         game.Timescaler = root.AddComponent<TimescaleController>();
         game.InputManager = root.AddComponent<InputManager>();
         game.Sounds = AddSounds(root);
