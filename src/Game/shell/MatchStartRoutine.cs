@@ -98,7 +98,8 @@ public sealed class MatchStartRoutine
     }
 
     private static void NotPlayable(string message) =>
-        new PopUpDialogRequest(NotPlayableID, message, PopUpDialogPriority.Blocker, L10n.Get(PopUpDialogRequest.OkLabelKey))
+        new PopUpDialogRequest(NotPlayableID, message, PopUpPriority.Blocker)
+            .WithYesL10n(PopUpDialogRequest.OkLabelKey, PopUpIcon.Check)
             .Commit();
 
     /// <summary>A daily event keeps the target it got today, so a replay the same day aims at the same score.</summary>

@@ -26,6 +26,8 @@ internal sealed class MatchScreen : IDisposable
     public MatchScreen()
     {
         Started = new StartedGame(home.Path);
+        // The first menu's curtain holds the game's time while it is down.
+        Host.RunUntil(() => Started.Game.Curtain?.IsCurtainFullyUp != false, 200);
         Host.World.Scenes.LoadAsync(MatchScene.Name);
         Host.RunFrame();
         Screen = Host.World.Scenes.FindObject(MatchScene.Name)!.GetComponent<QuoxMatch>()!;

@@ -60,6 +60,7 @@ public sealed class ScoreScreenTests : IDisposable
         started.Host.Tap(new System.Numerics.Vector2(320, 500));
         started.Host.RunFrames(3);
         started.Host.Tap(new System.Numerics.Vector2(100, 100));
+        started.Host.RunUntil(() => returned.Count > 0, 200);
         started.Host.RunFrames(3);
 
         Assert.Equal(1, returned.Count);

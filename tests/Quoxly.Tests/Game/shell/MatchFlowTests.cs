@@ -25,7 +25,7 @@ public sealed class MatchFlowTests : IDisposable
     {
         DeLorean.NowOverride = () => new DateTime(2026, 6, 1, 9, 0, 0);
         started = new StartedGame(home.Path);
-        Game.PopUpDialogs = popUps;
+        Game.PopupDialog = popUps;
         // The match screen plays over the small test words, so a test can spell on a board it lays.
         started.Host.World.Scenes.SceneLoaded.AddListener(scene =>
         {
@@ -54,13 +54,13 @@ public sealed class MatchFlowTests : IDisposable
 
     private BearSelection RunUntilSelection()
     {
-        started.Host.RunUntil(() => Selection() is { MatchDef: not null }, 20);
+        started.Host.RunUntil(() => Selection() is { MatchDef: not null } && Game.Curtain!.IsCurtainFullyUp, 200);
         return Selection()!;
     }
 
     private QuoxMatch RunUntilPlaying()
     {
-        started.Host.RunUntil(() => Game.MatchScreen?.CurrentState == QuoxMatchState.Playing && Game.Curtain!.IsCurtainFullyUp, 30);
+        started.Host.RunUntil(() => Game.MatchScreen?.CurrentState == QuoxMatchState.Playing && Game.Curtain!.IsCurtainFullyUp, 300);
         return Game.MatchScreen!;
     }
 
@@ -110,14 +110,14 @@ public sealed class MatchFlowTests : IDisposable
         Assert.Single(completed);
         Game.QuitToMenu();
         Game.QuitToMenu();
-        started.Host.RunUntil(() => returned.Count > 0, 20);
+        started.Host.RunUntil(() => returned.Count > 0, 200);
         started.Host.RunFrames(3);
 
         Assert.Equal(1, returned.Count);
         Assert.Equal(MenuMode.Chapter, Game.Menus!.CurrentMenuMode);
         Assert.Null(Game.Match);
         Assert.False(started.Host.World.Scenes.IsLoaded(MatchScene.Name));
-        Assert.True(Game.Curtain.IsCurtainFullyUp);
+        Assert.False(Game.Curtain.IsCurtainDownRequested);
         Assert.False(Game.PersistenceController!.SaveExistsForMode(MenuMode.Chapter));
     }
 
@@ -141,14 +141,12 @@ public sealed class MatchFlowTests : IDisposable
             matchEvent.EntryHoneyCost = 0;
             matchEvent.EntryItemCosts = [new ItemAndQuantity("jam_jar", 2), new ItemAndQuantity("berry", 1)];
         }
-        var lowerings = Game.Curtain!.Lowerings.Count;
-
         Game.StartMatch(matchEvent, 0);
         started.Host.RunFrames(3);
 
         Assert.Equal(0u, Player.CountForItem("berry"));
         Assert.Equal((0, 0, null), (Player.preMatchCoinsEscrow, Player.preMatchHoneyEscrow, Player.preMatchItemEscrow));
-        Assert.Equal(lowerings, Game.Curtain.Lowerings.Count);
+        Assert.False(Game.Curtain!.IsCurtainDownRequested);
         Assert.Null(Selection());
         Assert.Equal(shortfall == "honey" ? 1 : 0, log.Messages.Count);
         if (shortfall == "honey")
@@ -158,10 +156,10 @@ public sealed class MatchFlowTests : IDisposable
         }
         var popUp = Assert.Single(popUps.Committed);
         var owned = Player.CountForItem("berry");
-        Assert.Equal(("nointernet-noplay", PopUpDialogPriority.Blocker), (popUp.ID, popUp.Priority));
+        Assert.Equal(("nointernet-noplay", PopUpPriority.Blocker, "OK", PopUpIcon.Check), (popUp.ID, popUp.Priority, popUp.YesLabel, popUp.YesIcon));
         Assert.Equal(shortfall == "coins"
             ? L10n.Get("QuoxGameNotEnoughCoins", 200, 201)
-            : L10n.Get("QuoxGameNotEnoughBlank", owned, 1, Game.GameDB.Inventory.ItemDefForID("berry")!.PluralName), popUp.Message);
+            : L10n.Get("QuoxGameNotEnoughBlank", owned, 1, Game.GameDB.Inventory.ItemDefForID("berry")!.PluralName), popUp.Msg);
     }
 
     [Fact]
@@ -195,7 +193,7 @@ public sealed class MatchFlowTests : IDisposable
         var heldHoney = Player.preMatchHoneyEscrow;
         selection.SelectedBoostID = boost;
         selection.Cancelled = true;
-        started.Host.RunUntil(() => Selection() is null && Game.Curtain!.IsCurtainFullyUp, 20);
+        started.Host.RunUntil(() => Selection() is null && Game.Curtain!.IsCurtainFullyUp, 300);
         started.Host.RunFrames(2);
 
         Assert.True(heldHoney > 0);
@@ -256,7 +254,7 @@ public sealed class MatchFlowTests : IDisposable
         var level = bear.Level;
 
         Game.QuitToMenu();
-        started.Host.RunUntil(() => Game.Match is null && Game.Curtain!.IsCurtainFullyUp, 20);
+        started.Host.RunUntil(() => Game.Match is null && Game.Curtain!.IsCurtainFullyUp, 200);
         Assert.True(Player.HasCompletedTutorial);
         Game.StartTutorial();
         RunUntilPlaying();

@@ -89,7 +89,7 @@ public sealed class QuoxGameStartupTests : IDisposable
         }
         using var booting = new EventCounter(GameEvents.BootingToMainMenu);
         using var started = Start();
-        started.Host.RunFrames(3);
+        started.Host.RunUntil(() => booting.Count > 0, 200);
 
         // The chosen save does not read, so it is set aside and the main menu opens; the others wait untouched.
         var resumedName = Metagame.PersistenceController.SaveNameForMode(resumed);
