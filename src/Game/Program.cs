@@ -26,6 +26,7 @@ public static class Program
         TextGallery.Register(host.World.Scenes);
         MotionGallery.Register(host.World.Scenes);
         SoundGallery.Register(host.World.Scenes);
+        CurtainGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? LoadingScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {

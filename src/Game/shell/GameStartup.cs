@@ -122,7 +122,7 @@ public sealed class GameStartup
         game.OfferwallCreditCap = settings.OfferwallCreditCap;
         game.NewsRewardCap = settings.NewsRewardCap;
         game.Menus = root.AddComponent<MenuSystem>();
-        game.Curtain = root.AddComponent<Curtain>();
+        game.Curtain = CurtainCloth.AddTo(root);
         game.PopUpDialogs = root.AddComponent<PopUpDialog>();
         game.Timescaler = root.AddComponent<TimescaleController>();
         game.InputManager = root.AddComponent<InputManager>();

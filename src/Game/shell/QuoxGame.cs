@@ -47,9 +47,6 @@ public sealed partial class QuoxGame : Component
 
     public InternetConnectionMonitor? ConnectionMonitor { get; set; }
 
-    /// <summary>The effects and music; none until the root is built, or when the sound table cannot be read.</summary>
-    public SoundManager? Sounds { get; set; }
-
     public TimescaleController? Timescaler { get; set; }
 
     /// <summary>The honey regeneration on the game's root object; none until the root is built.</summary>
@@ -62,6 +59,9 @@ public sealed partial class QuoxGame : Component
     public IPopUpDialogs PopUpDialogs { get; set; } = new LoggedPopUpDialogs();
 
     public InputManager? InputManager { get; set; }
+
+    /// <summary>The effects and music; none until the root is built, or when the sound table cannot be read.</summary>
+    public SoundManager? Sounds { get; set; }
 
     public PlayfabMediator? Playfab { get; set; }
 

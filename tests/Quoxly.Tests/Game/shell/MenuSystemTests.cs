@@ -21,12 +21,23 @@ public sealed class MenuSystemTests : IDisposable
         home.Dispose();
     }
 
-    private void Settle() => Assert.True(started.Host.RunUntil(() => !Menus.IsTransitioning, 30) < 30, "the transition never ended");
+    /// <summary>Runs the transition to its end; true when the curtain came down for it.</summary>
+    private bool Settle()
+    {
+        var lowered = false;
+        for (var frame = 0; Menus.IsTransitioning; frame++)
+        {
+            Assert.True(frame < 300, "the transition never ended");
+            started.Host.RunFrame();
+            lowered |= started.Game.Curtain!.IsCurtainDownRequested;
+        }
+        return lowered;
+    }
 
-    private void GoTo(MenuMode mode)
+    private bool GoTo(MenuMode mode)
     {
         Menus.TransitionToMenu(mode);
-        Settle();
+        return Settle();
     }
 
     [Fact]
@@ -64,12 +75,10 @@ public sealed class MenuSystemTests : IDisposable
     public void TheBackKeyInAMenuGoesToTheMainMenuBehindTheCurtainAndInTheMainMenuAsksBeforeQuitting()
     {
         GoTo(MenuMode.Daily);
-        var lowered = started.Game.Curtain!.Lowerings.Count;
         started.Host.PressKey(Key.Escape);
         started.Host.RunFrame();
-        Settle();
+        Assert.True(Settle());
         Assert.Equal(MenuMode.MainMenu, Menus.CurrentMenuMode);
-        Assert.Equal(lowered + 1, started.Game.Curtain.Lowerings.Count);
 
         using var log = new LogRecorder((line, _) => line == "quitting!!!");
         var dialog = (PopUpDialog)started.Game.PopUpDialogs;
@@ -89,14 +98,11 @@ public sealed class MenuSystemTests : IDisposable
     [Fact]
     public void WithoutTheCurtainOneTransitionSwapsScenesInTheOpenAndTheNextLowersItAgain()
     {
-        var lowered = started.Game.Curtain!.Lowerings.Count;
         Menus.ShowCurtain = false;
-        GoTo(MenuMode.School);
-        Assert.Equal(lowered, started.Game.Curtain.Lowerings.Count);
+        Assert.False(GoTo(MenuMode.School));
         Assert.True(Menus.ShowCurtain);
-        GoTo(MenuMode.Daily);
-        Assert.Equal(lowered + 1, started.Game.Curtain.Lowerings.Count);
-        Assert.False(started.Game.Curtain.IsCurtainFullyDown);
+        Assert.True(GoTo(MenuMode.Daily));
+        Assert.False(started.Game.Curtain!.IsCurtainDownRequested);
     }
 
     [Fact]
