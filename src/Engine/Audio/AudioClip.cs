@@ -50,13 +50,14 @@ public sealed class AudioClip
             Logger.LogError($"[audio] no sound resource \"{path}\"");
             return null;
         }
-        var length = MeasureSeconds(file);
-        if (length <= 0)
+        // Measured once: every start of the game loads the whole sound table.
+        var clip = Resources.Cached(path + (isStream ? "#stream" : ""), _ => new AudioClip(path, file, MeasureSeconds(file), isStream));
+        if (clip.Length <= 0)
         {
             Logger.LogError($"[audio] the sound \"{path}\" could not be decoded");
             return null;
         }
-        return Resources.Cached(path + (isStream ? "#stream" : ""), p => new AudioClip(path, file, length, isStream));
+        return clip;
     }
 
     private static float MeasureSeconds(string file)

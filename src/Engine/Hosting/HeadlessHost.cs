@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Quoxly.Engine.Drawing;
 using Quoxly.Engine.Scripting;
 
@@ -27,6 +28,8 @@ public sealed class HeadlessHost : IDisposable
             temporaryHome = Path.Combine(Path.GetTempPath(), options.ApplicationName.ToLowerInvariant() + "-headless-" + Guid.NewGuid().ToString("N"));
             folders = new AppFolders(Path.Combine(temporaryHome, "config"), Path.Combine(temporaryHome, "data"));
         }
+        // Decoding a sound reports each file read on standard output; as in the window, only warnings are wanted.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         input = new ScriptableInput(Input);
         World = new World(options, Clock, input, Drawer, Urls, folders);
     }

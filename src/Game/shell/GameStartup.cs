@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Content;
 using Metagame;
 using Model;
 using Quoxly.Engine;
@@ -123,9 +124,10 @@ public sealed class GameStartup
         game.NewsRewardCap = settings.NewsRewardCap;
         game.Menus = root.AddComponent<MenuSystem>();
         game.Curtain = CurtainCloth.AddTo(root);
-        game.PopUpDialogs = root.AddComponent<PopUpDialog>();
+        game.PopupDialog = root.AddComponent<PopUpDialog>();
         game.Timescaler = root.AddComponent<TimescaleController>();
         game.InputManager = root.AddComponent<InputManager>();
+        game.Sounds = AddSounds(root);
         game.ConnectionMonitor = root.AddComponent<InternetConnectionMonitor>();
         game.HoneyGenerator = root.AddComponent<HoneyGenerator>();
         game.Playfab = root.AddComponent<PlayfabMediator>();
@@ -139,6 +141,21 @@ public sealed class GameStartup
         root.CreateChild("Cloud").AddComponent<CloudSaveController>();
         gameServices = TrackAchievements(root.World.Folders.DataFolder);
         root.SetActive(true);
+    }
+
+    // Without its table the game plays on in silence.
+    private static SoundManager? AddSounds(SceneObject root)
+    {
+        try
+        {
+            var (effects, music) = SoundTable.Load();
+            return SoundManager.AddTo(root, effects, music);
+        }
+        catch (ConfigException e)
+        {
+            Logger.LogError($"[sound] {e.Message}; the game plays without sound");
+            return null;
+        }
     }
 
     // The tracker lives on through its subscriptions to the game's events.

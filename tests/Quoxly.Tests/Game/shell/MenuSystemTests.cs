@@ -81,10 +81,11 @@ public sealed class MenuSystemTests : IDisposable
         Assert.Equal(MenuMode.MainMenu, Menus.CurrentMenuMode);
 
         using var log = new LogRecorder((line, _) => line == "quitting!!!");
-        var dialog = (PopUpDialog)started.Game.PopUpDialogs;
+        var dialog = new RecordingPopUpDialogs();
+        started.Game.PopupDialog = dialog;
         started.Host.PressKey(Key.Escape);
         started.Host.RunFrame();
-        var question = Assert.Single(dialog.Requests);
+        var question = Assert.Single(dialog.Committed);
         Assert.Equal("DialogQuitConfirm", question.ID);
         Assert.Equal(["quitting!!!"], log.Messages);
         Assert.Equal(MenuMode.MainMenu, Menus.CurrentMenuMode);

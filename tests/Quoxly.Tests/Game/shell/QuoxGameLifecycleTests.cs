@@ -126,18 +126,19 @@ public sealed class QuoxGameLifecycleTests : IDisposable
     {
         using var started = new StartedGame(home.Path);
         var game = started.Game;
-        var dialog = (PopUpDialog)game.PopUpDialogs;
+        var dialog = new RecordingPopUpDialogs();
+        game.PopupDialog = dialog;
         game.ShouldAskForReview = true;
         WinAtGold(game, game.GameDB.Events!.Progression!.ReviewRequest!);
 
         GameEvents.FinishedShowingBearDialog.Invoke();
-        Assert.Empty(dialog.Requests);
+        Assert.Empty(dialog.Committed);
         Assert.True(game.ShouldAskForReview);
 
         game.ConnectionMonitor!.CurrentConnectionStatus = 1;
         GameEvents.FinishedShowingBearDialog.Invoke();
         GameEvents.FinishedShowingBearDialog.Invoke();
-        var question = Assert.Single(dialog.Requests);
+        var question = Assert.Single(dialog.Committed);
         Assert.Equal("DialogReviewRequest_HavingFun", question.ID);
         Assert.Equal(PopUpDialog.Modifiers.ShowBear, question.Mods);
         Assert.False(game.ShouldAskForReview);
@@ -151,10 +152,11 @@ public sealed class QuoxGameLifecycleTests : IDisposable
     {
         using var started = new StartedGame(home.Path);
         var game = started.Game;
-        var dialog = (PopUpDialog)game.PopUpDialogs;
+        var dialog = new RecordingPopUpDialogs();
+        game.PopupDialog = dialog;
         game.AskForReview();
-        dialog.Requests[0].OnResult(answer);
-        var second = dialog.Requests[1];
+        dialog.Committed[0].OnResult(answer);
+        var second = dialog.Committed[1];
         Assert.Equal(followUp, second.ID);
         Assert.True(game.MetaGameService.HasBeenInvitedToReview);
         Assert.Equal(answer == PopUpDialog.Choice.Yes, game.MetaGameService.NeedsInviteToSecondReview);
@@ -173,7 +175,7 @@ public sealed class QuoxGameLifecycleTests : IDisposable
         game.ConnectionMonitor!.CurrentConnectionStatus = 1;
         game.ShouldAskForReview = true;
         game.PostMatchQuestions();
-        Assert.Equal(2, dialog.Requests.Count);
+        Assert.Equal(2, dialog.Committed.Count);
     }
 
     private static void WinAtGold(QuoxGame game, int[] featureLock)

@@ -18,8 +18,11 @@ public sealed class SoundButtonsTests : IDisposable
         var toggled = new List<bool>();
         var options = stage.Root.CreateChild("options");
         var buttons = options.AddComponent<SoundButtons>();
-        buttons.sfx = options.CreateChild("sfx").AddComponent<ButtonToggle>();
-        buttons.music = options.CreateChild("music").AddComponent<ButtonToggle>();
+        // Hidden toggles never listen for a language change, which tests of the language run beside these.
+        var toggles = options.CreateChild("toggles");
+        toggles.SetActive(false);
+        buttons.sfx = toggles.CreateChild("sfx").AddComponent<ButtonToggle>();
+        buttons.music = toggles.CreateChild("music").AddComponent<ButtonToggle>();
         buttons.sfx.toggled.AddListener(toggled.Add);
         stage.Test.Host.RunFrame();
         Assert.Equal((true, false), (buttons.sfx.IsOn, buttons.music.IsOn));

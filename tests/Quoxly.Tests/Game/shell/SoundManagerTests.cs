@@ -227,6 +227,19 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheThemeStoppedOnTheWayToTheAvatarScreenPlaysAgainOnTheWayBack()
+    {
+        GameEvents.BootingToMainMenu.Invoke();
+        stage.RunFor(0.1f);
+        GameEvents.CurrentMenuModeChanged.Invoke(MenuMode.MainMenu, MenuMode.AvatarSelection);
+        stage.RunFor(0.05f);
+        GameEvents.CurrentMenuModeChanged.Invoke(MenuMode.AvatarSelection, MenuMode.MainMenu);
+        stage.RunFor(0.2f);
+        Assert.Equal(ClipOf(MusicTrack.MainThemeMusic), stage.MusicClip);
+        Assert.Equal(0.6f, stage.MusicVolume, 3);
+    }
+
+    [Fact]
     public void KillSoundsLetsTheOldEffectsFadeAndTheNextOnesPlayAtFullVolumeFromAFreshSource()
     {
         var old = Sounds.SFXPlayer;
