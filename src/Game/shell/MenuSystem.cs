@@ -42,10 +42,11 @@ public sealed class MenuSystem : Component, IMenus
     /// <summary>The support request form, copied on first use.</summary>
     public SceneObject? SupportForm { get; set; }
 
+    /// <summary>What is open on screen; the back key closes its top.</summary>
+    public ScreenStack Stack { get; } = new();
+
     /// <summary>The next transition lowers the curtain; set back to true after each transition.</summary>
     public bool ShowCurtain { get; set; } = true;
-
-    public ScreenStack Stack { get; } = new();
 
     /// <summary>The mode whose scene is current. Only a resumed match sets it from outside, before its scene is shown.</summary>
     public MenuMode CurrentMenuMode { get; internal set; } = MenuMode.MainMenu;
