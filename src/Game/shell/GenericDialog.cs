@@ -100,7 +100,6 @@ public sealed partial class GenericDialog : Component
         FullyHidden?.Invoke();
     }
 
-    private static void PushOnScreenStack(Action canceller, CancellationToken lifetime)
-    {
-    }
+    private void PushOnScreenStack(Action canceller, CancellationToken lifetime) =>
+        (QuoxGame.HasInstance ? QuoxGame.Instance.Menus : null)?.Stack.PushUntil(SceneObject, canceller, lifetime);
 }

@@ -222,6 +222,10 @@ public sealed partial class SoundManager : Component
 
     protected override void Awake()
     {
+        if (SFXPlayer == null || MusicPlayer == null)
+        {
+            throw new InvalidOperationException("A sound manager is built with SoundManager.AddTo, which gives it its two sources.");
+        }
         MusicPlayer.Volume = 0f;
         CurrentMusic = MusicTrack.None;
         GameEvents.CurrentMenuModeChanged.AddListener(onNewMenuMode ??= OnNewMenuMode);
