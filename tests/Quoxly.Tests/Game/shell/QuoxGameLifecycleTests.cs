@@ -106,7 +106,6 @@ public sealed class QuoxGameLifecycleTests : IDisposable
     public void TheLoadingSceneIsUnloadedBehindTheCurtainWhichRisesAfter()
     {
         using var started = new StartedGame(home.Path);
-        started.Host.World.Scenes.Register(QuoxGame.LoadingSceneName, scene => scene.CreateObject("loading"));
         started.Host.World.Scenes.LoadAsync(QuoxGame.LoadingSceneName);
         started.Host.RunFrame();
 
