@@ -124,6 +124,7 @@ public sealed class GameStartup
         game.OfferwallCreditCap = settings.OfferwallCreditCap;
         game.NewsRewardCap = settings.NewsRewardCap;
         game.Menus = root.AddComponent<MenuSystem>();
+        game.Menus.SupportForm = SupportForm.BuildTemplate(root);
         game.Curtain = CurtainCloth.AddTo(root);
         game.PopupDialog = root.AddComponent<PopUpDialog>();
         game.Timescaler = root.AddComponent<TimescaleController>();

@@ -170,7 +170,9 @@ public sealed class MenuSystem : Component, IMenus
                 Logger.LogError("[menus] there is no support form to show.");
                 return;
             }
-            supportRequester = SupportForm.Clone(SceneObject).GetComponent<GenericDialog>();
+            var form = SupportForm.Clone(SceneObject);
+            form.SetActive(true);
+            supportRequester = form.GetComponent<GenericDialog>();
         }
         supportRequester?.Show();
     }

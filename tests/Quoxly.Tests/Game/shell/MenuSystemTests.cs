@@ -159,6 +159,34 @@ public sealed class MenuSystemTests : IDisposable
         Assert.All(daily.Roots, root => Assert.False(root.ActiveSelf));
     }
 
+    [Fact]
+    public void TheSupportFormIsMadeOnceShownOverTheMenuAndClosedByTheBackKey()
+    {
+        var requests = 0;
+        void Heard(string name, string category, int? value) => requests += (name, category) == ("support_requested", "Contact") ? 1 : 0;
+        GameEvents.MiscEvent.AddListener(Heard);
+        var mode = Menus.CurrentMenuMode;
+        Menus.ShowSupportDialog();
+        started.Host.RunFrames(30);
+        var form = Menus.SceneObject.Find(SupportForm.Name)!;
+        Assert.NotNull(form);
+        var dialog = Menus.SceneObject.Children.Select(child => child.GetComponent<GenericDialog>()).Single(found => found is { IsVisible: true })!;
+        Assert.EndsWith("/" + SupportForm.Name, Menus.Stack.GetCurrentScreenName(), StringComparison.Ordinal);
+
+        started.Host.PressKey(Key.Escape);
+        started.Host.RunFrames(30);
+        Assert.False(dialog.IsVisible);
+        Assert.Equal(GenericDialog.State.Cancelled, dialog.LastResult);
+        Assert.Equal(mode, Menus.CurrentMenuMode);
+
+        Menus.ShowSupportDialog();
+        started.Host.RunFrames(30);
+        GameEvents.MiscEvent.RemoveListener(Heard);
+        Assert.True(dialog.IsVisible);
+        Assert.Equal(2, requests);
+        Assert.Equal(2, Menus.SceneObject.Children.Count(child => child.Name == SupportForm.Name));
+    }
+
     [Theory]
     [InlineData("GYM", MenuMode.School)]
     [InlineData("daily", MenuMode.Daily)]
