@@ -20,7 +20,7 @@ public static class MainMenuOptions
             pulse?.SetPulse(false);
             panel.Open();
         });
-        var label = button.SceneObject.GetComponentInChildren<TextLabel>()!;
+        var label = button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
         label.Bold = true;
         button.SceneObject.SetActive(false);
         label.SceneObject.AddComponent<L10Label>().localisationLabel = "Options_Title";

@@ -55,7 +55,7 @@ public sealed class OptionsPanel : Component
         var chooser = LanguageChooserPanel(root, badges);
         panel.flag = LanguageButton(card, chooser, badges, new Vector2(0, -90));
         var close = Button(card, "Close", "", new Vector2(0, -220), panel.Close, width: 300f);
-        Localised(close.SceneObject.GetComponentInChildren<TextLabel>()!, "Options_Close");
+        Localised(close.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!, "Options_Close");
         return panel;
     }
 
@@ -82,7 +82,7 @@ public sealed class OptionsPanel : Component
     {
         var button = Button(parent, "Language", "", position, () => { }, width: 460f);
         var holder = button.SceneObject;
-        holder.GetComponentInChildren<TextLabel>()!.SceneObject.Destroy();
+        holder.GetComponentInChildren<TextLabel>(includeInactive: true)!.SceneObject.Destroy();
         holder.SetActive(false);
         var flag = Rect(holder, "Flag", new Vector2(64, 64), new Vector2(-170, 0)).SceneObject.AddComponent<Image>();
         flag.RaycastTarget = false;
@@ -111,7 +111,7 @@ public sealed class OptionsPanel : Component
         layout.Spacing = new Vector2(0, 16);
         layout.ChildAlignment = LayoutAlignment.MiddleCenter;
         var template = Button(card, "Language Template", "", Vector2.Zero, () => { }, width: 440f);
-        template.SceneObject.GetComponentInChildren<TextLabel>()!.SceneObject.Destroy();
+        template.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.SceneObject.Destroy();
         Rect(template.SceneObject, "Badge", new Vector2(64, 64), new Vector2(-160, 0)).SceneObject.AddComponent<Image>().RaycastTarget = false;
         RichText(template.SceneObject, "Name", new Vector2(30, 0), 34f, 320f).Bold = true;
         template.SceneObject.SetActive(false);
