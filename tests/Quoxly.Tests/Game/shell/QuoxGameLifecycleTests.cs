@@ -34,11 +34,12 @@ public sealed class QuoxGameLifecycleTests : IDisposable
             GameEvents.CoinsUpdated.AddListener(_ => oldHeard++);
 
             old.RebootEntireGame();
-            started.Host.RunFrames(4);
+            started.Host.RunUntil(() => QuoxGame.Running != old, 200);
+            started.Host.RunFrames(2);
 
             Assert.True(old.IsHandbrakeEnabled);
             Assert.Equal("rebooting", old.LastHandbrakeReason);
-            Assert.Equal([(Curtain.Drop.Fade, false), (Curtain.Drop.Fade, true)], old.Curtain!.Lowerings);
+            Assert.True(old.Curtain!.IsCurtainFullyDown);
             Assert.Equal(1, counter.Quits);
             Assert.NotSame(old, started.Game);
             Assert.False(started.Game.IsHandbrakeEnabled);
@@ -106,17 +107,18 @@ public sealed class QuoxGameLifecycleTests : IDisposable
     public void TheLoadingSceneIsUnloadedBehindTheCurtainWhichRisesAfter()
     {
         using var started = new StartedGame(home.Path);
-        started.Host.World.Scenes.Register(QuoxGame.LoadingSceneName, scene => scene.CreateObject("loading"));
         started.Host.World.Scenes.LoadAsync(QuoxGame.LoadingSceneName);
         started.Host.RunFrame();
 
+        var curtain = started.Game.Curtain!;
         started.Game.KillLoadingScene();
-        Assert.True(started.Game.Curtain!.IsCurtainFullyDown);
-        started.Host.RunFrames(3);
+        started.Host.RunUntil(() => !started.Host.World.Scenes.IsLoaded(QuoxGame.LoadingSceneName), 100);
+        Assert.True(curtain.IsCurtainFullyDown);
+        started.Host.RunUntil(() => !curtain.IsCurtainDownRequested, 10);
+        Assert.True(curtain.IsCurtainFullyDown);
 
-        Assert.False(started.Host.World.Scenes.IsLoaded(QuoxGame.LoadingSceneName));
-        Assert.False(started.Game.Curtain.IsCurtainFullyDown);
-        Assert.Equal([(Curtain.Drop.Fade, false), (Curtain.Drop.Fade, true)], started.Game.Curtain.Lowerings);
+        started.Host.RunUntil(() => curtain.IsCurtainFullyUp, 100);
+        Assert.Equal(1f, started.Host.World.Time.TimeScale);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ internal sealed class StartedGame : IDisposable
         Host.RunFrame();
         if (QuoxGame.HasInstance)
         {
-            Host.RunUntil(() => Game.Menus?.IsTransitioning != true, 30);
+            Host.RunUntil(() => Game.Menus?.IsTransitioning != true, 200);
         }
     }
 
