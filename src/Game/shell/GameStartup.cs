@@ -126,7 +126,7 @@ public sealed class GameStartup
         game.Menus = root.AddComponent<MenuSystem>();
         game.Menus.SupportForm = SupportForm.BuildTemplate(root);
         game.Curtain = CurtainCloth.AddTo(root);
-        game.PopupDialog = root.AddComponent<PopUpDialog>();
+        game.PopupDialog = PopUpDialogScreen.AddTo(root);
         game.Timescaler = root.AddComponent<TimescaleController>();
         game.InputManager = root.AddComponent<InputManager>();
         game.Sounds = AddSounds(root);
