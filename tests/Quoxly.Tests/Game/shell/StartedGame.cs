@@ -22,6 +22,7 @@ internal sealed class StartedGame : IDisposable
         Host.RunFrame();
         if (QuoxGame.HasInstance)
         {
+            // The first menu comes in behind the curtain, which takes its second to fall.
             Host.RunUntil(() => Game.Menus?.IsTransitioning != true, 200);
         }
     }
@@ -45,6 +46,11 @@ internal sealed class StartedGame : IDisposable
 
     public void Dispose()
     {
+        // The menus' labels listen to the language, which outlives the game; unloading them ends that.
+        foreach (var scene in Host.World.Scenes.Loaded.Where(scene => !scene.IsPersistent).ToArray())
+        {
+            Host.World.Scenes.Unload(scene);
+        }
         Startup.MatchSaves?.Dispose();
         Game.MetaGameService.Deinit();
         QuoxGame.Running = previous;
