@@ -187,6 +187,18 @@ public sealed class MenuSystemTests : IDisposable
         Assert.Equal(2, Menus.SceneObject.Children.Count(child => child.Name == SupportForm.Name));
     }
 
+    [Fact]
+    public void AFreshHomeOpensTheAvatarScreenWhoseDoneMakesTheAvatarAndPlaysTheIntro()
+    {
+        Assert.Equal(MenuMode.AvatarSelection, Menus.CurrentMenuMode);
+        started.Host.RunUntil(() => started.Game.Curtain!.IsCurtainFullyUp, 100);
+        started.Host.Tap(started.Host.World.Scenes.FindObject("Avatar Selection/Done")!);
+        started.Host.RunFrames(2);
+        Settle();
+        Assert.Equal(MenuMode.IntroSequence, Menus.CurrentMenuMode);
+        Assert.False(started.Game.MetaGameService.AvatarBearNeedsInitialization);
+    }
+
     [Theory]
     [InlineData("GYM", MenuMode.School)]
     [InlineData("daily", MenuMode.Daily)]
