@@ -15,6 +15,7 @@ namespace Quoxly;
 public sealed class GameStartup
 {
     private LocalGameServices? gameServices;
+    private bool menusShown = true;
 
     private GameStartup()
     {
@@ -53,6 +54,8 @@ public sealed class GameStartup
         LoadFirstScene(world);
         if (firstScene != null)
         {
+            // A scene opened on its own (a gallery) keeps the screen: no menu comes in over it.
+            startup.menusShown = false;
             world.Scenes.LoadAlone(firstScene);
         }
         return startup;
@@ -124,6 +127,7 @@ public sealed class GameStartup
         game.OfferwallCreditCap = settings.OfferwallCreditCap;
         game.NewsRewardCap = settings.NewsRewardCap;
         game.Menus = root.AddComponent<MenuSystem>();
+        game.Menus.Enabled = menusShown;
         game.Menus.SupportForm = SupportForm.BuildTemplate(root);
         game.Curtain = CurtainCloth.AddTo(root);
         game.PopupDialog = PopUpDialogScreen.AddTo(root);

@@ -69,6 +69,12 @@ public sealed class MenuSystem : Component, IMenus
     /// </summary>
     public void TransitionToMenu(MenuMode menu, bool disabled = false)
     {
+        // Disabled, it leaves the screen to the scene opened on its own and only keeps the mode.
+        if (!Enabled)
+        {
+            CurrentMenuMode = menu;
+            return;
+        }
         if (IsTransitioning)
         {
             QueueTransition(menu, disabled);

@@ -63,12 +63,26 @@ public sealed class MenuSystemTests : IDisposable
         Menus.HackyPushMenu(MenuMode.TVTime);
         Settle();
         Assert.True(Menus.IsStackedMode);
+        var button = BackButtonWithLooks();
+        Assert.Equal((false, true), (button.MainMenuLook!.ActiveSelf, button.BackLook!.ActiveSelf));
 
-        GoTo(MenuMode.MainMenu);
+        button.Back_UITarget();
+        Settle();
         Assert.Equal(MenuMode.Chapter, Menus.CurrentMenuMode);
         Assert.False(Menus.IsStackedMode);
         GoTo(MenuMode.MainMenu);
         Assert.Equal(MenuMode.MainMenu, Menus.CurrentMenuMode);
+    }
+
+    private UI.BackButton BackButtonWithLooks()
+    {
+        var holder = started.Host.World.Scenes.Find(Menus.CurrentScene)!.CreateObject("Back");
+        holder.SetActive(false);
+        var button = holder.AddComponent<UI.BackButton>();
+        button.MainMenuLook = holder.CreateChild("Home");
+        button.BackLook = holder.CreateChild("Arrow");
+        holder.SetActive(true);
+        return button;
     }
 
     [Fact]
