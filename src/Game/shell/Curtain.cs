@@ -13,13 +13,16 @@ namespace Quoxly;
 /// </summary>
 public sealed partial class Curtain : Component
 {
+    /// <summary>Where the full-screen image sits below the curtain's object.</summary>
+    public const string ClothPath = "Curtain/Cloth";
+
     private readonly RefCounter curtainRequests = new();
     private readonly CancellationToken unpauser = new(true);
     private float transitionTimer;
     private Drop lastDropType = Drop.Fade;
 
-    /// <summary>The object under the curtain's that holds its full-screen image.</summary>
-    public const string ClothPath = "Curtain/Cloth";
+    // The game may lower the curtain while it wakes, before the curtain does; the release must still unload.
+    public Curtain() => curtainRequests.ServiceReleased += Resources.UnloadUnused;
 
     /// <summary>The full-screen image; found at <see cref="ClothPath"/> when the component wakes unless set.</summary>
     public Image? cloth;
@@ -64,9 +67,6 @@ public sealed partial class Curtain : Component
     }
 
     private static QuoxGame? Game => QuoxGame.HasInstance ? QuoxGame.Instance : null;
-
-    // The game may lower the curtain while it wakes, before the curtain does; the release must still unload.
-    public Curtain() => curtainRequests.ServiceReleased += Resources.UnloadUnused;
 
     protected override void Awake()
     {
