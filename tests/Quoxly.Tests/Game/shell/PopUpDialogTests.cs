@@ -170,6 +170,7 @@ public sealed class PopUpDialogTests : IDisposable
         using var stage = new PopUpStage(home.Path);
         new PopUpDialogRequest("id", "Spend [coins]?", PopUpPriority.Info)
             .WithHeaderLabel("Shop [coins]")
+            .WithHeaderImage(ScreenParts.Atlas.GetSprite("honey"))
             .WithNoLabel("Never", PopUpIcon.Question)
             .WithMaybeLabel("Later", PopUpIcon.Check)
             .WithModifiers(Modifiers.ShowUserID)
@@ -177,7 +178,8 @@ public sealed class PopUpDialogTests : IDisposable
         stage.Settle();
         var dialog = stage.Dialog;
 
-        Assert.Equal(("Shop [coins]", true, false), (dialog.header!.Text, dialog.headerObject!.ActiveSelf, dialog.headerImageObject!.ActiveSelf));
+        Assert.Equal(("Shop [coins]", true, true), (dialog.header!.Text, dialog.headerObject!.ActiveSelf, dialog.headerImageObject!.ActiveSelf));
+        Assert.Same(ScreenParts.Atlas.GetSprite("honey"), dialog.headerImage!.Sprite);
         Assert.Contains("<sprite", dialog.messageBody!.Text);
         Assert.Equal((false, true, true), (dialog.yesObject!.ActiveSelf, dialog.noObject!.ActiveSelf, dialog.maybeObject!.ActiveSelf));
         Assert.Equal(("Never", dialog.questionSprite, dialog.checkSprite), (dialog.noLabel!.Text, dialog.noIcon!.Sprite, dialog.maybeIcon!.Sprite));
@@ -186,7 +188,7 @@ public sealed class PopUpDialogTests : IDisposable
         stage.Press("No");
         Ask("plain").Commit();
         stage.Settle();
-        Assert.Equal((false, false), (dialog.headerObject.ActiveSelf, dialog.footer.Enabled));
+        Assert.Equal((false, false, false), (dialog.headerObject.ActiveSelf, dialog.headerImageObject.ActiveSelf, dialog.footer.Enabled));
     }
 
     [Fact]
