@@ -110,6 +110,26 @@ public sealed class PopUpDialogTests : IDisposable
     }
 
     [Fact]
+    public void APleaseWaitHasNoButtonsOutlastsTheBackKeyAndABlockerAndEndsOnlyWhenCancelled()
+    {
+        using var stage = new PopUpStage(home.Path);
+        var wait = PopUpDialogRequest.CreatePleaseWait();
+        stage.Settle();
+        Assert.Equal((false, false, false), (stage.Button("Yes").ActiveSelf, stage.Button("No").ActiveSelf, stage.Button("Maybe").ActiveSelf));
+
+        stage.Stack.CancelTopScreen();
+        Ask("blocker", PopUpPriority.Blocker).Commit();
+        stage.Settle();
+        stage.Press("Yes");
+        stage.Settle();
+        Assert.Equal(PopUpDialogRequest.PleaseWaitKey, stage.Dialog.CurrentID);
+
+        wait.Cancel();
+        stage.Settle();
+        Assert.Equal((null, false, false), (stage.Dialog.CurrentID, stage.Dialog.IsVisible, wait.IsComplete));
+    }
+
+    [Fact]
     public void WithDoNotCloseOnInputEachPressReportsAndTheRequestStaysUntilCancelled()
     {
         using var stage = new PopUpStage(home.Path);
