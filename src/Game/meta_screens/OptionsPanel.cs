@@ -55,7 +55,7 @@ public sealed class OptionsPanel : Component
         var chooser = LanguageChooserPanel(root, badges);
         panel.flag = LanguageButton(card, chooser, badges, new Vector2(0, -90));
         var close = Button(card, "Close", "", new Vector2(0, -220), panel.Close, width: 300f);
-        Localised(close.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!, "Options_Close");
+        Localised(close.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!, "Options_Close", bold: true);
         return panel;
     }
 
