@@ -13,22 +13,57 @@ public sealed class EventDescriptionLabel : Component
     /// <summary>Whether the label has room for a long description with its timer and bonus line.</summary>
     public bool isBig;
 
-    private static readonly (string Token, string Tag)[] spriteReplacements = BuildSpriteReplacements();
+    private static readonly Dictionary<string, string> spriteReplacements = BuildSpriteReplacements();
+    private static readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> spriteByToken =
+        spriteReplacements.GetAlternateLookup<ReadOnlySpan<char>>();
+
+    [ThreadStatic]
+    private static System.Text.StringBuilder? replaced;
 
     private RichTextLabel? label;
 
     /// <summary>The text with every icon token, such as "[coins]", replaced by its inline sprite; letter case exact.</summary>
     public static string ReplaceSprites(string description)
     {
-        if (!description.Contains('['))
+        var open = description.IndexOf('[');
+        if (open < 0)
         {
             return description;
         }
-        foreach (var (token, tag) in spriteReplacements)
+        // One pass: no token holds a bracket and no tag holds one, so this equals replacing each token in turn.
+        var text = description.AsSpan();
+        var output = replaced ??= new System.Text.StringBuilder();
+        output.Clear();
+        var copied = 0;
+        var found = false;
+        while (open >= 0)
         {
-            description = description.Replace(token, tag, StringComparison.Ordinal);
+            var close = text[open..].IndexOf(']');
+            if (close < 0)
+            {
+                break;
+            }
+            var nextOpen = text.Slice(open + 1, close).IndexOf('[');
+            if (nextOpen >= 0)
+            {
+                open += 1 + nextOpen;
+                continue;
+            }
+            var end = open + close + 1;
+            if (spriteByToken.TryGetValue(text[open..end], out var tag))
+            {
+                output.Append(text[copied..open]).Append(tag);
+                copied = end;
+                found = true;
+            }
+            var following = text[end..].IndexOf('[');
+            open = following < 0 ? -1 : end + following;
         }
-        return description;
+        if (!found)
+        {
+            return description;
+        }
+        return output.Append(text[copied..]).ToString();
     }
 
     public static bool IsExpandedDescription(DBMatchEvent matchEvent) => matchEvent.Description.Contains('\n');
@@ -56,27 +91,27 @@ public sealed class EventDescriptionLabel : Component
 
     protected override void Awake() => label = GetComponent<RichTextLabel>();
 
-    private static (string Token, string Tag)[] BuildSpriteReplacements()
+    private static Dictionary<string, string> BuildSpriteReplacements()
     {
-        var table = new List<(string Token, string Tag)>
+        var table = new Dictionary<string, string>(StringComparer.Ordinal)
         {
-            ("[timer]", SpriteTag("timer", "tint=1")),
-            ("[coins]", SpriteTag("coins")),
-            ("[coffee]", SpriteTag("coffee")),
-            ("[berries]", SpriteTag("berries")),
-            ("[honey]", SpriteTag("honey")),
-            ("[ok]", SpriteTag("ok")),
+            ["[timer]"] = SpriteTag("timer", "tint=1"),
+            ["[coins]"] = SpriteTag("coins"),
+            ["[coffee]"] = SpriteTag("coffee"),
+            ["[berries]"] = SpriteTag("berries"),
+            ["[honey]"] = SpriteTag("honey"),
+            ["[ok]"] = SpriteTag("ok"),
         };
         foreach (var affinity in AffinityUtils.AffinityNames)
         {
             var name = affinity.ToLowerInvariant();
-            table.Add(($"[{name}]", SpriteTag($"affinity_{name}")));
+            table[$"[{name}]"] = SpriteTag($"affinity_{name}");
         }
         foreach (var (cloth, colour) in ClothIcon.ClothColors)
         {
-            table.Add(($"[{cloth}]", SpriteTag("cloth", $"color=#{colour.R:X2}{colour.G:X2}{colour.B:X2}{colour.A:X2}")));
+            table[$"[{cloth}]"] = SpriteTag("cloth", $"color=#{colour.R:X2}{colour.G:X2}{colour.B:X2}{colour.A:X2}");
         }
-        return [.. table];
+        return table;
     }
 
     private static string SpriteTag(string sprite, string? attributes = null) =>

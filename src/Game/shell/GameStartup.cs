@@ -64,6 +64,7 @@ public sealed class GameStartup
         LoadingScene.Register(scenes);
         MainMenuScene.Register(scenes);
         AvatarSelectionScene.Register(scenes);
+        IntroSequenceScene.Register(scenes);
         MenuPlaceholderScene.RegisterUnclaimed(scenes);
     }
 

@@ -33,6 +33,9 @@ public sealed class EventLabelsTests : IDisposable
     [InlineData("[timer]1:30", "<sprite name=\"timer\" tint=1>1:30")]
     [InlineData("[merry] and [scary] [ok]", "<sprite name=\"affinity_merry\"> and <sprite name=\"affinity_scary\"> <sprite name=\"ok\">")]
     [InlineData("[honey [berries]] [coffee]", "[honey <sprite name=\"berries\">] <sprite name=\"coffee\">")]
+    [InlineData("[[coins]] and [coins", "[<sprite name=\"coins\">] and [coins")]
+    [InlineData("] [nope] [ok", "] [nope] [ok")]
+    [InlineData("a [calm]b[brave]", "a <sprite name=\"affinity_calm\">b<sprite name=\"affinity_brave\">")]
     public void IconTokensBecomeInlineSpritesWithTheirExactCase(string text, string expected) =>
         Assert.Equal(expected, EventDescriptionLabel.ReplaceSprites(text));
 

@@ -45,6 +45,12 @@ internal sealed class StartedGame : IDisposable
 
     public void Dispose()
     {
+        // The screens' labels hear language changes through a static event: switching the screens off lets them go,
+        // while the game's root is dropped as a dying process leaves it.
+        foreach (var scene in Host.World.Scenes.Loaded.Where(scene => scene.Name != QuoxGame.DefaultSceneName))
+        {
+            scene.SetRootsActive(false);
+        }
         Startup.MatchSaves?.Dispose();
         Game.MetaGameService.Deinit();
         QuoxGame.Running = previous;
