@@ -45,6 +45,8 @@ public sealed class OptionsPanel : Component
         // A full-screen shade under the panel keeps taps off the menu behind it.
         blocker.AddComponent<Image>().Color = Ink with { A = 0.45f };
         var panel = blocker.AddComponent<OptionsPanel>();
+        // On the screen stack while open, so the back key closes the panel before it would ask to quit.
+        blocker.AddComponent<ScreenStackedWhileActive>().CloseRequested.AddListener(panel.Close);
         var card = Sliced(blocker, "Card", "panel", new Vector2(540, 620), Vector2.Zero).SceneObject;
         Localised(RichText(card, "Title", new Vector2(0, 240), 48f, 480f), "Options_Title", bold: true);
 
@@ -55,7 +57,7 @@ public sealed class OptionsPanel : Component
         var chooser = LanguageChooserPanel(root, badges);
         panel.flag = LanguageButton(card, chooser, badges, new Vector2(0, -90));
         var close = Button(card, "Close", "", new Vector2(0, -220), panel.Close, width: 300f);
-        Localised(close.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!, "Options_Close");
+        Localised(close.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!, "Options_Close", bold: true);
         return panel;
     }
 
@@ -104,6 +106,7 @@ public sealed class OptionsPanel : Component
         shade.SetActive(false);
         shade.AddComponent<Image>().Color = Ink with { A = 0.45f };
         var chooser = shade.AddComponent<LanguageChooser>();
+        shade.AddComponent<ScreenStackedWhileActive>().CloseRequested.AddListener(chooser.Hide);
         var card = Sliced(shade, "Card", "panel_paper", new Vector2(500, 560), Vector2.Zero).SceneObject;
         var grid = Rect(card, "Buttons", new Vector2(440, 480), Vector2.Zero).SceneObject;
         var layout = grid.AddComponent<GridLayoutGroup>();

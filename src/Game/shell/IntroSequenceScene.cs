@@ -68,6 +68,10 @@ public static class IntroSequenceScene
         panel.SceneObject.SetActive(false);
         var label = RichText(panel.SceneObject, "Text", Vector2.Zero, 30f, size.X - 48f);
         label.Wrap = true;
+        // Some languages say a line at twice the length of English.
+        label.AutoSize = true;
+        label.MinAutoSize = 20f;
+        label.MaxAutoSize = 30f;
         RectTransform.Of(label.SceneObject).SizeDelta = size - new Vector2(48f, 32f);
         return label;
     }

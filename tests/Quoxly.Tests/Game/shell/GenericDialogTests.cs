@@ -1,3 +1,4 @@
+using Quoxly.Engine;
 using Quoxly.Tests.Engine;
 using CancellationToken = Vendelo.Common.CancellationToken;
 
@@ -71,6 +72,30 @@ public sealed class GenericDialogTests : IDisposable
         Assert.Equal(GenericDialog.State.Continued, dialog.LastResult);
         Assert.False(dialog.IsVisible);
         Assert.Equal(1, hidden);
+    }
+
+    [Fact]
+    public void TheTriggersAreFiredOnlyWhereTheVisibilityAsksForThem()
+    {
+        var holder = test.Scene.CreateObject("Quiz");
+        var triggers = holder.AddComponent<TriggerRecorder>();
+        var group = holder.AddComponent<CanvasGroup>();
+        var quiz = holder.AddComponent<GenericDialog>();
+        Assert.False(group.Interactable);
+
+        quiz.Next();
+        Assert.Empty(triggers.Calls);
+        Assert.Equal(GenericDialog.State.Continued, quiz.LastResult);
+
+        quiz.Show();
+        Assert.Equal(["reset on-hide", "set on-show"], triggers.Calls);
+        group.Interactable = true;
+        quiz.Show();
+        Assert.Equal(2, triggers.Calls.Count);
+
+        quiz.Cancel();
+        Assert.Equal(["reset on-hide", "set on-show", "set on-hide", "reset on-show"], triggers.Calls);
+        Assert.False(Stack.ContainsScreenName("Quiz"));
     }
 
     [Fact]

@@ -46,10 +46,11 @@ internal sealed class StartedGame : IDisposable
 
     public void Dispose()
     {
-        // The menus' labels listen to the language, which outlives the game; unloading them ends that.
-        foreach (var scene in Host.World.Scenes.Loaded.Where(scene => !scene.IsPersistent).ToArray())
+        // The screens' labels hear language changes through a static event: switching the screens off lets them go,
+        // while the game's root is dropped as a dying process leaves it.
+        foreach (var scene in Host.World.Scenes.Loaded.Where(scene => scene.Name != QuoxGame.DefaultSceneName))
         {
-            Host.World.Scenes.Unload(scene);
+            scene.SetRootsActive(false);
         }
         Startup.MatchSaves?.Dispose();
         Game.MetaGameService.Deinit();
