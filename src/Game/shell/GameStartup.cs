@@ -71,6 +71,16 @@ public sealed class GameStartup
         MenuPlaceholderScene.RegisterUnclaimed(scenes);
     }
 
+    /// <summary>Unloads every scene, the persistent ones too, and starts again from the loading scene on the next frame.</summary>
+    public static void Restart(World world)
+    {
+        foreach (var scene in world.Scenes.Loaded.ToArray())
+        {
+            world.Scenes.Unload(scene);
+        }
+        world.Scenes.LoadAlone(LoadingScene.Name);
+    }
+
     /// <summary>Unloads every scene, the persistent ones too, and loads "DefaultScene" anew on the next frame.</summary>
     public static void LoadFirstScene(World world)
     {
