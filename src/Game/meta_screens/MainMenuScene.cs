@@ -25,10 +25,11 @@ public static class MainMenuScene
         var buttons = Rect(root, "Buttons", new Vector2(400, 500), new Vector2(0, -140)).SceneObject;
         Button(buttons, "Intro", "Intro", new Vector2(0, 150), menu.Intro_UITarget);
         Button(buttons, "Message", "Message", new Vector2(0, 40), menu.Message_UITarget);
+        MainMenuOptions.AddTo(root, buttons, new Vector2(0, -70));
         EventList(buttons, menu);
     }
 
-    // Until the campaign map exists, each listed event has a button named after its id.
+    // Until the campaign map exists, each listed event has a button named after its id, two to a row.
     private static void EventList(SceneObject buttons, MainMenu menu)
     {
         var events = MainMenu.ListedEvents();
@@ -36,7 +37,8 @@ public static class MainMenuScene
         {
             var matchEvent = events[i];
             var name = L10n.HasString(matchEvent.L10nKey ?? "") ? L10n.Get(matchEvent.L10nKey!) : matchEvent.Name ?? "";
-            Button(buttons, "Event " + matchEvent.NamespacedID, name, new Vector2(0, -56 - 92 * i), () => menu.PlayEvent_UITarget(matchEvent), 360f);
+            var position = new Vector2(i % 2 == 0 ? -105 : 105, -166 - 92 * (i / 2));
+            Button(buttons, "Event " + matchEvent.NamespacedID, name, position, () => menu.PlayEvent_UITarget(matchEvent), 200f);
         }
     }
 
