@@ -1,0 +1,46 @@
+using Quoxly.Tests.Game.MatchModel;
+using Quoxly.Tests.Game.PlayerState.Saves;
+using Vendelo.Common;
+using Assert = Xunit.Assert;
+
+namespace Quoxly.Tests.Game.Shell;
+
+/// <summary>A match saved mid-play comes back on the match screen at the next start.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class MatchResumeAtStartTests : IDisposable
+{
+    private readonly SaveFolder home = new();
+
+    public MatchResumeAtStartTests()
+    {
+        DeLorean.NowOverride = () => new DateTime(2026, 12, 26, 16, 10, 0);
+        using var first = new StartedGame(home.Path);
+        using var bot = new MatchBot(first.Game, seed: 3);
+        bot.Start(first.EnterFirstChapterMatch());
+        GameEvents.StartedPlaying.Invoke();
+    }
+
+    public void Dispose()
+    {
+        DeLorean.NowOverride = null;
+        home.Dispose();
+    }
+
+    [Fact]
+    public void TheSavedMatchPlaysAgainInItsModeAndNothingIsSpent()
+    {
+        var spent = 0;
+        GameEvents.StartedMatch.AddListener((_, _) => spent++);
+        using var started = new StartedGame(home.Path);
+        var game = started.Game;
+        var coins = game.MetaGameService.Coins;
+
+        started.Host.RunUntil(() => game.MatchScreen?.CurrentState == QuoxMatchState.Playing && game.Curtain!.IsCurtainFullyUp, 300);
+
+        Assert.Equal(MenuMode.Chapter, game.Menus!.CurrentMenuMode);
+        Assert.False(game.LoadingSavegame);
+        Assert.Equal(0, spent);
+        Assert.Equal(coins, game.MetaGameService.Coins);
+        Assert.NotEmpty(game.MatchScreen!.MatchController.Match!.Board!.Tiles);
+    }
+}
