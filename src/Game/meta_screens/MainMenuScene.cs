@@ -29,7 +29,7 @@ public static class MainMenuScene
         EventList(buttons, menu);
     }
 
-    // Until the campaign map exists, each listed event has a button named after its id, two to a row.
+    // Until the campaign map exists, each listed event has a button, "Event 0" the first, two to a row.
     private static void EventList(SceneObject buttons, MainMenu menu)
     {
         var events = MainMenu.ListedEvents();
@@ -38,7 +38,7 @@ public static class MainMenuScene
             var matchEvent = events[i];
             var name = L10n.HasString(matchEvent.L10nKey ?? "") ? L10n.Get(matchEvent.L10nKey!) : matchEvent.Name ?? "";
             var position = new Vector2(i % 2 == 0 ? -105 : 105, -166 - 92 * (i / 2));
-            Button(buttons, "Event " + matchEvent.NamespacedID, name, position, () => menu.PlayEvent_UITarget(matchEvent), 200f);
+            Button(buttons, "Event " + i, name, position, () => menu.PlayEvent_UITarget(matchEvent), 200f);
         }
     }
 

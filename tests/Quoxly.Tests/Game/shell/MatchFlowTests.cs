@@ -293,7 +293,7 @@ public sealed class MatchFlowTests : IDisposable
         Game.Menus!.TransitionToMenu(MenuMode.MainMenu);
         started.Host.RunUntil(() => !Game.Menus.IsTransitioning && Game.Curtain!.IsCurtainFullyUp, 300);
         var buttons = started.Host.World.Scenes.FindObject(MainMenuScene.RootName + "/Buttons")!;
-        var first = buttons.Children.First(child => child.Name == "Event " + ChapterEvent().NamespacedID);
+        var first = buttons.Children.First(child => child.Name == "Event 1");
 
         started.Host.Tap(first);
         started.Host.RunFrames(2);
