@@ -36,7 +36,9 @@ public static class MatchScene
         BuildTopBar(root, match);
         BuildInputBar(root, match);
         Button(root, "Back", "<", new Vector2(-250, -480), match.GoBack_UTTarget, width: 100f);
-        Fill(root, "Overlay");
+        match.targetingOverlay = Fill(root, "Overlay");
+        match.quoxBoardLayout = RectTransform.Of(match.BoardRenderer.SceneObject);
+        match.postMatchSpeeder = root.AddComponent<PostMatchSpeeder>();
         BuildMorphemePanel(root, match);
         BuildPauseMenu(root, match);
         BuildGuideBear(root, match);

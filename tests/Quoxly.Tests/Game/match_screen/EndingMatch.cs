@@ -1,0 +1,70 @@
+using Model;
+using Quoxly.Engine.Hosting;
+using Quoxly.Tests.Game.MatchModel;
+using Quoxly.Tests.Game.PlayerState.Saves;
+using Quoxly.Tests.Game.Shell;
+
+namespace Quoxly.Tests.Game.MatchScreen;
+
+/// <summary>
+/// The started game in the campaign with its first event on the "Match" scene, over a word list that knows no word:
+/// no word is left, so the match ends as soon as nothing holds it. Records what the bus says on the way.
+/// </summary>
+internal sealed class EndingMatch : IDisposable
+{
+    private readonly SaveFolder home = new();
+
+    public EndingMatch()
+    {
+        Started = new StartedGame(home.Path);
+        Definition = Started.EnterFirstChapterMatch();
+        Host.World.Scenes.LoadAsync(MatchScene.Name);
+        Host.RunFrame();
+        Screen = Host.World.Scenes.Find(MatchScene.Name)!.FindComponent<QuoxMatch>()!;
+        Screen.NewController = config => new MatchController(TestLetterSets.English(), new TestWordList([]));
+        GameEvents.MatchCompleted.AddListener(Completed.Add);
+        GameEvents.MatchQuit.AddListener(Quit.Add);
+        GameEvents.MatchEnding.AddListener(CountEnding);
+    }
+
+    public StartedGame Started { get; }
+
+    public HeadlessHost Host => Started.Host;
+
+    public QuoxGame Game => Started.Game;
+
+    public QuoxMatchDefinition Definition { get; }
+
+    public QuoxMatch Screen { get; }
+
+    public List<MatchCompletedCallbackData> Completed { get; } = [];
+
+    public List<MatchCompletedCallbackData> Quit { get; } = [];
+
+    public int Endings { get; private set; }
+
+    /// <summary>Starts the match as the match flow does and lets the board draw.</summary>
+    public void Begin()
+    {
+        Screen.InitMatch(Definition);
+        Game.Match = Screen;
+        Host.RunFrames(2);
+    }
+
+    public void TapAnywhere()
+    {
+        Host.Tap(new System.Numerics.Vector2(320, 300));
+        Host.RunFrame();
+    }
+
+    public void Dispose()
+    {
+        GameEvents.MatchCompleted.RemoveListener(Completed.Add);
+        GameEvents.MatchQuit.RemoveListener(Quit.Add);
+        GameEvents.MatchEnding.RemoveListener(CountEnding);
+        Started.Dispose();
+        home.Dispose();
+    }
+
+    private void CountEnding() => Endings++;
+}
