@@ -51,6 +51,9 @@ internal sealed class EndingMatch : IDisposable
         Host.RunFrames(2);
     }
 
+    /// <summary>Runs until the guide bear speaks: a second of game time, which the curtain may stop for a while.</summary>
+    public void WaitForGuideBear() => Host.RunUntil(() => Screen.notificationBear.IsSpeaking, 600);
+
     public void TapAnywhere()
     {
         Host.Tap(new System.Numerics.Vector2(320, 300));

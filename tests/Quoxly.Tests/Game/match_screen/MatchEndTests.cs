@@ -40,7 +40,7 @@ public sealed class MatchEndTests : IDisposable
             match.Screen.FinishNow();
         }
         match.Begin();
-        match.Host.RunFrames(70);
+        match.WaitForGuideBear();
         var coins = match.Game.MetaGameService.Coins;
 
         match.TapAnywhere();
@@ -69,7 +69,7 @@ public sealed class MatchEndTests : IDisposable
     public void AfterTheScoreScreensTapThePlayerIsBackInTheSameMenus()
     {
         match.Begin();
-        match.Host.RunFrames(70);
+        match.WaitForGuideBear();
         match.TapAnywhere();
         match.Host.RunFrames(3);
 
