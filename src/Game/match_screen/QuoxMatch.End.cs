@@ -116,7 +116,7 @@ public sealed partial class QuoxMatch
         var rewards = ReceiveRewards(tier, reason);
         game.TriggerMatchCompleted(MatchController.RawScore, MatchController.FinalScore, reason, rewards, tier, MatchDef, cheated: false);
         SlideAway(topBar, 1f);
-        notificationBear.SceneObject.SetActive(false);
+        notificationBear.Dismiss_UITarget();
         AdvanceState(QuoxMatchState.Finished);
         topBar.SceneObject.SetActive(false);
 
