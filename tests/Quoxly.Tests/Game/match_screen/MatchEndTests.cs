@@ -1,4 +1,6 @@
+using Content;
 using Model;
+using Quoxly.Tests.Game.Content;
 using Quoxly.Tests.Game.Shell;
 
 namespace Quoxly.Tests.Game.MatchScreen;
@@ -63,6 +65,36 @@ public sealed class MatchEndTests : IDisposable
         Assert.Equal(completed.rewards, data.rewardContents);
         Assert.Equal(completed.score, data.finalScore);
         Assert.True(coins <= match.Game.MetaGameService.Coins);
+    }
+
+    [Theory]
+    [InlineData(false, false, MatchRewardTier.Bronze)]
+    [InlineData(true, false, MatchRewardTier.None)]
+    [InlineData(false, true, MatchRewardTier.None)]
+    public void AReplayedTutorialOrAnOfflineMatchHandsOnTierNoneAndNoRewards(bool tutorial, bool offlineOnly, MatchRewardTier tier)
+    {
+        match.Definition.Rewards = new DBMatchRewards
+        {
+            RewardTiers =
+            {
+                [MatchRewardTier.Gold] = new DBTieredReward { Tier = MatchRewardTier.Gold, Above = 1000, Reward = RewardGame.Tree("{ Coins: 5 }") },
+                [MatchRewardTier.Bronze] = new DBTieredReward { Tier = MatchRewardTier.Bronze, Above = 0, Reward = RewardGame.Tree("{ Coins: 1 }") },
+            },
+        };
+        match.Definition.Rules.IsTutorial = tutorial;
+        match.Definition.Rules.OfflineModeOnly = offlineOnly;
+        match.Game.MetaGameService.HasCompletedTutorial = true;
+        match.Begin();
+        match.WaitForGuideBear();
+
+        match.TapAnywhere();
+        match.Host.RunFrames(3);
+
+        var data = match.Host.World.Scenes.Find(EndGameSequenceScene.Name)!.FindComponent<ScoreScreen>()!.Data!.Value;
+        Assert.Equal(tier, data.rewardTier);
+        Assert.Equal(tier == MatchRewardTier.None ? 0 : 1, data.rewardContents.Count);
+        Assert.Equal(1000, data.scoreTarget);
+        Assert.Equal(tier, Assert.Single(match.Completed).rewardTier);
     }
 
     [Fact]
