@@ -43,10 +43,15 @@ internal sealed class EndingMatch : IDisposable
 
     public int Endings { get; private set; }
 
-    /// <summary>Starts the match as the match flow does and lets the board draw.</summary>
-    public void Begin()
+    /// <summary>Starts the match as the match flow does and lets the board draw; a timed one starts with the seconds given.</summary>
+    public void Begin(float? timedSecondsLeft = null)
     {
+        Definition.Rules.IsTimed = timedSecondsLeft != null;
         Screen.InitMatch(Definition);
+        if (timedSecondsLeft is { } seconds)
+        {
+            Screen.MatchController.Match!.SecondsLeft = seconds;
+        }
         Game.Match = Screen;
         Host.RunFrames(2);
     }

@@ -33,15 +33,18 @@ public sealed class MatchEndTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, MatchCompletedReason.BoardFull)]
-    [InlineData(true, MatchCompletedReason.EarlyComplete)]
-    public void TheTapGrantsReportsAndHandsTheMatchToTheScoreScreen(bool finishEarly, MatchCompletedReason reason)
+    [InlineData(false, null, MatchCompletedReason.BoardFull)]
+    [InlineData(false, 30f, MatchCompletedReason.BoardFull)]
+    [InlineData(false, 0f, MatchCompletedReason.TimeUp)]
+    [InlineData(true, null, MatchCompletedReason.EarlyComplete)]
+    [InlineData(true, 0f, MatchCompletedReason.EarlyComplete)]
+    public void TheTapGrantsReportsAndHandsTheMatchToTheScoreScreen(bool finishEarly, float? timedSecondsLeft, MatchCompletedReason reason)
     {
         if (finishEarly)
         {
             match.Screen.FinishNow();
         }
-        match.Begin();
+        match.Begin(timedSecondsLeft);
         match.WaitForGuideBear();
         var coins = match.Game.MetaGameService.Coins;
 
@@ -121,6 +124,8 @@ public sealed class MatchEndTests : IDisposable
         match.Begin();
         var failures = match.Game.MetaGameService.Model.numConsecutiveFailuresOfSameEvent;
         var coins = match.Game.MetaGameService.Coins;
+        match.Game.PersistenceController!.RequestSaveGame();
+        Assert.True(match.Game.PersistenceController.SaveExistsForMode(MenuMode.Chapter));
 
         match.Screen.QuitMatch();
         match.Host.RunFrames(3);
