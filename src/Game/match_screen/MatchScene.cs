@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quoxly.Engine;
+using Model;
 using static Quoxly.ScreenParts;
 using Color = Quoxly.Engine.Color;
 
@@ -30,6 +31,7 @@ public static class MatchScene
     {
         var root = Canvas(scene, Name, sortingOrder: 5);
         var match = root.AddComponent<QuoxMatch>();
+        match.languageConfig = LanguageConfig.Load("en");
         match.BackgroundImage = Fill(root, "Background").SceneObject.AddComponent<Image>();
         match.BackgroundImage.Color = Background;
         match.BoardRenderer = Rect(root, "Board", new Vector2(640, 600), new Vector2(0, 60)).SceneObject.AddComponent<BoardRenderer>();

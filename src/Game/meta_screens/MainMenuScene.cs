@@ -5,8 +5,9 @@ using static Quoxly.ScreenParts;
 namespace Quoxly;
 
 /// <summary>
-/// The main menu while the real one is being built: the title card, the version line and two buttons. Its root
-/// "Main Menu" is a full-screen canvas; "Main Menu/Buttons" is the column of controls, which others extend.
+/// The main menu while the real one is being built: the title card, the version line, two buttons and a list of
+/// events to play. Its root "Main Menu" is a full-screen canvas; "Main Menu/Buttons" is the column of controls,
+/// which others extend.
 /// </summary>
 public static class MainMenuScene
 {
@@ -24,6 +25,19 @@ public static class MainMenuScene
         var buttons = Rect(root, "Buttons", new Vector2(400, 500), new Vector2(0, -140)).SceneObject;
         Button(buttons, "Intro", "Intro", new Vector2(0, 150), menu.Intro_UITarget);
         Button(buttons, "Message", "Message", new Vector2(0, 40), menu.Message_UITarget);
+        EventList(buttons, menu);
+    }
+
+    // Until the campaign map exists, each listed event has a button named after its id.
+    private static void EventList(SceneObject buttons, MainMenu menu)
+    {
+        var events = MainMenu.ListedEvents();
+        for (var i = 0; i < events.Count; i++)
+        {
+            var matchEvent = events[i];
+            var name = L10n.HasString(matchEvent.L10nKey ?? "") ? L10n.Get(matchEvent.L10nKey!) : matchEvent.Name ?? "";
+            Button(buttons, "Event " + matchEvent.NamespacedID, name, new Vector2(0, -56 - 92 * i), () => menu.PlayEvent_UITarget(matchEvent), 360f);
+        }
     }
 
     private static void TitleCard(SceneObject root)

@@ -67,6 +67,7 @@ public sealed class GameStartup
         IntroSequenceScene.Register(scenes);
         MatchScene.Register(scenes);
         EndGameSequenceScene.Register(scenes);
+        BearSelectionScene.Register(scenes);
         MenuPlaceholderScene.RegisterUnclaimed(scenes);
     }
 

@@ -25,6 +25,7 @@ internal sealed class EndingMatch : IDisposable
         GameEvents.MatchCompleted.AddListener(Completed.Add);
         GameEvents.MatchQuit.AddListener(Quit.Add);
         GameEvents.MatchEnding.AddListener(CountEnding);
+        GameEvents.ReturnedToMainMenu.AddListener(CountReturn);
     }
 
     public StartedGame Started { get; }
@@ -42,6 +43,16 @@ internal sealed class EndingMatch : IDisposable
     public List<MatchCompletedCallbackData> Quit { get; } = [];
 
     public int Endings { get; private set; }
+
+    /// <summary>How often the way back to the menus has ended.</summary>
+    public int Returns { get; private set; }
+
+    /// <summary>Runs through the curtain's fall and rise until the player is back in the menus.</summary>
+    public void WaitForMenus()
+    {
+        Host.RunUntil(() => Returns > 0, 600);
+        Host.RunFrames(3);
+    }
 
     /// <summary>Starts the match as the match flow does and lets the board draw; a timed one starts with the seconds given.</summary>
     public void Begin(float? timedSecondsLeft = null)
@@ -70,9 +81,12 @@ internal sealed class EndingMatch : IDisposable
         GameEvents.MatchCompleted.RemoveListener(Completed.Add);
         GameEvents.MatchQuit.RemoveListener(Quit.Add);
         GameEvents.MatchEnding.RemoveListener(CountEnding);
+        GameEvents.ReturnedToMainMenu.RemoveListener(CountReturn);
         Started.Dispose();
         home.Dispose();
     }
 
     private void CountEnding() => Endings++;
+
+    private void CountReturn() => Returns++;
 }

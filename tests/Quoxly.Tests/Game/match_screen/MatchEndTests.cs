@@ -109,9 +109,9 @@ public sealed class MatchEndTests : IDisposable
         match.Host.RunFrames(3);
 
         match.TapAnywhere();
-        match.Host.RunFrames(3);
+        match.WaitForMenus();
 
-        Assert.Equal(1, match.Game.ReturnsToMenu);
+        Assert.Equal(1, match.Returns);
         Assert.Equal(MenuMode.Chapter, match.Game.Menus!.CurrentMenuMode);
         Assert.False(match.Host.World.Scenes.IsLoaded(EndGameSequenceScene.Name));
         Assert.False(match.Host.World.Scenes.IsLoaded(MatchScene.Name));
@@ -128,7 +128,7 @@ public sealed class MatchEndTests : IDisposable
         Assert.True(match.Game.PersistenceController.SaveExistsForMode(MenuMode.Chapter));
 
         match.Screen.QuitMatch();
-        match.Host.RunFrames(3);
+        match.WaitForMenus();
 
         var quit = Assert.Single(match.Quit);
         Assert.Equal(MatchCompletedReason.Abort, quit.reason);
@@ -138,7 +138,7 @@ public sealed class MatchEndTests : IDisposable
         Assert.Empty(match.Completed);
         Assert.Equal(failures + 1, match.Game.MetaGameService.Model.numConsecutiveFailuresOfSameEvent);
         Assert.Equal(coins, match.Game.MetaGameService.Coins);
-        Assert.Equal(1, match.Game.ReturnsToMenu);
+        Assert.Equal(1, match.Returns);
         Assert.Equal(MenuMode.Chapter, match.Game.Menus!.CurrentMenuMode);
         Assert.False(match.Game.PersistenceController!.SaveExistsForMode(MenuMode.Chapter));
     }

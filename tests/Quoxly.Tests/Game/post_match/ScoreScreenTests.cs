@@ -47,21 +47,23 @@ public sealed class ScoreScreenTests : IDisposable
     [Fact]
     public void OnlyATapAfterItIsFilledGoesBackToTheMenusAndOnce()
     {
+        using var returned = new EventCounter(GameEvents.ReturnedToMainMenu);
         var screen = LoadScreen();
         started.Host.Tap(new System.Numerics.Vector2(320, 500));
         started.Host.RunFrame();
-        Assert.Equal(0, started.Game.ReturnsToMenu);
+        Assert.Equal(0, returned.Count);
 
         screen.InitWithData(Finished(50, MatchRewardTier.Silver));
         started.Host.RunFrames(5);
-        Assert.Equal(0, started.Game.ReturnsToMenu);
+        Assert.Equal(0, returned.Count);
 
         started.Host.Tap(new System.Numerics.Vector2(320, 500));
         started.Host.RunFrames(3);
         started.Host.Tap(new System.Numerics.Vector2(100, 100));
+        started.Host.RunUntil(() => returned.Count > 0, 200);
         started.Host.RunFrames(3);
 
-        Assert.Equal(1, started.Game.ReturnsToMenu);
+        Assert.Equal(1, returned.Count);
         Assert.False(started.Host.World.Scenes.IsLoaded(EndGameSequenceScene.Name));
     }
 }

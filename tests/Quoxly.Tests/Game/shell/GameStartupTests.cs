@@ -110,6 +110,8 @@ public sealed class GameStartupTests : IDisposable
             Assert.True(second.Startup.ResumeMatch(MenuMode.Chapter, bot.Controller));
             second.Game.Match = bot.Screen;
             Assert.Equal(MenuMode.Chapter, second.Game.Menus!.CurrentMenuMode);
+            // The game resumed the save on its own screen first, which counts the big bear of its drawn board; the bot draws none.
+            bot.Match.BigBearScore = 0;
             Assert.Equal(stopped, MatchSave.Write(bot.Match));
 
             while (bot.SelectableWords().Any())

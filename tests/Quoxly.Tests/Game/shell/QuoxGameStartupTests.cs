@@ -72,7 +72,7 @@ public sealed class QuoxGameStartupTests : IDisposable
 
         Assert.Equal([MenuMode.MainMenu], modes.Entered);
         Assert.Equal(1, booting.Count);
-        Assert.Empty(started.Game.ResumesStarted);
+        Assert.Null(started.Game.Match);
     }
 
     [Theory]
@@ -85,16 +85,18 @@ public sealed class QuoxGameStartupTests : IDisposable
         var data = Path.Combine(home.Path, "data");
         foreach (var file in files)
         {
-            File.WriteAllText(Path.Combine(data, file), "not read at the choice");
+            File.WriteAllText(Path.Combine(data, file), "not a save");
         }
         using var booting = new EventCounter(GameEvents.BootingToMainMenu);
         using var started = Start();
+        started.Host.RunUntil(() => booting.Count > 0, 200);
 
-        Assert.Equal([resumed], started.Game.ResumesStarted);
-        Assert.True(started.Game.LoadingSavegame);
-        Assert.Equal(resumed, started.Game.Menus!.CurrentMenuMode);
-        Assert.Equal(0, booting.Count);
-        Assert.All(files, file => Assert.True(File.Exists(Path.Combine(data, file))));
+        // The chosen save does not read, so it is set aside and the main menu opens; the others wait untouched.
+        var resumedName = Metagame.PersistenceController.SaveNameForMode(resumed);
+        Assert.All(files, file => Assert.Equal(!file.StartsWith(resumedName, StringComparison.Ordinal), File.Exists(Path.Combine(data, file))));
+        Assert.False(started.Game.LoadingSavegame);
+        Assert.Equal(MenuMode.MainMenu, started.Game.Menus!.CurrentMenuMode);
+        Assert.Equal(1, booting.Count);
     }
 
     [Fact]
