@@ -15,6 +15,12 @@ public sealed partial class QuoxMatch
 
     protected override void Start()
     {
+        if (matchController?.Match is null)
+        {
+            Logger.LogError("[match] The match screen started without a match; it waits for none and shows an empty board.");
+            Enabled = false;
+            return;
+        }
         inputText.Text = "";
         UpdateScoreText();
         ColourAcceptIcon();
