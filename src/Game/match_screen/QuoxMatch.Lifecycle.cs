@@ -32,12 +32,15 @@ public sealed partial class QuoxMatch
         BoardRenderer.RenderCompleted += UpdateScoreText;
     }
 
-    protected override void Update()
+    protected override void Update() => PlayFrame(Time.DeltaTime);
+
+    /// <summary>One frame of the match: the keys, then while Playing the clock and the end test.</summary>
+    internal void PlayFrame(float deltaTime)
     {
         HandleKeys();
         if (CurrentState == QuoxMatchState.Playing)
         {
-            RunTimer(Time.DeltaTime);
+            RunTimer(deltaTime);
             TestForEnd();
         }
     }
@@ -82,8 +85,7 @@ public sealed partial class QuoxMatch
         }
     }
 
-    /// <summary>One frame of the match clock.</summary>
-    internal void RunTimer(float deltaTime)
+    private void RunTimer(float deltaTime)
     {
         if (!isStartEventSent)
         {
