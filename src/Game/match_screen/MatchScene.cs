@@ -39,6 +39,8 @@ public static class MatchScene
     {
         var root = Canvas(scene, Name, sortingOrder: 5);
         var match = root.AddComponent<QuoxMatch>();
+        // The back key does what the back button does; the pause menu, stacked above, closes first.
+        root.AddComponent<ScreenStackedWhileAlive>().CloseRequested.AddListener(match.GoBack_UTTarget);
         match.languageConfig = LanguageConfig.Load(MatchLanguage);
         match.BackgroundImage = Fill(root, "Background").SceneObject.AddComponent<Image>();
         match.BackgroundImage.Color = Background;
@@ -99,6 +101,7 @@ public static class MatchScene
         Text(panel, "Title", L10n.Get("MatchPaused"), new Vector2(0, 130), 48f, 440f).Bold = true;
         Button(panel, "Resume", L10n.Get("ButtonLabelResume"), new Vector2(0, 10), match.HidePauseMenu);
         Button(panel, "Quit", L10n.Get("ButtonLabelQuitMatch"), new Vector2(0, -110), match.QuitMatch);
+        menu.AddComponent<ScreenStackedWhileActive>().CloseRequested.AddListener(match.HidePauseMenu);
         match.pauseMenu = menu;
         menu.SetActive(false);
     }
