@@ -121,6 +121,21 @@ public sealed class QuoxMatchWordsTests
         Assert.Equal(1, drawn.Count);
     }
 
+    [Fact]
+    public void TheBackKeyClearsTheSelectionThenOpensThePauseMenuAndThenClosesIt()
+    {
+        using var test = new MatchScreen();
+        test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+        test.Select(Cat);
+
+        test.Press(Key.Escape);
+        Assert.Equal(("", false), (test.Screen.inputText.Text, test.Screen.IsPauseMenuShown));
+        test.Press(Key.Escape);
+        Assert.True(test.Screen.IsPauseMenuShown);
+        test.Press(Key.Escape);
+        Assert.False(test.Screen.IsPauseMenuShown);
+    }
+
     [Theory]
     [InlineData("pause menu")]
     [InlineData("input blocked")]
