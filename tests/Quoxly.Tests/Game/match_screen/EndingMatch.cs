@@ -54,11 +54,21 @@ internal sealed class EndingMatch : IDisposable
         Host.RunFrames(3);
     }
 
-    /// <summary>Starts the match as the match flow does and lets the board draw; a timed one starts with the seconds given.</summary>
-    public void Begin(float? timedSecondsLeft = null)
+    /// <summary>
+    /// Starts the match as the match flow does and lets the board draw; a timed one starts with the seconds given, and
+    /// the whole board may be made bears.
+    /// </summary>
+    public void Begin(float? timedSecondsLeft = null, bool allBears = false)
     {
         Definition.Rules.IsTimed = timedSecondsLeft != null;
         Screen.InitMatch(Definition);
+        if (allBears)
+        {
+            foreach (var tile in Screen.MatchController.Match!.Board.AllTiles())
+            {
+                tile.Contents = new TileContents(TileContentsType.Bear, null);
+            }
+        }
         if (timedSecondsLeft is { } seconds)
         {
             Screen.MatchController.Match!.SecondsLeft = seconds;

@@ -70,6 +70,15 @@ public sealed class MatchEndTests : IDisposable
         Assert.True(coins <= match.Game.MetaGameService.Coins);
     }
 
+    [Fact]
+    public void ABoardOfBearsIsABigBearToTheGuideBear()
+    {
+        match.Begin(allBears: true);
+        match.WaitForGuideBear();
+
+        Assert.Equal("You made a big bear!\n\nClick anywhere to continue", match.Screen.notificationBear.speech!.Text);
+    }
+
     [Theory]
     [InlineData(false, false, MatchRewardTier.Bronze)]
     [InlineData(true, false, MatchRewardTier.None)]
