@@ -56,22 +56,27 @@ public sealed partial class QuoxGame
         });
     }
 
-    private static LeaderboardRewardType CoverStarResult(List<DBReward> rewards, string? coverStarName) =>
+    /// <summary>Whether the rewards hold the cover star, another bear, or no bear at all.</summary>
+    internal static LeaderboardRewardType CoverStarResult(List<DBReward> rewards, string? coverStarName) =>
         rewards.Exists(reward => reward.IsBearReward && reward.BearReward!.Bear == coverStarName && coverStarName != null) ? LeaderboardRewardType.CoverStarWon
         : rewards.Exists(reward => reward.IsBearReward) ? LeaderboardRewardType.CoverStarNotWon
         : LeaderboardRewardType.NA;
 
+    // A flag stays set only for the completion that opened the feature; the campaign map shows it once.
     private void NoteCampaignResult(string? id, bool gold, bool wonBefore)
     {
         var firstGold = gold && !wonBefore;
-        if (firstGold && GameDB.Events is { } events && DBMatchEventsListing.DifficultyForEventWithID(id ?? "") == CampaignDifficulty.Normal)
+        var chapter = -1;
+        var mission = -1;
+        var events = GameDB.Events;
+        if (firstGold && events != null && DBMatchEventsListing.DifficultyForEventWithID(id ?? "") == CampaignDifficulty.Normal)
         {
-            events.GetIndexOfEventInChapter(out var chapter, out var mission, id);
-            var unlocks = events.Progression;
-            JustUnlockedTimeWarps = IsJustUnlocked(unlocks?.TimeWarpsUnlockChapterMission, chapter, mission);
-            JustUnlockedDailyEvents = IsJustUnlocked(unlocks?.DailyEventsUnlockChapterMission, chapter, mission);
-            JustUnlockedSchools = IsJustUnlocked(unlocks?.SchoolUnlockChapterMission, chapter, mission);
+            events.GetIndexOfEventInChapter(out chapter, out mission, id);
         }
+        var unlocks = events?.Progression;
+        JustUnlockedTimeWarps = IsJustUnlocked(unlocks?.TimeWarpsUnlockChapterMission, chapter, mission);
+        JustUnlockedDailyEvents = IsJustUnlocked(unlocks?.DailyEventsUnlockChapterMission, chapter, mission);
+        JustUnlockedSchools = IsJustUnlocked(unlocks?.SchoolUnlockChapterMission, chapter, mission);
         CampaignMapLastCompletedMatchDefID = id;
         CampaignMapShouldAnimateNewNode = firstGold;
         ShouldShowFirstFailTutorial = !gold && !wonBefore;

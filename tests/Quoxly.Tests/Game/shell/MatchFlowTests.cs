@@ -262,4 +262,42 @@ public sealed class MatchFlowTests : IDisposable
         Assert.Single(Player.UnlockedBears, owned => owned.DefinitionID == QuoxGame.TutorialBearName);
         Assert.Equal(level, bear.Level);
     }
+
+    [Theory]
+    [InlineData("20260601 daily 1", true)]
+    [InlineData("chapter", false)]
+    [InlineData("boss", false)]
+    public void AGoldWinOutsideTheCampaignAsksForAReviewOnTheWayBack(string kind, bool asked)
+    {
+        var events = Game.GameDB.Events!;
+        var opener = events.Progression!.ReviewRequest!;
+        Player.LocalLeaderboards.HACKYRecordHighScore(events.GetChapterEventGroup(opener[0] - 1, CampaignDifficulty.Normal).Events[opener[1] - 1].NamespacedID!);
+        Game.ConnectionMonitor!.CurrentConnectionStatus = 1;
+        Game.StartMatch(ChapterEvent(), 0);
+        RunUntilSelection().Finished = true;
+        var screen = RunUntilPlaying();
+        var definition = screen.MatchDef;
+        definition.ID = kind == "boss" ? events.GetChapterEventGroup(0, CampaignDifficulty.Normal).GetBossEvent()!.NamespacedID : kind == "chapter" ? definition.ID : kind;
+        definition.GetRewardForTier(MatchRewardTier.Gold)!.Above = 0;
+        screen.AdvanceState(QuoxMatchState.Finishing);
+
+        Game.QuitToMenu();
+        started.Host.RunUntil(() => Game.Match is null && !Game.IsReturningToMenu, 200);
+
+        Assert.Equal(asked, popUps.Committed.Exists(popUp => popUp.ID == "DialogReviewRequest_HavingFun"));
+    }
+
+    [Fact]
+    public void AnEventOnTheMainMenusListStartsItsMatch()
+    {
+        Game.Menus!.TransitionToMenu(MenuMode.MainMenu);
+        started.Host.RunUntil(() => !Game.Menus.IsTransitioning && Game.Curtain!.IsCurtainFullyUp, 300);
+        var buttons = started.Host.World.Scenes.FindObject(MainMenuScene.RootName + "/Buttons")!;
+        var first = buttons.Children.First(child => child.Name == "Event " + ChapterEvent().NamespacedID);
+
+        started.Host.Tap(first);
+        started.Host.RunFrames(2);
+
+        Assert.Same(ChapterEvent(), Game.CurrentMatchEvent);
+    }
 }
