@@ -27,6 +27,7 @@ public static class Program
         MotionGallery.Register(host.World.Scenes);
         SoundGallery.Register(host.World.Scenes);
         CurtainGallery.Register(host.World.Scenes);
+        MatchGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? LoadingScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {

@@ -51,6 +51,19 @@ public sealed class BoardRenderer : Component
     /// <summary>The cells of the largest group of side-by-side bear tiles.</summary>
     public int GetBiggestBearArea() => MatchController?.Match is { } match ? BearGroups.Largest(match.Board) : 0;
 
+    /// <summary>Scores the bears at the end of the match, then calls <paramref name="onDone"/>; until bears are drawn that is at once.</summary>
+    public void AnimateScoreBears(Action onDone) => onDone();
+
+    /// <summary>Removes every cell view once the end-of-game screens cover the board.</summary>
+    public void ClearWholeBoard()
+    {
+        foreach (var view in views)
+        {
+            view.SceneObject.Destroy();
+        }
+        views.Clear();
+    }
+
     /// <summary>The view of a cell; none before the board was first drawn.</summary>
     public QuoxLetter? ViewAt(int x, int y) => views.Find(view => view.X == x && view.Y == y);
 

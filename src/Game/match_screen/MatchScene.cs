@@ -1,6 +1,7 @@
 using System.Numerics;
-using Quoxly.Engine;
 using Model;
+using Quoxly.Engine;
+using Quoxly.Engine.Drawing;
 using static Quoxly.ScreenParts;
 using Color = Quoxly.Engine.Color;
 
@@ -23,7 +24,14 @@ public static class MatchScene
     /// <summary>The full-screen object above the board that holds the panic overlay.</summary>
     public const string OverlaySlot = "Overlay";
 
+    /// <summary>Matches are played in English, the language of the word data.</summary>
+    public const string MatchLanguage = "en";
+
     private static readonly Color Background = new Color32(196, 226, 160, 255);
+
+    private static SpriteAtlas? icons;
+
+    private static SpriteAtlas Icons => icons ??= SpriteAtlas.Load("Sprites/match");
 
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
@@ -31,14 +39,18 @@ public static class MatchScene
     {
         var root = Canvas(scene, Name, sortingOrder: 5);
         var match = root.AddComponent<QuoxMatch>();
-        match.languageConfig = LanguageConfig.Load("en");
+        // The back key does what the back button does; the pause menu, stacked above, closes first.
+        root.AddComponent<ScreenStackedWhileAlive>().CloseRequested.AddListener(match.GoBack_UTTarget);
+        match.languageConfig = LanguageConfig.Load(MatchLanguage);
         match.BackgroundImage = Fill(root, "Background").SceneObject.AddComponent<Image>();
         match.BackgroundImage.Color = Background;
         match.BoardRenderer = Rect(root, "Board", new Vector2(640, 600), new Vector2(0, 60)).SceneObject.AddComponent<BoardRenderer>();
         BuildTopBar(root, match);
         BuildInputBar(root, match);
-        Button(root, "Back", "<", new Vector2(-250, -480), match.GoBack_UTTarget, width: 100f);
-        Fill(root, "Overlay");
+        IconButton(root, "Back", "back", new Vector2(-250, -480), match.GoBack_UTTarget);
+        match.targetingOverlay = Fill(root, "Overlay");
+        match.quoxBoardLayout = RectTransform.Of(match.BoardRenderer.SceneObject);
+        match.postMatchSpeeder = root.AddComponent<PostMatchSpeeder>();
         BuildMorphemePanel(root, match);
         BuildPauseMenu(root, match);
         BuildGuideBear(root, match);
@@ -61,12 +73,17 @@ public static class MatchScene
         match.inputBar = bar.SceneObject.AddComponent<CanvasGroup>();
         match.inputText = Text(bar.SceneObject, "Word", "", Vector2.Zero, 56f, 380f);
         match.inputText.Bold = true;
-        Button(bar.SceneObject, "Cancel", "X", new Vector2(-250, 0), match.OnCancelButton, width: 96f);
-        var accept = Rect(bar.SceneObject, "Accept", new Vector2(96, 96), new Vector2(250, 0)).SceneObject;
-        match.acceptButtonIcon = accept.AddComponent<Image>();
-        match.acceptButtonIcon.Sprite = Atlas.GetSprite("ok");
-        var button = accept.AddComponent<Button>();
-        button.OnClick.AddListener(match.AttemptAccept);
+        IconButton(bar.SceneObject, "Cancel", "cancel", new Vector2(-250, 0), match.OnCancelButton);
+        // The accept icon is white where it is filled, so its colour is exactly the one it is given.
+        match.acceptButtonIcon = IconButton(bar.SceneObject, "Accept", "accept", new Vector2(250, 0), match.AttemptAccept);
+    }
+
+    private static Image IconButton(SceneObject parent, string name, string sprite, Vector2 position, Action onClick)
+    {
+        var icon = Rect(parent, name, new Vector2(96, 96), position).SceneObject.AddComponent<Image>();
+        icon.Sprite = Icons.GetSprite(sprite);
+        icon.SceneObject.AddComponent<Button>().OnClick.AddListener(onClick);
+        return icon;
     }
 
     private static void BuildMorphemePanel(SceneObject root, QuoxMatch match)
@@ -86,6 +103,7 @@ public static class MatchScene
         Text(panel, "Title", L10n.Get("MatchPaused"), new Vector2(0, 130), 48f, 440f).Bold = true;
         Button(panel, "Resume", L10n.Get("ButtonLabelResume"), new Vector2(0, 10), match.HidePauseMenu);
         Button(panel, "Quit", L10n.Get("ButtonLabelQuitMatch"), new Vector2(0, -110), match.QuitMatch);
+        menu.AddComponent<ScreenStackedWhileActive>().CloseRequested.AddListener(match.HidePauseMenu);
         match.pauseMenu = menu;
         menu.SetActive(false);
     }
@@ -93,9 +111,9 @@ public static class MatchScene
     private static void BuildGuideBear(SceneObject root, QuoxMatch match)
     {
         var bubble = Sliced(root, "GuideBear", "panel_paper", new Vector2(560, 220), new Vector2(0, -120));
+        bubble.SceneObject.AddComponent<CanvasGroup>();
         match.notificationBear = bubble.SceneObject.AddComponent<NotificationBear>();
         match.notificationBear.speech = Text(bubble.SceneObject, "Speech", "", Vector2.Zero, 34f, 520f);
         bubble.SceneObject.AddComponent<Button>().OnClick.AddListener(match.notificationBear.Dismiss_UITarget);
-        bubble.SceneObject.SetActive(false);
     }
 }

@@ -15,6 +15,12 @@ public sealed partial class QuoxMatch
 
     protected override void Start()
     {
+        if (matchController?.Match is null)
+        {
+            Logger.LogError("[match] The match screen started without a match; it waits for none and shows an empty board.");
+            Enabled = false;
+            return;
+        }
         inputText.Text = "";
         UpdateScoreText();
         ColourAcceptIcon();
@@ -26,12 +32,15 @@ public sealed partial class QuoxMatch
         BoardRenderer.RenderCompleted += UpdateScoreText;
     }
 
-    protected override void Update()
+    protected override void Update() => PlayFrame(Time.DeltaTime);
+
+    /// <summary>One frame of the match: the keys, then while Playing the clock and the end test.</summary>
+    internal void PlayFrame(float deltaTime)
     {
         HandleKeys();
         if (CurrentState == QuoxMatchState.Playing)
         {
-            RunTimer(Time.DeltaTime);
+            RunTimer(deltaTime);
             TestForEnd();
         }
     }
@@ -76,8 +85,7 @@ public sealed partial class QuoxMatch
         }
     }
 
-    /// <summary>One frame of the match clock.</summary>
-    internal void RunTimer(float deltaTime)
+    private void RunTimer(float deltaTime)
     {
         if (!isStartEventSent)
         {

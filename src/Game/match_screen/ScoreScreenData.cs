@@ -26,7 +26,10 @@ public readonly record struct ScoreScreenData(
     List<DBReward> rewardContents,
     bool endedEarly)
 {
-    /// <summary>The record of the match <paramref name="controller"/> has played to its end.</summary>
+    /// <summary>
+    /// The record of the match <paramref name="controller"/> has played to its end; an event without a Gold tier
+    /// shows a target of 0 rather than stopping the end screens.
+    /// </summary>
     public static ScoreScreenData Of(MatchController controller, MatchRewardTier tier, List<DBReward> rewards, MatchCompletedReason reason)
     {
         var match = controller.Match ?? throw new InvalidOperationException("No match is set up.");
@@ -43,7 +46,7 @@ public readonly record struct ScoreScreenData(
             wordScore: controller.WordScore,
             bigBearScore: controller.RawBigBearScore,
             finalScore: controller.FinalScore,
-            scoreTarget: definition.ScoreTarget,
+            scoreTarget: definition.GetRewardForTier(MatchRewardTier.Gold)?.Above ?? 0,
             bestWord: controller.LongestWord,
             allWords: [.. match.SubmittedWords],
             bears: definition.GenerateContributingBearsList(),

@@ -26,8 +26,8 @@ internal sealed class MatchScreen : IDisposable
     public MatchScreen()
     {
         Started = new StartedGame(home.Path);
-        // The first menu's curtain holds the game's time while it is down.
-        Host.RunUntil(() => Started.Game.Curtain?.IsCurtainFullyUp != false, 200);
+        // Scaled time, and with it the match clock, stands still until the curtain is all the way up.
+        Host.RunUntil(() => Game.Curtain?.IsCurtainFullyUp != false && Host.World.Time.DeltaTime > 0f, 300);
         Host.World.Scenes.LoadAsync(MatchScene.Name);
         Host.RunFrame();
         Screen = Host.World.Scenes.FindObject(MatchScene.Name)!.GetComponent<QuoxMatch>()!;

@@ -121,6 +121,21 @@ public sealed class QuoxMatchWordsTests
         Assert.Equal(1, drawn.Count);
     }
 
+    [Fact]
+    public void TheBackKeyClearsTheSelectionThenOpensThePauseMenuAndThenClosesIt()
+    {
+        using var test = new MatchScreen();
+        test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+        test.Select(Cat);
+
+        test.Press(Key.Escape);
+        Assert.Equal(("", false), (test.Screen.inputText.Text, test.Screen.IsPauseMenuShown));
+        test.Press(Key.Escape);
+        Assert.True(test.Screen.IsPauseMenuShown);
+        test.Press(Key.Escape);
+        Assert.False(test.Screen.IsPauseMenuShown);
+    }
+
     [Theory]
     [InlineData("pause menu")]
     [InlineData("input blocked")]
@@ -137,11 +152,13 @@ public sealed class QuoxMatchWordsTests
             case "input blocked": test.Game.InputManager!.DisallowInputWhile(blocked, "test"); break;
             default: test.Screen.FinishMatch(); break;
         }
+        // Finishing deselects the letters itself; the keys must change nothing after it.
+        var shown = test.Screen.inputText.Text;
 
         test.Press(Key.Backspace);
         test.Press(Key.Return);
 
-        Assert.Equal("CAT", test.Screen.inputText.Text);
+        Assert.Equal(shown, test.Screen.inputText.Text);
         Assert.Empty(test.Screen.MatchController.AllSubmittedWords);
         blocked.Cancel();
     }

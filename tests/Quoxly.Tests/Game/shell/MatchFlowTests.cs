@@ -105,12 +105,17 @@ public sealed class MatchFlowTests : IDisposable
         started.Host.RunFrames(2);
         Assert.Equal(["cat"], screen.MatchController.AllSubmittedWords);
 
-        // The hand-off the end of the match makes once it has its score and rewards.
-        Game.TriggerMatchCompleted(30, 30, MatchCompletedReason.EarlyComplete, [], MatchRewardTier.None, screen.MatchDef, false);
+        screen.FinishMatch();
+        started.Host.RunUntil(() => screen.notificationBear.IsSpeaking, 300);
+        Assert.Empty(completed);
+        started.Host.Tap(new System.Numerics.Vector2(320, 500));
+        started.Host.RunUntil(() => started.Host.World.Scenes.IsLoaded(EndGameSequenceScene.Name), 300);
         Assert.Single(completed);
-        Game.QuitToMenu();
-        Game.QuitToMenu();
-        started.Host.RunUntil(() => returned.Count > 0, 200);
+        started.Host.RunFrames(5);
+        Assert.Equal(0, returned.Count);
+        started.Host.Tap(new System.Numerics.Vector2(320, 500));
+        started.Host.RunUntil(() => returned.Count > 0, 300);
+        started.Host.Tap(new System.Numerics.Vector2(320, 500));
         started.Host.RunFrames(3);
 
         Assert.Equal(1, returned.Count);

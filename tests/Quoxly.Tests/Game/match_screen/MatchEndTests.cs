@@ -1,0 +1,154 @@
+using Content;
+using Model;
+using Quoxly.Tests.Game.Content;
+using Quoxly.Tests.Game.Shell;
+
+namespace Quoxly.Tests.Game.MatchScreen;
+
+[Collection(GameStateCollection.Name)]
+public sealed class MatchEndTests : IDisposable
+{
+    private readonly EndingMatch match = new();
+
+    public void Dispose() => match.Dispose();
+
+    [Fact]
+    public void TheEndBlocksInputOnceAndTheGuideBearWaitsForATapBeforeAnythingIsGranted()
+    {
+        match.Begin();
+
+        Assert.Equal(QuoxMatchState.Finishing, match.Screen.CurrentState);
+        Assert.Equal(1, match.Endings);
+        Assert.True(match.Screen.BeganMatchEndRejoicing);
+        Assert.False(match.Game.InputManager!.IsInputAllowed);
+
+        match.Host.RunFrames(600);
+
+        Assert.True(match.Screen.notificationBear.IsSpeaking);
+        Assert.Equal("Great game!\n\nClick anywhere to continue", match.Screen.notificationBear.speech!.Text);
+        Assert.Empty(match.Completed);
+        Assert.Equal(QuoxMatchState.Finishing, match.Screen.CurrentState);
+        Assert.False(match.Host.World.Scenes.IsLoaded(EndGameSequenceScene.Name));
+        Assert.Equal(1, match.Endings);
+    }
+
+    [Theory]
+    [InlineData(false, null, MatchCompletedReason.BoardFull)]
+    [InlineData(false, 30f, MatchCompletedReason.BoardFull)]
+    [InlineData(false, 0f, MatchCompletedReason.TimeUp)]
+    [InlineData(true, null, MatchCompletedReason.EarlyComplete)]
+    [InlineData(true, 0f, MatchCompletedReason.EarlyComplete)]
+    public void TheTapGrantsReportsAndHandsTheMatchToTheScoreScreen(bool finishEarly, float? timedSecondsLeft, MatchCompletedReason reason)
+    {
+        if (finishEarly)
+        {
+            match.Screen.FinishNow();
+        }
+        match.Begin(timedSecondsLeft);
+        match.WaitForGuideBear();
+        var coins = match.Game.MetaGameService.Coins;
+
+        match.TapAnywhere();
+        match.Host.RunFrames(3);
+
+        var completed = Assert.Single(match.Completed);
+        Assert.Equal(reason, completed.reason);
+        Assert.Equal(match.Screen.MatchController.FinalScore, completed.score);
+        Assert.Equal(match.Screen.MatchController.GetCurrentRewardTier(), completed.rewardTier);
+        Assert.Same(match.Definition, completed.matchDef);
+        Assert.Equal(QuoxMatchState.Finished, match.Screen.CurrentState);
+        Assert.False(match.Screen.topBar.SceneObject.ActiveSelf);
+        Assert.False(match.Screen.notificationBear.IsSpeaking);
+        Assert.Empty(match.Screen.BoardRenderer.Views);
+        Assert.True(match.Game.InputManager!.IsInputAllowed);
+
+        var data = match.Host.World.Scenes.Find(EndGameSequenceScene.Name)!.FindComponent<ScoreScreen>()!.Data!.Value;
+        Assert.Equal(finishEarly, data.endedEarly);
+        Assert.Equal(completed.rewardTier, data.rewardTier);
+        Assert.Equal(completed.rewards, data.rewardContents);
+        Assert.Equal(completed.score, data.finalScore);
+        Assert.True(coins <= match.Game.MetaGameService.Coins);
+    }
+
+    [Fact]
+    public void ABoardOfBearsIsABigBearToTheGuideBear()
+    {
+        match.Begin(allBears: true);
+        match.WaitForGuideBear();
+
+        Assert.Equal("You made a big bear!\n\nClick anywhere to continue", match.Screen.notificationBear.speech!.Text);
+    }
+
+    [Theory]
+    [InlineData(false, false, MatchRewardTier.Bronze)]
+    [InlineData(true, false, MatchRewardTier.None)]
+    [InlineData(false, true, MatchRewardTier.None)]
+    public void AReplayedTutorialOrAnOfflineMatchHandsOnTierNoneAndNoRewards(bool tutorial, bool offlineOnly, MatchRewardTier tier)
+    {
+        match.Definition.Rewards = new DBMatchRewards
+        {
+            RewardTiers =
+            {
+                [MatchRewardTier.Gold] = new DBTieredReward { Tier = MatchRewardTier.Gold, Above = 1000, Reward = RewardGame.Tree("{ Coins: 5 }") },
+                [MatchRewardTier.Bronze] = new DBTieredReward { Tier = MatchRewardTier.Bronze, Above = 0, Reward = RewardGame.Tree("{ Coins: 1 }") },
+            },
+        };
+        match.Definition.Rules.IsTutorial = tutorial;
+        match.Definition.Rules.OfflineModeOnly = offlineOnly;
+        match.Game.MetaGameService.HasCompletedTutorial = true;
+        match.Begin();
+        match.WaitForGuideBear();
+
+        match.TapAnywhere();
+        match.Host.RunFrames(3);
+
+        var data = match.Host.World.Scenes.Find(EndGameSequenceScene.Name)!.FindComponent<ScoreScreen>()!.Data!.Value;
+        Assert.Equal(tier, data.rewardTier);
+        Assert.Equal(tier == MatchRewardTier.None ? 0 : 1, data.rewardContents.Count);
+        Assert.Equal(1000, data.scoreTarget);
+        Assert.Equal(tier, Assert.Single(match.Completed).rewardTier);
+    }
+
+    [Fact]
+    public void AfterTheScoreScreensTapThePlayerIsBackInTheSameMenus()
+    {
+        match.Begin();
+        match.WaitForGuideBear();
+        match.TapAnywhere();
+        match.Host.RunFrames(3);
+
+        match.TapAnywhere();
+        match.WaitForMenus();
+
+        Assert.Equal(1, match.Returns);
+        Assert.Equal(MenuMode.Chapter, match.Game.Menus!.CurrentMenuMode);
+        Assert.False(match.Host.World.Scenes.IsLoaded(EndGameSequenceScene.Name));
+        Assert.False(match.Host.World.Scenes.IsLoaded(MatchScene.Name));
+    }
+
+    [Fact]
+    public void QuittingCountsAFailureAndGrantsNothing()
+    {
+        match.Screen.RequestDontEnd(new Vendelo.Common.CancellationToken(false));
+        match.Begin();
+        var failures = match.Game.MetaGameService.Model.numConsecutiveFailuresOfSameEvent;
+        var coins = match.Game.MetaGameService.Coins;
+        match.Game.PersistenceController!.RequestSaveGame();
+        Assert.True(match.Game.PersistenceController.SaveExistsForMode(MenuMode.Chapter));
+
+        match.Screen.QuitMatch();
+        match.WaitForMenus();
+
+        var quit = Assert.Single(match.Quit);
+        Assert.Equal(MatchCompletedReason.Abort, quit.reason);
+        Assert.Equal(match.Screen.MatchController.FinalScore, quit.score);
+        Assert.Equal(MatchRewardTier.Unknown, quit.rewardTier);
+        Assert.Null(quit.rewards);
+        Assert.Empty(match.Completed);
+        Assert.Equal(failures + 1, match.Game.MetaGameService.Model.numConsecutiveFailuresOfSameEvent);
+        Assert.Equal(coins, match.Game.MetaGameService.Coins);
+        Assert.Equal(1, match.Returns);
+        Assert.Equal(MenuMode.Chapter, match.Game.Menus!.CurrentMenuMode);
+        Assert.False(match.Game.PersistenceController!.SaveExistsForMode(MenuMode.Chapter));
+    }
+}
