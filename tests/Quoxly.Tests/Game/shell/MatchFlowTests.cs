@@ -305,4 +305,28 @@ public sealed class MatchFlowTests : IDisposable
 
         Assert.Same(ChapterEvent(), Game.CurrentMatchEvent);
     }
+
+    [Fact]
+    public void ADailyEventKeepsItsTargetUntilAGold()
+    {
+        var events = Game.GameDB.Events!;
+        events.RefreshDailyEvents();
+        var daily = events.DailyEventInstances[0];
+        int Target()
+        {
+            Game.StartMatch(daily, 0);
+            var selection = RunUntilSelection();
+            selection.Cancelled = true;
+            started.Host.RunUntil(() => Selection() is null && Game.Curtain!.IsCurtainFullyUp, 300);
+            return daily.Rewards!.GetRewardForTier(MatchRewardTier.Gold)!.Above;
+        }
+
+        var first = Target();
+        Assert.Equal(first, Target());
+        Assert.Equal(first, Player.GetScoreTarget(daily.NamespacedID!));
+
+        Game.TriggerMatchCompleted(first, first, MatchCompletedReason.BoardFull, [], MatchRewardTier.Gold, Game.CurrentMatchDef!, false);
+
+        Assert.Null(Player.GetScoreTarget(daily.NamespacedID!));
+    }
 }
