@@ -147,5 +147,6 @@ public sealed partial class QuoxMatch
     private bool AreKeysLive() =>
         CurrentState == QuoxMatchState.Playing
         && QuoxGame.Instance.InputManager?.IsInputAllowed != false
+        && !QuoxGame.Instance.PopupDialog.IsVisible
         && !IsPauseMenuShown;
 }

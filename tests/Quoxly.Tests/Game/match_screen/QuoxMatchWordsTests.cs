@@ -138,6 +138,7 @@ public sealed class QuoxMatchWordsTests
 
     [Theory]
     [InlineData("pause menu")]
+    [InlineData("pop-up")]
     [InlineData("input blocked")]
     [InlineData("finishing")]
     public void BackspaceAndReturnActOnlyWhenTheirButtonsCouldBePressed(string gate)
@@ -149,6 +150,10 @@ public sealed class QuoxMatchWordsTests
         switch (gate)
         {
             case "pause menu": test.Screen.ShowPauseMenu(); break;
+            case "pop-up":
+                test.Game.PopupDialog.MakeRequest(new PopUpDialogRequest("test", "Stay?", PopUpPriority.Info));
+                test.Host.RunUntil(() => test.Game.PopupDialog.IsVisible, 120);
+                break;
             case "input blocked": test.Game.InputManager!.DisallowInputWhile(blocked, "test"); break;
             default: test.Screen.FinishMatch(); break;
         }
