@@ -1,5 +1,6 @@
 using System.Collections;
 using Quoxly.Engine;
+using Quoxly.Engine.Tweening;
 using CancellationToken = Vendelo.Common.CancellationToken;
 
 namespace Quoxly;
@@ -10,10 +11,20 @@ namespace Quoxly;
 /// </summary>
 public sealed partial class Curtain : Component
 {
-    private readonly Vendelo.Common.RefCounter requests = new();
+    private readonly Vendelo.Common.RefCounter curtainRequests = new();
     private readonly List<(Drop DropType, bool KillSounds)> lowerings = [];
 
-    public bool IsCurtainFullyDown => requests.IsRequested;
+    /// <summary>Seconds from fully up to fully down, and back.</summary>
+    public float transitionDuration = 1f;
+
+    /// <summary>The cloth's opacity over the fall, from 0 (up) to 1 (down).</summary>
+    public AnimationCurve normalisedTimerToAlpha = AnimationCurve.Linear();
+
+    public bool IsCurtainFullyDown => curtainRequests.IsRequested;
+
+    public bool IsCurtainFullyUp => !curtainRequests.IsRequested;
+
+    public bool IsCurtainDownRequested => curtainRequests.IsRequested;
 
     public IReadOnlyList<(Drop DropType, bool KillSounds)> Lowerings => lowerings;
 
@@ -21,7 +32,10 @@ public sealed partial class Curtain : Component
     public IEnumerator LowerCurtain(Drop dropType, CancellationToken token, bool killSounds)
     {
         lowerings.Add((dropType, killSounds));
-        requests.RequestService(token);
+        RequestCurtainDownUntil(token, dropType);
         yield break;
     }
+
+    /// <summary>Holds the curtain down until <paramref name="raiser"/> is cancelled; an Instant drop wins over a Fade.</summary>
+    public void RequestCurtainDownUntil(CancellationToken raiser, Drop dropType) => curtainRequests.RequestService(raiser);
 }

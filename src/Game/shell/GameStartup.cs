@@ -37,6 +37,10 @@ public sealed class GameStartup
         L10n.UseWorld(world);
         var startup = new GameStartup();
         world.Scenes.Register(QuoxGame.DefaultSceneName, scene => startup.BuildDefaultScene(scene, readSettings));
+        MainMenuScene.Register(world.Scenes);
+        AvatarSelectionScene.Register(world.Scenes);
+        IntroSequenceScene.Register(world.Scenes);
+        MenuPlaceholderScene.RegisterUnclaimed(world.Scenes);
         LoadFirstScene(world);
         if (firstScene != null)
         {

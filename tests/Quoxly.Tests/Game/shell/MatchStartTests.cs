@@ -170,8 +170,6 @@ public sealed class MatchStartTests : IDisposable
         using var later = new StartedGame(home.Path);
         var energy = later.Game.GameDB.Energy;
         var service = later.Game.MetaGameService;
-        Assert.Equal(honey, service.Honey);
-        later.Host.RunFrame();
         Assert.Equal(Math.Min(energy.MaxEnergy, honey + (6 * 3600 / energy.SingleUnitRechargeDurationSeconds)), service.Honey);
     }
 

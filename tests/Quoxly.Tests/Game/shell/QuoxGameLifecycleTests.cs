@@ -38,7 +38,7 @@ public sealed class QuoxGameLifecycleTests : IDisposable
 
             Assert.True(old.IsHandbrakeEnabled);
             Assert.Equal("rebooting", old.LastHandbrakeReason);
-            Assert.Equal([(Curtain.Drop.Fade, true)], old.Curtain!.Lowerings);
+            Assert.Equal([(Curtain.Drop.Fade, false), (Curtain.Drop.Fade, true)], old.Curtain!.Lowerings);
             Assert.Equal(1, counter.Quits);
             Assert.NotSame(old, started.Game);
             Assert.False(started.Game.IsHandbrakeEnabled);
@@ -116,7 +116,7 @@ public sealed class QuoxGameLifecycleTests : IDisposable
 
         Assert.False(started.Host.World.Scenes.IsLoaded(QuoxGame.LoadingSceneName));
         Assert.False(started.Game.Curtain.IsCurtainFullyDown);
-        Assert.Equal([(Curtain.Drop.Fade, true)], started.Game.Curtain.Lowerings);
+        Assert.Equal([(Curtain.Drop.Fade, false), (Curtain.Drop.Fade, true)], started.Game.Curtain.Lowerings);
     }
 
     [Fact]
@@ -157,9 +157,13 @@ public sealed class QuoxGameLifecycleTests : IDisposable
         Assert.True(game.MetaGameService.HasBeenInvitedToReview);
         Assert.Equal(answer == PopUpDialog.Choice.Yes, game.MetaGameService.NeedsInviteToSecondReview);
 
+        var supportRequests = 0;
+        void Heard(string name, string category, int? value) => supportRequests += name == "support_requested" ? 1 : 0;
+        GameEvents.MiscEvent.AddListener(Heard);
         second.OnResult(PopUpDialog.Choice.Yes);
+        GameEvents.MiscEvent.RemoveListener(Heard);
         Assert.Equal(reviewPages, game.StoreLinks!.ReviewPagesOpened);
-        Assert.Equal(supportDialogs, game.Menus!.SupportDialogsShown);
+        Assert.Equal(supportDialogs, supportRequests);
         Assert.False(game.MetaGameService.NeedsInviteToSecondReview);
 
         WinAtGold(game, game.GameDB.Events!.Progression!.ReviewRequest!);

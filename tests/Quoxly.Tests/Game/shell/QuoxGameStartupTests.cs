@@ -48,9 +48,10 @@ public sealed class QuoxGameStartupTests : IDisposable
     public void AFreshInstallOpensAvatarCreationWithThePreloadOnceInsideCreationBeforeTheGenerator()
     {
         using var booting = new EventCounter(GameEvents.BootingToMainMenu);
+        using var modes = new MenuModeRecorder();
         using var started = Start();
 
-        Assert.Equal([MenuMode.AvatarSelection], started.Game.Menus!.Transitions);
+        Assert.Equal([MenuMode.AvatarSelection], modes.Entered);
         var preload = Assert.Single(heard);
         Assert.NotEqual($"preload rng:{started.Game.GlobalRNG.GetHashCode()} madlib:False", preload);
         Assert.EndsWith("madlib:False", preload);
@@ -66,9 +67,10 @@ public sealed class QuoxGameStartupTests : IDisposable
     {
         SetUpAvatar();
         using var booting = new EventCounter(GameEvents.BootingToMainMenu);
+        using var modes = new MenuModeRecorder();
         using var started = Start();
 
-        Assert.Equal([MenuMode.MainMenu], started.Game.Menus!.Transitions);
+        Assert.Equal([MenuMode.MainMenu], modes.Entered);
         Assert.Equal(1, booting.Count);
         Assert.Empty(started.Game.ResumesStarted);
     }

@@ -20,6 +20,10 @@ internal sealed class StartedGame : IDisposable
         Startup = GameStartup.Start(Host.World, null,
             () => GameSettings.Load(Resources.LoadText(GameSettings.FileName), name => name == "QUOXLY_CRASH_REPORT_CONNECTION_STRING" ? crashReportConnectionString : null));
         Host.RunFrame();
+        if (QuoxGame.HasInstance)
+        {
+            Host.RunUntil(() => Game.Menus?.IsTransitioning != true, 30);
+        }
     }
 
     public HeadlessHost Host { get; }

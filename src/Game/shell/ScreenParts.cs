@@ -1,0 +1,89 @@
+using System.Numerics;
+using Quoxly.Engine;
+using Quoxly.Engine.Drawing;
+using Quoxly.Engine.Text;
+
+namespace Quoxly;
+
+/// <summary>The pieces the game's screens are built from in code: a canvas, panels, labels and buttons in the game's look.</summary>
+public static class ScreenParts
+{
+    public static readonly Color Paper = new(1f, 0.949f, 0.839f);
+    public static readonly Color Panel = new(0.961f, 0.831f, 0.549f);
+    public static readonly Color Ink = new(0.329f, 0.220f, 0.129f);
+
+    private static SpriteAtlas? atlas;
+
+    /// <summary>The UI atlas, read once.</summary>
+    public static SpriteAtlas Atlas => atlas ??= SpriteAtlas.Load("Sprites/ui");
+
+    /// <summary>A root canvas filling the screen.</summary>
+    public static SceneObject Canvas(Scene scene, string name, int sortingOrder = 0)
+    {
+        var canvas = scene.CreateObject(name).AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        return canvas.SceneObject;
+    }
+
+    /// <summary>A rectangle placed from its parent's centre.</summary>
+    public static RectTransform Rect(SceneObject parent, string name, Vector2 size, Vector2 position)
+    {
+        var rect = RectTransform.Of(parent.CreateChild(name));
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    /// <summary>A rectangle stretched over its whole parent.</summary>
+    public static RectTransform Fill(SceneObject parent, string name)
+    {
+        var rect = RectTransform.Of(parent.CreateChild(name));
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        return rect;
+    }
+
+    public static Image Sliced(SceneObject parent, string name, string sprite, Vector2 size, Vector2 position)
+    {
+        var image = Rect(parent, name, size, position).SceneObject.AddComponent<Image>();
+        image.Sprite = Atlas.GetSprite(sprite);
+        image.Type = ImageType.Sliced;
+        return image;
+    }
+
+    public static TextLabel Text(SceneObject parent, string name, string text, Vector2 position, float size = 30f, float width = 560f)
+    {
+        var label = Rect(parent, name, new Vector2(width, size * 1.5f), position).SceneObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = Ink;
+        label.Alignment = TextAlignment.Center;
+        label.VerticalAlignment = VerticalTextAlignment.Middle;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    public static RichTextLabel RichText(SceneObject parent, string name, Vector2 position, float size = 30f, float width = 560f)
+    {
+        var label = Rect(parent, name, new Vector2(width, size * 1.5f), position).SceneObject.AddComponent<RichTextLabel>();
+        label.FontSize = size;
+        label.Color = Ink;
+        label.Alignment = TextAlignment.Center;
+        label.VerticalAlignment = VerticalTextAlignment.Middle;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A warm button with a centred label that calls <paramref name="onClick"/>.</summary>
+    public static Button Button(SceneObject parent, string name, string label, Vector2 position, Action onClick, float width = 320f)
+    {
+        var image = Sliced(parent, name, "button_warm", new Vector2(width, 88), position);
+        var button = image.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(onClick);
+        var text = Text(image.SceneObject, "Label", label, Vector2.Zero, 34f, width - 24);
+        text.Bold = true;
+        return button;
+    }
+}
