@@ -59,14 +59,17 @@ public sealed class ScoreText : Component
         ResetScales();
     }
 
+    // A flip's tweens move a frame after they are made, so they are stopped before the scales are put back.
     private void ResetScales()
     {
         if (Score != null)
         {
+            World.TweenRunner.Kill(Score.Transform);
             Score.Transform.LocalScale = Open;
         }
         if (NewScore != null)
         {
+            World.TweenRunner.Kill(NewScore.Transform);
             NewScore.Transform.LocalScale = Flat;
         }
     }
