@@ -21,7 +21,7 @@ public sealed class ScoreAreaController : Component
     public Animator? anims;
 
     /// <summary>Where flying scores go.</summary>
-    public Vector3 ScoreTweenTarget() => (scoreText != null ? scoreText.Transform : Transform).Position;
+    public Vector3 ScoreTweenTarget => (scoreText != null ? scoreText.Transform : Transform).Position;
 
     public void UpdateScore(MatchController controller, int goal, bool goalRelevant, QuoxMatchState state)
     {
@@ -37,4 +37,5 @@ public sealed class ScoreAreaController : Component
     }
 
     protected override void Awake() => anims ??= GetComponent<Animator>();
+
 }

@@ -40,6 +40,7 @@ public sealed class GameStartup
         MainMenuScene.Register(world.Scenes);
         AvatarSelectionScene.Register(world.Scenes);
         IntroSequenceScene.Register(world.Scenes);
+        MatchScene.Register(world.Scenes);
         MenuPlaceholderScene.RegisterUnclaimed(world.Scenes);
         LoadFirstScene(world);
         if (firstScene != null)

@@ -262,6 +262,8 @@ public sealed class MatchControllerTurnTests
     {
         public int Shown { get; private set; }
 
+        public bool CurrentlyShowingATutorial => false;
+
         public void ShowFirstRockTutorialText() => Shown++;
     }
 

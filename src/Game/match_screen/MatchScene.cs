@@ -1,0 +1,97 @@
+using System.Numerics;
+using Quoxly.Engine;
+using static Quoxly.ScreenParts;
+using Color = Quoxly.Engine.Color;
+
+namespace Quoxly;
+
+/// <summary>
+/// The "Match" scene, loaded beside the menus: the top bar with the score area and the clock, the board, the input
+/// bar with the word, accept and cancel, the back button, the pause menu and the guide bear.
+/// </summary>
+public static class MatchScene
+{
+    public const string Name = "Match";
+
+    /// <summary>The object in the top bar that holds the score, the goal and the finish-early button.</summary>
+    public const string ScoreAreaSlot = "TopBar/ScoreArea";
+
+    /// <summary>The object in the top bar that holds the match clock.</summary>
+    public const string ClockSlot = "TopBar/Clock";
+
+    /// <summary>The full-screen object above the board that holds the panic overlay.</summary>
+    public const string OverlaySlot = "Overlay";
+
+    private static readonly Color Background = new Color32(196, 226, 160, 255);
+
+    public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
+
+    private static void Build(Scene scene)
+    {
+        var root = Canvas(scene, Name, sortingOrder: 5);
+        var match = root.AddComponent<QuoxMatch>();
+        match.BackgroundImage = Fill(root, "Background").SceneObject.AddComponent<Image>();
+        match.BackgroundImage.Color = Background;
+        match.BoardRenderer = Rect(root, "Board", new Vector2(640, 600), new Vector2(0, 60)).SceneObject.AddComponent<BoardRenderer>();
+        BuildTopBar(root, match);
+        BuildInputBar(root, match);
+        Button(root, "Back", "<", new Vector2(-250, -480), match.GoBack_UTTarget, width: 100f);
+        MatchBarDisplays.BuildPanicOverlay(Fill(root, "Overlay").SceneObject);
+        BuildMorphemePanel(root, match);
+        BuildPauseMenu(root, match);
+        BuildGuideBear(root, match);
+    }
+
+    private static void BuildTopBar(SceneObject root, QuoxMatch match)
+    {
+        var bar = Sliced(root, "TopBar", "panel", new Vector2(620, 130), new Vector2(0, 490));
+        match.topBar = bar.SceneObject.AddComponent<CanvasGroup>();
+        var scoreArea = Rect(bar.SceneObject, "ScoreArea", new Vector2(400, 110), new Vector2(-100, 0)).SceneObject;
+        match.ScoreArea = MatchBarDisplays.BuildScoreArea(scoreArea);
+        MatchBarDisplays.BuildClock(Rect(bar.SceneObject, "Clock", new Vector2(180, 110), new Vector2(210, 0)).SceneObject);
+    }
+
+    private static void BuildInputBar(SceneObject root, QuoxMatch match)
+    {
+        var bar = Sliced(root, "InputBar", "panel_paper", new Vector2(620, 110), new Vector2(0, -330));
+        match.inputBar = bar.SceneObject.AddComponent<CanvasGroup>();
+        match.inputText = Text(bar.SceneObject, "Word", "", Vector2.Zero, 56f, 380f);
+        match.inputText.Bold = true;
+        Button(bar.SceneObject, "Cancel", "X", new Vector2(-250, 0), match.OnCancelButton, width: 96f);
+        var accept = Rect(bar.SceneObject, "Accept", new Vector2(96, 96), new Vector2(250, 0)).SceneObject;
+        match.acceptButtonIcon = accept.AddComponent<Image>();
+        match.acceptButtonIcon.Sprite = Atlas.GetSprite("ok");
+        var button = accept.AddComponent<Button>();
+        button.OnClick.AddListener(match.AttemptAccept);
+    }
+
+    private static void BuildMorphemePanel(SceneObject root, QuoxMatch match)
+    {
+        var panel = Sliced(root, "UsedMorpheme", "panel", new Vector2(520, 300), new Vector2(0, 60));
+        match.UsedMorphemeUI = panel.SceneObject.AddComponent<UsedMorphemeUI>();
+        match.UsedMorphemeUI.wordLabel = Text(panel.SceneObject, "Word", "", new Vector2(0, 40), 48f, 480f);
+        Button(panel.SceneObject, "Ok", L10n.Get("ButtonLabelOk"), new Vector2(0, -80), match.UsedMorphemeUI.Hide, width: 240f);
+        panel.SceneObject.SetActive(false);
+    }
+
+    private static void BuildPauseMenu(SceneObject root, QuoxMatch match)
+    {
+        var menu = Fill(root, "PauseMenu").SceneObject;
+        menu.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.45f);
+        var panel = Sliced(menu, "Panel", "panel", new Vector2(480, 420), Vector2.Zero).SceneObject;
+        Text(panel, "Title", L10n.Get("MatchPaused"), new Vector2(0, 130), 48f, 440f).Bold = true;
+        Button(panel, "Resume", L10n.Get("ButtonLabelResume"), new Vector2(0, 10), match.HidePauseMenu);
+        Button(panel, "Quit", L10n.Get("ButtonLabelQuitMatch"), new Vector2(0, -110), match.QuitMatch);
+        match.pauseMenu = menu;
+        menu.SetActive(false);
+    }
+
+    private static void BuildGuideBear(SceneObject root, QuoxMatch match)
+    {
+        var bubble = Sliced(root, "GuideBear", "panel_paper", new Vector2(560, 220), new Vector2(0, -120));
+        match.notificationBear = bubble.SceneObject.AddComponent<NotificationBear>();
+        match.notificationBear.speech = Text(bubble.SceneObject, "Speech", "", Vector2.Zero, 34f, 520f);
+        bubble.SceneObject.AddComponent<Button>().OnClick.AddListener(match.notificationBear.Dismiss_UITarget);
+        bubble.SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,143 @@
+using Quoxly.Engine;
+
+namespace Quoxly;
+
+public sealed partial class QuoxMatch
+{
+    protected override void Awake()
+    {
+        if (QuoxGame.Instance.PersistenceController is { } persistence)
+        {
+            persistence.LoadCompleted += PunishAltTabbing;
+        }
+        GameEvents.BoardPopulated.AddListener(OnBoardPopulated);
+    }
+
+    protected override void Start()
+    {
+        inputText.Text = "";
+        UpdateScoreText();
+        ColourAcceptIcon();
+        GameEvents.LetterSelected.AddListener(OnLetterSelected);
+        GameEvents.LetterDeselected.AddListener(OnLetterDeselected);
+        GameEvents.QuoxBearsChanged.AddListener(OnQuoxBearsChanged);
+        AdvanceState(QuoxMatchState.Playing);
+        QuoxGame.Instance.LoadingSavegame = false;
+        BoardRenderer.RenderCompleted += UpdateScoreText;
+    }
+
+    protected override void Update()
+    {
+        HandleKeys();
+        if (CurrentState == QuoxMatchState.Playing)
+        {
+            RunTimer(Time.DeltaTime);
+            TestForEnd();
+        }
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused)
+        {
+            awaitingFocusPenalty = true;
+        }
+        else if (awaitingFocusPenalty)
+        {
+            awaitingFocusPenalty = false;
+            PunishAltTabbing();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        GameEvents.LetterSelected.RemoveListener(OnLetterSelected);
+        GameEvents.LetterDeselected.RemoveListener(OnLetterDeselected);
+        GameEvents.QuoxBearsChanged.RemoveListener(OnQuoxBearsChanged);
+        GameEvents.BoardPopulated.RemoveListener(OnBoardPopulated);
+        if (QuoxGame.HasInstance && QuoxGame.Instance.PersistenceController is { } persistence)
+        {
+            persistence.LoadCompleted -= PunishAltTabbing;
+        }
+        BoardRenderer.RenderCompleted -= UpdateScoreText;
+        matchEnding.EnsureCancelled();
+    }
+
+    private void OnBoardPopulated() => AdvanceState(QuoxMatchState.Playing);
+
+    private void OnQuoxBearsChanged(int x, int y) => GameEvents.PreBonusScoreChanged.Invoke(MatchController.CurrentScore);
+
+    /// <summary>Coming back to a match from elsewhere costs time, so leaving the window is no way to think for free.</summary>
+    public void PunishAltTabbing()
+    {
+        if (matchController?.Match is { } match)
+        {
+            match.SecondsLeft = MathF.Max(0f, match.SecondsLeft - altTabPenaltySeconds);
+        }
+    }
+
+    /// <summary>One frame of the match clock.</summary>
+    internal void RunTimer(float deltaTime)
+    {
+        if (!isStartEventSent)
+        {
+            isStartEventSent = true;
+            GameEvents.StartedPlaying.Invoke();
+        }
+        var match = Current;
+        match.ActivePlaySeconds += deltaTime;
+        if (timerPaused.IsRequested)
+        {
+            return;
+        }
+        match.SecondsLeft = MathF.Max(0f, match.SecondsLeft - deltaTime);
+        if (!match.MatchDefinition.IsTimed)
+        {
+            return;
+        }
+        if (!BeganPanicking && match.SecondsLeft <= timePanickingBegins)
+        {
+            BeganPanicking = true;
+            GameEvents.BeginPanicking.Invoke();
+        }
+        if (!playingHearbeat && match.SecondsLeft <= heartbeatBegins)
+        {
+            playingHearbeat = true;
+            QuoxGame.Instance.Sounds?.soundMap.TimerCountingDownAtTheEndOfTheMatch.Play();
+        }
+    }
+
+    /// <summary>
+    /// The match ends only while the player is focused on it with its last change drawn; a paused clock does not
+    /// hold it, since the end sequence pauses the clock itself.
+    /// </summary>
+    private void TestForEnd()
+    {
+        if (MatchIsFinished && IsPlayerFocusedOnMatch && !IsPauseMenuShown && !BoardRenderer.Dirty)
+        {
+            FinishMatch();
+        }
+    }
+
+    private void HandleKeys()
+    {
+        if (!AreKeysLive())
+        {
+            return;
+        }
+        if (Input.GetKeyDown(Key.Backspace) && selectedQuoxLetters.Count > 0)
+        {
+            selectedQuoxLetters[^1].Toggle.IsOn = false;
+        }
+        if (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter))
+        {
+            AttemptAccept();
+        }
+    }
+
+    /// <summary>The keys act only when the buttons they stand for could be pressed.</summary>
+    private bool AreKeysLive() =>
+        CurrentState == QuoxMatchState.Playing
+        && QuoxGame.Instance.InputManager?.IsInputAllowed != false
+        && !IsPauseMenuShown;
+}

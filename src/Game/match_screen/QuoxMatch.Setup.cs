@@ -1,0 +1,83 @@
+using Content;
+using Model;
+
+namespace Quoxly;
+
+public sealed partial class QuoxMatch
+{
+    /// <summary>Builds the model's controller; with a definition it also starts a new match on it.</summary>
+    public void InitMatch(QuoxMatchDefinition? definition)
+    {
+        matchController = NewController(languageConfig);
+        BoardRenderer.MatchController = matchController;
+        if (definition is null)
+        {
+            return;
+        }
+        matchController.InitWithMatchDefinition(definition, loading: false);
+        BoardRenderer.MatchDefinition = definition;
+        SetUpScreenForMatch(definition);
+        AnnounceDefinition(definition);
+        ApplyBoardSkin();
+        GameEvents.BoardPopulated.Invoke();
+        BoardRenderer.MarkDirty();
+        GameEvents.MatchInitialized.Invoke();
+    }
+
+    /// <summary>
+    /// Resumes a saved match on the controller <see cref="InitMatch"/> made; the saved clock is kept. A save the
+    /// controller cannot set up answers false, leaving the screen without a match.
+    /// </summary>
+    public bool LoadFromSave(Match saved, string file)
+    {
+        if (!MatchController.TryResume(saved, file))
+        {
+            return false;
+        }
+        var definition = saved.MatchDefinition;
+        SetUpScreenForMatch(definition);
+        AnnounceDefinition(definition);
+        BoardRenderer.MatchDefinition = definition;
+        BoardRenderer.MarkDirty();
+        ApplyBoardSkin();
+        UpdateScoreText();
+        IsDefinitionForLastWord = !string.IsNullOrEmpty(saved.LastWord) && QuoxGame.Instance.WordDictionary.HasDefinitions(saved.LastWord);
+        GameEvents.MatchInitialized.Invoke();
+        return true;
+    }
+
+    /// <summary>Refreshes the score area: the score, and the Gold goal where the player is far enough on to care.</summary>
+    public void UpdateScoreText()
+    {
+        if (matchController?.Match is null)
+        {
+            return;
+        }
+        var game = QuoxGame.Instance;
+        var goal = MatchDef.Rewards?.GetRewardForTier(MatchRewardTier.Gold)?.Above ?? -1;
+        UpdateBigBearScore();
+        var relevant = DBMatchEventsListing.IsSchoolEvent(MatchDef.ID) || DBMatchEventsListing.IsDailyEvent(MatchDef.ID)
+            || game.MetaGameService.PlayerHasReachedProgression(2, 5, CampaignDifficulty.Normal);
+        ScoreArea.UpdateScore(MatchController, goal, relevant, CurrentState);
+    }
+
+    public void UpdateBigBearScore() =>
+        MatchController.ComputeBigBearScore(BoardRenderer.GetBiggestBearArea(), QuoxGame.Instance.GameDB.Events?.BigBearBonusMultiplier ?? 1f);
+
+    private void SetUpScreenForMatch(QuoxMatchDefinition definition)
+    {
+        Tutorial?.SetActive(definition.IsTutorial);
+        LastWordButton?.SetActive(!definition.IsTutorial);
+        MorphemeDetailsButton?.SetActive(definition.UsesMorphemes());
+    }
+
+    private void AnnounceDefinition(QuoxMatchDefinition definition)
+    {
+        foreach (var callback in matchDefChanged.ToArray())
+        {
+            callback(definition);
+        }
+    }
+
+    private void ApplyBoardSkin() => QuoxGame.Instance.CurrentBoardSkinIndex = Current.BoardSkinIndex;
+}
