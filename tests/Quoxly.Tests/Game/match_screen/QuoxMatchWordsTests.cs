@@ -1,0 +1,148 @@
+using Model;
+using Quoxly.Engine;
+using Quoxly.Tests.Game.Shell;
+using Point = Vendelo.Common.Point;
+using CancellationToken = Vendelo.Common.CancellationToken;
+
+namespace Quoxly.Tests.Game.MatchScreen;
+
+[Collection(GameStateCollection.Name)]
+public sealed class QuoxMatchWordsTests
+{
+    private static readonly (int, int)[] Cat = [(0, 2), (1, 2), (2, 2)];
+    private static readonly (int, int)[] Sing = [(3, 2), (3, 1), (0, 0), (2, 1)];
+
+    [Fact]
+    public void SelectedLettersShowInCapitalsAndTheAcceptIconTurnsGreenOnlyForAWord()
+    {
+        using var test = new MatchScreen();
+        test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+        Assert.Equal(QuoxMatch.AcceptButtonDisabledColor, test.Screen.acceptButtonIcon.Color);
+
+        test.Select((0, 2), (1, 2));
+        Assert.Equal(("CA", QuoxMatch.AcceptButtonDisabledColor), (test.Screen.inputText.Text, test.Screen.acceptButtonIcon.Color));
+        test.Select((2, 2));
+        Assert.Equal(("CAT", QuoxMatch.AcceptButtonEnabledColor), (test.Screen.inputText.Text, test.Screen.acceptButtonIcon.Color));
+
+        test.Press(Key.Backspace);
+        Assert.Equal("CA", test.Screen.inputText.Text);
+        Assert.Equal(["c", "a"], test.Screen.MatchController.CurrentWordLetters);
+        test.Screen.GoBack_UTTarget();
+        Assert.Equal("", test.Screen.inputText.Text);
+        Assert.Empty(test.Screen.MatchController.ToggledLetters);
+        Assert.All(test.Screen.BoardRenderer.Views, view => Assert.False(view.Toggle.IsOn));
+        Assert.False(test.Screen.IsPauseMenuShown);
+        test.Screen.GoBack_UTTarget();
+        Assert.True(test.Screen.IsPauseMenuShown);
+    }
+
+    [Fact]
+    public void ReturnWithANonWordDoesNothingAndWithAWordPlaysItInTheSameFrame()
+    {
+        using var test = new MatchScreen();
+        test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+        var accepted = new List<string>();
+        Action<string, List<Tile>, int> listener = (word, tiles, score) => accepted.Add(word);
+        GameEvents.WordAccepted.AddListener(listener);
+        try
+        {
+            test.Select((0, 2), (1, 2));
+            test.Press(Key.Return);
+            Assert.Empty(accepted);
+            Assert.Equal("CA", test.Screen.inputText.Text);
+
+            test.Select((2, 2));
+            test.Press(Key.Return);
+            Assert.Equal(["cat"], accepted);
+            Assert.Equal(["cat"], test.Screen.MatchController.AllSubmittedWords);
+            Assert.Equal("", test.Screen.inputText.Text);
+            Assert.Empty(test.Screen.SelectedLetters);
+            Assert.False(test.Screen.IsTimerPaused);
+        }
+        finally
+        {
+            GameEvents.WordAccepted.RemoveListener(listener);
+        }
+    }
+
+    [Fact]
+    public void AWordWithTheMorphemeWaitsForItsPanelAndASecondReturnAcceptsNothingMore()
+    {
+        using var test = new MatchScreen();
+        test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+        test.Game.GameDB.Morphemes = new MorphemeDB { Morphemes = [new MorphemeData { Morpheme = "ING" }] };
+        test.Screen.MatchDef.MorphemeIndex = 0;
+        var accepted = 0;
+        Action<string, List<Tile>, int> listener = (_, _, _) => accepted++;
+        GameEvents.WordAccepted.AddListener(listener);
+        try
+        {
+            test.Select(Sing);
+            test.Press(Key.Return);
+            test.Press(Key.Return);
+            test.Host.RunFrames(3);
+            Assert.Equal(0, accepted);
+            Assert.True(test.Screen.UsedMorphemeUI.SceneObject.ActiveSelf);
+            Assert.True(test.Screen.IsTimerPaused);
+
+            test.Screen.UsedMorphemeUI.Hide();
+            test.Host.RunFrames(2);
+            test.Press(Key.Return);
+            Assert.Equal(1, accepted);
+            Assert.Equal(["sing"], test.Screen.MatchController.AllSubmittedWords);
+            Assert.False(test.Screen.IsTimerPaused);
+        }
+        finally
+        {
+            GameEvents.WordAccepted.RemoveListener(listener);
+        }
+    }
+
+    [Fact]
+    public void APlayedWordTakesATurnOffChargingPowersRevealsTheForcedCellsAndMarksTheBoardDirty()
+    {
+        using var test = new MatchScreen();
+        test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+        var charging = new TargetedPower { CurrentTurnsToActivate = 2 };
+        var ready = new TargetedPower { CurrentTurnsToActivate = 0 };
+        test.Match.TargetedPowers.AddRange([charging, ready]);
+        test.Screen.ForceUnlockTiles.Add(new Point(3, 0));
+
+        test.Select(Cat);
+        test.Screen.AttemptAccept();
+
+        Assert.Equal((1, 0), (charging.CurrentTurnsToActivate, ready.CurrentTurnsToActivate));
+        Assert.Empty(test.Screen.ForceUnlockTiles);
+        Assert.True(test.Match.Board.Tiles[3][0].IsRevealed);
+        Assert.True(test.Screen.BoardRenderer.Dirty);
+        using var drawn = new EventCounter(GameEvents.FinishedAnimatingStateChange);
+        test.Host.RunFrame();
+        Assert.False(test.Screen.BoardRenderer.Dirty);
+        Assert.Equal(1, drawn.Count);
+    }
+
+    [Theory]
+    [InlineData("pause menu")]
+    [InlineData("input blocked")]
+    [InlineData("finishing")]
+    public void BackspaceAndReturnActOnlyWhenTheirButtonsCouldBePressed(string gate)
+    {
+        using var test = new MatchScreen();
+        test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+        test.Select(Cat);
+        var blocked = new CancellationToken(false);
+        switch (gate)
+        {
+            case "pause menu": test.Screen.ShowPauseMenu(); break;
+            case "input blocked": test.Game.InputManager!.DisallowInputWhile(blocked, "test"); break;
+            default: test.Screen.FinishMatch(); break;
+        }
+
+        test.Press(Key.Backspace);
+        test.Press(Key.Return);
+
+        Assert.Equal("CAT", test.Screen.inputText.Text);
+        Assert.Empty(test.Screen.MatchController.AllSubmittedWords);
+        blocked.Cancel();
+    }
+}
