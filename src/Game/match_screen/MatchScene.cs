@@ -82,6 +82,7 @@ public static class MatchScene
         Text(panel, "Title", L10n.Get("MatchPaused"), new Vector2(0, 130), 48f, 440f).Bold = true;
         Button(panel, "Resume", L10n.Get("ButtonLabelResume"), new Vector2(0, 10), match.HidePauseMenu);
         Button(panel, "Quit", L10n.Get("ButtonLabelQuitMatch"), new Vector2(0, -110), match.QuitMatch);
+        menu.AddComponent<PauseMatchWhileActive>();
         match.pauseMenu = menu;
         menu.SetActive(false);
     }
