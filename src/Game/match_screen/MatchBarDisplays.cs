@@ -8,7 +8,7 @@ using static Quoxly.ScreenParts;
 
 namespace Quoxly;
 
-/// <summary>Builds the match screen's numbers into its slots: the score area, the clock and the panic overlay.</summary>
+/// <summary>Builds the match screen's numbers into its slots: the score area, the clock, the word score and the panic overlay.</summary>
 public static class MatchBarDisplays
 {
     public const string FinishEarlyButtonName = "FinishEarly";
@@ -54,6 +54,14 @@ public static class MatchBarDisplays
         var clock = time.SceneObject.AddComponent<GameTimeDisplay>();
         clock.timerText = time;
         return clock;
+    }
+
+    /// <summary>The score of the word being spelled, on the input bar's top edge beside the accept button.</summary>
+    public static WordScoreLabel BuildWordScore(SceneObject inputBar)
+    {
+        var score = Text(inputBar, "WordScore", "", new Vector2(200, 66), 34f, 120f);
+        score.Bold = true;
+        return score.SceneObject.AddComponent<WordScoreLabel>();
     }
 
     /// <summary>A red vignette that rises over the last ten seconds of a timed match.</summary>

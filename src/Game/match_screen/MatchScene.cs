@@ -57,6 +57,7 @@ public static class MatchScene
         match.inputBar = bar.SceneObject.AddComponent<CanvasGroup>();
         match.inputText = Text(bar.SceneObject, "Word", "", Vector2.Zero, 56f, 380f);
         match.inputText.Bold = true;
+        MatchBarDisplays.BuildWordScore(bar.SceneObject);
         Button(bar.SceneObject, "Cancel", "X", new Vector2(-250, 0), match.OnCancelButton, width: 96f);
         var accept = Rect(bar.SceneObject, "Accept", new Vector2(96, 96), new Vector2(250, 0)).SceneObject;
         match.acceptButtonIcon = accept.AddComponent<Image>();
