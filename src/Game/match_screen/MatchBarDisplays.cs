@@ -51,7 +51,8 @@ public static class MatchBarDisplays
         icon.RaycastTarget = false;
         var time = Text(slot, "Time", "", new Vector2(24, 0), 44f, 110f);
         time.Bold = true;
-        var clock = time.SceneObject.AddComponent<GameTimeDisplay>();
+        // On the slot, so that an untimed match hides the icon with the time.
+        var clock = slot.AddComponent<GameTimeDisplay>();
         clock.timerText = time;
         return clock;
     }

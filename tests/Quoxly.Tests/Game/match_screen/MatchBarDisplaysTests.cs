@@ -49,12 +49,12 @@ public sealed class MatchBarDisplaysTests
         using var test = new MatchScreen();
         test.Begin(MatchScreen.Definition(seconds: timed ? 200 : null), MatchScreen.WordyBoard, secondsLeft);
         test.Host.RunFrame();
-        var clock = test.Screen.SceneObject.Find("TopBar/Clock/Time")!;
+        var clock = test.Screen.SceneObject.Find("TopBar/Clock")!;
 
         Assert.Equal(shown != null, clock.ActiveSelf);
         if (shown != null)
         {
-            Assert.Equal(shown, clock.GetComponent<Label>()!.Text);
+            Assert.Equal(shown, clock.Find("Time")!.GetComponent<Label>()!.Text);
         }
     }
 }
