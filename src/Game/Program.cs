@@ -21,12 +21,13 @@ public static class Program
             GlobalRandom.InitState(seed);
         }
         var host = new WindowHost("Quoxly", GameHostOptions.Create(BuildInfo.IsDebug));
-        PlaceholderScene.Register(host.World.Scenes);
+        GameStartup.RegisterScenes(host.World.Scenes);
         UiGallery.Register(host.World.Scenes);
         TextGallery.Register(host.World.Scenes);
         MotionGallery.Register(host.World.Scenes);
         SoundGallery.Register(host.World.Scenes);
-        var scene = launch.Scene ?? PlaceholderScene.Name;
+        CurtainGallery.Register(host.World.Scenes);
+        var scene = launch.Scene ?? LoadingScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"no scene named \"{scene}\"; the scenes are: {string.Join(", ", host.World.Scenes.RegisteredNames)}");

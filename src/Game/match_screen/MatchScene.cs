@@ -91,9 +91,9 @@ public static class MatchScene
     private static void BuildGuideBear(SceneObject root, QuoxMatch match)
     {
         var bubble = Sliced(root, "GuideBear", "panel_paper", new Vector2(560, 220), new Vector2(0, -120));
+        bubble.SceneObject.AddComponent<CanvasGroup>();
         match.notificationBear = bubble.SceneObject.AddComponent<NotificationBear>();
         match.notificationBear.speech = Text(bubble.SceneObject, "Speech", "", Vector2.Zero, 34f, 520f);
         bubble.SceneObject.AddComponent<Button>().OnClick.AddListener(match.notificationBear.Dismiss_UITarget);
-        bubble.SceneObject.SetActive(false);
     }
 }

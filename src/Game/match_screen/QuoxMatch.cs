@@ -95,7 +95,8 @@ public sealed partial class QuoxMatch : Component, IQuoxMatch
     public int SelectedWordLength => MatchController.CurrentWord.Length;
 
     public bool IsPlayerFocusedOnMatch =>
-        !dontEnd.IsRequested && QuoxGame.Instance.Tutorials?.CurrentlyShowingATutorial != true;
+        !dontEnd.IsRequested && QuoxGame.Instance.Tutorials?.CurrentlyShowingATutorial != true
+        && !QuoxGame.Instance.PopupDialog.IsVisible;
 
     public bool MatchIsFinished =>
         finishNow || !MatchController.IsWordLeft() || (MatchDef.IsTimed && Current.SecondsLeft <= 0f);

@@ -3,6 +3,7 @@ using Content;
 using Metagame;
 using Model;
 using Quoxly.Engine;
+using Quoxly.Engine.Drawing;
 
 namespace Quoxly;
 
@@ -29,7 +30,10 @@ public sealed class GameStartup
     /// <summary>The desktop's game services, which keep and record what the achievements report; none when their settings cannot be read.</summary>
     public LocalGameServices? GameServices => gameServices;
 
-    /// <summary>Loads "DefaultScene" and, when one is named, the first scene beside it; both are built on the next frame.</summary>
+    /// <summary>
+    /// Starts from the loading scene, which loads "DefaultScene" itself; any other first scene is loaded alone beside
+    /// "DefaultScene", as without a loading screen. Both are built on the next frame.
+    /// </summary>
     public static GameStartup Start(World world, string? firstScene = null) => Start(world, firstScene, GameSettings.Load);
 
     internal static GameStartup Start(World world, string? firstScene, Func<GameSettings> readSettings)
@@ -37,17 +41,32 @@ public sealed class GameStartup
         L10n.UseWorld(world);
         var startup = new GameStartup();
         world.Scenes.Register(QuoxGame.DefaultSceneName, scene => startup.BuildDefaultScene(scene, readSettings));
-        MainMenuScene.Register(world.Scenes);
-        AvatarSelectionScene.Register(world.Scenes);
-        IntroSequenceScene.Register(world.Scenes);
-        MatchScene.Register(world.Scenes);
-        MenuPlaceholderScene.RegisterUnclaimed(world.Scenes);
+        if (!world.Scenes.IsRegistered(LoadingScene.Name))
+        {
+            RegisterScenes(world.Scenes);
+        }
+        if (firstScene == LoadingScene.Name)
+        {
+            world.Scenes.LoadAlone(LoadingScene.Name);
+            return startup;
+        }
         LoadFirstScene(world);
         if (firstScene != null)
         {
             world.Scenes.LoadAlone(firstScene);
         }
         return startup;
+    }
+
+    /// <summary>The loading scene and the menus; a menu another screen has registered already keeps that screen.</summary>
+    public static void RegisterScenes(SceneManager scenes)
+    {
+        LoadingScene.Register(scenes);
+        MainMenuScene.Register(scenes);
+        AvatarSelectionScene.Register(scenes);
+        IntroSequenceScene.Register(scenes);
+        MatchScene.Register(scenes);
+        MenuPlaceholderScene.RegisterUnclaimed(scenes);
     }
 
     /// <summary>Unloads every scene, the persistent ones too, and loads "DefaultScene" anew on the next frame.</summary>
@@ -95,16 +114,19 @@ public sealed class GameStartup
             Logger.LogError($"[save] The settings cannot be read, so the game does not start: {e.Message}");
             return;
         }
+        var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.Background = ScreenParts.Paper;
         var root = scene.CreateObject("Game");
         root.SetActive(false);
         var game = root.AddComponent<QuoxGame>();
+        game.MainCamera = camera;
         game.SaveGameKey = settings.SavePassword;
         game.CrashReportConnectionString = settings.CrashReportConnectionString;
         game.OfferwallCreditCap = settings.OfferwallCreditCap;
         game.NewsRewardCap = settings.NewsRewardCap;
         game.Menus = root.AddComponent<MenuSystem>();
-        game.Curtain = root.AddComponent<Curtain>();
-        game.PopUpDialogs = root.AddComponent<PopUpDialog>();
+        game.Curtain = CurtainCloth.AddTo(root);
+        game.PopupDialog = PopUpDialogScreen.AddTo(root);
         game.Timescaler = root.AddComponent<TimescaleController>();
         game.InputManager = root.AddComponent<InputManager>();
         game.Sounds = AddSounds(root);

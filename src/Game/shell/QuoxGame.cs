@@ -55,8 +55,8 @@ public sealed partial class QuoxGame : Component
     /// <summary>The menu system; none until the root is built.</summary>
     public MenuSystem? Menus { get; set; }
 
-    /// <summary>Where pop-ups go; outside a built root they are logged.</summary>
-    public IPopUpDialogs PopUpDialogs { get; set; } = new LoggedPopUpDialogs();
+    /// <summary>The game's pop-up; outside a built root pop-ups are logged.</summary>
+    public IPopUpDialogs PopupDialog { get; set; } = new LoggedPopUpDialogs();
 
     public InputManager? InputManager { get; set; }
 

@@ -10,7 +10,11 @@ public sealed class SpriteAtlasTests
     [
         "timer", "coins", "coffee", "berries", "honey", "ok",
         "affinity_merry", "affinity_brave", "affinity_cautious", "affinity_calm", "affinity_scary", "cloth",
+        "icon_check", "icon_cross", "icon_question",
     ];
+
+    // Pictures larger than an icon, on their own grid.
+    private static readonly string[] Pictures = ["guide_bear"];
 
     private static readonly string[] NineSlices = ["panel", "panel_paper", "button_accept", "button_warm", "button_disabled"];
 
@@ -32,7 +36,7 @@ public sealed class SpriteAtlasTests
             // The corner radius is 21 px of 96; borders must cover it so the centre stretches flat.
             Assert.True(slice.Border.X >= 21 && slice.Border.Y >= 21 && slice.Border.Z >= 21 && slice.Border.W >= 21, name);
         }
-        Assert.Equal(Icons.Length + NineSlices.Length, atlas.Names.Count());
+        Assert.Equal(Icons.Length + NineSlices.Length + Pictures.Length, atlas.Names.Count());
     }
 
     [Fact]

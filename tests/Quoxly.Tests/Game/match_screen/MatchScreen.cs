@@ -26,6 +26,8 @@ internal sealed class MatchScreen : IDisposable
     public MatchScreen()
     {
         Started = new StartedGame(home.Path);
+        // Scaled time, and with it the match clock, stands still until the curtain is all the way up.
+        Host.RunUntil(() => Game.Curtain?.IsCurtainFullyUp != false && Host.World.Time.DeltaTime > 0f, 300);
         Host.World.Scenes.LoadAsync(MatchScene.Name);
         Host.RunFrame();
         Screen = Host.World.Scenes.FindObject(MatchScene.Name)!.GetComponent<QuoxMatch>()!;

@@ -7,6 +7,7 @@ namespace Quoxly.Tests.Game.MatchScreen;
 public sealed class QuoxMatchEndTests
 {
     [Theory]
+    [InlineData("pop-up")]
     [InlineData("tutorial")]
     [InlineData("pause menu")]
     [InlineData("don't end")]
@@ -18,8 +19,13 @@ public sealed class QuoxMatchEndTests
         test.Game.Tutorials = tutorials;
         var token = new CancellationToken(false);
         test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+        var question = new PopUpDialogRequest("test", "Stay?", PopUpPriority.Info);
         switch (hold)
         {
+            case "pop-up":
+                test.Game.PopupDialog.MakeRequest(question);
+                test.Host.RunUntil(() => test.Game.PopupDialog.IsVisible, 120);
+                break;
             case "tutorial": tutorials.CurrentlyShowingATutorial = true; break;
             case "pause menu": test.Screen.ShowPauseMenu(); break;
             case "don't end": test.Screen.RequestDontEnd(token); break;
@@ -33,6 +39,8 @@ public sealed class QuoxMatchEndTests
         tutorials.CurrentlyShowingATutorial = false;
         test.Screen.HidePauseMenu();
         token.Cancel();
+        test.Game.PopupDialog.CancelRequest(question);
+        test.Host.RunUntil(() => !test.Game.PopupDialog.IsVisible, 120);
         test.Host.RunFrame();
         Assert.Equal(QuoxMatchState.Finishing, test.Screen.CurrentState);
     }

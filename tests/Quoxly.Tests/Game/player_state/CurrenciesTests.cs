@@ -32,7 +32,7 @@ public sealed class CurrenciesTests : IDisposable
               BoostModifiers: [{ ExtraTimeToLiveForLetters: { Letters: [a], TimeToLive: 2 } }]
             """, DBInventory.DocumentName));
         db.Energy = new DBEnergy { MaxEnergy = 20, LowLevelThresholdExc = 4 };
-        game.Game.PopUpDialogs = dialogs;
+        game.Game.PopupDialog = dialogs;
         GameEvents.CoinsUpdated.AddListener(OnCoins);
         GameEvents.HoneyUpdated.AddListener(OnHoney);
         GameEvents.InventoryItemUpdated.AddListener(OnItem);
@@ -262,7 +262,7 @@ public sealed class CurrenciesTests : IDisposable
         Assert.Equal(["coins 27", "offer wall 20"], heard);
         Assert.Equal(1, saves);
         var dialog = Assert.Single(dialogs.Committed);
-        Assert.Equal((MetaGameService.OfferwallRewardDialogKey, PopUpDialogPriority.Information), (dialog.ID, dialog.Priority));
+        Assert.Equal((MetaGameService.OfferwallRewardDialogKey, PopUpPriority.Info), (dialog.ID, dialog.Priority));
     }
 
     [Theory]

@@ -34,11 +34,12 @@ public sealed class QuoxGameLifecycleTests : IDisposable
             GameEvents.CoinsUpdated.AddListener(_ => oldHeard++);
 
             old.RebootEntireGame();
-            started.Host.RunFrames(4);
+            started.Host.RunUntil(() => QuoxGame.Running != old, 200);
+            started.Host.RunFrames(2);
 
             Assert.True(old.IsHandbrakeEnabled);
             Assert.Equal("rebooting", old.LastHandbrakeReason);
-            Assert.Equal([(Curtain.Drop.Fade, false), (Curtain.Drop.Fade, true)], old.Curtain!.Lowerings);
+            Assert.True(old.Curtain!.IsCurtainFullyDown);
             Assert.Equal(1, counter.Quits);
             Assert.NotSame(old, started.Game);
             Assert.False(started.Game.IsHandbrakeEnabled);
@@ -106,17 +107,18 @@ public sealed class QuoxGameLifecycleTests : IDisposable
     public void TheLoadingSceneIsUnloadedBehindTheCurtainWhichRisesAfter()
     {
         using var started = new StartedGame(home.Path);
-        started.Host.World.Scenes.Register(QuoxGame.LoadingSceneName, scene => scene.CreateObject("loading"));
         started.Host.World.Scenes.LoadAsync(QuoxGame.LoadingSceneName);
         started.Host.RunFrame();
 
+        var curtain = started.Game.Curtain!;
         started.Game.KillLoadingScene();
-        Assert.True(started.Game.Curtain!.IsCurtainFullyDown);
-        started.Host.RunFrames(3);
+        started.Host.RunUntil(() => !started.Host.World.Scenes.IsLoaded(QuoxGame.LoadingSceneName), 100);
+        Assert.True(curtain.IsCurtainFullyDown);
+        started.Host.RunUntil(() => !curtain.IsCurtainDownRequested, 10);
+        Assert.True(curtain.IsCurtainFullyDown);
 
-        Assert.False(started.Host.World.Scenes.IsLoaded(QuoxGame.LoadingSceneName));
-        Assert.False(started.Game.Curtain.IsCurtainFullyDown);
-        Assert.Equal([(Curtain.Drop.Fade, false), (Curtain.Drop.Fade, true)], started.Game.Curtain.Lowerings);
+        started.Host.RunUntil(() => curtain.IsCurtainFullyUp, 100);
+        Assert.Equal(1f, started.Host.World.Time.TimeScale);
     }
 
     [Fact]
@@ -124,18 +126,19 @@ public sealed class QuoxGameLifecycleTests : IDisposable
     {
         using var started = new StartedGame(home.Path);
         var game = started.Game;
-        var dialog = (PopUpDialog)game.PopUpDialogs;
+        var dialog = new RecordingPopUpDialogs();
+        game.PopupDialog = dialog;
         game.ShouldAskForReview = true;
         WinAtGold(game, game.GameDB.Events!.Progression!.ReviewRequest!);
 
         GameEvents.FinishedShowingBearDialog.Invoke();
-        Assert.Empty(dialog.Requests);
+        Assert.Empty(dialog.Committed);
         Assert.True(game.ShouldAskForReview);
 
         game.ConnectionMonitor!.CurrentConnectionStatus = 1;
         GameEvents.FinishedShowingBearDialog.Invoke();
         GameEvents.FinishedShowingBearDialog.Invoke();
-        var question = Assert.Single(dialog.Requests);
+        var question = Assert.Single(dialog.Committed);
         Assert.Equal("DialogReviewRequest_HavingFun", question.ID);
         Assert.Equal(PopUpDialog.Modifiers.ShowBear, question.Mods);
         Assert.False(game.ShouldAskForReview);
@@ -149,10 +152,11 @@ public sealed class QuoxGameLifecycleTests : IDisposable
     {
         using var started = new StartedGame(home.Path);
         var game = started.Game;
-        var dialog = (PopUpDialog)game.PopUpDialogs;
+        var dialog = new RecordingPopUpDialogs();
+        game.PopupDialog = dialog;
         game.AskForReview();
-        dialog.Requests[0].OnResult(answer);
-        var second = dialog.Requests[1];
+        dialog.Committed[0].OnResult(answer);
+        var second = dialog.Committed[1];
         Assert.Equal(followUp, second.ID);
         Assert.True(game.MetaGameService.HasBeenInvitedToReview);
         Assert.Equal(answer == PopUpDialog.Choice.Yes, game.MetaGameService.NeedsInviteToSecondReview);
@@ -171,7 +175,7 @@ public sealed class QuoxGameLifecycleTests : IDisposable
         game.ConnectionMonitor!.CurrentConnectionStatus = 1;
         game.ShouldAskForReview = true;
         game.PostMatchQuestions();
-        Assert.Equal(2, dialog.Requests.Count);
+        Assert.Equal(2, dialog.Committed.Count);
     }
 
     private static void WinAtGold(QuoxGame game, int[] featureLock)

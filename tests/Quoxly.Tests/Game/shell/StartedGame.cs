@@ -22,7 +22,8 @@ internal sealed class StartedGame : IDisposable
         Host.RunFrame();
         if (QuoxGame.HasInstance)
         {
-            Host.RunUntil(() => Game.Menus?.IsTransitioning != true, 30);
+            // The first menu comes in behind the curtain, which takes its second to fall.
+            Host.RunUntil(() => Game.Menus?.IsTransitioning != true, 200);
         }
     }
 
