@@ -38,6 +38,7 @@ public static class MatchBarDisplays
         var finish = Sliced(slot, FinishEarlyButtonName, "button_accept", new Vector2(96, 96), new Vector2(150, 0));
         var button = finish.SceneObject.AddComponent<Button>();
         button.TargetGraphic = finish;
+        button.OnClick.AddListener(area.EndMatchEarly_UTTarget);
         Icon(finish.SceneObject, "Icon", "finish_flag", 64f, Vector2.Zero);
         finish.SceneObject.SetActive(false);
         return area;

@@ -36,6 +36,35 @@ public sealed class ScoreAreaController : Component
         anims?.SetBool(CanFinishFlag, state == QuoxMatchState.Playing && goalRelevant && score >= goal);
     }
 
+    /// <summary>
+    /// The finish-early button: while the match is Playing it asks first; finishing ends the match at its next end
+    /// test, going back leaves it as it was.
+    /// </summary>
+    public void EndMatchEarly_UTTarget()
+    {
+        if (!QuoxGame.HasInstance || QuoxGame.Instance.Match is not QuoxMatch match || match.CurrentState != QuoxMatchState.Playing)
+        {
+            return;
+        }
+        var game = QuoxGame.Instance;
+        var question = FinishEarlyQuestion.For(match.MatchController.Match!.Board.IsAnyRocks(), game.GameDB.Energy.FinishEarlyRefund);
+        new PopUpDialogRequest(question.Key, question.Message, PopUpPriority.Info)
+            .WithYesLabel(question.StayLabel, PopUpIcon.Check)
+            .WithNoLabel(question.FinishLabel, PopUpIcon.Question)
+            .WithModifiers(PopUpDialog.Modifiers.ShowBear)
+            .WithChoiceCallback(choice =>
+            {
+                if (choice == PopUpDialog.Choice.No)
+                {
+                    CurrentMatch()?.FinishNow();
+                }
+            })
+            .Commit();
+    }
+
     protected override void Awake() => anims ??= GetComponent<Animator>();
 
+
+    // The answer may come after the screen it was asked on has gone.
+    private static QuoxMatch? CurrentMatch() => QuoxGame.HasInstance ? QuoxGame.Instance.Match as QuoxMatch : null;
 }

@@ -57,4 +57,22 @@ public sealed class MatchBarDisplaysTests
             Assert.Equal(shown, clock.Find("Time")!.GetComponent<Label>()!.Text);
         }
     }
+
+    [Fact]
+    public void TheFinishEarlyButtonPopsInWhileTheMatchCanFinishAndGoesWhenItCannot()
+    {
+        using var test = new MatchScreen();
+        test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+        var area = test.Screen.ScoreArea;
+        var button = area.SceneObject.Find(MatchBarDisplays.FinishEarlyButtonName)!;
+        Assert.False(button.ActiveSelf);
+
+        area.UpdateScore(test.Screen.MatchController, 0, goalRelevant: true, QuoxMatchState.Playing);
+        test.Host.RunFrames(20);
+        Assert.True(button.ActiveSelf);
+
+        area.UpdateScore(test.Screen.MatchController, 0, goalRelevant: true, QuoxMatchState.Finishing);
+        test.Host.RunFrames(5);
+        Assert.False(button.ActiveSelf);
+    }
 }
