@@ -33,8 +33,9 @@ public sealed class GameTimeDisplay : Component
 
     protected override void Update()
     {
+        // A screen with no match set up yet has nothing to show.
         var match = QuoxGame.HasInstance ? QuoxGame.Instance.Match : null;
-        if (match?.MatchController.Match == null)
+        if (match == null || match.CurrentState == QuoxMatchState.Uninitialised || match.MatchController.Match == null)
         {
             return;
         }

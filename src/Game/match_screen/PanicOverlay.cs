@@ -20,7 +20,7 @@ public sealed class PanicOverlay : Component
     public float CalculateAlpha()
     {
         var match = QuoxGame.HasInstance ? QuoxGame.Instance.Match : null;
-        var model = match?.MatchController.Match;
+        var model = match == null || match.CurrentState == QuoxMatchState.Uninitialised ? null : match.MatchController.Match;
         if (match == null || model == null || !match.MatchDef.IsTimed || model.SecondsLeft <= 0f)
         {
             return 0f;
