@@ -231,6 +231,11 @@ internal static class ObjectCloner
     /// <summary>A class whose fields are all read-only is taken as safe to share.</summary>
     private static bool IsImmutable(Type type) => immutable.GetOrAdd(type, static t =>
     {
+        // A string's own fields are not marked read-only, yet nothing can change it.
+        if (t == typeof(string))
+        {
+            return true;
+        }
         for (var current = t; current != null && current != typeof(object); current = current.BaseType)
         {
             if (current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly).Any(f => !f.IsInitOnly))

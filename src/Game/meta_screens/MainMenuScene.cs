@@ -24,6 +24,7 @@ public static class MainMenuScene
         var buttons = Rect(root, "Buttons", new Vector2(400, 500), new Vector2(0, -140)).SceneObject;
         Button(buttons, "Intro", "Intro", new Vector2(0, 150), menu.Intro_UITarget);
         Button(buttons, "Message", "Message", new Vector2(0, 40), menu.Message_UITarget);
+        MainMenuOptions.AddTo(root, buttons, new Vector2(0, -70));
     }
 
     private static void TitleCard(SceneObject root)

@@ -17,4 +17,15 @@ public sealed class SocialController : Component
     }
 
     public void RemoveAuthenticationChanged(Action<bool> listener) => authenticationChanged.RemoveListener(listener);
+
+    /// <summary>Records a sign-in or sign-out and tells the listeners when it changes anything.</summary>
+    public void SetAuthenticated(bool signedIn)
+    {
+        if (signedIn == IsAuthenticated)
+        {
+            return;
+        }
+        IsAuthenticated = signedIn;
+        authenticationChanged.Invoke(signedIn);
+    }
 }

@@ -11,7 +11,7 @@ public sealed class BumpDownForIphoneX : Component
 
     protected override void Awake()
     {
-        if (VisibilityDependsOnIphoneX.IsIPhoneX)
+        if (UIUtils.VisibilityDependsOnIphoneX.IsIPhoneX())
         {
             Transform.Position -= new Vector3(0f, bumpForX, 0f);
         }

@@ -15,6 +15,7 @@ namespace Quoxly;
 public sealed class GameStartup
 {
     private LocalGameServices? gameServices;
+    private bool menusShown = true;
 
     private GameStartup()
     {
@@ -53,6 +54,8 @@ public sealed class GameStartup
         LoadFirstScene(world);
         if (firstScene != null)
         {
+            // A scene opened on its own (a gallery) keeps the screen: no menu comes in over it.
+            startup.menusShown = false;
             world.Scenes.LoadAlone(firstScene);
         }
         return startup;
@@ -67,6 +70,16 @@ public sealed class GameStartup
         IntroSequenceScene.Register(scenes);
         MatchScene.Register(scenes);
         MenuPlaceholderScene.RegisterUnclaimed(scenes);
+    }
+
+    /// <summary>Unloads every scene, the persistent ones too, and starts again from the loading scene on the next frame.</summary>
+    public static void Restart(World world)
+    {
+        foreach (var scene in world.Scenes.Loaded.ToArray())
+        {
+            world.Scenes.Unload(scene);
+        }
+        world.Scenes.LoadAlone(LoadingScene.Name);
     }
 
     /// <summary>Unloads every scene, the persistent ones too, and loads "DefaultScene" anew on the next frame.</summary>
@@ -125,6 +138,8 @@ public sealed class GameStartup
         game.OfferwallCreditCap = settings.OfferwallCreditCap;
         game.NewsRewardCap = settings.NewsRewardCap;
         game.Menus = root.AddComponent<MenuSystem>();
+        game.Menus.Enabled = menusShown;
+        game.Menus.SupportForm = SupportForm.BuildTemplate(root);
         game.Curtain = CurtainCloth.AddTo(root);
         game.PopupDialog = PopUpDialogScreen.AddTo(root);
         game.Timescaler = root.AddComponent<TimescaleController>();

@@ -40,6 +40,11 @@ public sealed class LoadingController : Component
         {
             yield return Wait.ForSeconds(remaining);
         }
+        // The title covers even the curtain while the first menu comes in; it leaves under the curtain's fall.
+        if (GetComponent<Canvas>() is { } cover)
+        {
+            cover.SortingOrder = LoadingScene.UnderTheCurtain;
+        }
         game.KillLoadingScene();
         // This scene may be gone by the next frame, so the game writes the times.
         (game.Routines ?? game).StartRoutine(LogLoadTimes(start, total));

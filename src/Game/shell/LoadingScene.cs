@@ -7,21 +7,23 @@ namespace Quoxly;
 
 /// <summary>
 /// The first scene: the title (the name, a row of letter tiles, a line) with the subtitle and its attribution,
-/// shown while the game's persistent scene loads beside it. It draws above the menus, which load under it.
+/// shown while the game's persistent scene loads beside it. It draws above everything, the curtain too, so the
+/// first menu loads unseen under it.
 /// </summary>
 public static class LoadingScene
 {
     public const string Name = QuoxGame.LoadingSceneName;
     public const string RootName = "Loading";
 
-    private const int AboveMenus = 100;
+    public const int AboveTheCurtain = CurtainCloth.SortingOrder + 1;
+    public const int UnderTheCurtain = CurtainCloth.SortingOrder - 1;
 
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
     private static void Build(Scene scene)
     {
         scene.CreateObject("Loading Camera").AddComponent<Camera>().Background = Paper;
-        var root = Canvas(scene, RootName, AboveMenus);
+        var root = Canvas(scene, RootName, AboveTheCurtain);
         Fill(root, "Backdrop").SceneObject.AddComponent<Image>().Color = Paper;
         Rect(root, "Board", new Vector2(560, 260), Vector2.Zero).SceneObject.AddComponent<Image>().Color = Panel;
         var title = Text(root, "Title", "Quoxly", new Vector2(0, 330), 120f);

@@ -69,6 +69,12 @@ public sealed class MenuSystem : Component, IMenus
     /// </summary>
     public void TransitionToMenu(MenuMode menu, bool disabled = false)
     {
+        // Disabled, it leaves the screen to the scene opened on its own and only keeps the mode.
+        if (!Enabled)
+        {
+            CurrentMenuMode = menu;
+            return;
+        }
         if (IsTransitioning)
         {
             QueueTransition(menu, disabled);
@@ -170,7 +176,9 @@ public sealed class MenuSystem : Component, IMenus
                 Logger.LogError("[menus] there is no support form to show.");
                 return;
             }
-            supportRequester = SupportForm.Clone(SceneObject).GetComponent<GenericDialog>();
+            var form = SupportForm.Clone(SceneObject);
+            form.SetActive(true);
+            supportRequester = form.GetComponent<GenericDialog>();
         }
         supportRequester?.Show();
     }

@@ -44,6 +44,7 @@ public sealed partial class PopUpDialog : Component, IPopUpDialogs
     public RichTextLabel? maybeLabel;
 
     private readonly List<PopUpDialogRequest> pendingRequests = [];
+    // Made once, so showing a request makes no new back action.
     private readonly Action doNothing = () => { };
     private readonly Action onNo;
     private IAnimator? anim;

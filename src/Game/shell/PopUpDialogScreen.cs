@@ -43,20 +43,20 @@ public static class PopUpDialogScreen
         var blocker = Fill(controls, "Blocker").SceneObject.AddComponent<Image>();
         blocker.Color = BlockerColour;
 
+        var panel = Sliced(controls, "Panel", "panel", new Vector2(PanelWidth, 300), Vector2.Zero).SceneObject;
         // The dialog finds the bear when it wakes, so the bear comes first.
-        Bear(controls);
+        Bear(panel);
         var dialog = holder.AddComponent<PopUpDialog>();
         dialog.allControls = group;
         dialog.checkSprite = Atlas.GetSprite("icon_check");
         dialog.crossSprite = Atlas.GetSprite("icon_cross");
         dialog.questionSprite = Atlas.GetSprite("icon_question");
-        Panel(controls, dialog);
+        Panel(panel, dialog);
         return dialog;
     }
 
-    private static void Panel(SceneObject controls, PopUpDialog dialog)
+    private static void Panel(SceneObject panel, PopUpDialog dialog)
     {
-        var panel = Sliced(controls, "Panel", "panel", new Vector2(PanelWidth, 300), Vector2.Zero).SceneObject;
         var column = panel.AddComponent<VerticalLayoutGroup>();
         column.Padding = new RectOffset(32, 32, 36, 30);
         column.Spacing = 22;
@@ -101,6 +101,7 @@ public static class PopUpDialogScreen
     {
         var label = RichText(panel, name, Vector2.Zero, size, PanelWidth - 64);
         label.Wrap = true;
+        label.SpriteAtlas = Atlas;
         return label;
     }
 
@@ -128,13 +129,18 @@ public static class PopUpDialogScreen
         label.MinAutoSize = 18f;
         label.MaxAutoSize = 28f;
         label.RaycastTarget = false;
+        label.SpriteAtlas = Atlas;
         return (background.SceneObject, icon, label);
     }
 
-    // The guide bear peeks over the panel's top-left corner while a request asks for it.
-    private static void Bear(SceneObject controls)
+    // The guide bear sits on the panel's top-left corner, however tall the panel grows, while a request asks for it.
+    private static void Bear(SceneObject panel)
     {
-        var bear = Rect(controls, "Notification Bear", new Vector2(160, 160), new Vector2(-210, 330)).SceneObject;
+        var rect = Rect(panel, "Notification Bear", new Vector2(150, 150), new Vector2(80, -24));
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        var bear = rect.SceneObject;
+        bear.AddComponent<LayoutElement>().IgnoreLayout = true;
         bear.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var image = bear.AddComponent<Image>();
         image.Sprite = Atlas.GetSprite("guide_bear");

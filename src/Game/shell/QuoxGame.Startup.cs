@@ -158,7 +158,7 @@ public sealed partial class QuoxGame
         yield return LowerCurtain(new CancellationToken(false));
         yield return null;
         World.NotifyApplicationQuit();
-        GameStartup.LoadFirstScene(World);
+        GameStartup.Restart(World);
     }
 
     private IEnumerator LowerCurtain(CancellationToken token) =>

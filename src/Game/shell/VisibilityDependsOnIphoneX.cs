@@ -1,9 +1,14 @@
 using Quoxly.Engine;
 
-namespace Quoxly;
+namespace UIUtils;
 
-/// <summary>Tells the screens whether they run on an iPhone X, whose notch needs room; the desktop never is one.</summary>
+/// <summary>Shows its object only on the device it was meant for: an iPhone X, whose notch needs room, or any other.</summary>
 public sealed class VisibilityDependsOnIphoneX : Component
 {
-    public static bool IsIPhoneX => false;
+    public bool VisibleOnIphoneX = true;
+
+    /// <summary>The desktop is never an iPhone X.</summary>
+    public static bool IsIPhoneX() => false;
+
+    protected override void Start() => SceneObject.SetActive(IsIPhoneX() == VisibleOnIphoneX);
 }

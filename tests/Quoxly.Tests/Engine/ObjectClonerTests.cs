@@ -116,5 +116,8 @@ public sealed class ObjectClonerTests
         public Notes? Notes { get; set; }
 
         public Sprite? Sprite { get; set; }
+
+        // Strings never change once made, so sharing one is never reported.
+        public string Caption { get; set; } = "caption";
     }
 }

@@ -17,6 +17,16 @@ public sealed class GameStartupTests : IDisposable
     public void Dispose() => home.Dispose();
 
     [Fact]
+    public void ASceneOpenedOnItsOwnKeepsTheScreenWithNoMenuOrCurtainOverIt()
+    {
+        using var started = new StartedGame(home.Path, firstScene: MenuScenes.NewsScreen);
+        started.Host.RunFrames(3);
+        Assert.Equal([QuoxGame.DefaultSceneName, MenuScenes.NewsScreen], started.Host.World.Scenes.Loaded.Select(scene => scene.Name));
+        Assert.Equal(MenuMode.AvatarSelection, started.Game.Menus!.CurrentMenuMode);
+        Assert.False(started.Game.Curtain!.IsCurtainDownRequested);
+    }
+
+    [Fact]
     public void ANewPlayerIsSavedAtTheFirstStartAndLoadedAtTheNextWithTheMatchSavesOnARootObjectThatOutlivesOtherScenes()
     {
         using (var first = new StartedGame(home.Path))

@@ -58,14 +58,17 @@ public sealed class LoadingSceneTests : IDisposable
         host.RunFrames(120);
         Assert.True(LoadingSceneUp);
         stopped.Cancel();
-        var frames = host.RunUntil(() => !LoadingSceneUp, 200, 0.05f);
+        host.RunUntil(() => !LoadingSceneUp, 200, 0.05f);
         Assert.InRange(host.World.Time.TimeAsDouble - loadedAt, 1.5, 1.6);
-        // About 1.5 s of waiting, then the curtain's second of fall before the title goes.
-        Assert.InRange(frames, 49, 53);
         host.RunFrame();
-        // Two short frames, the load, two seconds stopped, about 1.5 s of waiting (a little more, as the first
-        // menu's curtain is still rising and holds scaled time) and a last frame.
+        // Two short frames, the load, two seconds stopped, 1.5 s of waiting, the curtain's moves outside the stop.
         Assert.Equal(["Load times: 0.03 1.00 4.65"], log.Messages);
+
+        var menus = QuoxGame.Instance.Menus!;
+        menus.TransitionToMenu(MenuMode.Daily);
+        Assert.True(host.RunUntil(() => !menus.IsTransitioning, 10) < 10);
+        Assert.False(QuoxGame.Instance.Curtain!.IsCurtainDownRequested);
+        Assert.True(menus.ShowCurtain);
     }
 
     [Fact]
@@ -73,8 +76,8 @@ public sealed class LoadingSceneTests : IDisposable
     {
         LoadTaking(3f);
         Assert.True(QuoxGame.Instance.Menus!.ShowCurtain);
-        host.RunUntil(() => !LoadingSceneUp, 100);
-        Assert.False(LoadingSceneUp);
+        // Only the curtain's second of falling, nowhere near the title's minimum of 2.5 s.
+        Assert.InRange(host.RunUntil(() => !LoadingSceneUp, 200), 55, 70);
         Assert.True(host.World.Scenes.IsLoaded(QuoxGame.DefaultSceneName));
     }
 

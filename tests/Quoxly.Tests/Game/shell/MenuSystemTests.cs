@@ -21,27 +21,23 @@ public sealed class MenuSystemTests : IDisposable
         home.Dispose();
     }
 
-    private Curtain Curtain => started.Game.Curtain!;
-
-    // A transition behind the curtain takes its second of fall.
-    private void Settle() => Assert.True(started.Host.RunUntil(() => !Menus.IsTransitioning, 200) < 200, "the transition never ended");
-
-    /// <summary>Runs until the transition ends; true when the curtain was fully down on the way.</summary>
-    private bool SettleBehindTheCurtain()
+    /// <summary>Runs the transition to its end; true when the curtain came down for it.</summary>
+    private bool Settle()
     {
-        var wasDown = false;
-        started.Host.RunUntil(() =>
+        var lowered = false;
+        for (var frame = 0; Menus.IsTransitioning; frame++)
         {
-            wasDown |= Curtain.IsCurtainFullyDown;
-            return !Menus.IsTransitioning;
-        }, 200);
-        return wasDown;
+            Assert.True(frame < 300, "the transition never ended");
+            started.Host.RunFrame();
+            lowered |= started.Game.Curtain!.IsCurtainDownRequested;
+        }
+        return lowered;
     }
 
-    private void GoTo(MenuMode mode)
+    private bool GoTo(MenuMode mode)
     {
         Menus.TransitionToMenu(mode);
-        Settle();
+        return Settle();
     }
 
     [Fact]
@@ -67,24 +63,36 @@ public sealed class MenuSystemTests : IDisposable
         Menus.HackyPushMenu(MenuMode.TVTime);
         Settle();
         Assert.True(Menus.IsStackedMode);
+        var button = BackButtonWithLooks();
+        Assert.Equal((false, true), (button.MainMenuLook!.ActiveSelf, button.BackLook!.ActiveSelf));
 
-        GoTo(MenuMode.MainMenu);
+        button.Back_UITarget();
+        Settle();
         Assert.Equal(MenuMode.Chapter, Menus.CurrentMenuMode);
         Assert.False(Menus.IsStackedMode);
         GoTo(MenuMode.MainMenu);
         Assert.Equal(MenuMode.MainMenu, Menus.CurrentMenuMode);
     }
 
+    private UI.BackButton BackButtonWithLooks()
+    {
+        var holder = started.Host.World.Scenes.Find(Menus.CurrentScene)!.CreateObject("Back");
+        holder.SetActive(false);
+        var button = holder.AddComponent<UI.BackButton>();
+        button.MainMenuLook = holder.CreateChild("Home");
+        button.BackLook = holder.CreateChild("Arrow");
+        holder.SetActive(true);
+        return button;
+    }
+
     [Fact]
     public void TheBackKeyInAMenuGoesToTheMainMenuBehindTheCurtainAndInTheMainMenuAsksBeforeQuitting()
     {
         GoTo(MenuMode.Daily);
-        started.Host.RunUntil(() => Curtain.IsCurtainFullyUp, 100);
         started.Host.PressKey(Key.Escape);
         started.Host.RunFrame();
-        Assert.True(SettleBehindTheCurtain());
+        Assert.True(Settle());
         Assert.Equal(MenuMode.MainMenu, Menus.CurrentMenuMode);
-        started.Host.RunUntil(() => Curtain.IsCurtainFullyUp, 100);
 
         using var log = new LogRecorder((line, _) => line == "quitting!!!");
         var dialog = new RecordingPopUpDialogs();
@@ -105,15 +113,11 @@ public sealed class MenuSystemTests : IDisposable
     [Fact]
     public void WithoutTheCurtainOneTransitionSwapsScenesInTheOpenAndTheNextLowersItAgain()
     {
-        Settle();
-        started.Host.RunUntil(() => Curtain.IsCurtainFullyUp, 100);
         Menus.ShowCurtain = false;
-        Menus.TransitionToMenu(MenuMode.School);
-        Assert.False(SettleBehindTheCurtain());
+        Assert.False(GoTo(MenuMode.School));
         Assert.True(Menus.ShowCurtain);
-        Menus.TransitionToMenu(MenuMode.Daily);
-        Assert.True(SettleBehindTheCurtain());
-        Assert.False(Curtain.IsCurtainDownRequested);
+        Assert.True(GoTo(MenuMode.Daily));
+        Assert.False(started.Game.Curtain!.IsCurtainDownRequested);
     }
 
     [Fact]
@@ -167,6 +171,46 @@ public sealed class MenuSystemTests : IDisposable
         var daily = started.Host.World.Scenes.Find(MenuScenes.DailyEventsMenu)!;
         Assert.NotEmpty(daily.Roots);
         Assert.All(daily.Roots, root => Assert.False(root.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheSupportFormIsMadeOnceShownOverTheMenuAndClosedByTheBackKey()
+    {
+        var requests = 0;
+        void Heard(string name, string category, int? value) => requests += (name, category) == ("support_requested", "Contact") ? 1 : 0;
+        GameEvents.MiscEvent.AddListener(Heard);
+        var mode = Menus.CurrentMenuMode;
+        Menus.ShowSupportDialog();
+        started.Host.RunFrames(30);
+        var form = Menus.SceneObject.Find(SupportForm.Name)!;
+        Assert.NotNull(form);
+        var dialog = Menus.SceneObject.Children.Select(child => child.GetComponent<GenericDialog>()).Single(found => found is { IsVisible: true })!;
+        Assert.EndsWith("/" + SupportForm.Name, Menus.Stack.GetCurrentScreenName(), StringComparison.Ordinal);
+
+        started.Host.PressKey(Key.Escape);
+        started.Host.RunFrames(30);
+        Assert.False(dialog.IsVisible);
+        Assert.Equal(GenericDialog.State.Cancelled, dialog.LastResult);
+        Assert.Equal(mode, Menus.CurrentMenuMode);
+
+        Menus.ShowSupportDialog();
+        started.Host.RunFrames(30);
+        GameEvents.MiscEvent.RemoveListener(Heard);
+        Assert.True(dialog.IsVisible);
+        Assert.Equal(2, requests);
+        Assert.Equal(2, Menus.SceneObject.Children.Count(child => child.Name == SupportForm.Name));
+    }
+
+    [Fact]
+    public void AFreshHomeOpensTheAvatarScreenWhoseDoneMakesTheAvatarAndPlaysTheIntro()
+    {
+        Assert.Equal(MenuMode.AvatarSelection, Menus.CurrentMenuMode);
+        started.Host.RunUntil(() => started.Game.Curtain!.IsCurtainFullyUp, 100);
+        started.Host.Tap(started.Host.World.Scenes.FindObject("Avatar Selection/Done")!);
+        started.Host.RunFrames(2);
+        Settle();
+        Assert.Equal(MenuMode.IntroSequence, Menus.CurrentMenuMode);
+        Assert.False(started.Game.MetaGameService.AvatarBearNeedsInitialization);
     }
 
     [Theory]

@@ -110,6 +110,26 @@ public sealed class PopUpDialogTests : IDisposable
     }
 
     [Fact]
+    public void APleaseWaitHasNoButtonsOutlastsTheBackKeyAndABlockerAndEndsOnlyWhenCancelled()
+    {
+        using var stage = new PopUpStage(home.Path);
+        var wait = PopUpDialogRequest.CreatePleaseWait();
+        stage.Settle();
+        Assert.Equal((false, false, false), (stage.Button("Yes").ActiveSelf, stage.Button("No").ActiveSelf, stage.Button("Maybe").ActiveSelf));
+
+        stage.Stack.CancelTopScreen();
+        Ask("blocker", PopUpPriority.Blocker).Commit();
+        stage.Settle();
+        stage.Press("Yes");
+        stage.Settle();
+        Assert.Equal(PopUpDialogRequest.PleaseWaitKey, stage.Dialog.CurrentID);
+
+        wait.Cancel();
+        stage.Settle();
+        Assert.Equal((null, false, false), (stage.Dialog.CurrentID, stage.Dialog.IsVisible, wait.IsComplete));
+    }
+
+    [Fact]
     public void WithDoNotCloseOnInputEachPressReportsAndTheRequestStaysUntilCancelled()
     {
         using var stage = new PopUpStage(home.Path);
@@ -170,6 +190,7 @@ public sealed class PopUpDialogTests : IDisposable
         using var stage = new PopUpStage(home.Path);
         new PopUpDialogRequest("id", "Spend [coins]?", PopUpPriority.Info)
             .WithHeaderLabel("Shop [coins]")
+            .WithHeaderImage(ScreenParts.Atlas.GetSprite("honey"))
             .WithNoLabel("Never", PopUpIcon.Question)
             .WithMaybeLabel("Later", PopUpIcon.Check)
             .WithModifiers(Modifiers.ShowUserID)
@@ -177,7 +198,8 @@ public sealed class PopUpDialogTests : IDisposable
         stage.Settle();
         var dialog = stage.Dialog;
 
-        Assert.Equal(("Shop [coins]", true, false), (dialog.header!.Text, dialog.headerObject!.ActiveSelf, dialog.headerImageObject!.ActiveSelf));
+        Assert.Equal(("Shop [coins]", true, true), (dialog.header!.Text, dialog.headerObject!.ActiveSelf, dialog.headerImageObject!.ActiveSelf));
+        Assert.Same(ScreenParts.Atlas.GetSprite("honey"), dialog.headerImage!.Sprite);
         Assert.Contains("<sprite", dialog.messageBody!.Text);
         Assert.Equal((false, true, true), (dialog.yesObject!.ActiveSelf, dialog.noObject!.ActiveSelf, dialog.maybeObject!.ActiveSelf));
         Assert.Equal(("Never", dialog.questionSprite, dialog.checkSprite), (dialog.noLabel!.Text, dialog.noIcon!.Sprite, dialog.maybeIcon!.Sprite));
@@ -186,7 +208,7 @@ public sealed class PopUpDialogTests : IDisposable
         stage.Press("No");
         Ask("plain").Commit();
         stage.Settle();
-        Assert.Equal((false, false), (dialog.headerObject.ActiveSelf, dialog.footer.Enabled));
+        Assert.Equal((false, false, false), (dialog.headerObject.ActiveSelf, dialog.headerImageObject.ActiveSelf, dialog.footer.Enabled));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ internal sealed class PopUpStage : IDisposable
 
     public SceneObject Button(string name) => Dialog.SceneObject.Find("Controls/Panel/Buttons/" + name)!;
 
-    public SceneObject Bear => Dialog.SceneObject.Find("Controls/Notification Bear")!;
+    public SceneObject Bear => Dialog.SceneObject.Find("Controls/Panel/Notification Bear")!;
 
     /// <summary>Taps a button of the pop-up and runs the frame that delivers it.</summary>
     public void Press(string name)

@@ -42,6 +42,7 @@ public sealed class QuoxGameLifecycleTests : IDisposable
             Assert.True(old.Curtain!.IsCurtainFullyDown);
             Assert.Equal(1, counter.Quits);
             Assert.NotSame(old, started.Game);
+            Assert.True(started.Host.World.Scenes.IsLoaded(QuoxGame.LoadingSceneName));
             Assert.False(started.Game.IsHandbrakeEnabled);
             Assert.Equal(2, preloads);
             GameEvents.CoinsUpdated.Invoke(5);

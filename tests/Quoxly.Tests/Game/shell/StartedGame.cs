@@ -14,10 +14,10 @@ internal sealed class StartedGame : IDisposable
 {
     private readonly QuoxGame? previous = QuoxGame.Running;
 
-    public StartedGame(string home, string crashReportConnectionString = "")
+    public StartedGame(string home, string crashReportConnectionString = "", string? firstScene = null)
     {
         Host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), new AppFolders(Path.Combine(home, "config"), Path.Combine(home, "data")));
-        Startup = GameStartup.Start(Host.World, null,
+        Startup = GameStartup.Start(Host.World, firstScene,
             () => GameSettings.Load(Resources.LoadText(GameSettings.FileName), name => name == "QUOXLY_CRASH_REPORT_CONNECTION_STRING" ? crashReportConnectionString : null));
         Host.RunFrame();
         if (QuoxGame.HasInstance)
@@ -46,6 +46,12 @@ internal sealed class StartedGame : IDisposable
 
     public void Dispose()
     {
+        // The screens' labels hear language changes through a static event: switching the screens off lets them go,
+        // while the game's root is dropped as a dying process leaves it.
+        foreach (var scene in Host.World.Scenes.Loaded.Where(scene => scene.Name != QuoxGame.DefaultSceneName))
+        {
+            scene.SetRootsActive(false);
+        }
         Startup.MatchSaves?.Dispose();
         Game.MetaGameService.Deinit();
         QuoxGame.Running = previous;
