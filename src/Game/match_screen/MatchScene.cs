@@ -48,7 +48,9 @@ public static class MatchScene
         BuildTopBar(root, match);
         BuildInputBar(root, match);
         IconButton(root, "Back", "back", new Vector2(-250, -480), match.GoBack_UTTarget);
-        match.targetingOverlay = Fill(root, "Overlay");
+        var overlay = Fill(root, "Overlay");
+        match.targetingOverlay = overlay;
+        MatchBarDisplays.BuildPanicOverlay(overlay.SceneObject);
         match.quoxBoardLayout = RectTransform.Of(match.BoardRenderer.SceneObject);
         match.postMatchSpeeder = root.AddComponent<PostMatchSpeeder>();
         BuildMorphemePanel(root, match);
@@ -61,10 +63,8 @@ public static class MatchScene
         var bar = Sliced(root, "TopBar", "panel", new Vector2(620, 130), new Vector2(0, 490));
         match.topBar = bar.SceneObject.AddComponent<CanvasGroup>();
         var scoreArea = Rect(bar.SceneObject, "ScoreArea", new Vector2(400, 110), new Vector2(-100, 0)).SceneObject;
-        match.ScoreArea = scoreArea.AddComponent<ScoreAreaController>();
-        match.ScoreArea.scoreLabel = Text(scoreArea, "Score", "0", Vector2.Zero, 52f, 380f);
-        match.ScoreArea.scoreLabel.Bold = true;
-        Rect(bar.SceneObject, "Clock", new Vector2(180, 110), new Vector2(210, 0));
+        match.ScoreArea = MatchBarDisplays.BuildScoreArea(scoreArea);
+        MatchBarDisplays.BuildClock(Rect(bar.SceneObject, "Clock", new Vector2(180, 110), new Vector2(210, 0)).SceneObject);
     }
 
     private static void BuildInputBar(SceneObject root, QuoxMatch match)
@@ -73,6 +73,7 @@ public static class MatchScene
         match.inputBar = bar.SceneObject.AddComponent<CanvasGroup>();
         match.inputText = Text(bar.SceneObject, "Word", "", Vector2.Zero, 56f, 380f);
         match.inputText.Bold = true;
+        MatchBarDisplays.BuildWordScore(bar.SceneObject);
         IconButton(bar.SceneObject, "Cancel", "cancel", new Vector2(-250, 0), match.OnCancelButton);
         // The accept icon is white where it is filled, so its colour is exactly the one it is given.
         match.acceptButtonIcon = IconButton(bar.SceneObject, "Accept", "accept", new Vector2(250, 0), match.AttemptAccept);
@@ -104,6 +105,7 @@ public static class MatchScene
         Button(panel, "Resume", L10n.Get("ButtonLabelResume"), new Vector2(0, 10), match.HidePauseMenu);
         Button(panel, "Quit", L10n.Get("ButtonLabelQuitMatch"), new Vector2(0, -110), match.QuitMatch);
         menu.AddComponent<ScreenStackedWhileActive>().CloseRequested.AddListener(match.HidePauseMenu);
+        menu.AddComponent<PauseMatchWhileActive>();
         match.pauseMenu = menu;
         menu.SetActive(false);
     }
