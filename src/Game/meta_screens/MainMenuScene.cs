@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quoxly.Engine;
+using Quoxly.Engine.Text;
 using static Quoxly.ScreenParts;
 
 namespace Quoxly;
@@ -36,9 +37,18 @@ public static class MainMenuScene
         for (var i = 0; i < events.Count; i++)
         {
             var matchEvent = events[i];
-            var name = L10n.HasString(matchEvent.L10nKey ?? "") ? L10n.Get(matchEvent.L10nKey!) : matchEvent.Name ?? "";
-            var position = new Vector2(i % 2 == 0 ? -105 : 105, -166 - 92 * (i / 2));
-            Button(buttons, "Event " + i, name, position, () => menu.PlayEvent_UITarget(matchEvent), 200f);
+            // The chapter's missions have no names of their own; the campaign map shows them by number.
+            var name = i == 0 ? matchEvent.DisplayName : L10n.Get("MainMenu_MissionN", i);
+            var position = new Vector2(i % 2 == 0 ? -105 : 105, -180 - 100 * (i / 2));
+            var button = Button(buttons, "Event " + i, name, position, () => menu.PlayEvent_UITarget(matchEvent), 200f);
+            if (i == 0)
+            {
+                // Inactive while the label's key is set, so it reads the key when it wakes.
+                button.SceneObject.SetActive(false);
+                var label = button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+                label.SceneObject.AddComponent<L10Label>().localisationLabel = matchEvent.DisplayNameL10nKey;
+                button.SceneObject.SetActive(true);
+            }
         }
     }
 
