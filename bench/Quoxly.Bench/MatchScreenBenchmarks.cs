@@ -47,7 +47,7 @@ public class MatchScreenBenchmarks
         definition.Rules.BoardBounds = new IntBounds(0, 0, 7, 6);
         definition.Rules.SuperLetterProp = 0;
         screen.InitMatch(definition);
-        template = BuildBoard();
+        template = LetterBoards.FromRows(Rows);
         ResetBoard();
         screen.PlayFrame(1f / 60f);
         if (screen.CurrentState != QuoxMatchState.Playing)
@@ -90,28 +90,5 @@ public class MatchScreenBenchmarks
         match.SubmittedWordScores.Clear();
         match.StateIndex = 0;
         screen.MatchController.OnBoardStateChanging();
-    }
-
-    private static Board BuildBoard()
-    {
-        var board = new Board { Tiles = new Tile[8][] };
-        for (int x = 0; x < 8; x++)
-        {
-            board.Tiles[x] = new Tile[7];
-            for (int y = 0; y < 7; y++)
-            {
-                string cell = Rows[6 - y].Split(' ')[x];
-                bool letter = cell != ".";
-                board.Tiles[x][y] = new Tile
-                {
-                    x = x,
-                    y = y,
-                    Score = 3,
-                    IsRevealed = letter,
-                    Contents = new TileContents(letter ? TileContentsType.Letter : TileContentsType.Grass, cell),
-                };
-            }
-        }
-        return board;
     }
 }

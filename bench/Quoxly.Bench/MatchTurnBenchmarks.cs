@@ -59,26 +59,5 @@ public class MatchTurnBenchmarks
         return match.StateIndex;
     }
 
-    internal static Board BuildBoard()
-    {
-        var board = new Board { Tiles = new Tile[7][] };
-        for (int x = 0; x < 7; x++)
-        {
-            board.Tiles[x] = new Tile[7];
-            for (int y = 0; y < 7; y++)
-            {
-                string cell = Rows[6 - y].Split(' ')[x];
-                bool letter = cell != ".";
-                board.Tiles[x][y] = new Tile
-                {
-                    x = x,
-                    y = y,
-                    Score = 3,
-                    IsRevealed = letter,
-                    Contents = new TileContents(letter ? TileContentsType.Letter : TileContentsType.Grass, cell),
-                };
-            }
-        }
-        return board;
-    }
+    internal static Board BuildBoard() => LetterBoards.FromRows(Rows);
 }
