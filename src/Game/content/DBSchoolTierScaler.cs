@@ -1,3 +1,5 @@
+using Quoxly.Engine;
+
 namespace Content;
 
 /// <summary>One rarity's school: lesson costs, loot, score targets, and what each tier adds to bears' level caps.</summary>
@@ -22,11 +24,31 @@ public sealed class DBSchoolTierScaler
     public List<DBProgressionScaler<int>> MissionGoals = [];
     public DBMapFilters? MapFilters;
 
+    private readonly HashSet<string> reportedMissingTiers = [];
+
     /// <summary>Lessons needed at this school for its next diploma, at the school's tier.</summary>
-    public int GetMissionGoalForTier(int tier) => ValueAt(MissionGoals, tier);
+    public int GetMissionGoalForTier(int tier) => ValueAt(MissionGoals, tier, nameof(MissionGoals));
 
     /// <summary>Levels that reaching this tier adds to the caps of this rarity's bears.</summary>
-    public int LevelCapUpgradeForTier(int tier) => ValueAt(LevelCapUpgrades, tier);
+    public int LevelCapUpgradeForTier(int tier) => ValueAt(LevelCapUpgrades, tier, nameof(LevelCapUpgrades));
+
+    /// <summary>The multiplier of the base score for the gold threshold at that tier; 1 without a list.</summary>
+    public float ScoreTargetMultiplierForTier(int tier)
+    {
+        if (ScoreTargetMultiplier is not { Count: > 0 } multipliers)
+        {
+            return 1;
+        }
+        if (DBProgressionScalerHelpers.FindScalerForTier(multipliers, tier) is { } scaler)
+        {
+            return scaler.Value;
+        }
+        if (reportedMissingTiers.Add(nameof(ScoreTargetMultiplier)))
+        {
+            Logger.LogError($"[schools] A school's \"{nameof(ScoreTargetMultiplier)}\" has no entry for tier {tier}; the base score is used.");
+        }
+        return 1;
+    }
 
     /// <summary>
     /// Fields by name. Goals and cap upgrades are asked for at every tier a school reaches, so both must be given
@@ -53,7 +75,17 @@ public sealed class DBSchoolTierScaler
         DBProgressionScalerHelpers.CheckTiers(list, given, key);
     }
 
-    private static int ValueAt(List<DBProgressionScaler<int>> list, int tier) =>
-        DBProgressionScalerHelpers.FindScalerForTier(list, tier)?.Value
-            ?? throw new ArgumentOutOfRangeException(nameof(tier), tier, "Schools have no tier below 0");
+    // A list built outside the document may miss a tier; that is told once per list, not at every lookup.
+    private int ValueAt(List<DBProgressionScaler<int>> list, int tier, string key)
+    {
+        if (DBProgressionScalerHelpers.FindScalerForTier(list, tier) is { } scaler)
+        {
+            return scaler.Value;
+        }
+        if (reportedMissingTiers.Add(key))
+        {
+            Logger.LogError($"[schools] A school's \"{key}\" has no entry for tier {tier}; 0 is used.");
+        }
+        return 0;
+    }
 }

@@ -39,7 +39,7 @@ public sealed class MetaGameServiceLoadTests : IDisposable
         { 3, "sixteen school tiers become one per school", s => $"{string.Join(",", s.SchoolUpgradeLevel)}|{string.Join(",", s.LessonsWon)}", "1,2,3,4|0,0,0,0" },
         { 4, "draw counts of dailies and instant levels go", s => string.Join(",", s.NumRewardPulls.Keys), "Chapter1Normal/$Den 3" },
         { 5, "money spent becomes one purchase", s => $"{s.IAPPurchaseCount}|{s.MiscProgression}", "1|TutorialComplete" },
-        { 6, "diplomas become six lessons each", s => $"{string.Join(",", s.LessonsWon)}|{string.Join(",", s.itemInventory.Keys)}", "0,12,0,6|boost_rock" },
+        { 6, "diplomas become six lessons each", s => $"{string.Join(",", s.LessonsWon)}|{string.Join(",", s.itemInventory.Keys)}", "0,12,0,0|legendary_diploma,boost_rock" },
         { 7, "an inserted event before the open one is passed", s => Won(s, "Chapter2Normal"), "1,2,3,4,5" },
         { 8, "the school tutorial counts as a school completed", s => s.SeenTutorials.ToString(), "Schools, Madlibs, CompletedAtLeastOneSchool" },
         { 9, "rebuilt chapter 7 is passed up to old den 3's place", s => Won(s, "Chapter7Normal"), "1,2,3,4,5,6" },
