@@ -102,13 +102,23 @@ public sealed class MatchStartRoutine
             .WithYesL10n(PopUpDialogRequest.OkLabelKey, PopUpIcon.Check)
             .Commit();
 
-    /// <summary>A daily event keeps the target it got today, so a replay the same day aims at the same score.</summary>
+    /// <summary>
+    /// A daily event, or a lesson of a school with dynamic targets, keeps the target it got today, so a replay the
+    /// same day aims at the same score; a lesson of a school with bear-level targets gets its target anew.
+    /// </summary>
     private void SetScoreTarget()
     {
         var id = matchEvent.NamespacedID;
-        if (!DBMatchEventsListing.IsDailyEvent(id) || game.GameDB.Events is not { } events
-            || matchEvent.Rewards?.GetRewardForTier(MatchRewardTier.Gold) is not { } gold)
+        if (game.GameDB.Events is not { } events || matchEvent.Rewards?.GetRewardForTier(MatchRewardTier.Gold) is not { } gold)
         {
+            return;
+        }
+        if (!events.UsesDynamicScoreTarget(matchEvent))
+        {
+            if (events.UsesBearLevelBasedScoreTarget(matchEvent))
+            {
+                gold.Above = events.GenerateSchoolBearLevelBasedScoreTarget(matchEvent);
+            }
             return;
         }
         if (Player.GetScoreTarget(id!) is { } saved)
@@ -116,7 +126,10 @@ public sealed class MatchStartRoutine
             gold.Above = saved;
             return;
         }
-        gold.Above = events.GenerateDailyEventDynamicScoreTarget(matchEvent, out var generation);
+        DynamicScoreTargetGeneration generation;
+        gold.Above = DBMatchEventsListing.IsDailyEvent(id)
+            ? events.GenerateDailyEventDynamicScoreTarget(matchEvent, out generation)
+            : events.GenerateSchoolDynamicScoreTarget(matchEvent, out generation);
         Player.PersistScoreTarget(id!, gold.Above, generation);
     }
 

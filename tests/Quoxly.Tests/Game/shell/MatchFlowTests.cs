@@ -329,4 +329,35 @@ public sealed class MatchFlowTests : IDisposable
 
         Assert.Null(Player.GetScoreTarget(daily.NamespacedID!));
     }
+
+    [Fact]
+    public void ALessonOfADynamicSchoolKeepsItsTargetAndOneOfABearLevelSchoolWorksItOutAtEveryStart()
+    {
+        var events = Game.GameDB.Events!;
+        var rare = Game.GameDB.Bears.FindBearDefinitionNamed("Victrola Bear")!;
+        var epic = Game.GameDB.Bears.FindBearDefinitionNamed("Magician Bear")!;
+        Player.AddUnlockedBear(rare);
+        Player.AddUnlockedBear(epic);
+        events.RefreshSchoolEvents(Affinity.Merry);
+        var rareLesson = events.FindSchoolEventWIthID("School Rare Victrola Bear")!;
+        var epicLesson = events.FindSchoolEventWIthID("School Epic Magician Bear")!;
+        int Target(DBMatchEvent lesson)
+        {
+            Game.StartMatch(lesson, -1);
+            var selection = RunUntilSelection();
+            selection.Cancelled = true;
+            started.Host.RunUntil(() => Selection() is null && Game.Curtain!.IsCurtainFullyUp, 300);
+            return lesson.Rewards!.GetRewardForTier(MatchRewardTier.Gold)!.Above;
+        }
+
+        var first = Target(rareLesson);
+        Assert.Equal(first, Target(rareLesson));
+        Assert.Equal(first, Player.GetScoreTarget(rareLesson.NamespacedID!));
+
+        var atLevelOne = Target(epicLesson);
+        Player.AddUnlockedBear(epic);
+
+        Assert.True(Target(epicLesson) > atLevelOne);
+        Assert.Null(Player.GetScoreTarget(epicLesson.NamespacedID!));
+    }
 }
