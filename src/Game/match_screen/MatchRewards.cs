@@ -5,7 +5,7 @@ using Model;
 
 namespace Quoxly;
 
-/// <summary>Draws and grants the rewards of a finished match.</summary>
+/// <summary>Draws and grants the rewards of a finished match; in a lesson, the lesson bear's rewards count as lessons won.</summary>
 public static class MatchRewards
 {
     /// <summary>A day's nap for a school's cover bear after a Gold result.</summary>
@@ -30,9 +30,15 @@ public static class MatchRewards
         {
             PutCoverBearToSleep(game, player, definition);
         }
+        var lessonBear = DBMatchEventsListing.IsSchoolEvent(definition.ID) ? game.GameDB.Bears.FindBearDefinitionNamed(definition.CoverStarName) : null;
         foreach (var reward in rewards)
         {
             player.RecieveReward(reward);
+            // Every level the lesson bear gains here is a lesson won at its school.
+            if (lessonBear != null && reward.BearReward is { } bear && lessonBear.Equals(bear.Bear))
+            {
+                player.ConsumeSchoolLessonsForBear(lessonBear, bear.Level, andSave: true);
+            }
         }
         if (reason == MatchCompletedReason.EarlyComplete)
         {

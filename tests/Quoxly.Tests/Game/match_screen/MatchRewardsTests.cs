@@ -80,6 +80,22 @@ public sealed class MatchRewardsTests : IDisposable
     }
 
     [Fact]
+    public void EachBearRewardForTheLessonBearCountsOneLessonWonAtItsSchool()
+    {
+        match.Definition.ID = "School Rare Sailor Bear";
+        match.Definition.CoverStarName = "Sailor Bear";
+        match.Rewards.Own("Sailor Bear", 4);
+        match.Definition.Rewards!.RewardTiers[MatchRewardTier.Gold].Reward =
+            RewardGame.Tree("[{ Bear: Sailor Bear, Level: 1 }, { Bear: Sailor Bear, Level: 2 }, { Bear: Picnic Bear, Level: 1 }]");
+
+        MatchRewards.Receive(match.Controller, MatchRewardTier.Gold, MatchCompletedReason.BoardFull, MenuMode.School);
+
+        var player = match.Rewards.Service;
+        Assert.Equal((2, 0), (player.GetSchoolLessonsWon(Rarity.Rare), player.GetSchoolLessonsWon(Rarity.Common)));
+        Assert.Equal(7, player.GetBearLevel(match.Rewards.Bear("Sailor Bear")));
+    }
+
+    [Fact]
     public void AGoldSchoolResultWithoutAnOwnedCoverBearStillGrantsItsRewards()
     {
         match.Definition.CoverStarName = "Moon Bear";
