@@ -30,7 +30,9 @@ public static class MatchRewards
         {
             PutCoverBearToSleep(game, player, definition);
         }
-        var lessonBear = DBMatchEventsListing.IsSchoolEvent(definition.ID) ? game.GameDB.Bears.FindBearDefinitionNamed(definition.CoverStarName) : null;
+        var lessonBear = definition.ID is { Length: > 0 } id && DBMatchEventsListing.IsSchoolEvent(id)
+            ? game.GameDB.Bears.FindBearDefinitionNamed(definition.CoverStarName)
+            : null;
         foreach (var reward in rewards)
         {
             player.RecieveReward(reward);
