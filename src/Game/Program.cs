@@ -34,7 +34,7 @@ public static class Program
             Console.Error.WriteLine($"no scene named \"{scene}\"; the scenes are: {string.Join(", ", host.World.Scenes.RegisteredNames)}");
             return 2;
         }
-        GameStartup.Start(host.World, scene);
+        GameStartup.Start(host.World, scene, launch.Seed);
         return host.Run(launch);
     }
 }

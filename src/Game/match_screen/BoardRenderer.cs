@@ -129,6 +129,8 @@ public sealed class BoardRenderer : Component
     {
         var image = view.GetComponent<Image>()!;
         var isLetter = tile.Contents.Type == TileContentsType.Letter;
+        // A letter is named by its cell and its characters, so a script can tap it by its path.
+        view.SceneObject.Name = isLetter ? $"{view.X},{view.Y} Letter \"{tile.Contents.Character}\"" : $"Tile {view.X} {view.Y}";
         view.Toggle.Interactable = isLetter && !tile.Frozen;
         view.Toggle.SetIsOnWithoutNotify(isLetter && tile.IsToggled);
         view.Label.Text = tile.Contents.Type is TileContentsType.Letter or TileContentsType.Special

@@ -47,7 +47,7 @@ public static class MatchScene
         match.BoardRenderer = Rect(root, "Board", new Vector2(640, 600), new Vector2(0, 60)).SceneObject.AddComponent<BoardRenderer>();
         BuildTopBar(root, match);
         BuildInputBar(root, match);
-        IconButton(root, "Back", "back", new Vector2(-250, -480), match.GoBack_UTTarget);
+        match.BackButton = IconButton(root, "Back", "back", new Vector2(-250, -480), match.GoBack_UTTarget).SceneObject;
         var overlay = Fill(root, "Overlay");
         match.targetingOverlay = overlay;
         MatchBarDisplays.BuildPanicOverlay(overlay.SceneObject);

@@ -48,6 +48,8 @@ public sealed partial class QuoxMatch
         AdvanceState(QuoxMatchState.Finishing);
         SlideAway(inputBar, -1f);
         LastWordButton?.SetActive(false);
+        // It does nothing once the match ends, and it would show through the score screen.
+        BackButton?.SetActive(false);
         MorphemeDetailsButton?.SetActive(false);
         if (BoardRenderer.Dirty)
         {

@@ -39,6 +39,7 @@ public sealed partial class QuoxMatch : Component, IQuoxMatch
     public UsedMorphemeUI UsedMorphemeUI = null!;
     public SceneObject? Tutorial;
     public SceneObject? LastWordButton;
+    public SceneObject? BackButton;
     public SceneObject? MorphemeDetailsButton;
     public SceneObject pauseMenu = null!;
     public NotificationBear notificationBear = null!;

@@ -15,10 +15,12 @@ namespace Quoxly;
 public sealed class GameStartup
 {
     private LocalGameServices? gameServices;
+    private readonly int? seed;
     private bool menusShown = true;
 
-    private GameStartup()
+    private GameStartup(int? seed)
     {
+        this.seed = seed;
     }
 
     /// <summary>The running game; there is none before the first frame or when the settings cannot be read.</summary>
@@ -33,14 +35,15 @@ public sealed class GameStartup
 
     /// <summary>
     /// Starts from the loading scene, which loads "DefaultScene" itself; any other first scene is loaded alone beside
-    /// "DefaultScene", as without a loading screen. Both are built on the next frame.
+    /// "DefaultScene", as without a loading screen. Both are built on the next frame. With a seed, the game's
+    /// generators follow it, so every match of the run repeats.
     /// </summary>
-    public static GameStartup Start(World world, string? firstScene = null) => Start(world, firstScene, GameSettings.Load);
+    public static GameStartup Start(World world, string? firstScene = null, int? seed = null) => Start(world, firstScene, GameSettings.Load, seed);
 
-    internal static GameStartup Start(World world, string? firstScene, Func<GameSettings> readSettings)
+    internal static GameStartup Start(World world, string? firstScene, Func<GameSettings> readSettings, int? seed = null)
     {
         L10n.UseWorld(world);
-        var startup = new GameStartup();
+        var startup = new GameStartup(seed);
         world.Scenes.Register(QuoxGame.DefaultSceneName, scene => startup.BuildDefaultScene(scene, readSettings));
         if (!world.Scenes.IsRegistered(LoadingScene.Name))
         {
@@ -135,6 +138,7 @@ public sealed class GameStartup
         root.SetActive(false);
         var game = root.AddComponent<QuoxGame>();
         game.MainCamera = camera;
+        game.Seed = seed;
         game.SaveGameKey = settings.SavePassword;
         game.CrashReportConnectionString = settings.CrashReportConnectionString;
         game.OfferwallCreditCap = settings.OfferwallCreditCap;

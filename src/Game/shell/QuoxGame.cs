@@ -138,6 +138,24 @@ public sealed partial class QuoxGame : Component
     /// <summary>The game-wide generator; every new match takes its letter and gameplay seeds from it.</summary>
     public RNG GlobalRNG { get; set; } = new(0);
 
+    /// <summary>The seed the run was started with, so its matches repeat; null for a run whose matches need not.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>A new match's id: random, or drawn from <see cref="GlobalRNG"/> in a seeded run.</summary>
+    public string NewGameID()
+    {
+        if (Seed is null)
+        {
+            return Guid.NewGuid().ToString("D");
+        }
+        Span<byte> bytes = stackalloc byte[16];
+        for (var i = 0; i < bytes.Length; i += 4)
+        {
+            BitConverter.TryWriteBytes(bytes[i..], GlobalRNG.Next());
+        }
+        return new Guid(bytes).ToString("D");
+    }
+
     /// <summary>The cloud-save controller among the root's children.</summary>
     public CloudSaveController? CloudSaves { get; private set; }
 

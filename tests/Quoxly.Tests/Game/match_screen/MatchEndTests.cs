@@ -21,6 +21,7 @@ public sealed class MatchEndTests : IDisposable
         Assert.Equal(1, match.Endings);
         Assert.True(match.Screen.BeganMatchEndRejoicing);
         Assert.False(match.Game.InputManager!.IsInputAllowed);
+        Assert.False(match.Screen.BackButton!.ActiveSelf);
 
         match.Host.RunFrames(600);
 

@@ -37,6 +37,22 @@ public sealed class QuoxMatchWordsTests
     }
 
     [Fact]
+    public void ALetterIsNamedByItsCellAndCharactersAndATapOnItsPathSelectsIt()
+    {
+        using var test = new MatchScreen();
+        test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+
+        foreach (var letter in new[] { "0,2 Letter \"c\"", "1,2 Letter \"a\"", "2,2 Letter \"t\"" })
+        {
+            test.Host.Tap(test.Host.World.Scenes.FindObject($"{MatchScene.Name}/Board/{letter}")!);
+            test.Host.RunFrames(2);
+        }
+
+        Assert.Equal("CAT", test.Screen.inputText.Text);
+        Assert.Equal("Tile 2 0", test.Screen.BoardRenderer.ViewAt(2, 0)!.SceneObject.Name);
+    }
+
+    [Fact]
     public void ReturnWithANonWordDoesNothingAndWithAWordPlaysItInTheSameFrame()
     {
         using var test = new MatchScreen();
