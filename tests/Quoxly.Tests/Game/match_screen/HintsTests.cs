@@ -125,4 +125,21 @@ public sealed class HintsTests
         hint.Close_UITarget();
         Assert.False(hint.notificationBear.IsBearShown);
     }
+
+    [Fact]
+    public void ThePanelsPagingAndOkButtonsAnswerTapsAtTheirPlaces()
+    {
+        using var test = Begin(MatchScreen.WordyBoard);
+        var hint = test.Screen.hintUI;
+        hint.Definitions.Definer = TestDefinitions.English(new() { ["cat"] = ["noun. a pet", "verb. to be sick"] });
+        hint.GiveAHint(3, "cat");
+        test.Host.RunFrame();
+
+        test.Host.Tap(hint.SceneObject.Find("Definitions/Next")!);
+        test.Host.RunFrames(2);
+        Assert.Equal(("2 / 2", 1), (hint.Definitions.definitionOrderLabel!.Text, hint.Definitions.DefinitionsIndex));
+        test.Host.Tap(hint.SceneObject.Find("Ok")!);
+        test.Host.RunFrames(2);
+        Assert.False(hint.SceneObject.ActiveSelf);
+    }
 }
