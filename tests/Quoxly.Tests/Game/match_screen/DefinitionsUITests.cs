@@ -19,6 +19,7 @@ public sealed class DefinitionsUITests
     {
         var test = new MatchScreen();
         test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+        test.Screen.hintUI.SceneObject.SetActive(true);
         var view = test.Screen.hintUI.Definitions;
         view.Definer = definer ?? TestDefinitions.English(English);
         view.Clear();
@@ -31,6 +32,7 @@ public sealed class DefinitionsUITests
         var (test, view) = Viewer();
         using var _ = test;
         Assert.Equal("0/0", view.definitionOrderLabel!.Text);
+        Assert.Equal(L10n.Get("DefinitionsUI_NoDefinitionLongText"), view.NoDefinitionText);
         Assert.Equal(view.NoDefinitionText, view.definitionLabel!.Text);
 
         view.OnNewDefinition("Bear");
@@ -99,6 +101,11 @@ public sealed class DefinitionsUITests
         view.OnNextDefinitionButton_UITarget();
         Assert.True(view.noTranslatedDefRoot.ActiveSelf);
         Assert.DoesNotContain("\"", view.definitionLabel.Text);
+
+        test.Host.RunFrame();
+        test.Host.Tap(view.noTranslatedDefRoot);
+        test.Host.RunUntil(() => test.Game.PopupDialog.IsVisible, 120);
+        Assert.True(test.Game.PopupDialog.IsVisible);
     }
 
     [Theory]
