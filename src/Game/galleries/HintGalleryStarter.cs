@@ -1,6 +1,5 @@
 using System.Collections;
 using Content;
-using Model;
 using Quoxly.Engine;
 
 namespace Quoxly;
@@ -37,17 +36,5 @@ public sealed class HintGalleryStarter : Component
                 screen.GiveAHint(HintLength, "bear");
                 break;
         }
-    }
-
-    /// <summary>Lines in the word data's markup: a word type, a link to follow and a citation.</summary>
-    private sealed class GalleryDefiner : IWordDefiner
-    {
-        public string[]? GetDefinitions(string word) => word switch
-        {
-            "bear" => ["#fnoun<i> </i>a large heavy mammal with thick fur, a cousin of the panda#link\\n<q>the bear ate the honey#link</q>#M",
-                "#fverb<i> </i>to carry or hold up#W"],
-            "honey" => ["#fnoun<i> </i>a sweet yellow liquid made by bees#M"],
-            _ => null,
-        };
     }
 }

@@ -7,6 +7,12 @@ namespace UI.Match;
 /// <summary>Turns one definition line of the word data's markup into the rich text a label shows.</summary>
 public sealed class DefinitionHydrator
 {
+    /// <summary>
+    /// The source of the shipped definitions, as the word data's table of sources names it. A line marked for another
+    /// dictionary (the learner's "#L") cites it too: the game ships no other dictionary to name.
+    /// </summary>
+    public const string CitedSource = "WordNet 3.0";
+
     private const string LineBreak = "\\n";
 
     private readonly string metaOpen;
@@ -34,8 +40,7 @@ public sealed class DefinitionHydrator
         string trimmed = text.ToString().Trim();
         if (trimmed.Length >= 2 && trimmed[^2] == '#')
         {
-            string source = DefinitionSources.NameFor(trimmed[^1]);
-            trimmed = trimmed[..^2] + LineBreak + L10n.Get("DefinitionsUI_SourceCitation", source);
+            trimmed = trimmed[..^2] + LineBreak + L10n.Get("DefinitionsUI_SourceCitation", CitedSource);
         }
         return trimmed.Replace(LineBreak, gapLine, StringComparison.Ordinal);
     }
