@@ -54,6 +54,7 @@ public static class MatchScene
         match.quoxBoardLayout = RectTransform.Of(match.BoardRenderer.SceneObject);
         match.postMatchSpeeder = root.AddComponent<PostMatchSpeeder>();
         BuildMorphemePanel(root, match);
+        match.hintUI = HintPanel.Build(root);
         BuildPauseMenu(root, match);
         BuildGuideBear(root, match);
     }

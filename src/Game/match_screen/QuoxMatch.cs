@@ -150,12 +150,6 @@ public sealed partial class QuoxMatch : Component, IQuoxMatch
     public IEnumerable<string> GetAllWords(int minTileLength, int maxTileLength) =>
         MatchController.EnumerateAllPossibleWords(minTileLength, maxTileLength);
 
-    public string? FindSpellableWord(int wordLength) =>
-        MatchController.EnumerateAllPossibleWords(wordLength, wordLength).FirstOrDefault(word => word.Length == wordLength);
-
-    public void GiveAHint(int hintLength, string? hintWord) =>
-        Logger.Log($"[match] A hint of {hintLength} letters would show now.");
-
     /// <summary>Moves the state on; it never goes back.</summary>
     internal void AdvanceState(QuoxMatchState next)
     {
