@@ -33,12 +33,12 @@ public sealed class BoardElementFactory : Component
         var factory = parent.CreateChild("BoardElementFactory").AddComponent<BoardElementFactory>();
         var templates = factory.SceneObject.CreateChild("Templates");
         templates.SetActive(false);
-        factory.quoxLetterTemplate = QuoxLetter.BuildTemplate(templates);
-        factory.quoxRockTemplate = QuoxRock.BuildTemplate(templates);
-        factory.quoxQuizTileTemplate = QuoxQuizTile.BuildTemplate(templates);
-        factory.TileTarget = QuoxTileTarget.BuildTemplate(templates);
+        factory.quoxLetterTemplate = TileTemplates.Letter(templates);
+        factory.quoxRockTemplate = TileTemplates.Rock(templates);
+        factory.quoxQuizTileTemplate = TileTemplates.QuizTile(templates);
+        factory.TileTarget = TileTemplates.TileTarget(templates);
         factory.quoxBearTemplate = PlaceholderBear.BuildTemplate(templates);
-        factory.floatingTextTemplate = FloatingText.BuildTemplate(templates);
+        factory.floatingTextTemplate = TileTemplates.FloatingText(templates);
         factory.SpecialTileTemplates = new SpecialTileTemplates(templates);
         return factory;
     }

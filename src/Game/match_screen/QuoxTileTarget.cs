@@ -2,8 +2,12 @@ using Quoxly.Engine;
 
 namespace Quoxly;
 
-/// <summary>The empty-cell target shown on a grass cell.</summary>
-public sealed class QuoxTileTarget : Component
+/// <summary>The empty grass cell: it shows nothing of its own and passes taps to the match screen, for powers aimed at grass.</summary>
+public sealed class QuoxTileTarget : Component, IPointerClickHandler
 {
-    public static SceneObject BuildTemplate(SceneObject parent) => parent.CreateChild("Target").AddComponent<QuoxTileTarget>().SceneObject;
+    public bool OnPointerClick(PointerEvent pointer)
+    {
+        QuoxTile.MatchScreen?.OnTileClick(SceneObject);
+        return true;
+    }
 }

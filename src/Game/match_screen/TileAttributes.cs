@@ -2,15 +2,15 @@ using Quoxly.Engine;
 
 namespace Quoxly;
 
-/// <summary>Flags of a letter element that the model sets: for now only whether it is frozen.</summary>
+/// <summary>The flags of a letter element that the board view keeps in step with its model tile.</summary>
 public sealed class TileAttributes : Component
 {
+    public Attributes TheAttributes;
+
     [Flags]
     public enum Attributes
     {
         None = 0,
         Frozen = 1,
     }
-
-    public Attributes TheAttributes;
 }
