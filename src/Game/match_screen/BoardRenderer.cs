@@ -25,6 +25,9 @@ public sealed class BoardRenderer : Component
     private readonly List<QuoxLetter> views = [];
     private int dirtyFrame = -1;
 
+    /// <summary>The size of one cell in the view's local units.</summary>
+    public Vector2 Spacing { get; set; } = new(CellSize, CellSize);
+
     public MatchController? MatchController { get; set; }
 
     public QuoxMatchDefinition? MatchDefinition { get; set; }
