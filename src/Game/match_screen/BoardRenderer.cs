@@ -1,6 +1,7 @@
 using System.Numerics;
 using Model;
 using Quoxly.Engine;
+using Quoxly.Engine.Drawing;
 using Quoxly.Engine.Text;
 using static Quoxly.ScreenParts;
 using Color = Quoxly.Engine.Color;
@@ -68,7 +69,7 @@ public sealed class BoardRenderer : Component
     }
 
     /// <summary>The view of a cell; none before the board was first drawn.</summary>
-    public QuoxLetter? ViewAt(int x, int y) => views.Find(view => view.X == x && view.Y == y);
+    public QuoxLetter? ViewAt(int x, int y) => views.Find(view => view.Tile.x == x && view.Tile.y == y);
 
     protected override void Update()
     {
@@ -89,7 +90,7 @@ public sealed class BoardRenderer : Component
         }
         foreach (var view in views)
         {
-            Paint(view, board.Tiles[view.X][view.Y]);
+            Paint(view, board.Tiles[view.Tile.x][view.Tile.y]);
         }
     }
 
@@ -113,13 +114,13 @@ public sealed class BoardRenderer : Component
     private QuoxLetter CreateView(int x, int y, Vector2 position)
     {
         var image = Sliced(SceneObject, $"Tile {x} {y}", "panel_paper", new Vector2(CellSize - 4f, CellSize - 4f), position);
+        image.SceneObject.AddComponent<QuoxTile>().Initialize(SceneObject, x, y, 1, 1);
+        image.SceneObject.AddComponent<Toggle>().TargetGraphic = image;
+        var label = Text(image.SceneObject, "Letter", "", Vector2.Zero, 40f, CellSize);
+        label.Bold = true;
         var view = image.SceneObject.AddComponent<QuoxLetter>();
-        view.X = x;
-        view.Y = y;
-        view.Label = Text(image.SceneObject, "Letter", "", Vector2.Zero, 40f, CellSize);
-        view.Label.Bold = true;
-        view.Toggle = image.SceneObject.AddComponent<Toggle>();
-        view.Toggle.TargetGraphic = image;
+        view.CharacterLabel = image.SceneObject.AddComponent<TextRenderer>();
+        view.TileTopRenderer = view.TileEdgeRenderer = view.TileBaseRenderer = image.SceneObject.AddComponent<SpriteRenderer>();
         view.Toggle.OnValueChanged.AddListener(on =>
         {
             image.Color = on ? SelectedColor : LetterColor;
@@ -134,7 +135,7 @@ public sealed class BoardRenderer : Component
         var isLetter = tile.Contents.Type == TileContentsType.Letter;
         view.Toggle.Interactable = isLetter && !tile.Frozen;
         view.Toggle.SetIsOnWithoutNotify(isLetter && tile.IsToggled);
-        view.Label.Text = tile.Contents.Type is TileContentsType.Letter or TileContentsType.Special
+        view.GetComponentInChildren<TextLabel>()!.Text = tile.Contents.Type is TileContentsType.Letter or TileContentsType.Special
             ? (tile.Contents.Character ?? "").ToUpperInvariant()
             : "";
         image.Color = tile.Contents.Type switch
