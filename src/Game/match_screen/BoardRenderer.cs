@@ -33,6 +33,13 @@ public sealed class BoardRenderer : Component
 
     public QuoxMatchDefinition? MatchDefinition { get; set; }
 
+    /// <summary>The local centre of a width × height block whose lower-left cell is (x, y), the board centred on the view.</summary>
+    public Vector2 CoordToPosition(float x, float y, float width, float height)
+    {
+        var size = MatchDefinition?.BoardSize ?? default;
+        return new Vector2(Spacing.X * (x + width * 0.5f - size.x * 0.5f), Spacing.Y * (y + height * 0.5f - size.y * 0.5f));
+    }
+
     /// <summary>True from a change of the board until the frame after, when it has been drawn.</summary>
     public bool Dirty { get; private set; }
 
