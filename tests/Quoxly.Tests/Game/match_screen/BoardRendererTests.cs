@@ -179,6 +179,34 @@ public sealed class BoardRendererTests
         Assert.Empty(test.Screen.BoardRenderer.SceneObject.Children);
     }
 
+    [Fact]
+    public void PointsScoredByAPowerFlyFromTheirCellToTheScoreAndGoBackToThePool()
+    {
+        using var test = new MatchScreen();
+        test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+        var floaters = test.Screen.BoardRenderer.FloaterContainer!;
+
+        test.Screen.CreateFlyupFromBoardToScore(0, 2, 3);
+        test.Host.RunFrame();
+        var floater = Assert.Single(floaters.Children, child => child.ActiveSelf);
+        Assert.Equal("Floater \"" + L10n.Get("Npts", 3) + "\"", floater.Name);
+
+        test.Host.RunFrames(150);
+        Assert.DoesNotContain(floaters.Children, child => child.ActiveSelf);
+        Assert.Empty(test.Game.BoardElementFactory!.allAppearedFloatingText);
+    }
+
+    [Fact]
+    public void APowerThatLocksALetterPlaysItsLockOnTheLetterShown()
+    {
+        using var test = new MatchScreen();
+        test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+
+        test.Screen.PlayLockingAnimationAt(1, 2);
+
+        Assert.True(test.Screen.BoardRenderer.GetObjectAt(1, 2)!.GetComponent<QuoxLetter>()!.LockThisLetter);
+    }
+
     private static float PlayRender(MatchScreen test, string[] board, bool afterWord, out int finished, Action? afterRender = null)
     {
         using var counter = new EventCounter(GameEvents.FinishedAnimatingStateChange);
