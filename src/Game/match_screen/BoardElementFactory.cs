@@ -39,7 +39,7 @@ public sealed class BoardElementFactory : Component
         factory.TileTarget = TileTemplates.TileTarget(templates);
         factory.quoxBearTemplate = PlaceholderBear.BuildTemplate(templates);
         factory.floatingTextTemplate = TileTemplates.FloatingText(templates);
-        factory.SpecialTileTemplates = new SpecialTileTemplates(templates);
+        factory.SpecialTileTemplates = SpecialTileTemplates.Build(templates);
         return factory;
     }
 

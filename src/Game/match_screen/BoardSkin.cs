@@ -1,8 +1,9 @@
-using Quoxly.Engine;
+using Quoxly.Engine.Drawing;
+using Color = Quoxly.Engine.Color;
 
 namespace Quoxly;
 
-/// <summary>One look of the board, one per campaign chapter: the colours of the letter tiles by the life they have left.</summary>
+/// <summary>One look of the board, one per campaign chapter: tile colours, grass, decorations, background and buttons.</summary>
 public sealed class BoardSkin
 {
     public string Name { get; init; } = "";
@@ -24,4 +25,13 @@ public sealed class BoardSkin
     public Color TilePanicBase;
     public Color TileText = new(0.859375f, 0.96875f, 0.87109375f, 1f);
     public Color TileFrozenText = new(0.55078125f, 0.796875f, 0.78125f, 1f);
+    public Color GrassTint;
+    public Doodad[] Doodads = [];
+    public Color LastWordAndMorphemeButtonsColor;
+    public Color LastWordAndMorphemeButtonsFillColor;
+    public Color BackgroundColor;
+    public Sprite? BackgroundSprite;
+    public GrassSprites? GrassSprites;
+
+    public override string ToString() => Name;
 }

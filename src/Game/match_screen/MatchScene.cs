@@ -51,7 +51,9 @@ public static class MatchScene
         var overlay = Fill(root, "Overlay");
         match.targetingOverlay = overlay;
         MatchBarDisplays.BuildPanicOverlay(overlay.SceneObject);
-        match.quoxBoardLayout = boardRect;
+        match.quoxBoardLayout = match.BoardRenderer.SceneObject.AddComponent<QuoxBoardLayout>();
+        match.quoxBoardLayout.BoardTransform = match.BoardRenderer.Transform;
+        match.quoxBoardLayout.boardRenderer = match.BoardRenderer;
         match.postMatchSpeeder = root.AddComponent<PostMatchSpeeder>();
         BuildMorphemePanel(root, match);
         BuildPauseMenu(root, match);

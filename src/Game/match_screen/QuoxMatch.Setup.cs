@@ -66,6 +66,7 @@ public sealed partial class QuoxMatch
 
     private void SetUpScreenForMatch(QuoxMatchDefinition definition)
     {
+        quoxBoardLayout?.RefreshLayout();
         Tutorial?.SetActive(definition.IsTutorial);
         LastWordButton?.SetActive(!definition.IsTutorial);
         MorphemeDetailsButton?.SetActive(definition.UsesMorphemes());
