@@ -39,7 +39,7 @@ public sealed class BoardElementFactory : Component
         factory.TileTarget = TileTemplates.TileTarget(templates);
         factory.quoxBearTemplate = PlaceholderBear.BuildTemplate(templates);
         factory.floatingTextTemplate = TileTemplates.FloatingText(templates);
-        factory.SpecialTileTemplates = SpecialTileTemplates.Build(templates);
+        factory.SpecialTileTemplates = SpecialTileTemplates.Build(templates, TileTemplates.SpecialTile(templates));
         return factory;
     }
 
