@@ -22,6 +22,7 @@ public sealed class BoardElementFactory : Component
     public SceneObject? quoxBearTemplate;
     public SceneObject? quoxQuizTileTemplate;
     public SpecialTileTemplates? SpecialTileTemplates;
+    private SpecialTileTemplates? activatedSpecialTileTemplates;
     public readonly List<SceneObject> allAppearedFloatingText = [];
     private ObjectPool? pool;
 
@@ -39,8 +40,24 @@ public sealed class BoardElementFactory : Component
         factory.TileTarget = TileTemplates.TileTarget(templates);
         factory.quoxBearTemplate = PlaceholderBear.BuildTemplate(templates);
         factory.floatingTextTemplate = TileTemplates.FloatingText(templates);
-        factory.SpecialTileTemplates = SpecialTileTemplates.Build(templates, TileTemplates.SpecialTile(templates));
+        factory.SpecialTileTemplates = SpecialTileTemplates.Build(templates, SpecialShell(templates, activated: false));
+        factory.activatedSpecialTileTemplates = SpecialTileTemplates.Build(templates, SpecialShell(templates, activated: true));
         return factory;
+    }
+
+    // The parts every special tile shares; the ones the player activates also carry a toggle pressed by a tap.
+    private static SceneObject SpecialShell(SceneObject holder, bool activated)
+    {
+        var shell = holder.CreateChild(activated ? "ActivatedSpecialShell" : "SpecialShell");
+        shell.AddComponent<QuoxTile>();
+        shell.AddComponent<BoxCollider2D>().Size = new Vector2(TileTemplates.CellSize, TileTemplates.CellSize);
+        if (activated)
+        {
+            shell.AddComponent<Toggle>();
+            shell.AddComponent<MouseDownToggles>();
+        }
+        shell.AddComponent<QuoxSpecialTile>();
+        return shell;
     }
 
     public QuoxTile MakeTile(int x, int y, int width, int height, SceneObject template, SceneObject parent, bool forceNew)
@@ -69,19 +86,21 @@ public sealed class BoardElementFactory : Component
         return letter;
     }
 
+    /// <summary>A special tile for the model tile; an icon with no template is drawn as the plain pedestal with its text.</summary>
     public SceneObject MakeSpecialTile(int x, int y, SceneObject parent, Tile modelTile)
     {
         var behaviour = modelTile.TileBehavior;
-        var icon = behaviour?.Icon ?? "";
-        var template = SpecialTileTemplates?.TemplateForName(icon)
-            ?? throw new InvalidOperationException($"No special tile template for the icon \"{icon}\".");
-        var tile = MakeTile(x, y, 1, 1, template, parent, forceNew: false);
-        tile.SceneObject.Name = $"{x},{y} {behaviour?.Name}";
-        if (tile.GetComponent<QuoxSpecialTile>() is { } special)
+        var templates = (behaviour?.Activated == true ? activatedSpecialTileTemplates : SpecialTileTemplates)
+            ?? throw new InvalidOperationException("The board element factory was built without special tile templates.");
+        var element = templates.Instantiate(behaviour?.Icon, behaviour?.IconText, parent);
+        var tile = element.GetComponent<QuoxTile>() ?? element.AddComponent<QuoxTile>();
+        tile.Initialize(SceneObject, x, y, 1, 1);
+        element.Name = $"{x},{y} {behaviour?.Name}";
+        if (element.GetComponent<QuoxSpecialTile>() is { } special)
         {
-            special.IconTemplateName = icon.ToLowerInvariant();
+            special.IconTemplateName = (behaviour?.Icon ?? "").ToLowerInvariant();
         }
-        return tile.SceneObject;
+        return element;
     }
 
     public SceneObject MakeTileTarget(int x, int y, SceneObject parent) => Named(MakeTile(x, y, 1, 1, Template(TileTarget), parent, forceNew: false), $"{x},{y} Target");
@@ -109,7 +128,7 @@ public sealed class BoardElementFactory : Component
         var floater = Pool.Spawn(parent);
         floater.Name = $"Floater \"{text}\"";
         allAppearedFloatingText.Add(floater);
-        floater.Transform.Position = anchor.Transform.Position;
+        floater.Transform.Position = PositionUnder(parent, anchor);
         floater.Transform.LocalScale = Vector3.One;
         if (floater.GetComponent<CanvasGroup>() is { } group)
         {
@@ -182,6 +201,17 @@ public sealed class BoardElementFactory : Component
             }
             return pool;
         }
+    }
+
+    // A text on the screen's canvas over a board element in the world goes where the camera shows that element.
+    private Vector3 PositionUnder(SceneObject parent, SceneObject anchor)
+    {
+        var position = anchor.Transform.Position;
+        if (parent.GetComponentInParent<Canvas>() != null && anchor.GetComponentInParent<Canvas>() == null)
+        {
+            return new Vector3(World.View.WorldToScreen(position), position.Z);
+        }
+        return position;
     }
 
     private static SceneObject Template(SceneObject? template) =>

@@ -45,13 +45,14 @@ public static class MatchScene
         match.BackgroundImage = BuildBackground(scene);
         var boardRect = Rect(root, "Board", new Vector2(640, 600), new Vector2(0, 60));
         match.BoardRenderer = BuildBoardView(scene);
+        match.BoardRenderer.FloaterContainer = Fill(root, "Floaters").SceneObject;
         BuildTopBar(root, match);
         BuildInputBar(root, match);
         IconButton(root, "Back", "back", new Vector2(-250, -480), match.GoBack_UTTarget);
         var overlay = Fill(root, "Overlay");
         match.targetingOverlay = overlay;
         MatchBarDisplays.BuildPanicOverlay(overlay.SceneObject);
-        match.quoxBoardLayout = match.BoardRenderer.SceneObject.AddComponent<QuoxBoardLayout>();
+        match.quoxBoardLayout = boardRect.SceneObject.AddComponent<QuoxBoardLayout>();
         match.quoxBoardLayout.BoardTransform = match.BoardRenderer.Transform;
         match.quoxBoardLayout.boardRenderer = match.BoardRenderer;
         match.postMatchSpeeder = root.AddComponent<PostMatchSpeeder>();
@@ -76,9 +77,7 @@ public static class MatchScene
     {
         var view = scene.CreateObject("BoardView");
         view.Transform.Position = new Vector3(0f, 60f, 0f);
-        var renderer = view.AddComponent<BoardRenderer>();
-        renderer.FloaterContainer = view;
-        return renderer;
+        return view.AddComponent<BoardRenderer>();
     }
 
     private static void BuildTopBar(SceneObject root, QuoxMatch match)
