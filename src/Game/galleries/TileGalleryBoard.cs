@@ -42,7 +42,7 @@ public sealed class TileGalleryBoard : Component
             quiz.TileTop.Sprite = quiz.TileTops[look];
             quiz.TileBase.Sprite = quiz.TileBases[look];
         }
-        Place(TileTemplates.SpecialTile(templates), board, 3, -1).GetComponent<QuoxSpecialTile>()!.SetLifetime(true, 7);
+        Place(TileTemplates.SpecialTile(templates, activated: false), board, 3, -1).GetComponent<QuoxSpecialTile>()!.SetLifetime(true, 7);
     }
 
     private QuoxLetter Letter(SceneObject board, int x, int y, int lifetime, string characters)

@@ -116,15 +116,20 @@ public static class TileTemplates
 
     /// <summary>
     /// The parts every special tile shares: its cell, hit box, view and turns counter. The special tile templates
-    /// start as copies of it and add their pedestal and icon; one the player activates adds a toggle after the view.
+    /// start as copies of it and add their pedestal and icon. One the player activates has a toggle, after the view so
+    /// that both hear a click.
     /// </summary>
-    public static SceneObject SpecialTile(SceneObject holder)
+    public static SceneObject SpecialTile(SceneObject holder, bool activated)
     {
-        var root = holder.CreateChild("Special");
+        var root = holder.CreateChild(activated ? "Activated special" : "Special");
         root.AddComponent<QuoxTile>();
         root.AddComponent<Animator>().Controller = TileAnimations.Special;
         root.AddComponent<BoxCollider2D>().Size = HitBox;
         var special = root.AddComponent<QuoxSpecialTile>();
+        if (activated)
+        {
+            root.AddComponent<Toggle>();
+        }
         var counter = root.CreateChild("Counter");
         counter.Transform.LocalPosition = new Vector3(42f, 40f, 0f);
         special.CounterBase = Sprite(counter, "Base", "counter_3", 5);

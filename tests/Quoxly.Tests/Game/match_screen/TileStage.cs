@@ -49,16 +49,12 @@ internal sealed class TileStage : IDisposable
 
     public QuoxTileTarget Target(int x, int y) => Placed(Factory.MakeTileTarget(x, y, board).GetComponent<QuoxTileTarget>()!);
 
-    /// <summary>A special tile on the shared base; one the player activates carries a toggle after its view.</summary>
+    /// <summary>A special tile on the shared base.</summary>
     public QuoxSpecialTile Special(int x, int y, bool activated)
     {
         var holder = board.Scene.CreateObject("Special templates");
         holder.SetActive(false);
-        var template = TileTemplates.SpecialTile(holder);
-        if (activated)
-        {
-            template.AddComponent<Toggle>();
-        }
+        var template = TileTemplates.SpecialTile(holder, activated);
         var element = template.Clone(board);
         holder.Destroy();
         element.GetComponent<QuoxTile>()!.Initialize(board, x, y, 1, 1);
