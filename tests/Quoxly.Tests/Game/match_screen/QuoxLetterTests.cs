@@ -71,6 +71,14 @@ public sealed class QuoxLetterTests
         Assert.Equal(TileLifetime.UnfrozenCounterText, lifetime.upCounterText.Color);
         stage.Host.RunFrames(40);
         Assert.False(letter.frozenObject.ActiveSelf);
+
+        // Frozen again on the board, it wears its ice again.
+        letter.GetComponent<TileAttributes>()!.TheAttributes = TileAttributes.Attributes.Frozen;
+        stage.Host.RunFrames(2);
+        Assert.True(letter.frozenObject.ActiveSelf);
+        Assert.Equal(TileStage.Skin.TileFrozenText, letter.CharacterLabel.Color);
+        stage.Host.RunFrames(20);
+        Assert.Equal(1f, letter.frozenObject.GetComponent<Quoxly.Engine.Drawing.SpriteRenderer>()!.Color.A);
     }
 
     [Fact]
