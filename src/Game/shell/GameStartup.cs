@@ -159,6 +159,7 @@ public sealed class GameStartup
         root.AddComponent<AnalyticsService>();
         root.AddComponent<MatchSaveTriggers>();
         root.CreateChild("Cloud").AddComponent<CloudSaveController>();
+        game.BoardElementFactory = BoardElementFactory.Create(root);
         gameServices = TrackAchievements(root.World.Folders.DataFolder);
         root.SetActive(true);
     }
