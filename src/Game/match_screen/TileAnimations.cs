@@ -124,10 +124,14 @@ public static class TileAnimations
             .Add(RendererAlpha("", new(0f, 1f), new(1f, 1f))));
         var thaw = layer.AddState(Thaw, new AnimationClip(Thaw, 0.5f)
             .Add(ClipTracks.LocalScale("", new(0f, Vector3.One), new(0.5f, new Vector3(1.25f, 1.25f, 1f))))
-            .Add(RendererAlpha("", new(0f, 1f), new(0.5f, 0f)))
-            .Add(ClipTracks.Active("", new(0f, true), new(0.5f, false))));
+            .Add(RendererAlpha("", new(0f, 1f), new(0.5f, 0f))));
+        // Once melted the ice hides itself; shown again for a letter frozen anew, it comes back whole.
+        var melted = layer.AddState("melted", new AnimationClip("melted", 0.15f)
+            .Add(RendererAlpha("", new(0f, 0f), new(0.15f, 0f))))
+            .OnEnter(animator => (animator as Animator)?.SceneObject.SetActive(false));
         frozen.AddTransition(thaw).When(Thaw, AnimatorConditionMode.Trigger);
-        thaw.AddTransition(frozen).WithExitTime(1f);
+        thaw.AddTransition(melted).WithExitTime(1f);
+        melted.AddTransition(frozen).WithExitTime(1f);
         return controller;
     }
 

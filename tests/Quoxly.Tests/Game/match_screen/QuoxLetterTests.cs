@@ -1,0 +1,155 @@
+using Model;
+using Quoxly.Engine;
+using Quoxly.Tests.Engine;
+using Quoxly.Tests.Game.Shell;
+
+namespace Quoxly.Tests.Game.MatchScreen;
+
+[Collection(GameStateCollection.Name)]
+public sealed class QuoxLetterTests
+{
+    [Theory]
+    [InlineData(4, 3, LifetimeState.Buffed)]
+    [InlineData(3, 3, LifetimeState.Low)]
+    [InlineData(2, 3, LifetimeState.Warning)]
+    [InlineData(1, 3, LifetimeState.Panic)]
+    [InlineData(0, 3, LifetimeState.Normal)]
+    [InlineData(-1, 3, LifetimeState.Normal)]
+    [InlineData(3, 2, LifetimeState.Low)]
+    [InlineData(5, 5, LifetimeState.Normal)]
+    public void TheLifeLeftPicksTheLookWithThreeTwoAndOneBeforeTheRulesLifetime(int lifetime, int rulesLifetime, LifetimeState expected) =>
+        Assert.Equal(expected, QuoxLetter.StateFor(lifetime, rulesLifetime));
+
+    [Fact]
+    public void EachLayerTakesItsSkinColourForTheLifeLeft()
+    {
+        using var stage = new TileStage();
+        var letter = stage.Letter(0, 0, 4, "a");
+        var skin = TileStage.Skin;
+        foreach (var (lifetime, top, edge, bottom) in new[]
+        {
+            (4, skin.TileBuffed, skin.TileBuffedEdge, skin.TileBuffedBase),
+            (3, skin.TileLow, skin.TileLowEdge, skin.TileLowBase),
+            (1, skin.TilePanic, skin.TilePanicEdge, skin.TilePanicBase),
+            (0, skin.TileNormal, skin.TileNormalEdge, skin.TileNormalBase),
+        })
+        {
+            letter.UpdateWithLifetime(lifetime);
+            Assert.Equal((top, edge, bottom), (TileStage.ColorOf(letter.SceneObject, "Tile/Top"),
+                TileStage.ColorOf(letter.SceneObject, "Tile/Edge"), TileStage.ColorOf(letter.SceneObject, "Tile/Base")));
+        }
+    }
+
+    [Fact]
+    public void QuShowsQuOnALetterAndQUOnARock()
+    {
+        using var stage = new TileStage();
+        var letter = stage.Letter(0, 0, 3, "qu");
+        var rock = stage.Rock(1, 0);
+        rock.Characters = "qu";
+        Assert.Equal(("qu", "Qu"), (letter.Characters, letter.CharacterLabel.Text));
+        Assert.Equal("QU", rock.upCharacterText.Text);
+        letter.Characters = "A";
+        Assert.Equal("A", letter.CharacterLabel.Text);
+    }
+
+    [Fact]
+    public void AFrozenLetterShowsIceAndFrozenTextAndThawsBackToTheSkinsText()
+    {
+        using var stage = new TileStage();
+        var letter = stage.Letter(0, 0, 4, "qu", TileAttributes.Attributes.Frozen);
+        Assert.True(letter.frozenObject!.ActiveSelf);
+        Assert.Equal(TileStage.Skin.TileFrozenText, letter.CharacterLabel.Color);
+        var lifetime = letter.GetComponent<TileLifetime>()!;
+        Assert.Equal(TileLifetime.FrozenCounterText, lifetime.upCounterText.Color);
+        Assert.Equal(0f, lifetime.upCounterTextNew.Color.A);
+        Assert.False(letter.IsSpellable);
+
+        letter.GetComponent<TileAttributes>()!.TheAttributes = TileAttributes.Attributes.None;
+        letter.GetComponent<FreezableTile>()!.AnimateThaw();
+        Assert.Equal(TileStage.Skin.TileText, letter.CharacterLabel.Color);
+        Assert.Equal(TileLifetime.UnfrozenCounterText, lifetime.upCounterText.Color);
+        stage.Host.RunFrames(40);
+        Assert.False(letter.frozenObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void APressTogglesALetterAndAFrozenOneOnlyHearsTheClick()
+    {
+        using var stage = new TileStage();
+        var free = stage.Letter(-1, 0, 3, "a");
+        var frozen = stage.Letter(1, 0, 3, "b", TileAttributes.Attributes.Frozen);
+        stage.Host.RunFrames(30);
+
+        stage.Host.Tap(free.SceneObject);
+        stage.Host.RunFrames(2);
+        Assert.True(free.IsSelected);
+
+        var touched = stage.Test.TimesPlayed(stage.Test.Game.Sounds!.soundMap.FrozenTileTouched);
+        stage.Host.Tap(frozen.SceneObject);
+        stage.Host.RunFrames(2);
+        Assert.False(frozen.IsSelected);
+        Assert.Equal(touched + 1, stage.Test.TimesPlayed(stage.Test.Game.Sounds!.soundMap.FrozenTileTouched));
+    }
+
+    [Fact]
+    public void WhileAPowerIsAimedNoLetterOrQuizTileTogglesAndEveryTapGoesToTheMatchScreen()
+    {
+        using var stage = new TileStage();
+        var letter = stage.Letter(-1, 0, 3, "a");
+        var frozen = stage.Letter(0, 0, 3, "b", TileAttributes.Attributes.Frozen);
+        var quiz = stage.Quiz(1, 0);
+        var rock = stage.Rock(0, 1);
+        stage.Host.RunFrames(30);
+        stage.Test.Screen.ActiveTargetedPower = new TargetedPower { PowerDefinitionName = "Hammer" };
+        stage.Host.RunFrame();
+
+        using var aims = new LogRecorder((message, _) => message.StartsWith("[match] A tap at", StringComparison.Ordinal));
+        foreach (var element in new Component[] { letter, frozen, quiz, rock })
+        {
+            stage.Host.Tap(element.SceneObject);
+            stage.Host.RunFrames(2);
+        }
+        Assert.False(letter.IsSelected);
+        Assert.False(quiz.Toggle.IsOn);
+        Assert.Equal(["(-1,0)", "(0,0)", "(1,0)", "(0,1)"], aims.Messages.Select(line => line.Split(' ')[4]));
+    }
+
+    [Fact]
+    public void ALetterStillArrivingTakesNoTaps()
+    {
+        using var stage = new TileStage();
+        var letter = stage.Letter(0, 0, 3, "a");
+        var tile = letter.GetComponent<QuoxTile>()!;
+        stage.Host.RunFrames(30);
+        tile.PreAppear();
+        tile.Appear();
+        stage.Host.RunFrames(2);
+        Assert.True(letter.IsInInvalidPressState);
+        Assert.False(letter.GetComponent<BoxCollider2D>()!.Enabled);
+        Assert.False(letter.IsSelectable);
+
+        stage.Host.Tap(letter.SceneObject);
+        stage.Host.RunFrames(2);
+        Assert.False(letter.IsSelected);
+        stage.Host.RunFrames(30);
+        Assert.False(letter.IsInInvalidPressState);
+        Assert.True(letter.IsSelectable);
+    }
+
+    [Fact]
+    public void ALockedLetterPlaysItsLockOnceItIsShown()
+    {
+        using var stage = new TileStage();
+        var letter = stage.Letter(0, 0, 3, "a");
+        var tile = letter.GetComponent<QuoxTile>()!;
+        tile.PreAppear();
+        letter.PlayLockingAnimation();
+        stage.Host.RunFrames(5);
+        Assert.True(letter.LockThisLetter);
+        Assert.NotEqual(TileAnimations.Lock, letter.tileLockAnimator!.GetCurrentStateInfo(0).Name);
+        tile.Appear();
+        stage.Host.RunFrames(5);
+        Assert.Equal(TileAnimations.Lock, letter.tileLockAnimator.GetCurrentStateInfo(0).Name);
+    }
+}
