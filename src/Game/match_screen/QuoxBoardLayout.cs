@@ -33,9 +33,30 @@ public sealed class QuoxBoardLayout : Component
 
     protected override void Start()
     {
+        if (BoardTransform != null)
+        {
+            startingPosition = BoardTransform.LocalPosition;
+        }
     }
 
     protected override void Update()
     {
+        if (!shouldUpdate || BoardTransform == null)
+        {
+            return;
+        }
+        shouldUpdate = false;
+        var available = RectTransform.Of(SceneObject).Rect.Size;
+        var board = GetBoardSize();
+        if (board.X <= 0f || board.Y <= 0f)
+        {
+            return;
+        }
+        var scale = MathF.Min(available.X / board.X, available.Y / board.Y);
+        BoardTransform.LocalScale = new Vector3(scale, scale, 1f);
+        if (boardRenderer?.MatchDefinition?.IsTutorial == true)
+        {
+            BoardTransform.LocalPosition = startingPosition + new Vector3(0f, TutorialOffset, 0f);
+        }
     }
 }

@@ -108,8 +108,8 @@ public sealed partial class QuoxMatch
                 power.CurrentTurnsToActivate--;
             }
         }
-        BoardRenderer.MarkDirty();
-        BoardRenderer.EndOfTurnSequence();
+        BoardRenderer.Dirty = true;
+        BoardRenderer.EndOfTurnSequence = true;
         foreach (var cell in ForceUnlockTiles)
         {
             MatchController.Reveal(cell.x, cell.y);
