@@ -31,13 +31,7 @@ internal sealed class GrassStage : IDisposable
         View.Spacing = new System.Numerics.Vector2(100f, 100f);
         View.MatchController = new MatchController(TestLetterSets.English(), new TestWordList(TestMatch.SmallWords)) { Match = new Match() };
         UseBoard(rows);
-        var template = world.Scene.CreateObject("Grass piece");
-        template.SetActive(false);
-        template.AddComponent<QuoxGrassTile>().grassRenderer = template.AddComponent<SpriteRenderer>();
-        var layer = world.Scene.CreateObject("Grass");
-        Grass = layer.AddComponent<QuoxGrass>();
-        Grass.quoxGrassTileTemplate = template;
-        Grass.boardRenderer = View;
+        Grass = QuoxGrass.Create(world.Scene, View);
     }
 
     public GrassSprites Sprites { get; }
@@ -62,6 +56,10 @@ internal sealed class GrassStage : IDisposable
     public void SetCell(int x, int y, TileContentsType type) => Board.Tiles[x][y].Contents = new TileContents(type, type == TileContentsType.Letter ? "a" : ".");
 
     public void RunFrame() => world.Host.RunFrame();
+
+    /// <summary>The part of a drawn shape that is shown: all but its margin.</summary>
+    public static Rect Shown(Sprite? drawn) =>
+        new(drawn!.Source.X + GrassSprites.Bleed, drawn.Source.Y + GrassSprites.Bleed, drawn.Source.Width - 2 * GrassSprites.Bleed, drawn.Source.Height - 2 * GrassSprites.Bleed);
 
     public Sprite? SpriteAt(int i, int j) => Grass.PieceAt(i, j)!.grassRenderer!.Sprite;
 

@@ -16,10 +16,10 @@ public sealed class QuoxGrassTests
         using var stage = new GrassStage(".");
         stage.RunFrame();
 
-        Assert.Same(stage.Sprites.GrassInsideTR, stage.SpriteAt(0, 0));
-        Assert.Same(stage.Sprites.GrassInsideTL, stage.SpriteAt(1, 0));
-        Assert.Same(stage.Sprites.GrassInsideBR, stage.SpriteAt(0, 1));
-        Assert.Same(stage.Sprites.GrassInsideBL, stage.SpriteAt(1, 1));
+        Assert.Equal(GrassStage.Shown(stage.Sprites.GrassInsideTR), stage.SpriteAt(0, 0)?.Source);
+        Assert.Equal(GrassStage.Shown(stage.Sprites.GrassInsideTL), stage.SpriteAt(1, 0)?.Source);
+        Assert.Equal(GrassStage.Shown(stage.Sprites.GrassInsideBR), stage.SpriteAt(0, 1)?.Source);
+        Assert.Equal(GrassStage.Shown(stage.Sprites.GrassInsideBL), stage.SpriteAt(1, 1)?.Source);
         var piece = stage.Grass.PieceAt(1, 0)!;
         Assert.Equal("Grass 1,0", piece.SceneObject.Name);
         Assert.Same(stage.Grass.SceneObject, piece.SceneObject.Parent);
@@ -28,6 +28,20 @@ public sealed class QuoxGrassTests
         Assert.Equal(new Vector3(100f / 144f, 100f / 144f, 1f), piece.Transform.LocalScale);
         Assert.Equal(GrassStage.Tint, piece.grassRenderer!.Color);
         Assert.True(piece.grassRenderer.Enabled);
+    }
+
+    [Fact]
+    public void The_grass_lies_on_the_board_view_wherever_the_layout_puts_it_and_draws_below_it()
+    {
+        using var stage = new GrassStage(".");
+        stage.View.Transform.LocalPosition = new Vector3(0f, 60f, 0f);
+        stage.View.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        stage.RunFrame();
+
+        Assert.Same(stage.Grass, stage.View.GrassRenderer);
+        Assert.Equal(stage.View.Transform.LocalPosition, stage.Grass.Transform.LocalPosition);
+        Assert.Equal(stage.View.Transform.LocalScale, stage.Grass.Transform.LocalScale);
+        Assert.True(stage.Grass.GetComponent<SortingGroup>()!.SortingOrder < stage.View.GetComponent<SortingGroup>()!.SortingOrder);
     }
 
     [Fact]
@@ -41,17 +55,17 @@ public sealed class QuoxGrassTests
         {
             for (var j = 1; j <= 2; j++)
             {
-                Assert.Same(sprites.GrassFull, stage.SpriteAt(i, j));
+                Assert.Equal(GrassStage.Shown(sprites.GrassFull), stage.SpriteAt(i, j)?.Source);
             }
         }
-        Assert.Same(sprites.GrassColTop, stage.SpriteAt(1, 0));
-        Assert.Same(sprites.GrassColBottom, stage.SpriteAt(1, 3));
-        Assert.Same(sprites.GrassColRight, stage.SpriteAt(0, 1));
-        Assert.Same(sprites.GrassColLeft, stage.SpriteAt(3, 1));
-        Assert.Same(sprites.GrassInsideTR, stage.SpriteAt(0, 0));
-        Assert.Same(sprites.GrassInsideTL, stage.SpriteAt(3, 0));
-        Assert.Same(sprites.GrassInsideBR, stage.SpriteAt(0, 3));
-        Assert.Same(sprites.GrassInsideBL, stage.SpriteAt(3, 3));
+        Assert.Equal(GrassStage.Shown(sprites.GrassColTop), stage.SpriteAt(1, 0)?.Source);
+        Assert.Equal(GrassStage.Shown(sprites.GrassColBottom), stage.SpriteAt(1, 3)?.Source);
+        Assert.Equal(GrassStage.Shown(sprites.GrassColRight), stage.SpriteAt(0, 1)?.Source);
+        Assert.Equal(GrassStage.Shown(sprites.GrassColLeft), stage.SpriteAt(3, 1)?.Source);
+        Assert.Equal(GrassStage.Shown(sprites.GrassInsideTR), stage.SpriteAt(0, 0)?.Source);
+        Assert.Equal(GrassStage.Shown(sprites.GrassInsideTL), stage.SpriteAt(3, 0)?.Source);
+        Assert.Equal(GrassStage.Shown(sprites.GrassInsideBR), stage.SpriteAt(0, 3)?.Source);
+        Assert.Equal(GrassStage.Shown(sprites.GrassInsideBL), stage.SpriteAt(3, 3)?.Source);
     }
 
     [Theory]
@@ -73,7 +87,13 @@ public sealed class QuoxGrassTests
     public void Each_index_shows_its_shape(int index, string shape)
     {
         var sprites = GrassSprites.Load();
-        Assert.Same(typeof(GrassSprites).GetField(shape)!.GetValue(sprites), sprites.ForIndex(index));
+        var drawn = (Sprite)typeof(GrassSprites).GetField(shape)!.GetValue(sprites)!;
+
+        var shown = sprites.ForIndex(index)!;
+
+        Assert.Same(drawn.Texture, shown.Texture);
+        Assert.Equal(GrassStage.Shown(drawn), shown.Source);
+        Assert.Same(shown, sprites.ForIndex(index));
     }
 
     [Theory]
@@ -182,7 +202,7 @@ public sealed class QuoxGrassTests
         stage.RunFrame();
         Assert.Null(stage.Grass.PieceAt(0, 3));
         Assert.NotNull(stage.Grass.PieceAt(3, 2));
-        Assert.Same(stage.Sprites.GrassInsideBL, stage.SpriteAt(3, 2));
+        Assert.Equal(GrassStage.Shown(stage.Sprites.GrassInsideBL), stage.SpriteAt(3, 2)?.Source);
         Assert.Equal(12, stage.Grass.SceneObject.Children.Count(child => child.GetComponent<QuoxGrassTile>() != null && child.ActiveSelf));
     }
 
@@ -196,7 +216,7 @@ public sealed class QuoxGrassTests
 
         stage.View.MatchController.Match = new Match { Board = TestBoards.Parse(".") };
         stage.RunFrame();
-        Assert.Same(stage.Sprites.GrassInsideTR, stage.SpriteAt(0, 0));
+        Assert.Equal(GrassStage.Shown(stage.Sprites.GrassInsideTR), stage.SpriteAt(0, 0)?.Source);
     }
 
     [Fact]
