@@ -128,7 +128,7 @@ public sealed class BoardElementFactory : Component
         var floater = Pool.Spawn(parent);
         floater.Name = $"Floater \"{text}\"";
         allAppearedFloatingText.Add(floater);
-        floater.Transform.Position = anchor.Transform.Position;
+        floater.Transform.Position = PositionUnder(parent, anchor);
         floater.Transform.LocalScale = Vector3.One;
         if (floater.GetComponent<CanvasGroup>() is { } group)
         {
@@ -201,6 +201,17 @@ public sealed class BoardElementFactory : Component
             }
             return pool;
         }
+    }
+
+    // A text on the screen's canvas over a board element in the world goes where the camera shows that element.
+    private Vector3 PositionUnder(SceneObject parent, SceneObject anchor)
+    {
+        var position = anchor.Transform.Position;
+        if (parent.GetComponentInParent<Canvas>() != null && anchor.GetComponentInParent<Canvas>() == null)
+        {
+            return new Vector3(World.View.WorldToScreen(position), position.Z);
+        }
+        return position;
     }
 
     private static SceneObject Template(SceneObject? template) =>
