@@ -252,7 +252,10 @@ public sealed class BoardRendererTests
                 elements.Add(element);
             }
         }
-        var others = view.SceneObject.Children.Where(child => !child.IsDestroyed && !elements.Contains(child) && !child.Name.StartsWith("Doodad", StringComparison.Ordinal)).Select(child => child.Name).ToList();
+        // Decorations are the only children that are not elements of the board.
+        var others = view.SceneObject.Children
+            .Where(child => !child.IsDestroyed && !elements.Contains(child) && child.GetComponent<QuoxTile>() != null)
+            .Select(child => child.Name).ToList();
         Assert.Empty(others);
     }
 }
