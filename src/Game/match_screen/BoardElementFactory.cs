@@ -43,6 +43,7 @@ public sealed class BoardElementFactory : Component
         return factory;
     }
 
+    // The parts every special tile shares; the ones the player activates also carry a toggle pressed by a tap.
     public QuoxTile MakeTile(int x, int y, int width, int height, SceneObject template, SceneObject parent, bool forceNew)
     {
         var element = template.Clone(parent);
@@ -69,6 +70,7 @@ public sealed class BoardElementFactory : Component
         return letter;
     }
 
+    /// <summary>A special tile for the model tile; an icon with no template is drawn as the plain pedestal with its text.</summary>
     public SceneObject MakeSpecialTile(int x, int y, SceneObject parent, Tile modelTile)
     {
         var behaviour = modelTile.TileBehavior;
@@ -84,6 +86,10 @@ public sealed class BoardElementFactory : Component
         }
         return tile.SceneObject;
     }
+
+    /// <summary>Whether a special tile made for the icon carries the toggle of a power the player activates.</summary>
+    public bool MakesActivatedSpecial(string? icon) =>
+        SpecialTileTemplates?.TemplateOrPedestal(icon).GetComponent<Toggle>() != null;
 
     public SceneObject MakeTileTarget(int x, int y, SceneObject parent) => Named(MakeTile(x, y, 1, 1, Template(TileTarget), parent, forceNew: false), $"{x},{y} Target");
 
@@ -110,7 +116,7 @@ public sealed class BoardElementFactory : Component
         var floater = Pool.Spawn(parent);
         floater.Name = $"Floater \"{text}\"";
         allAppearedFloatingText.Add(floater);
-        floater.Transform.Position = anchor.Transform.Position;
+        floater.Transform.Position = PositionUnder(parent, anchor);
         floater.Transform.LocalScale = Vector3.One;
         if (floater.GetComponent<CanvasGroup>() is { } group)
         {
@@ -183,6 +189,17 @@ public sealed class BoardElementFactory : Component
             }
             return pool;
         }
+    }
+
+    // A text on the screen's canvas over a board element in the world goes where the camera shows that element.
+    private Vector3 PositionUnder(SceneObject parent, SceneObject anchor)
+    {
+        var position = anchor.Transform.Position;
+        if (parent.GetComponentInParent<Canvas>() != null && anchor.GetComponentInParent<Canvas>() == null)
+        {
+            return new Vector3(World.View.WorldToScreen(position), position.Z);
+        }
+        return position;
     }
 
     private static SceneObject Template(SceneObject? template) =>

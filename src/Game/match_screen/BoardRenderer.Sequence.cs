@@ -121,6 +121,14 @@ public sealed partial class BoardRenderer
                 yield return Wait.ForSeconds(RockAppearSeconds);
             }
         }
+        else
+        {
+            // Rocks no letter turned into, such as those a tutorial board starts with, are shown quietly.
+            foreach (var rock in newQuoxRocks)
+            {
+                rock.GetComponent<QuoxTile>()?.Appear();
+            }
+        }
         newQuoxRocks.Clear();
 
         foreach (var tile in tilesToScore)

@@ -5,8 +5,10 @@ using Model;
 using Quoxly.Engine;
 using Quoxly.Engine.Animation;
 using Quoxly.Engine.Text;
+using Quoxly.Engine.Tweening;
 using Vendelo.Common;
 using CancellationToken = Vendelo.Common.CancellationToken;
+using Color = Quoxly.Engine.Color;
 
 namespace Quoxly;
 
@@ -18,6 +20,12 @@ namespace Quoxly;
 /// </summary>
 public sealed partial class BoardRenderer : Component
 {
+    private const float FlyupHoldSeconds = 1f;
+    private const float FlyupFadeSeconds = 0.5f;
+    private const float FlyupMoveSeconds = 0.7f;
+    private const float FlyupShrinkSeconds = 0.2f;
+    private const float FlyupShrinkDelaySeconds = 0.5f;
+
     public QuoxGrass? GrassRenderer;
     public SceneObject? FloaterContainer;
     public Image? BigBearHighlightBackground;
@@ -171,7 +179,23 @@ public sealed partial class BoardRenderer : Component
     /// <summary>Flies a score text from the element to the score display; the caller starts it on the view.</summary>
     public IEnumerator CreateFlyupFromBoardToScore(SceneObject element, int value)
     {
-        yield break;
+        var container = FloaterContainer ?? SceneObject;
+        var floater = Factory.MakeFloatingText(element, L10n.Get("Npts", value), container, Color.White);
+        yield return Wait.ForSeconds(FlyupHoldSeconds);
+        if (floater.GetComponentInChildren<Image>() is { } image)
+        {
+            image.FadeTo(0f, FlyupFadeSeconds).SetLink(floater);
+        }
+        var match = QuoxGame.Instance.Match as QuoxMatch;
+        if (match?.ScoreArea is { } scoreArea)
+        {
+            floater.Transform.MoveTo(scoreArea.ScoreTweenTarget, FlyupMoveSeconds).SetEase(Ease.InOutQuad).SetLink(floater);
+        }
+        floater.Transform.ScaleTo(Vector3.Zero, FlyupShrinkSeconds).SetDelay(FlyupShrinkDelaySeconds)
+            .OnStart(() => match?.UpdateScoreText())
+            .OnComplete(() => Factory.DisappearFloatingText(floater))
+            .SetLink(floater);
+        yield return Wait.ForSeconds(FlyupHoldSeconds);
     }
 
     public void AnimateStateChange() => StartRoutine(AnimateStateChangeRoutine());

@@ -2,9 +2,15 @@ using Quoxly.Engine.Drawing;
 
 namespace Quoxly;
 
-/// <summary>The fifteen grass shapes of a board skin.</summary>
+/// <summary>
+/// The fifteen grass shapes of a board skin. A shape's index has one bit per corner quarter that holds grass:
+/// 1 top-left, 2 top-right, 4 bottom-left, 8 bottom-right.
+/// </summary>
 public sealed class GrassSprites
 {
+    /// <summary>The atlas that holds the shapes under their own names.</summary>
+    public const string AtlasPath = "Sprites/grass";
+
     public Sprite? GrassCheckerBoardTLBR;
     public Sprite? GrassCheckerBoardTRBL;
     public Sprite? GrassColBottom;
@@ -20,4 +26,48 @@ public sealed class GrassSprites
     public Sprite? GrassOutsideTL;
     public Sprite? GrassOutsideTR;
     public Sprite? GrassFull;
+
+    /// <summary>The shape for the quarters that hold grass; none for 0 and for anything outside 1..15.</summary>
+    public Sprite? ForIndex(int index) => index switch
+    {
+        1 => GrassInsideTL,
+        2 => GrassInsideTR,
+        3 => GrassColTop,
+        4 => GrassInsideBL,
+        5 => GrassColLeft,
+        6 => GrassCheckerBoardTRBL,
+        7 => GrassOutsideBR,
+        8 => GrassInsideBR,
+        9 => GrassCheckerBoardTLBR,
+        10 => GrassColRight,
+        11 => GrassOutsideBL,
+        12 => GrassColBottom,
+        13 => GrassOutsideTR,
+        14 => GrassOutsideTL,
+        15 => GrassFull,
+        _ => null,
+    };
+
+    /// <summary>The shapes of an atlas that names them as the fields are named; a missing one fails naming it.</summary>
+    public static GrassSprites FromAtlas(SpriteAtlas atlas) => new()
+    {
+        GrassCheckerBoardTLBR = atlas.GetSprite(nameof(GrassCheckerBoardTLBR)),
+        GrassCheckerBoardTRBL = atlas.GetSprite(nameof(GrassCheckerBoardTRBL)),
+        GrassColBottom = atlas.GetSprite(nameof(GrassColBottom)),
+        GrassColLeft = atlas.GetSprite(nameof(GrassColLeft)),
+        GrassColRight = atlas.GetSprite(nameof(GrassColRight)),
+        GrassColTop = atlas.GetSprite(nameof(GrassColTop)),
+        GrassInsideBL = atlas.GetSprite(nameof(GrassInsideBL)),
+        GrassInsideBR = atlas.GetSprite(nameof(GrassInsideBR)),
+        GrassInsideTL = atlas.GetSprite(nameof(GrassInsideTL)),
+        GrassInsideTR = atlas.GetSprite(nameof(GrassInsideTR)),
+        GrassOutsideBL = atlas.GetSprite(nameof(GrassOutsideBL)),
+        GrassOutsideBR = atlas.GetSprite(nameof(GrassOutsideBR)),
+        GrassOutsideTL = atlas.GetSprite(nameof(GrassOutsideTL)),
+        GrassOutsideTR = atlas.GetSprite(nameof(GrassOutsideTR)),
+        GrassFull = atlas.GetSprite(nameof(GrassFull)),
+    };
+
+    /// <summary>The shipped shapes, loaded once.</summary>
+    public static GrassSprites Load() => FromAtlas(SpriteAtlas.Load(AtlasPath));
 }

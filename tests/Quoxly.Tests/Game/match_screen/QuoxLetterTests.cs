@@ -71,6 +71,14 @@ public sealed class QuoxLetterTests
         Assert.Equal(TileLifetime.UnfrozenCounterText, lifetime.upCounterText.Color);
         stage.Host.RunFrames(40);
         Assert.False(letter.frozenObject.ActiveSelf);
+
+        // Frozen again on the board, it wears its ice again.
+        letter.GetComponent<TileAttributes>()!.TheAttributes = TileAttributes.Attributes.Frozen;
+        stage.Host.RunFrames(2);
+        Assert.True(letter.frozenObject.ActiveSelf);
+        Assert.Equal(TileStage.Skin.TileFrozenText, letter.CharacterLabel.Color);
+        stage.Host.RunFrames(20);
+        Assert.Equal(1f, letter.frozenObject.GetComponent<Quoxly.Engine.Drawing.SpriteRenderer>()!.Color.A);
     }
 
     [Fact]
@@ -100,19 +108,45 @@ public sealed class QuoxLetterTests
         var frozen = stage.Letter(0, 0, 3, "b", TileAttributes.Attributes.Frozen);
         var quiz = stage.Quiz(1, 0);
         var rock = stage.Rock(0, 1);
+        var target = stage.Target(1, 1);
+        var special = stage.Special(-1, 1, activated: true);
         stage.Host.RunFrames(30);
         stage.Test.Screen.ActiveTargetedPower = new TargetedPower { PowerDefinitionName = "Hammer" };
         stage.Host.RunFrame();
 
         using var aims = new LogRecorder((message, _) => message.StartsWith("[match] A tap at", StringComparison.Ordinal));
-        foreach (var element in new Component[] { letter, frozen, quiz, rock })
+        foreach (var element in new Component[] { letter, frozen, quiz, rock, target, special })
         {
             stage.Host.Tap(element.SceneObject);
             stage.Host.RunFrames(2);
         }
         Assert.False(letter.IsSelected);
         Assert.False(quiz.Toggle.IsOn);
-        Assert.Equal(["(-1,0)", "(0,0)", "(1,0)", "(0,1)"], aims.Messages.Select(line => line.Split(' ')[4]));
+        Assert.False(special.Toggle!.IsOn);
+        Assert.Equal(["(-1,0)", "(0,0)", "(1,0)", "(0,1)", "(1,1)", "(-1,1)"], aims.Messages.Select(line => line.Split(' ')[4]));
+
+        stage.Test.Screen.ActiveTargetedPower = null;
+        stage.Host.RunFrame();
+        foreach (var element in new Component[] { letter, quiz, special })
+        {
+            stage.Host.Tap(element.SceneObject);
+            stage.Host.RunFrames(2);
+        }
+        Assert.True(letter.IsSelected && quiz.Toggle.IsOn && special.Toggle.IsOn);
+    }
+
+    [Fact]
+    public void ASpecialTileShowsItsTurnsOnlyWhenAskedAndKnowsWhetherThePlayerActivatesIt()
+    {
+        using var stage = new TileStage();
+        var passive = stage.Special(0, 0, activated: false);
+        var power = stage.Special(1, 0, activated: true);
+        Assert.False(passive.ActivePower);
+        Assert.True(power.ActivePower);
+        passive.SetLifetime(false, 6);
+        Assert.Equal(("6", false, false), (passive.CounterText!.Text, passive.CounterText.Enabled, passive.CounterBase!.Enabled));
+        passive.SetLifetime(true, 12);
+        Assert.Equal(("12", true, true), (passive.CounterText.Text, passive.CounterText.Enabled, passive.CounterBase.Enabled));
     }
 
     [Fact]
@@ -151,5 +185,41 @@ public sealed class QuoxLetterTests
         tile.Appear();
         stage.Host.RunFrames(5);
         Assert.Equal(TileAnimations.Lock, letter.tileLockAnimator.GetCurrentStateInfo(0).Name);
+    }
+
+    [Fact]
+    public void TheFactorysFrozenQuLetterIsNamedByItsCellShowsItsLifetimeAndWearsIce()
+    {
+        using var stage = new TileStage();
+        var letter = stage.Letter(2, 3, 4, "qu", TileAttributes.Attributes.Frozen);
+        Assert.Equal("2,3 Letter \"qu\"", letter.Name);
+        Assert.Equal("4", letter.GetComponent<TileLifetime>()!.upCounterText.Text);
+        Assert.True(letter.frozenObject!.ActiveInHierarchy);
+        Assert.Equal("(2,3)[1,1]", letter.Tile.ToString());
+    }
+
+    [Fact]
+    public void AQuizCellKeepsItsLookForTheWholeMatchAndTheLooksDifferAcrossCellsAndMatches()
+    {
+        using var stage = new TileStage();
+        var looks = new List<int>();
+        foreach (var x in Enumerable.Range(0, 12))
+        {
+            var quiz = stage.Quiz(x, 0);
+            var tile = quiz.Tile;
+            tile.PreAppear();
+            tile.Appear();
+            var look = Array.IndexOf(quiz.TileTops, quiz.TileTop.Sprite);
+            Assert.Same(quiz.TileBases[look], quiz.TileBase.Sprite);
+            tile.PreAppear();
+            tile.Appear();
+            Assert.Equal(look, Array.IndexOf(quiz.TileTops, quiz.TileTop.Sprite));
+            Assert.Equal(look, stage.Test.Screen.RNGForTile(x, 0).Range(0, quiz.TileTops.Length));
+            looks.Add(look);
+        }
+        Assert.True(looks.Distinct().Count() > 1);
+
+        stage.Test.Match.GameID = "another match";
+        Assert.NotEqual(looks, Enumerable.Range(0, 12).Select(x => stage.Test.Screen.RNGForTile(x, 0).Range(0, 3)));
     }
 }

@@ -21,7 +21,6 @@ internal sealed class TileStage : IDisposable
         TilePanic = new(0.5f, 0f, 0f), TilePanicEdge = new(0.5f, 0f, 0.1f), TilePanicBase = new(0.5f, 0f, 0.2f),
     };
 
-    private readonly SceneObject templates;
     private readonly SceneObject board;
 
     public TileStage(QuoxMatchDefinition? definition = null, string[]? rows = null, float secondsLeft = 120f)
@@ -31,8 +30,6 @@ internal sealed class TileStage : IDisposable
         Test.Game.CurrentBoardSkinIndex = 0;
         Test.Begin(definition ?? MatchScreen.Definition(), rows ?? MatchScreen.WordyBoard, secondsLeft);
         var scene = Test.Screen.SceneObject.Scene;
-        templates = scene.CreateObject("Templates");
-        templates.SetActive(false);
         board = scene.CreateObject("Test board");
         LetTapsThroughTheScreens();
     }
@@ -41,22 +38,28 @@ internal sealed class TileStage : IDisposable
 
     public Quoxly.Engine.Hosting.HeadlessHost Host => Test.Host;
 
-    /// <summary>A letter as the element factory makes one: its text, its lifetime and its flags, then its appearance.</summary>
-    public QuoxLetter Letter(int x, int y, int turnsToLive, string characters, TileAttributes.Attributes attributes = TileAttributes.Attributes.None)
+    public BoardElementFactory Factory => Test.Game.BoardElementFactory!;
+
+    public QuoxLetter Letter(int x, int y, int turnsToLive, string characters, TileAttributes.Attributes attributes = TileAttributes.Attributes.None) =>
+        Placed(Factory.MakeLetterTile(x, y, turnsToLive, characters, board, attributes));
+
+    public QuoxRock Rock(int x, int y, string characters = "r") => Placed(Factory.MakeRock(x, y, characters, board));
+
+    public QuoxQuizTile Quiz(int x, int y) => Placed(Factory.MakeQuizTile(x, y, board).GetComponent<QuoxQuizTile>()!);
+
+    public QuoxTileTarget Target(int x, int y) => Placed(Factory.MakeTileTarget(x, y, board).GetComponent<QuoxTileTarget>()!);
+
+    /// <summary>A special tile on the shared base.</summary>
+    public QuoxSpecialTile Special(int x, int y, bool activated)
     {
-        var letter = Place(TileTemplates.Letter(templates), x, y).GetComponent<QuoxLetter>()!;
-        letter.Characters = characters;
-        var lifetime = letter.GetComponent<TileLifetime>()!;
-        lifetime.TurnsToLive = turnsToLive;
-        lifetime.MatchTexts();
-        letter.GetComponent<TileAttributes>()!.TheAttributes = attributes;
-        letter.OnAppeared();
-        return letter;
+        var holder = board.Scene.CreateObject("Special templates");
+        holder.SetActive(false);
+        var template = TileTemplates.SpecialTile(holder, activated);
+        var element = template.Clone(board);
+        holder.Destroy();
+        element.GetComponent<QuoxTile>()!.Initialize(board, x, y, 1, 1);
+        return Placed(element.GetComponent<QuoxSpecialTile>()!);
     }
-
-    public QuoxRock Rock(int x, int y) => Place(TileTemplates.Rock(templates), x, y).GetComponent<QuoxRock>()!;
-
-    public QuoxQuizTile Quiz(int x, int y) => Place(TileTemplates.QuizTile(templates), x, y).GetComponent<QuoxQuizTile>()!;
 
     public static Color ColorOf(SceneObject element, string path) => element.Find(path)!.GetComponent<Quoxly.Engine.Drawing.Renderer>()!.Color;
 
@@ -74,12 +77,10 @@ internal sealed class TileStage : IDisposable
         }
     }
 
-    private SceneObject Place(SceneObject template, int x, int y)
+    private T Placed<T>(T element) where T : Component
     {
-        var element = template.Clone(board);
-        template.Destroy();
-        element.GetComponent<QuoxTile>()!.Initialize(board, x, y, 1, 1);
-        element.Transform.LocalPosition = new Vector3(x * TileTemplates.CellSize, y * TileTemplates.CellSize, 0f);
+        var tile = element.GetComponent<QuoxTile>()!;
+        element.Transform.LocalPosition = new Vector3(tile.x * TileTemplates.CellSize, tile.y * TileTemplates.CellSize, 0f);
         return element;
     }
 }
