@@ -28,6 +28,7 @@ public static class Program
         SoundGallery.Register(host.World.Scenes);
         CurtainGallery.Register(host.World.Scenes);
         MatchGallery.Register(host.World.Scenes);
+        TileGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? LoadingScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {

@@ -40,26 +40,12 @@ public sealed class BoardElementFactory : Component
         factory.TileTarget = TileTemplates.TileTarget(templates);
         factory.quoxBearTemplate = PlaceholderBear.BuildTemplate(templates);
         factory.floatingTextTemplate = TileTemplates.FloatingText(templates);
-        factory.SpecialTileTemplates = SpecialTileTemplates.Build(templates, SpecialShell(templates, activated: false));
-        factory.activatedSpecialTileTemplates = SpecialTileTemplates.Build(templates, SpecialShell(templates, activated: true));
+        factory.SpecialTileTemplates = SpecialTileTemplates.Build(templates, TileTemplates.SpecialTile(templates, activated: false));
+        factory.activatedSpecialTileTemplates = SpecialTileTemplates.Build(templates, TileTemplates.SpecialTile(templates, activated: true));
         return factory;
     }
 
     // The parts every special tile shares; the ones the player activates also carry a toggle pressed by a tap.
-    private static SceneObject SpecialShell(SceneObject holder, bool activated)
-    {
-        var shell = holder.CreateChild(activated ? "ActivatedSpecialShell" : "SpecialShell");
-        shell.AddComponent<QuoxTile>();
-        shell.AddComponent<BoxCollider2D>().Size = new Vector2(TileTemplates.CellSize, TileTemplates.CellSize);
-        if (activated)
-        {
-            shell.AddComponent<Toggle>();
-            shell.AddComponent<MouseDownToggles>();
-        }
-        shell.AddComponent<QuoxSpecialTile>();
-        return shell;
-    }
-
     public QuoxTile MakeTile(int x, int y, int width, int height, SceneObject template, SceneObject parent, bool forceNew)
     {
         var element = template.Clone(parent);

@@ -65,6 +65,15 @@ public sealed class FreezableTile : Component
         }
     }
 
+    // The board view only sets the flag of a letter that freezes while on the board; its ice follows here.
+    protected override void Update()
+    {
+        if (IsFrozen && FrozenObject is { ActiveSelf: false })
+        {
+            OnAppeared();
+        }
+    }
+
     protected override void OnDisable()
     {
         if (GetComponent<ResetAnimBeforeDisappear>() is { } guard)

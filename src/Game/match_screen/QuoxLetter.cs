@@ -26,14 +26,14 @@ public sealed class QuoxLetter : Component, IPointerClickHandler
     private TileAttributes? attributes;
     private Animator? animator;
     private BoxCollider2D? hitBox;
-    private Toggle toggle = null!;
+    private Toggle? toggle;
     private MouseDownToggles? pressToggles;
     private bool sparkle;
 
     public QuoxTile Tile { get; private set; } = null!;
 
     /// <summary>The selection: on while the letter is in the current word.</summary>
-    public Toggle Toggle => toggle;
+    public Toggle Toggle => toggle ?? throw new InvalidOperationException($"The letter {Name} has no toggle.");
 
     public bool LockThisLetter { get; set; }
 
@@ -53,7 +53,7 @@ public sealed class QuoxLetter : Component, IPointerClickHandler
 
     public bool IsSpellable => !IsFrozen;
 
-    public bool IsSelected => toggle.IsOn;
+    public bool IsSelected => toggle?.IsOn == true;
 
     /// <summary>True while the letter is still arriving; it takes no taps then.</summary>
     public bool IsInInvalidPressState => animator != null && animator.GetCurrentStateInfo(0).Name == TileAnimations.AppearState;
@@ -129,7 +129,15 @@ public sealed class QuoxLetter : Component, IPointerClickHandler
         GetComponent<TileLifetime>()?.UnfrozenText();
     }
 
-    public void PlayLockingAnimation() => StartRoutine(Lock());
+    /// <summary>A letter still hidden keeps the lock and plays it when it is shown.</summary>
+    public void PlayLockingAnimation()
+    {
+        LockThisLetter = true;
+        if (SceneObject.ActiveInHierarchy)
+        {
+            StartRoutine(Lock());
+        }
+    }
 
     public void OnReset(SceneObject element)
     {
@@ -160,7 +168,7 @@ public sealed class QuoxLetter : Component, IPointerClickHandler
         attributes = GetComponent<TileAttributes>();
         animator = GetComponent<Animator>();
         hitBox = GetComponent<BoxCollider2D>();
-        toggle = GetComponent<Toggle>()!;
+        toggle = GetComponent<Toggle>();
         pressToggles = GetComponent<MouseDownToggles>();
     }
 
@@ -188,7 +196,7 @@ public sealed class QuoxLetter : Component, IPointerClickHandler
         {
             hitBox.Enabled = !IsInInvalidPressState;
         }
-        animator?.SetBool(TileAnimations.Selected, toggle.IsOn);
+        animator?.SetBool(TileAnimations.Selected, IsSelected);
     }
 
     protected override void OnDisable()
@@ -203,7 +211,13 @@ public sealed class QuoxLetter : Component, IPointerClickHandler
         }
     }
 
-    protected override void OnDestroy() => toggle.Interactable = false;
+    protected override void OnDestroy()
+    {
+        if (toggle != null)
+        {
+            toggle.Interactable = false;
+        }
+    }
 
     private IEnumerator Sparkle()
     {
@@ -217,7 +231,6 @@ public sealed class QuoxLetter : Component, IPointerClickHandler
 
     private IEnumerator Lock()
     {
-        LockThisLetter = true;
         while (tileLockAnimator != null && !tileLockAnimator.SceneObject.ActiveInHierarchy)
         {
             yield return null;

@@ -27,6 +27,8 @@ public static class TileAnimations
     public const string Selected = "selected";
     public const string Sparkle = "sparkle";
     public const string Panic = "panic!";
+    public const string Flip = "flip";
+    public const string Idle = "idle";
 
     /// <summary>Layer 0's state while an element arrives; it takes no taps then.</summary>
     public const string AppearState = "appear";
@@ -46,6 +48,7 @@ public static class TileAnimations
     private static AnimatorController? letter;
     private static AnimatorController? rock;
     private static AnimatorController? quiz;
+    private static AnimatorController? special;
     private static AnimatorController? ice;
     private static AnimatorController? lockOverlay;
     private static AnimatorController? sparkle;
@@ -55,6 +58,8 @@ public static class TileAnimations
     public static AnimatorController Rock => rock ??= BuildRock();
 
     public static AnimatorController Quiz => quiz ??= BuildQuiz();
+
+    public static AnimatorController Special => special ??= BuildSpecial();
 
     public static AnimatorController Ice => ice ??= BuildIce();
 
@@ -115,6 +120,31 @@ public static class TileAnimations
         return controller;
     }
 
+    /// <summary>A special tile pops in, lifts while selected, and a sun or moon turns over in its 1 s flip.</summary>
+    private static AnimatorController BuildSpecial()
+    {
+        var controller = Parameters(new AnimatorController(), Flip, Idle).AddParameter(Selected, AnimatorParameterKind.Bool);
+        var layer = controller.AddLayer("Base");
+        var big = new Vector3(1.1f, 1.1f, 1f);
+        var appear = layer.AddState(AppearState, new AnimationClip(AppearState, AppearSeconds)
+            .Add(ClipTracks.LocalScale("", new(0f, new Vector3(0.2f, 0.2f, 1f)), new(AppearSeconds * 0.7f, big), new(AppearSeconds, Vector3.One))));
+        var idle = layer.AddState(IdleState, new AnimationClip(IdleState, 1f, loop: true)
+            .Add(ClipTracks.LocalScale("", new(0f, Vector3.One), new(1f, Vector3.One))));
+        var selected = layer.AddState(Selected, new AnimationClip(Selected, 0.15f)
+            .Add(ClipTracks.LocalScale("", new(0f, Vector3.One), new(0.15f, big))));
+        var flip = layer.AddState(Flip, new AnimationClip(Flip, 1f)
+            .Add(ClipTracks.LocalScale("", new(0f, Vector3.One), new(0.5f, new Vector3(0f, 1.1f, 1f)), new(1f, new Vector3(0f, 1f, 1f)))));
+        appear.AddTransition(idle).WithExitTime(1f);
+        idle.AddTransition(selected).When(Selected, AnimatorConditionMode.If);
+        selected.AddTransition(idle).When(Selected, AnimatorConditionMode.IfNot);
+        foreach (var state in layer.States)
+        {
+            state.AddTransition(flip).When(Flip, AnimatorConditionMode.Trigger);
+            state.AddTransition(idle).When(Idle, AnimatorConditionMode.Trigger);
+        }
+        return controller;
+    }
+
     private static AnimatorController BuildIce()
     {
         var controller = Parameters(new AnimatorController(), Thaw);
@@ -124,10 +154,14 @@ public static class TileAnimations
             .Add(RendererAlpha("", new(0f, 1f), new(1f, 1f))));
         var thaw = layer.AddState(Thaw, new AnimationClip(Thaw, 0.5f)
             .Add(ClipTracks.LocalScale("", new(0f, Vector3.One), new(0.5f, new Vector3(1.25f, 1.25f, 1f))))
-            .Add(RendererAlpha("", new(0f, 1f), new(0.5f, 0f)))
-            .Add(ClipTracks.Active("", new(0f, true), new(0.5f, false))));
+            .Add(RendererAlpha("", new(0f, 1f), new(0.5f, 0f))));
+        // Once melted the ice hides itself; shown again for a letter frozen anew, it comes back whole.
+        var melted = layer.AddState("melted", new AnimationClip("melted", 0.15f)
+            .Add(RendererAlpha("", new(0f, 0f), new(0.15f, 0f))))
+            .OnEnter(animator => (animator as Animator)?.SceneObject.SetActive(false));
         frozen.AddTransition(thaw).When(Thaw, AnimatorConditionMode.Trigger);
-        thaw.AddTransition(frozen).WithExitTime(1f);
+        thaw.AddTransition(melted).WithExitTime(1f);
+        melted.AddTransition(frozen).WithExitTime(1f);
         return controller;
     }
 
@@ -196,8 +230,8 @@ public static class TileAnimations
             .Add(ClipTracks.LocalPosition(Counter + "/Down", new(0f, Vector3.Zero), new(1f, Vector3.Zero)))
             .Add(RendererAlpha(Counter + "/Down", new(0f, 0f), new(1f, 0f)))
             .Add(RendererAlpha(Counter + "/UpNew", new(0f, 0f), new(1f, 0f))));
-        var countdown = layer.AddState(Countdown, Flip(Countdown, new Vector3(0f, -18f, 0f)));
-        var power = layer.AddState(CountdownPower, Flip(CountdownPower, new Vector3(0f, 18f, 0f)));
+        var countdown = layer.AddState(Countdown, CounterFlip(Countdown, new Vector3(0f, -18f, 0f)));
+        var power = layer.AddState(CountdownPower, CounterFlip(CountdownPower, new Vector3(0f, 18f, 0f)));
         var decay = layer.AddState(CountdownDecay, new AnimationClip(CountdownDecay, FlipSeconds)
             .Add(ClipTracks.LocalScale(Counter + "/Up", new(0f, Vector3.One), new(0.3f, new Vector3(1f, 0f, 1f)), new(FlipSeconds, new Vector3(1f, 0f, 1f))))
             .Add(RendererAlpha(Counter + "/UpNew", new(0f, 0f), new(FlipSeconds, 0f)))
@@ -229,7 +263,7 @@ public static class TileAnimations
         panic.AddTransition(calm).When(Panic, AnimatorConditionMode.IfNot);
     }
 
-    private static AnimationClip Flip(string name, Vector3 fall)
+    private static AnimationClip CounterFlip(string name, Vector3 fall)
     {
         var folded = new Vector3(1f, 0f, 1f);
         return new AnimationClip(name, FlipSeconds)

@@ -114,6 +114,30 @@ public static class TileTemplates
         return root;
     }
 
+    /// <summary>
+    /// The parts every special tile shares: its cell, hit box, view and turns counter. The special tile templates
+    /// start as copies of it and add their pedestal and icon. One the player activates has a toggle, after the view so
+    /// that both hear a click.
+    /// </summary>
+    public static SceneObject SpecialTile(SceneObject holder, bool activated)
+    {
+        var root = holder.CreateChild(activated ? "Activated special" : "Special");
+        root.AddComponent<QuoxTile>();
+        root.AddComponent<Animator>().Controller = TileAnimations.Special;
+        root.AddComponent<BoxCollider2D>().Size = HitBox;
+        var special = root.AddComponent<QuoxSpecialTile>();
+        if (activated)
+        {
+            root.AddComponent<Toggle>();
+        }
+        var counter = root.CreateChild("Counter");
+        counter.Transform.LocalPosition = new Vector3(42f, 40f, 0f);
+        special.CounterBase = Sprite(counter, "Base", "counter_3", 5);
+        special.CounterText = Label(counter, "Text", new Vector3(0f, 2f, 0f), 30f, 6, TileLifetime.UnfrozenCounterText);
+        special.SetLifetime(false, 0);
+        return root;
+    }
+
     public static SceneObject TileTarget(SceneObject holder)
     {
         var root = holder.CreateChild("Target");
