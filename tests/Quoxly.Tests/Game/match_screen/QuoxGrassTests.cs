@@ -206,6 +206,23 @@ public sealed class QuoxGrassTests
         Assert.Equal(12, stage.Grass.SceneObject.Children.Count(child => child.GetComponent<QuoxGrassTile>() != null && child.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(true, QuoxGrass.UpdateState.DirtyAll)]
+    [InlineData(false, QuoxGrass.UpdateState.Clean)]
+    public void A_populated_board_redraws_everything_when_the_layer_started_in_a_running_match(bool running, QuoxGrass.UpdateState expected)
+    {
+        using var stage = new GrassStage(".");
+        QuoxGame.Instance.Match = running ? new FakeTimedMatch(timed: false, secondsLeft: 0f) : null;
+        stage.Grass.IsUpdatesFrozen = true;
+        stage.RunFrame();
+        stage.Grass.IsUpdatesFrozen = false;
+        stage.RunFrame();
+
+        GameEvents.BoardPopulated.Invoke();
+
+        Assert.Equal(expected, stage.Grass.DirtyState);
+    }
+
     [Fact]
     public void Nothing_is_drawn_before_there_is_a_board_and_the_first_board_is_drawn_whole()
     {
