@@ -15,6 +15,9 @@ SIZE = 144
 MID = SIZE // 2
 RADIUS = 30
 RIM = 9
+# Drawn two pixels past the cell on every side; the game shows the shape without them, so its edge texels filter
+# against the shape's own colour and no seam shows between pieces.
+BLEED = 2
 FILL = "#F0F0F0"
 RIM_COLOUR = "#C2C2C2"
 TUFT_COLOUR = "#D4D4D4"
@@ -121,7 +124,7 @@ def unit(point, origin):
 
 def svg(index):
     outlines = loops(index)
-    fill = " ".join(path(loop) for loop in outlines)
+    fill = " ".join(path(loop, spread=BLEED) for loop in outlines)
     rim = " ".join(path(loop, spread=RIM * 2) for loop in outlines)
     blades = []
     for bit, points in TUFTS.items():
@@ -129,7 +132,8 @@ def svg(index):
             for x, y in points:
                 blades.append("M %d %d l -4 -9 M %d %d l 0 -11 M %d %d l 4 -9" % (x - 3, y, x, y, x + 3, y))
     lines = [
-        '<svg xmlns="http://www.w3.org/2000/svg" width="%d" height="%d" viewBox="0 0 %d %d">' % (SIZE, SIZE, SIZE, SIZE),
+        '<svg xmlns="http://www.w3.org/2000/svg" width="%d" height="%d" viewBox="%d %d %d %d">'
+        % (SIZE + 2 * BLEED, SIZE + 2 * BLEED, -BLEED, -BLEED, SIZE + 2 * BLEED, SIZE + 2 * BLEED),
         '  <defs><clipPath id="grass"><path d="%s"/></clipPath></defs>' % fill,
         '  <path d="%s" fill="%s"/>' % (fill, FILL),
         '  <g clip-path="url(#grass)">',

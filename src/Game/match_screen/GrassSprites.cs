@@ -1,15 +1,23 @@
+using Quoxly.Engine;
 using Quoxly.Engine.Drawing;
 
 namespace Quoxly;
 
 /// <summary>
 /// The fifteen grass shapes of a board skin. A shape's index has one bit per corner quarter that holds grass:
-/// 1 top-left, 2 top-right, 4 bottom-left, 8 bottom-right.
+/// 1 top-left, 2 top-right, 4 bottom-left, 8 bottom-right. Each shape is drawn <see cref="Bleed"/> pixels past its
+/// cell on every side and shown without that margin, so the texture filter at a piece's edge reads the shape's own
+/// colour and neighbouring pieces meet without a seam.
 /// </summary>
 public sealed class GrassSprites
 {
+    private readonly Sprite?[] shown = new Sprite?[16];
+
     /// <summary>The atlas that holds the shapes under their own names.</summary>
     public const string AtlasPath = "Sprites/grass";
+
+    /// <summary>Pixels each shape is drawn past its cell on every side.</summary>
+    public const int Bleed = 2;
 
     public Sprite? GrassCheckerBoardTLBR;
     public Sprite? GrassCheckerBoardTRBL;
@@ -27,8 +35,23 @@ public sealed class GrassSprites
     public Sprite? GrassOutsideTR;
     public Sprite? GrassFull;
 
-    /// <summary>The shape for the quarters that hold grass; none for 0 and for anything outside 1..15.</summary>
-    public Sprite? ForIndex(int index) => index switch
+    /// <summary>The shape to show for the quarters that hold grass, without its margin; none for 0 and outside 1..15.</summary>
+    public Sprite? ForIndex(int index)
+    {
+        if (index is < 1 or > 15)
+        {
+            return null;
+        }
+        return shown[index] ??= Inner(Drawn(index));
+    }
+
+    private static Sprite? Inner(Sprite? drawn) => drawn == null ? null : new Sprite(
+        drawn.Texture,
+        new Rect(drawn.Source.X + Bleed, drawn.Source.Y + Bleed, drawn.Source.Width - 2 * Bleed, drawn.Source.Height - 2 * Bleed),
+        drawn.Pivot,
+        drawn.PixelsPerUnit);
+
+    private Sprite? Drawn(int index) => index switch
     {
         1 => GrassInsideTL,
         2 => GrassInsideTR,

@@ -47,7 +47,17 @@ public sealed class IsometricSorter : Component
         Capture(providedRenderers);
     }
 
-    protected override void Awake() => basicRenderers.AddRange(SceneObject.GetComponentsInChildren<Renderer>());
+    // The children of an object that is being switched on are not yet active when it wakes, so look at their own switches.
+    protected override void Awake()
+    {
+        foreach (var renderer in SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            if (renderer.Enabled && IsSwitchedOnUpTo(renderer.SceneObject))
+            {
+                basicRenderers.Add(renderer);
+            }
+        }
+    }
 
     protected override void OnEnable()
     {
@@ -95,6 +105,18 @@ public sealed class IsometricSorter : Component
     }
 
     protected override void OnDestroy() => Clear();
+
+    private bool IsSwitchedOnUpTo(SceneObject part)
+    {
+        for (var node = part; node != SceneObject; node = node.Parent!)
+        {
+            if (!node.ActiveSelf)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     private void UpdateOrdering()
     {

@@ -45,6 +45,7 @@ public static class MatchScene
         match.BackgroundImage = BuildBackground(scene);
         var boardRect = Rect(root, "Board", new Vector2(640, 600), new Vector2(0, 60));
         match.BoardRenderer = BuildBoardView(scene);
+        QuoxGrass.Create(scene, match.BoardRenderer);
         match.BoardRenderer.FloaterContainer = Fill(root, "Floaters").SceneObject;
         BuildTopBar(root, match);
         BuildInputBar(root, match);

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Model;
 using Quoxly.Engine;
+using Quoxly.Engine.Drawing;
 using Vendelo.Common;
 
 namespace Quoxly;
@@ -35,6 +37,26 @@ public sealed class QuoxGrass : Component
     }
 
     internal UpdateState DirtyState => dirtyState;
+
+    /// <summary>
+    /// A grass layer for the board view, on its own object beside the view so that the view's children stay its
+    /// elements. Both sort as groups, the grass just below the board.
+    /// </summary>
+    public static QuoxGrass Create(Scene scene, BoardRenderer view)
+    {
+        var layer = scene.CreateObject("Grass");
+        // The board sorts as one group, so its rows keep above the grass whatever orders the row sorting gives them.
+        var board = view.GetComponent<SortingGroup>() ?? view.SceneObject.AddComponent<SortingGroup>();
+        layer.AddComponent<SortingGroup>().SortingOrder = board.SortingOrder - 1;
+        var template = layer.CreateChild("Grass piece");
+        template.SetActive(false);
+        template.AddComponent<QuoxGrassTile>().grassRenderer = template.AddComponent<SpriteRenderer>();
+        var grass = layer.AddComponent<QuoxGrass>();
+        grass.quoxGrassTileTemplate = template;
+        grass.boardRenderer = view;
+        view.GrassRenderer = grass;
+        return grass;
+    }
 
     /// <summary>The piece at corner (i, j), below and left of cell (i, j); none before the first redraw.</summary>
     internal QuoxGrassTile? PieceAt(int i, int j) =>
@@ -100,6 +122,24 @@ public sealed class QuoxGrass : Component
         dirtyState = UpdateState.Clean;
     }
 
+    // The layout moves and scales the board view; the grass lies on it wherever it goes.
+    protected override void LateUpdate()
+    {
+        if (boardRenderer == null || boardRenderer.SceneObject.Parent != SceneObject.Parent)
+        {
+            return;
+        }
+        var view = boardRenderer.Transform;
+        if (Transform.LocalPosition != view.LocalPosition)
+        {
+            Transform.LocalPosition = view.LocalPosition;
+        }
+        if (Transform.LocalScale != view.LocalScale)
+        {
+            Transform.LocalScale = view.LocalScale;
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (listening)
@@ -148,9 +188,9 @@ public sealed class QuoxGrass : Component
                 var piece = from.Spawn<QuoxGrassTile>(SceneObject)
                     ?? throw new InvalidOperationException("The grass piece template has no QuoxGrassTile.");
                 piece.SceneObject.Name = $"Grass {i},{j}";
-                piece.Transform.LocalScale = System.Numerics.Vector3.One;
+                piece.Transform.LocalScale = Vector3.One;
                 var position = boardRenderer.CoordToPosition(i - 0.5f, j - 0.5f, 1f, 1f);
-                piece.Transform.LocalPosition = new System.Numerics.Vector3(position, 0f);
+                piece.Transform.LocalPosition = new Vector3(position, 0f);
                 piece.GrassSprites = sprites;
                 piece.BoardRenderer = boardRenderer;
                 grass[i, j] = piece;

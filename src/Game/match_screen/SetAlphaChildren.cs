@@ -87,11 +87,11 @@ public sealed class SetAlphaChildren : Component, ISpawnHandler
         sorter = GetComponent<IsometricSorter>();
     }
 
+    // Applied in the late update that follows: the children of an object being switched on are not active yet.
     protected override void OnEnable()
     {
         lastAlpha = -1f;
         spriteCol = Color.White;
-        SetChildrenAlpha();
     }
 
     protected override void LateUpdate() => SetChildrenAlpha();
