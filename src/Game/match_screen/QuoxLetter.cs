@@ -20,6 +20,9 @@ public sealed class QuoxLetter : Component, IPointerClickHandler
     public SceneObject? frozenObject;
     public Animator? tileLockAnimator;
 
+    private const float LetterSize = 76f;
+    private const float DigraphSize = 54f;
+
     private static readonly int DefaultLetterLifetime = new Model.QuoxMatchRulesDefinition().LetterLifetime;
 
     private string characters = "";
@@ -44,6 +47,8 @@ public sealed class QuoxLetter : Component, IPointerClickHandler
         {
             characters = value;
             CharacterLabel.Text = Capitalised(value);
+            // A digraph such as "qu" must still fit its tile.
+            CharacterLabel.FontSize = value.Length > 1 ? DigraphSize : LetterSize;
         }
     }
 

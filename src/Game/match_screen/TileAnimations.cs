@@ -198,8 +198,8 @@ public static class TileAnimations
     {
         var appear = layer.AddState(AppearState, Pop(AppearState, AppearSeconds));
         var idle = layer.AddState(IdleState, Still(IdleState));
-        var selected = layer.AddState(Selected, Lifted(Selected, 10f, 1.06f));
-        var preScore = layer.AddState(PreScore, Lifted(PreScore, 16f, 1.12f));
+        var selected = layer.AddState(Selected, Lifted(Selected, 16f, 1.1f));
+        var preScore = layer.AddState(PreScore, Lifted(PreScore, 20f, 1.12f));
         var score = layer.AddState(Score, Leave(Score));
         appear.AddTransition(idle).WithExitTime(1f);
         idle.AddTransition(selected).When(Selected, AnimatorConditionMode.If);
@@ -294,7 +294,7 @@ public static class TileAnimations
     private static AnimationClip Leave(string name) =>
         new AnimationClip(name, FloatSeconds)
             .Add(ClipTracks.LocalScale(Body, new(0f, new Vector3(1.12f, 1.12f, 1f)), new(FloatSeconds, new Vector3(0.1f, 0.1f, 1f))))
-            .Add(ClipTracks.LocalPosition(Body, new(0f, new Vector3(0f, 16f, 0f)), new(FloatSeconds, new Vector3(0f, 90f, 0f))));
+            .Add(ClipTracks.LocalPosition(Body, new(0f, new Vector3(0f, 20f, 0f)), new(FloatSeconds, new Vector3(0f, 90f, 0f))));
 
     /// <summary>A letter that ran out shakes and sinks; the rock then takes its cell.</summary>
     private static AnimationClip DecayClip(string name, float seconds) =>
