@@ -151,6 +151,7 @@ public sealed class GameStartup
         game.Timescaler = root.AddComponent<TimescaleController>();
         game.InputManager = root.AddComponent<InputManager>();
         game.Sounds = AddSounds(root);
+        game.BoardSkins = LoadBoardSkins(root);
         game.ConnectionMonitor = root.AddComponent<InternetConnectionMonitor>();
         game.HoneyGenerator = root.AddComponent<HoneyGenerator>();
         game.Playfab = root.AddComponent<PlayfabMediator>();
@@ -162,6 +163,7 @@ public sealed class GameStartup
         root.AddComponent<AnalyticsService>();
         root.AddComponent<MatchSaveTriggers>();
         root.CreateChild("Cloud").AddComponent<CloudSaveController>();
+        game.BoardElementFactory = BoardElementFactory.Create(root);
         gameServices = TrackAchievements(root.World.Folders.DataFolder);
         root.SetActive(true);
     }
@@ -178,6 +180,20 @@ public sealed class GameStartup
         {
             Logger.LogError($"[sound] {e.Message}; the game plays without sound");
             return null;
+        }
+    }
+
+    // Without its looks the board is drawn plain rather than not at all.
+    private static List<BoardSkin> LoadBoardSkins(SceneObject root)
+    {
+        try
+        {
+            return BoardSkinTable.Load(root);
+        }
+        catch (ConfigException e)
+        {
+            Logger.LogError($"[board] {e.Message}; the board is drawn in a plain look");
+            return [new BoardSkin { Name = "Plain" }];
         }
     }
 

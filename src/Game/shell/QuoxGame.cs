@@ -126,6 +126,9 @@ public sealed partial class QuoxGame : Component
     /// <summary>The running match screen; none outside a match.</summary>
     public IQuoxMatch? Match { get; set; }
 
+    /// <summary>Makes the elements of every match board and the bear figures of the menus.</summary>
+    public BoardElementFactory? BoardElementFactory { get; set; }
+
     /// <summary>The install and build identity; made at creation or set by a test.</summary>
     public IInstanceInfo? Info { get; set; }
 

@@ -30,7 +30,7 @@ public sealed class QuoxMatchWordsTests
         test.Screen.GoBack_UTTarget();
         Assert.Equal("", test.Screen.inputText.Text);
         Assert.Empty(test.Screen.MatchController.ToggledLetters);
-        Assert.All(test.Screen.BoardRenderer.Views, view => Assert.False(view.Toggle.IsOn));
+        Assert.All(test.Screen.BoardRenderer.SceneObject.GetComponentsInChildren<QuoxLetter>(includeInactive: true), view => Assert.False(view.Toggle.IsOn));
         Assert.False(test.Screen.IsPauseMenuShown);
         test.Screen.GoBack_UTTarget();
         Assert.True(test.Screen.IsPauseMenuShown);
@@ -73,6 +73,7 @@ public sealed class QuoxMatchWordsTests
             Assert.Equal(["cat"], test.Screen.MatchController.AllSubmittedWords);
             Assert.Equal("", test.Screen.inputText.Text);
             Assert.Empty(test.Screen.SelectedLetters);
+            test.RunUntilBoardShown();
             Assert.False(test.Screen.IsTimerPaused);
         }
         finally
@@ -106,6 +107,7 @@ public sealed class QuoxMatchWordsTests
             test.Press(Key.Return);
             Assert.Equal(1, accepted);
             Assert.Equal(["sing"], test.Screen.MatchController.AllSubmittedWords);
+            test.RunUntilBoardShown();
             Assert.False(test.Screen.IsTimerPaused);
         }
         finally
@@ -134,6 +136,7 @@ public sealed class QuoxMatchWordsTests
         using var drawn = new EventCounter(GameEvents.FinishedAnimatingStateChange);
         test.Host.RunFrame();
         Assert.False(test.Screen.BoardRenderer.Dirty);
+        test.RunUntilBoardShown();
         Assert.Equal(1, drawn.Count);
     }
 

@@ -95,11 +95,11 @@ public sealed class MatchFlowTests : IDisposable
         var match = screen.MatchController.Match!;
         match.Board = TestBoards.Parse(wordyBoard);
         screen.MatchController.OnBoardStateChanging();
-        screen.BoardRenderer.MarkDirty();
-        started.Host.RunUntil(() => !screen.BoardRenderer.Dirty, 5);
+        screen.BoardRenderer.Dirty = true;
+        started.Host.RunUntil(() => !screen.BoardRenderer.Dirty && !screen.BoardRenderer.IsAnimatingStateChange, 600);
         foreach (var (x, y) in new[] { (0, 2), (1, 2), (2, 2) })
         {
-            screen.BoardRenderer.ViewAt(x, y)!.Toggle.IsOn = true;
+            screen.BoardRenderer.GetObjectAt(x, y)!.GetComponent<QuoxLetter>()!.Toggle.IsOn = true;
         }
         started.Host.PressKey(Key.Return);
         started.Host.RunFrames(2);
