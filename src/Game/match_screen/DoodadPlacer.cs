@@ -11,6 +11,9 @@ namespace Quoxly;
 /// </summary>
 public static class DoodadPlacer
 {
+    /// <summary>Begins the name of every decoration, so the board view's children tell them from its elements.</summary>
+    public const string NamePrefix = "Doodad ";
+
     private const float Persistence = 0.7f;
     private const float Lacunarity = 2.1245186f;
 
@@ -32,6 +35,7 @@ public static class DoodadPlacer
             var angle = Noise(p, unchecked(seed + 2), doodad) * MathF.Tau;
             var jitter = Noise(p, unchecked(seed + 3), doodad);
             var copy = doodad.Template!.Clone(parent);
+            copy.Name = NamePrefix + doodad.Template.Name;
             copy.SetActive(true);
             var offset = Vector2.Transform(cellSize, Matrix3x2.CreateRotation(angle)) * Lerp(0f, doodad.PositionJitter, jitter);
             var position = centre + offset;

@@ -17,7 +17,6 @@ public sealed class SpecialTileTemplates
     public const string IconTextName = "IconText";
 
     private const string PedestalSprite = "pedestal";
-    private const string CounterSprite = "counter_badge";
 
     private static readonly Color Neutral = new(0.89f, 0.84f, 0.81f);
 
@@ -52,8 +51,6 @@ public sealed class SpecialTileTemplates
 
     // The specials the player taps to use carry a toggle.
     private static readonly HashSet<string> ActivatedIcons = ["honeypot"];
-
-    private static readonly Vector2 HitBox = new(128f, 124f);
 
     private readonly HashSet<string> reportedIcons = [];
 
@@ -151,16 +148,9 @@ public sealed class SpecialTileTemplates
 
     private static SceneObject MakeTemplate(SceneObject holder, SpriteAtlas atlas, string? icon, Color color)
     {
-        var template = holder.CreateChild("Special " + (icon ?? "pedestal"));
-        template.AddComponent<QuoxTile>();
-        template.AddComponent<BoxCollider2D>().Size = HitBox;
-        var view = template.AddComponent<QuoxSpecialTile>();
-        // The toggle comes after the view, so both hear a click.
-        if (icon != null && ActivatedIcons.Contains(icon))
-        {
-            template.AddComponent<MouseDownToggles>();
-            template.AddComponent<Toggle>();
-        }
+        var template = TileTemplates.SpecialTile(holder, icon != null && ActivatedIcons.Contains(icon));
+        template.Name = "Special " + (icon ?? "pedestal");
+        var view = template.GetComponent<QuoxSpecialTile>()!;
         view.iconName = icon ?? "";
         var pedestral = template.AddComponent<SpecialPedestral>();
         pedestral.sprite = template.CreateChild("Pedestal").AddComponent<SpriteRenderer>();
@@ -183,23 +173,6 @@ public sealed class SpecialTileTemplates
             label.SortingOrder = 1;
             label.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
         }
-        AddCounter(template, view, atlas);
         return template;
-    }
-
-    // The turns a special has left, in a badge at its top right; hidden until the board view shows it.
-    private static void AddCounter(SceneObject template, QuoxSpecialTile view, SpriteAtlas atlas)
-    {
-        var counter = template.CreateChild("Counter");
-        counter.Transform.LocalPosition = new Vector3(44f, 40f, 0f);
-        view.CounterBase = counter.AddComponent<SpriteRenderer>();
-        view.CounterBase.Sprite = atlas.GetSprite(CounterSprite);
-        view.CounterBase.SortingOrder = 2;
-        view.CounterText = counter.CreateChild("Text").AddComponent<TextRenderer>();
-        view.CounterText.Font = new Font("Fonts/Comfortaa-Bold");
-        view.CounterText.FontSize = 30f;
-        view.CounterText.Color = ScreenParts.Paper;
-        view.CounterText.SortingOrder = 3;
-        view.SetLifetime(false, 0);
     }
 }

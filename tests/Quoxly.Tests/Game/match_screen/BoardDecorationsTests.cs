@@ -1,5 +1,8 @@
+using Quoxly.Tests.Game.Shell;
+
 namespace Quoxly.Tests.Game.MatchScreen;
 
+[Collection(GameStateCollection.Name)]
 public sealed class BoardDecorationsTests
 {
     private static readonly string[] MostlyGrass = [". . . . . .", ". c3 a3 t3 . .", ". . . . . .", ". . . . . ."];
@@ -39,7 +42,7 @@ public sealed class BoardDecorationsTests
         definition.ID = eventID;
         screen.Begin(definition, MostlyGrass);
         var view = screen.Screen.BoardRenderer;
-        var kinds = screen.Game.CurrentBoardSkin.Doodads.Select(d => d.Template!.Name).ToHashSet();
+        var kinds = screen.Game.CurrentBoardSkin.Doodads.Select(d => DoodadPlacer.NamePrefix + d.Template!.Name).ToHashSet();
         var found = new List<(string, (int, int), string)>();
         for (var x = 0; x < 6; x++)
         {

@@ -73,8 +73,8 @@ public sealed class DoodadPlacerTests : IDisposable
 
         var names = PlaceAll(Skin(Kind("common", 1f), Kind("rare", 0.3f)), "Chapter1.1", board, 10, 10).Select(d => d!.Name).ToList();
 
-        Assert.Contains("rare", names);
-        Assert.Contains("common", names);
+        Assert.Contains("Doodad rare", names);
+        Assert.Contains("Doodad common", names);
     }
 
     [Fact]
