@@ -29,6 +29,9 @@ public static class Program
         CurtainGallery.Register(host.World.Scenes);
         MatchGallery.Register(host.World.Scenes);
         TileGallery.Register(host.World.Scenes);
+#if DEBUG
+        TestMapRenderScene.Register(host.World.Scenes);
+#endif
         var scene = launch.Scene ?? LoadingScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {

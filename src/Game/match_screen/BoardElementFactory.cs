@@ -22,7 +22,6 @@ public sealed class BoardElementFactory : Component
     public SceneObject? quoxBearTemplate;
     public SceneObject? quoxQuizTileTemplate;
     public SpecialTileTemplates? SpecialTileTemplates;
-    private SpecialTileTemplates? activatedSpecialTileTemplates;
     public readonly List<SceneObject> allAppearedFloatingText = [];
     private ObjectPool? pool;
 
@@ -40,8 +39,7 @@ public sealed class BoardElementFactory : Component
         factory.TileTarget = TileTemplates.TileTarget(templates);
         factory.quoxBearTemplate = PlaceholderBear.BuildTemplate(templates);
         factory.floatingTextTemplate = TileTemplates.FloatingText(templates);
-        factory.SpecialTileTemplates = SpecialTileTemplates.Build(templates, TileTemplates.SpecialTile(templates, activated: false));
-        factory.activatedSpecialTileTemplates = SpecialTileTemplates.Build(templates, TileTemplates.SpecialTile(templates, activated: true));
+        factory.SpecialTileTemplates = SpecialTileTemplates.Build(templates);
         return factory;
     }
 
@@ -76,18 +74,22 @@ public sealed class BoardElementFactory : Component
     public SceneObject MakeSpecialTile(int x, int y, SceneObject parent, Tile modelTile)
     {
         var behaviour = modelTile.TileBehavior;
-        var templates = (behaviour?.Activated == true ? activatedSpecialTileTemplates : SpecialTileTemplates)
-            ?? throw new InvalidOperationException("The board element factory was built without special tile templates.");
-        var element = templates.Instantiate(behaviour?.Icon, behaviour?.IconText, parent);
-        var tile = element.GetComponent<QuoxTile>() ?? element.AddComponent<QuoxTile>();
-        tile.Initialize(SceneObject, x, y, 1, 1);
-        element.Name = $"{x},{y} {behaviour?.Name}";
-        if (element.GetComponent<QuoxSpecialTile>() is { } special)
+        var icon = behaviour?.Icon ?? "";
+        var template = SpecialTileTemplates?.TemplateOrPedestal(icon)
+            ?? throw new InvalidOperationException("The element factory has no special tile templates.");
+        var tile = MakeTile(x, y, 1, 1, template, parent, forceNew: false);
+        SpecialTileTemplates.ShowIconText(tile.SceneObject, behaviour?.IconText);
+        tile.SceneObject.Name = $"{x},{y} {behaviour?.Name}";
+        if (tile.GetComponent<QuoxSpecialTile>() is { } special)
         {
-            special.IconTemplateName = (behaviour?.Icon ?? "").ToLowerInvariant();
+            special.IconTemplateName = icon.ToLowerInvariant();
         }
-        return element;
+        return tile.SceneObject;
     }
+
+    /// <summary>Whether a special tile made for the icon carries the toggle of a power the player activates.</summary>
+    public bool MakesActivatedSpecial(string? icon) =>
+        SpecialTileTemplates?.TemplateOrPedestal(icon).GetComponent<Toggle>() != null;
 
     public SceneObject MakeTileTarget(int x, int y, SceneObject parent) => Named(MakeTile(x, y, 1, 1, Template(TileTarget), parent, forceNew: false), $"{x},{y} Target");
 

@@ -6,6 +6,8 @@ namespace Quoxly;
 
 public sealed partial class BoardRenderer
 {
+    private const float BearColliderSize = 144f;
+
     public int GetBiggestBearArea()
     {
         if (biggestBear == null)
@@ -50,6 +52,8 @@ public sealed partial class BoardRenderer
     public void InstantiateQuoxBear(int x, int y, int width, int height)
     {
         var bear = Factory.MakeBear(x, y, width, height, SceneObject, forceNew: true);
+        PlaceholderBear.Fit(bear, width, height);
+        bear.SceneObject.AddComponent<BoxCollider2D>().Size = new System.Numerics.Vector2(BearColliderSize, BearColliderSize);
         if (bearTeamDefinitions.Length > 0)
         {
             bear.Skin(bearTeamDefinitions[GlobalRandom.Range(bearTeamDefinitions.Length)]);

@@ -127,8 +127,10 @@ public sealed partial class BoardRenderer
         var behaviour = tile.TileBehavior;
         var element = grid[x, y];
         var special = element?.GetComponent<QuoxSpecialTile>();
+        // A wrong kind of toggle is mended only when a new element would have the right one, so an element is not
+        // rebuilt at every render.
         var needsReplacing = element != null && (special == null
-            || special.ActivePower != (behaviour?.Activated ?? false)
+            || (special.ActivePower != (behaviour?.Activated ?? false) && Factory.MakesActivatedSpecial(behaviour?.Icon) != special.ActivePower)
             || !string.Equals(special.IconTemplateName, behaviour?.Icon, StringComparison.OrdinalIgnoreCase));
         var isSunOrMoon = special != null && special.IconTemplateName is "sun" or "moon";
         if (isSunOrMoon)

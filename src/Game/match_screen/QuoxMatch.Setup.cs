@@ -80,5 +80,15 @@ public sealed partial class QuoxMatch
         }
     }
 
-    private void ApplyBoardSkin() => QuoxGame.Instance.CurrentBoardSkinIndex = Current.BoardSkinIndex;
+    private void ApplyBoardSkin()
+    {
+        var game = QuoxGame.Instance;
+        game.CurrentBoardSkinIndex = Current.BoardSkinIndex;
+        if (BackgroundImage != null && game.BoardSkins.Count > 0)
+        {
+            var skin = game.CurrentBoardSkin;
+            BackgroundImage.Color = skin.BackgroundColor;
+            BackgroundImage.Sprite = skin.BackgroundSprite;
+        }
+    }
 }

@@ -17,6 +17,7 @@ public sealed class SpecialTileTemplates
     public const string IconTextName = "IconText";
 
     private const string PedestalSprite = "pedestal";
+    private const string CounterSprite = "counter_badge";
 
     private static readonly Color Neutral = new(0.89f, 0.84f, 0.81f);
 
@@ -49,6 +50,11 @@ public sealed class SpecialTileTemplates
         ["mole"] = new(0.82f, 0.55f, 0.31f),
     };
 
+    // The specials the player taps to use carry a toggle.
+    private static readonly HashSet<string> ActivatedIcons = ["honeypot"];
+
+    private static readonly Vector2 HitBox = new(128f, 124f);
+
     private readonly HashSet<string> reportedIcons = [];
 
     public SceneObject? Star;
@@ -71,16 +77,13 @@ public sealed class SpecialTileTemplates
     /// <summary>The icon names that have a drawing, in lower case.</summary>
     public static IEnumerable<string> DrawnIcons => PedestalColors.Keys;
 
-    /// <summary>
-    /// Makes every template from the specials' art as an inactive child of <paramref name="parent"/>. Each starts as
-    /// a copy of <paramref name="shell"/> when one is given (the parts every special tile shares), else as an empty object.
-    /// </summary>
-    public static SpecialTileTemplates Build(SceneObject parent, SceneObject? shell = null)
+    /// <summary>Makes every template from the specials' art as an inactive child of <paramref name="parent"/>.</summary>
+    public static SpecialTileTemplates Build(SceneObject parent)
     {
         var atlas = SpriteAtlas.Load(Atlas);
         var holder = parent.CreateChild("SpecialTileTemplates");
         holder.SetActive(false);
-        SceneObject Make(string icon) => MakeTemplate(holder, shell, atlas, icon, PedestalColors[icon]);
+        SceneObject Make(string icon) => MakeTemplate(holder, atlas, icon, PedestalColors[icon]);
         var templates = new SpecialTileTemplates
         {
             Star = Make("star"),
@@ -101,7 +104,7 @@ public sealed class SpecialTileTemplates
                 templates.Others[icon] = Make(icon);
             }
         }
-        templates.Pedestal = MakeTemplate(holder, shell, atlas, null, Neutral);
+        templates.Pedestal = MakeTemplate(holder, atlas, null, Neutral);
         return templates;
     }
 
@@ -137,21 +140,28 @@ public sealed class SpecialTileTemplates
         return Pedestal ?? throw new InvalidOperationException("The special tile templates have no pedestal.");
     }
 
-    /// <summary>A copy of the icon's template under the parent; the plain pedestal shows <paramref name="iconText"/>.</summary>
-    public SceneObject Instantiate(string? icon, string? iconText, SceneObject parent)
+    /// <summary>Puts the special's icon text on a copy of the plain pedestal; other specials show their drawing.</summary>
+    public static void ShowIconText(SceneObject element, string? iconText)
     {
-        var copy = TemplateOrPedestal(icon).Clone(parent);
-        if (copy.Find(IconTextName)?.GetComponent<TextRenderer>() is { } label)
+        if (element.Find(IconTextName)?.GetComponent<TextRenderer>() is { } label)
         {
             label.Text = iconText ?? "";
         }
-        return copy;
     }
 
-    private static SceneObject MakeTemplate(SceneObject holder, SceneObject? shell, SpriteAtlas atlas, string? icon, Color color)
+    private static SceneObject MakeTemplate(SceneObject holder, SpriteAtlas atlas, string? icon, Color color)
     {
-        var template = shell != null ? shell.Clone(holder) : holder.CreateChild("");
-        template.Name = "Special " + (icon ?? "pedestal");
+        var template = holder.CreateChild("Special " + (icon ?? "pedestal"));
+        template.AddComponent<QuoxTile>();
+        template.AddComponent<BoxCollider2D>().Size = HitBox;
+        var view = template.AddComponent<QuoxSpecialTile>();
+        // The toggle comes after the view, so both hear a click.
+        if (icon != null && ActivatedIcons.Contains(icon))
+        {
+            template.AddComponent<MouseDownToggles>();
+            template.AddComponent<Toggle>();
+        }
+        view.iconName = icon ?? "";
         var pedestral = template.AddComponent<SpecialPedestral>();
         pedestral.sprite = template.CreateChild("Pedestal").AddComponent<SpriteRenderer>();
         pedestral.sprite.Sprite = atlas.GetSprite(PedestalSprite);
@@ -162,6 +172,7 @@ public sealed class SpecialTileTemplates
             drawing.Sprite = atlas.GetSprite(icon);
             drawing.SortingOrder = 1;
             drawing.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
+            view.icon = drawing;
         }
         else
         {
@@ -172,6 +183,23 @@ public sealed class SpecialTileTemplates
             label.SortingOrder = 1;
             label.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
         }
+        AddCounter(template, view, atlas);
         return template;
+    }
+
+    // The turns a special has left, in a badge at its top right; hidden until the board view shows it.
+    private static void AddCounter(SceneObject template, QuoxSpecialTile view, SpriteAtlas atlas)
+    {
+        var counter = template.CreateChild("Counter");
+        counter.Transform.LocalPosition = new Vector3(44f, 40f, 0f);
+        view.CounterBase = counter.AddComponent<SpriteRenderer>();
+        view.CounterBase.Sprite = atlas.GetSprite(CounterSprite);
+        view.CounterBase.SortingOrder = 2;
+        view.CounterText = counter.CreateChild("Text").AddComponent<TextRenderer>();
+        view.CounterText.Font = new Font("Fonts/Comfortaa-Bold");
+        view.CounterText.FontSize = 30f;
+        view.CounterText.Color = ScreenParts.Paper;
+        view.CounterText.SortingOrder = 3;
+        view.SetLifetime(false, 0);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Model;
 using Quoxly.Engine;
 using Quoxly.Tests.Game.MatchModel;
+using Quoxly.Tests.Engine;
 using Quoxly.Tests.Game.Shell;
 
 namespace Quoxly.Tests.Game.MatchScreen;
@@ -207,6 +208,36 @@ public sealed class BoardRendererTests
         Assert.True(test.Screen.BoardRenderer.GetObjectAt(1, 2)!.GetComponent<QuoxLetter>()!.LockThisLetter);
     }
 
+    [Fact]
+    public void ASunIsRebuiltHalfASecondAfterEveryRenderByTheViewAndNotAfterItsSceneIsGone()
+    {
+        using var log = new LogRecorder((_, level) => level >= LogLevel.Error);
+        using var test = new MatchScreen();
+        test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+        var sun = test.Match.Board.Tiles[3][0];
+        sun.Contents = new TileContents(TileContentsType.Special, "u");
+        sun.TileBehavior = new SpecialTileDefinition { Name = "Sun", Icon = "Sun", MatchDefCharacter = "u" };
+        test.Screen.BoardRenderer.Dirty = true;
+        test.RunUntilBoardShown();
+        test.Host.RunFrames(40);
+        var first = test.Screen.BoardRenderer.GetObjectAt(3, 0)!;
+        Assert.Equal("sun", first.GetComponent<QuoxSpecialTile>()!.IconTemplateName);
+        Assert.True(first.ActiveSelf);
+
+        test.Screen.BoardRenderer.Dirty = true;
+        test.Host.RunFrames(40);
+        var second = test.Screen.BoardRenderer.GetObjectAt(3, 0)!;
+        Assert.NotSame(first, second);
+        Assert.True(first.IsDestroyed);
+        Assert.True(second.ActiveSelf);
+
+        test.Screen.BoardRenderer.Dirty = true;
+        test.Host.RunFrame();
+        test.Host.World.Scenes.UnloadAsync(test.Host.World.Scenes.Find(MatchScene.Name)!);
+        test.Host.RunFrames(60);
+        Assert.Empty(log.Messages);
+    }
+
     private static float PlayRender(MatchScreen test, string[] board, bool afterWord, out int finished, Action? afterRender = null)
     {
         using var counter = new EventCounter(GameEvents.FinishedAnimatingStateChange);
@@ -252,7 +283,10 @@ public sealed class BoardRendererTests
                 elements.Add(element);
             }
         }
-        var others = view.SceneObject.Children.Where(child => !child.IsDestroyed && !elements.Contains(child) && !child.Name.StartsWith("Doodad", StringComparison.Ordinal)).Select(child => child.Name).ToList();
+        // Decorations are the only children that are not elements of the board.
+        var others = view.SceneObject.Children
+            .Where(child => !child.IsDestroyed && !elements.Contains(child) && child.GetComponent<QuoxTile>() != null)
+            .Select(child => child.Name).ToList();
         Assert.Empty(others);
     }
 }

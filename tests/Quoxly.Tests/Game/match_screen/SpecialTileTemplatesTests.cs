@@ -60,17 +60,30 @@ public sealed class SpecialTileTemplatesTests : IDisposable
         using var log = LogRecorder.Starting("[board] No special tile template", LogLevel.Error);
         var board = test.Scene.CreateObject("board");
 
-        var first = templates.Instantiate("Power_Mystery", "x2", board);
-        var second = templates.Instantiate("power_mystery", "x3", board);
-        var other = templates.Instantiate("Comet", null, board);
+        var first = Make("Power_Mystery", "x2", board);
+        var second = Make("power_mystery", "x3", board);
+        var other = Make("Comet", null, board);
+        var drawn = Make("Star", "x4", board);
 
         Assert.Equal("Special pedestal", first.Name);
         Assert.Equal("x2", first.Find(SpecialTileTemplates.IconTextName)!.GetComponent<TextRenderer>()!.Text);
         Assert.Equal("x3", second.Find(SpecialTileTemplates.IconTextName)!.GetComponent<TextRenderer>()!.Text);
         Assert.Equal("", other.Find(SpecialTileTemplates.IconTextName)!.GetComponent<TextRenderer>()!.Text);
+        Assert.Null(drawn.Find(SpecialTileTemplates.IconTextName));
+        Assert.All(new[] { first, other, drawn }, tile => Assert.NotNull(tile.GetComponent<QuoxSpecialTile>()));
         Assert.Equal(2, log.Messages.Count);
         Assert.Contains("\"Power_Mystery\"", log.Messages[0]);
         Assert.Contains("\"Comet\"", log.Messages[1]);
+    }
+
+    [Fact]
+    public void OnlyTheSpecialsThePlayerTapsCarryAToggleAndEveryCounterStartsHidden()
+    {
+        Assert.NotNull(templates.TemplateForName("honeypot")!.GetComponent<Toggle>());
+        Assert.Null(templates.Star!.GetComponent<Toggle>());
+        var counter = templates.Skull!.GetComponent<QuoxSpecialTile>()!;
+        Assert.False(counter.CounterBase!.Enabled);
+        Assert.False(counter.CounterText!.Enabled);
     }
 
     [Fact]
@@ -85,5 +98,12 @@ public sealed class SpecialTileTemplatesTests : IDisposable
         pedestral.SetColor(red);
 
         Assert.All(pedestral.sprites.Append(pedestral.sprite), renderer => Assert.Equal(red, renderer.Color));
+    }
+
+    private SceneObject Make(string icon, string? iconText, SceneObject board)
+    {
+        var copy = templates.TemplateOrPedestal(icon).Clone(board);
+        SpecialTileTemplates.ShowIconText(copy, iconText);
+        return copy;
     }
 }
