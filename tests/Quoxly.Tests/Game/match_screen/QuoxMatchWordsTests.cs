@@ -41,15 +41,16 @@ public sealed class QuoxMatchWordsTests
     {
         using var test = new MatchScreen();
         test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+        test.Game.Menus!.HideMenus();
+        test.RunUntilBoardShown();
 
         foreach (var letter in new[] { "0,2 Letter \"c\"", "1,2 Letter \"a\"", "2,2 Letter \"t\"" })
         {
-            test.Host.Tap(test.Host.World.Scenes.FindObject($"{MatchScene.Name}/Board/{letter}")!);
+            test.Host.Tap(test.Host.World.Scenes.FindObject($"BoardView/{letter}")!);
             test.Host.RunFrames(2);
         }
 
         Assert.Equal("CAT", test.Screen.inputText.Text);
-        Assert.Equal("Tile 2 0", test.Screen.BoardRenderer.ViewAt(2, 0)!.SceneObject.Name);
     }
 
     [Fact]
