@@ -29,6 +29,7 @@ public static class Program
         CurtainGallery.Register(host.World.Scenes);
         MatchGallery.Register(host.World.Scenes);
         HintGallery.Register(host.World.Scenes);
+        PanelsGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? LoadingScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {
