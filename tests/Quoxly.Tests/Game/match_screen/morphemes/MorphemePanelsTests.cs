@@ -98,4 +98,20 @@ public sealed class MorphemePanelsTests
         started.Host.RunUntil(() => game.Menus.ModalScenesActive == 0, 120);
         Assert.False(started.Host.World.Scenes.IsLoaded(MenuScenes.MorphemeOfTheDayUI));
     }
+
+    [Fact]
+    public void TheMainMenuGreetsAPlayerWhoseMorphemesAreOpen()
+    {
+        using var home = new SaveFolder();
+        using var started = new StartedGame(home.Path);
+        var game = started.Game;
+        game.GameDB.Events = CampaignDocs.Listing([3], locks: new Dictionary<string, string> { ["MorphemesUnlockChapterMission"] = "[1, 1]" });
+        game.MetaGameService.LocalLeaderboards.RecordHighScore(CampaignDocs.Id(CampaignDifficulty.Normal, 0, 0));
+        Assert.Equal(0, game.Menus!.ModalScenesActive);
+
+        game.Menus.TransitionToMenu(MenuMode.MainMenu);
+        started.Host.RunUntil(() => !game.Menus.IsTransitioning, 300);
+        Assert.Equal(1, game.Menus.ModalScenesActive);
+        Assert.True(game.MetaGameService.SeenMorphemeOfTheDayUIToday);
+    }
 }
