@@ -57,9 +57,9 @@ public sealed class PanelsGalleryStarter : Component
     {
         var match = screen.MatchController.Match!;
         var bears = QuoxGame.Instance.GameDB.Bears.AllBearDefs;
-        match.LastWord = "honeybear";
+        match.LastWord = "beekeeper";
         match.LastWordScore = 57;
-        match.LastWordLetters = ["h", "o", "n", "e", "y", "b", "e", "a", "r"];
+        match.LastWordLetters = ["b", "e", "e", "k", "e", "e", "p", "e", "r"];
         match.LastWordLetterScores = [4, 3, 3, 2, 5, 4, 2, 3, 3];
         match.LastWordContributingBears = new() { [bears[0].Name!] = 6, [bears[1].Name!] = 4, ["morpheme::" + morpheme] = 10 };
         screen.LastWordButton!.UpdateButtonText(match.LastWord, match.LastWordScore, animate: false);

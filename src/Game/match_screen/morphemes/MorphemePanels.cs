@@ -42,6 +42,7 @@ public static class MorphemePanels
         used.MorphemeDefinition = Text(panel, "Meaning", "", new Vector2(0, 90), 28f, 540f);
         used.WordDefinitionsDisplay = DefinitionsView.Build(panel, new Vector2(560, 300), new Vector2(0, -130));
         Button(panel, "Ok", L10n.Get("ButtonLabelOk"), new Vector2(0, -325), used.Hide, width: 240f);
+        panel.AddComponent<ScreenStackedWhileActive>().CloseRequested.AddListener(used.Hide);
         panel.SetActive(false);
         return used;
     }
@@ -79,6 +80,8 @@ public static class MorphemePanels
         details.MorphemeDefinition = Wrapped(Text(panel, "Meaning", "", new Vector2(0, 40), 32f, 540f), 130f);
         details.ExampleWords = Wrapped(Text(panel, "Examples", "", new Vector2(0, -100), 28f, 540f), 110f);
         Button(panel, "Ok", L10n.Get("ButtonLabelOk"), new Vector2(0, -215), details.Hide, width: 240f);
+        // The back key closes the panel before it reaches the match's pause menu.
+        panel.AddComponent<ScreenStackedWhileActive>().CloseRequested.AddListener(details.Hide);
         panel.SetActive(false);
         return details;
     }

@@ -97,6 +97,8 @@ public static class LastWordPanel
         contributionTemplate.SceneObject.SetParent(list, keepWorldPosition: false);
         panel.Definitions = DefinitionsView.Build(panelObject, new Vector2(560, 290), new Vector2(0, -175));
         Button(panelObject, "Ok", L10n.Get("ButtonLabelOk"), new Vector2(0, -385), panel.Close_UITarget, width: 240f);
+        // The back key closes the panel before it reaches the match's pause menu.
+        panelObject.AddComponent<ScreenStackedWhileActive>().CloseRequested.AddListener(panel.Close_UITarget);
         panelObject.SetActive(false);
         return panel;
     }

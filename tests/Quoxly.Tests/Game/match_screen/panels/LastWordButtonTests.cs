@@ -118,6 +118,22 @@ public sealed class LastWordButtonTests
     }
 
     [Fact]
+    public void TheBackKeyClosesThePanelAndLeavesThePauseMenuShut()
+    {
+        using var test = Begin();
+        var button = test.Screen.LastWordButton!;
+        test.Select(Cat);
+        test.Press(Key.Return);
+        test.Host.Tap(button.SceneObject);
+        test.Host.RunFrames(2);
+        Assert.True(button.LastWordUI.SceneObject.ActiveSelf);
+
+        test.Press(Key.Escape);
+        Assert.False(button.LastWordUI.SceneObject.ActiveSelf);
+        Assert.False(test.Screen.IsPauseMenuShown);
+    }
+
+    [Fact]
     public void ThePanelOpensOnlyWhilePlaying()
     {
         using var test = Begin();
