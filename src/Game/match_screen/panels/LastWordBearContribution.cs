@@ -8,7 +8,8 @@ namespace Quoxly;
 /// <summary>One line of the last-word panel: a bear of the team, or the match morpheme, and the points it added.</summary>
 public sealed class LastWordBearContribution : Component
 {
-    private readonly HashSet<string> reportedUnknownBears = [];
+    /// <summary>Names already reported as unknown; the panel shares one set among its entries.</summary>
+    public HashSet<string> ReportedUnknownBears = [];
 
     public RectTransform? BearContainer;
     public Image? BearBadge;
@@ -33,7 +34,7 @@ public sealed class LastWordBearContribution : Component
         }
         MorphemeContainer?.SceneObject.SetActive(false);
         var bear = QuoxGame.Instance.GameDB.Bears.FindBearDefinitionNamed(name);
-        if (bear is null && reportedUnknownBears.Add(name))
+        if (bear is null && ReportedUnknownBears.Add(name))
         {
             Logger.LogError($"[match] The last word names the contributor \"{name}\", which is no known bear.");
         }

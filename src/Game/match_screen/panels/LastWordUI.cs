@@ -26,6 +26,7 @@ public sealed class LastWordUI : Component
     public NotificationBear? notificationBear;
 
     private readonly List<LastWordBearContribution> contributionUIs = [];
+    private readonly HashSet<string> reportedUnknownBears = [];
     private string? currentWord;
 
     public string? CurrentWord => currentWord;
@@ -71,7 +72,9 @@ public sealed class LastWordUI : Component
         var parent = ContributionTemplate.SceneObject.Parent;
         while (contributionUIs.Count < count)
         {
-            contributionUIs.Add(ContributionTemplate.SceneObject.Clone(parent).GetComponent<LastWordBearContribution>()!);
+            var entry = ContributionTemplate.SceneObject.Clone(parent).GetComponent<LastWordBearContribution>()!;
+            entry.ReportedUnknownBears = reportedUnknownBears;
+            contributionUIs.Add(entry);
         }
         for (int i = count; i < contributionUIs.Count; i++)
         {

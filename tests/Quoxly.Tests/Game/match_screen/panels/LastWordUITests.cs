@@ -92,6 +92,7 @@ public sealed class LastWordUITests
         using var log = new LogRecorder((message, level) => level == LogLevel.Error && message.Contains("Nobody Bear", StringComparison.Ordinal));
         using var test = Begin(out var panel);
         panel.UpdateWithWord("cat", 9, ["c", "a", "t"], [3, 3, 3], new OrderedDictionary<string, int> { ["Nobody Bear"] = 2 });
+        panel.UpdateWithWord("cat", 9, ["c", "a", "t"], [3, 3, 3], new OrderedDictionary<string, int> { ["x"] = 1, ["Nobody Bear:"] = 2 });
         panel.UpdateWithWord("cat", 9, ["c", "a", "t"], [3, 3, 3], new OrderedDictionary<string, int> { ["Nobody Bear"] = 2 });
 
         Assert.Equal(LastWordBearContribution.Legend("Nobody Bear", 2), panel.ContributionUIs[0].Description!.Text);
