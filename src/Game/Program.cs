@@ -33,6 +33,7 @@ public static class Program
 #if DEBUG
         TestMapRenderScene.Register(host.World.Scenes);
 #endif
+        PanelsGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? LoadingScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {

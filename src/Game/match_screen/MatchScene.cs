@@ -2,6 +2,7 @@ using System.Numerics;
 using Model;
 using Quoxly.Engine;
 using Quoxly.Engine.Drawing;
+using UI.Morphemes;
 using static Quoxly.ScreenParts;
 using Color = Quoxly.Engine.Color;
 
@@ -57,8 +58,10 @@ public static class MatchScene
         match.quoxBoardLayout.BoardTransform = match.BoardRenderer.Transform;
         match.quoxBoardLayout.boardRenderer = match.BoardRenderer;
         match.postMatchSpeeder = root.AddComponent<PostMatchSpeeder>();
-        BuildMorphemePanel(root, match);
+        match.UsedMorphemeUI = MorphemePanels.BuildUsedMorpheme(root);
         match.hintUI = HintPanel.Build(root);
+        match.LastWordButton = LastWordPanel.Build(root, match.hintUI);
+        match.MorphemeDetailsButton = MorphemePanels.BuildButton(root);
         BuildPauseMenu(root, match);
         BuildGuideBear(root, match);
     }
@@ -109,15 +112,6 @@ public static class MatchScene
         icon.Sprite = Icons.GetSprite(sprite);
         icon.SceneObject.AddComponent<Button>().OnClick.AddListener(onClick);
         return icon;
-    }
-
-    private static void BuildMorphemePanel(SceneObject root, QuoxMatch match)
-    {
-        var panel = Sliced(root, "UsedMorpheme", "panel", new Vector2(520, 300), new Vector2(0, 60));
-        match.UsedMorphemeUI = panel.SceneObject.AddComponent<UsedMorphemeUI>();
-        match.UsedMorphemeUI.wordLabel = Text(panel.SceneObject, "Word", "", new Vector2(0, 40), 48f, 480f);
-        Button(panel.SceneObject, "Ok", L10n.Get("ButtonLabelOk"), new Vector2(0, -80), match.UsedMorphemeUI.Hide, width: 240f);
-        panel.SceneObject.SetActive(false);
     }
 
     private static void BuildPauseMenu(SceneObject root, QuoxMatch match)

@@ -47,10 +47,10 @@ public sealed partial class QuoxMatch
         DeselectAll();
         AdvanceState(QuoxMatchState.Finishing);
         SlideAway(inputBar, -1f);
-        LastWordButton?.SetActive(false);
+        LastWordButton?.HideButton();
         // It does nothing once the match ends, and it would show through the score screen.
         BackButton?.SetActive(false);
-        MorphemeDetailsButton?.SetActive(false);
+        MorphemeDetailsButton?.HideButton();
         if (BoardRenderer.Dirty)
         {
             startBearScoringWhenDrawn = StartBearScoringOnce;

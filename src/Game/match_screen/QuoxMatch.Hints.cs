@@ -38,7 +38,15 @@ public sealed partial class QuoxMatch
         return null;
     }
 
-    public void GiveAHint(int hintLength, string? hintWord) => hintUI.GiveAHint(hintLength, hintWord);
+    /// <summary>Opens the hint panel; a word found also goes on the last-word button, where a tap shows it again.</summary>
+    public void GiveAHint(int hintLength, string? hintWord)
+    {
+        hintUI.GiveAHint(hintLength, hintWord);
+        if (hintWord is not null)
+        {
+            LastWordButton?.ShowHint(hintWord);
+        }
+    }
 
     /// <summary>The shortest spellable word that uses every letter of the lowest lifetime on the board.</summary>
     public string? FindSpellableWordUsingAllLowLifeTiles()

@@ -68,8 +68,16 @@ public sealed partial class QuoxMatch
     {
         quoxBoardLayout?.RefreshLayout();
         Tutorial?.SetActive(definition.IsTutorial);
-        LastWordButton?.SetActive(!definition.IsTutorial);
-        MorphemeDetailsButton?.SetActive(definition.UsesMorphemes());
+        if (LastWordButton is not null)
+        {
+            LastWordButton.SceneObject.SetActive(!definition.IsTutorial);
+            LastWordButton.RevealButton();
+        }
+        if (MorphemeDetailsButton is not null)
+        {
+            MorphemeDetailsButton.SceneObject.SetActive(definition.UsesMorphemes());
+            MorphemeDetailsButton.RevealButton(definition.GetMatchMorpheme()?.Morpheme);
+        }
     }
 
     private void AnnounceDefinition(QuoxMatchDefinition definition)

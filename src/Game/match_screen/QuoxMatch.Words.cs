@@ -79,7 +79,7 @@ public sealed partial class QuoxMatch
         IsDefinitionForLastWord = QuoxGame.Instance.WordDictionary.HasDefinitions(word);
         var paused = new CancellationToken(false);
         RequestTimerPause(paused);
-        if (MatchDef.GetMatchMorphemeString() is { } morpheme && word.Contains(morpheme, StringComparison.Ordinal))
+        if (MatchDef.GetMatchMorpheme() is { } morpheme && word.Contains(morpheme.Morpheme, StringComparison.OrdinalIgnoreCase))
         {
             UsedMorphemeUI.Show(word, morpheme);
             acceptTask = StartRoutine(SubmitAfterMorphemePanel(word, score, paused));

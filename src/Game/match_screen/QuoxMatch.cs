@@ -2,6 +2,7 @@ using Content;
 using Model;
 using Quoxly.Engine;
 using Quoxly.Engine.Text;
+using UI.Morphemes;
 using Vendelo.Common;
 using CancellationToken = Vendelo.Common.CancellationToken;
 using Color = Quoxly.Engine.Color;
@@ -38,9 +39,9 @@ public sealed partial class QuoxMatch : Component, IQuoxMatch
     public CanvasGroup topBar = null!;
     public UsedMorphemeUI UsedMorphemeUI = null!;
     public SceneObject? Tutorial;
-    public SceneObject? LastWordButton;
+    public LastWordButton? LastWordButton;
     public SceneObject? BackButton;
-    public SceneObject? MorphemeDetailsButton;
+    public MorphemeDetailsButton? MorphemeDetailsButton;
     public SceneObject pauseMenu = null!;
     public NotificationBear notificationBear = null!;
 
@@ -74,6 +75,9 @@ public sealed partial class QuoxMatch : Component, IQuoxMatch
     public bool BeganMatchEndRejoicing { get; set; }
 
     public bool IsDefinitionForLastWord { get; private set; }
+
+    /// <summary>Where points fly to: the score in the top bar.</summary>
+    public System.Numerics.Vector3 ScoreTweenTarget => ScoreArea.ScoreTweenTarget;
 
     public Tile? TargetedTile { get; set; }
 

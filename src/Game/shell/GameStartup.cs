@@ -3,6 +3,7 @@ using Content;
 using Metagame;
 using Model;
 using Quoxly.Engine;
+using UI.Morphemes;
 using Quoxly.Engine.Drawing;
 
 namespace Quoxly;
@@ -74,6 +75,7 @@ public sealed class GameStartup
         MatchScene.Register(scenes);
         EndGameSequenceScene.Register(scenes);
         BearSelectionScene.Register(scenes);
+        MorphemePanels.RegisterMorphemeOfTheDay(scenes);
         MenuPlaceholderScene.RegisterUnclaimed(scenes);
     }
 
