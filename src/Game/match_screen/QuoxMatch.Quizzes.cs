@@ -46,7 +46,7 @@ public sealed partial class QuoxMatch
         if (AnsweredQuizCorrectly)
         {
             MatchController.ScoreTile(x, y, revealNeighbors: true);
-            BoardRenderer.MarkDirty();
+            BoardRenderer.Dirty = true;
         }
         else
         {
