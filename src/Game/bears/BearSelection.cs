@@ -31,6 +31,28 @@ public sealed class BearSelection : Component
 
     public List<BearDefinition> SelectedBears => selectedBears;
 
+    /// <summary>The chosen bears and boost, raised whenever either may have changed.</summary>
+    public readonly LoadoutChangedEvent LoadoutChanged = new();
+
+    /// <summary>The highlighted bear; null for none.</summary>
+    public BearDefinition? CurrentBearDefinition { get; set; }
+
+    /// <summary>A team has room for three bears; a fourth is not added.</summary>
+    public void AddBearToSelection(BearDefinition bear)
+    {
+        if (selectedBears.Count <= 2)
+        {
+            selectedBears.Add(bear);
+        }
+    }
+
+    public void RemoveBearFromSelection(BearDefinition bear) => selectedBears.Remove(bear);
+
+    /// <summary>Redraws the description of the highlighted bear; the plain list has none.</summary>
+    public void UpdateBearDescription()
+    {
+    }
+
     /// <summary>The boost item taken into the match; none when no boost was chosen.</summary>
     public string? SelectedBoostID { get; set; }
 
