@@ -12,4 +12,6 @@ public sealed class TutorialDialogController : Component, ITutorialDialogControl
     public bool CurrentlyShowingATutorial => false;
 
     public void ShowFirstRockTutorialText() => Logger.Log("[tutorial] The first-rock explanation would show now.");
+
+    public void ShowBearCollectionTutorial() => Logger.Log("[tutorial] The bear collection explanation would show now.");
 }

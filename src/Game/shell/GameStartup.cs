@@ -74,6 +74,7 @@ public sealed class GameStartup
         MatchScene.Register(scenes);
         EndGameSequenceScene.Register(scenes);
         BearSelectionScene.Register(scenes);
+        BearCollectionScene.Register(scenes);
         MenuPlaceholderScene.RegisterUnclaimed(scenes);
     }
 

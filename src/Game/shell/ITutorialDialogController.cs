@@ -8,4 +8,9 @@ public interface ITutorialDialogController
 
     /// <summary>Pauses the match and shows the first-rock explanation; the match resumes once it has been read.</summary>
     void ShowFirstRockTutorialText();
+
+    /// <summary>Explains the bear collection on the player's first visit; a presenter without it shows nothing.</summary>
+    void ShowBearCollectionTutorial()
+    {
+    }
 }
