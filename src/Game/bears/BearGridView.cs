@@ -49,7 +49,7 @@ public sealed class BearGridView : Component
         {
             lists[i] = [];
         }
-        var mode = QuoxGame.Instance.Menus?.CurrentMenuMode ?? MenuMode.MainMenu;
+        var mode = BearSelection.PlayMode;
         foreach (var owned in QuoxGame.Instance.MetaGameService.UnlockedBears)
         {
             if (owned.Definition is { } bear && bear.IsPlayableIn(mode))
