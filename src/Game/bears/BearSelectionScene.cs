@@ -81,13 +81,6 @@ public static class BearSelectionScene
     private static RectTransform[] Tabs(SceneObject root)
     {
         var tabs = Rect(root, "Tabs", new Vector2(620, 50), new Vector2(0, 320)).SceneObject;
-        // Only the tabs of present categories show, side by side from the middle.
-        var row = tabs.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 5;
-        row.ChildControlWidth = true;
-        row.ChildControlHeight = true;
-        row.ChildForceExpandWidth = true;
-        row.ChildForceExpandHeight = true;
         var names = new[] { "Recommended", "Legendary", "Epic", "Rare", "Common" };
         var rects = new RectTransform[names.Length + 1];
         for (var i = 0; i < names.Length; i++)
@@ -95,6 +88,9 @@ public static class BearSelectionScene
             var tab = Sliced(tabs, "Tab " + names[i], "panel_paper", new Vector2(120, 50), new Vector2(-250 + 125 * i, 0));
             tab.SceneObject.AddComponent<Button>().TargetGraphic = tab;
             var label = Text(tab.SceneObject, "Label", "", Vector2.Zero, 20f, 108f);
+            var labelRect = RectTransform.Of(label.SceneObject);
+            (labelRect.AnchorMin, labelRect.AnchorMax) = (Vector2.Zero, Vector2.One);
+            (labelRect.OffsetMin, labelRect.OffsetMax) = (new Vector2(6, 4), new Vector2(-6, -4));
             label.Bold = true;
             label.Wrap = false;
             label.AutoSize = true;
@@ -103,10 +99,9 @@ public static class BearSelectionScene
             Localise(label.SceneObject, "BearGridCategory_" + names[i]);
             rects[i] = tab.RectTransform;
         }
-        var marker = Picture(tabs, "Marker", "tab_marker", new Vector2(124, 54), new Vector2(-250, 0));
+        var marker = Picture(tabs, "Marker", "tab_marker", new Vector2(126, 56), new Vector2(-250, 0));
         marker.Type = ImageType.Sliced;
         marker.RaycastTarget = false;
-        marker.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         rects[^1] = marker.RectTransform;
         return rects;
     }
@@ -282,7 +277,7 @@ public static class BearSelectionScene
         item.ItemDescription.Alignment = TextAlignment.Left;
         item.ItemCount = Text(row.SceneObject, "Count", "", new Vector2(228, 26), 28f, 70f);
         item.ItemCount.Bold = true;
-        var isNew = Picture(row.SceneObject, "New", "warning", new Vector2(30, 30), new Vector2(-252, 40));
+        var isNew = Picture(row.SceneObject, "New", "new_mark", new Vector2(34, 34), new Vector2(-250, 38));
         item.NewNotification = isNew.SceneObject;
         return row.SceneObject;
     }

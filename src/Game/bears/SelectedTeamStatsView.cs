@@ -81,10 +81,10 @@ public sealed class SelectedTeamStatsView : Component
         var width = fillContainer != null ? fillContainer.Rect.Width : 0;
         for (var i = 0; i < fills.Length && i < SegmentCount; i++)
         {
-            fills[i].PreferredWidthTo(width * fillFractions[i], TweenSeconds).SetEase(Ease.OutQuint);
+            fills[i].PreferredWidthTo(width * fillFractions[i], TweenSeconds).SetEase(Ease.OutQuint).SetLink(fills[i]);
             if (i < colors.Length && fills[i].GetComponent<Image>() is { } image)
             {
-                image.ColorTo(colors[i], TweenSeconds).SetEase(Ease.OutQuint);
+                image.ColorTo(colors[i], TweenSeconds).SetEase(Ease.OutQuint).SetLink(image);
             }
         }
     }
