@@ -29,6 +29,7 @@ public static class BearSelectionScene
         Tabs(root);
         selection.GridArea = Rect(root, "Grid", GridSize, new Vector2(0, 200)).SceneObject;
         selection.DescriptionArea = Rect(root, "Description", DescriptionSize, new Vector2(0, -110)).SceneObject;
+        BearSelectionGrid.Attach(selection, root.Find("Tabs"));
 
         var controls = Rect(root, "Controls", new Vector2(640, 100), new Vector2(0, -510)).SceneObject;
         Button(controls, "Back", L10n.Get("ButtonLabelGoBack"), new Vector2(-215, 0), selection.SetCanceled, 190f);
