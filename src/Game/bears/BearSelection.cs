@@ -33,6 +33,8 @@ public sealed partial class BearSelection : Component
     public MatchInfoScreen? MatchInfo;
     public EventDescriptionLabel? bearSelectEventDetails;
     public SceneObject? TVTimeIcon;
+    public BearGridView? bearGrid;
+    public BearDescription? bearDescription;
 
     /// <summary>Where the bear grid is built.</summary>
     public SceneObject? GridArea;
@@ -42,7 +44,11 @@ public sealed partial class BearSelection : Component
 
     public readonly LoadoutChangedEvent LoadoutChanged = new();
     public readonly EngineEvent Initialised = new();
+    public readonly BearButtonEvent bearHighlightChanged = new();
     public readonly EngineEvent tappedBear = new();
+
+    private BearDefinition? currentBearDefinition;
+    private UnlockedBear? currentUnlockedBear;
 
     public float[] SelectedBearFSBs => selectedBearFSBs;
 
@@ -69,6 +75,29 @@ public sealed partial class BearSelection : Component
 
     public bool IsInitialized { get; private set; }
 
+    public BearGridView? BearGrid => bearGrid;
+
+    /// <summary>The owned record of the highlighted bear, or null.</summary>
+    public UnlockedBear? CurrentUnlockedBear => currentUnlockedBear;
+
+    /// <summary>The highlighted bear; every write is a tap, but only a different bear redraws the description.</summary>
+    public BearDefinition? CurrentBearDefinition
+    {
+        get => currentBearDefinition;
+        set
+        {
+            tappedBear.Invoke();
+            if (value != null && value.Equals(currentBearDefinition))
+            {
+                return;
+            }
+            currentBearDefinition = value;
+            currentUnlockedBear = value == null ? null : Player.FindExistingUnlockedBear(value);
+            UpdateBearDescription();
+            bearHighlightChanged.Invoke(bearGrid?.FindButtonFor(value));
+        }
+    }
+
     private static QuoxGame Game => QuoxGame.Instance;
 
     private static MetaGameService Player => Game.MetaGameService;
@@ -91,6 +120,7 @@ public sealed partial class BearSelection : Component
 
     protected override void OnEnable()
     {
+        GameEvents.BearsUpdated.AddListener(OnBearsUpdated);
         if (TVTimeIcon != null)
         {
             TVTimeIcon.SetActive(Player.IsTVTimeUnlocked);
@@ -104,6 +134,9 @@ public sealed partial class BearSelection : Component
 
     protected override void OnDisable()
     {
+        GameEvents.BearsUpdated.RemoveListener(OnBearsUpdated);
+        bearGrid?.FindButtonFor(currentBearDefinition)?.BearAwakes.RemoveListener(UpdateBearDescription);
+        bearGrid?.DestroyAllCategories();
         SelectedBoostID = null;
         if (GetComponent<CanvasGroup>() is { } group)
         {
@@ -118,28 +151,95 @@ public sealed partial class BearSelection : Component
         CurrentMatchDef = matchDef;
         CurrentMatchEvent = matchEvent;
         bearSelectEventDetails?.SetEvent(matchEvent);
+        bearGrid?.UnselectAll();
         selectedBears.Clear();
+        CurrentBearDefinition = null;
         selectedBoostID = null;
         Finished = false;
         Cancelled = false;
         Closed = false;
+        bearGrid?.DestroyAllCategories();
+        bearGrid?.GenerateBearButtons(matchDef);
+        CurrentBearDefinition = FindEnabledBearWithBiggestFinalScoreMultiplier()?.Definition;
         UpdateCurrentTeamStats();
         LoadoutChanged.Invoke(selectedBears, selectedBoostID);
+        bearHighlightChanged.Invoke(bearGrid?.FindButtonFor(currentBearDefinition));
         if (GetComponent<CanvasGroup>() is { } group)
         {
             group.Interactable = true;
             group.BlocksRaycasts = true;
         }
+        MarkStrongAffinities(matchDef);
         IsInitialized = true;
         Initialised.Invoke();
     }
 
-    /// <summary>The highlighted bear; null for none.</summary>
-    public BearDefinition? CurrentBearDefinition { get; set; }
+    /// <summary>Until a bear is highlighted, the strongest playable one is, as if tapped.</summary>
+    protected override void Update()
+    {
+        if (IsInitialized && !Finished && currentBearDefinition == null
+            && FindEnabledBearWithBiggestFinalScoreMultiplier() is { Definition: { } strongest })
+        {
+            bearGrid?.FindButtonFor(strongest)?.Clicked();
+        }
+    }
 
-    /// <summary>Redraws the description of the highlighted bear.</summary>
     public void UpdateBearDescription()
     {
+        if (bearDescription == null)
+        {
+            return;
+        }
+        if (currentUnlockedBear == null || CurrentMatchDef == null)
+        {
+            bearDescription.Clear();
+            return;
+        }
+        bearDescription.SetBearDefinition(currentUnlockedBear, CurrentMatchDef.PossibleEventWeakAffinity, CurrentMatchDef.Rules);
+    }
+
+    public void UpdateBearTypeCount()
+    {
+        if (currentBearDefinition != null)
+        {
+            UpdateBearDescription();
+        }
+    }
+
+    /// <summary>
+    /// The playable bear of the grid with the biggest bonus in this match, first of equals in the grid's order; none
+    /// when no bear has a bonus above 0.
+    /// </summary>
+    public UnlockedBear? FindEnabledBearWithBiggestFinalScoreMultiplier()
+    {
+        if (bearGrid == null || CurrentMatchDef == null)
+        {
+            return null;
+        }
+        UnlockedBear? best = null;
+        var bestBonus = 0f;
+        foreach (var block in bearGrid.Categories)
+        {
+            if (block == null)
+            {
+                continue;
+            }
+            foreach (var button in block.Buttons)
+            {
+                if (button.IsSilhouetted || button.UnlockedBear is not { } owned)
+                {
+                    continue;
+                }
+                // "No affinity" counts as none here too, as it does for the bar and the grid's order.
+                var bonus = owned.GetFinalScoreBonus(false, CurrentMatchDef.PossibleEventWeakAffinity);
+                if (bonus > bestBonus)
+                {
+                    best = owned;
+                    bestBonus = bonus;
+                }
+            }
+        }
+        return best;
     }
 
     /// <summary>Appends the bear while there is room; the strength is recomputed either way.</summary>
@@ -280,6 +380,30 @@ public sealed partial class BearSelection : Component
         {
             menus.PopBearSelect();
             menus.TransitionToMenu(mode, false);
+        }
+    }
+
+    private void MarkStrongAffinities(QuoxMatchDefinition matchDef)
+    {
+        if (bearGrid == null)
+        {
+            return;
+        }
+        Affinity? strong = matchDef.IsAffinityValid ? AffinityUtils.GetStrongerAffinity(matchDef.EventWeakAffinity) : null;
+        for (var i = 0; i < bearGrid.ButtonCount; i++)
+        {
+            if (bearGrid.GetButtonAtIndex(i) is { } button)
+            {
+                button.IsAffinityStrong = strong != null && button.BearDefinition?.Affinity == strong;
+            }
+        }
+    }
+
+    private void OnBearsUpdated()
+    {
+        if (currentBearDefinition != null)
+        {
+            CurrentBearDefinition = Game.GameDB.Bears.FindBearDefinitionNamed(currentBearDefinition.Name);
         }
     }
 

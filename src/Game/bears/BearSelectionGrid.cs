@@ -4,14 +4,14 @@ using Quoxly.Engine;
 namespace Quoxly;
 
 /// <summary>
-/// Builds the bear grid and the description panel into the places the selection screen keeps for them, binds the
-/// category tabs and their marker, and rebuilds the grid each time the selection is given a match.
+/// Builds the bear grid and the description panel into the places the selection screen keeps for them, and binds the
+/// category tabs and their marker.
 /// </summary>
 public static class BearSelectionGrid
 {
     private static readonly string[] tabNames = ["Tab Recommended", "Tab Legendary", "Tab Epic", "Tab Rare", "Tab Common"];
 
-    public static (BearGridView Grid, BearDescription Description) Attach(BearSelection selection, SceneObject? tabs)
+    public static void Attach(BearSelection selection, SceneObject? tabs)
     {
         var area = selection.GridArea ?? throw new InvalidOperationException("The selection screen has no place for the bear grid.");
         var parts = BearGridParts.Build(area);
@@ -25,9 +25,8 @@ public static class BearSelectionGrid
         {
             BindTabs(view, tabs);
         }
-        selection.Initialised.AddListener(() => view.GenerateBearButtons(selection.CurrentMatchDef!));
-        var description = BearDescriptionParts.BuildSelectionPanel(selection.DescriptionArea ?? area, Vector2.Zero);
-        return (view, description);
+        selection.bearGrid = view;
+        selection.bearDescription = BearDescriptionParts.BuildSelectionPanel(selection.DescriptionArea ?? area, Vector2.Zero);
     }
 
     private static void BindTabs(BearGridView view, SceneObject tabs)
