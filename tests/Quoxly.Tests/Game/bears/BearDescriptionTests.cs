@@ -115,4 +115,21 @@ public sealed class BearDescriptionTests : IDisposable
         Assert.Equal("", panel.BearNameText!.Text);
         Assert.False(panel.RarityLabel!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void ABearTheRulesForbidShowsWhyWithTwoConstraintsJoined()
+    {
+        game.Own(("Doc Bear", 1));
+        var merry = new DBBearEventConstraint { WithAffinity = Affinity.Merry };
+        var rare = new DBBearEventConstraint { AtRarity = Rarity.Rare };
+        var rules = new QuoxMatchRulesDefinition { Constraints = new DBEventConstraints([merry, rare]) };
+        var panel = SelectionPanel();
+
+        panel.SetBearDefinition(game.Player.UnlockedBears[0], null, rules);
+
+        Assert.False(panel.RightColumnIfPlayable!.ActiveSelf);
+        Assert.True(panel.RightColumnIfUnplayable!.ActiveSelf);
+        var reason = merry.DescribeBearConstraintInWords() + L10n.Get("SelectionScreen_UnselectableJoiner") + rare.DescribeBearConstraintInWords();
+        Assert.Equal(EventDescriptionLabel.ReplaceSprites(L10n.Get("SelectionScreen_UnselectablePrefix", reason)), panel.ReasonNotAvailable!.Text);
+    }
 }

@@ -170,4 +170,34 @@ public sealed class BearGridTests : IDisposable
         button.CurrentMatchFinalScoreBonus = bonus;
         return button;
     }
+
+    [Theory]
+    [InlineData(QualitySetting.Fast, 1)]
+    [InlineData(QualitySetting.Pretty, 10)]
+    public void FiguresAreMadeNearTheScreenOnlyAndAFewAFrame(QualitySetting quality, int perFrame)
+    {
+        QualityController.SetSetting(game.Started.Host.World.Preferences, quality);
+        var stage = Stage();
+        stage.AddComponent<Vendelo.Common.Timeslicer>();
+        var near = Enumerable.Range(0, 12).Select(i => PlacedButton(stage, "Doc Bear", 100f + 20f * i)).ToList();
+        var far = PlacedButton(stage, "Doc Bear", 2000f);
+
+        // The buttons ask in one frame's late update; the slicer answers from the next.
+        game.Started.Host.RunFrames(2);
+        Assert.Equal(perFrame, near.Count(button => button.Bear != null));
+        game.Started.Host.RunFrames(12);
+
+        Assert.All(near, button => Assert.NotNull(button.Bear));
+        Assert.Null(far.Bear);
+        Assert.All(near, button => Assert.False(button.recharging!.ActiveSelf));
+    }
+
+    private BearButton PlacedButton(SceneObject stage, string bear, float x)
+    {
+        var rect = ScreenParts.Rect(stage, bear, new System.Numerics.Vector2(140, 150), new System.Numerics.Vector2(x - 320f, 0));
+        var button = rect.SceneObject.AddComponent<BearButton>();
+        button.recharging = rect.SceneObject.CreateChild("Sleep Marker");
+        button.Init(game.Bear(bear), true);
+        return button;
+    }
 }
