@@ -15,7 +15,7 @@ public static class BearCollectionScene
     {
         var root = Canvas(scene, RootName);
         var collection = root.AddComponent<BearCollection>();
-        var title = Text(root, "Title", "", new Vector2(80, 510), 44f, 400f);
+        var title = Text(root, "Title", "", new Vector2(60, 510), 44f, 300f);
         title.Bold = true;
         Localise(title.SceneObject, "BearCollection_Title");
         collection.bearDescription = BearDescriptionParts.BuildCollectionPanel(root, new Vector2(0, 230));
@@ -31,15 +31,15 @@ public static class BearCollectionScene
         view.ScrollSnapping = grid.Snapping;
         view.content = grid.Content.SceneObject;
         collection.bearGrid = view;
-        var back = root.CreateChild("Back").AddComponent<UI.BackButton>();
-        var button = Button(back.SceneObject, "Button", "", new Vector2(-200, 510), back.Back_UITarget, 200f);
-        Localise(button.SceneObject.Find("Label")!, "ButtonLabelGoBack");
+        var back = Button(root, "Back", "", new Vector2(-200, 510), root.AddComponent<UI.BackButton>().Back_UITarget, 190f);
+        Localise(back.SceneObject.Find("Label")!, "ButtonLabelGoBack");
     }
 
+    // Inactive while the key is set, so the label reads its key when it wakes.
     private static void Localise(SceneObject label, string key)
     {
-        var localised = label.AddComponent<L10Label>();
-        localised.localisationLabel = key;
-        localised.UpdateLabel();
+        label.SetActive(false);
+        label.AddComponent<L10Label>().localisationLabel = key;
+        label.SetActive(true);
     }
 }

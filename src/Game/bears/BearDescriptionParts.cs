@@ -7,7 +7,7 @@ using static Quoxly.ScreenParts;
 namespace Quoxly;
 
 /// <summary>
-/// The description panels built in code, both 600 × 440: the platform with the bear and its halo in the left column,
+/// The description panels built in code: the platform with the bear and its halo in the left column,
 /// the bear's facts in the right one.
 /// </summary>
 public static class BearDescriptionParts
@@ -17,31 +17,36 @@ public static class BearDescriptionParts
     private const float RightX = 140f;
     private const float RightWidth = 300f;
 
+    /// <summary>The selection's panel is shorter, 600 × 300, to leave room for the team below it.</summary>
+    public static readonly Vector2 SelectionPanelSize = new(600, 300);
+
     public static BearDescription BuildSelectionPanel(SceneObject parent, Vector2 position)
     {
-        var panel = Panel(parent, "Bear Description", position);
+        var panel = Sliced(parent, "Bear Description", "panel", SelectionPanelSize, position).SceneObject;
         var description = panel.AddComponent<BearDescription>();
-        var (container, rare, epic, legendary) = Platform(panel);
-        description.platformBearContainer = container;
-        description.RareHalo = rare;
-        description.EpicHalo = epic;
-        description.LegendaryHalo = legendary;
-        description.BearNameText = Name(panel);
-        description.RarityLabel = Line(panel, "Rarity", new Vector2(LeftX, -170), 24f, 260f);
+        BearGridParts.Picture(panel, "Platform", "platform", new Vector2(220, 66), new Vector2(LeftX, -80));
+        description.platformBearContainer = Rect(panel, "Platform Bear", new Vector2(140, 154), new Vector2(LeftX, -2)).SceneObject;
+        var templates = panel.CreateChild("Halo Templates");
+        templates.SetActive(false);
+        description.RareHalo = Halo(templates, "RareHalo", "halo_rare", 200f);
+        description.EpicHalo = Halo(templates, "EpicHalo", "halo_epic", 200f);
+        description.LegendaryHalo = Halo(templates, "LegendaryHalo", "halo_legendary", 200f);
+        description.BearNameText = Name(panel, new Vector2(LeftX, 115));
+        description.RarityLabel = Line(panel, "Rarity", new Vector2(LeftX + 30, -120), 24f, 240f);
         var playable = RectTransform.Of(panel.CreateChild("Playable")).SceneObject;
         description.RightColumnIfPlayable = playable;
-        description.affinityLabel = Line(playable, "Affinity", new Vector2(RightX, 150), 26f);
-        description.LevelLabel = Line(playable, "Level", new Vector2(RightX, 110), 26f);
+        description.affinityLabel = Line(playable, "Affinity", new Vector2(RightX, 115), 24f);
+        description.LevelLabel = Line(playable, "Level", new Vector2(RightX, 80), 24f);
         description.LevelLabel.Bold = true;
-        description.FinalScoreBonus = Line(playable, "Bonus", new Vector2(RightX, 70), 26f);
-        description.AffinityMultiplier = Line(playable, "Multiplier", new Vector2(RightX - 110, 30), 26f, 80f);
+        description.FinalScoreBonus = Line(playable, "Bonus", new Vector2(RightX, 45), 24f);
+        description.AffinityMultiplier = Line(playable, "Multiplier", new Vector2(RightX - 110, 10), 24f, 80f);
         description.AffinityMultiplier.Bold = true;
-        description.AffinityText = Line(playable, "Affinity Bonus", new Vector2(RightX + 40, 30), 24f, 220f);
-        description.PowerDescription = Rich(playable, "Power", new Vector2(RightX, -100), new Vector2(RightWidth, 200));
+        description.AffinityText = Line(playable, "Affinity Bonus", new Vector2(RightX + 40, 10), 24f, 220f);
+        description.PowerDescription = Rich(playable, "Power", new Vector2(RightX, -75), new Vector2(RightWidth, 130));
         var unplayable = RectTransform.Of(panel.CreateChild("Unplayable")).SceneObject;
         unplayable.SetActive(false);
         description.RightColumnIfUnplayable = unplayable;
-        description.ReasonNotAvailable = Rich(unplayable, "Reason", new Vector2(RightX, 0), new Vector2(RightWidth, 320));
+        description.ReasonNotAvailable = Rich(unplayable, "Reason", new Vector2(RightX, 0), new Vector2(RightWidth, 240));
         return description;
     }
 
@@ -54,7 +59,7 @@ public static class BearDescriptionParts
         description.RareHalo = rare;
         description.EpicHalo = epic;
         description.LegendaryHalo = legendary;
-        description.BearNameText = Name(panel);
+        description.BearNameText = Name(panel, new Vector2(LeftX, 170));
         description.RarityLabel = Line(panel, "Rarity", new Vector2(LeftX, -170), 24f, 260f);
         description.affinityLabel = Line(panel, "Affinity", new Vector2(RightX, 170), 26f);
         description.LevelLabel = Line(panel, "Level", new Vector2(RightX, 130), 26f);
@@ -80,12 +85,12 @@ public static class BearDescriptionParts
         return (container, Halo(templates, "RareHalo", "halo_rare"), Halo(templates, "EpicHalo", "halo_epic"), Halo(templates, "LegendaryHalo", "halo_legendary"));
     }
 
-    private static SceneObject Halo(SceneObject templates, string name, string sprite) =>
-        BearGridParts.Picture(templates, name, sprite, new Vector2(250, 250), Vector2.Zero).SceneObject;
+    private static SceneObject Halo(SceneObject templates, string name, string sprite, float size = 250f) =>
+        BearGridParts.Picture(templates, name, sprite, new Vector2(size, size), Vector2.Zero).SceneObject;
 
-    private static TextLabel Name(SceneObject panel)
+    private static TextLabel Name(SceneObject panel, Vector2 position)
     {
-        var name = Line(panel, "Name", new Vector2(LeftX, 170), 30f, 270f);
+        var name = Line(panel, "Name", position, 30f, 270f);
         name.Bold = true;
         name.Alignment = TextAlignment.Center;
         return name;

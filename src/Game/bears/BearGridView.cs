@@ -164,7 +164,7 @@ public sealed class BearGridView : Component
             tabResetsLeft--;
             if (TabSelection != null && activeTabs.Count > 0 && activeTabs[0] is { } first)
             {
-                TabSelection.Transform.LocalPosition = first.Transform.LocalPosition;
+                TabSelection.AnchoredPosition = OnTab(first);
             }
         }
         else if (ScrollSnapping != null && ScrollSnapping.CurrentNotchIndex != activeNotch
@@ -185,10 +185,14 @@ public sealed class BearGridView : Component
         }
         var marker = TabSelection.Transform;
         World.TweenRunner.Kill(marker);
-        marker.LocalMoveTo(tab.Transform.LocalPosition, TabMoveSeconds).SetLink(TabSelection);
+        World.TweenRunner.Kill(TabSelection);
+        TabSelection.AnchoredMoveTo(OnTab(tab), TabMoveSeconds).SetLink(TabSelection);
         marker.ScaleTo(new Vector3(0.5f, 0.5f, 1f), TabPulseSeconds).SetEase(Ease.InOutSine).SetLink(TabSelection);
         marker.ScaleTo(Vector3.One, TabPulseSeconds).SetEase(Ease.InOutSine).SetDelay(TabPulseSeconds).SetLink(TabSelection);
     }
+
+    /// <summary>The marker keeps its own height, under the row of tabs, and takes the tab's place along it.</summary>
+    private Vector2 OnTab(RectTransform tab) => TabSelection!.AnchoredPosition with { X = tab.AnchoredPosition.X };
 
     private RectTransform? Tab(BearGridCategory category) => category switch
     {

@@ -13,8 +13,8 @@ namespace Quoxly;
 /// </summary>
 public static class BearSelectionScene
 {
-    public const float SlotSize = 96f;
-    public static readonly Vector2 GridSize = new(620, 220);
+    public const float SlotSize = 110f;
+    public static readonly Vector2 GridSize = new(620, 230);
     public static readonly Vector2 BarSize = new(340, 36);
 
     private static readonly Color Impossible = new(0.886f, 0.341f, 0.298f);
@@ -42,10 +42,9 @@ public static class BearSelectionScene
         selection.MatchInfo = Header(root);
 
         var tabs = Tabs(root);
-        selection.GridArea = Rect(root, "Grid", GridSize, new Vector2(0, 185)).SceneObject;
-        selection.bearGrid = Grid(selection.GridArea, selection, tabs);
-        selection.DescriptionArea = Rect(root, "Description", BearDescriptionParts.PanelSize, new Vector2(0, -140)).SceneObject;
-        selection.bearDescription = BearDescriptionParts.BuildSelectionPanel(selection.DescriptionArea, Vector2.Zero);
+        selection.GridArea = Rect(root, "Grid", GridSize, new Vector2(0, 180)).SceneObject;
+        selection.DescriptionArea = Rect(root, "Description", BearDescriptionParts.SelectionPanelSize, new Vector2(0, -90)).SceneObject;
+        BearSelectionGrid.Attach(selection, tabs);
 
         var actionBar = ActionBar(root, selection);
         selection.bearHighlightChanged.AddListener(actionBar.OnNewBearSelected);
@@ -57,7 +56,7 @@ public static class BearSelectionScene
         selection.LoadoutChanged.AddListener(bar.OnLoadoutChanged);
         var list = Slots(root, selection);
         selection.LoadoutChanged.AddListener(list.OnSelectionChanged);
-        var play = Button(root, "Play", "", new Vector2(185, -512), selection.SetFinished, 250f);
+        var play = Button(root, "Play", "", new Vector2(195, -478), selection.SetFinished, 230f);
         Localise(play, "ButtonLabelPlay");
         tutorials.Bind(selection, boostButton);
         menu.SceneObject.SetAsLastSibling();
@@ -78,11 +77,10 @@ public static class BearSelectionScene
     }
 
     /// <summary>One tab per category, in the grid's category order, and the marker under the current one.</summary>
-    private static RectTransform[] Tabs(SceneObject root)
+    private static SceneObject Tabs(SceneObject root)
     {
         var tabs = Rect(root, "Tabs", new Vector2(620, 50), new Vector2(0, 320)).SceneObject;
         var names = new[] { "Recommended", "Legendary", "Epic", "Rare", "Common" };
-        var rects = new RectTransform[names.Length + 1];
         for (var i = 0; i < names.Length; i++)
         {
             var tab = Sliced(tabs, "Tab " + names[i], "panel_paper", new Vector2(120, 50), new Vector2(-250 + 125 * i, 0));
@@ -97,37 +95,16 @@ public static class BearSelectionScene
             label.MinAutoSize = 14f;
             label.MaxAutoSize = 20f;
             Localise(label.SceneObject, "BearGridCategory_" + names[i]);
-            rects[i] = tab.RectTransform;
         }
         var marker = Picture(tabs, "Marker", "tab_marker", new Vector2(126, 56), new Vector2(-250, 0));
         marker.Type = ImageType.Sliced;
         marker.RaycastTarget = false;
-        rects[^1] = marker.RectTransform;
-        return rects;
-    }
-
-    private static BearGridView Grid(SceneObject area, BearSelection selection, RectTransform[] tabs)
-    {
-        var grid = BearGridParts.Build(area);
-        var view = grid.Scroll.SceneObject.AddComponent<BearGridView>();
-        view.BearSelect = selection;
-        view.bearButtonTemplate = grid.ButtonTemplate;
-        view.categoryTemplate = grid.CategoryTemplate;
-        view.ScrollSnapping = grid.Snapping;
-        view.content = grid.Content.SceneObject;
-        (view.RecommendedTab, view.LegendaryTab, view.EpicTab, view.RareTab, view.CommonTab, view.TabSelection) =
-            (tabs[0], tabs[1], tabs[2], tabs[3], tabs[4], tabs[5]);
-        for (var i = 0; i < 5; i++)
-        {
-            var index = i;
-            tabs[i].SceneObject.GetComponent<Button>()!.OnClick.AddListener(() => view.OnTabClick(index));
-        }
-        return view;
+        return tabs;
     }
 
     private static BearSelectionActionBar ActionBar(SceneObject root, BearSelection selection)
     {
-        var button = Button(root, "Action", "", new Vector2(0, -372), () => { }, 320f);
+        var button = Button(root, "Action", "", new Vector2(0, -290), () => { }, 320f);
         button.SceneObject.AddComponent<CanvasGroup>();
         var bar = button.SceneObject.AddComponent<BearSelectionActionBar>();
         bar.bearSelection = selection;
@@ -139,7 +116,7 @@ public static class BearSelectionScene
 
     private static Button BoostButton(SceneObject root, BearSelection selection, BoostsMenu menu)
     {
-        var icon = Picture(root, "Boost", "boost_none", new Vector2(60, 60), new Vector2(-262, -440));
+        var icon = Picture(root, "Boost", "boost_none", new Vector2(64, 64), new Vector2(-262, -378));
         var button = icon.SceneObject.AddComponent<Button>();
         button.TargetGraphic = icon;
         var boosts = icon.SceneObject.AddComponent<BoostsMenuButton>();
@@ -157,7 +134,7 @@ public static class BearSelectionScene
 
     private static SelectedTeamStatsView PowerBar(SceneObject root, BearSelection selection)
     {
-        var frame = Picture(root, "Power Bar", "bar_frame", BarSize + new Vector2(12, 12), new Vector2(-50, -440));
+        var frame = Picture(root, "Power Bar", "bar_frame", BarSize + new Vector2(12, 12), new Vector2(-50, -378));
         frame.Type = ImageType.Sliced;
         var view = frame.SceneObject.AddComponent<SelectedTeamStatsView>();
         view.BearSelect = selection;
@@ -179,9 +156,9 @@ public static class BearSelectionScene
         view.ModerateThresholdColors = Shades(Moderate);
         view.HardThresholdColors = Shades(Hard);
         view.ImpossibleThresholdColors = Shades(Impossible);
-        view.TeamPowerText = Text(root, "Team Power", "", new Vector2(222, -440), 26f, 150f);
+        view.TeamPowerText = Text(root, "Team Power", "", new Vector2(222, -378), 26f, 150f);
         view.TeamPowerText.Bold = true;
-        view.WarningIcon = Picture(root, "Warning", "warning", new Vector2(40, 40), new Vector2(150, -440));
+        view.WarningIcon = Picture(root, "Warning", "warning", new Vector2(40, 40), new Vector2(150, -378));
         view.WarningIcon.SceneObject.SetActive(false);
         return view;
     }
@@ -202,7 +179,7 @@ public static class BearSelectionScene
 
     private static BearSelectionList Slots(SceneObject root, BearSelection selection)
     {
-        var row = Rect(root, "Slots", new Vector2(330, SlotSize), new Vector2(-135, -512)).SceneObject;
+        var row = Rect(root, "Slots", new Vector2(370, SlotSize), new Vector2(-125, -478)).SceneObject;
         var list = row.AddComponent<BearSelectionList>();
         list.selection = selection;
         list.emptySelectionBG = TeamSelectArt.Get("slot_empty");
@@ -210,7 +187,7 @@ public static class BearSelectionScene
         var slots = new BearSelectionItem[BearSelection.MaxBears];
         for (var i = 0; i < slots.Length; i++)
         {
-            var background = Picture(row, "Slot" + (i + 1), "slot_empty", new Vector2(SlotSize, SlotSize), new Vector2(-106 + 106 * i, 0));
+            var background = Picture(row, "Slot" + (i + 1), "slot_empty", new Vector2(SlotSize, SlotSize), new Vector2(-120 + 120 * i, 0));
             background.Type = ImageType.Sliced;
             var slot = background.SceneObject.AddComponent<BearSelectionItem>();
             slot.Background = background;

@@ -57,8 +57,10 @@ public static class MainMenuScene
     {
         var button = Button(buttons, "Bears", "", new Vector2(0, 260), menu.Bears_UITarget);
         var label = button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        label.Bold = true;
+        button.SceneObject.SetActive(false);
         label.SceneObject.AddComponent<L10Label>().localisationLabel = "ButtonLabelBears";
-        label.SceneObject.GetComponent<L10Label>()!.UpdateLabel();
+        button.SceneObject.SetActive(true);
     }
 
     private static void TitleCard(SceneObject root)
