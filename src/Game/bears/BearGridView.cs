@@ -49,7 +49,7 @@ public sealed class BearGridView : Component
         {
             lists[i] = [];
         }
-        var mode = PlayMode();
+        var mode = BearSelection.PlayMode;
         foreach (var owned in QuoxGame.Instance.MetaGameService.UnlockedBears)
         {
             if (owned.Definition is { } bear && bear.IsPlayableIn(mode))
@@ -174,10 +174,6 @@ public sealed class BearGridView : Component
             MoveMarkerTo(activeTabs[activeNotch]);
         }
     }
-
-    /// <summary>The main menu has no matches of its own; the events it lists are the campaign's.</summary>
-    private static MenuMode PlayMode() =>
-        QuoxGame.Instance.Menus?.CurrentMenuMode is { } mode and not MenuMode.MainMenu ? mode : MenuMode.Chapter;
 
     private bool IsTabIndex(int index) => index >= 0 && index < activeTabs.Count;
 

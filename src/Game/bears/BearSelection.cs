@@ -344,10 +344,16 @@ public sealed partial class BearSelection : Component
     /// <summary>The back control.</summary>
     public void SetCanceled() => Cancelled = true;
 
+    /// <summary>
+    /// The menu mode whose bears may play: the current one, except that the main menu's list of events stands in for
+    /// the campaign until the campaign map exists.
+    /// </summary>
+    public static MenuMode PlayMode => Game.Menus?.CurrentMenuMode is { } mode and not MenuMode.MainMenu ? mode : MenuMode.Chapter;
+
     /// <summary>Whether the player has a bear that could play in this menu mode now.</summary>
     public bool AreAnyAwakeBearsAvailable()
     {
-        var mode = Game.Menus?.CurrentMenuMode ?? MenuMode.MainMenu;
+        var mode = PlayMode;
         return Player.UnlockedBears.Any(bear => bear.Definition is { } definition && definition.IsPlayableIn(mode) && !bear.IsSleeping);
     }
 
