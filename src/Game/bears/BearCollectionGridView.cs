@@ -14,7 +14,7 @@ public sealed class BearCollectionGridView : Component
     public const string TutorialBearName = "Tutorial Bear";
 
     public BearCollection? BearCollection;
-    public SceneObject? bearButtonTemplate;
+    public Func<SceneObject, BearButton>? bearButtonTemplate;
     public SceneObject? categoryTemplate;
     public UI.BearSelectBearScroll? ScrollSnapping;
     public SceneObject? content;

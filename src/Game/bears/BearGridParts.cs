@@ -9,7 +9,7 @@ namespace Quoxly;
 
 /// <summary>
 /// The pieces of a bear grid built in code: a masked horizontal scroll view whose content holds the category blocks,
-/// and the two templates the blocks and buttons are copied from.
+/// the category block template and the bear button builder.
 /// </summary>
 public static class BearGridParts
 {
@@ -20,7 +20,7 @@ public static class BearGridParts
 
     /// <summary>What the grid's owner wires to its grid component.</summary>
     public readonly record struct Grid(
-        ScrollRect Scroll, RectTransform Content, UI.BearSelectBearScroll Snapping, SceneObject ButtonTemplate, SceneObject CategoryTemplate);
+        ScrollRect Scroll, RectTransform Content, UI.BearSelectBearScroll Snapping, Func<SceneObject, BearButton> ButtonTemplate, SceneObject CategoryTemplate);
 
     /// <summary>A grid filling <paramref name="parent"/>, with its time slicer for the figures.</summary>
     public static Grid Build(SceneObject parent)
@@ -49,7 +49,7 @@ public static class BearGridParts
         snapping.scrollRect = scroll;
         var templates = viewport.SceneObject.CreateChild("Templates");
         templates.SetActive(false);
-        return new Grid(scroll, content, snapping, ButtonTemplate(templates), CategoryTemplate(templates));
+        return new Grid(scroll, content, snapping, NewButton, CategoryTemplate(templates));
     }
 
     private static SceneObject CategoryTemplate(SceneObject templates)
@@ -83,9 +83,13 @@ public static class BearGridParts
         return block.SceneObject;
     }
 
-    private static SceneObject ButtonTemplate(SceneObject templates)
+    /// <summary>
+    /// A bear button built under <paramref name="parent"/>. Buttons are built afresh rather than copied from a
+    /// template: a grid makes a hundred of them at once, and building is the cheaper of the two.
+    /// </summary>
+    public static BearButton NewButton(SceneObject parent)
     {
-        var root = RectTransform.Of(templates.CreateChild("Bear Button"));
+        var root = RectTransform.Of(parent.CreateChild("Bear Button"));
         root.SizeDelta = CellSize;
         var background = root.SceneObject.AddComponent<Image>();
         background.Sprite = BearGridArt.Get("button_bg");
@@ -104,7 +108,7 @@ public static class BearGridParts
         affinity.RaycastTarget = false;
         button.affinity = affinity;
         button.doubleClickThreshold = 0.35f;
-        return root.SceneObject;
+        return button;
     }
 
     public static Image Picture(SceneObject parent, string name, string sprite, Vector2 size, Vector2 position)

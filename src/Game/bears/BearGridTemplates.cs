@@ -4,7 +4,7 @@ using Quoxly.Engine;
 
 namespace Quoxly;
 
-/// <summary>Copies of the grid's two templates, a category block and a bear button, made the way both grids make them.</summary>
+/// <summary>The grid's category blocks and bear buttons, made the way both grids make them.</summary>
 public static class BearGridTemplates
 {
     public static BearCategoryGridView MakeBlock(SceneObject template, SceneObject grid, BearGridCategory category)
@@ -19,16 +19,14 @@ public static class BearGridTemplates
         return block;
     }
 
-    /// <summary>A copy of the button template under the block's grid, answering taps.</summary>
-    public static BearButton MakeButton(SceneObject template, BearCategoryGridView block, BearDefinition bear)
+    /// <summary>A new button under the block's grid, answering taps.</summary>
+    public static BearButton MakeButton(Func<SceneObject, BearButton> template, BearCategoryGridView block, BearDefinition bear)
     {
-        var copy = template.Clone(block.bearContainer?.SceneObject ?? block.SceneObject);
-        copy.Name = "Bear " + bear.Name;
-        copy.SetActive(true);
-        copy.Transform.LocalScale = Vector3.One;
-        var button = copy.GetComponent<BearButton>()
-            ?? throw new InvalidOperationException($"The button template \"{template.Name}\" has no bear button.");
-        copy.GetComponent<Button>()?.OnClick.AddListener(button.Clicked);
+        var button = template(block.bearContainer?.SceneObject ?? block.SceneObject);
+        var made = button.SceneObject;
+        made.Name = "Bear " + bear.Name;
+        made.Transform.LocalScale = Vector3.One;
+        made.GetComponent<Button>()?.OnClick.AddListener(button.Clicked);
         return button;
     }
 }

@@ -19,7 +19,7 @@ public sealed class BearGridView : Component
     public const float TabPulseSeconds = 0.125f;
 
     public BearSelection? BearSelect;
-    public SceneObject? bearButtonTemplate;
+    public Func<SceneObject, BearButton>? bearButtonTemplate;
     public SceneObject? categoryTemplate;
     public UI.BearSelectBearScroll? ScrollSnapping;
     public SceneObject? content;

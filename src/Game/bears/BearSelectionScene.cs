@@ -17,6 +17,9 @@ public static class BearSelectionScene
     public static readonly Vector2 GridSize = new(620, 230);
     public static readonly Vector2 BarSize = new(340, 36);
 
+    /// <summary>The tabs' categories, in the grid's order.</summary>
+    private static readonly string[] CategoryNames = ["Recommended", "Legendary", "Epic", "Rare", "Common"];
+
     private static readonly Color Impossible = new(0.886f, 0.341f, 0.298f);
     private static readonly Color Hard = new(0.941f, 0.541f, 0.294f);
     private static readonly Color Moderate = new(0.949f, 0.761f, 0.188f);
@@ -43,8 +46,9 @@ public static class BearSelectionScene
 
         var tabs = Tabs(root);
         selection.GridArea = Rect(root, "Grid", GridSize, new Vector2(0, 180)).SceneObject;
+        selection.bearGrid = Grid(selection.GridArea, selection, tabs);
         selection.DescriptionArea = Rect(root, "Description", BearDescriptionParts.SelectionPanelSize, new Vector2(0, -90)).SceneObject;
-        BearSelectionGrid.Attach(selection, tabs);
+        selection.bearDescription = BearDescriptionParts.BuildSelectionPanel(selection.DescriptionArea, Vector2.Zero);
 
         var actionBar = ActionBar(root, selection);
         selection.bearHighlightChanged.AddListener(actionBar.OnNewBearSelected);
@@ -80,7 +84,7 @@ public static class BearSelectionScene
     private static SceneObject Tabs(SceneObject root)
     {
         var tabs = Rect(root, "Tabs", new Vector2(620, 50), new Vector2(0, 320)).SceneObject;
-        var names = new[] { "Recommended", "Legendary", "Epic", "Rare", "Common" };
+        var names = CategoryNames;
         for (var i = 0; i < names.Length; i++)
         {
             var tab = Sliced(tabs, "Tab " + names[i], "panel_paper", new Vector2(120, 50), new Vector2(-250 + 125 * i, 0));
@@ -100,6 +104,30 @@ public static class BearSelectionScene
         marker.Type = ImageType.Sliced;
         marker.RaycastTarget = false;
         return tabs;
+    }
+
+    /// <summary>The grid under the tabs; each tab scrolls to its block, and the marker follows.</summary>
+    private static BearGridView Grid(SceneObject area, BearSelection selection, SceneObject tabs)
+    {
+        var grid = BearGridParts.Build(area);
+        var view = grid.Scroll.SceneObject.AddComponent<BearGridView>();
+        view.BearSelect = selection;
+        view.bearButtonTemplate = grid.ButtonTemplate;
+        view.categoryTemplate = grid.CategoryTemplate;
+        view.ScrollSnapping = grid.Snapping;
+        view.content = grid.Content.SceneObject;
+        var names = CategoryNames;
+        var rects = new RectTransform[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var tab = tabs.Find("Tab " + names[i])!;
+            rects[i] = RectTransform.Of(tab);
+            var index = i;
+            tab.GetComponent<Button>()!.OnClick.AddListener(() => view.OnTabClick(index));
+        }
+        (view.RecommendedTab, view.LegendaryTab, view.EpicTab, view.RareTab, view.CommonTab) = (rects[0], rects[1], rects[2], rects[3], rects[4]);
+        view.TabSelection = RectTransform.Of(tabs.Find("Marker")!);
+        return view;
     }
 
     private static BearSelectionActionBar ActionBar(SceneObject root, BearSelection selection)
