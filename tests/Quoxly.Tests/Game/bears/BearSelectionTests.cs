@@ -333,6 +333,36 @@ public sealed class BearSelectionTests : IDisposable
         Assert.True(Find("Boost").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void ThreeNewBoostsLightTheBoostButtonsNotification(int newBoosts, bool lit)
+    {
+        foreach (var id in new[] { "honey_spoon", "royal_jelly", "sand_timer" }.Take(newBoosts))
+        {
+            Player.AwardItem(id, 1, true);
+        }
+        Open();
+
+        Assert.Equal(lit, Find("Boost/Notification").ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBoostsMenuRefusesToOpenWhenTheMatchForbidsBoosts()
+    {
+        Player.AwardItem("honey_spoon", 1, true);
+        var selection = Open();
+        selection.CurrentMatchDef!.Rules.CanUseBoosts = false;
+
+        Find("Boosts Menu").SetActive(true);
+        started.Host.RunFrames(2);
+
+        Assert.False(Find("Boosts Menu").ActiveSelf);
+        var refusal = Assert.Single(popUps.Committed);
+        Assert.Equal(("BoostsAreDisabledNotification", L10n.Get("SelectionScreenBoostsNotAllowed")), (refusal.ID, refusal.Msg));
+        Assert.Null(selection.SelectedBoostID);
+    }
+
     [Fact]
     public void ATeamAndABoostChosenByTapsGoIntoTheMatchAndUseUpOneBoost()
     {
