@@ -5,7 +5,7 @@ using UI.Morphemes;
 namespace Quoxly;
 
 /// <summary>
-/// The main menu's controls until the real menu is built: rewatch the intro, show a message, and play an event
+/// The main menu's controls until the real menu is built: browse the bears, rewatch the intro, show a message, and play an event
 /// from a plain list in place of the campaign map.
 /// </summary>
 public sealed class MainMenu : Component
@@ -16,6 +16,8 @@ public sealed class MainMenu : Component
     public const int ListedChapterEvents = 3;
 
     public void Intro_UITarget() => QuoxGame.Instance.Menus?.TransitionToMenu(MenuMode.IntroSequence);
+
+    public void Bears_UITarget() => QuoxGame.Instance.Menus?.TransitionToMenu(MenuMode.BearCollection);
 
     public void Message_UITarget() => PopUpDialogRequest.L10nMessageBox(MessageKey, 10);
 

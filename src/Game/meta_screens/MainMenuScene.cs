@@ -6,7 +6,7 @@ using static Quoxly.ScreenParts;
 namespace Quoxly;
 
 /// <summary>
-/// The main menu while the real one is being built: the title card, the version line, two buttons and a list of
+/// The main menu while the real one is being built: the title card, the version line, three buttons and a list of
 /// events to play. Its root "Main Menu" is a full-screen canvas; "Main Menu/Buttons" is the column of controls,
 /// which others extend.
 /// </summary>
@@ -24,6 +24,7 @@ public static class MainMenuScene
         var version = QuoxGame.HasInstance ? (QuoxGame.Instance.Info as InstanceInfo)?.Version ?? "" : "";
         Text(root, "Version", "version " + version, new Vector2(0, -530), 22f);
         var buttons = Rect(root, "Buttons", new Vector2(400, 500), new Vector2(0, -140)).SceneObject;
+        BearsButton(buttons, menu);
         Button(buttons, "Intro", "Intro", new Vector2(0, 150), menu.Intro_UITarget);
         Button(buttons, "Message", "Message", new Vector2(0, 40), menu.Message_UITarget);
         MainMenuOptions.AddTo(root, buttons, new Vector2(0, -70));
@@ -50,6 +51,16 @@ public static class MainMenuScene
                 button.SceneObject.SetActive(true);
             }
         }
+    }
+
+    private static void BearsButton(SceneObject buttons, MainMenu menu)
+    {
+        var button = Button(buttons, "Bears", "", new Vector2(0, 260), menu.Bears_UITarget);
+        var label = button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        label.Bold = true;
+        button.SceneObject.SetActive(false);
+        label.SceneObject.AddComponent<L10Label>().localisationLabel = "ButtonLabelBears";
+        button.SceneObject.SetActive(true);
     }
 
     private static void TitleCard(SceneObject root)

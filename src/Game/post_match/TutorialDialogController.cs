@@ -12,4 +12,11 @@ public sealed class TutorialDialogController : Component, ITutorialDialogControl
     public bool CurrentlyShowingATutorial => false;
 
     public void ShowFirstRockTutorialText() => Logger.Log("[tutorial] The first-rock explanation would show now.");
+
+    public void ShowBearSelectTutorialText(Rect firstButton, BearSelection selection) =>
+        Logger.Log("[tutorial] The team selection explanation would show now, pointing at the first bear.");
+
+    public void ShowBoostTutorial() => Logger.Log("[tutorial] The boosts explanation would show now.");
+
+    public void ShowBearCollectionTutorial() => Logger.Log("[tutorial] The bear collection explanation would show now.");
 }

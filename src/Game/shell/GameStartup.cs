@@ -76,6 +76,7 @@ public sealed class GameStartup
         EndGameSequenceScene.Register(scenes);
         BearSelectionScene.Register(scenes);
         MorphemePanels.RegisterMorphemeOfTheDay(scenes);
+        BearCollectionScene.Register(scenes);
         MenuPlaceholderScene.RegisterUnclaimed(scenes);
     }
 

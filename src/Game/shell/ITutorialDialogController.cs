@@ -1,3 +1,5 @@
+using Quoxly.Engine;
+
 namespace Quoxly;
 
 /// <summary>What the match model asks of the tutorial dialogues.</summary>
@@ -8,4 +10,19 @@ public interface ITutorialDialogController
 
     /// <summary>Pauses the match and shows the first-rock explanation; the match resumes once it has been read.</summary>
     void ShowFirstRockTutorialText();
+
+    /// <summary>Explains how a team is chosen, pointing at the grid's first bear; it ends when a bear is tapped.</summary>
+    void ShowBearSelectTutorialText(Rect firstButton, BearSelection selection)
+    {
+    }
+
+    /// <summary>Explains boosts on the first press of the boost button; a presenter without it shows nothing.</summary>
+    void ShowBoostTutorial()
+    {
+    }
+
+    /// <summary>Explains the bear collection on the player's first visit; a presenter without it shows nothing.</summary>
+    void ShowBearCollectionTutorial()
+    {
+    }
 }

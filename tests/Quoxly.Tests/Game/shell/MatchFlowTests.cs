@@ -54,7 +54,7 @@ public sealed class MatchFlowTests : IDisposable
 
     private BearSelection RunUntilSelection()
     {
-        started.Host.RunUntil(() => Selection() is { MatchDef: not null } && Game.Curtain!.IsCurtainFullyUp, 200);
+        started.Host.RunUntil(() => Selection() is { CurrentMatchDef: not null } && Game.Curtain!.IsCurtainFullyUp, 200);
         return Selection()!;
     }
 
@@ -81,7 +81,7 @@ public sealed class MatchFlowTests : IDisposable
         Assert.Equal((150, 50), (Player.Coins, Player.preMatchCoinsEscrow));
         Assert.Empty(startedMatches);
         Assert.True(Game.Curtain!.IsCurtainFullyUp);
-        Assert.Equal(Player.UnlockedBears.Count, selection.OwnedBears.Count);
+        Assert.Empty(selection.SelectedBears);
 
         selection.Finished = true;
         var screen = RunUntilPlaying();

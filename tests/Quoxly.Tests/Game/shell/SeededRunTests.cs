@@ -22,7 +22,7 @@ public sealed class SeededRunTests : IDisposable
         var game = started.Game;
         started.Startup.Menus.CurrentMenuMode = MenuMode.Chapter;
         game.StartMatch(game.GameDB.Events!.GetChapterEventGroup(0, CampaignDifficulty.Normal).Events[0], 0);
-        started.Host.RunUntil(() => Selection(started) is { MatchDef: not null }, 200);
+        started.Host.RunUntil(() => Selection(started) is { CurrentMatchDef: not null }, 200);
         Selection(started)!.Finished = true;
         started.Host.RunUntil(() => game.MatchScreen?.CurrentState == QuoxMatchState.Playing, 300);
         var match = game.MatchScreen!.MatchController.Match!;

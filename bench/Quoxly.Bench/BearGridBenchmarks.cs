@@ -1,0 +1,90 @@
+using BenchmarkDotNet.Attributes;
+using Content;
+using Metagame;
+using Model;
+using Quoxly.Engine;
+using Quoxly.Engine.Hosting;
+
+namespace Quoxly.Bench;
+
+/// <summary>
+/// The selection's bear grid rebuilt for a match, for a player who owns 100 bears: the shipped catalogue and copies
+/// of its bears under new names. The figures are not made, as no frame runs between the build and the next.
+/// </summary>
+[MemoryDiagnoser]
+[MinColumn, MaxColumn, MedianColumn]
+public class BearGridBenchmarks
+{
+    private const int OwnedBears = 100;
+
+    private string folder = "";
+    private HeadlessHost host = null!;
+    private MetaGameService service = null!;
+    private BearGridView grid = null!;
+    private QuoxMatchDefinition definition = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Directory.CreateTempSubdirectory("quoxly-bench-grid-").FullName;
+        var game = new QuoxGame { GameDB = new GameDatabase { Events = new DBMatchEventsListing() } };
+        game.GameDB.LoadBears();
+        game.CreateServices("Bench25", folder);
+        service = game.MetaGameService;
+        service.CreateNewState();
+        service.UnlockedBears.Clear();
+        var catalogue = game.GameDB.Bears.AllBearDefs;
+        var shipped = catalogue.Where(bear => bear.Name != BearCollectionGridView.TutorialBearName).ToList();
+        for (var i = 0; catalogue.Count < OwnedBears + 1; i++)
+        {
+            var original = shipped[i % shipped.Count];
+            catalogue.Add(new BearDefinition { Name = "Bench Bear " + i, SkinName = original.SkinName, Rarity = original.Rarity, Affinity = original.Affinity, Modifiers = original.Modifiers });
+        }
+        foreach (var bear in catalogue.Where(bear => bear.Name != BearCollectionGridView.TutorialBearName).Take(OwnedBears))
+        {
+            service.UnlockedBears.Add(new UnlockedBear(bear) { Count = 1 + service.UnlockedBears.Count % 20 });
+        }
+        host = new HeadlessHost(GameHostOptions.Create(debugBuild: false));
+        // The copies' names get texts of their own in English, so the grid's name order reads real texts.
+        var names = string.Concat(catalogue.Skip(shipped.Count + 1).Select(bear => $"\n  \"{BearDefinition.DisplayNameKeyPrefix}{bear.Name}\": \"{bear.Name}\""));
+        L10n.Use(host.World.Preferences, () => "en_US", path =>
+        {
+            var text = Resources.LoadText(path);
+            return text != null && path.EndsWith("en_US", StringComparison.Ordinal) ? text.Replace("\nstrings:", "\nstrings:" + names, StringComparison.Ordinal) : text;
+        });
+        host.World.Scenes.Register("Bench", scene =>
+        {
+            var root = ScreenParts.Canvas(scene, "Bench");
+            var area = ScreenParts.Rect(root, "Grid", new System.Numerics.Vector2(620, 260), System.Numerics.Vector2.Zero).SceneObject;
+            var parts = BearGridParts.Build(area);
+            grid = parts.Scroll.SceneObject.AddComponent<BearGridView>();
+            grid.bearButtonTemplate = parts.ButtonTemplate;
+            grid.categoryTemplate = parts.CategoryTemplate;
+            grid.ScrollSnapping = parts.Snapping;
+            grid.content = parts.Content.SceneObject;
+        });
+        host.World.Scenes.LoadAsync("Bench");
+        host.RunFrame();
+        definition = new QuoxMatchDefinition { IsAffinityValid = true, EventWeakAffinity = Affinity.Merry };
+        grid.GenerateBearButtons(definition);
+        if (grid.ButtonCount != OwnedBears)
+        {
+            throw new InvalidOperationException($"The benchmark's grid has {grid.ButtonCount} buttons, not {OwnedBears}.");
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host.Dispose();
+        service.Deinit();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Benchmark]
+    public int GenerateBearButtons()
+    {
+        grid.GenerateBearButtons(definition);
+        return grid.ButtonCount;
+    }
+}
