@@ -44,12 +44,12 @@ public sealed class QuoxMatchWordsTests
 
         foreach (var letter in new[] { "0,2 Letter \"c\"", "1,2 Letter \"a\"", "2,2 Letter \"t\"" })
         {
-            test.Host.Tap(test.Host.World.Scenes.FindObject($"{MatchScene.Name}/Board/{letter}")!);
+            test.Host.Tap(test.Host.World.Scenes.FindObject($"BoardView/{letter}")!);
             test.Host.RunFrames(2);
         }
 
         Assert.Equal("CAT", test.Screen.inputText.Text);
-        Assert.Equal("Tile 2 0", test.Screen.BoardRenderer.ViewAt(2, 0)!.SceneObject.Name);
+        Assert.Equal("2,2 Letter \"t\"", test.Screen.BoardRenderer.GetObjectAt(2, 2)!.Name);
     }
 
     [Fact]
