@@ -41,8 +41,6 @@ public sealed class QuoxMatchWordsTests
     {
         using var test = new MatchScreen();
         test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
-        test.Game.Menus!.HideMenus();
-        test.RunUntilBoardShown();
 
         foreach (var letter in new[] { "0,2 Letter \"c\"", "1,2 Letter \"a\"", "2,2 Letter \"t\"" })
         {
@@ -51,6 +49,7 @@ public sealed class QuoxMatchWordsTests
         }
 
         Assert.Equal("CAT", test.Screen.inputText.Text);
+        Assert.Equal("2,2 Letter \"t\"", test.Screen.BoardRenderer.GetObjectAt(2, 2)!.Name);
     }
 
     [Fact]
@@ -104,7 +103,6 @@ public sealed class QuoxMatchWordsTests
             Assert.True(test.Screen.IsTimerPaused);
 
             test.Screen.UsedMorphemeUI.Hide();
-            test.Host.RunUntil(() => !test.Screen.UsedMorphemeUI.SceneObject.ActiveSelf, 60);
             test.Host.RunFrames(2);
             test.Press(Key.Return);
             Assert.Equal(1, accepted);
