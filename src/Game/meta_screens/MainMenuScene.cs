@@ -24,7 +24,8 @@ public static class MainMenuScene
         var version = QuoxGame.HasInstance ? (QuoxGame.Instance.Info as InstanceInfo)?.Version ?? "" : "";
         Text(root, "Version", "version " + version, new Vector2(0, -530), 22f);
         var buttons = Rect(root, "Buttons", new Vector2(400, 500), new Vector2(0, -140)).SceneObject;
-        Button(buttons, "Intro", "Intro", new Vector2(0, 150), menu.Intro_UITarget);
+        Button(buttons, "Intro", "Intro", new Vector2(-105, 150), menu.Intro_UITarget, 200f);
+        Localised(Button(buttons, "School", "", new Vector2(105, 150), menu.School_UITarget, 200f), "MainMenu_School");
         Button(buttons, "Message", "Message", new Vector2(0, 40), menu.Message_UITarget);
         MainMenuOptions.AddTo(root, buttons, new Vector2(0, -70));
         EventList(buttons, menu);
@@ -43,13 +44,18 @@ public static class MainMenuScene
             var button = Button(buttons, "Event " + i, name, position, () => menu.PlayEvent_UITarget(matchEvent), 200f);
             if (i == 0)
             {
-                // Inactive while the label's key is set, so it reads the key when it wakes.
-                button.SceneObject.SetActive(false);
-                var label = button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
-                label.SceneObject.AddComponent<L10Label>().localisationLabel = matchEvent.DisplayNameL10nKey;
-                button.SceneObject.SetActive(true);
+                Localised(button, matchEvent.DisplayNameL10nKey);
             }
         }
+    }
+
+    // Inactive while the label's key is set, so it reads the key when it wakes.
+    private static void Localised(Button button, string? key)
+    {
+        button.SceneObject.SetActive(false);
+        var label = button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        label.SceneObject.AddComponent<L10Label>().localisationLabel = key ?? "";
+        button.SceneObject.SetActive(true);
     }
 
     private static void TitleCard(SceneObject root)

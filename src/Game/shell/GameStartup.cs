@@ -71,6 +71,8 @@ public sealed class GameStartup
         MatchScene.Register(scenes);
         EndGameSequenceScene.Register(scenes);
         BearSelectionScene.Register(scenes);
+        SchoolScreenScene.Register(scenes);
+        SchoolInstantUpgradeScene.Register(scenes);
         MenuPlaceholderScene.RegisterUnclaimed(scenes);
     }
 
