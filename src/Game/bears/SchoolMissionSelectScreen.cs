@@ -117,6 +117,9 @@ public sealed class SchoolMissionSelectScreen : Component
         {
             return;
         }
+        // The first visit of the day opens the timetable before the first refresh has read today's school.
+        Player.RefreshSchoolAffinity();
+        affinity = Player.ActiveSchoolAffinity;
         SchoolSchedule.SceneObject.SetActive(true);
         SchoolSchedule.UpdateSchoolSchedule(affinity, NextSchoolText(affinity));
     }

@@ -1,4 +1,6 @@
 using Content;
+using Metagame;
+using Model;
 using Quoxly.Engine;
 using Quoxly.Tests.Engine;
 using Quoxly.Tests.Game.Shell;
@@ -10,7 +12,7 @@ namespace Quoxly.Tests.Game.Bears;
 public sealed class SchoolScreenTests
 {
     [Fact]
-    public void TheSchoolShowsAPagePerRarityWithACardPerLesson()
+    public void TheSchoolShowsAPagePerRarityWithACardPerLessonAndACommonBearHasNoCap()
     {
         using var log = LogRecorder.Starting("", LogLevel.Error);
         using var stage = new SchoolStage();
@@ -19,6 +21,113 @@ public sealed class SchoolScreenTests
         Assert.Equal(4, stage.Screen.CategoriesContainer!.SceneObject.Children.Count);
         var lessons = stage.Game.Game.GameDB.Events!.SchoolEventInstances;
         Assert.All(DBSchools.SchoolRarities, rarity => Assert.Equal(lessons[rarity].Count, stage.Screen.ButtonsByRarity[rarity].Count));
-        Assert.Equal(2, lessons[Rarity.Common].Count);
+        var common = stage.Screen.ButtonsByRarity[Rarity.Common];
+        Assert.Equal(2, common.Count);
+        Assert.All(common, card => Assert.Equal(L10n.Get("LevelNOfInf", stage.Player.GetBearLevel(card.Bear!)), card.LevelLabel!.Text));
+        Assert.All(common, card => Assert.False(card.IsBearAtMaxLevel));
+        Assert.Equal(Affinity.Calm, stage.Player.ActiveSchoolAffinity);
+    }
+
+    [Theory]
+    [InlineData(23, 30, "Time_Xm", "30")]
+    [InlineData(21, 0, "Time_Xh", "3")]
+    [InlineData(9, 0, "Time_Xh", "15")]
+    public void TheCountdownReadsMinutesInTheLastHourAndHoursBefore(int hour, int minute, string key, string amount)
+    {
+        using var stage = new SchoolStage();
+        stage.Now = SchoolStage.CalmMorning.Date.AddHours(hour).AddMinutes(minute);
+
+        Assert.Equal(L10n.Get("SchoolNextAffinityInXTime", AffinityUtils.ToL10n(Affinity.Scary), L10n.Get(key, amount)),
+            SchoolMissionSelectScreen.NextSchoolText(Affinity.Calm));
+    }
+
+    [Fact]
+    public void TheTimetableRunsFromTodaysSchoolAndNamesTheDaysThatFollow()
+    {
+        using var stage = new SchoolStage();
+        stage.Now = new DateTime(2026, 6, 6, 10, 0, 0);
+        var schedule = stage.Screen.SchoolSchedule!;
+
+        schedule.UpdateSchoolSchedule(Affinity.Calm, "soon");
+
+        Assert.Equal(["Calm", "Scary", "Merry", "Brave", "Cautious"], schedule.Entries.Select(entry => entry.AffinityName!.Text));
+        Assert.Equal([L10n.Get("Today"), L10n.Get("ShortDays_0"), L10n.Get("ShortDays_1"), L10n.Get("ShortDays_2"), L10n.Get("ShortDays_3")],
+            schedule.Entries.Select(entry => entry.Day!.Text));
+        Assert.EndsWith("\nsoon", schedule.ChangeOverDetailsText!.Text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(true, 90, "1:30")]
+    [InlineData(true, 600, "10:00")]
+    [InlineData(false, 90, null)]
+    public void ATimedLessonShowsItsLimitOnTheClock(bool timed, int seconds, string? expected)
+    {
+        using var stage = new SchoolStage();
+        var card = stage.Screen.ButtonsByRarity[Rarity.Common][0];
+        card.MatchEvent!.Rules = new QuoxMatchRulesDefinition { IsTimed = timed, TimeLimit = seconds };
+
+        card.UpdateTimer();
+
+        Assert.Equal(expected != null, card.TimeClock!.ActiveSelf);
+        if (expected != null)
+        {
+            Assert.Equal(expected, card.ClockText!.Text);
+        }
+    }
+
+    [Fact]
+    public void BeforeTheFirstSchoolWinAPressedCardGoesStraightIntoItsLessonAfterAShortHold()
+    {
+        using var stage = new SchoolStage();
+        var card = stage.Screen.ButtonsByRarity[Rarity.Common][0];
+
+        Assert.True(card.IsPlayable);
+        card.OnClick();
+        stage.Host.RunFrame();
+        Assert.False(stage.Game.Game.InputManager!.IsInputAllowed);
+        stage.Host.RunFrames(10);
+        Assert.False(stage.Game.Game.Menus!.ModalScenesAreUp);
+
+        // Team selection opens as the match starts.
+        stage.Host.RunUntil(() => stage.Game.Game.Menus!.ModalScenesAreUp, 400);
+        Assert.False(stage.Screen.PlayChoice!.IsVisible);
+    }
+
+    [Fact]
+    public void AfterAFirstSchoolWinTheHoneyButtonLevelsTheBearAtOnceAndPutsItToSleep()
+    {
+        using var stage = new SchoolStage(s => s.Player.SetTutorialFlag(TutorialFlags.CompletedAtLeastOneSchool, true));
+        var chugs = new List<HoneyChugInfo>();
+        GameEvents.HoneyChuggedForBearLevel.AddListener(chugs.Add);
+        var card = stage.Screen.ButtonsByRarity[Rarity.Common][0];
+        var bear = card.Bear!;
+        var honey = stage.Player.Honey;
+
+        card.OnClick();
+        stage.Host.RunUntil(() => stage.Screen.PlayChoice!.IsVisible, 120);
+        Assert.True(stage.Screen.PlayChoice!.IsVisible);
+        stage.Screen.PlayChoice.ChugHoney_UITarget();
+        stage.Host.RunUntil(() => SchoolInstantUpgradeScreen.Current?.ShownLevelType != null, 400);
+
+        Assert.Equal(SchoolInstantUpgradeScreen.LevelType.Honey, SchoolInstantUpgradeScreen.Current!.ShownLevelType);
+        var owned = stage.Player.FindExistingUnlockedBear(bear)!;
+        Assert.Equal(2, owned.Level);
+        Assert.Equal(86400, owned.GetNapTimeSecondsLeft());
+        Assert.Equal(honey - card.MatchEvent!.EntryHoneyCost, stage.Player.Honey);
+        Assert.Equal(new HoneyChugInfo(bear.Name!, 1, card.MatchEvent.EntryHoneyCost), Assert.Single(chugs));
+    }
+
+    [Fact]
+    public void TheDiplomaBelowItsGoalOnlySaysSo()
+    {
+        using var stage = new SchoolStage();
+        var popUps = new RecordingPopUpDialogs();
+        stage.Game.Game.PopupDialog = popUps;
+
+        stage.Screen.OnReceiveDiplomaClick();
+
+        var message = Assert.Single(popUps.Committed);
+        Assert.Equal(L10n.Get("MaxLevelProgressionBar_Unfilled", RarityUtils.ToL10nUpper(Rarity.Common), RarityUtils.ToL10nUpper(Rarity.Rare)), message.Msg);
+        Assert.Equal(0, stage.Player.GetSchoolTier(Rarity.Rare));
     }
 }
