@@ -195,6 +195,22 @@ public sealed class SchoolMissionSelectScreen : Component
         return Rarity.Common;
     }
 
+    /// <summary>Today's school and lessons read afresh and every page and card built again, in this frame.</summary>
+    public void RefreshNow()
+    {
+        Player.RefreshSchoolAffinity();
+        affinity = Player.ActiveSchoolAffinity;
+        QuoxGame.Instance.GameDB.Events?.RefreshSchoolEvents(affinity);
+        GenerateBearScroll();
+        if (MissionProgressBarFill != null)
+        {
+            var fill = RectTransform.Of(MissionProgressBarFill.SceneObject);
+            fill.SizeDelta = new Vector2(0f, fill.SizeDelta.Y);
+        }
+        SetSchool(activeRarity, affinity, initializing: true);
+        built = true;
+    }
+
     protected override void OnEnable()
     {
         foreach (var rarity in DBSchools.SchoolRarities)
@@ -288,17 +304,7 @@ public sealed class SchoolMissionSelectScreen : Component
     private IEnumerator FullRefresh(bool scroll)
     {
         yield return null;
-        var game = QuoxGame.Instance;
-        Player.RefreshSchoolAffinity();
-        affinity = Player.ActiveSchoolAffinity;
-        game.GameDB.Events?.RefreshSchoolEvents(affinity);
-        GenerateBearScroll();
-        if (MissionProgressBarFill != null)
-        {
-            RectTransform.Of(MissionProgressBarFill.SceneObject).SizeDelta = new Vector2(0f, RectTransform.Of(MissionProgressBarFill.SceneObject).SizeDelta.Y);
-        }
-        SetSchool(activeRarity, affinity, initializing: true);
-        built = true;
+        RefreshNow();
         if (!scroll)
         {
             if (BearScrollSnap != null)

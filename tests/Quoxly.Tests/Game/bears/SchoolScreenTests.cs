@@ -130,4 +130,48 @@ public sealed class SchoolScreenTests
         Assert.Equal(L10n.Get("MaxLevelProgressionBar_Unfilled", RarityUtils.ToL10nUpper(Rarity.Common), RarityUtils.ToL10nUpper(Rarity.Rare)), message.Msg);
         Assert.Equal(0, stage.Player.GetSchoolTier(Rarity.Rare));
     }
+
+    [Theory]
+    [InlineData(0u, false)]
+    [InlineData(2u, true)]
+    public void ASleepingBearIsOfferedACoffeeOnlyWhenThePlayerHasOne(uint coffees, bool offered)
+    {
+        using var stage = new SchoolStage(s => OwnCoffees(s.Player, coffees));
+        var popUps = new RecordingPopUpDialogs();
+        stage.Game.Game.PopupDialog = popUps;
+        var card = stage.Screen.ButtonsByRarity[Rarity.Common][0];
+        stage.Player.PutBearToSleepFor(card.Bear!, 3600);
+
+        card.OnClick();
+
+        var request = Assert.Single(popUps.Committed);
+        Assert.Equal(L10n.Get("SchoolBearIsAsleep", card.Bear!.DisplayName), request.Msg);
+        Assert.Equal(offered, request.YesLabel != null);
+        Assert.Equal(L10n.Get("ButtonLabelClose"), request.NoLabel);
+        Assert.False(card.IsPlayable);
+    }
+
+    [Fact]
+    public void ACoffeeLessonGrantsItsRewardsThenSpendsTheCoffeeAndTheBearSleepsOn()
+    {
+        using var stage = new SchoolStage(s => OwnCoffees(s.Player, 1));
+        var popUps = new RecordingPopUpDialogs();
+        stage.Game.Game.PopupDialog = popUps;
+        var card = stage.Screen.ButtonsByRarity[Rarity.Common][0];
+        var bear = card.Bear!;
+        stage.Player.PutBearToSleepFor(bear, 3600);
+        var level = stage.Player.GetBearLevel(bear);
+
+        card.OnClick();
+        Assert.Single(popUps.Committed).OnResult(PopUpDialog.Choice.Yes);
+        stage.Host.RunUntil(() => SchoolInstantUpgradeScreen.Current?.ShownLevelType != null, 400);
+
+        Assert.Equal(SchoolInstantUpgradeScreen.LevelType.Coffee, SchoolInstantUpgradeScreen.Current!.ShownLevelType);
+        Assert.Equal(0u, stage.Player.CountForItem(SchoolBearScrollButton.CoffeeItemID));
+        Assert.True(stage.Player.GetBearLevel(bear) > level);
+        Assert.True(stage.Player.FindExistingUnlockedBear(bear)!.IsSleeping);
+    }
+
+    private static void OwnCoffees(MetaGameService player, uint count) =>
+        player.AdjustItemCount(SchoolBearScrollButton.CoffeeItemID, (int)count - (int)player.CountForItem(SchoolBearScrollButton.CoffeeItemID));
 }
