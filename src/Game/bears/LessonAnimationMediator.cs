@@ -46,7 +46,7 @@ public sealed class LessonAnimationMediator : Component
         token.EnsureCancelled();
         foreach (var image in affinityImages)
         {
-            image.Color = SchoolArt.Tint(affinity);
+            image.Sprite = SchoolArt.Banner(affinity);
         }
         anims?.SetInteger(SchoolAnimators.RarityParameter, (int)rarity);
         if (headerLabel != null)

@@ -199,22 +199,22 @@ public static class SchoolScreenScene
         var generic = DialogFade.AddTo(dialogObject);
         var dim = Fill(dialogObject, "Dim").SceneObject.AddComponent<Image>();
         dim.Color = Dim;
-        var panel = Slice(dialogObject, "Panel", "dialog", new Vector2(540, 540), Vector2.Zero);
+        var panel = Slice(dialogObject, "Panel", "dialog", new Vector2(540, 600), Vector2.Zero);
         var dialog = dialogObject.AddComponent<SchoolPlayDialog>();
         dialog.Screen = screen;
-        dialog.TitleLabel = RichText(panel.SceneObject, "Title", new Vector2(0, 190), 34f, 480f);
+        dialog.TitleLabel = RichText(panel.SceneObject, "Title", new Vector2(0, 214), 34f, 480f);
         dialog.TitleLabel.Bold = true;
-        var play = Button(panel.SceneObject, "Play", "", new Vector2(0, 70), dialog.PlayEvent_UITarget, 420f);
+        var play = Button(panel.SceneObject, "Play", "", new Vector2(0, 96), dialog.PlayEvent_UITarget, 420f);
         play.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.SceneObject.Destroy();
         dialog.PlayLabel = RichText(play.SceneObject, "Label", Vector2.Zero, 30f, 400f);
         dialog.PlayLabel.Bold = true;
-        Text(panel.SceneObject, "Or", L10n.Get("LevelUpDialog_OrPayHoney"), new Vector2(0, -30), 24f, 480f);
-        var honey = Button(panel.SceneObject, "Honey", "", new Vector2(0, -118), dialog.ChugHoney_UITarget, 260f);
+        Text(panel.SceneObject, "Or", L10n.Get("LevelUpDialog_OrPayHoney"), new Vector2(0, 0), 24f, 480f);
+        var honey = Button(panel.SceneObject, "Honey", "", new Vector2(0, -96), dialog.ChugHoney_UITarget, 260f);
         honey.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.SceneObject.Destroy();
         dialog.CostLabel = RichText(honey.SceneObject, "Label", Vector2.Zero, 32f, 240f);
         dialog.CostLabel.Bold = true;
         dialog.CostLabel.SpriteAtlas = Atlas;
-        var close = Button(panel.SceneObject, "Close", L10n.Get("ButtonLabelClose"), new Vector2(0, -214), generic.Cancel, 220f);
+        var close = Button(panel.SceneObject, "Close", L10n.Get("ButtonLabelClose"), new Vector2(0, -222), generic.Cancel, 220f);
         close.SceneObject.GetComponent<Image>()!.Sprite = Atlas.GetSprite("button_disabled");
         return dialog;
     }
@@ -257,11 +257,14 @@ public static class SchoolScreenScene
         var rays = Icon(root, "Rays", new Vector2(760, 760), new Vector2(0, 120));
         rays.Sprite = SchoolArt.Get("celebration_rays");
         var panel = Rect(root, "Panel", new Vector2(560, 820), Vector2.Zero).SceneObject;
-        root.AddComponent<Animator>().Controller = SchoolAnimators.Celebration;
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = SchoolAnimators.Celebration;
+        // The curtain stops the game's clock while it is down, and the celebration plays its hiding under the curtain.
+        animator.UpdateMode = AnimatorUpdateMode.Unscaled;
         var mediator = root.AddComponent<LessonAnimationMediator>();
         var banner = Slice(panel, "Banner", "banner_merry", new Vector2(540, 110), new Vector2(0, 330));
-        mediator.affinityImages.Add(Icon(panel, "Affinity Glow", new Vector2(300, 300), new Vector2(0, 100)));
-        mediator.affinityImages[0].Sprite = SchoolArt.Get("celebration_rays");
+        mediator.affinityImages.Add(banner);
+        Icon(panel, "Glow", new Vector2(300, 300), new Vector2(0, 100)).Sprite = SchoolArt.Get("celebration_rays");
         mediator.headerLabel = Text(banner.SceneObject, "Header", "", new Vector2(0, 2), 40f, 480f);
         mediator.headerLabel.Bold = true;
         Icon(panel, "Bear", new Vector2(220, 248), new Vector2(0, 110)).Sprite = SchoolArt.Get("bear_awake");

@@ -172,6 +172,38 @@ public sealed class SchoolScreenTests
         Assert.True(stage.Player.FindExistingUnlockedBear(bear)!.IsSleeping);
     }
 
+    [Fact]
+    public void AReadyDiplomaIsCelebratedBehindTheCurtainAndTheSchoolComesBackOnTheRaisedRarity()
+    {
+        using var stage = new SchoolStage();
+        var player = stage.Player;
+        var common = stage.Screen.ButtonsByRarity[Rarity.Common][0].Bear!;
+        for (var i = 0; i < player.GetSchoolUpgradeGoal(Rarity.Common); i++)
+        {
+            player.ConsumeSchoolLessonsForBear(common, 1, andSave: false);
+        }
+        Assert.Equal(Rarity.Common, stage.Screen.CalculateHighestInterestingRarity());
+
+        stage.Screen.OnReceiveDiplomaClick();
+        LessonAnimationMediator? celebration = null;
+        stage.Host.RunUntil(() => (celebration = FindCelebration(stage)) != null && !stage.Screen.SceneObject.ActiveSelf, 300);
+        Assert.Equal(1, player.GetSchoolTier(Rarity.Rare));
+        celebration!.Exit_UITarget();
+        stage.Host.RunUntil(() => FindCelebration(stage) == null && stage.Screen.SceneObject.ActiveSelf, 400);
+
+        // The school explanation took the first visit, so this one opens the day's timetable; the scroll waits for it.
+        Assert.True(stage.Screen.SchoolSchedule!.IsShown);
+        stage.Host.RunFrames(30);
+        Assert.Equal(Rarity.Common, stage.Screen.ActiveRarity);
+        stage.Screen.SchoolSchedule.Close_UITarget();
+        stage.Host.RunUntil(() => stage.Screen.ActiveRarity == Rarity.Rare, 400);
+        Assert.True(stage.Player.SeenSchoolScheduleToday);
+    }
+
+    private static LessonAnimationMediator? FindCelebration(SchoolStage stage) =>
+        stage.Game.Host.World.Scenes.Find(MenuScenes.SchoolsUI)?.Roots
+            .FirstOrDefault(root => root.Name == SchoolScreenScene.CelebrationRootName && !root.IsDestroyed)?.GetComponent<LessonAnimationMediator>();
+
     private static void OwnCoffees(MetaGameService player, uint count) =>
         player.AdjustItemCount(SchoolBearScrollButton.CoffeeItemID, (int)count - (int)player.CountForItem(SchoolBearScrollButton.CoffeeItemID));
 }
