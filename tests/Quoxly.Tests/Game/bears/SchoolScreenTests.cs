@@ -200,6 +200,31 @@ public sealed class SchoolScreenTests
         Assert.True(stage.Player.SeenSchoolScheduleToday);
     }
 
+    [Fact]
+    public void ACappedBearHasNoLessonsLeftAndYesShowsTheRarityBelowWhereTheDiplomaIsEarned()
+    {
+        using var stage = new SchoolStage();
+        var popUps = new RecordingPopUpDialogs();
+        stage.Game.Game.PopupDialog = popUps;
+        stage.Screen.OnTabClick(1);
+        stage.Host.RunUntil(() => stage.Screen.ActiveRarity == Rarity.Rare, 200);
+        var card = stage.Screen.ButtonsByRarity[Rarity.Rare][0];
+        var bear = card.Bear!;
+        while (stage.Player.GetBearLevel(bear) < stage.Player.GetMaxLevelForBear(bear))
+        {
+            stage.Player.ChugHoneyForBearLevel(0, bear);
+        }
+
+        card.OnClick();
+
+        Assert.True(card.IsBearAtMaxLevel);
+        Assert.Equal(L10n.Get("SchoolLevelUpButton_MaxLevel"), card.LevelButton!.Text);
+        var request = Assert.Single(popUps.Committed);
+        Assert.Equal(L10n.Get("NoMoreLessons", bear.DisplayName, stage.Player.GetBearLevel(bear), RarityUtils.ToL10n(Rarity.Common)), request.Msg);
+        request.OnResult(PopUpDialog.Choice.Yes);
+        stage.Host.RunUntil(() => stage.Screen.ActiveRarity == Rarity.Common, 200);
+    }
+
     private static LessonAnimationMediator? FindCelebration(SchoolStage stage) =>
         stage.Game.Host.World.Scenes.Find(MenuScenes.SchoolsUI)?.Roots
             .FirstOrDefault(root => root.Name == SchoolScreenScene.CelebrationRootName && !root.IsDestroyed)?.GetComponent<LessonAnimationMediator>();
