@@ -225,6 +225,30 @@ public sealed class SchoolScreenTests
         stage.Host.RunUntil(() => stage.Screen.ActiveRarity == Rarity.Common, 200);
     }
 
+    [Fact]
+    public void TheSchoolExplanationComesFirstAndThenTheTimetableOpensByItselfOnceADay()
+    {
+        using var stage = new SchoolStage();
+        Assert.True(stage.Player.SeenSchoolTutorial);
+        Assert.False(stage.Screen.SchoolSchedule!.IsShown);
+
+        Reopen(stage);
+        Assert.True(stage.Screen.SchoolSchedule!.IsShown);
+        Assert.True(stage.Player.SeenSchoolScheduleToday);
+        stage.Screen.SchoolSchedule.Close_UITarget();
+
+        Reopen(stage);
+        Assert.False(stage.Screen.SchoolSchedule!.IsShown);
+        Assert.False(stage.Game.Game.Tutorials!.CurrentlyShowingATutorial);
+    }
+
+    private static void Reopen(SchoolStage stage)
+    {
+        stage.Game.Startup.Menus.TransitionToMenu(MenuMode.MainMenu);
+        stage.Host.RunUntil(() => stage.Game.Game.Menus?.IsTransitioning != true, 400);
+        stage.Open();
+    }
+
     private static LessonAnimationMediator? FindCelebration(SchoolStage stage) =>
         stage.Game.Host.World.Scenes.Find(MenuScenes.SchoolsUI)?.Roots
             .FirstOrDefault(root => root.Name == SchoolScreenScene.CelebrationRootName && !root.IsDestroyed)?.GetComponent<LessonAnimationMediator>();
