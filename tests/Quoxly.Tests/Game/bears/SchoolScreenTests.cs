@@ -242,6 +242,37 @@ public sealed class SchoolScreenTests
         Assert.False(stage.Game.Game.Tutorials!.CurrentlyShowingATutorial);
     }
 
+    [Fact]
+    public void AHoneyLevelWhoseScreenNeverAppearsGivesUpAfterTenSecondsHavingSpentNothing()
+    {
+        using var stage = new SchoolStage(s => s.Player.SetTutorialFlag(TutorialFlags.CompletedAtLeastOneSchool, true));
+        using var log = LogRecorder.Starting("[school] ", LogLevel.Error);
+        stage.Game.Game.Menus!.SchoolInstantBearReward = "No Such Scene";
+        var card = stage.Screen.ButtonsByRarity[Rarity.Common][0];
+        var honey = stage.Player.Honey;
+        var level = stage.Player.GetBearLevel(card.Bear!);
+
+        stage.Screen.ChugHoneyForBearLevel(card.MatchEvent!, card.Bear!);
+        stage.Host.RunUntil(() => log.Messages.Count > 0, 60 * 12, 1f / 60f);
+
+        Assert.Equal((honey, level), (stage.Player.Honey, stage.Player.GetBearLevel(card.Bear!)));
+        Assert.Contains("nothing was spent", Assert.Single(log.Messages), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void APressWorksOutPlayabilityAgainSoABearThatWokeSinceTheCardWasBuiltTakesItsLesson()
+    {
+        using var stage = new SchoolStage(s => s.Player.PutBearToSleepFor(s.Game.Game.GameDB.Bears.FindBears(Rarity.Common, Affinity.Calm).First(), 3600));
+        var card = stage.Screen.ButtonsByRarity[Rarity.Common].Single(c => !c.IsPlayable);
+        stage.Player.WakeBear(stage.Player.FindExistingUnlockedBear(card.Bear!)!, andSave: false);
+
+        card.OnClick();
+        stage.Host.RunFrame();
+
+        Assert.True(card.IsPlayable);
+        Assert.False(stage.Game.Game.InputManager!.IsInputAllowed);
+    }
+
     private static void Reopen(SchoolStage stage)
     {
         stage.Game.Startup.Menus.TransitionToMenu(MenuMode.MainMenu);
