@@ -28,13 +28,19 @@ public static class Program
         SoundGallery.Register(host.World.Scenes);
         CurtainGallery.Register(host.World.Scenes);
         MatchGallery.Register(host.World.Scenes);
+        HintGallery.Register(host.World.Scenes);
+        TileGallery.Register(host.World.Scenes);
+#if DEBUG
+        TestMapRenderScene.Register(host.World.Scenes);
+#endif
+        PanelsGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? LoadingScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"no scene named \"{scene}\"; the scenes are: {string.Join(", ", host.World.Scenes.RegisteredNames)}");
             return 2;
         }
-        GameStartup.Start(host.World, scene);
+        GameStartup.Start(host.World, scene, launch.Seed);
         return host.Run(launch);
     }
 }

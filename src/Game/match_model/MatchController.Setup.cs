@@ -8,7 +8,7 @@ public sealed partial class MatchController
 {
     /// <summary>
     /// Sets the match up from its definition. Without a match yet, a new one is built: its board from the
-    /// definition's seed, its letter and gameplay generators from two draws of the global generator, its morpheme
+    /// definition's seed, its id, its letter and gameplay generators from the global generator, its morpheme
     /// cells, its quiz cells and its aimable powers. A new match (not <paramref name="loading"/>) then registers its
     /// specials and reshuffles until a word can be made; a match about to be replaced by a save only reshuffles.
     /// </summary>
@@ -69,6 +69,7 @@ public sealed partial class MatchController
         var game = QuoxGame.Instance;
         var match = new Match
         {
+            GameID = game.NewGameID(),
             Board = BoardFactory.BoardFromMatchDef(GetStartBoardRNG(matchDef), matchDef),
             StarLifetime = matchDef.SuperLetterLifetime,
             SkullLifetime = matchDef.BombLifetime,

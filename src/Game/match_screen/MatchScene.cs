@@ -2,6 +2,7 @@ using System.Numerics;
 using Model;
 using Quoxly.Engine;
 using Quoxly.Engine.Drawing;
+using UI.Morphemes;
 using static Quoxly.ScreenParts;
 using Color = Quoxly.Engine.Color;
 
@@ -42,20 +43,46 @@ public static class MatchScene
         // The back key does what the back button does; the pause menu, stacked above, closes first.
         root.AddComponent<ScreenStackedWhileAlive>().CloseRequested.AddListener(match.GoBack_UTTarget);
         match.languageConfig = LanguageConfig.Load(MatchLanguage);
-        match.BackgroundImage = Fill(root, "Background").SceneObject.AddComponent<Image>();
-        match.BackgroundImage.Color = Background;
-        match.BoardRenderer = Rect(root, "Board", new Vector2(640, 600), new Vector2(0, 60)).SceneObject.AddComponent<BoardRenderer>();
+        match.BackgroundImage = BuildBackground(scene);
+        var boardRect = Rect(root, "Board", new Vector2(640, 600), new Vector2(0, 60));
+        match.BoardRenderer = BuildBoardView(scene);
+        QuoxGrass.Create(scene, match.BoardRenderer);
+        match.BoardRenderer.FloaterContainer = Fill(root, "Floaters").SceneObject;
         BuildTopBar(root, match);
         BuildInputBar(root, match);
-        IconButton(root, "Back", "back", new Vector2(-250, -480), match.GoBack_UTTarget);
+        match.BackButton = IconButton(root, "Back", "back", new Vector2(-250, -480), match.GoBack_UTTarget).SceneObject;
         var overlay = Fill(root, "Overlay");
         match.targetingOverlay = overlay;
         MatchBarDisplays.BuildPanicOverlay(overlay.SceneObject);
-        match.quoxBoardLayout = RectTransform.Of(match.BoardRenderer.SceneObject);
+        match.quoxBoardLayout = boardRect.SceneObject.AddComponent<QuoxBoardLayout>();
+        match.quoxBoardLayout.BoardTransform = match.BoardRenderer.Transform;
+        match.quoxBoardLayout.boardRenderer = match.BoardRenderer;
         match.postMatchSpeeder = root.AddComponent<PostMatchSpeeder>();
-        BuildMorphemePanel(root, match);
+        match.UsedMorphemeUI = MorphemePanels.BuildUsedMorpheme(root);
+        match.hintUI = HintPanel.Build(root);
+        match.LastWordButton = LastWordPanel.Build(root, match.hintUI);
+        match.MorphemeDetailsButton = MorphemePanels.BuildButton(root);
         BuildPauseMenu(root, match);
         BuildGuideBear(root, match);
+    }
+
+    // The background is drawn through the camera, below the board's sprites; the rest of the screen lies over them.
+    private static Image BuildBackground(Scene scene)
+    {
+        var canvas = Canvas(scene, "MatchBackground", sortingOrder: -100);
+        canvas.GetComponent<Canvas>()!.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        var image = Fill(canvas, "Background").SceneObject.AddComponent<Image>();
+        image.Color = Background;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>The board view in the world, centred where the screen leaves room for the board.</summary>
+    private static BoardRenderer BuildBoardView(Scene scene)
+    {
+        var view = scene.CreateObject("BoardView");
+        view.Transform.Position = new Vector3(0f, 60f, 0f);
+        return view.AddComponent<BoardRenderer>();
     }
 
     private static void BuildTopBar(SceneObject root, QuoxMatch match)
@@ -85,15 +112,6 @@ public static class MatchScene
         icon.Sprite = Icons.GetSprite(sprite);
         icon.SceneObject.AddComponent<Button>().OnClick.AddListener(onClick);
         return icon;
-    }
-
-    private static void BuildMorphemePanel(SceneObject root, QuoxMatch match)
-    {
-        var panel = Sliced(root, "UsedMorpheme", "panel", new Vector2(520, 300), new Vector2(0, 60));
-        match.UsedMorphemeUI = panel.SceneObject.AddComponent<UsedMorphemeUI>();
-        match.UsedMorphemeUI.wordLabel = Text(panel.SceneObject, "Word", "", new Vector2(0, 40), 48f, 480f);
-        Button(panel.SceneObject, "Ok", L10n.Get("ButtonLabelOk"), new Vector2(0, -80), match.UsedMorphemeUI.Hide, width: 240f);
-        panel.SceneObject.SetActive(false);
     }
 
     private static void BuildPauseMenu(SceneObject root, QuoxMatch match)

@@ -22,7 +22,7 @@ public sealed partial class QuoxMatch
     public PostMatchSpeeder? postMatchSpeeder;
 
     /// <summary>The board's layout, which drops out of sight under the end screens.</summary>
-    public RectTransform? quoxBoardLayout;
+    public QuoxBoardLayout? quoxBoardLayout;
 
     /// <summary>The targeting overlay's rectangle covers the screen; the board drops by its height.</summary>
     public RectTransform? targetingOverlay;
@@ -47,8 +47,10 @@ public sealed partial class QuoxMatch
         DeselectAll();
         AdvanceState(QuoxMatchState.Finishing);
         SlideAway(inputBar, -1f);
-        LastWordButton?.SetActive(false);
-        MorphemeDetailsButton?.SetActive(false);
+        LastWordButton?.HideButton();
+        // It does nothing once the match ends, and it would show through the score screen.
+        BackButton?.SetActive(false);
+        MorphemeDetailsButton?.HideButton();
         if (BoardRenderer.Dirty)
         {
             startBearScoringWhenDrawn = StartBearScoringOnce;
@@ -151,7 +153,7 @@ public sealed partial class QuoxMatch
     {
         if (quoxBoardLayout != null && targetingOverlay != null)
         {
-            quoxBoardLayout.AnchoredMoveTo(new Vector2(0, -targetingOverlay.Rect.Height), BoardDropSeconds, relative: true).SetEase(Ease.InExpo);
+            RectTransform.Of(quoxBoardLayout.SceneObject).AnchoredMoveTo(new Vector2(0, -targetingOverlay.Rect.Height), BoardDropSeconds, relative: true).SetEase(Ease.InExpo);
         }
     }
 }

@@ -20,7 +20,7 @@ public sealed partial class QuoxMatch
         AnnounceDefinition(definition);
         ApplyBoardSkin();
         GameEvents.BoardPopulated.Invoke();
-        BoardRenderer.MarkDirty();
+        BoardRenderer.Dirty = true;
         GameEvents.MatchInitialized.Invoke();
     }
 
@@ -38,7 +38,7 @@ public sealed partial class QuoxMatch
         SetUpScreenForMatch(definition);
         AnnounceDefinition(definition);
         BoardRenderer.MatchDefinition = definition;
-        BoardRenderer.MarkDirty();
+        BoardRenderer.Dirty = true;
         ApplyBoardSkin();
         UpdateScoreText();
         IsDefinitionForLastWord = !string.IsNullOrEmpty(saved.LastWord) && QuoxGame.Instance.WordDictionary.HasDefinitions(saved.LastWord);
@@ -66,9 +66,18 @@ public sealed partial class QuoxMatch
 
     private void SetUpScreenForMatch(QuoxMatchDefinition definition)
     {
+        quoxBoardLayout?.RefreshLayout();
         Tutorial?.SetActive(definition.IsTutorial);
-        LastWordButton?.SetActive(!definition.IsTutorial);
-        MorphemeDetailsButton?.SetActive(definition.UsesMorphemes());
+        if (LastWordButton is not null)
+        {
+            LastWordButton.SceneObject.SetActive(!definition.IsTutorial);
+            LastWordButton.RevealButton();
+        }
+        if (MorphemeDetailsButton is not null)
+        {
+            MorphemeDetailsButton.SceneObject.SetActive(definition.UsesMorphemes());
+            MorphemeDetailsButton.RevealButton(definition.GetMatchMorpheme()?.Morpheme);
+        }
     }
 
     private void AnnounceDefinition(QuoxMatchDefinition definition)
@@ -79,5 +88,15 @@ public sealed partial class QuoxMatch
         }
     }
 
-    private void ApplyBoardSkin() => QuoxGame.Instance.CurrentBoardSkinIndex = Current.BoardSkinIndex;
+    private void ApplyBoardSkin()
+    {
+        var game = QuoxGame.Instance;
+        game.CurrentBoardSkinIndex = Current.BoardSkinIndex;
+        if (BackgroundImage != null && game.BoardSkins.Count > 0)
+        {
+            var skin = game.CurrentBoardSkin;
+            BackgroundImage.Color = skin.BackgroundColor;
+            BackgroundImage.Sprite = skin.BackgroundSprite;
+        }
+    }
 }

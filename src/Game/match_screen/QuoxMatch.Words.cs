@@ -8,7 +8,7 @@ public sealed partial class QuoxMatch
 {
     private void OnLetterSelected(QuoxLetter letter)
     {
-        MatchController.Select(letter.X, letter.Y);
+        MatchController.Select(letter.Tile.x, letter.Tile.y);
         selectedQuoxLetters.Add(letter);
         RefreshSelectedLetters();
     }
@@ -18,7 +18,7 @@ public sealed partial class QuoxMatch
         // A view switched off by DeselectAll is already gone from the model and the list.
         if (selectedQuoxLetters.Remove(letter))
         {
-            MatchController.Deselect(letter.X, letter.Y);
+            MatchController.Deselect(letter.Tile.x, letter.Tile.y);
         }
         RefreshSelectedLetters();
     }
@@ -79,7 +79,7 @@ public sealed partial class QuoxMatch
         IsDefinitionForLastWord = QuoxGame.Instance.WordDictionary.HasDefinitions(word);
         var paused = new CancellationToken(false);
         RequestTimerPause(paused);
-        if (MatchDef.GetMatchMorphemeString() is { } morpheme && word.Contains(morpheme, StringComparison.Ordinal))
+        if (MatchDef.GetMatchMorpheme() is { } morpheme && word.Contains(morpheme.Morpheme, StringComparison.OrdinalIgnoreCase))
         {
             UsedMorphemeUI.Show(word, morpheme);
             acceptTask = StartRoutine(SubmitAfterMorphemePanel(word, score, paused));
@@ -108,8 +108,8 @@ public sealed partial class QuoxMatch
                 power.CurrentTurnsToActivate--;
             }
         }
-        BoardRenderer.MarkDirty();
-        BoardRenderer.EndOfTurnSequence();
+        BoardRenderer.Dirty = true;
+        BoardRenderer.EndOfTurnSequence = true;
         foreach (var cell in ForceUnlockTiles)
         {
             MatchController.Reveal(cell.x, cell.y);

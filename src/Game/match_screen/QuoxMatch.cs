@@ -2,6 +2,7 @@ using Content;
 using Model;
 using Quoxly.Engine;
 using Quoxly.Engine.Text;
+using UI.Morphemes;
 using Vendelo.Common;
 using CancellationToken = Vendelo.Common.CancellationToken;
 using Color = Quoxly.Engine.Color;
@@ -38,8 +39,9 @@ public sealed partial class QuoxMatch : Component, IQuoxMatch
     public CanvasGroup topBar = null!;
     public UsedMorphemeUI UsedMorphemeUI = null!;
     public SceneObject? Tutorial;
-    public SceneObject? LastWordButton;
-    public SceneObject? MorphemeDetailsButton;
+    public LastWordButton? LastWordButton;
+    public SceneObject? BackButton;
+    public MorphemeDetailsButton? MorphemeDetailsButton;
     public SceneObject pauseMenu = null!;
     public NotificationBear notificationBear = null!;
 
@@ -73,6 +75,9 @@ public sealed partial class QuoxMatch : Component, IQuoxMatch
     public bool BeganMatchEndRejoicing { get; set; }
 
     public bool IsDefinitionForLastWord { get; private set; }
+
+    /// <summary>Where points fly to: the score in the top bar.</summary>
+    public System.Numerics.Vector3 ScoreTweenTarget => ScoreArea.ScoreTweenTarget;
 
     public Tile? TargetedTile { get; set; }
 
@@ -148,12 +153,6 @@ public sealed partial class QuoxMatch : Component, IQuoxMatch
 
     public IEnumerable<string> GetAllWords(int minTileLength, int maxTileLength) =>
         MatchController.EnumerateAllPossibleWords(minTileLength, maxTileLength);
-
-    public string? FindSpellableWord(int wordLength) =>
-        MatchController.EnumerateAllPossibleWords(wordLength, wordLength).FirstOrDefault(word => word.Length == wordLength);
-
-    public void GiveAHint(int hintLength, string? hintWord) =>
-        Logger.Log($"[match] A hint of {hintLength} letters would show now.");
 
     /// <summary>Moves the state on; it never goes back.</summary>
     internal void AdvanceState(QuoxMatchState next)

@@ -1,5 +1,6 @@
 using Content;
 using Quoxly.Engine;
+using UI.Morphemes;
 
 namespace Quoxly;
 
@@ -30,6 +31,9 @@ public sealed class MainMenu : Component
         var chapter = events.GetChapterEventGroup(0, CampaignDifficulty.Normal).Events;
         return [events.TutorialEvent, .. chapter.Take(ListedChapterEvents)];
     }
+
+    /// <summary>The menu greets the player with the morpheme of the day when it is due.</summary>
+    protected override void OnEnable() => MorphemeOfTheDayUI.TryShowMorphemeOfTheDay();
 
     public void PlayEvent_UITarget(DBMatchEvent matchEvent)
     {

@@ -3,6 +3,7 @@ using Content;
 using Metagame;
 using Model;
 using Quoxly.Engine;
+using UI.Morphemes;
 using Quoxly.Engine.Drawing;
 
 namespace Quoxly;
@@ -15,10 +16,12 @@ namespace Quoxly;
 public sealed class GameStartup
 {
     private LocalGameServices? gameServices;
+    private readonly int? seed;
     private bool menusShown = true;
 
-    private GameStartup()
+    private GameStartup(int? seed)
     {
+        this.seed = seed;
     }
 
     /// <summary>The running game; there is none before the first frame or when the settings cannot be read.</summary>
@@ -33,14 +36,15 @@ public sealed class GameStartup
 
     /// <summary>
     /// Starts from the loading scene, which loads "DefaultScene" itself; any other first scene is loaded alone beside
-    /// "DefaultScene", as without a loading screen. Both are built on the next frame.
+    /// "DefaultScene", as without a loading screen. Both are built on the next frame. With a seed, the game's
+    /// generators follow it, so every match of the run repeats.
     /// </summary>
-    public static GameStartup Start(World world, string? firstScene = null) => Start(world, firstScene, GameSettings.Load);
+    public static GameStartup Start(World world, string? firstScene = null, int? seed = null) => Start(world, firstScene, GameSettings.Load, seed);
 
-    internal static GameStartup Start(World world, string? firstScene, Func<GameSettings> readSettings)
+    internal static GameStartup Start(World world, string? firstScene, Func<GameSettings> readSettings, int? seed = null)
     {
         L10n.UseWorld(world);
-        var startup = new GameStartup();
+        var startup = new GameStartup(seed);
         world.Scenes.Register(QuoxGame.DefaultSceneName, scene => startup.BuildDefaultScene(scene, readSettings));
         if (!world.Scenes.IsRegistered(LoadingScene.Name))
         {
@@ -73,6 +77,7 @@ public sealed class GameStartup
         BearSelectionScene.Register(scenes);
         SchoolScreenScene.Register(scenes);
         SchoolInstantUpgradeScene.Register(scenes);
+        MorphemePanels.RegisterMorphemeOfTheDay(scenes);
         MenuPlaceholderScene.RegisterUnclaimed(scenes);
     }
 
@@ -137,6 +142,7 @@ public sealed class GameStartup
         root.SetActive(false);
         var game = root.AddComponent<QuoxGame>();
         game.MainCamera = camera;
+        game.Seed = seed;
         game.SaveGameKey = settings.SavePassword;
         game.CrashReportConnectionString = settings.CrashReportConnectionString;
         game.OfferwallCreditCap = settings.OfferwallCreditCap;
@@ -149,6 +155,7 @@ public sealed class GameStartup
         game.Timescaler = root.AddComponent<TimescaleController>();
         game.InputManager = root.AddComponent<InputManager>();
         game.Sounds = AddSounds(root);
+        game.BoardSkins = LoadBoardSkins(root);
         game.ConnectionMonitor = root.AddComponent<InternetConnectionMonitor>();
         game.HoneyGenerator = root.AddComponent<HoneyGenerator>();
         game.Playfab = root.AddComponent<PlayfabMediator>();
@@ -160,6 +167,7 @@ public sealed class GameStartup
         root.AddComponent<AnalyticsService>();
         root.AddComponent<MatchSaveTriggers>();
         root.CreateChild("Cloud").AddComponent<CloudSaveController>();
+        game.BoardElementFactory = BoardElementFactory.Create(root);
         gameServices = TrackAchievements(root.World.Folders.DataFolder);
         root.SetActive(true);
     }
@@ -176,6 +184,20 @@ public sealed class GameStartup
         {
             Logger.LogError($"[sound] {e.Message}; the game plays without sound");
             return null;
+        }
+    }
+
+    // Without its looks the board is drawn plain rather than not at all.
+    private static List<BoardSkin> LoadBoardSkins(SceneObject root)
+    {
+        try
+        {
+            return BoardSkinTable.Load(root);
+        }
+        catch (ConfigException e)
+        {
+            Logger.LogError($"[board] {e.Message}; the board is drawn in a plain look");
+            return [new BoardSkin { Name = "Plain" }];
         }
     }
 

@@ -31,6 +31,16 @@ public interface IQuoxMatch : IRunningMatch
 
     void GiveAHint(int hintLength, string? hintWord);
 
+    /// <summary>Plays the lock on the letter shown at the cell, whose lifetime a power has just locked.</summary>
+    void PlayLockingAnimationAt(int x, int y)
+    {
+    }
+
+    /// <summary>Flies the points a power scored at the cell from the board to the score display.</summary>
+    void CreateFlyupFromBoardToScore(int x, int y, int value)
+    {
+    }
+
     /// <summary>Raised with the definition when the screen sets up or resumes a match.</summary>
     event Action<QuoxMatchDefinition>? MatchDefinitionChanged;
 }

@@ -3,6 +3,7 @@ using Content;
 using Metagame;
 using Model;
 using Quoxly.Engine;
+using UI.Morphemes;
 using CancellationToken = Vendelo.Common.CancellationToken;
 
 namespace Quoxly;

@@ -55,7 +55,9 @@ public sealed partial class QuoxGame
         // The documents are read straight from the resource folder, so the preload is complete at once.
         OnConfigPreload();
         // Seeded only now: nothing the preload handler runs may draw from it.
-        GlobalRNG = new RNG(SquirrelNoise.Get1D(unchecked((uint)DeLorean.Now.Ticks), unchecked((uint)TextHash.Of(info.UserID))));
+        GlobalRNG = Seed is { } seed
+            ? new RNG(unchecked((uint)seed))
+            : new RNG(SquirrelNoise.Get1D(unchecked((uint)DeLorean.Now.Ticks), unchecked((uint)TextHash.Of(info.UserID))));
         GameEvents.FinishedShowingBearDialog.AddListener(PostMatchQuestions);
     }
 

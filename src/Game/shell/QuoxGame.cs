@@ -126,6 +126,9 @@ public sealed partial class QuoxGame : Component
     /// <summary>The running match screen; none outside a match.</summary>
     public IQuoxMatch? Match { get; set; }
 
+    /// <summary>Makes the elements of every match board and the bear figures of the menus.</summary>
+    public BoardElementFactory? BoardElementFactory { get; set; }
+
     /// <summary>The install and build identity; made at creation or set by a test.</summary>
     public IInstanceInfo? Info { get; set; }
 
@@ -137,6 +140,24 @@ public sealed partial class QuoxGame : Component
 
     /// <summary>The game-wide generator; every new match takes its letter and gameplay seeds from it.</summary>
     public RNG GlobalRNG { get; set; } = new(0);
+
+    /// <summary>The seed the run was started with, so its matches repeat; null for a run whose matches need not.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>A new match's id: random, or drawn from <see cref="GlobalRNG"/> in a seeded run.</summary>
+    public string NewGameID()
+    {
+        if (Seed is null)
+        {
+            return Guid.NewGuid().ToString("D");
+        }
+        Span<byte> bytes = stackalloc byte[16];
+        for (var i = 0; i < bytes.Length; i += 4)
+        {
+            BitConverter.TryWriteBytes(bytes[i..], GlobalRNG.Next());
+        }
+        return new Guid(bytes).ToString("D");
+    }
 
     /// <summary>The cloud-save controller among the root's children.</summary>
     public CloudSaveController? CloudSaves { get; private set; }

@@ -10,6 +10,7 @@ public sealed class LockScoreTileAction
         foreach (var tile in TileActionContext.Evaluate(Target, executingTile, matchController))
         {
             tile.FreezeScore = true;
+            TileActionContext.Screen?.PlayLockingAnimationAt(tile.x, tile.y);
         }
     }
 }

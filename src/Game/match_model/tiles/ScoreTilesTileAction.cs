@@ -15,7 +15,11 @@ public sealed class ScoreTilesTileAction
             {
                 matchController.Deselect(tile.x, tile.y);
             }
-            matchController.ScoreTile(tile.x, tile.y, RevealNeighbors);
+            var points = matchController.ScoreTile(tile.x, tile.y, RevealNeighbors);
+            if (points > 0)
+            {
+                TileActionContext.Screen?.CreateFlyupFromBoardToScore(tile.x, tile.y, points);
+            }
         }
     }
 }

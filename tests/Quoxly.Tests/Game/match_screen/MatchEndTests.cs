@@ -21,6 +21,7 @@ public sealed class MatchEndTests : IDisposable
         Assert.Equal(1, match.Endings);
         Assert.True(match.Screen.BeganMatchEndRejoicing);
         Assert.False(match.Game.InputManager!.IsInputAllowed);
+        Assert.False(match.Screen.BackButton!.ActiveSelf);
 
         match.Host.RunFrames(600);
 
@@ -59,7 +60,7 @@ public sealed class MatchEndTests : IDisposable
         Assert.Equal(QuoxMatchState.Finished, match.Screen.CurrentState);
         Assert.False(match.Screen.topBar.SceneObject.ActiveSelf);
         Assert.False(match.Screen.notificationBear.IsSpeaking);
-        Assert.Empty(match.Screen.BoardRenderer.Views);
+        Assert.Null(match.Screen.BoardRenderer.GetSampleBoardObject());
         Assert.True(match.Game.InputManager!.IsInputAllowed);
 
         var data = match.Host.World.Scenes.Find(EndGameSequenceScene.Name)!.FindComponent<ScoreScreen>()!.Data!.Value;

@@ -53,21 +53,25 @@ internal sealed class MatchScreen : IDisposable
         return definition;
     }
 
-    /// <summary>Starts the match, puts the board in place, runs until it is drawn and then sets the clock.</summary>
+    /// <summary>Starts the match, puts the board in place, runs until it is drawn and shown and then sets the clock.</summary>
     public void Begin(QuoxMatchDefinition definition, string[] board, float secondsLeft = 120f)
     {
         Screen.InitMatch(definition);
         UseBoard(board);
         Host.RunFrame();
-        Host.RunUntil(() => !Screen.BoardRenderer.Dirty, 5);
+        RunUntilBoardShown();
         Match.SecondsLeft = secondsLeft;
     }
+
+    /// <summary>Runs until the board view has drawn the model and played its end-of-turn sequence.</summary>
+    public void RunUntilBoardShown() =>
+        Host.RunUntil(() => !Screen.BoardRenderer.Dirty && !Screen.BoardRenderer.IsAnimatingStateChange, 600);
 
     public void UseBoard(string[] rows)
     {
         Match.Board = TestBoards.Parse(rows);
         Screen.MatchController.OnBoardStateChanging();
-        Screen.BoardRenderer.MarkDirty();
+        Screen.BoardRenderer.Dirty = true;
     }
 
     /// <summary>Switches on the letter views of the cells, in order, as taps on them do.</summary>
@@ -75,7 +79,7 @@ internal sealed class MatchScreen : IDisposable
     {
         foreach (var (x, y) in cells)
         {
-            Screen.BoardRenderer.ViewAt(x, y)!.Toggle.IsOn = true;
+            Screen.BoardRenderer.GetObjectAt(x, y)!.GetComponent<QuoxLetter>()!.Toggle.IsOn = true;
         }
     }
 

@@ -30,10 +30,27 @@ public sealed class QuoxMatchWordsTests
         test.Screen.GoBack_UTTarget();
         Assert.Equal("", test.Screen.inputText.Text);
         Assert.Empty(test.Screen.MatchController.ToggledLetters);
-        Assert.All(test.Screen.BoardRenderer.Views, view => Assert.False(view.Toggle.IsOn));
+        Assert.All(test.Screen.BoardRenderer.SceneObject.GetComponentsInChildren<QuoxLetter>(includeInactive: true), view => Assert.False(view.Toggle.IsOn));
         Assert.False(test.Screen.IsPauseMenuShown);
         test.Screen.GoBack_UTTarget();
         Assert.True(test.Screen.IsPauseMenuShown);
+    }
+
+    [Fact]
+    public void ALetterIsNamedByItsCellAndCharactersAndATapOnItsPathSelectsIt()
+    {
+        using var test = new MatchScreen();
+        test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+        test.Game.Menus!.HideMenus();
+        test.RunUntilBoardShown();
+
+        foreach (var letter in new[] { "0,2 Letter \"c\"", "1,2 Letter \"a\"", "2,2 Letter \"t\"" })
+        {
+            test.Host.Tap(test.Host.World.Scenes.FindObject($"BoardView/{letter}")!);
+            test.Host.RunFrames(2);
+        }
+
+        Assert.Equal("CAT", test.Screen.inputText.Text);
     }
 
     [Fact]
@@ -57,6 +74,7 @@ public sealed class QuoxMatchWordsTests
             Assert.Equal(["cat"], test.Screen.MatchController.AllSubmittedWords);
             Assert.Equal("", test.Screen.inputText.Text);
             Assert.Empty(test.Screen.SelectedLetters);
+            test.RunUntilBoardShown();
             Assert.False(test.Screen.IsTimerPaused);
         }
         finally
@@ -86,10 +104,12 @@ public sealed class QuoxMatchWordsTests
             Assert.True(test.Screen.IsTimerPaused);
 
             test.Screen.UsedMorphemeUI.Hide();
+            test.Host.RunUntil(() => !test.Screen.UsedMorphemeUI.SceneObject.ActiveSelf, 60);
             test.Host.RunFrames(2);
             test.Press(Key.Return);
             Assert.Equal(1, accepted);
             Assert.Equal(["sing"], test.Screen.MatchController.AllSubmittedWords);
+            test.RunUntilBoardShown();
             Assert.False(test.Screen.IsTimerPaused);
         }
         finally
@@ -118,6 +138,7 @@ public sealed class QuoxMatchWordsTests
         using var drawn = new EventCounter(GameEvents.FinishedAnimatingStateChange);
         test.Host.RunFrame();
         Assert.False(test.Screen.BoardRenderer.Dirty);
+        test.RunUntilBoardShown();
         Assert.Equal(1, drawn.Count);
     }
 

@@ -95,11 +95,11 @@ public sealed class MatchFlowTests : IDisposable
         var match = screen.MatchController.Match!;
         match.Board = TestBoards.Parse(wordyBoard);
         screen.MatchController.OnBoardStateChanging();
-        screen.BoardRenderer.MarkDirty();
-        started.Host.RunUntil(() => !screen.BoardRenderer.Dirty, 5);
+        screen.BoardRenderer.Dirty = true;
+        started.Host.RunUntil(() => !screen.BoardRenderer.Dirty && !screen.BoardRenderer.IsAnimatingStateChange, 600);
         foreach (var (x, y) in new[] { (0, 2), (1, 2), (2, 2) })
         {
-            screen.BoardRenderer.ViewAt(x, y)!.Toggle.IsOn = true;
+            screen.BoardRenderer.GetObjectAt(x, y)!.GetComponent<QuoxLetter>()!.Toggle.IsOn = true;
         }
         started.Host.PressKey(Key.Return);
         started.Host.RunFrames(2);
@@ -307,7 +307,7 @@ public sealed class MatchFlowTests : IDisposable
     }
 
     [Fact]
-    public void ADailyEventKeepsItsTargetUntilAGold()
+    public void ADailyEventKeepsItsTargetUntilAGoldOrTheNextDay()
     {
         var events = Game.GameDB.Events!;
         events.RefreshDailyEvents();
@@ -328,6 +328,16 @@ public sealed class MatchFlowTests : IDisposable
         Game.TriggerMatchCompleted(first, first, MatchCompletedReason.BoardFull, [], MatchRewardTier.Gold, Game.CurrentMatchDef!, false);
 
         Assert.Null(Player.GetScoreTarget(daily.NamespacedID!));
+        var afterGold = Target();
+        Assert.Equal(afterGold, Player.GetScoreTarget(daily.NamespacedID!));
+
+        // A target no generation would make, so the next day's is plainly another.
+        Player.PersistScoreTarget(daily.NamespacedID!, afterGold + 7, new DynamicScoreTargetGeneration());
+        Assert.Equal(afterGold + 7, Target());
+        DeLorean.NowOverride = () => new DateTime(2026, 6, 2, 9, 0, 0);
+        var nextDay = Target();
+        Assert.NotEqual(afterGold + 7, nextDay);
+        Assert.Equal(nextDay, Player.GetScoreTarget(daily.NamespacedID!));
     }
 
     [Fact]

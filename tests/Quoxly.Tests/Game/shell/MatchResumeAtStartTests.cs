@@ -1,3 +1,6 @@
+using System.Text.Json.Nodes;
+using Metagame;
+using Quoxly.Engine;
 using Quoxly.Tests.Game.MatchModel;
 using Quoxly.Tests.Game.PlayerState.Saves;
 using Vendelo.Common;
@@ -42,5 +45,29 @@ public sealed class MatchResumeAtStartTests : IDisposable
         Assert.Equal(0, spent);
         Assert.Equal(coins, game.MetaGameService.Coins);
         Assert.NotEmpty(game.MatchScreen!.MatchController.Match!.Board!.Tiles);
+    }
+
+    [Fact]
+    public void AMatchSaveThatFailsTheDamageCheckOpensTheMainMenuInstead()
+    {
+        // The file reads, but the match in it has lost its letter generator.
+        var password = GameSettings.Load(Resources.LoadText(GameSettings.FileName), _ => null).SavePassword;
+        var saves = new PersistenceService(password, Path.Combine(home.Path, "data"));
+        var name = PersistenceController.SaveNameForMode(MenuMode.Chapter);
+        var save = saves.ReadSaveFromDisk(name).Save!;
+        var match = JsonNode.Parse(save.Data!)!.AsObject();
+        Assert.NotNull(match["LetterRNG"]);
+        match["LetterRNG"] = null;
+        saves.WriteSaveToDisk(name, new VersionedSave { Version = save.Version, Data = match.ToJsonString() });
+
+        using var started = new StartedGame(home.Path);
+        var game = started.Game;
+        started.Host.RunUntil(() => !game.LoadingSavegame && !game.Menus!.IsTransitioning && game.Curtain!.IsCurtainFullyUp, 300);
+
+        Assert.Equal(MenuMode.MainMenu, game.Menus!.CurrentMenuMode);
+        Assert.Null(game.MatchScreen);
+        Assert.False(started.Startup.MatchSaves!.SaveExistsForMode(MenuMode.Chapter));
+        // Off the way of the next start, but still on disk.
+        Assert.Single(Directory.GetFiles(Path.Combine(home.Path, "data"), name + ".sf.*.damaged"));
     }
 }

@@ -14,11 +14,11 @@ internal sealed class StartedGame : IDisposable
 {
     private readonly QuoxGame? previous = QuoxGame.Running;
 
-    public StartedGame(string home, string crashReportConnectionString = "", string? firstScene = null)
+    public StartedGame(string home, string crashReportConnectionString = "", string? firstScene = null, int? seed = null)
     {
         Host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), new AppFolders(Path.Combine(home, "config"), Path.Combine(home, "data")));
         Startup = GameStartup.Start(Host.World, firstScene,
-            () => GameSettings.Load(Resources.LoadText(GameSettings.FileName), name => name == "QUOXLY_CRASH_REPORT_CONNECTION_STRING" ? crashReportConnectionString : null));
+            () => GameSettings.Load(Resources.LoadText(GameSettings.FileName), name => name == "QUOXLY_CRASH_REPORT_CONNECTION_STRING" ? crashReportConnectionString : null), seed);
         Host.RunFrame();
         if (QuoxGame.HasInstance)
         {

@@ -1,0 +1,9 @@
+namespace Quoxly;
+
+/// <summary>What the hint gallery shows.</summary>
+public enum HintGalleryShot
+{
+    Hint,
+    NoWord,
+    LinkAndCitation,
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Content;
+using Quoxly.Engine;
+using Quoxly.Tests.Engine;
+
+namespace Quoxly.Tests.Game.MatchScreen;
+
+public sealed class BoardSkinTableTests : IDisposable
+{
+    private const string OneLook = """
+        - Name: Test
+          TileBuffed: "#FFB240"
+          TileBuffedEdge: "#FF9B07"
+          TileBuffedBase: "#BF7200"
+          TileNormal: "#8CCC73"
+          TileNormalEdge: "#69BD49"
+          TileNormalBase: "#4C8C33"
+          TileLow: "#F5C542"
+          TileLowEdge: "#F2B50D"
+          TileLowBase: "#B18409"
+          TileWarning: "#F08A4B"
+          TileWarningEdge: "#EC6817"
+          TileWarningBase: "#AE4C0F"
+          TilePanic: "#E2574C"
+          TilePanicEdge: "#D53023"
+          TilePanicBase: "#9C2319"
+          GrassTint: "#9BD77A80"
+          LastWordAndMorphemeButtonsColor: "#543821"
+          LastWordAndMorphemeButtonsFillColor: "#F5D48C"
+          BackgroundColor: "#C4E2A0"
+          Doodads:
+            - { Template: flower, Tint: "#FF0000", Frequency: 0.2, NoiseFrequency: [1.5, 0.5], MinScale: 0.5, MaxScale: 0.8, PositionJitter: 0.25 }
+            - { Template: comet }
+        """;
+
+    private readonly TestWorld test = new();
+
+    public void Dispose() => test.Dispose();
+
+    [Fact]
+    public void EveryChapterHasItsOwnShippedLookWithTwoOrThreeDrawnDoodadsAndTheUsualLetterColours()
+    {
+        var skins = BoardSkinTable.Load(test.Scene.CreateObject("game"));
+        var usual = new BoardSkin();
+
+        Assert.InRange(skins.Count, 8, 20);
+        Assert.Equal(skins.Count, skins.Select(skin => skin.Name).Distinct().Count());
+        Assert.All(skins, skin =>
+        {
+            Assert.InRange(skin.Doodads.Length, 2, 3);
+            Assert.All(skin.Doodads, doodad => Assert.NotNull(doodad.Template));
+            Assert.Equal(usual.TileText, skin.TileText);
+            Assert.Equal(usual.TileFrozenText, skin.TileFrozenText);
+            Assert.Equal(1f, skin.TileNormal.A);
+            Assert.NotEqual(skin.TileNormal, skin.TilePanic);
+        });
+    }
+
+    [Fact]
+    public void ALookReadsItsColoursAndDoodadsAndAnUnknownDrawingIsReportedAsMissing()
+    {
+        using var log = LogRecorder.Starting("[board] Doodad", LogLevel.Error);
+        var flower = test.Scene.CreateObject("flower");
+
+        var skin = BoardSkinTable.Parse(OneLook, "board-skins", name => name == "flower" ? flower : null, null).Single();
+
+        Assert.Equal(new Color(1f, 178 / 255f, 64 / 255f), skin.TileBuffed);
+        Assert.Equal(128 / 255f, skin.GrassTint.A);
+        var doodad = skin.Doodads[0];
+        Assert.Same(flower, doodad.Template);
+        Assert.Equal(new Color(1f, 0f, 0f), doodad.Tint);
+        Assert.Equal(new Vector2(1.5f, 0.5f), doodad.NoiseFrequency);
+        Assert.Equal((0.2f, 3, 0.5f, 0.8f, 0.25f), (doodad.Frequency, doodad.NoiseOctaves, doodad.MinScale, doodad.MaxScale, doodad.PositionJitter));
+        Assert.Equal("flower", doodad.ToString());
+        Assert.Equal("NULL", skin.Doodads[1].ToString());
+        Assert.Equal(["[board] Doodad 1 of board skin Test has no template"], log.Messages);
+    }
+
+    [Fact]
+    public void AColourThatDoesNotReadNamesItsKey()
+    {
+        var broken = OneLook.Replace("TileLow: \"#F5C542\"", "TileLow: \"yellow\"");
+
+        var error = Assert.Throws<ConfigException>(() => BoardSkinTable.Parse(broken, "board-skins", _ => null, null));
+
+        Assert.Contains("board-skins", error.Message);
+        Assert.Contains("TileLow", error.Message);
+    }
+}
