@@ -19,6 +19,8 @@ public sealed class MainMenu : Component
 
     public void Bears_UITarget() => QuoxGame.Instance.Menus?.TransitionToMenu(MenuMode.BearCollection);
 
+    public void School_UITarget() => QuoxGame.Instance.Menus?.TransitionToMenu(MenuMode.School);
+
     public void Message_UITarget() => PopUpDialogRequest.L10nMessageBox(MessageKey, 10);
 
     /// <summary>The tutorial first, then the first chapter's opening events; none before the events are loaded.</summary>

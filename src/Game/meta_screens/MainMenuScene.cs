@@ -25,7 +25,8 @@ public static class MainMenuScene
         Text(root, "Version", "version " + version, new Vector2(0, -530), 22f);
         var buttons = Rect(root, "Buttons", new Vector2(400, 500), new Vector2(0, -140)).SceneObject;
         BearsButton(buttons, menu);
-        Button(buttons, "Intro", "Intro", new Vector2(0, 150), menu.Intro_UITarget);
+        Button(buttons, "Intro", "Intro", new Vector2(-105, 150), menu.Intro_UITarget, 200f);
+        Localised(Button(buttons, "School", "", new Vector2(105, 150), menu.School_UITarget, 200f), "MainMenu_School");
         Button(buttons, "Message", "Message", new Vector2(0, 40), menu.Message_UITarget);
         MainMenuOptions.AddTo(root, buttons, new Vector2(0, -70));
         EventList(buttons, menu);
@@ -44,11 +45,7 @@ public static class MainMenuScene
             var button = Button(buttons, "Event " + i, name, position, () => menu.PlayEvent_UITarget(matchEvent), 200f);
             if (i == 0)
             {
-                // Inactive while the label's key is set, so it reads the key when it wakes.
-                button.SceneObject.SetActive(false);
-                var label = button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
-                label.SceneObject.AddComponent<L10Label>().localisationLabel = matchEvent.DisplayNameL10nKey;
-                button.SceneObject.SetActive(true);
+                Localised(button, matchEvent.DisplayNameL10nKey);
             }
         }
     }
@@ -56,10 +53,16 @@ public static class MainMenuScene
     private static void BearsButton(SceneObject buttons, MainMenu menu)
     {
         var button = Button(buttons, "Bears", "", new Vector2(0, 260), menu.Bears_UITarget);
-        var label = button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
-        label.Bold = true;
+        button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.Bold = true;
+        Localised(button, "ButtonLabelBears");
+    }
+
+    // Inactive while the label's key is set, so it reads the key when it wakes.
+    private static void Localised(Button button, string? key)
+    {
         button.SceneObject.SetActive(false);
-        label.SceneObject.AddComponent<L10Label>().localisationLabel = "ButtonLabelBears";
+        var label = button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        label.SceneObject.AddComponent<L10Label>().localisationLabel = key ?? "";
         button.SceneObject.SetActive(true);
     }
 

@@ -4,12 +4,13 @@ namespace Quoxly;
 
 /// <summary>
 /// The game-wide presenter of one-shot explanations. Until the tutorial screens exist it shows nothing and logs
-/// what it was asked to explain.
+/// what it was asked to explain; the timetable's explanation counts as shown until the player has opened it.
 /// </summary>
 public sealed class TutorialDialogController : Component, ITutorialDialogController
 {
-    /// <summary>True while a tutorial dialog is on screen; nothing is shown yet.</summary>
-    public bool CurrentlyShowingATutorial => false;
+    private Func<bool>? scheduleSeen;
+
+    public bool CurrentlyShowingATutorial => scheduleSeen?.Invoke() == false;
 
     public void ShowFirstRockTutorialText() => Logger.Log("[tutorial] The first-rock explanation would show now.");
 
@@ -19,4 +20,12 @@ public sealed class TutorialDialogController : Component, ITutorialDialogControl
     public void ShowBoostTutorial() => Logger.Log("[tutorial] The boosts explanation would show now.");
 
     public void ShowBearCollectionTutorial() => Logger.Log("[tutorial] The bear collection explanation would show now.");
+
+    public void ShowSchoolTutorialText() => Logger.Log("[tutorial] The school's explanation would show now.");
+
+    public void ShowSchoolScheduleTutorial(RectTransform? scheduleButton, Func<bool> hasSeenSchedule)
+    {
+        Logger.Log($"[tutorial] The timetable's explanation would show now, pointing at {scheduleButton?.Name ?? "nothing"}.");
+        scheduleSeen = hasSeenSchedule;
+    }
 }

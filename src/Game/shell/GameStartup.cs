@@ -75,6 +75,8 @@ public sealed class GameStartup
         MatchScene.Register(scenes);
         EndGameSequenceScene.Register(scenes);
         BearSelectionScene.Register(scenes);
+        SchoolScreenScene.Register(scenes);
+        SchoolInstantUpgradeScene.Register(scenes);
         MorphemePanels.RegisterMorphemeOfTheDay(scenes);
         BearCollectionScene.Register(scenes);
         MenuPlaceholderScene.RegisterUnclaimed(scenes);

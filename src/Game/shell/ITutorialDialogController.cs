@@ -2,7 +2,7 @@ using Quoxly.Engine;
 
 namespace Quoxly;
 
-/// <summary>What the match model asks of the tutorial dialogues.</summary>
+/// <summary>What the match model and the screens ask of the tutorial dialogues.</summary>
 public interface ITutorialDialogController
 {
     /// <summary>True while a tutorial text is on screen; the match does not end meanwhile.</summary>
@@ -23,6 +23,19 @@ public interface ITutorialDialogController
 
     /// <summary>Explains the bear collection on the player's first visit; a presenter without it shows nothing.</summary>
     void ShowBearCollectionTutorial()
+    {
+    }
+
+    /// <summary>The school's one-shot explanation; a presenter without it shows nothing.</summary>
+    void ShowSchoolTutorialText()
+    {
+    }
+
+    /// <summary>
+    /// The timetable's explanation, spotlighting <paramref name="scheduleButton"/> until <paramref name="hasSeenSchedule"/>
+    /// holds; a presenter without it shows nothing.
+    /// </summary>
+    void ShowSchoolScheduleTutorial(RectTransform? scheduleButton, Func<bool> hasSeenSchedule)
     {
     }
 }

@@ -1,0 +1,289 @@
+using Content;
+using Metagame;
+using Model;
+using Quoxly.Engine;
+using Quoxly.Tests.Engine;
+using Quoxly.Tests.Game.Shell;
+using Assert = Xunit.Assert;
+
+namespace Quoxly.Tests.Game.Bears;
+
+[Collection(GameStateCollection.Name)]
+public sealed class SchoolScreenTests
+{
+    [Fact]
+    public void TheSchoolShowsAPagePerRarityWithACardPerLessonAndACommonBearHasNoCap()
+    {
+        using var log = LogRecorder.Starting("", LogLevel.Error);
+        using var stage = new SchoolStage();
+
+        Assert.Empty(log.Messages);
+        Assert.Equal(4, stage.Screen.CategoriesContainer!.SceneObject.Children.Count);
+        var lessons = stage.Game.Game.GameDB.Events!.SchoolEventInstances;
+        Assert.All(DBSchools.SchoolRarities, rarity => Assert.Equal(lessons[rarity].Count, stage.Screen.ButtonsByRarity[rarity].Count));
+        var common = stage.Screen.ButtonsByRarity[Rarity.Common];
+        Assert.Equal(2, common.Count);
+        Assert.All(common, card => Assert.Equal(L10n.Get("LevelNOfInf", stage.Player.GetBearLevel(card.Bear!)), card.LevelLabel!.Text));
+        Assert.All(common, card => Assert.False(card.IsBearAtMaxLevel));
+        Assert.Equal(Affinity.Calm, stage.Player.ActiveSchoolAffinity);
+    }
+
+    [Theory]
+    [InlineData(23, 30, "Time_Xm", "30")]
+    [InlineData(21, 0, "Time_Xh", "3")]
+    [InlineData(9, 0, "Time_Xh", "15")]
+    public void TheCountdownReadsMinutesInTheLastHourAndHoursBefore(int hour, int minute, string key, string amount)
+    {
+        using var stage = new SchoolStage();
+        stage.Now = SchoolStage.CalmMorning.Date.AddHours(hour).AddMinutes(minute);
+
+        Assert.Equal(L10n.Get("SchoolNextAffinityInXTime", AffinityUtils.ToL10n(Affinity.Scary), L10n.Get(key, amount)),
+            SchoolMissionSelectScreen.NextSchoolText(Affinity.Calm));
+    }
+
+    [Fact]
+    public void TheTimetableRunsFromTodaysSchoolAndNamesTheDaysThatFollow()
+    {
+        using var stage = new SchoolStage();
+        stage.Now = new DateTime(2026, 6, 6, 10, 0, 0);
+        var schedule = stage.Screen.SchoolSchedule!;
+
+        schedule.UpdateSchoolSchedule(Affinity.Calm, "soon");
+
+        Assert.Equal(["Calm", "Scary", "Merry", "Brave", "Cautious"], schedule.Entries.Select(entry => entry.AffinityName!.Text));
+        Assert.Equal([L10n.Get("Today"), L10n.Get("ShortDays_0"), L10n.Get("ShortDays_1"), L10n.Get("ShortDays_2"), L10n.Get("ShortDays_3")],
+            schedule.Entries.Select(entry => entry.Day!.Text));
+        Assert.EndsWith("\nsoon", schedule.ChangeOverDetailsText!.Text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(true, 90, "1:30")]
+    [InlineData(true, 600, "10:00")]
+    [InlineData(false, 90, null)]
+    public void ATimedLessonShowsItsLimitOnTheClock(bool timed, int seconds, string? expected)
+    {
+        using var stage = new SchoolStage();
+        var card = stage.Screen.ButtonsByRarity[Rarity.Common][0];
+        card.MatchEvent!.Rules = new QuoxMatchRulesDefinition { IsTimed = timed, TimeLimit = seconds };
+
+        card.UpdateTimer();
+
+        Assert.Equal(expected != null, card.TimeClock!.ActiveSelf);
+        if (expected != null)
+        {
+            Assert.Equal(expected, card.ClockText!.Text);
+        }
+    }
+
+    [Fact]
+    public void BeforeTheFirstSchoolWinAPressedCardGoesStraightIntoItsLessonAfterAShortHold()
+    {
+        using var stage = new SchoolStage();
+        var card = stage.Screen.ButtonsByRarity[Rarity.Common][0];
+
+        Assert.True(card.IsPlayable);
+        card.OnClick();
+        stage.Host.RunFrame();
+        Assert.False(stage.Game.Game.InputManager!.IsInputAllowed);
+        stage.Host.RunFrames(10);
+        Assert.False(stage.Game.Game.Menus!.ModalScenesAreUp);
+
+        // Team selection opens as the match starts.
+        stage.Host.RunUntil(() => stage.Game.Game.Menus!.ModalScenesAreUp, 400);
+        Assert.False(stage.Screen.PlayChoice!.IsVisible);
+    }
+
+    [Fact]
+    public void AfterAFirstSchoolWinTheHoneyButtonLevelsTheBearAtOnceAndPutsItToSleep()
+    {
+        using var stage = new SchoolStage(s => s.Player.SetTutorialFlag(TutorialFlags.CompletedAtLeastOneSchool, true));
+        var chugs = new List<HoneyChugInfo>();
+        GameEvents.HoneyChuggedForBearLevel.AddListener(chugs.Add);
+        var card = stage.Screen.ButtonsByRarity[Rarity.Common][0];
+        var bear = card.Bear!;
+        var honey = stage.Player.Honey;
+
+        card.OnClick();
+        stage.Host.RunUntil(() => stage.Screen.PlayChoice!.IsVisible, 120);
+        Assert.True(stage.Screen.PlayChoice!.IsVisible);
+        stage.Screen.PlayChoice.ChugHoney_UITarget();
+        stage.Host.RunUntil(() => SchoolInstantUpgradeScreen.Current?.ShownLevelType != null, 400);
+
+        Assert.Equal(SchoolInstantUpgradeScreen.LevelType.Honey, SchoolInstantUpgradeScreen.Current!.ShownLevelType);
+        var owned = stage.Player.FindExistingUnlockedBear(bear)!;
+        Assert.Equal(2, owned.Level);
+        Assert.Equal(86400, owned.GetNapTimeSecondsLeft());
+        Assert.Equal(honey - card.MatchEvent!.EntryHoneyCost, stage.Player.Honey);
+        Assert.Equal(new HoneyChugInfo(bear.Name!, 1, card.MatchEvent.EntryHoneyCost), Assert.Single(chugs));
+    }
+
+    [Fact]
+    public void TheDiplomaBelowItsGoalOnlySaysSo()
+    {
+        using var stage = new SchoolStage();
+        var popUps = new RecordingPopUpDialogs();
+        stage.Game.Game.PopupDialog = popUps;
+
+        stage.Screen.OnReceiveDiplomaClick();
+
+        var message = Assert.Single(popUps.Committed);
+        Assert.Equal(L10n.Get("MaxLevelProgressionBar_Unfilled", RarityUtils.ToL10nUpper(Rarity.Common), RarityUtils.ToL10nUpper(Rarity.Rare)), message.Msg);
+        Assert.Equal(0, stage.Player.GetSchoolTier(Rarity.Rare));
+    }
+
+    [Theory]
+    [InlineData(0u, false)]
+    [InlineData(2u, true)]
+    public void ASleepingBearIsOfferedACoffeeOnlyWhenThePlayerHasOne(uint coffees, bool offered)
+    {
+        using var stage = new SchoolStage(s => OwnCoffees(s.Player, coffees));
+        var popUps = new RecordingPopUpDialogs();
+        stage.Game.Game.PopupDialog = popUps;
+        var card = stage.Screen.ButtonsByRarity[Rarity.Common][0];
+        stage.Player.PutBearToSleepFor(card.Bear!, 3600);
+
+        card.OnClick();
+
+        var request = Assert.Single(popUps.Committed);
+        Assert.Equal(L10n.Get("SchoolBearIsAsleep", card.Bear!.DisplayName), request.Msg);
+        Assert.Equal(offered, request.YesLabel != null);
+        Assert.Equal(L10n.Get("ButtonLabelClose"), request.NoLabel);
+        Assert.False(card.IsPlayable);
+    }
+
+    [Fact]
+    public void ACoffeeLessonGrantsItsRewardsThenSpendsTheCoffeeAndTheBearSleepsOn()
+    {
+        using var stage = new SchoolStage(s => OwnCoffees(s.Player, 1));
+        var popUps = new RecordingPopUpDialogs();
+        stage.Game.Game.PopupDialog = popUps;
+        var card = stage.Screen.ButtonsByRarity[Rarity.Common][0];
+        var bear = card.Bear!;
+        stage.Player.PutBearToSleepFor(bear, 3600);
+        var level = stage.Player.GetBearLevel(bear);
+
+        card.OnClick();
+        Assert.Single(popUps.Committed).OnResult(PopUpDialog.Choice.Yes);
+        stage.Host.RunUntil(() => SchoolInstantUpgradeScreen.Current?.ShownLevelType != null, 400);
+
+        Assert.Equal(SchoolInstantUpgradeScreen.LevelType.Coffee, SchoolInstantUpgradeScreen.Current!.ShownLevelType);
+        Assert.Equal(0u, stage.Player.CountForItem(SchoolBearScrollButton.CoffeeItemID));
+        Assert.True(stage.Player.GetBearLevel(bear) > level);
+        Assert.True(stage.Player.FindExistingUnlockedBear(bear)!.IsSleeping);
+    }
+
+    [Fact]
+    public void AReadyDiplomaIsCelebratedBehindTheCurtainAndTheSchoolComesBackOnTheRaisedRarity()
+    {
+        using var stage = new SchoolStage();
+        var player = stage.Player;
+        var common = stage.Screen.ButtonsByRarity[Rarity.Common][0].Bear!;
+        for (var i = 0; i < player.GetSchoolUpgradeGoal(Rarity.Common); i++)
+        {
+            player.ConsumeSchoolLessonsForBear(common, 1, andSave: false);
+        }
+        Assert.Equal(Rarity.Common, stage.Screen.CalculateHighestInterestingRarity());
+
+        stage.Screen.OnReceiveDiplomaClick();
+        LessonAnimationMediator? celebration = null;
+        stage.Host.RunUntil(() => (celebration = FindCelebration(stage)) != null && !stage.Screen.SceneObject.ActiveSelf, 300);
+        Assert.Equal(1, player.GetSchoolTier(Rarity.Rare));
+        celebration!.Exit_UITarget();
+        stage.Host.RunUntil(() => FindCelebration(stage) == null && stage.Screen.SceneObject.ActiveSelf, 400);
+
+        // The school explanation took the first visit, so this one opens the day's timetable; the scroll waits for it.
+        Assert.True(stage.Screen.SchoolSchedule!.IsShown);
+        stage.Host.RunFrames(30);
+        Assert.Equal(Rarity.Common, stage.Screen.ActiveRarity);
+        stage.Screen.SchoolSchedule.Close_UITarget();
+        stage.Host.RunUntil(() => stage.Screen.ActiveRarity == Rarity.Rare, 400);
+        Assert.True(stage.Player.SeenSchoolScheduleToday);
+    }
+
+    [Fact]
+    public void ACappedBearHasNoLessonsLeftAndYesShowsTheRarityBelowWhereTheDiplomaIsEarned()
+    {
+        using var stage = new SchoolStage();
+        var popUps = new RecordingPopUpDialogs();
+        stage.Game.Game.PopupDialog = popUps;
+        stage.Screen.OnTabClick(1);
+        stage.Host.RunUntil(() => stage.Screen.ActiveRarity == Rarity.Rare, 200);
+        var card = stage.Screen.ButtonsByRarity[Rarity.Rare][0];
+        var bear = card.Bear!;
+        while (stage.Player.GetBearLevel(bear) < stage.Player.GetMaxLevelForBear(bear))
+        {
+            stage.Player.ChugHoneyForBearLevel(0, bear);
+        }
+
+        card.OnClick();
+
+        Assert.True(card.IsBearAtMaxLevel);
+        Assert.Equal(L10n.Get("SchoolLevelUpButton_MaxLevel"), card.LevelButton!.Text);
+        var request = Assert.Single(popUps.Committed);
+        Assert.Equal(L10n.Get("NoMoreLessons", bear.DisplayName, stage.Player.GetBearLevel(bear), RarityUtils.ToL10n(Rarity.Common)), request.Msg);
+        request.OnResult(PopUpDialog.Choice.Yes);
+        stage.Host.RunUntil(() => stage.Screen.ActiveRarity == Rarity.Common, 200);
+    }
+
+    [Fact]
+    public void TheSchoolExplanationComesFirstAndThenTheTimetableOpensByItselfOnceADay()
+    {
+        using var stage = new SchoolStage();
+        Assert.True(stage.Player.SeenSchoolTutorial);
+        Assert.False(stage.Screen.SchoolSchedule!.IsShown);
+
+        Reopen(stage);
+        Assert.True(stage.Screen.SchoolSchedule!.IsShown);
+        Assert.True(stage.Player.SeenSchoolScheduleToday);
+        stage.Screen.SchoolSchedule.Close_UITarget();
+
+        Reopen(stage);
+        Assert.False(stage.Screen.SchoolSchedule!.IsShown);
+        Assert.False(stage.Game.Game.Tutorials!.CurrentlyShowingATutorial);
+    }
+
+    [Fact]
+    public void AHoneyLevelWhoseScreenNeverAppearsGivesUpAfterTenSecondsHavingSpentNothing()
+    {
+        using var stage = new SchoolStage(s => s.Player.SetTutorialFlag(TutorialFlags.CompletedAtLeastOneSchool, true));
+        using var log = LogRecorder.Starting("[school] ", LogLevel.Error);
+        stage.Game.Game.Menus!.SchoolInstantBearReward = "No Such Scene";
+        var card = stage.Screen.ButtonsByRarity[Rarity.Common][0];
+        var honey = stage.Player.Honey;
+        var level = stage.Player.GetBearLevel(card.Bear!);
+
+        stage.Screen.ChugHoneyForBearLevel(card.MatchEvent!, card.Bear!);
+        stage.Host.RunUntil(() => log.Messages.Count > 0, 60 * 12, 1f / 60f);
+
+        Assert.Equal((honey, level), (stage.Player.Honey, stage.Player.GetBearLevel(card.Bear!)));
+        Assert.Contains("nothing was spent", Assert.Single(log.Messages), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void APressWorksOutPlayabilityAgainSoABearThatWokeSinceTheCardWasBuiltTakesItsLesson()
+    {
+        using var stage = new SchoolStage(s => s.Player.PutBearToSleepFor(s.Game.Game.GameDB.Bears.FindBears(Rarity.Common, Affinity.Calm).First(), 3600));
+        var card = stage.Screen.ButtonsByRarity[Rarity.Common].Single(c => !c.IsPlayable);
+        stage.Player.WakeBear(stage.Player.FindExistingUnlockedBear(card.Bear!)!, andSave: false);
+
+        card.OnClick();
+        stage.Host.RunFrame();
+
+        Assert.True(card.IsPlayable);
+        Assert.False(stage.Game.Game.InputManager!.IsInputAllowed);
+    }
+
+    private static void Reopen(SchoolStage stage)
+    {
+        stage.Game.Startup.Menus.TransitionToMenu(MenuMode.MainMenu);
+        stage.Host.RunUntil(() => stage.Game.Game.Menus?.IsTransitioning != true, 400);
+        stage.Open();
+    }
+
+    private static LessonAnimationMediator? FindCelebration(SchoolStage stage) =>
+        stage.Game.Host.World.Scenes.Find(MenuScenes.SchoolsUI)?.Roots
+            .FirstOrDefault(root => root.Name == SchoolScreenScene.CelebrationRootName && !root.IsDestroyed)?.GetComponent<LessonAnimationMediator>();
+
+    private static void OwnCoffees(MetaGameService player, uint count) =>
+        player.AdjustItemCount(SchoolBearScrollButton.CoffeeItemID, (int)count - (int)player.CountForItem(SchoolBearScrollButton.CoffeeItemID));
+}
