@@ -103,6 +103,7 @@ public sealed class QuoxMatchWordsTests
             Assert.True(test.Screen.IsTimerPaused);
 
             test.Screen.UsedMorphemeUI.Hide();
+            test.Host.RunUntil(() => !test.Screen.UsedMorphemeUI.SceneObject.ActiveSelf, 60);
             test.Host.RunFrames(2);
             test.Press(Key.Return);
             Assert.Equal(1, accepted);
