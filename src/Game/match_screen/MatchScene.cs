@@ -62,8 +62,21 @@ public static class MatchScene
         match.hintUI = HintPanel.Build(root);
         match.LastWordButton = LastWordPanel.Build(root, match.hintUI);
         match.MorphemeDetailsButton = MorphemePanels.BuildButton(root);
+        match.ButtonTinter = BuildButtonTinter(root, match.LastWordButton, match.MorphemeDetailsButton);
         BuildPauseMenu(root, match);
         BuildGuideBear(root, match);
+    }
+
+    private static LastWordAndMorphemeButtonTinter BuildButtonTinter(SceneObject root, LastWordButton lastWord, MorphemeDetailsButton morpheme)
+    {
+        var tinter = root.AddComponent<LastWordAndMorphemeButtonTinter>();
+        tinter.LastWordButtonFill = lastWord.GetComponent<Image>();
+        tinter.LastWordIcon = lastWord.DictionaryIcon;
+        tinter.LastWordText = lastWord.WordText;
+        tinter.LastWordScore = lastWord.ScoreText;
+        tinter.MorphemeButtonFill = morpheme.GetComponent<Image>();
+        tinter.MorphemeImage = morpheme.SceneObject.Find("Badge")?.GetComponent<Image>();
+        return tinter;
     }
 
     // The background is drawn through the camera, below the board's sprites; the rest of the screen lies over them.

@@ -27,6 +27,7 @@ public sealed partial class QuoxMatch
         GameEvents.LetterSelected.AddListener(OnLetterSelected);
         GameEvents.LetterDeselected.AddListener(OnLetterDeselected);
         GameEvents.QuoxBearsChanged.AddListener(OnQuoxBearsChanged);
+        GameEvents.QuizTileSelected.AddListener(OnQuizTileSelected);
         AdvanceState(QuoxMatchState.Playing);
         QuoxGame.Instance.LoadingSavegame = false;
         BoardRenderer.RenderCompleted += UpdateScoreText;
@@ -63,6 +64,7 @@ public sealed partial class QuoxMatch
         GameEvents.LetterSelected.RemoveListener(OnLetterSelected);
         GameEvents.LetterDeselected.RemoveListener(OnLetterDeselected);
         GameEvents.QuoxBearsChanged.RemoveListener(OnQuoxBearsChanged);
+        GameEvents.QuizTileSelected.RemoveListener(OnQuizTileSelected);
         GameEvents.BoardPopulated.RemoveListener(OnBoardPopulated);
         if (QuoxGame.HasInstance && QuoxGame.Instance.PersistenceController is { } persistence)
         {

@@ -28,6 +28,16 @@ public sealed partial class QuoxMatch
         return (definition ? "DEFINITION" : "ANTONYM", string.Format(System.Globalization.CultureInfo.InvariantCulture, format, word), word, data);
     }
 
+    /// <summary>The quiz tile whose quiz is being asked.</summary>
+    public QuoxQuizTile? CurrentQuizTile { get; private set; }
+
+    /// <summary>A tapped quiz tile asks its cell's quiz; unanswered, the tile lets go so it can be tapped again.</summary>
+    private void OnQuizTileSelected(QuoxQuizTile quizTile)
+    {
+        CurrentQuizTile = quizTile;
+        ShowQuiz(quizTile.Tile.x, quizTile.Tile.y, () => quizTile.Toggle.IsOn = false);
+    }
+
     /// <summary>
     /// Asks the cell's quiz. A right answer scores the cell (it becomes a bear tile) and redraws the board; otherwise
     /// <paramref name="notAnswered"/> lets the tile be tapped again.

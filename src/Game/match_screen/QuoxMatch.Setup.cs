@@ -18,7 +18,7 @@ public sealed partial class QuoxMatch
         BoardRenderer.MatchDefinition = definition;
         SetUpScreenForMatch(definition);
         AnnounceDefinition(definition);
-        ApplyBoardSkin();
+        UpdateBoardSkin();
         GameEvents.BoardPopulated.Invoke();
         BoardRenderer.Dirty = true;
         GameEvents.MatchInitialized.Invoke();
@@ -39,7 +39,7 @@ public sealed partial class QuoxMatch
         AnnounceDefinition(definition);
         BoardRenderer.MatchDefinition = definition;
         BoardRenderer.Dirty = true;
-        ApplyBoardSkin();
+        UpdateBoardSkin();
         UpdateScoreText();
         IsDefinitionForLastWord = !string.IsNullOrEmpty(saved.LastWord) && QuoxGame.Instance.WordDictionary.HasDefinitions(saved.LastWord);
         GameEvents.MatchInitialized.Invoke();
@@ -88,15 +88,21 @@ public sealed partial class QuoxMatch
         }
     }
 
-    private void ApplyBoardSkin()
+    /// <summary>Shows the match's board skin: the background and the colours of the buttons under the board.</summary>
+    public void UpdateBoardSkin()
     {
         var game = QuoxGame.Instance;
         game.CurrentBoardSkinIndex = Current.BoardSkinIndex;
-        if (BackgroundImage != null && game.BoardSkins.Count > 0)
+        if (game.BoardSkins.Count == 0)
+        {
+            return;
+        }
+        if (BackgroundImage != null)
         {
             var skin = game.CurrentBoardSkin;
             BackgroundImage.Color = skin.BackgroundColor;
             BackgroundImage.Sprite = skin.BackgroundSprite;
         }
+        ButtonTinter?.UpdateTint();
     }
 }

@@ -42,6 +42,8 @@ public sealed partial class QuoxMatch : Component, IQuoxMatch
     public LastWordButton? LastWordButton;
     public SceneObject? BackButton;
     public MorphemeDetailsButton? MorphemeDetailsButton;
+
+    public LastWordAndMorphemeButtonTinter? ButtonTinter;
     public SceneObject pauseMenu = null!;
     public NotificationBear notificationBear = null!;
 

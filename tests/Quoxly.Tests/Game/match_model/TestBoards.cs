@@ -6,7 +6,7 @@ namespace Quoxly.Tests.Game.MatchModel;
 /// Boards written as rows of cells from the top row down, cells separated by blanks:
 /// "c3" a revealed letter c of lifetime 3 (any text: "qu2", "ing4"), "*c3" the same frozen, "=c3" with a locked
 /// lifetime, "." grass of lifetime 3 (".0" lifetime 0), "#" a rock, "@" a bear, "L" an unrevealed lock special,
-/// "S" an unrevealed special named Spark.
+/// "S" an unrevealed special named Spark, "?" a quiz tile.
 /// </summary>
 internal static class TestBoards
 {
@@ -47,6 +47,7 @@ internal static class TestBoards
     {
         "#" => new Tile { Contents = new(TileContentsType.Rock, "x"), IsRevealed = true },
         "@" => new Tile { Contents = new(TileContentsType.Bear, "@"), IsRevealed = true, Score = 3 },
+        "?" => new Tile { Contents = new(TileContentsType.Quiz, "?"), IsRevealed = true },
         "L" => Special(Lock),
         "S" => Special(Spark),
         _ when token[0] == '.' => new Tile { Contents = new(TileContentsType.Grass, "."), Score = token.Length > 1 ? int.Parse(token[1..]) : 3 },

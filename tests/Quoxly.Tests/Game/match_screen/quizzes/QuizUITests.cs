@@ -123,6 +123,32 @@ public sealed class QuizUITests : IDisposable
         Assert.Equal(Model.TileContentsType.Bear, test.Match.Board.Tiles[1][1].Contents.Type);
     }
 
+    [Fact]
+    public void TappingAQuizTileAsksItsCellsQuizAndDecliningLetsItBeTappedAgain()
+    {
+        // As when a match starts from the menus, nothing of them lies over the board.
+        test.Game.Menus!.HideMenus();
+        test.UseBoard(["c3 a3 t3 s3", "d3 ? g3 i3", "n3 r3 # .3"]);
+        test.RunUntilBoardShown();
+        var tile = test.Screen.BoardRenderer.GetObjectAt(1, 1)!.GetComponent<QuoxQuizTile>()!;
+        var asked = test.Screen.QuizFor(1, 1);
+        for (var time = 0; time < 2; time++)
+        {
+            test.Host.RunFrames(30);
+            var world = test.Screen.BoardRenderer.WorldspacePositionForTile(1, 1);
+            test.Host.Tap(test.Host.World.View.WorldToScreen(new System.Numerics.Vector3(world, 0f)));
+            test.Host.RunFrames(2);
+            var quiz = test.Screen.CurrentQuiz;
+            Assert.NotNull(quiz);
+            Assert.Same(tile, test.Screen.CurrentQuizTile);
+            Assert.Equal(asked.Question, quiz!.Question!.Text);
+            Tap(quiz, "Offer/No");
+            test.Host.RunUntil(() => test.Screen.CurrentQuiz is null, 120);
+            Assert.False(tile.Toggle.IsOn);
+        }
+        Assert.Equal(2, events.Count(e => e.Kind == "cancel"));
+    }
+
     private QuizUI Open(string[] answers, int correct)
     {
         var quiz = QuizDialog.Build(test.Screen.SceneObject);
