@@ -19,6 +19,7 @@ public static class PlaceholderBear
         var figure = bear.CreateChild(FigureName).AddComponent<SpriteRenderer>();
         figure.Sprite = TileTemplates.Atlas.GetSprite("letter_top");
         figure.Color = Fur;
+        bear.AddComponent<IsometricSorter>();
         return bear;
     }
 

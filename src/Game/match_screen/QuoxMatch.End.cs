@@ -149,11 +149,16 @@ public sealed partial class QuoxMatch
         bar.FadeTo(0f, BarSlideSeconds);
     }
 
+    // The board view lives in the world, where the camera shows one canvas unit as one unit, so it falls as far as
+    // the board's rectangle does.
     private void DropBoard()
     {
-        if (quoxBoardLayout != null && targetingOverlay != null)
+        if (quoxBoardLayout == null || targetingOverlay == null)
         {
-            RectTransform.Of(quoxBoardLayout.SceneObject).AnchoredMoveTo(new Vector2(0, -targetingOverlay.Rect.Height), BoardDropSeconds, relative: true).SetEase(Ease.InExpo);
+            return;
         }
+        var drop = targetingOverlay.Rect.Height;
+        RectTransform.Of(quoxBoardLayout.SceneObject).AnchoredMoveTo(new Vector2(0, -drop), BoardDropSeconds, relative: true).SetEase(Ease.InExpo);
+        BoardRenderer.Transform.LocalMoveTo(new Vector3(0, -drop, 0), BoardDropSeconds, relative: true).SetEase(Ease.InExpo);
     }
 }

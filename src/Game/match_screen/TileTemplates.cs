@@ -80,6 +80,8 @@ public static class TileTemplates
         sparkle.Transform.LocalPosition = new Vector3(-38f, 38f, 0f);
         sparkle.SceneObject.AddComponent<Animator>().Controller = TileAnimations.SparkleOverlay;
         letter.sparkleAnimator = sparkle.GetComponent<Animator>();
+        // The ice is switched off when the letter is made, so the sorter is told of it.
+        root.AddComponent<IsometricSorter>().disabledRenderers = [ice];
         return root;
     }
 
@@ -93,6 +95,7 @@ public static class TileTemplates
         var body = root.CreateChild("Tile");
         Sprite(body, "Stone", "rock", 0);
         rock.upCharacterText = Label(body, "Letter", new Vector3(0f, 8f, 0f), 60f, 1, RockText);
+        root.AddComponent<IsometricSorter>();
         return root;
     }
 
@@ -111,6 +114,7 @@ public static class TileTemplates
         quiz.TileTop = Sprite(body, "Top", "quiz_top_1", 1);
         quiz.TileTops = [.. Enumerable.Range(1, 3).Select(i => Atlas.GetSprite($"quiz_top_{i}"))];
         quiz.TileBases = [.. Enumerable.Range(1, 3).Select(i => Atlas.GetSprite($"quiz_base_{i}"))];
+        root.AddComponent<IsometricSorter>();
         return root;
     }
 
@@ -135,6 +139,9 @@ public static class TileTemplates
         special.CounterBase = Sprite(counter, "Base", "counter_3", 5);
         special.CounterText = Label(counter, "Text", new Vector3(0f, 2f, 0f), 30f, 6, TileLifetime.UnfrozenCounterText);
         special.SetLifetime(false, 0);
+        // It sorts what the special tile templates add as well: a copy captures its parts when it wakes. The counter
+        // is hidden until the special has turns to show, so the sorter is told of it.
+        root.AddComponent<IsometricSorter>().disabledRenderers = [special.CounterBase, special.CounterText];
         return root;
     }
 
@@ -145,6 +152,7 @@ public static class TileTemplates
         root.AddComponent<BoxCollider2D>().Size = HitBox;
         root.AddComponent<QuoxTileTarget>();
         Sprite(root, "Ring", "tile_target", 0);
+        root.AddComponent<IsometricSorter>();
         return root;
     }
 

@@ -56,6 +56,31 @@ public sealed class BoardSkinTableTests : IDisposable
         });
     }
 
+    // The pale letters were hardest to read on the bright yellow of a low life.
+    [Fact]
+    public void EveryShippedLookKeepsTheLettersReadableOnALowLife()
+    {
+        var skins = BoardSkinTable.Load(test.Scene.CreateObject("game"));
+
+        Assert.All(skins, skin =>
+        {
+            var low = Contrast(skin.TileText, skin.TileLow);
+            Assert.True(low >= 2.2f, $"{skin.Name}: the letters contrast {low:0.00}:1 with TileLow");
+        });
+    }
+
+    private static float Contrast(Color a, Color b)
+    {
+        var (light, dark) = (Luminance(a), Luminance(b));
+        return (MathF.Max(light, dark) + 0.05f) / (MathF.Min(light, dark) + 0.05f);
+    }
+
+    private static float Luminance(Color colour)
+    {
+        static float Linear(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Linear(colour.R) + 0.7152f * Linear(colour.G) + 0.0722f * Linear(colour.B);
+    }
+
     [Fact]
     public void ALookReadsItsColoursAndDoodadsAndAnUnknownDrawingIsReportedAsMissing()
     {

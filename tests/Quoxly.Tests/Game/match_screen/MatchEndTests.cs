@@ -1,5 +1,6 @@
 using Content;
 using Model;
+using Quoxly.Engine;
 using Quoxly.Tests.Game.Content;
 using Quoxly.Tests.Game.Shell;
 
@@ -69,6 +70,24 @@ public sealed class MatchEndTests : IDisposable
         Assert.Equal(completed.rewards, data.rewardContents);
         Assert.Equal(completed.score, data.finalScore);
         Assert.True(coins <= match.Game.MetaGameService.Coins);
+    }
+
+    [Fact]
+    public void TheBoardViewFallsWithTheBoardsRectangleOnceTheScoreScreenIsThere()
+    {
+        match.Begin();
+        match.WaitForGuideBear();
+        var view = match.Screen.BoardRenderer.Transform.LocalPosition.Y;
+        var rect = RectTransform.Of(match.Screen.quoxBoardLayout!.SceneObject);
+        var rectY = rect.AnchoredPosition.Y;
+
+        match.TapAnywhere();
+        match.Host.RunFrames(60);
+
+        var drop = match.Screen.targetingOverlay!.Rect.Height;
+        Assert.True(drop > 0f);
+        Assert.Equal(rectY - drop, rect.AnchoredPosition.Y, 0.01f);
+        Assert.Equal(view - drop, match.Screen.BoardRenderer.Transform.LocalPosition.Y, 0.01f);
     }
 
     [Fact]

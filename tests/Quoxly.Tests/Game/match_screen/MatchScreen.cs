@@ -28,6 +28,11 @@ internal sealed class MatchScreen : IDisposable
         Started = new StartedGame(home.Path);
         // Scaled time, and with it the match clock, stands still until the curtain is all the way up.
         Host.RunUntil(() => Game.Curtain?.IsCurtainFullyUp != false && Host.World.Time.DeltaTime > 0f, 300);
+        // A new player starts on the avatar screen, whose panel would lie over the board and take its taps.
+        if (Host.World.Scenes.Find(MenuScenes.AvatarSelectionScreen) is { } avatars)
+        {
+            Host.World.Scenes.UnloadAsync(avatars);
+        }
         Host.World.Scenes.LoadAsync(MatchScene.Name);
         Host.RunFrame();
         Screen = Host.World.Scenes.FindObject(MatchScene.Name)!.GetComponent<QuoxMatch>()!;

@@ -51,6 +51,7 @@ public sealed class QuoxMatchWordsTests
         }
 
         Assert.Equal("CAT", test.Screen.inputText.Text);
+        Assert.Equal("2,2 Letter \"t\"", test.Screen.BoardRenderer.GetObjectAt(2, 2)!.Name);
     }
 
     [Fact]
