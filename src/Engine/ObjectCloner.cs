@@ -221,10 +221,20 @@ internal static class ObjectCloner
         for (var current = t; current != null && current != typeof(Component) && current != typeof(ValueType); current = current.BaseType)
         {
             fields.AddRange(current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(f => !f.FieldType.IsValueType || HoldsReferences(f.FieldType)));
+                .Where(f => f.FieldType.IsValueType ? HoldsReferences(f.FieldType) : BuildInfo.IsDebug || !IsAlwaysShared(f.FieldType)));
         }
         return fields.ToArray();
     });
+
+    /// <summary>
+    /// Whether every value a field of the type can hold is shared as it is, so the memberwise copy already holds it:
+    /// a sealed class that is none of the engine's objects, events, delegates, arrays or collections. A debug build
+    /// still looks at such fields, to name the mutable ones.
+    /// </summary>
+    private static bool IsAlwaysShared(Type fieldType) =>
+        fieldType.IsSealed && !fieldType.IsArray && !fieldType.IsGenericType
+        && !typeof(Delegate).IsAssignableFrom(fieldType) && !typeof(EngineObject).IsAssignableFrom(fieldType)
+        && fieldType != typeof(Transform) && !IsEngineEvent(fieldType);
 
     /// <summary>Whether a struct holds references, itself or in a struct inside it.</summary>
     private static bool HoldsReferences(Type type) => holdsReferences.GetOrAdd(type, static t =>
