@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -18,6 +17,8 @@ internal static class ObjectCloner
     private static readonly ConcurrentDictionary<Type, bool> immutable = new();
     private static readonly ConcurrentDictionary<Type, bool> hasOnCloned = new();
     private static readonly ConcurrentDictionary<FieldInfo, bool> reported = new();
+    private static readonly ConcurrentDictionary<Type, bool> engineEvents = new();
+    private static readonly ConcurrentDictionary<Type, Func<object, Dictionary<object, object>, object>?> collectionCopiers = new();
 
     public static SceneObject Clone(SceneObject template, Scene scene, SceneObject? parent)
     {
@@ -122,7 +123,7 @@ internal static class ObjectCloner
         if (value is Array array)
         {
             var arrayCopy = (Array)array.Clone();
-            if (!type.GetElementType()!.IsPrimitive)
+            if (ElementsHoldReferences(type))
             {
                 for (var i = 0; i < arrayCopy.Length; i++)
                 {
@@ -131,69 +132,65 @@ internal static class ObjectCloner
             }
             return arrayCopy;
         }
-        return type.IsGenericType ? CopyCollection(value, type, copies) : value;
+        return CollectionCopier(type) is { } copier ? copier(value, copies) : value;
     }
 
-    /// <summary>A copy of a collection the game keeps in components, with the same comparer and order; others are shared.</summary>
-    private static object CopyCollection(object value, Type type, Dictionary<object, object> copies)
+    /// <summary>
+    /// The copier of a collection the game keeps in components (a list, dictionary, set, queue or stack: same
+    /// comparer and order, items copied); none for other types, which are shared. Made once per type, since
+    /// reflection on every copy costs more than the copy.
+    /// </summary>
+    private static Func<object, Dictionary<object, object>, object>? CollectionCopier(Type type) =>
+        type.IsGenericType ? collectionCopiers.GetOrAdd(type, static t =>
+        {
+            var definition = t.GetGenericTypeDefinition();
+            var name = definition == typeof(List<>) ? nameof(CopyList)
+                : definition == typeof(Dictionary<,>) ? nameof(CopyDictionary)
+                : definition == typeof(HashSet<>) ? nameof(CopyHashSet)
+                : definition == typeof(Queue<>) ? nameof(CopyQueue)
+                : definition == typeof(Stack<>) ? nameof(CopyStack)
+                : null;
+            return name == null ? null : typeof(ObjectCloner).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!
+                .MakeGenericMethod(t.GetGenericArguments())
+                .CreateDelegate<Func<object, Dictionary<object, object>, object>>();
+        }) : null;
+
+    private static object CopyList<T>(object value, Dictionary<object, object> copies)
     {
-        var definition = type.GetGenericTypeDefinition();
-        if (definition == typeof(List<>))
+        var list = (List<T>)value;
+        var copy = new List<T>(list.Count);
+        foreach (var item in list)
         {
-            var list = (IList)value;
-            var listCopy = (IList)Activator.CreateInstance(type, list.Count)!;
-            foreach (var item in list)
-            {
-                listCopy.Add(Copy(item, copies));
-            }
-            return listCopy;
+            copy.Add(CopyItem(item, copies));
         }
-        if (definition == typeof(Dictionary<,>))
-        {
-            var dictionary = (IDictionary)value;
-            var comparer = type.GetProperty(nameof(Dictionary<int, int>.Comparer))!.GetValue(value);
-            var dictionaryCopy = (IDictionary)Activator.CreateInstance(type, comparer)!;
-            foreach (DictionaryEntry entry in dictionary)
-            {
-                dictionaryCopy.Add(Copy(entry.Key, copies)!, Copy(entry.Value, copies));
-            }
-            return dictionaryCopy;
-        }
-        if (definition == typeof(HashSet<>))
-        {
-            var comparer = type.GetProperty(nameof(HashSet<int>.Comparer))!.GetValue(value);
-            return Activator.CreateInstance(type, CopiedItems(value, type, copies, reversed: false), comparer)!;
-        }
-        if (definition == typeof(Queue<>))
-        {
-            return Activator.CreateInstance(type, CopiedItems(value, type, copies, reversed: false))!;
-        }
-        if (definition == typeof(Stack<>))
-        {
-            // A stack lists its top first and is rebuilt by pushing, so the items go in bottom first.
-            return Activator.CreateInstance(type, CopiedItems(value, type, copies, reversed: true))!;
-        }
-        return value;
+        return copy;
     }
 
-    private static Array CopiedItems(object collection, Type type, Dictionary<object, object> copies, bool reversed)
+    private static object CopyDictionary<TKey, TValue>(object value, Dictionary<object, object> copies) where TKey : notnull
     {
-        var items = new List<object?>();
-        foreach (var item in (IEnumerable)collection)
+        var dictionary = (Dictionary<TKey, TValue>)value;
+        var copy = new Dictionary<TKey, TValue>(dictionary.Count, dictionary.Comparer);
+        foreach (var (key, item) in dictionary)
         {
-            items.Add(Copy(item, copies));
+            copy.Add(CopyItem(key, copies), CopyItem(item, copies));
         }
-        if (reversed)
-        {
-            items.Reverse();
-        }
-        var array = Array.CreateInstance(type.GetGenericArguments()[0], items.Count);
-        for (var i = 0; i < items.Count; i++)
-        {
-            array.SetValue(items[i], i);
-        }
-        return array;
+        return copy;
     }
+
+    private static object CopyHashSet<T>(object value, Dictionary<object, object> copies)
+    {
+        var set = (HashSet<T>)value;
+        return new HashSet<T>(set.Select(item => CopyItem(item, copies)), set.Comparer);
+    }
+
+    private static object CopyQueue<T>(object value, Dictionary<object, object> copies) =>
+        new Queue<T>(((Queue<T>)value).Select(item => CopyItem(item, copies)));
+
+    // A stack lists its top first and is rebuilt by pushing, so the items go in bottom first.
+    private static object CopyStack<T>(object value, Dictionary<object, object> copies) =>
+        new Stack<T>(((Stack<T>)value).Reverse().Select(item => CopyItem(item, copies)));
+
+    private static T CopyItem<T>(T item, Dictionary<object, object> copies) => (T)Copy(item, copies)!;
 
     /// <summary>In a debug build, names once a field whose mutable object the copy shares with the template unasked.</summary>
     private static void ReportShared(FieldInfo field, object value, Dictionary<object, object> copies, Type componentType)
@@ -208,7 +205,14 @@ internal static class ObjectCloner
             + "give it an OnCloned hook that copies it, or make that type read-only.");
     }
 
-    private static bool IsEngineEvent(Type type) => typeof(IEngineEvent).IsAssignableFrom(type);
+    private static bool IsEngineEvent(Type type) => engineEvents.GetOrAdd(type, static t => typeof(IEngineEvent).IsAssignableFrom(t));
+
+    /// <summary>Whether an array's items may hold references to point elsewhere; plain values are copied with the array.</summary>
+    private static bool ElementsHoldReferences(Type arrayType)
+    {
+        var element = arrayType.GetElementType()!;
+        return !element.IsValueType || HoldsReferences(element);
+    }
 
     /// <summary>The instance fields a copy may have to point elsewhere, from the type down to the engine's base.</summary>
     private static FieldInfo[] FieldsOf(Type type) => fieldsByType.GetOrAdd(type, static t =>
@@ -217,10 +221,20 @@ internal static class ObjectCloner
         for (var current = t; current != null && current != typeof(Component) && current != typeof(ValueType); current = current.BaseType)
         {
             fields.AddRange(current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(f => !f.FieldType.IsValueType || HoldsReferences(f.FieldType)));
+                .Where(f => f.FieldType.IsValueType ? HoldsReferences(f.FieldType) : BuildInfo.IsDebug || !IsAlwaysShared(f.FieldType)));
         }
         return fields.ToArray();
     });
+
+    /// <summary>
+    /// Whether every value a field of the type can hold is shared as it is, so the memberwise copy already holds it:
+    /// a sealed class that is none of the engine's objects, events, delegates, arrays or collections. A debug build
+    /// still looks at such fields, to name the mutable ones.
+    /// </summary>
+    private static bool IsAlwaysShared(Type fieldType) =>
+        fieldType.IsSealed && !fieldType.IsArray && !fieldType.IsGenericType
+        && !typeof(Delegate).IsAssignableFrom(fieldType) && !typeof(EngineObject).IsAssignableFrom(fieldType)
+        && fieldType != typeof(Transform) && !IsEngineEvent(fieldType);
 
     /// <summary>Whether a struct holds references, itself or in a struct inside it.</summary>
     private static bool HoldsReferences(Type type) => holdsReferences.GetOrAdd(type, static t =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Model;
 using Quoxly.Engine;
+using Quoxly.Engine.Animation;
 using Quoxly.Tests.Game.MatchModel;
 using Quoxly.Tests.Engine;
 using Quoxly.Tests.Game.Shell;
@@ -213,14 +214,7 @@ public sealed class BoardRendererTests
     {
         using var log = new LogRecorder((_, level) => level >= LogLevel.Error);
         using var test = new MatchScreen();
-        test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
-        var sun = test.Match.Board.Tiles[3][0];
-        sun.Contents = new TileContents(TileContentsType.Special, "u");
-        sun.TileBehavior = new SpecialTileDefinition { Name = "Sun", Icon = "Sun", MatchDefCharacter = "u" };
-        test.Screen.BoardRenderer.Dirty = true;
-        test.RunUntilBoardShown();
-        test.Host.RunFrames(40);
-        var first = test.Screen.BoardRenderer.GetObjectAt(3, 0)!;
+        var first = BeginWithASunShown(test);
         Assert.Equal("sun", first.GetComponent<QuoxSpecialTile>()!.IconTemplateName);
         Assert.True(first.ActiveSelf);
 
@@ -236,6 +230,41 @@ public sealed class BoardRendererTests
         test.Host.World.Scenes.UnloadAsync(test.Host.World.Scenes.Find(MatchScene.Name)!);
         test.Host.RunFrames(60);
         Assert.Empty(log.Messages);
+    }
+
+    [Theory]
+    [InlineData(true, TileAnimations.Flip, 1f)]
+    [InlineData(false, TileAnimations.IdleState, 0f)]
+    public void ASunFlipsOnlyInTheRenderAfterAWordAndNotInOneAfterAPowerOrAResume(bool afterWord, string state, float seconds)
+    {
+        using var test = new MatchScreen();
+        var old = BeginWithASunShown(test);
+
+        test.Screen.BoardRenderer.Dirty = true;
+        test.Screen.BoardRenderer.EndOfTurnSequence = afterWord;
+        test.Host.RunFrame(Frame);
+        var shownState = old.GetComponent<Animator>()!.GetCurrentStateInfo(0).Name;
+        var start = test.Host.World.Time.Time - Frame;
+        while (test.Screen.BoardRenderer.IsAnimatingStateChange)
+        {
+            test.Host.RunFrame(Frame);
+        }
+
+        Assert.Equal(state, shownState);
+        Assert.Equal(seconds, test.Host.World.Time.Time - start, 0.05f);
+    }
+
+    /// <summary>A wordy board with a sun at (3, 0), shown and rebuilt once; gives the sun's element.</summary>
+    private static SceneObject BeginWithASunShown(MatchScreen test)
+    {
+        test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+        var sun = test.Match.Board.Tiles[3][0];
+        sun.Contents = new TileContents(TileContentsType.Special, "u");
+        sun.TileBehavior = new SpecialTileDefinition { Name = "Sun", Icon = "Sun", MatchDefCharacter = "u" };
+        test.Screen.BoardRenderer.Dirty = true;
+        test.RunUntilBoardShown();
+        test.Host.RunFrames(40);
+        return test.Screen.BoardRenderer.GetObjectAt(3, 0)!;
     }
 
     private static float PlayRender(MatchScreen test, string[] board, bool afterWord, out int finished, Action? afterRender = null)
