@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Draws a skin for every bear of assets/Configs/bears.yaml, plus DefaultBear, as SVG parts under art/bear_<name>/
 with the atlas manifest of their pivots, and writes each skin's document to assets/BearSkins/ with the manifest
-of known skins. Fur, ears, eyes and markings come from the bear's name; hats, capes and accessories from its
+of known skins, and the shared affinity and rarity art under art/bear_displays/. Fur, ears, eyes and markings come from the bear's name; hats, capes and accessories from its
 affinity and rarity. Right parts are left out where the figure mirrors the left one. Deterministic: no clock, no
 randomness but a hash of the name. Run tools/generate-atlases.sh afterwards to render the atlases."""
 import json
@@ -141,6 +141,39 @@ def parts_for(bear):
     return art, pivots, parts
 
 
+RARITY = {"Common": "#D08B4F", "Rare": "#C9CED6", "Epic": "#8E6BB8", "Legendary": GOLD}
+ICONS = {
+    "Merry": '<circle cx="32" cy="32" r="26" fill="%s" %s/><circle cx="23" cy="27" r="4" fill="%s"/><circle cx="41" cy="27" r="4" fill="%s"/><path d="M20,38 Q32,50 44,38" fill="none" %s/>',
+    "Brave": '<path d="M32,6 L54,14 Q54,44 32,58 Q10,44 10,14 Z" fill="%s" %s/><path d="M32,18 L36,28 L46,28 L38,35 L41,45 L32,39 L23,45 L26,35 L18,28 L28,28 Z" fill="%s" opacity="0.9"/><circle cx="0" cy="0" r="0" fill="%s"/><path d="" %s/>',
+    "Cautious": '<path d="M32,6 Q52,30 52,40 A20,20 0 0 1 12,40 Q12,30 32,6 Z" fill="%s" %s/><circle cx="25" cy="40" r="4" fill="%s"/><circle cx="39" cy="40" r="4" fill="%s"/><path d="M26,50 H38" fill="none" %s/>',
+    "Calm": '<path d="M10,54 Q10,10 54,10 Q54,54 10,54 Z" fill="%s" %s/><path d="M14,50 L44,20" fill="none" stroke="%s" stroke-width="3"/><circle cx="0" cy="0" r="0" fill="%s"/><path d="" %s/>',
+    "Scary": '<path d="M12,56 V28 A20,20 0 0 1 52,28 V56 L45,50 L38,56 L32,50 L26,56 L19,50 Z" fill="%s" %s/><circle cx="25" cy="30" r="5" fill="%s"/><circle cx="39" cy="30" r="5" fill="%s"/><path d="M28,42 Q32,38 36,42" fill="none" %s/>',
+}
+
+
+def displays():
+    """The affinity icons and badges and the rarity banners every screen shares."""
+    folder = os.path.join(ROOT, "art", "bear_displays")
+    os.makedirs(folder)
+    sprites = {}
+    for affinity, colour in AFFINITY.items():
+        icon = ICONS[affinity] % (colour, STROKE, INK, INK, STROKE)
+        with open(os.path.join(folder, "affinity_%s.svg" % affinity.lower()), "w", encoding="utf-8") as f:
+            f.write(svg(64, 64, icon))
+        badge = '<circle cx="48" cy="48" r="44" fill="%s" %s/><g transform="translate(16,16)">%s</g>' % (PAPER, STROKE, icon)
+        with open(os.path.join(folder, "affinity_badge_%s.svg" % affinity.lower()), "w", encoding="utf-8") as f:
+            f.write(svg(96, 96, badge))
+    for rarity, colour in RARITY.items():
+        banner = '<rect x="3" y="6" width="154" height="42" rx="21" fill="%s" %s/><rect x="14" y="12" width="132" height="8" rx="4" fill="%s" opacity="0.45"/>' % (colour, STROKE, PAPER)
+        name = "rarity_%s" % rarity.lower()
+        with open(os.path.join(folder, name + ".svg"), "w", encoding="utf-8") as f:
+            f.write(svg(160, 52, banner))
+        sprites[name] = {"border": [26, 0, 26, 0]}
+    with open(os.path.join(folder, "atlas.json"), "w", encoding="utf-8") as f:
+        json.dump({"padding": 2, "sprites": sprites}, f, indent=1, sort_keys=True)
+        f.write("\n")
+
+
 def main():
     with open(os.path.join(ROOT, "assets/Configs/bears.yaml"), encoding="utf-8") as f:
         bears = yaml.safe_load(f)
@@ -156,6 +189,7 @@ def main():
     for folder in os.listdir(os.path.join(ROOT, "art")):
         if folder.startswith("bear_"):
             shutil.rmtree(os.path.join(ROOT, "art", folder))
+    displays()
     for bear in skins:
         name = bear["SkinName"]
         atlas = "bear_" + name.lower()
