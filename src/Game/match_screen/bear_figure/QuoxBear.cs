@@ -135,9 +135,14 @@ public sealed class QuoxBear : Component, IPointerClickHandler
         PlaceBodyAndRects();
     }
 
+    /// <summary>Sizes the figure to its cells; a figure without a body (the board's plain stand-in) keeps the size its maker gave it.</summary>
     public void Rescale()
     {
         Capture();
+        if (back == null)
+        {
+            return;
+        }
         var (w, h) = (Tile.width, Tile.height);
         var collider = GetComponent<BoxCollider2D>();
         if (IsMatchBear && w >= 2 && h >= 2)
