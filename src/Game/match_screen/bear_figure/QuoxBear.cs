@@ -9,5 +9,8 @@ public sealed class QuoxBear : Component
     /// <summary>The name of the bear whose skin the figure wears; empty until it is skinned.</summary>
     public string SkinName { get; private set; } = "";
 
+    /// <summary>The rectangle over the bear that a speech bubble stands on; none on a figure without one.</summary>
+    public RectTransform? RectContentBone { get; set; }
+
     public void Skin(BearDefinition bear) => SkinName = bear.Name ?? "";
 }
