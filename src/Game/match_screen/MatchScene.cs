@@ -59,6 +59,7 @@ public static class MatchScene
         match.postMatchSpeeder = root.AddComponent<PostMatchSpeeder>();
         BuildMorphemePanel(root, match);
         match.hintUI = HintPanel.Build(root);
+        BearSpeechBubble.Build(root);
         BuildPauseMenu(root, match);
         BuildGuideBear(root, match);
     }
