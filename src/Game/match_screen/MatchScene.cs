@@ -137,10 +137,7 @@ public static class MatchScene
 
     private static void BuildGuideBear(SceneObject root, QuoxMatch match)
     {
-        var bubble = Sliced(root, "GuideBear", "panel_paper", new Vector2(560, 220), new Vector2(0, -120));
-        bubble.SceneObject.AddComponent<CanvasGroup>();
-        match.notificationBear = bubble.SceneObject.AddComponent<NotificationBear>();
-        match.notificationBear.speech = Text(bubble.SceneObject, "Speech", "", Vector2.Zero, 34f, 520f);
-        bubble.SceneObject.AddComponent<Button>().OnClick.AddListener(match.notificationBear.Dismiss_UITarget);
+        match.notificationBear = GuideBearParts.Build(root, "GuideBear",
+            standAt: new Vector2(-210, -300), waitAt: new Vector2(-560, -300), bubbleSize: new Vector2(400, 220), bubbleAt: new Vector2(90, -200));
     }
 }
