@@ -25,7 +25,6 @@ public static class GuideBearParts
         var marker = Rect(root, "Offscreen", Vector2.Zero, waitAt).SceneObject;
         var spawnerObject = Rect(root, "Spawner", new Vector2(FigureSize, FigureSize), standAt).SceneObject;
         var spawner = spawnerObject.AddComponent<BearSpawner>();
-        spawner.figureTemplate = FigureTemplate(root);
         var bear = root.AddComponent<NotificationBear>();
         bear.spawner = spawner;
         bear.offscreenMarker = marker;
@@ -45,17 +44,19 @@ public static class GuideBearParts
             bear.textBubbleText = label;
         }
         root.SetActive(true);
+        AddPicture(spawner.Bear);
         return bear;
     }
 
-    // The guide bear's picture stands in for its figure until the figure is dressed in skins.
-    private static SceneObject FigureTemplate(SceneObject root)
+    // The guide bear's picture stands on its figure until the figure is dressed in skins; it shows and hides with it.
+    private static void AddPicture(QuoxBear? figure)
     {
-        var template = Rect(root, "FigureTemplate", new Vector2(FigureSize, FigureSize), Vector2.Zero).SceneObject;
-        var image = template.AddComponent<Image>();
+        if (figure == null)
+        {
+            return;
+        }
+        var image = Rect(figure.SceneObject, "Picture", new Vector2(FigureSize, FigureSize), Vector2.Zero).SceneObject.AddComponent<Image>();
         image.Sprite = Atlas.GetSprite("guide_bear");
         image.RaycastTarget = false;
-        template.SetActive(false);
-        return template;
     }
 }

@@ -77,12 +77,17 @@ public sealed class BearDialogControllerTests
     }
 
     [Theory]
-    [InlineData("@ d3 o3 g3|@ x3 x3 z3|q3 z3 # .")]
-    [InlineData("@ @ o3 g3|d3 x3 x3 z3|q3 z3 # .")]
-    public void BearsAtTheEdgeOrOneHighGiveNoBubbleThoughTheWatcherGoesOn(string board)
+    [InlineData("@ d3 o3 g3|@ x3 x3 z3|q3 z3 # .", 1, 2)]
+    [InlineData("@ @ o3 g3|d3 x3 x3 z3|q3 z3 # .", 2, 1)]
+    public void BearsAtTheEdgeOrOneHighGiveNoBubbleThoughTheWatcherGoesOn(string board, int width, int height)
     {
         using var test = Begin(board.Split('|'));
         var speech = Speech(test);
+        // The board's figures are sized as ordinary figures until the board marks them as its own.
+        var bear = Assert.Single(test.Screen.BoardRenderer.AllQuoxBears);
+        bear.IsMatchBear = true;
+        bear.Tile.width = width;
+        bear.Tile.height = height;
 
         test.Host.RunFrames(17 * 60);
 
