@@ -47,6 +47,7 @@ public static class MatchScene
         match.BoardRenderer = BuildBoardView(scene);
         QuoxGrass.Create(scene, match.BoardRenderer);
         match.BoardRenderer.FloaterContainer = Fill(root, "Floaters").SceneObject;
+        SpecialLettersView.Create(root);
         BuildTopBar(root, match);
         BuildInputBar(root, match);
         match.BackButton = IconButton(root, "Back", "back", new Vector2(-250, -480), match.GoBack_UTTarget).SceneObject;
