@@ -85,7 +85,7 @@ public static class BearRig
             collider.Offset = new Vector2(0, 144);
         }
         var figure = bear.AddComponent<QuoxBear>();
-        figure.SilhouetteMaterial = Material.Silhouette(new Color32(84, 56, 33, 200));
+        figure.SilhouetteMaterial = Material.Silhouette(new Color32(84, 56, 33, 255));
         bear.AddComponent<Quoxly.Engine.Animation.Animator>().Controller = BearAnimations.Controller;
         bear.AddComponent<BearAnimationMediator>();
         return bear;
