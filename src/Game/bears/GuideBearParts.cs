@@ -48,14 +48,15 @@ public static class GuideBearParts
         return bear;
     }
 
-    // The guide bear's picture stands on its figure until the figure is dressed in skins; it shows and hides with it.
+    // The guide bear's picture stands on its figure until the figure is dressed in skins; it shows and hides with it,
+    // and is drawn four times its size because a figure off the board stands at a quarter of its scale.
     private static void AddPicture(QuoxBear? figure)
     {
         if (figure == null)
         {
             return;
         }
-        var image = Rect(figure.SceneObject, "Picture", new Vector2(FigureSize, FigureSize), Vector2.Zero).SceneObject.AddComponent<Image>();
+        var image = Rect(figure.SceneObject, "Picture", new Vector2(FigureSize, FigureSize) * 4f, Vector2.Zero).SceneObject.AddComponent<Image>();
         image.Sprite = Atlas.GetSprite("guide_bear");
         image.RaycastTarget = false;
     }

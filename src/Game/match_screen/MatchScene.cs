@@ -139,6 +139,6 @@ public static class MatchScene
     private static void BuildGuideBear(SceneObject root, QuoxMatch match)
     {
         match.notificationBear = GuideBearParts.Build(root, "GuideBear",
-            standAt: new Vector2(-210, -300), waitAt: new Vector2(-560, -300), bubbleSize: new Vector2(400, 220), bubbleAt: new Vector2(90, -200));
+            standAt: new Vector2(-210, -200), waitAt: new Vector2(-560, -200), bubbleSize: new Vector2(400, 200), bubbleAt: new Vector2(100, -120));
     }
 }

@@ -14,9 +14,9 @@ public sealed class NotificationBearTests : IDisposable
 
     private Vector3 SpawnerAt => new(global::Quoxly.Engine.RectTransform.Of(Bear.spawner!.SceneObject).AnchoredPosition, 0f);
 
-    private static readonly Vector3 StandPosition = new(-210, -300, 0);
+    private static readonly Vector3 StandPosition = new(-210, -200, 0);
 
-    private static readonly Vector3 WaitPosition = new(-560, -300, 0);
+    private static readonly Vector3 WaitPosition = new(-560, -200, 0);
 
     public void Dispose() => test.Dispose();
 
