@@ -191,7 +191,7 @@ public sealed class BearDialogController : Component
             yield break;
         }
         var speaker = candidates[GlobalRandom.Range(candidates.Count)];
-        dialogObj.Transform.Position = BubblePosition(speaker);
+        Place(dialogObj, BubblePosition(speaker));
         IsDialogVisible = true;
         if (bubbleLabel != null)
         {
@@ -202,6 +202,20 @@ public sealed class BearDialogController : Component
         lastDialog = content;
         yield return Wait.ForSeconds(dialogDuration);
         StopDialog();
+    }
+
+    // On a canvas the layout places the bubble from its anchored position, so that is what is set.
+    private static void Place(SceneObject bubble, Vector3 position)
+    {
+        if (bubble.GetComponent<RectTransform>() is { } rect && bubble.Transform.Parent is { } parent)
+        {
+            var local = parent.InverseTransformPoint(position);
+            rect.AnchoredPosition = new Vector2(local.X, local.Y);
+        }
+        else
+        {
+            bubble.Transform.Position = position;
+        }
     }
 
     // Over the bear's middle, level with the bottom of its content rectangle; a bubble on a canvas takes screen space.

@@ -52,6 +52,9 @@ public sealed class BearDialogControllerTests
         test.Host.RunUntil(() => BubbleVisible(speech), 20 * 60);
         Assert.Equal(L10n.Get(BearDialogController.HintKey, word), Label(speech).Text);
         Assert.Contains(word, Label(speech).Text);
+        test.Host.RunFrame();
+        var bear = Assert.Single(test.Screen.BoardRenderer.AllQuoxBears);
+        Assert.Equal(test.Host.World.View.WorldToScreen(bear.Transform.Position).X, speech.dialogObj!.Transform.Position.X, 0.5f);
         var first = test.Host.World.Time.Time;
 
         test.Host.RunUntil(() => !BubbleVisible(speech), 10 * 60);
