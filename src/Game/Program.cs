@@ -29,6 +29,7 @@ public static class Program
         CurtainGallery.Register(host.World.Scenes);
         MatchGallery.Register(host.World.Scenes);
         HintGallery.Register(host.World.Scenes);
+        TalkGallery.Register(host.World.Scenes);
         TileGallery.Register(host.World.Scenes);
         BearGallery.Register(host.World.Scenes);
 #if DEBUG
