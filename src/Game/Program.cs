@@ -29,9 +29,12 @@ public static class Program
         CurtainGallery.Register(host.World.Scenes);
         MatchGallery.Register(host.World.Scenes);
         HintGallery.Register(host.World.Scenes);
+        TalkGallery.Register(host.World.Scenes);
         TileGallery.Register(host.World.Scenes);
+        BearGallery.Register(host.World.Scenes);
 #if DEBUG
         TestMapRenderScene.Register(host.World.Scenes);
+        BearEditorScene.Register(host.World.Scenes);
 #endif
         PanelsGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? LoadingScene.Name;

@@ -1,33 +1,46 @@
 using Quoxly.Tools.Atlas;
 
-// Renders the SVGs of one art folder into a packed atlas: a PNG and a JSON of named rects, pivots and borders.
-// With --check it renders in memory and fails when the committed files differ, so a stale atlas is caught.
-if (args.Length is < 2 or > 3 || (args.Length == 3 && args[2] != "--check"))
+// Renders the SVGs of art folders into packed atlases: a PNG and a JSON of named rects, pivots and borders each.
+// Several folder/output pairs go in one run, so many small atlases cost one start-up. With --check it renders in
+// memory and fails when the committed files differ, so a stale atlas is caught.
+var check = args.Length > 0 && args[^1] == "--check";
+var pairs = check ? args[..^1] : args;
+if (pairs.Length < 2 || pairs.Length % 2 != 0 || pairs.Contains("--check"))
 {
-    Console.Error.WriteLine("usage: AtlasTool ART_FOLDER OUTPUT_PATH_WITHOUT_EXTENSION [--check]");
+    Console.Error.WriteLine("usage: AtlasTool ART_FOLDER OUTPUT_PATH_WITHOUT_EXTENSION [ART_FOLDER OUTPUT_PATH ...] [--check]");
     return 2;
 }
-try
+var result = 0;
+for (var i = 0; i < pairs.Length; i += 2)
 {
-    var atlas = AtlasBuilder.Build(args[0]);
-    var png = args[1] + ".png";
-    var json = args[1] + ".json";
-    if (args.Length == 3)
-    {
-        var same = File.Exists(png) && File.Exists(json)
-            && File.ReadAllBytes(png).AsSpan().SequenceEqual(atlas.Png)
-            && File.ReadAllBytes(json).AsSpan().SequenceEqual(atlas.Json);
-        Console.WriteLine(same ? $"{args[1]} is up to date." : $"{args[1]} differs from its art: run the tool again.");
-        return same ? 0 : 1;
-    }
-    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(png))!);
-    File.WriteAllBytes(png, atlas.Png);
-    File.WriteAllBytes(json, atlas.Json);
-    Console.WriteLine($"{args[1]}: {atlas.SpriteCount} sprites.");
-    return 0;
+    result = Math.Max(result, Run(pairs[i], pairs[i + 1], check));
 }
-catch (Exception exception) when (exception is IOException or InvalidDataException or UnauthorizedAccessException)
+return result;
+
+static int Run(string folder, string output, bool check)
 {
-    Console.Error.WriteLine(exception.Message);
-    return 1;
+    try
+    {
+        var atlas = AtlasBuilder.Build(folder);
+        var png = output + ".png";
+        var json = output + ".json";
+        if (check)
+        {
+            var same = File.Exists(png) && File.Exists(json)
+                && File.ReadAllBytes(png).AsSpan().SequenceEqual(atlas.Png)
+                && File.ReadAllBytes(json).AsSpan().SequenceEqual(atlas.Json);
+            Console.WriteLine(same ? $"{output} is up to date." : $"{output} differs from its art: run the tool again.");
+            return same ? 0 : 1;
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(png))!);
+        File.WriteAllBytes(png, atlas.Png);
+        File.WriteAllBytes(json, atlas.Json);
+        Console.WriteLine($"{output}: {atlas.SpriteCount} sprites.");
+        return 0;
+    }
+    catch (Exception exception) when (exception is IOException or InvalidDataException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine(exception.Message);
+        return 1;
+    }
 }

@@ -1,10 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json;
 using Quoxly.Engine;
 
 namespace Content;
 
-/// <summary>Bear skins by name, loaded once each from "BearSkins/" + name; a name that finds nothing is remembered too.</summary>
+/// <summary>
+/// Bear skins by name, loaded once each from "BearSkins/" + name; a name that finds nothing is remembered too. Only
+/// the names the skins' manifest "BearSkins/index" lists are ever looked for, so a name never reaches the file
+/// system unchecked.
+/// </summary>
 public sealed class DBBearSkins
 {
     public const string DEFAULT_SKIN_NAME = "DefaultBear";
@@ -14,10 +19,24 @@ public sealed class DBBearSkins
     // What an empty skin name asks for; it finds nothing unless a skin of that name ships.
     private const string EmptyNameSkin = "Default";
 
+    private const string ManifestName = "index";
+
+    private readonly HashSet<string> knownSkins;
+
     public DBBearSkins()
+        : this(ReadManifest())
     {
+    }
+
+    /// <summary>A catalogue that knows only these skins, whatever the manifest says.</summary>
+    public DBBearSkins(IEnumerable<string> knownSkins)
+    {
+        this.knownSkins = new HashSet<string>(knownSkins.Where(IsSafeSkinName), StringComparer.Ordinal);
         CacheSkin(DEFAULT_SKIN_NAME);
     }
+
+    /// <summary>The skins the manifest lists, in its order.</summary>
+    public IReadOnlyCollection<string> KnownSkins => knownSkins;
 
     /// <summary>Every skin asked for so far; a name that found nothing maps to null.</summary>
     public Dictionary<string, BearSkin?> BearSkinCache { get; } = new(StringComparer.Ordinal);
@@ -39,7 +58,7 @@ public sealed class DBBearSkins
     {
         if (!BearSkinCache.TryGetValue(name, out var skin))
         {
-            skin = Load(name);
+            skin = knownSkins.Contains(name) ? Load(name) : null;
             BearSkinCache[name] = skin;
         }
         return skin;
@@ -50,23 +69,53 @@ public sealed class DBBearSkins
         CacheSkin(string.IsNullOrEmpty(name) ? EmptyNameSkin : name) ?? DefaultSkin;
 
     /// <summary>Whether a skin of that name ships, without caching it.</summary>
-    public static bool DoesSkinExist(string skinName) => Load(skinName) != null;
+    public bool DoesSkinExist(string skinName) => knownSkins.Contains(skinName) && Load(skinName) != null;
 
-    /// <summary>Loads every skin that ships, so a broken one shows up in the log, and says how long it took.</summary>
+    /// <summary>Loads every skin the manifest lists, so a broken one shows up in the log, and says how long it took.</summary>
     public void SanityCheck()
     {
         var watch = Stopwatch.StartNew();
-        var folder = Resources.Resolve(Folder);
-        if (Directory.Exists(folder))
+        foreach (var name in knownSkins.Order(StringComparer.Ordinal))
         {
-            foreach (var file in Directory.EnumerateFiles(folder).Order(StringComparer.Ordinal))
-            {
-                CacheSkin(Path.GetFileNameWithoutExtension(file));
-            }
+            CacheSkin(name);
         }
         Logger.Log(string.Create(CultureInfo.InvariantCulture, $"Skins sanity check finished in {watch.Elapsed.TotalMilliseconds:0} ms"));
     }
 
-    private static BearSkin? Load(string name) =>
-        IsSafeSkinName(name) && Resources.Find(SkinPathFromName(name)) is { } file ? new BearSkin(name, file) : null;
+    private static IEnumerable<string> ReadManifest()
+    {
+        var text = Resources.LoadText(SkinPathFromName(ManifestName) + ".json");
+        if (text == null)
+        {
+            Logger.LogError("[skins] No skin manifest \"" + SkinPathFromName(ManifestName) + "\": no bear skin loads");
+            return [];
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            return document.RootElement.GetProperty("skins").EnumerateArray().Select(name => name.GetString() ?? "").ToList();
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException or KeyNotFoundException)
+        {
+            Logger.LogError("[skins] The skin manifest is malformed: " + exception.Message);
+            return [];
+        }
+    }
+
+    private static BearSkin? Load(string name)
+    {
+        if (!IsSafeSkinName(name) || name == ManifestName || Resources.Find(SkinPathFromName(name)) is not { } file)
+        {
+            return null;
+        }
+        try
+        {
+            return BearSkin.Read(name, file, File.ReadAllText(file));
+        }
+        catch (Exception exception) when (exception is InvalidDataException or IOException)
+        {
+            Logger.LogError("[skins] " + exception.Message);
+            return null;
+        }
+    }
 }

@@ -10,11 +10,9 @@ public static class HintPanel
     public static HintUI Build(SceneObject root)
     {
         var panel = Sliced(root, "HintPanel", "panel", new Vector2(600, 620), new Vector2(0, 60)).SceneObject;
-        var bearImage = Rect(panel, "GuideBear", new Vector2(130, 130), new Vector2(-215, 205)).SceneObject.AddComponent<Image>();
-        bearImage.Sprite = Atlas.GetSprite("guide_bear");
-        bearImage.SceneObject.AddComponent<CanvasGroup>();
         var hint = panel.AddComponent<HintUI>();
-        hint.notificationBear = bearImage.SceneObject.AddComponent<NotificationBear>();
+        hint.notificationBear = GuideBearParts.Build(panel, "GuideBear",
+            standAt: new Vector2(-215, 205), waitAt: new Vector2(-215, 60), bubbleSize: Vector2.Zero, bubbleAt: Vector2.Zero);
         hint.Header = Text(panel, "Header", "", new Vector2(65, 205), 32f, 420f);
         hint.Header.Bold = true;
         hint.Header.RectTransform.SizeDelta = new Vector2(420, 130);

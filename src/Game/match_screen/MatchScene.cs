@@ -48,6 +48,7 @@ public static class MatchScene
         match.BoardRenderer = BuildBoardView(scene);
         QuoxGrass.Create(scene, match.BoardRenderer);
         match.BoardRenderer.FloaterContainer = Fill(root, "Floaters").SceneObject;
+        SpecialLettersView.Create(root);
         BuildTopBar(root, match);
         BuildInputBar(root, match);
         match.BackButton = IconButton(root, "Back", "back", new Vector2(-250, -480), match.GoBack_UTTarget).SceneObject;
@@ -63,6 +64,7 @@ public static class MatchScene
         match.LastWordButton = LastWordPanel.Build(root, match.hintUI);
         match.MorphemeDetailsButton = MorphemePanels.BuildButton(root);
         match.ButtonTinter = BuildButtonTinter(root, match.LastWordButton, match.MorphemeDetailsButton);
+        BearSpeechBubble.Build(root);
         BuildPauseMenu(root, match);
         BuildGuideBear(root, match);
     }
@@ -143,10 +145,7 @@ public static class MatchScene
 
     private static void BuildGuideBear(SceneObject root, QuoxMatch match)
     {
-        var bubble = Sliced(root, "GuideBear", "panel_paper", new Vector2(560, 220), new Vector2(0, -120));
-        bubble.SceneObject.AddComponent<CanvasGroup>();
-        match.notificationBear = bubble.SceneObject.AddComponent<NotificationBear>();
-        match.notificationBear.speech = Text(bubble.SceneObject, "Speech", "", Vector2.Zero, 34f, 520f);
-        bubble.SceneObject.AddComponent<Button>().OnClick.AddListener(match.notificationBear.Dismiss_UITarget);
+        match.notificationBear = GuideBearParts.Build(root, "GuideBear",
+            standAt: new Vector2(-210, -200), waitAt: new Vector2(-560, -200), bubbleSize: new Vector2(400, 200), bubbleAt: new Vector2(100, -120));
     }
 }

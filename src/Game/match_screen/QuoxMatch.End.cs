@@ -108,7 +108,8 @@ public sealed partial class QuoxMatch
         var tier = MatchEndRules.TierFor(MatchController, game.MetaGameService.HasCompletedTutorial);
 
         yield return Wait.ForSeconds(1);
-        notificationBear.Say(L10n.Get(bigBear ? "MatchYouMadeABigBear" : "MatchGreatGame") + "\n\n" + L10n.Get("TapAnywhereToContinue"));
+        notificationBear.ShowBear(false);
+        notificationBear.ShowText(L10n.Get(bigBear ? "MatchYouMadeABigBear" : "MatchGreatGame") + "\n\n" + L10n.Get("TapAnywhereToContinue"));
         Utils.DelayCall(CelebrationDelaySeconds, () => QuoxGame.Instance.Sounds?.soundMap.CelebrationAtTheEndOfTheGame.Play());
         yield return Wait.Until(() => PlatformSpecifics.GetInputDown(Input, 0));
 
@@ -118,7 +119,8 @@ public sealed partial class QuoxMatch
         var rewards = ReceiveRewards(tier, reason);
         game.TriggerMatchCompleted(MatchController.RawScore, MatchController.FinalScore, reason, rewards, tier, MatchDef, cheated: false);
         SlideAway(topBar, 1f);
-        notificationBear.Dismiss_UITarget();
+        notificationBear.HideText();
+        notificationBear.HideBear(false);
         AdvanceState(QuoxMatchState.Finished);
         topBar.SceneObject.SetActive(false);
 

@@ -136,16 +136,12 @@ public static class PopUpDialogScreen
     // The guide bear sits on the panel's top-left corner, however tall the panel grows, while a request asks for it.
     private static void Bear(SceneObject panel)
     {
-        var rect = Rect(panel, "Notification Bear", new Vector2(150, 150), new Vector2(80, -24));
+        var bear = GuideBearParts.Build(panel, "Notification Bear",
+            standAt: Vector2.Zero, waitAt: new Vector2(0f, -140f), bubbleSize: Vector2.Zero, bubbleAt: Vector2.Zero);
+        var rect = RectTransform.Of(bear.SceneObject);
         rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
         rect.Pivot = new Vector2(0.5f, 0f);
-        var bear = rect.SceneObject;
-        bear.AddComponent<LayoutElement>().IgnoreLayout = true;
-        bear.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        var image = bear.AddComponent<Image>();
-        image.Sprite = Atlas.GetSprite("guide_bear");
-        image.RaycastTarget = false;
-        bear.AddComponent<NotificationBear>();
+        rect.AnchoredPosition = new Vector2(80, -24);
     }
 
     private static AnimatorController BuildController()

@@ -12,15 +12,18 @@ public sealed class DBBearSkinsTests
         var folder = Resources.Resolve("BearSkins");
         Directory.CreateDirectory(folder);
         var file = Path.Combine(folder, name + ".json");
-        File.WriteAllText(file, "{}");
+        File.WriteAllText(file, """{"atlas": "Sprites/bear_test", "parts": {"hat": {"sprite": "hat", "x": 1, "y": 2, "order": 8}}}""");
         try
         {
-            var skins = new DBBearSkins();
+            var skins = new DBBearSkins([name]);
             var skin = skins.SkinWithName(name);
 
-            Assert.Equal((name, file), (skin!.Name, skin.File));
+            Assert.Equal((name, file, "Sprites/bear_test"), (skin!.Name, skin.File, skin.Atlas));
+            Assert.Equal(new BearSkinPart("hat", 1, 2, 8), skin.Part("hat"));
+            Assert.Null(skin.Part("capeRight"));
             Assert.Same(skin, skins.SkinWithName(name));
-            Assert.True(DBBearSkins.DoesSkinExist(name));
+            Assert.True(skins.DoesSkinExist(name));
+            Assert.False(new DBBearSkins([]).DoesSkinExist(name));
         }
         finally
         {

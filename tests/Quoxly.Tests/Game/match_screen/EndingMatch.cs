@@ -78,7 +78,7 @@ internal sealed class EndingMatch : IDisposable
     }
 
     /// <summary>Runs until the guide bear speaks: a second of game time, which the curtain may stop for a while.</summary>
-    public void WaitForGuideBear() => Host.RunUntil(() => Screen.notificationBear.IsSpeaking, 600);
+    public void WaitForGuideBear() => Host.RunUntil(() => Screen.notificationBear.IsTextShown, 600);
 
     public void TapAnywhere()
     {

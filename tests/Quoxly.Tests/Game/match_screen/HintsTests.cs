@@ -123,6 +123,7 @@ public sealed class HintsTests
         test.Host.RunFrames(2);
         Assert.Equal(3, group.SortingOrder);
         hint.Close_UITarget();
+        test.Host.RunFrames(40);
         Assert.False(hint.notificationBear.IsBearShown);
     }
 

@@ -26,8 +26,8 @@ public sealed class MatchEndTests : IDisposable
 
         match.Host.RunFrames(600);
 
-        Assert.True(match.Screen.notificationBear.IsSpeaking);
-        Assert.Equal("Great game!\n\nClick anywhere to continue", match.Screen.notificationBear.speech!.Text);
+        Assert.True(match.Screen.notificationBear.IsTextShown);
+        Assert.Equal("Great game!\n\nTap anywhere to continue", match.Screen.notificationBear.textBubbleText!.Text);
         Assert.Empty(match.Completed);
         Assert.Equal(QuoxMatchState.Finishing, match.Screen.CurrentState);
         Assert.False(match.Host.World.Scenes.IsLoaded(EndGameSequenceScene.Name));
@@ -60,9 +60,9 @@ public sealed class MatchEndTests : IDisposable
         Assert.Same(match.Definition, completed.matchDef);
         Assert.Equal(QuoxMatchState.Finished, match.Screen.CurrentState);
         Assert.False(match.Screen.topBar.SceneObject.ActiveSelf);
-        Assert.False(match.Screen.notificationBear.IsSpeaking);
         Assert.Null(match.Screen.BoardRenderer.GetSampleBoardObject());
         Assert.True(match.Game.InputManager!.IsInputAllowed);
+        match.Host.RunUntil(() => !match.Screen.notificationBear.IsTextShown && !match.Screen.notificationBear.IsBearShown, 90);
 
         var data = match.Host.World.Scenes.Find(EndGameSequenceScene.Name)!.FindComponent<ScoreScreen>()!.Data!.Value;
         Assert.Equal(finishEarly, data.endedEarly);
@@ -96,7 +96,7 @@ public sealed class MatchEndTests : IDisposable
         match.Begin(allBears: true);
         match.WaitForGuideBear();
 
-        Assert.Equal("You made a big bear!\n\nClick anywhere to continue", match.Screen.notificationBear.speech!.Text);
+        Assert.Equal("You made a big bear!\n\nTap anywhere to continue", match.Screen.notificationBear.textBubbleText!.Text);
     }
 
     [Theory]

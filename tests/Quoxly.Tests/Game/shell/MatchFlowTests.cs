@@ -106,7 +106,7 @@ public sealed class MatchFlowTests : IDisposable
         Assert.Equal(["cat"], screen.MatchController.AllSubmittedWords);
 
         screen.FinishMatch();
-        started.Host.RunUntil(() => screen.notificationBear.IsSpeaking, 300);
+        started.Host.RunUntil(() => screen.notificationBear.IsTextShown, 300);
         Assert.Empty(completed);
         started.Host.Tap(new System.Numerics.Vector2(320, 500));
         started.Host.RunUntil(() => started.Host.World.Scenes.IsLoaded(EndGameSequenceScene.Name), 300);

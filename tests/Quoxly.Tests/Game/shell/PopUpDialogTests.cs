@@ -181,6 +181,8 @@ public sealed class PopUpDialogTests : IDisposable
 
         stage.Press("Yes");
         stage.Host.RunFrames(2);
+        Assert.True(bear.IsBearShown);
+        stage.Host.RunFrames(40);
         Assert.False(bear.IsBearShown);
     }
 

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Quoxly.Engine;
+using Quoxly.Engine.Text;
+using static Quoxly.ScreenParts;
+
+namespace Quoxly;
+
+/// <summary>
+/// Builds a guide bear on a screen: the spawner that holds the figure where it stands, the spot off screen where it
+/// waits, and its speech bubble.
+/// </summary>
+public static class GuideBearParts
+{
+    public const float FigureSize = 150f;
+
+    /// <summary>
+    /// A guide bear under <paramref name="parent"/> standing at <paramref name="standAt"/> and waiting at
+    /// <paramref name="waitAt"/>, both in the parent's space; a zero <paramref name="bubbleSize"/> gives it no bubble.
+    /// </summary>
+    public static NotificationBear Build(SceneObject parent, string name, Vector2 standAt, Vector2 waitAt, Vector2 bubbleSize, Vector2 bubbleAt)
+    {
+        var root = Rect(parent, name, new Vector2(FigureSize, FigureSize), Vector2.Zero).SceneObject;
+        root.SetActive(false);
+        root.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var marker = Rect(root, "Offscreen", Vector2.Zero, waitAt).SceneObject;
+        var spawnerObject = Rect(root, "Spawner", new Vector2(FigureSize, FigureSize), standAt).SceneObject;
+        var spawner = spawnerObject.AddComponent<BearSpawner>();
+        var bear = root.AddComponent<NotificationBear>();
+        bear.spawner = spawner;
+        bear.offscreenMarker = marker;
+        bear.localMovement = true;
+        if (bubbleSize != Vector2.Zero)
+        {
+            var bubble = Sliced(root, "Bubble", "panel_paper", bubbleSize, bubbleAt);
+            bubble.RaycastTarget = false;
+            bear.textBubble = bubble.SceneObject.AddComponent<CanvasGroup>();
+            bear.textBubble.BlocksRaycasts = false;
+            var label = RichText(bubble.SceneObject, "Text", Vector2.Zero, 30f, bubbleSize.X - 40f);
+            label.RectTransform.SizeDelta = bubbleSize - new Vector2(40f, 30f);
+            label.AutoSize = true;
+            label.MaxAutoSize = 30f;
+            label.RaycastTarget = false;
+            label.SpriteAtlas = Atlas;
+            bear.textBubbleText = label;
+        }
+        root.SetActive(true);
+        AddPicture(spawner.Bear);
+        return bear;
+    }
+
+    // The guide bear's picture stands on its figure until the figure is dressed in skins; it shows and hides with it,
+    // and is drawn four times its size because a figure off the board stands at a quarter of its scale.
+    private static void AddPicture(QuoxBear? figure)
+    {
+        if (figure == null)
+        {
+            return;
+        }
+        var image = Rect(figure.SceneObject, "Picture", new Vector2(FigureSize, FigureSize) * 4f, Vector2.Zero).SceneObject.AddComponent<Image>();
+        image.Sprite = Atlas.GetSprite("guide_bear");
+        image.RaycastTarget = false;
+    }
+}
