@@ -37,7 +37,7 @@ def svg(width, height, body):
 
 
 def piece(kind, fur):
-    """One 144-px body piece; corners round off, edges carry the outline, the centre is plain fur."""
+    """One body piece for a 144-px cell; corners round off, edges carry the outline, the centre is plain fur."""
     s, r = 144, 64
     left, right = "L" in kind, "R" in kind
     top, bottom = kind.startswith("T"), kind.startswith("B")
@@ -50,7 +50,8 @@ def piece(kind, fur):
     path = ("M%d,%d H%d A%d,%d 0 0 1 %d,%d V%d A%d,%d 0 0 1 %d,%d H%d A%d,%d 0 0 1 %d,%d V%d A%d,%d 0 0 1 %d,%d Z"
             % (x0 + rtl, y0, x1 - rtr, rtr, rtr, x1, y0 + rtr, y1 - rbr, rbr, rbr, x1 - rbr, y1, x0 + rbl, rbl, rbl,
                x0, y1 - rbl, y0 + rtl, rtl, rtl, x0 + rtl, y0))
-    return svg(s, s, '<path d="%s" fill="%s" %s/>' % (path, fur, STROKE))
+    # Two pixels of bleed on every side, so neighbouring pieces overlap and no seam shows between them.
+    return svg(s + 4, s + 4, '<g transform="translate(2,2)"><path d="%s" fill="%s" %s/></g>' % (path, fur, STROKE))
 
 
 def parts_for(bear):
@@ -76,6 +77,7 @@ def parts_for(bear):
     for kind in ["B", "BL", "BR", "C", "L", "R", "T", "TL", "TR"]:
         field = "bearTile" + kind
         art[field] = piece(kind, fur)
+        pivots[field] = None
         parts[field] = {"sprite": field, "x": 0, "y": 0, "order": 0}
     part("bearShadow", 300, 44, '<ellipse cx="150" cy="22" rx="146" ry="18" fill="%s" opacity="0.2"/>' % INK, [0.5, 0.5], 0, 0, -10)
     part("legLeft", 76, 52, '<ellipse cx="38" cy="26" rx="34" ry="22" fill="%s" %s/><ellipse cx="38" cy="30" rx="18" ry="11" fill="%s"/>'
@@ -199,7 +201,7 @@ def main():
         for field, text in sorted(art.items()):
             with open(os.path.join(folder, field + ".svg"), "w", encoding="utf-8") as f:
                 f.write(text)
-        manifest = {"padding": 2, "sprites": {k: {"pivot": v} for k, v in sorted(pivots.items())}}
+        manifest = {"padding": 2, "sprites": {k: ({"pivot": v} if v else {"extrude": True}) for k, v in sorted(pivots.items())}}
         with open(os.path.join(folder, "atlas.json"), "w", encoding="utf-8") as f:
             json.dump(manifest, f, indent=1, sort_keys=True)
             f.write("\n")

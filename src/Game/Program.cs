@@ -34,6 +34,7 @@ public static class Program
         BearGallery.Register(host.World.Scenes);
 #if DEBUG
         TestMapRenderScene.Register(host.World.Scenes);
+        BearEditorScene.Register(host.World.Scenes);
 #endif
         var scene = launch.Scene ?? LoadingScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))

@@ -44,7 +44,7 @@ internal static class AtlasBuilder
                 }
             }
             var (width, height, places) = ShelfPacker.Pack(pictures.Select(p => (p.Name, p.Width, p.Height)).ToList(), manifest.Padding);
-            var png = Render(pictures, width, height, places);
+            var png = Render(pictures, width, height, places, manifest);
             var json = Index(pictures, width, height, places, manifest);
             return new BuiltAtlas(png, json, pictures.Count);
         }
@@ -76,7 +76,7 @@ internal static class AtlasBuilder
         return (Path.GetFileNameWithoutExtension(file), svg, width, height);
     }
 
-    private static byte[] Render(List<(string Name, SKSvg Svg, int Width, int Height)> pictures, int width, int height, Dictionary<string, (int X, int Y)> places)
+    private static byte[] Render(List<(string Name, SKSvg Svg, int Width, int Height)> pictures, int width, int height, Dictionary<string, (int X, int Y)> places, Manifest manifest)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
@@ -92,8 +92,33 @@ internal static class AtlasBuilder
                 canvas.Restore();
             }
         }
+        foreach (var (name, _, w, h) in pictures.Where(p => manifest.For(p.Name).Extrude))
+        {
+            Extrude(bitmap, places[name], w, h);
+        }
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
+    }
+
+    // Copies a sprite's edge pixels one pixel out into its padding, so filtering at its edge never pulls in the
+    // transparent padding: pieces that meet edge to edge then show no seam.
+    private static void Extrude(SKBitmap bitmap, (int X, int Y) at, int w, int h)
+    {
+        var (x0, y0, x1, y1) = (at.X, at.Y, at.X + w - 1, at.Y + h - 1);
+        if (x0 < 1 || y0 < 1 || x1 + 1 >= bitmap.Width || y1 + 1 >= bitmap.Height)
+        {
+            throw new InvalidDataException("An extruded sprite needs a padding of at least one pixel around it.");
+        }
+        for (var x = x0; x <= x1; x++)
+        {
+            bitmap.SetPixel(x, y0 - 1, bitmap.GetPixel(x, y0));
+            bitmap.SetPixel(x, y1 + 1, bitmap.GetPixel(x, y1));
+        }
+        for (var y = y0 - 1; y <= y1 + 1; y++)
+        {
+            bitmap.SetPixel(x0 - 1, y, bitmap.GetPixel(x0, y));
+            bitmap.SetPixel(x1 + 1, y, bitmap.GetPixel(x1, y));
+        }
     }
 
     private static byte[] Index(List<(string Name, SKSvg Svg, int Width, int Height)> pictures, int width, int height, Dictionary<string, (int X, int Y)> places, Manifest manifest)

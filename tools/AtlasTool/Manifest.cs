@@ -64,6 +64,10 @@ internal sealed class Manifest
         {
             settings = settings with { Left = border[0].GetInt32(), Bottom = border[1].GetInt32(), Right = border[2].GetInt32(), Top = border[3].GetInt32() };
         }
+        if (entry.TryGetProperty("extrude", out var extrude))
+        {
+            settings = settings with { Extrude = extrude.GetBoolean() };
+        }
         return settings;
     }
 }

@@ -21,6 +21,9 @@ public sealed class QuoxBear : Component, IPointerClickHandler
     public IdleGroup idleGroup = IdleGroup.default_behavior;
     public Material? SilhouetteMaterial;
 
+    // Each missing skin is reported once, however many figures fall back for it.
+    private static readonly HashSet<string> missingSkins = new(StringComparer.Ordinal);
+
     private readonly Dictionary<string, SceneObject> bones = new(StringComparer.Ordinal);
     private readonly HashSet<SceneObject> forcedRotation = [];
     private readonly List<SceneObject> skinnedParts = [];
@@ -92,6 +95,10 @@ public sealed class QuoxBear : Component, IPointerClickHandler
     public void Skin(BearDefinition bear)
     {
         CurrentSkin = bear.Skin;
+        if (CurrentSkin != null && CurrentSkin.Name != bear.SkinName && missingSkins.Add(bear.SkinName ?? ""))
+        {
+            Logger.LogWarning($"[bears] No skin \"{bear.SkinName}\" for {bear.Name}: it wears {CurrentSkin.Name}");
+        }
         IsDirty = true;
         FreeLeftHand = bear.FreeLeftHand;
         FreeRightHand = bear.FreeRightHand;
@@ -128,9 +135,14 @@ public sealed class QuoxBear : Component, IPointerClickHandler
         PlaceBodyAndRects();
     }
 
+    /// <summary>Sizes the figure to its cells; a figure without a body (the board's plain stand-in) keeps the size its maker gave it.</summary>
     public void Rescale()
     {
         Capture();
+        if (back == null)
+        {
+            return;
+        }
         var (w, h) = (Tile.width, Tile.height);
         var collider = GetComponent<BoxCollider2D>();
         if (IsMatchBear && w >= 2 && h >= 2)

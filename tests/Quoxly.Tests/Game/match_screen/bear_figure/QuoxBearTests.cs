@@ -48,6 +48,21 @@ public sealed class QuoxBearTests
         }
     }
 
+    [Fact]
+    public void A_figure_without_a_body_keeps_the_size_and_cells_its_maker_gave_it()
+    {
+        using var world = new TestWorld();
+        var standIn = world.Scene.CreateObject("Stand-in");
+        standIn.AddComponent<QuoxTile>().Initialize(null, 1, 1, 3, 1);
+        standIn.Transform.LocalScale = new Vector3(3f, 1f, 1f);
+        var bear = standIn.AddComponent<QuoxBear>();
+
+        bear.Skin(Skin());
+        world.Host.RunFrames(2);
+
+        Assert.Equal((3, 1, new Vector3(3f, 1f, 1f)), (bear.Tile.width, bear.Tile.height, bear.Transform.LocalScale));
+    }
+
     [Theory]
     [InlineData(1, 1, "bearTileBL bearTileBR bearTileTL bearTileTR")]
     [InlineData(2, 2, "bearTileB bearTileBL bearTileBR bearTileC bearTileL bearTileR bearTileT bearTileTL bearTileTR")]
