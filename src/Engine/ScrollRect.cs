@@ -6,7 +6,9 @@ namespace Quoxly.Engine;
 /// Moves a content rectangle inside a viewport when dragged, and lets it glide on after a fling. The content is a
 /// child of the viewport (the view's own rectangle unless set). It moves in unscaled time, so a paused game still
 /// scrolls. The normalised position is 0 at the left and bottom ends and 1 at the right and top ends. A drag that
-/// starts on a button inside the view belongs to the view once it passes the event system's threshold.
+/// starts on a button inside the view belongs to the view once it passes the event system's threshold. A view that
+/// scrolls one way only leaves a drag that runs mostly the other way to the nearest drag handler above it, so a
+/// vertical list inside a horizontal pager lets sideways drags turn the pages.
 /// </summary>
 public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -79,7 +81,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     public bool OnBeginDrag(PointerEvent pointer)
     {
-        if (Content == null)
+        if (Content == null || !RunsMyWay(pointer.ScreenPosition - pointer.PressPosition))
         {
             return false;
         }
@@ -200,6 +202,10 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     /// <summary>The further content is pulled past an end, the less it follows: never more than the view's size.</summary>
     private static float RubberDelta(float overStretching, float viewSize) =>
         (1f - 1f / (MathF.Abs(overStretching) * 0.55f / viewSize + 1f)) * viewSize * MathF.Sign(overStretching);
+
+    // Ties go to the view, so a diagonal drag still scrolls the list under the finger.
+    private bool RunsMyWay(Vector2 move) =>
+        Horizontal == Vertical || (Horizontal ? MathF.Abs(move.X) >= MathF.Abs(move.Y) : MathF.Abs(move.Y) >= MathF.Abs(move.X));
 
     private Vector2 Only(Vector2 delta) => new(Horizontal ? delta.X : 0f, Vertical ? delta.Y : 0f);
 

@@ -174,6 +174,38 @@ public sealed class ScrollRectTests
         Assert.Equal(["begin", "end"], sibling.Calls);
     }
 
+    [Theory]
+    [InlineData(-120f, 20f, true)]
+    [InlineData(120f, -40f, true)]
+    [InlineData(20f, 120f, false)]
+    [InlineData(-40f, -40f, false)]
+    public void ADragAcrossAOneWayListGoesToTheViewAroundItAndOneAlongItStaysWithTheList(float x, float y, bool outerMoves)
+    {
+        using var ui = new UiTestCanvas();
+        var pager = ui.AddRect("pager", new Vector2(300, 400));
+        pager.SceneObject.AddComponent<CanvasTests.Swatch>();
+        var pages = UiTestCanvas.AddRect(pager.SceneObject, "pages", new Vector2(900, 400));
+        pages.AnchorMin = pages.AnchorMax = pages.Pivot = new Vector2(0, 0.5f);
+        pages.AnchoredPosition = new Vector2(-300, 0);
+        var outer = pager.SceneObject.AddComponent<ScrollRect>();
+        outer.Content = pages;
+        outer.Vertical = false;
+        var page = UiTestCanvas.AddRect(pages.SceneObject, "page", new Vector2(300, 400));
+        var column = UiTestCanvas.AddRect(page.SceneObject, "column", new Vector2(300, 1000));
+        column.AnchorMin = column.AnchorMax = column.Pivot = new Vector2(0, 1);
+        column.AnchoredPosition = new Vector2(0, 300);
+        column.SceneObject.AddComponent<CanvasTests.Swatch>();
+        var list = page.SceneObject.AddComponent<ScrollRect>();
+        list.Content = column;
+        list.Horizontal = false;
+        ui.Test.Host.RunFrame();
+
+        Drag(ui, new Vector2(x, y), 6);
+
+        Assert.Equal(outerMoves, pages.AnchoredPosition.X != -300f);
+        Assert.Equal(!outerMoves, column.AnchoredPosition.Y != 300f);
+    }
+
     [Fact]
     public void APressStopsAGlideAndSwitchingTheViewOffEndsItsDrag()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Content;
 using Metagame;
 using Model;
@@ -26,6 +27,33 @@ public sealed class SchoolScreenTests
         Assert.All(common, card => Assert.Equal(L10n.Get("LevelNOfInf", stage.Player.GetBearLevel(card.Bear!)), card.LevelLabel!.Text));
         Assert.All(common, card => Assert.False(card.IsBearAtMaxLevel));
         Assert.Equal(Affinity.Calm, stage.Player.ActiveSchoolAffinity);
+    }
+
+    [Theory]
+    [InlineData(-300f, 40f, Rarity.Rare)]
+    [InlineData(30f, -200f, Rarity.Common)]
+    public void ASidewaysDragOverTheCardsTurnsThePageAndAnUpwardOneScrollsTheCards(float x, float y, Rarity expected)
+    {
+        using var stage = new SchoolStage();
+        var input = stage.Game.Game.InputManager!;
+        stage.Host.RunUntil(() => input.IsInputAllowed && !stage.Game.Game.Tutorials!.CurrentlyShowingATutorial, 400);
+        stage.Screen.OnTabClick(0);
+        stage.Host.RunFrames(200);
+        Assert.Equal(Rarity.Common, stage.Screen.ActiveRarity);
+        var card = stage.Screen.ButtonsByRarity[Rarity.Common][0];
+        var grid = RectTransform.Of(card.SceneObject.Parent!);
+        var gridStart = grid.AnchoredPosition.Y;
+        var from = TapPoint.Of(card.SceneObject);
+
+        // Slow enough not to fling past the next page.
+        stage.Host.Drag(from, from + new Vector2(x, y), 40);
+        stage.Host.RunFrames(30);
+        var gridMovedMidDrag = grid.AnchoredPosition.Y != gridStart;
+        stage.Host.RunFrames(200);
+
+        Assert.Equal(y < -100f, gridMovedMidDrag);
+        Assert.Equal(expected, stage.Screen.ActiveRarity);
+        Assert.Equal((int)expected, stage.Screen.BearScrollSnap!.CurrentNotchIndex);
     }
 
     [Theory]
