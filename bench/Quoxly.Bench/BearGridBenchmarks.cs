@@ -4,12 +4,14 @@ using Metagame;
 using Model;
 using Quoxly.Engine;
 using Quoxly.Engine.Hosting;
+using Vendelo.Common;
 
 namespace Quoxly.Bench;
 
 /// <summary>
 /// The selection's bear grid rebuilt for a match, for a player who owns 100 bears: the shipped catalogue and copies
-/// of its bears under new names. The figures are not made, as no frame runs between the build and the next.
+/// of its bears under new names. Each rebuild runs the frame that destroys the old buttons, starts the new ones and
+/// lays them out, as the screen would; the time slicer is given no budget, so no figure is made.
 /// </summary>
 [MemoryDiagnoser]
 [MinColumn, MaxColumn, MedianColumn]
@@ -62,14 +64,26 @@ public class BearGridBenchmarks
             grid.categoryTemplate = parts.CategoryTemplate;
             grid.ScrollSnapping = parts.Snapping;
             grid.content = parts.Content.SceneObject;
+            var slicer = parts.Scroll.SceneObject.GetComponent<Timeslicer>()!;
+            slicer.perFrameBudget_Fast = 0;
+            slicer.perFrameBudget_Pretty = 0;
         });
         host.World.Scenes.LoadAsync("Bench");
         host.RunFrame();
         definition = new QuoxMatchDefinition { IsAffinityValid = true, EventWeakAffinity = Affinity.Merry };
         grid.GenerateBearButtons(definition);
+        host.RunFrame();
+        grid.GenerateBearButtons(definition);
+        host.RunFrame();
         if (grid.ButtonCount != OwnedBears)
         {
             throw new InvalidOperationException($"The benchmark's grid has {grid.ButtonCount} buttons, not {OwnedBears}.");
+        }
+        // A rebuild without its frame leaves the old blocks in place, and every later one would pay for them.
+        var blocks = grid.Categories.Count(block => block != null);
+        if (grid.content!.ChildCount != blocks)
+        {
+            throw new InvalidOperationException($"The benchmark's grid holds {grid.content.ChildCount} blocks after a rebuild, not {blocks}.");
         }
     }
 
@@ -85,6 +99,7 @@ public class BearGridBenchmarks
     public int GenerateBearButtons()
     {
         grid.GenerateBearButtons(definition);
+        host.RunFrame();
         return grid.ButtonCount;
     }
 }
