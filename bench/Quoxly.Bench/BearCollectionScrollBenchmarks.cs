@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Content;
-using Metagame;
 using Quoxly.Engine;
 using Quoxly.Engine.Hosting;
 
@@ -14,12 +12,10 @@ namespace Quoxly.Bench;
 [MinColumn, MaxColumn, MedianColumn]
 public class BearCollectionScrollBenchmarks
 {
-    private const int OwnedBears = 100;
     private const float Step = 0.01f;
 
-    private string folder = "";
+    private HundredBearPlayer player = null!;
     private HeadlessHost host = null!;
-    private MetaGameService service = null!;
     private ScrollRect scroll = null!;
     private float position;
     private float direction = 1f;
@@ -27,25 +23,8 @@ public class BearCollectionScrollBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("quoxly-bench-collection-").FullName;
-        var game = new QuoxGame { GameDB = new GameDatabase { Events = new DBMatchEventsListing() } };
-        game.GameDB.LoadBears();
-        game.CreateServices("Bench25", folder);
-        service = game.MetaGameService;
-        service.CreateNewState();
-        service.SeenBearCollectionTutorial = true;
-        service.UnlockedBears.Clear();
-        var catalogue = game.GameDB.Bears.AllBearDefs;
-        var shipped = catalogue.Where(bear => bear.Name != BearCollectionGridView.TutorialBearName).ToList();
-        for (var i = 0; catalogue.Count < OwnedBears + 1; i++)
-        {
-            var original = shipped[i % shipped.Count];
-            catalogue.Add(new BearDefinition { Name = "Bench Bear " + i, SkinName = original.SkinName, Rarity = original.Rarity, Affinity = original.Affinity, Modifiers = original.Modifiers });
-        }
-        foreach (var bear in catalogue.Where(bear => bear.Name != BearCollectionGridView.TutorialBearName).Take(OwnedBears))
-        {
-            service.UnlockedBears.Add(new UnlockedBear(bear) { Count = 1 + service.UnlockedBears.Count % 20 });
-        }
+        player = HundredBearPlayer.Create();
+        player.Service.SeenBearCollectionTutorial = true;
         host = new HeadlessHost(GameHostOptions.Create(debugBuild: false));
         BearCollectionScene.Register(host.World.Scenes);
         host.World.Scenes.LoadAsync(MenuScenes.BearCollection);
@@ -63,7 +42,7 @@ public class BearCollectionScrollBenchmarks
         }
         var buttons = view.Categories.Sum(block => block.ButtonCount);
         var figures = view.Categories.Sum(block => block.Buttons.Count(button => button.Bear != null));
-        if (buttons < OwnedBears || figures != buttons)
+        if (buttons < HundredBearPlayer.OwnedBears || figures != buttons)
         {
             throw new InvalidOperationException($"The collection shows {buttons} bears with {figures} figures after its sweeps.");
         }
@@ -73,8 +52,7 @@ public class BearCollectionScrollBenchmarks
     public void Cleanup()
     {
         host.Dispose();
-        service.Deinit();
-        Directory.Delete(folder, recursive: true);
+        player.Delete();
     }
 
     /// <summary>Back and forth along the whole grid, so every frame moves it.</summary>
