@@ -1,52 +1,33 @@
 using BenchmarkDotNet.Attributes;
 using Content;
-using Metagame;
 using Model;
 using Quoxly.Engine;
 using Quoxly.Engine.Hosting;
+using Vendelo.Common;
 
 namespace Quoxly.Bench;
 
 /// <summary>
-/// The selection's bear grid rebuilt for a match, for a player who owns 100 bears: the shipped catalogue and copies
-/// of its bears under new names. The figures are not made, as no frame runs between the build and the next.
+/// The selection's bear grid rebuilt for a match, for a player who owns 100 bears. Each rebuild runs the frame that
+/// destroys the old buttons, starts the new ones and lays them out, as the screen would; the time slicer is given no
+/// budget, so no figure is made.
 /// </summary>
 [MemoryDiagnoser]
 [MinColumn, MaxColumn, MedianColumn]
 public class BearGridBenchmarks
 {
-    private const int OwnedBears = 100;
-
-    private string folder = "";
+    private HundredBearPlayer player = null!;
     private HeadlessHost host = null!;
-    private MetaGameService service = null!;
     private BearGridView grid = null!;
     private QuoxMatchDefinition definition = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("quoxly-bench-grid-").FullName;
-        var game = new QuoxGame { GameDB = new GameDatabase { Events = new DBMatchEventsListing() } };
-        game.GameDB.LoadBears();
-        game.CreateServices("Bench25", folder);
-        service = game.MetaGameService;
-        service.CreateNewState();
-        service.UnlockedBears.Clear();
-        var catalogue = game.GameDB.Bears.AllBearDefs;
-        var shipped = catalogue.Where(bear => bear.Name != BearCollectionGridView.TutorialBearName).ToList();
-        for (var i = 0; catalogue.Count < OwnedBears + 1; i++)
-        {
-            var original = shipped[i % shipped.Count];
-            catalogue.Add(new BearDefinition { Name = "Bench Bear " + i, SkinName = original.SkinName, Rarity = original.Rarity, Affinity = original.Affinity, Modifiers = original.Modifiers });
-        }
-        foreach (var bear in catalogue.Where(bear => bear.Name != BearCollectionGridView.TutorialBearName).Take(OwnedBears))
-        {
-            service.UnlockedBears.Add(new UnlockedBear(bear) { Count = 1 + service.UnlockedBears.Count % 20 });
-        }
+        player = HundredBearPlayer.Create();
         host = new HeadlessHost(GameHostOptions.Create(debugBuild: false));
         // The copies' names get texts of their own in English, so the grid's name order reads real texts.
-        var names = string.Concat(catalogue.Skip(shipped.Count + 1).Select(bear => $"\n  \"{BearDefinition.DisplayNameKeyPrefix}{bear.Name}\": \"{bear.Name}\""));
+        var names = string.Concat(player.Copies.Select(bear => $"\n  \"{BearDefinition.DisplayNameKeyPrefix}{bear.Name}\": \"{bear.Name}\""));
         L10n.Use(host.World.Preferences, () => "en_US", path =>
         {
             var text = Resources.LoadText(path);
@@ -62,14 +43,26 @@ public class BearGridBenchmarks
             grid.categoryTemplate = parts.CategoryTemplate;
             grid.ScrollSnapping = parts.Snapping;
             grid.content = parts.Content.SceneObject;
+            var slicer = parts.Scroll.SceneObject.GetComponent<Timeslicer>()!;
+            slicer.perFrameBudget_Fast = 0;
+            slicer.perFrameBudget_Pretty = 0;
         });
         host.World.Scenes.LoadAsync("Bench");
         host.RunFrame();
         definition = new QuoxMatchDefinition { IsAffinityValid = true, EventWeakAffinity = Affinity.Merry };
         grid.GenerateBearButtons(definition);
-        if (grid.ButtonCount != OwnedBears)
+        host.RunFrame();
+        grid.GenerateBearButtons(definition);
+        host.RunFrame();
+        if (grid.ButtonCount != HundredBearPlayer.OwnedBears)
         {
-            throw new InvalidOperationException($"The benchmark's grid has {grid.ButtonCount} buttons, not {OwnedBears}.");
+            throw new InvalidOperationException($"The benchmark's grid has {grid.ButtonCount} buttons, not {HundredBearPlayer.OwnedBears}.");
+        }
+        // A rebuild without its frame leaves the old blocks in place, and every later one would pay for them.
+        var blocks = grid.Categories.Count(block => block != null);
+        if (grid.content!.ChildCount != blocks)
+        {
+            throw new InvalidOperationException($"The benchmark's grid holds {grid.content.ChildCount} blocks after a rebuild, not {blocks}.");
         }
     }
 
@@ -77,14 +70,14 @@ public class BearGridBenchmarks
     public void Cleanup()
     {
         host.Dispose();
-        service.Deinit();
-        Directory.Delete(folder, recursive: true);
+        player.Delete();
     }
 
     [Benchmark]
     public int GenerateBearButtons()
     {
         grid.GenerateBearButtons(definition);
+        host.RunFrame();
         return grid.ButtonCount;
     }
 }
