@@ -15,7 +15,6 @@ public static class BoardSkinTable
 {
     public const string Document = "Configs/board-skins";
     public const string DoodadAtlas = "Sprites/board_skin";
-    public const string GrassAtlas = "Sprites/grass";
 
     private static readonly string[] TileStates = ["Buffed", "Normal", "Low", "Warning", "Panic"];
 
@@ -139,31 +138,6 @@ public static class BoardSkinTable
     }
 
     // The grass shapes are shared by every look and coloured by its tint; without their atlas the grass is bare.
-    private static GrassSprites? LoadGrassSprites()
-    {
-        if (!Resources.Exists(GrassAtlas + ".json"))
-        {
-            return null;
-        }
-        var atlas = SpriteAtlas.Load(GrassAtlas);
-        Sprite? Shape(string name) => atlas.TryGetSprite(name, out var sprite) ? sprite : null;
-        return new GrassSprites
-        {
-            GrassCheckerBoardTLBR = Shape(nameof(GrassSprites.GrassCheckerBoardTLBR)),
-            GrassCheckerBoardTRBL = Shape(nameof(GrassSprites.GrassCheckerBoardTRBL)),
-            GrassColBottom = Shape(nameof(GrassSprites.GrassColBottom)),
-            GrassColLeft = Shape(nameof(GrassSprites.GrassColLeft)),
-            GrassColRight = Shape(nameof(GrassSprites.GrassColRight)),
-            GrassColTop = Shape(nameof(GrassSprites.GrassColTop)),
-            GrassInsideBL = Shape(nameof(GrassSprites.GrassInsideBL)),
-            GrassInsideBR = Shape(nameof(GrassSprites.GrassInsideBR)),
-            GrassInsideTL = Shape(nameof(GrassSprites.GrassInsideTL)),
-            GrassInsideTR = Shape(nameof(GrassSprites.GrassInsideTR)),
-            GrassOutsideBL = Shape(nameof(GrassSprites.GrassOutsideBL)),
-            GrassOutsideBR = Shape(nameof(GrassSprites.GrassOutsideBR)),
-            GrassOutsideTL = Shape(nameof(GrassSprites.GrassOutsideTL)),
-            GrassOutsideTR = Shape(nameof(GrassSprites.GrassOutsideTR)),
-            GrassFull = Shape(nameof(GrassSprites.GrassFull)),
-        };
-    }
+    private static GrassSprites? LoadGrassSprites() =>
+        Resources.Exists(GrassSprites.AtlasPath + ".json") ? GrassSprites.Load() : null;
 }
