@@ -56,12 +56,7 @@ public sealed class BearCollectionDescription : Component
         SetText(AffinityText, AffinityUtils.ToL10n(definition.Affinity));
         SetText(LocationLabel, definition.Location);
         ShowTags(definition);
-        if (PowerDescription != null)
-        {
-            textScratch.Clear();
-            textScratch.Append(BearPlatform.PowerText(definition));
-            PowerDescription.Text = textScratch.ToString();
-        }
+        BearPlatform.ShowPower(PowerDescription, definition);
         if (RarityLabel != null)
         {
             RarityLabel.SceneObject.SetActive(true);

@@ -70,10 +70,7 @@ public sealed class BearDescription : Component
         {
             ReasonNotAvailable.Text = EventDescriptionLabel.ReplaceSprites(L10n.Get("SelectionScreen_UnselectablePrefix", Reason(rules)));
         }
-        if (PowerDescription != null)
-        {
-            PowerDescription.Text = BearPlatform.PowerText(definition);
-        }
+        BearPlatform.ShowPower(PowerDescription, definition);
         ShowRarityAndAffinity(definition);
         SetText(BearNameText, definition.DisplayName);
         var figure = Platform.ShowBear(definition);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content;
 using Quoxly.Engine;
+using Quoxly.Engine.Text;
 using Quoxly.Engine.Tweening;
 
 namespace Quoxly;
@@ -37,6 +38,18 @@ public sealed class BearPlatform
     {
         var lineBreak = L10n.Instance.CurrentLanguage == L10n.Language.ja ? "\n" : "";
         return L10n.Get("Rewards_PowerBlank", lineBreak + bear.GetLongDescription());
+    }
+
+    /// <summary>Writes the bear's power into the label, hiding the line for bears without one.</summary>
+    public static void ShowPower(RichTextLabel? label, BearDefinition bear)
+    {
+        if (label == null)
+        {
+            return;
+        }
+        var hasPower = !string.IsNullOrWhiteSpace(bear.GetLongDescription());
+        label.SceneObject.SetActive(hasPower);
+        label.Text = hasPower ? PowerText(bear) : "";
     }
 
     /// <summary>Makes the figure on the first call, then dresses it as the bear.</summary>

@@ -69,6 +69,26 @@ public sealed class BearDescriptionTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePowerLineShowsOnlyForBearsWithAPower(bool withPower)
+    {
+        var bear = game.Game.GameDB.Bears.AllBearDefs.First(def => (def.GetLongDescription().Length > 0) == withPower);
+        game.Own((bear.Name!, 1));
+        var collection = CollectionPanel();
+        var selection = SelectionPanel();
+
+        collection.SetBearDefinition(bear, game.Player.UnlockedBears[0]);
+        selection.SetBearDefinition(game.Player.UnlockedBears[0], null, new QuoxMatchRulesDefinition());
+
+        foreach (var line in new[] { collection.PowerDescription!, selection.PowerDescription! })
+        {
+            Assert.Equal(withPower, line.SceneObject.ActiveSelf);
+            Assert.Equal(withPower ? BearPlatform.PowerText(bear) : "", line.Text);
+        }
+    }
+
     [Fact]
     public void ABearStrongAgainstTheEventShowsTheMultiplierAndItsRoundedUpBonus()
     {
