@@ -16,7 +16,7 @@ public static class DefinitionsView
     {
         var frame = Sliced(parent, "Definitions", "panel_paper", size, position).SceneObject;
         var view = frame.AddComponent<DefinitionsUI>();
-        var viewport = Rect(frame, "Viewport", new Vector2(size.X - 40, size.Y - 110), new Vector2(0, 30));
+        var viewport = Rect(frame, "Viewport", new Vector2(size.X - 40, size.Y - 130), new Vector2(0, 40));
         viewport.SceneObject.AddComponent<RectMask>();
         var content = Rect(viewport.SceneObject, "Content", new Vector2(LabelWidth, 0), Vector2.Zero);
         content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1f);
@@ -32,7 +32,8 @@ public static class DefinitionsView
         scroll.Horizontal = false;
         view.scroller = scroll;
 
-        float footer = -size.Y / 2 + 44;
+        // The paging buttons sit inside the paper, clear of its border and of the text above.
+        float footer = -size.Y / 2 + 56;
         view.definitionOrderLabel = Text(frame, "Order", "", new Vector2(0, footer), 24f, 220f);
         view.compactOrderLabel = true;
         Button(frame, "Previous", "<", new Vector2(-150, footer), view.OnPreviousDefintionButton_UITarget, width: 80f);
