@@ -60,7 +60,10 @@ public static class QuizDialog
             var label = button.SceneObject.GetComponentInChildren<TextLabel>()!;
             label.RectTransform.SizeDelta = new Vector2(400, 80);
             label.RectTransform.AnchoredPosition = new Vector2(-20, 0);
-            label.FontSize = 28f;
+            // Definitions run from two words to three lines; long ones shrink to stay on their button.
+            label.AutoSize = true;
+            label.MinAutoSize = 18f;
+            label.MaxAutoSize = 28f;
             quiz.Answers[i] = label;
             var mark = Rect(button.SceneObject, "Incorrect", new Vector2(60, 60), new Vector2(205, 0)).SceneObject.AddComponent<Image>();
             mark.Sprite = Atlas.GetSprite("icon_cross");
