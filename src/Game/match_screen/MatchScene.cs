@@ -48,6 +48,7 @@ public static class MatchScene
         match.BoardRenderer = BuildBoardView(scene);
         QuoxGrass.Create(scene, match.BoardRenderer);
         match.BoardRenderer.FloaterContainer = Fill(root, "Floaters").SceneObject;
+        BigBearHighlight.Build(match.BoardRenderer, root);
         SpecialLettersView.Create(root);
         BuildTopBar(root, match);
         BuildInputBar(root, match);
