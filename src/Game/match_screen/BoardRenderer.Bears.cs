@@ -18,6 +18,7 @@ public sealed partial class BoardRenderer
     private const float CaptionMoveSeconds = 1f;
     private const float HighlightSoundDelaySeconds = 1f;
     private const float CaptionGap = 50f;
+    private const float CaptionClearOfTop = 200f;
     private const string BigBearDescriptionKey = "MatchBigBearDescription";
 
     /// <summary>The share of its cells' height that a board bear's body fills (its sizing draws it at 0.84).</summary>
@@ -266,7 +267,8 @@ public sealed partial class BoardRenderer
         background.FadeTo(target, HighlightFadeSeconds).SetLink(background.SceneObject);
     }
 
-    // The caption lives on the screen, the bear in the world: it starts over the bear's cells and slides to just below them.
+    // The caption lives on the screen, the bear in the world: it starts over the bear's cells and slides to just above
+    // them, clear of the guide bear's bubble, which covers the lower board at the end.
     private void ShowCaption(QuoxBear bear)
     {
         if (BigBearDescription is not { } description)
@@ -278,12 +280,27 @@ public sealed partial class BoardRenderer
         description.Text = L10n.Get(BigBearDescriptionKey, tile.width, tile.height, MatchController?.RawBigBearScore ?? 0);
         description.Color = description.Color with { A = 1f };
         var centre = CoordToPosition(tile.x, tile.y, tile.width, tile.height);
-        var bottom = centre - new Vector2(0f, tile.height * 0.5f * Spacing.Y);
-        var caption = description.Transform;
-        caption.Position = new Vector3(ScreenPointOf(centre), caption.Position.Z);
-        var below = new Vector3(ScreenPointOf(bottom) - new Vector2(0f, CaptionGap), 0f);
-        var end = caption.Parent is { } parent ? parent.InverseTransformPoint(below) : below;
-        caption.LocalMoveTo(end with { Z = caption.LocalPosition.Z }, CaptionMoveSeconds).SetLink(description.SceneObject);
+        var upper = centre + new Vector2(0f, tile.height * 0.5f * Spacing.Y);
+        var (middle, edge) = (ScreenPointOf(centre), ScreenPointOf(upper));
+        var above = edge + Vector2.Normalize(edge - middle) * CaptionGap;
+        // The caption's rectangle places it from its anchors, so it is moved in its parent's space.
+        var caption = RectTransform.Of(description.SceneObject);
+        caption.AnchoredPosition = InParentOf(caption, middle);
+        caption.AnchoredMoveTo(InParentOf(caption, above), CaptionMoveSeconds).SetLink(description.SceneObject);
+    }
+
+    // A caption over a bear at the board's edge is kept on the screen and below the top bar.
+    private static Vector2 InParentOf(RectTransform rect, Vector2 screenPoint)
+    {
+        if (rect.Transform.Parent is not { } parent)
+        {
+            return screenPoint;
+        }
+        var local = parent.InverseTransformPoint(new Vector3(screenPoint, 0f));
+        var screen = RectTransform.Of(parent.SceneObject).Rect;
+        var room = Math.Max(0f, (screen.Width - rect.Rect.Width) * 0.5f);
+        var ceiling = screen.Height * 0.5f - CaptionClearOfTop;
+        return new Vector2(Math.Clamp(local.X, -room, room), Math.Min(local.Y, ceiling));
     }
 
     private Vector2 ScreenPointOf(Vector2 local) => World.View.WorldToScreen(Transform.TransformPoint(new Vector3(local, 0f)));
