@@ -30,6 +30,7 @@ public sealed partial class BoardRenderer
     /// <summary>The bear-cell count of every rectangle from (0, 0) to each corner, so a rectangle is tested in constant time.</summary>
     private int[,] bearCellSums = new int[1, 1];
     private bool isFormingBears;
+    private float? highlightOpacity;
 
     public int GetBiggestBearArea()
     {
@@ -261,7 +262,9 @@ public sealed partial class BoardRenderer
         {
             return;
         }
-        var target = background.Color.A;
+        // The opacity the scene gave the shade, remembered before the first fade out takes it to 0.
+        highlightOpacity ??= background.Color.A;
+        var target = highlightOpacity.Value;
         background.SceneObject.SetActive(true);
         background.Color = background.Color with { A = 0f };
         background.FadeTo(target, HighlightFadeSeconds).SetLink(background.SceneObject);

@@ -100,6 +100,16 @@ public sealed class BearFormationTests
         Assert.Equal(0, called);
         test.Host.RunFrames(150);
         Assert.Equal(1, called);
+        var shown = view.BigBearHighlightBackground.Color.A;
+        Assert.True(shown > 0f);
+
+        // Hidden and shown again, the shade comes back as dark as before.
+        view.HideBigBearHighlight();
+        test.Host.RunFrames(150);
+        Assert.False(view.BigBearHighlightBackground.SceneObject.ActiveSelf);
+        view.AnimateScoreBears(null);
+        test.Host.RunFrames(150);
+        Assert.Equal(shown, view.BigBearHighlightBackground.Color.A, 0.001f);
     }
 
     [Fact]
