@@ -65,6 +65,7 @@ public static class MatchScene
         match.MorphemeDetailsButton = MorphemePanels.BuildButton(root);
         match.ButtonTinter = BuildButtonTinter(root, match.LastWordButton, match.MorphemeDetailsButton);
         BearSpeechBubble.Build(root);
+        match.SpecialTileDescriptionOverlay = SpecialTileOverlayPanel.Build(root);
         BuildPauseMenu(root, match);
         BuildGuideBear(root, match);
     }

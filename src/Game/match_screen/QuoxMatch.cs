@@ -46,6 +46,7 @@ public sealed partial class QuoxMatch : Component, IQuoxMatch
     public LastWordAndMorphemeButtonTinter? ButtonTinter;
     public SceneObject pauseMenu = null!;
     public NotificationBear notificationBear = null!;
+    public SpecialTileDescriptionOverlay? SpecialTileDescriptionOverlay;
 
     public readonly List<Point> ForceUnlockTiles = [];
 
