@@ -66,6 +66,7 @@ public static class MatchScene
         match.ButtonTinter = BuildButtonTinter(root, match.LastWordButton, match.MorphemeDetailsButton);
         BearSpeechBubble.Build(root);
         match.SpecialTileDescriptionOverlay = SpecialTileOverlayPanel.Build(root);
+        match.TeamDetails = TeamDetailsDialog.Build(root, match.topBar.SceneObject);
         BuildPauseMenu(root, match);
         BuildGuideBear(root, match);
     }
@@ -107,7 +108,7 @@ public static class MatchScene
         match.topBar = bar.SceneObject.AddComponent<CanvasGroup>();
         var scoreArea = Rect(bar.SceneObject, "ScoreArea", new Vector2(400, 110), new Vector2(-100, 0)).SceneObject;
         match.ScoreArea = MatchBarDisplays.BuildScoreArea(scoreArea);
-        MatchBarDisplays.BuildClock(Rect(bar.SceneObject, "Clock", new Vector2(180, 110), new Vector2(210, 0)).SceneObject);
+        MatchBarDisplays.BuildClock(Rect(bar.SceneObject, "Clock", new Vector2(180, 110), new Vector2(160, 0)).SceneObject);
     }
 
     private static void BuildInputBar(SceneObject root, QuoxMatch match)

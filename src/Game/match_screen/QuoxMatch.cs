@@ -47,6 +47,7 @@ public sealed partial class QuoxMatch : Component, IQuoxMatch
     public SceneObject pauseMenu = null!;
     public NotificationBear notificationBear = null!;
     public SpecialTileDescriptionOverlay? SpecialTileDescriptionOverlay;
+    public BearDetailsMenu? TeamDetails;
 
     public readonly List<Point> ForceUnlockTiles = [];
 

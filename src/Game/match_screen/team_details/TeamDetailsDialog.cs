@@ -1,0 +1,80 @@
+using System.Numerics;
+using Quoxly.Engine;
+using Quoxly.Engine.Text;
+using static Quoxly.ScreenParts;
+using Color = Quoxly.Engine.Color;
+
+namespace Quoxly;
+
+/// <summary>
+/// Builds the team details dialog over the match screen and the team button on the top bar that opens it.
+/// </summary>
+public static class TeamDetailsDialog
+{
+    public const string ButtonName = "Team";
+
+    private static readonly Vector2 RowSize = new(540, 150);
+
+    /// <summary>The dialog under <paramref name="root"/>; its button goes on <paramref name="topBar"/>.</summary>
+    public static BearDetailsMenu Build(SceneObject root, SceneObject topBar)
+    {
+        var shade = Fill(root, "TeamDetails").SceneObject;
+        shade.AddComponent<Image>().Color = new Color(Ink.R, Ink.G, Ink.B, 0.45f);
+        DialogFade.AddTo(shade);
+        var menu = shade.AddComponent<BearDetailsMenu>();
+        var panel = Sliced(shade, "Panel", "panel", new Vector2(580, 800), new Vector2(0, 20)).SceneObject;
+        menu.EventNameText = Text(panel, "EventName", "", new Vector2(0, 335), 40f, 520f);
+        menu.EventNameText.Bold = true;
+        menu.EventDescriptionText = Text(panel, "EventDescription", "", new Vector2(0, 265), 26f, 520f);
+        menu.EventDescriptionText.RectTransform.SizeDelta = new Vector2(520, 80);
+        Text(panel, "Title", L10n.Get("TeamDetails_Title"), new Vector2(0, 190), 32f, 520f).Bold = true;
+        var rows = Rect(panel, "Rows", new Vector2(RowSize.X, 3 * RowSize.Y + 20), new Vector2(0, -50)).SceneObject;
+        var column = rows.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 10f;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandWidth = true;
+        column.ChildForceExpandHeight = false;
+        column.ChildAlignment = LayoutAlignment.UpperCenter;
+        menu.BearEntryTemplate = RowTemplate(rows);
+        Text(panel, "TapToClose", L10n.Get("TeamDetails_TapToClose"), new Vector2(0, -350), 24f, 520f);
+        BuildButton(topBar, menu);
+        return menu;
+    }
+
+    private static SceneObject RowTemplate(SceneObject rows)
+    {
+        var row = Sliced(rows, "Row", "panel_paper", RowSize, Vector2.Zero).SceneObject;
+        var size = row.AddComponent<LayoutElement>();
+        size.PreferredHeight = RowSize.Y;
+        var entry = row.AddComponent<BearDetailsEntry>();
+        entry.BearNameText = Text(row, "Name", "", new Vector2(0, 44), 32f, 500f);
+        entry.BearNameText.Bold = true;
+        entry.desc1 = Line(row, "Line1", new Vector2(0, -2));
+        entry.desc2 = Line(row, "Line2", new Vector2(0, -44));
+        row.SetActive(false);
+        return row;
+    }
+
+    private static TextLabel Line(SceneObject row, string name, Vector2 position)
+    {
+        var line = Text(row, name, "", position, 24f, 500f);
+        line.RectTransform.SizeDelta = new Vector2(500, 40);
+        line.AutoSize = true;
+        line.MaxAutoSize = 24f;
+        return line;
+    }
+
+    private static void BuildButton(SceneObject topBar, BearDetailsMenu menu)
+    {
+        var background = Sliced(topBar, ButtonName, "panel_paper", new Vector2(76, 76), new Vector2(268, 0));
+        var button = background.SceneObject.AddComponent<TeamDetailsButton>();
+        button.Menu = menu;
+        var click = background.SceneObject.AddComponent<Button>();
+        click.TargetGraphic = background;
+        click.OnClick.AddListener(button.OnClick_UITarget);
+        var icon = Rect(background.SceneObject, "Icon", new Vector2(60, 60), Vector2.Zero).SceneObject.AddComponent<Image>();
+        icon.Sprite = Atlas.GetSprite("guide_bear");
+        icon.RaycastTarget = false;
+    }
+}
