@@ -29,6 +29,8 @@ public sealed class BearDetailsMenu : Component
     public void SetMatchDefinition(QuoxMatchDefinition def)
     {
         SetText(EventNameText, def.EventName);
+        // Campaign events have no name of their own; the dialog then opens with the description.
+        EventNameText?.SceneObject.SetActive(def.EventName.Length > 0);
         SetText(EventDescriptionText, def.EventDesc);
         foreach (var row in rows)
         {

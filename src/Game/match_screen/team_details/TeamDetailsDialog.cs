@@ -22,24 +22,38 @@ public static class TeamDetailsDialog
         shade.AddComponent<Image>().Color = new Color(Ink.R, Ink.G, Ink.B, 0.45f);
         DialogFade.AddTo(shade);
         var menu = shade.AddComponent<BearDetailsMenu>();
-        var panel = Sliced(shade, "Panel", "panel", new Vector2(580, 800), new Vector2(0, 20)).SceneObject;
-        menu.EventNameText = Text(panel, "EventName", "", new Vector2(0, 335), 40f, 520f);
+        // The panel grows with the team, from the event's name down to the closing hint.
+        var panel = Sliced(shade, "Panel", "panel", new Vector2(580, 0), new Vector2(0, 40)).SceneObject;
+        Column(panel, new RectOffset(20, 20, 34, 30), 14f);
+        panel.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        menu.EventNameText = Sized(Text(panel, "EventName", "", Vector2.Zero, 40f, 520f), 60f);
         menu.EventNameText.Bold = true;
-        menu.EventDescriptionText = Text(panel, "EventDescription", "", new Vector2(0, 265), 26f, 520f);
-        menu.EventDescriptionText.RectTransform.SizeDelta = new Vector2(520, 80);
-        Text(panel, "Title", L10n.Get("TeamDetails_Title"), new Vector2(0, 190), 32f, 520f).Bold = true;
-        var rows = Rect(panel, "Rows", new Vector2(RowSize.X, 3 * RowSize.Y + 20), new Vector2(0, -50)).SceneObject;
-        var column = rows.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 10f;
+        menu.EventDescriptionText = Sized(Text(panel, "EventDescription", "", Vector2.Zero, 26f, 520f), 80f);
+        Sized(Text(panel, "Title", L10n.Get("TeamDetails_Title"), Vector2.Zero, 32f, 520f), 50f).Bold = true;
+        var rows = Rect(panel, "Rows", new Vector2(RowSize.X, 0), Vector2.Zero).SceneObject;
+        Column(rows, new RectOffset(0, 0, 0, 0), 10f);
+        menu.BearEntryTemplate = RowTemplate(rows);
+        Sized(Text(panel, "TapToClose", L10n.Get("TeamDetails_TapToClose"), Vector2.Zero, 24f, 520f), 40f);
+        BuildButton(topBar, menu);
+        return menu;
+    }
+
+    private static void Column(SceneObject parent, RectOffset padding, float spacing)
+    {
+        var column = parent.AddComponent<VerticalLayoutGroup>();
+        column.Padding = padding;
+        column.Spacing = spacing;
         column.ChildControlWidth = true;
         column.ChildControlHeight = true;
         column.ChildForceExpandWidth = true;
         column.ChildForceExpandHeight = false;
         column.ChildAlignment = LayoutAlignment.UpperCenter;
-        menu.BearEntryTemplate = RowTemplate(rows);
-        Text(panel, "TapToClose", L10n.Get("TeamDetails_TapToClose"), new Vector2(0, -350), 24f, 520f);
-        BuildButton(topBar, menu);
-        return menu;
+    }
+
+    private static TextLabel Sized(TextLabel label, float height)
+    {
+        label.SceneObject.AddComponent<LayoutElement>().PreferredHeight = height;
+        return label;
     }
 
     private static SceneObject RowTemplate(SceneObject rows)
