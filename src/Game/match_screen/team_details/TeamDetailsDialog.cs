@@ -81,13 +81,13 @@ public static class TeamDetailsDialog
 
     private static void BuildButton(SceneObject topBar, BearDetailsMenu menu)
     {
-        var background = Sliced(topBar, ButtonName, "panel_paper", new Vector2(76, 76), new Vector2(268, 0));
+        var background = Sliced(topBar, ButtonName, "panel_paper", new Vector2(68, 68), new Vector2(274, 0));
         var button = background.SceneObject.AddComponent<TeamDetailsButton>();
         button.Menu = menu;
         var click = background.SceneObject.AddComponent<Button>();
         click.TargetGraphic = background;
         click.OnClick.AddListener(button.OnClick_UITarget);
-        var icon = Rect(background.SceneObject, "Icon", new Vector2(60, 60), Vector2.Zero).SceneObject.AddComponent<Image>();
+        var icon = Rect(background.SceneObject, "Icon", new Vector2(54, 54), Vector2.Zero).SceneObject.AddComponent<Image>();
         icon.Sprite = Atlas.GetSprite("guide_bear");
         icon.RaycastTarget = false;
     }
