@@ -3,11 +3,13 @@ using Quoxly.Engine;
 using Quoxly.Engine.Drawing;
 using Quoxly.Engine.Text;
 using Quoxly.Tests.Engine;
+using Quoxly.Tests.Game.Shell;
 using UI;
 using Color = Quoxly.Engine.Color;
 
 namespace Quoxly.Tests.Game.MatchScreen.BearFigure;
 
+[Collection(GameStateCollection.Name)]
 public sealed class AffinityAndRarityDisplaysTests
 {
     private const Affinity Unknown = (Affinity)7;
