@@ -36,6 +36,20 @@ public sealed class NotificationBearTests : IDisposable
     }
 
     [Fact]
+    public void TheGuideWearsItsSkinOnAStageOfItsOwnThatItsRectangleShows()
+    {
+        Bear.ShowBear(true);
+        test.Host.RunFrames(2);
+
+        var figure = Bear.spawner!.Bear!;
+        Assert.Equal(NotificationBear.GuideSkinName, figure.SkinName);
+        Assert.NotEmpty(figure.SkinnedParts);
+        Assert.Null(figure.SceneObject.GetComponentInParent<global::Quoxly.Engine.Canvas>());
+        var portrait = Bear.spawner.GetComponent<global::Quoxly.Engine.RawImage>();
+        Assert.NotNull(portrait?.Texture);
+    }
+
+    [Fact]
     public void ABearShownSlidesInOvershootingAndAnInstantShowAfterAnInstantHideStandsAtOnce()
     {
         Bear.ShowBear(false);
