@@ -30,6 +30,7 @@ public static class Program
         MatchGallery.Register(host.World.Scenes);
         HintGallery.Register(host.World.Scenes);
         TalkGallery.Register(host.World.Scenes);
+        ConversationGallery.Register(host.World.Scenes);
         TileGallery.Register(host.World.Scenes);
         BearGallery.Register(host.World.Scenes);
 #if DEBUG

@@ -12,7 +12,7 @@ namespace Quoxly;
 /// </summary>
 public sealed class FigurePortrait : Component
 {
-    private const int TexturePixels = 256;
+    public const int DefaultPixels = 256;
     private const float StageSpacing = 1000f;
     private static readonly Vector2 FirstStage = new(20000f, 20000f);
     private static int stagesMade;
@@ -26,18 +26,21 @@ public sealed class FigurePortrait : Component
     /// <summary>Where the camera looks, relative to the figure's feet.</summary>
     public Vector2 LookAt { get; private set; }
 
-    /// <summary>Moves <paramref name="figure"/> onto a stage of its own and shows it in <paramref name="holder"/>'s rectangle.</summary>
-    public static FigurePortrait Show(SceneObject holder, QuoxBear figure, float viewHalfHeight, Vector2 lookAt)
+    /// <summary>
+    /// Moves <paramref name="figure"/> onto a stage of its own and shows it in <paramref name="holder"/>'s rectangle,
+    /// through a square texture of <paramref name="pixels"/> a side.
+    /// </summary>
+    public static FigurePortrait Show(SceneObject holder, SceneObject figure, float viewHalfHeight, Vector2 lookAt, int pixels = DefaultPixels)
     {
         var stage = holder.Scene.CreateObject(holder.Name + " Stage");
         stage.Transform.Position = new Vector3(FirstStage + new Vector2(stagesMade++ % 100 * StageSpacing, 0f), 0f);
-        figure.SceneObject.SetParent(stage, keepWorldPosition: false);
+        figure.SetParent(stage, keepWorldPosition: false);
         figure.Transform.LocalPosition = Vector3.Zero;
         var camera = stage.CreateChild("Camera").AddComponent<Camera>();
         camera.Transform.LocalPosition = new Vector3(lookAt, 0f);
         camera.OrthographicSize = viewHalfHeight;
         camera.Background = Color.Clear;
-        camera.TargetTexture = new RenderTexture(holder.Name + " portrait", TexturePixels, TexturePixels);
+        camera.TargetTexture = new RenderTexture(holder.Name + " portrait", pixels, pixels);
         var image = holder.GetComponent<RawImage>() ?? holder.AddComponent<RawImage>();
         image.Texture = camera.TargetTexture.Texture;
         image.RaycastTarget = false;

@@ -50,7 +50,7 @@ public static class GuideBearParts
         root.SetActive(true);
         if (spawner.Bear != null)
         {
-            FigurePortrait.Show(spawnerObject, spawner.Bear, PortraitHalfHeight, PortraitCentre);
+            FigurePortrait.Show(spawnerObject, spawner.Bear.SceneObject, PortraitHalfHeight, PortraitCentre);
         }
         return bear;
     }
