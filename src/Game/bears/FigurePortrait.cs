@@ -32,7 +32,8 @@ public sealed class FigurePortrait : Component
     /// </summary>
     public static FigurePortrait Show(SceneObject holder, SceneObject figure, float viewHalfHeight, Vector2 lookAt, int pixels = DefaultPixels)
     {
-        var stage = holder.Scene.CreateObject(holder.Name + " Stage");
+        // The stage hangs under the screen's topmost object, so it comes and goes with the screen.
+        var stage = TopOf(holder).CreateChild(holder.Name + " Stage");
         stage.Transform.Position = new Vector3(FirstStage + new Vector2(stagesMade++ % 100 * StageSpacing, 0f), 0f);
         figure.SetParent(stage, keepWorldPosition: false);
         figure.Transform.LocalPosition = Vector3.Zero;
@@ -50,6 +51,16 @@ public sealed class FigurePortrait : Component
         portrait.ViewHalfHeight = viewHalfHeight;
         portrait.LookAt = lookAt;
         return portrait;
+    }
+
+    private static SceneObject TopOf(SceneObject sceneObject)
+    {
+        var top = sceneObject;
+        while (top.Parent != null)
+        {
+            top = top.Parent;
+        }
+        return top;
     }
 
     // Nothing on screen shows the texture while the rectangle is off, so its camera rests.

@@ -44,9 +44,10 @@ public sealed class NotificationBearTests : IDisposable
         var figure = Bear.spawner!.Bear!;
         Assert.Equal(NotificationBear.GuideSkinName, figure.SkinName);
         Assert.NotEmpty(figure.SkinnedParts);
-        Assert.Null(figure.SceneObject.GetComponentInParent<global::Quoxly.Engine.Canvas>());
+        var camera = figure.SceneObject.Parent!.GetComponentInChildren<global::Quoxly.Engine.Drawing.Camera>();
         var portrait = Bear.spawner.GetComponent<global::Quoxly.Engine.RawImage>();
         Assert.NotNull(portrait?.Texture);
+        Assert.Same(camera!.TargetTexture!.Texture, portrait.Texture);
     }
 
     [Fact]
