@@ -31,6 +31,8 @@ public static class Program
         BoardBearsGallery.Register(host.World.Scenes);
         HintGallery.Register(host.World.Scenes);
         TalkGallery.Register(host.World.Scenes);
+        ConversationGallery.Register(host.World.Scenes);
+        PoseGallery.Register(host.World.Scenes);
         TileGallery.Register(host.World.Scenes);
         BearGallery.Register(host.World.Scenes);
 #if DEBUG

@@ -14,6 +14,8 @@ public sealed class BearDialogBearSpawner : Component
     public const string AvatarName = "avatar";
     public const string DocBearName = "Doc Bear";
 
+    /// <summary>Where the figures stand; laid out with the panel.</summary>
+    public SceneObject? BearContainer;
     public QuoxBear? NormalBear;
 
     /// <summary>The player's own avatar bear, which dresses itself.</summary>

@@ -21,10 +21,14 @@ public sealed class BearDialogSequencer : Component
     /// <summary>Seconds before a tap is taken, so a line is not skipped by the tap that ended the last.</summary>
     public float MandatoryPauseLength = 0.4f;
 
+    /// <summary>True from the panel's "show" to its "hide".</summary>
+    public bool IsPlaying { get; private set; }
+
     public void ShowForNode(int chapterIndex, int missionIndex) => StartRoutine(ShowingForNode(chapterIndex, missionIndex));
 
     public IEnumerator ShowingForNode(int chapterIndex, int missionIndex)
     {
+        IsPlaying = true;
         panelAnimator?.SetTrigger(ShowTrigger);
         var conversation = QuoxGame.Instance.GameDB.BearDialog?.GetConversationForChapterMission(chapterIndex, missionIndex);
         foreach (var line in conversation?.Lines ?? [])
@@ -47,14 +51,40 @@ public sealed class BearDialogSequencer : Component
             }
         }
         panelAnimator?.SetTrigger(HideTrigger);
+        IsPlaying = false;
     }
 
     // A developer's shortcut to the first chapter's second conversation.
     protected override void Update()
     {
-        if (BuildInfo.IsDebug && Input.GetKeyDown(Key.D))
+        if (BuildInfo.IsDebug && !IsPlaying && Input.GetKeyDown(Key.D))
         {
-            ShowForNode(0, 1);
+            var (chapter, mission) = DebugConversation(QuoxGame.Instance.GameDB.BearDialog);
+            ShowForNode(chapter, mission);
         }
+    }
+
+    /// <summary>
+    /// The conversation the developer's key plays: the first chapter's second mission's, or, while that mission has
+    /// none, the first conversation written.
+    /// </summary>
+    public static (int Chapter, int Mission) DebugConversation(DBBearDialog? dialog)
+    {
+        if (dialog == null || dialog.GetConversationForChapterMission(0, 1) != null)
+        {
+            return (0, 1);
+        }
+        for (var chapter = 0; chapter < dialog.ConversationsByChapterMission.Length; chapter++)
+        {
+            var missions = dialog.ConversationsByChapterMission[chapter];
+            for (var mission = 0; mission < missions.Length; mission++)
+            {
+                if (missions[mission] != null)
+                {
+                    return (chapter, mission);
+                }
+            }
+        }
+        return (0, 1);
     }
 }

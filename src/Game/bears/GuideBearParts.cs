@@ -13,6 +13,10 @@ public static class GuideBearParts
 {
     public const float FigureSize = 150f;
 
+    // A figure off the board stands about 90 units tall from its feet, at a quarter of its template's scale.
+    private const float PortraitHalfHeight = 60f;
+    private static readonly Vector2 PortraitCentre = new(0f, 50f);
+
     /// <summary>
     /// A guide bear under <paramref name="parent"/> standing at <paramref name="standAt"/> and waiting at
     /// <paramref name="waitAt"/>, both in the parent's space; a zero <paramref name="bubbleSize"/> gives it no bubble.
@@ -44,20 +48,10 @@ public static class GuideBearParts
             bear.textBubbleText = label;
         }
         root.SetActive(true);
-        AddPicture(spawner.Bear);
-        return bear;
-    }
-
-    // The guide bear's picture stands on its figure until the figure is dressed in skins; it shows and hides with it,
-    // and is drawn four times its size because a figure off the board stands at a quarter of its scale.
-    private static void AddPicture(QuoxBear? figure)
-    {
-        if (figure == null)
+        if (spawner.Bear != null)
         {
-            return;
+            FigurePortrait.Show(spawnerObject, spawner.Bear.SceneObject, PortraitHalfHeight, PortraitCentre);
         }
-        var image = Rect(figure.SceneObject, "Picture", new Vector2(FigureSize, FigureSize) * 4f, Vector2.Zero).SceneObject.AddComponent<Image>();
-        image.Sprite = Atlas.GetSprite("guide_bear");
-        image.RaycastTarget = false;
+        return bear;
     }
 }

@@ -18,6 +18,7 @@ public sealed class NotificationBear : Component
     public const string HappyTrigger = "happy";
     public const string IdleTrigger = "idle";
     public const string InputOrigin = "notification bear tutorial text";
+    public const string GuideSkinName = "TutorialBear";
 
     private const float ShowSeconds = 0.5f;
     private const float HideSeconds = 1f;
@@ -136,6 +137,7 @@ public sealed class NotificationBear : Component
         {
             return;
         }
+        DressIfBare(spawner.Bear);
         spawner.Show();
         World.TweenRunner.Complete(spawner.Transform, withCallbacks: false);
         Place(instant ? startPosition : offScreenPosition);
@@ -205,6 +207,15 @@ public sealed class NotificationBear : Component
             token = null;
         }
         onFinish?.Invoke();
+    }
+
+    // Screens are built before the content is in, so an undressed figure is dressed when it first comes on.
+    private static void DressIfBare(QuoxBear? figure)
+    {
+        if (figure is { CurrentSkin: null } && QuoxGame.HasInstance)
+        {
+            figure.Skin(QuoxGame.Instance.GameDB.BearSkins.SkinWithName(GuideSkinName));
+        }
     }
 
     private Animator? BearAnimator() => spawner?.Bear?.GetComponent<Animator>();

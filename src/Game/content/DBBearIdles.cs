@@ -33,6 +33,9 @@ public sealed class DBBearIdles
     /// <summary>One entry per <see cref="IdleGroup"/>, by value: the group's idles and weights in document order.</summary>
     public WeightedPair<int>[][] idleWeights = Enumerable.Range(0, GroupCount).Select(_ => Array.Empty<WeightedPair<int>>()).ToArray();
 
+    // Reused by every choice, which figures make on the main thread only, so choosing allocates nothing.
+    private readonly List<WeightedPair<int>> candidates = [];
+
     /// <exception cref="ConfigException">The document is missing or broken.</exception>
     public static DBBearIdles Load() => ConfigLoader.Load<DBBearIdles>(DocumentName);
 
@@ -84,7 +87,7 @@ public sealed class DBBearIdles
         {
             return last;
         }
-        var candidates = new List<WeightedPair<int>>(idleWeights[group].Length);
+        candidates.Clear();
         foreach (var pair in idleWeights[group])
         {
             if (pair.Value != last

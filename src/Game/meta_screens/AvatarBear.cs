@@ -8,7 +8,7 @@ namespace Quoxly;
 
 /// <summary>
 /// The player's avatar bear, a plain brown bear until the wardrobe dresses it. Its animation takes the story pose
-/// "pose": 0 stands and breathes, 1 looks up in surprise.
+/// "pose" of the story conversations: surprised (6) looks up, any other stands and breathes.
 /// </summary>
 public sealed class AvatarBear : Component
 {
@@ -53,8 +53,9 @@ public sealed class AvatarBear : Component
         var surprised = layer.AddState("Surprised", new AnimationClip("Surprised", 0.3f)
             .Add(ClipTracks.LocalPosition("Head", new(0f, new Vector3(0, 40, 0)), new(0.3f, new Vector3(0, 56, 0))))
             .Add(ClipTracks.LocalEulerAngles("Head", new(0f, Vector3.Zero), new(0.3f, new Vector3(0, 0, 8)))));
-        stand.AddTransition(surprised).When("pose", AnimatorConditionMode.Equals, 1f).Over(0.1f);
-        surprised.AddTransition(stand).When("pose", AnimatorConditionMode.Equals, 0f).Over(0.2f);
+        stand.AddTransition(surprised).When("pose", AnimatorConditionMode.Equals, (float)BearDialogPose.surprised).Over(0.1f);
+        surprised.AddTransition(stand).When("pose", AnimatorConditionMode.Less, (float)BearDialogPose.surprised).Over(0.2f);
+        surprised.AddTransition(stand).When("pose", AnimatorConditionMode.Greater, (float)BearDialogPose.surprised).Over(0.2f);
         return built;
     }
 }

@@ -30,6 +30,7 @@ public static class MainMenuScene
         Button(buttons, "Message", "Message", new Vector2(0, 40), menu.Message_UITarget);
         MainMenuOptions.AddTo(root, buttons, new Vector2(0, -70));
         EventList(buttons, menu);
+        BearDialogPanel.Build(scene);
     }
 
     // Until the campaign map exists, each listed event has a button, "Event 0" the first, two to a row.

@@ -146,32 +146,36 @@ internal static class BearAnimationClips
         .Add(Turn(HeadPath, (0f, tilt), (0.75f, tilt + 3f), (1.5f, tilt)))
         .Add(Turn(BearRig.PathOf("armRight"), (0f, 30f), (0.75f, 40f), (1.5f, 30f)));
 
-    /// <summary>1 surprised, 2 happy, 3 thinking, 4 neutral, 5 sad, 6 angry, 7 waving.</summary>
+    /// <summary>The conversation poses: 1 angry, 2 happy, 3 impressed, 4 neutral, 5 scared, 6 surprised, 7 sad.</summary>
     private static AnimationClip PoseClip(int pose) => pose switch
     {
-        1 => Mouth(Hold(Pose + pose), "bearMouthSing", 0f, 1f)
-            .Add(ClipTracks.LocalPosition(BearRig.PathOf("eyebrowLeft"), Key(0f, -54, 250, 0)))
-            .Add(ClipTracks.LocalPosition(BearRig.PathOf("eyebrowRight"), Key(0f, 54, 250, 0)))
-            .Add(Turn(BearRig.PathOf("armLeft"), (0f, -70f)))
-            .Add(Turn(BearRig.PathOf("armRight"), (0f, 70f))),
+        1 => Mouth(Hold(Pose + pose), "bearMouthGrowl", 0f, 1f)
+            .Add(Turn(BearRig.PathOf("eyebrowLeft"), (0f, -18f)))
+            .Add(Turn(BearRig.PathOf("eyebrowRight"), (0f, 18f)))
+            .Add(Turn(BearRig.PathOf("armLeft"), (0f, -35f)))
+            .Add(Turn(BearRig.PathOf("armRight"), (0f, 35f))),
         HappyPose => HappyClip(Pose + pose, 0f),
         3 => Hold(Pose + pose)
             .Add(Turn(HeadPath, (0f, 6f)))
             .Add(Turn(BearRig.PathOf("armRight"), (0f, 140f)))
-            .Add(Turn(BearRig.PathOf("eyebrowLeft"), (0f, -12f))),
-        5 => Mouth(Hold(Pose + pose), "bearMouthBlank", 0f, 1f)
+            .Add(ClipTracks.LocalPosition(BearRig.PathOf("eyebrowLeft"), Key(0f, -54, 246, 0)))
+            .Add(ClipTracks.LocalPosition(BearRig.PathOf("eyebrowRight"), Key(0f, 54, 246, 0))),
+        5 => Shake(Mouth(new AnimationClip(Pose + pose, 0.3f, loop: true), "bearMouthBlank", 0f, 0.3f), HeadPath, 3f)
+            .Add(ClipTracks.LocalPosition(BearRig.PathOf("eyebrowLeft"), Key(0f, -54, 250, 0)))
+            .Add(ClipTracks.LocalPosition(BearRig.PathOf("eyebrowRight"), Key(0f, 54, 250, 0)))
+            .Add(Turn(BearRig.PathOf("armLeft"), (0f, 40f)))
+            .Add(Turn(BearRig.PathOf("armRight"), (0f, -40f))),
+        6 => Mouth(Hold(Pose + pose), "bearMouthSing", 0f, 1f)
+            .Add(ClipTracks.LocalPosition(BearRig.PathOf("eyebrowLeft"), Key(0f, -54, 250, 0)))
+            .Add(ClipTracks.LocalPosition(BearRig.PathOf("eyebrowRight"), Key(0f, 54, 250, 0)))
+            .Add(Turn(BearRig.PathOf("armLeft"), (0f, -70f)))
+            .Add(Turn(BearRig.PathOf("armRight"), (0f, 70f))),
+        7 => Mouth(Hold(Pose + pose), "bearMouthBlank", 0f, 1f)
             .Add(ClipTracks.LocalPosition(HeadPath, Key(0f, 0, -10, 0)))
-            .Add(Turn(BearRig.PathOf("eyebrowLeft"), (0f, -18f)))
-            .Add(Turn(BearRig.PathOf("eyebrowRight"), (0f, 18f)))
-            .Add(Turn(BearRig.PathOf("earLeft"), (0f, 20f)))
-            .Add(Turn(BearRig.PathOf("earRight"), (0f, -20f))),
-        6 => Mouth(Hold(Pose + pose), "bearMouthGrowl", 0f, 1f)
             .Add(Turn(BearRig.PathOf("eyebrowLeft"), (0f, 18f)))
             .Add(Turn(BearRig.PathOf("eyebrowRight"), (0f, -18f)))
-            .Add(Turn(BearRig.PathOf("armLeft"), (0f, -35f)))
-            .Add(Turn(BearRig.PathOf("armRight"), (0f, 35f))),
-        7 => new AnimationClip(Pose + pose, 1f, loop: true)
-            .Add(Turn(BearRig.PathOf("armRight"), (0f, 110f), (0.5f, 140f), (1f, 110f))),
+            .Add(Turn(BearRig.PathOf("earLeft"), (0f, 20f)))
+            .Add(Turn(BearRig.PathOf("earRight"), (0f, -20f))),
         _ => Breathe(Pose + pose),
     };
 

@@ -36,6 +36,21 @@ public sealed class NotificationBearTests : IDisposable
     }
 
     [Fact]
+    public void TheGuideWearsItsSkinOnAStageOfItsOwnThatItsRectangleShows()
+    {
+        Bear.ShowBear(true);
+        test.Host.RunFrames(2);
+
+        var figure = Bear.spawner!.Bear!;
+        Assert.Equal(NotificationBear.GuideSkinName, figure.SkinName);
+        Assert.NotEmpty(figure.SkinnedParts);
+        var camera = figure.SceneObject.Parent!.GetComponentInChildren<global::Quoxly.Engine.Drawing.Camera>();
+        var portrait = Bear.spawner.GetComponent<global::Quoxly.Engine.RawImage>();
+        Assert.NotNull(portrait?.Texture);
+        Assert.Same(camera!.TargetTexture!.Texture, portrait.Texture);
+    }
+
+    [Fact]
     public void ABearShownSlidesInOvershootingAndAnInstantShowAfterAnInstantHideStandsAtOnce()
     {
         Bear.ShowBear(false);

@@ -63,6 +63,22 @@ public sealed class BearDialogControllerTests
         Assert.InRange(test.Host.World.Time.Time - first, 7.9f, 8.1f);
     }
 
+    [Fact]
+    public void AMatchStillBeingSetUpGivesTheFirstHintAfterThirteenSeconds()
+    {
+        using var test = new MatchScreen();
+        var start = test.Host.World.Time.Time;
+        test.Host.RunFrame();
+        Assert.Equal(QuoxMatchState.Uninitialised, test.Screen.CurrentState);
+        test.Screen.InitMatch(MatchScreen.Definition());
+        test.UseBoard(FewWordsBoard);
+        var speech = Speech(test);
+
+        test.Host.RunUntil(() => BubbleVisible(speech), 20 * 60);
+
+        Assert.InRange(test.Host.World.Time.Time - start, 12.9f, 13.2f);
+    }
+
     [Theory]
     [InlineData("with the time scale at 0", "d3 @ x3 z3|o3 @ x3 z3|g3 q3 # .")]
     [InlineData("on a board of five short words or more", "c3 @ t3 s3|a3 @ g3 i3|n3 r3 # .")]
