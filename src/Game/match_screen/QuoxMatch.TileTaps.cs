@@ -1,3 +1,4 @@
+using Model;
 using Quoxly.Engine;
 
 namespace Quoxly;
@@ -12,5 +13,16 @@ public sealed partial class QuoxMatch
             return;
         }
         Logger.Log($"[match] A tap at ({tile.x},{tile.y}) would aim {ActiveTargetedPower.PowerDefinitionName} now.");
+    }
+
+    /// <summary>Arms a ready power from its button: the next tap on the board aims it.</summary>
+    public void ArmTargetedPower(TargetedPower power) => ActiveTargetedPower = power;
+
+    /// <summary>Disarms the armed power and forgets any cell picked for it.</summary>
+    public void CancelOutOfUsingAPower()
+    {
+        ActiveTargetedPower = null;
+        TargetedTile = null;
+        SecondaryTargetedTile = null;
     }
 }

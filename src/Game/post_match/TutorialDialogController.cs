@@ -28,4 +28,10 @@ public sealed class TutorialDialogController : Component, ITutorialDialogControl
         Logger.Log($"[tutorial] The timetable's explanation would show now, pointing at {scheduleButton?.Name ?? "nothing"}.");
         scheduleSeen = hasSeenSchedule;
     }
+
+    public System.Collections.IEnumerator ShowingFirstActivePowerTutorialText(Model.TargetedPower power, Rect button)
+    {
+        Logger.Log($"[tutorial] The first-power explanation would show now for {power.PowerDefinitionName}, pointing at its button.");
+        yield break;
+    }
 }
