@@ -64,6 +64,7 @@ public static class MatchScene
         match.LastWordButton = LastWordPanel.Build(root, match.hintUI);
         match.MorphemeDetailsButton = MorphemePanels.BuildButton(root);
         match.ButtonTinter = BuildButtonTinter(root, match.LastWordButton, match.MorphemeDetailsButton);
+        match.PowerOverlay = PowerOverlayParts.Build(root);
         BearSpeechBubble.Build(root);
         BuildPauseMenu(root, match);
         BuildGuideBear(root, match);
