@@ -108,6 +108,7 @@ public static class MatchScene
         var scoreArea = Rect(bar.SceneObject, "ScoreArea", new Vector2(400, 110), new Vector2(-100, 0)).SceneObject;
         match.ScoreArea = MatchBarDisplays.BuildScoreArea(scoreArea);
         MatchBarDisplays.BuildClock(Rect(bar.SceneObject, "Clock", new Vector2(180, 110), new Vector2(210, 0)).SceneObject);
+        PowerBarParts.Build(bar.SceneObject, PowerIconSet.Load());
     }
 
     private static void BuildInputBar(SceneObject root, QuoxMatch match)

@@ -23,12 +23,14 @@ public sealed class BearPowerBar : Component
     private Action? updateButtons;
     private Action<BoardStateChangeEventData>? boardChanged;
     private Action? matchEnding;
+    private QuoxMatch? match;
 
     public IReadOnlyList<TargetedBearPowerBarItem> TargetedItems => targetedItems;
 
     public IReadOnlyList<PassiveBearPowerBarItem> PassiveItems => passiveItems;
 
-    private static QuoxMatch? Match => QuoxGame.HasInstance ? QuoxGame.Instance.Match as QuoxMatch : null;
+    // The bar lives in the match screen, which raises the match's first event before the game knows it.
+    private QuoxMatch? Match => match ??= GetComponentInParent<QuoxMatch>();
 
     /// <summary>Builds the buttons of the running match, replacing any from before.</summary>
     public void UpdateButtons()
@@ -43,11 +45,11 @@ public sealed class BearPowerBar : Component
         }
         targetedItems.Clear();
         passiveItems.Clear();
-        if (Match is not { } match)
+        if (Match is not { } screen)
         {
             return;
         }
-        foreach (var power in match.MatchController.Match?.TargetedPowers ?? [])
+        foreach (var power in screen.MatchController.Match?.TargetedPowers ?? [])
         {
             var item = TargetedPowerButtonTemplate.SceneObject.Clone(SceneObject).GetComponent<TargetedBearPowerBarItem>()!;
             item.SceneObject.SetActive(true);
@@ -55,7 +57,7 @@ public sealed class BearPowerBar : Component
             targetedItems.Add(item);
             ExplainFirstReadyPower(item, power);
         }
-        foreach (var modifier in match.MatchDef.BearModifiers)
+        foreach (var modifier in screen.MatchDef.BearModifiers)
         {
             if (modifier.Modifiers.FinalScoreBonus != null || string.IsNullOrEmpty(modifier.Modifiers.PowerIcon))
             {
@@ -72,9 +74,9 @@ public sealed class BearPowerBar : Component
     /// <summary>Asks every targeted button to jiggle while a letter is about to expire and the match is played.</summary>
     public void OnBoardStateChange(BoardStateChangeEventData? change)
     {
-        var match = Match;
-        var request = match != null && match.CurrentState <= QuoxMatchState.Playing
-            && match.MatchController.Match?.Board.IsAnyLetterAboutToExpire() == true;
+        var screen = Match;
+        var request = screen != null && screen.CurrentState <= QuoxMatchState.Playing
+            && screen.MatchController.Match?.Board.IsAnyLetterAboutToExpire() == true;
         foreach (var item in targetedItems)
         {
             item.SetPowerJiggle(request);

@@ -34,7 +34,7 @@ public sealed class PassiveBearPowerBarItem : Component
     /// <summary>Explains the power in a pop-up while the match waits for the player to close it.</summary>
     public void OnClick()
     {
-        if (QuoxGame.Instance.Match is not QuoxMatch match)
+        if (GetComponentInParent<QuoxMatch>() is not { } match)
         {
             return;
         }

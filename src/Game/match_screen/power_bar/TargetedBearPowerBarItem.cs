@@ -24,6 +24,8 @@ public sealed class TargetedBearPowerBarItem : Component
     public PowerIconSet? PowerIconSet;
     public Image? PowerIcon;
     public TextLabel? PowerIconText;
+    /// <summary>Behind the icon text; hidden when the power has none.</summary>
+    public SceneObject? PowerIconTextPill;
     public Image? ModifierIcon;
     public Color DisabledIconTint = new Color32(170, 150, 140, 255);
     public SceneObject? UsageCount;
@@ -59,10 +61,12 @@ public sealed class TargetedBearPowerBarItem : Component
     {
         targetedPower = power;
         SceneObject.Name = power.PowerDefinitionName ?? "";
+        var iconText = Definition?.IconText ?? "";
         if (PowerIconText != null)
         {
-            PowerIconText.Text = Definition?.IconText ?? "";
+            PowerIconText.Text = iconText;
         }
+        PowerIconTextPill?.SetActive(iconText.Length > 0);
         icon = null;
         modifierIcon = null;
         iconsLookedUp = false;
@@ -118,7 +122,7 @@ public sealed class TargetedBearPowerBarItem : Component
     /// <summary>The tap: disarms this power when it is armed, explains a charging one, arms a ready one.</summary>
     public void OnClick()
     {
-        if (targetedPower == null || QuoxGame.Instance.Match is not QuoxMatch match)
+        if (targetedPower == null || GetComponentInParent<QuoxMatch>() is not { } match)
         {
             return;
         }
