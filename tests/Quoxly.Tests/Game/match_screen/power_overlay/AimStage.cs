@@ -1,18 +1,15 @@
 using System.Numerics;
 using Model;
 using Quoxly.Engine;
-using Quoxly.Engine.Drawing;
 
 namespace Quoxly.Tests.Game.MatchScreen;
 
 /// <summary>
-/// A match on the wordy test board with nothing of the menus over it, its powers each on a button at the top of the
-/// screen, and taps made where the player sees a button or a cell.
+/// A match on the wordy test board with nothing of the menus over it, its powers on the power bar's buttons, and taps
+/// made where the player sees a button or a cell.
 /// </summary>
 internal sealed class AimStage : IDisposable
 {
-    private int buttons;
-
     public AimStage()
     {
         Test = new MatchScreen();
@@ -34,21 +31,19 @@ internal sealed class AimStage : IDisposable
 
     public List<BoardStateChangeEventData> Changes { get; } = [];
 
-    /// <summary>Gives the match a power and the player its button.</summary>
-    public (TargetedPower power, TargetedBearPowerBarItem button) Power(string name, int uses = 2, int turnsToActivate = 0)
+    /// <summary>Gives the match a power; the power bar is rebuilt with a button for it.</summary>
+    public TargetedPower Power(string name, int uses = 2, int turnsToActivate = 0)
     {
         var power = new TargetedPower { PowerDefinitionName = name, CurrentUsageCount = uses, CurrentTurnsToActivate = turnsToActivate, SourceBear = "Ursa" };
         Test.Match.TargetedPowers.Add(power);
-        var rect = RectTransform.Of(Screen.SceneObject.CreateChild("Power " + name));
-        rect.SizeDelta = new Vector2(96, 96);
-        rect.AnchoredPosition = new Vector2(-250 + 110 * buttons++, 400);
-        rect.SceneObject.AddComponent<Image>();
-        rect.SceneObject.AddComponent<Button>();
-        var button = rect.SceneObject.AddComponent<TargetedBearPowerBarItem>();
-        button.Init(power);
-        Test.Host.RunFrame();
-        return (power, button);
+        Bar.UpdateButtons();
+        Test.Host.RunFrames(2);
+        return power;
     }
+
+    public BearPowerBar Bar => Screen.SceneObject.GetComponentsInChildren<BearPowerBar>().Single();
+
+    public TargetedBearPowerBarItem ButtonOf(TargetedPower power) => Bar.TargetedItems.Single(item => item.Power == power);
 
     public void Tap(Component target)
     {

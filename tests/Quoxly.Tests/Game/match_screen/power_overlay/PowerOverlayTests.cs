@@ -17,9 +17,9 @@ public sealed class PowerOverlayTests
     public void AChargingPowerSaysWhenItIsReadyAndArmsNothing(int turns, string key)
     {
         using var stage = new AimStage();
-        var (power, button) = stage.Power("Switcheroo", turnsToActivate: turns);
+        var power = stage.Power("Switcheroo", turnsToActivate: turns);
 
-        stage.Tap(button);
+        stage.Tap(stage.ButtonOf(power));
 
         var dialog = Assert.IsType<PopUpDialog>(stage.Test.Game.PopupDialog);
         stage.Test.Host.RunUntil(() => dialog.CurrentID != null, 60);
@@ -33,10 +33,10 @@ public sealed class PowerOverlayTests
     public void AReadyButtonArmsItsPowerAnotherChangesNothingAndItsOwnDisarmsIt()
     {
         using var stage = new AimStage();
-        var (swap, swapButton) = stage.Power("Switcheroo");
-        var (_, copyButton) = stage.Power("Clone");
+        var swap = stage.Power("Switcheroo");
+        var copy = stage.Power("Clone");
 
-        stage.Tap(swapButton);
+        stage.Tap(stage.ButtonOf(swap));
         Assert.Same(swap, stage.Screen.ActiveTargetedPower);
         Assert.True(stage.Overlay.SceneObject.ActiveSelf);
         // Every letter of the board may be swapped, and only letters.
@@ -46,10 +46,10 @@ public sealed class PowerOverlayTests
         Assert.Equal(L10n.Get("PowerOverlayText", definition.GetNameL10n(), definition.GetLongDescription()), stage.Overlay.TileDescription!.Text);
         Assert.Equal((true, false), (stage.Overlay.TileFooter!.ActiveSelf, stage.Overlay.BoardFooter!.ActiveSelf));
 
-        stage.Tap(copyButton);
+        stage.Tap(stage.ButtonOf(copy));
         Assert.Same(swap, stage.Screen.ActiveTargetedPower);
 
-        stage.Tap(swapButton);
+        stage.Tap(stage.ButtonOf(swap));
         Assert.Null(stage.Screen.ActiveTargetedPower);
         Assert.False(stage.Overlay.SceneObject.ActiveSelf);
         Assert.Empty(stage.Overlay.TileHighlights);
@@ -60,8 +60,8 @@ public sealed class PowerOverlayTests
     public void ATwoCellPowerPulsesItsFirstPickUntilTheSameCellIsTappedAgainAndIgnoresCellsItCannotTake()
     {
         using var stage = new AimStage();
-        var (swap, button) = stage.Power("Switcheroo");
-        stage.Tap(button);
+        var swap = stage.Power("Switcheroo");
+        stage.Tap(stage.ButtonOf(swap));
         var highlight = stage.Overlay.TileHighlights[new TileCoordinate(0, 0)];
         var rest = highlight.Color;
 
@@ -94,9 +94,9 @@ public sealed class PowerOverlayTests
     public void TheSecondPickAppliesThePowerAnnouncesTheBoardAndSpendsAUse()
     {
         using var stage = new AimStage();
-        var (copy, button) = stage.Power("Clone");
+        var copy = stage.Power("Clone");
         stage.Test.Match.NextCharacters = ["e", "e"];
-        stage.Tap(button);
+        stage.Tap(stage.ButtonOf(copy));
 
         stage.TapCell(0, 2);
         stage.TapCell(1, 2);
@@ -114,15 +114,15 @@ public sealed class PowerOverlayTests
     public void CancellingAfterAFirstPickForgetsItForTheNextPower()
     {
         using var stage = new AimStage();
-        var (_, swapButton) = stage.Power("Switcheroo");
-        var (copy, copyButton) = stage.Power("Clone");
-        stage.Tap(swapButton);
+        var swap = stage.Power("Switcheroo");
+        var copy = stage.Power("Clone");
+        stage.Tap(stage.ButtonOf(swap));
         stage.TapCell(0, 0);
 
         stage.Tap(stage.Overlay.TileFooter!.Find("Cancel")!.GetComponent<Button>()!);
         Assert.Equal((null, null, false), (stage.Screen.ActiveTargetedPower, stage.Screen.TargetedTile, stage.Overlay.SceneObject.ActiveSelf));
 
-        stage.Tap(copyButton);
+        stage.Tap(stage.ButtonOf(copy));
         stage.TapCell(1, 0);
         Assert.Same(copy, stage.Screen.ActiveTargetedPower);
         Assert.Equal(stage.Cell(1, 0), stage.Screen.TargetedTile);
@@ -133,8 +133,8 @@ public sealed class PowerOverlayTests
     public void ABoardWidePowerShowsTheBoardFooterWithoutHighlightsAndItsButtonAppliesIt()
     {
         using var stage = new AimStage();
-        var (shake, button) = stage.Power("ShakeUp");
-        stage.Tap(button);
+        var shake = stage.Power("ShakeUp");
+        stage.Tap(stage.ButtonOf(shake));
 
         var definition = stage.Test.Game.GameDB.SpecialTiles.SpecialTileByName("ShakeUp")!;
         Assert.Empty(stage.Overlay.TileHighlights);
