@@ -102,6 +102,8 @@ public sealed class PowerOverlay : Component
             {
                 firstSelectionHighlight = highlight;
                 startingColor = highlight.Color;
+                // Highlights overlap their neighbours; the pick is drawn over them.
+                highlight.SceneObject.SetAsLastSibling();
             }
             if (firstSelectionHighlight != null)
             {
