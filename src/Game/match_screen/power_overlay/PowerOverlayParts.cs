@@ -71,20 +71,38 @@ public static class PowerOverlayParts
     private static SceneObject BuildTileFooter(SceneObject panel, PowerOverlay overlay)
     {
         var footer = Rect(panel, "TileFooter", new Vector2(600, 96), new Vector2(0, -90)).SceneObject;
-        var hint = Text(footer, "Hint", L10n.Get("PowerOverlayTapATile"), new Vector2(-115, 0), 26f, 330f);
+        var hint = Localised(Text(footer, "Hint", "", new Vector2(-115, 0), 26f, 330f), "PowerOverlayTapATile");
         hint.RectTransform.SizeDelta = new Vector2(330, 80);
         hint.AutoSize = true;
         hint.MinAutoSize = 18f;
         hint.MaxAutoSize = 26f;
-        Button(footer, "Cancel", L10n.Get("ButtonLabelCancel"), new Vector2(160, 0), overlay.OnCancel, width: 240f);
+        LocalisedButton(footer, "Cancel", "ButtonLabelCancel", new Vector2(160, 0), overlay.OnCancel, 240f);
         return footer;
     }
 
     private static SceneObject BuildBoardFooter(SceneObject panel, PowerOverlay overlay)
     {
         var footer = Rect(panel, "BoardFooter", new Vector2(600, 96), new Vector2(0, -90)).SceneObject;
-        Button(footer, "Activate", L10n.Get("ButtonLabelActivate"), new Vector2(-135, 0), overlay.OnActivate_UITarget, width: 270f);
-        Button(footer, "Cancel", L10n.Get("ButtonLabelCancel"), new Vector2(135, 0), overlay.OnCancel, width: 240f);
+        LocalisedButton(footer, "Activate", "ButtonLabelActivate", new Vector2(-135, 0), overlay.OnActivate_UITarget, 270f);
+        LocalisedButton(footer, "Cancel", "ButtonLabelCancel", new Vector2(135, 0), overlay.OnCancel, 240f);
         return footer;
+    }
+
+    private static void LocalisedButton(SceneObject footer, string name, string key, Vector2 position, Action onClick, float width)
+    {
+        var label = Button(footer, name, "", position, onClick, width).SceneObject.Find("Label")!.GetComponent<TextLabel>()!;
+        label.AutoSize = true;
+        label.MinAutoSize = 22f;
+        label.MaxAutoSize = 34f;
+        Localised(label, key);
+    }
+
+    // The labels follow a change of language while the overlay is up. The key is set before the label first fills.
+    private static TextLabel Localised(TextLabel label, string key)
+    {
+        label.SceneObject.SetActive(false);
+        label.SceneObject.AddComponent<L10Label>().localisationLabel = key;
+        label.SceneObject.SetActive(true);
+        return label;
     }
 }

@@ -10,11 +10,12 @@ namespace Quoxly.Tests.Game.MatchScreen;
 /// </summary>
 internal sealed class AimStage : IDisposable
 {
-    public AimStage()
+    public AimStage(string[]? board = null)
     {
         Test = new MatchScreen();
         Test.Game.Menus!.HideMenus();
-        Test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+        GlobalRandom.InitState(24);
+        Test.Begin(MatchScreen.Definition(), board ?? MatchScreen.WordyBoard);
         // A letter takes taps once it has appeared.
         Test.Host.RunUntil(() => Test.Screen.BoardRenderer.SceneObject.GetComponentsInChildren<QuoxLetter>().All(letter => letter.IsSelectable), 300);
         GameEvents.ActivatedTargetedPower.AddListener(CountActivation);

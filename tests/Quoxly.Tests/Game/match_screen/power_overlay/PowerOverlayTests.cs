@@ -1,3 +1,4 @@
+using Content;
 using Model;
 using Quoxly.Engine;
 using Quoxly.Tests.Game.Shell;
@@ -144,8 +145,101 @@ public sealed class PowerOverlayTests
 
         stage.Tap(stage.Overlay.BoardFooter.Find("Activate")!.GetComponent<Button>()!);
 
-        Assert.Equal("ShakeUp", Assert.Single(stage.Changes).reason);
+        // A new face for every letter may leave no word, and the match then ends too.
+        Assert.Equal("ShakeUp", stage.Changes[0].reason);
         Assert.Equal(1, shake.CurrentUsageCount);
         Assert.Null(stage.Screen.ActiveTargetedPower);
+    }
+
+    [Fact]
+    public void APowerWhoseHintFindsNothingKeepsItsUseButTheLettersItCopiedAreStillAnnounced()
+    {
+        using var stage = new AimStage();
+        var document = ConfigNode.Parse("""
+            - Name: HintAndCopy
+              Targeted: true
+              IsTwoTilePower: true
+              SelectableTileTypes: { Type: Letters }
+              Behaviors:
+                - Event: { Type: TargetSelected }
+                  Actions:
+                    - GiveHint: { Length: 9 }
+                    - CopyTile: { Source: { Type: TargetedTile }, Target: { Type: SecondaryTargetedTile } }
+            """, SpecialTileDatabase.DocumentName);
+        stage.Test.Game.GameDB.SpecialTiles.Load(document);
+        var power = stage.Power("HintAndCopy");
+        var announced = new List<string>();
+        Action<string> used = announced.Add;
+        GameEvents.UsedActiveBearPower.AddListener(used);
+        try
+        {
+            stage.Tap(stage.ButtonOf(power));
+            stage.TapCell(0, 2);
+            stage.TapCell(1, 2);
+        }
+        finally
+        {
+            GameEvents.UsedActiveBearPower.RemoveListener(used);
+        }
+
+        Assert.Equal("c", stage.Cell(1, 2).Contents.Character);
+        Assert.Equal("HintAndCopy", Assert.Single(stage.Changes).reason);
+        Assert.Equal(2, power.CurrentUsageCount);
+        // A hint power's own action announces the use, with the word it found.
+        Assert.Equal([""], announced);
+        Assert.Null(stage.Screen.ActiveTargetedPower);
+    }
+
+    [Fact]
+    public void TheEndOfTheMatchPutsAnArmedPowerAway()
+    {
+        using var stage = new AimStage();
+        var swap = stage.Power("Switcheroo");
+        stage.Tap(stage.ButtonOf(swap));
+        stage.TapCell(0, 0);
+
+        stage.Screen.FinishMatch();
+
+        Assert.Equal((null, null, false), (stage.Screen.ActiveTargetedPower, stage.Screen.TargetedTile, stage.Overlay.SceneObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(L10n.Language.en_US)]
+    [InlineData(L10n.Language.es)]
+    [InlineData(L10n.Language.fr)]
+    [InlineData(L10n.Language.de)]
+    public void EveryShippedPowersOverlayFitsItsTextsAndItsHighlightsOnTheReferenceScreen(L10n.Language language)
+    {
+        using var stage = new AimStage();
+        var before = L10n.Instance.CurrentLanguage;
+        L10n.Instance.CurrentLanguage = language;
+        try
+        {
+            var screen = new Quoxly.Engine.Rect(0, 0, 640, 1136);
+            foreach (var definition in stage.Test.Game.GameDB.SpecialTiles.TileTypesByName.Values.Where(d => d.Targeted))
+            {
+                stage.Screen.ArmTargetedPower(new TargetedPower { PowerDefinitionName = definition.Name, CurrentUsageCount = 1 });
+                stage.Test.Host.RunFrames(2);
+                var shown = stage.Overlay.SceneObject.GetComponentsInChildren<Quoxly.Engine.Text.TextLabel>().Where(label => label.SceneObject.ActiveInHierarchy && label.Text.Length > 0).ToList();
+                Assert.Contains(shown, label => label.Text.StartsWith(definition.GetNameL10n(), StringComparison.Ordinal));
+                foreach (var label in shown)
+                {
+                    var box = label.RectTransform.Rect;
+                    Assert.True(label.Layout!.Width <= box.Width + 0.5f && label.Layout.Height <= box.Height + 0.5f,
+                        $"{language} {definition.Name}: \"{label.Text}\" ({label.Layout.Width}×{label.Layout.Height}) overflows {label.Name} ({box.Width}×{box.Height})");
+                    Assert.False(label.Text.StartsWith("PowerOverlay", StringComparison.Ordinal) || label.Text.StartsWith("ButtonLabel", StringComparison.Ordinal), label.Text);
+                }
+                foreach (var highlight in stage.Overlay.TileHighlights.Values)
+                {
+                    var centre = highlight.RectTransform.WorldRect.Center;
+                    Assert.True(screen.Contains(centre), $"{definition.Name}: a highlight at {centre}");
+                }
+                stage.Screen.CancelOutOfUsingAPower();
+            }
+        }
+        finally
+        {
+            L10n.Instance.CurrentLanguage = before;
+        }
     }
 }
