@@ -68,7 +68,6 @@ public static class PowerBarParts
         item.Icon = Icon(root, "Icon", 40f, new Vector2(0, 10));
         item.PowerText = Text(root, "PowerText", "", new Vector2(0, -19), 19f, ButtonSize - 6);
         item.PowerText.Bold = true;
-        item.PowerText.Wrap = false;
         return item;
     }
 
@@ -104,7 +103,6 @@ public static class PowerBarParts
         label.RectTransform.AnchorMax = Vector2.One;
         label.RectTransform.SizeDelta = Vector2.Zero;
         label.Bold = true;
-        label.Wrap = false;
         return label;
     }
 }

@@ -27,7 +27,7 @@ public sealed class TargetedBearPowerBarItem : Component
     /// <summary>Behind the icon text; hidden when the power has none.</summary>
     public SceneObject? PowerIconTextPill;
     public Image? ModifierIcon;
-    public Color DisabledIconTint = new Color32(170, 150, 140, 255);
+    public Color DisabledIconTint = new Color32(200, 186, 178, 255);
     public SceneObject? UsageCount;
     public TextLabel? UsageCountLabel;
     public SceneObject? TurnsToActivate;
