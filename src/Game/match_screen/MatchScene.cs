@@ -44,7 +44,8 @@ public static class MatchScene
         root.AddComponent<ScreenStackedWhileAlive>().CloseRequested.AddListener(match.GoBack_UTTarget);
         match.languageConfig = LanguageConfig.Load(MatchLanguage);
         match.BackgroundImage = BuildBackground(scene);
-        var boardRect = Rect(root, "Board", new Vector2(640, 600), new Vector2(0, 60));
+        // The board leaves room above it for the power bar under the top bar.
+        var boardRect = Rect(root, "Board", new Vector2(640, 585), new Vector2(0, 52));
         match.BoardRenderer = BuildBoardView(scene);
         QuoxGrass.Create(scene, match.BoardRenderer);
         match.BoardRenderer.FloaterContainer = Fill(root, "Floaters").SceneObject;

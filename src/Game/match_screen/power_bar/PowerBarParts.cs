@@ -10,7 +10,7 @@ namespace Quoxly;
 /// <summary>Builds the bear power bar with its two hidden button templates, a row under the match screen's top bar.</summary>
 public static class PowerBarParts
 {
-    public const float ButtonSize = 76f;
+    public const float ButtonSize = 70f;
 
     private static readonly Color ActiveFill = new Color32(175, 236, 109, 255);
     private static readonly Color DisabledFill = new Color32(227, 213, 207, 255);
@@ -18,7 +18,7 @@ public static class PowerBarParts
 
     public static BearPowerBar Build(SceneObject topBar, PowerIconSet icons)
     {
-        var rect = Rect(topBar, "PowerBar", new Vector2(600, ButtonSize), new Vector2(0, -65 - 8 - ButtonSize / 2));
+        var rect = Rect(topBar, "PowerBar", new Vector2(600, ButtonSize), new Vector2(0, -65 - 4 - ButtonSize / 2));
         var row = rect.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 14f;
         row.ChildAlignment = LayoutAlignment.MiddleCenter;
@@ -44,16 +44,16 @@ public static class PowerBarParts
         item.ActiveBackground = Background(root, "ActiveBackground", ActiveFill);
         item.DisabledBackground = Background(root, "DisabledBackground", DisabledFill);
         root.AddComponent<Button>().TargetGraphic = item.ActiveBackground;
-        item.PowerIcon = Icon(root, "PowerIcon", 54f, new Vector2(0, 3));
-        item.ModifierIcon = Icon(root, "ModifierIcon", 30f, new Vector2(-25, -23));
-        var pill = Picture(root, "IconTextPill", "panel_paper", new Vector2(34, 26), new Vector2(25, -25), Ink);
+        item.PowerIcon = Icon(root, "PowerIcon", 50f, new Vector2(0, 3));
+        item.ModifierIcon = Icon(root, "ModifierIcon", 28f, new Vector2(-21, -20));
+        var pill = Picture(root, "IconTextPill", "panel_paper", new Vector2(32, 24), new Vector2(22, -22), Ink);
         item.PowerIconText = BadgeText(pill.SceneObject, "PowerIconText", 20f);
         item.PowerIconTextPill = pill.SceneObject;
-        var uses = Picture(root, "UsageCount", "button_warm", new Vector2(44, 30), new Vector2(32, 34), Color.White);
+        var uses = Picture(root, "UsageCount", "button_warm", new Vector2(42, 28), new Vector2(28, 30), Color.White);
         item.UsageCount = uses.SceneObject;
         item.UsageCountLabel = BadgeText(uses.SceneObject, "Label", 22f);
         item.UsageCountLabel.Color = Ink;
-        var turns = Picture(root, "TurnsToActivate", "panel_paper", new Vector2(34, 30), new Vector2(32, 34), ChargingBadge);
+        var turns = Picture(root, "TurnsToActivate", "panel_paper", new Vector2(32, 28), new Vector2(28, 30), ChargingBadge);
         item.TurnsToActivate = turns.SceneObject;
         item.TurnsToActivateLabel = BadgeText(turns.SceneObject, "Label", 22f);
         item.TurnsToActivateLabel.Color = Ink;
@@ -65,10 +65,9 @@ public static class PowerBarParts
         var root = Rect(parent, "PassivePower", new Vector2(ButtonSize, ButtonSize), Vector2.Zero).SceneObject;
         var item = root.AddComponent<PassiveBearPowerBarItem>();
         root.AddComponent<Button>().TargetGraphic = Background(root, "Background", Color.White, "panel_paper");
-        item.Icon = Icon(root, "Icon", 42f, new Vector2(0, 11));
-        item.PowerText = Text(root, "PowerText", "", new Vector2(0, -20), 20f, ButtonSize - 6);
+        item.Icon = Icon(root, "Icon", 40f, new Vector2(0, 10));
+        item.PowerText = Text(root, "PowerText", "", new Vector2(0, -19), 19f, ButtonSize - 6);
         item.PowerText.Bold = true;
-        item.PowerText.Wrap = false;
         return item;
     }
 
@@ -104,7 +103,6 @@ public static class PowerBarParts
         label.RectTransform.AnchorMax = Vector2.One;
         label.RectTransform.SizeDelta = Vector2.Zero;
         label.Bold = true;
-        label.Wrap = false;
         return label;
     }
 }

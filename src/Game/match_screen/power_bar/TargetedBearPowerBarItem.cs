@@ -27,7 +27,7 @@ public sealed class TargetedBearPowerBarItem : Component
     /// <summary>Behind the icon text; hidden when the power has none.</summary>
     public SceneObject? PowerIconTextPill;
     public Image? ModifierIcon;
-    public Color DisabledIconTint = new Color32(170, 150, 140, 255);
+    public Color DisabledIconTint = new Color32(200, 186, 178, 255);
     public SceneObject? UsageCount;
     public TextLabel? UsageCountLabel;
     public SceneObject? TurnsToActivate;
@@ -202,14 +202,15 @@ public sealed class TargetedBearPowerBarItem : Component
         modifierIcon = PowerIconSet?.ModifierIconForName(definition?.IconModifier);
     }
 
+    // A rectangle is placed from its anchored position every frame, so the jiggle moves that, relative to where it is.
     private Tween StartJiggle()
     {
-        var rest = Transform.LocalPosition;
-        var up = rest + new Vector3(0f, JiggleHeight, 0f);
+        var rect = RectTransform.Of(SceneObject);
+        var lift = new Vector2(0f, JiggleHeight);
         var sequence = World.TweenRunner.Sequence()
-            .Append(Transform.LocalMoveTo(up, 0.18f).SetEase(Ease.OutSine))
+            .Append(rect.AnchoredMoveTo(lift, 0.18f, relative: true).SetEase(Ease.OutSine))
             .AppendInterval(0.1f)
-            .Append(Transform.LocalMoveTo(rest, 0.12f).SetEase(Ease.InCubic));
+            .Append(rect.AnchoredMoveTo(-lift, 0.12f, relative: true).SetEase(Ease.InCubic));
         return sequence.SetLoops(-1).SetLink(SceneObject);
     }
 
