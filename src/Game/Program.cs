@@ -40,6 +40,7 @@ public static class Program
         BearEditorScene.Register(host.World.Scenes);
 #endif
         PanelsGallery.Register(host.World.Scenes);
+        PowerBarGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? LoadingScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {

@@ -44,7 +44,8 @@ public static class MatchScene
         root.AddComponent<ScreenStackedWhileAlive>().CloseRequested.AddListener(match.GoBack_UTTarget);
         match.languageConfig = LanguageConfig.Load(MatchLanguage);
         match.BackgroundImage = BuildBackground(scene);
-        var boardRect = Rect(root, "Board", new Vector2(640, 600), new Vector2(0, 60));
+        // The board leaves room above it for the power bar under the top bar.
+        var boardRect = Rect(root, "Board", new Vector2(640, 585), new Vector2(0, 52));
         match.BoardRenderer = BuildBoardView(scene);
         QuoxGrass.Create(scene, match.BoardRenderer);
         match.BoardRenderer.FloaterContainer = Fill(root, "Floaters").SceneObject;
@@ -65,6 +66,7 @@ public static class MatchScene
         match.LastWordButton = LastWordPanel.Build(root, match.hintUI);
         match.MorphemeDetailsButton = MorphemePanels.BuildButton(root);
         match.ButtonTinter = BuildButtonTinter(root, match.LastWordButton, match.MorphemeDetailsButton);
+        match.PowerOverlay = PowerOverlayParts.Build(root);
         BearSpeechBubble.Build(root);
         match.SpecialTileDescriptionOverlay = SpecialTileOverlayPanel.Build(root);
         match.TeamDetails = TeamDetailsDialog.Build(root, match.topBar.SceneObject);
@@ -110,6 +112,7 @@ public static class MatchScene
         var scoreArea = Rect(bar.SceneObject, "ScoreArea", new Vector2(400, 110), new Vector2(-120, 0)).SceneObject;
         match.ScoreArea = MatchBarDisplays.BuildScoreArea(scoreArea);
         MatchBarDisplays.BuildClock(Rect(bar.SceneObject, "Clock", new Vector2(180, 110), new Vector2(170, 0)).SceneObject);
+        PowerBarParts.Build(bar.SceneObject, PowerIconSet.Load());
     }
 
     private static void BuildInputBar(SceneObject root, QuoxMatch match)

@@ -45,6 +45,7 @@ public sealed partial class QuoxMatch
         BeganMatchEndRejoicing = true;
         GameEvents.BeginMatchEndRejoicing.Invoke();
         DeselectAll();
+        CancelOutOfUsingAPower();
         AdvanceState(QuoxMatchState.Finishing);
         SlideAway(inputBar, -1f);
         LastWordButton?.HideButton();

@@ -31,4 +31,9 @@ public sealed class TutorialDialogController : Component, ITutorialDialogControl
 
     public void ShowLastWordButtonTutorial(RectTransform button) =>
         Logger.Log($"[tutorial] The last-word button's explanation would show now, pointing at {button.Name}.");
+    public System.Collections.IEnumerator ShowingFirstActivePowerTutorialText(Model.TargetedPower power, Rect button)
+    {
+        Logger.Log($"[tutorial] The first-power explanation would show now for {power.PowerDefinitionName}, pointing at its button.");
+        yield break;
+    }
 }

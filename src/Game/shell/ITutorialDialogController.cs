@@ -43,4 +43,10 @@ public interface ITutorialDialogController
     void ShowLastWordButtonTutorial(RectTransform button)
     {
     }
+    /// <summary>
+    /// Explains the first ready power the player aims, pointing at its button; it runs as a routine until the player has
+    /// read it. A presenter without it shows nothing.
+    /// </summary>
+    System.Collections.IEnumerator ShowingFirstActivePowerTutorialText(Model.TargetedPower power, Rect button) =>
+        Array.Empty<object>().GetEnumerator();
 }

@@ -1,6 +1,5 @@
 using Model;
 using Quoxly.Engine;
-using Quoxly.Tests.Engine;
 using Quoxly.Tests.Game.Shell;
 
 namespace Quoxly.Tests.Game.MatchScreen;
@@ -104,26 +103,30 @@ public sealed class QuoxLetterTests
     public void WhileAPowerIsAimedNoLetterOrQuizTileTogglesAndEveryTapGoesToTheMatchScreen()
     {
         using var stage = new TileStage();
-        var letter = stage.Letter(-1, 0, 3, "a");
-        var frozen = stage.Letter(0, 0, 3, "b", TileAttributes.Attributes.Frozen);
-        var quiz = stage.Quiz(1, 0);
-        var rock = stage.Rock(0, 1);
-        var target = stage.Target(1, 1);
-        var special = stage.Special(-1, 1, activated: true);
+        var letter = stage.Letter(0, 0, 3, "a");
+        var frozen = stage.Letter(1, 0, 3, "b", TileAttributes.Attributes.Frozen);
+        var quiz = stage.Quiz(2, 0);
+        var rock = stage.Rock(1, 1);
+        var target = stage.Target(2, 1);
+        var special = stage.Special(0, 1, activated: true);
         stage.Host.RunFrames(30);
-        stage.Test.Screen.ActiveTargetedPower = new TargetedPower { PowerDefinitionName = "Hammer" };
+        // A two-cell power that may take any cell keeps each tap as its first pick.
+        stage.Test.Game.GameDB.SpecialTiles.TileTypesByName["testaim"] = new SpecialTileDefinition { Name = "TestAim", Targeted = true, IsTwoTilePower = true };
+        stage.Test.Screen.ActiveTargetedPower = new TargetedPower { PowerDefinitionName = "TestAim" };
         stage.Host.RunFrame();
 
-        using var aims = new LogRecorder((message, _) => message.StartsWith("[match] A tap at", StringComparison.Ordinal));
+        var picked = new List<(int, int)>();
         foreach (var element in new Component[] { letter, frozen, quiz, rock, target, special })
         {
             stage.Host.Tap(element.SceneObject);
             stage.Host.RunFrames(2);
+            picked.Add(stage.Test.Screen.TargetedTile is { } tile ? (tile.x, tile.y) : (-1, -1));
+            stage.Test.Screen.TargetedTile = null;
         }
         Assert.False(letter.IsSelected);
         Assert.False(quiz.Toggle.IsOn);
         Assert.False(special.Toggle!.IsOn);
-        Assert.Equal(["(-1,0)", "(0,0)", "(1,0)", "(0,1)", "(1,1)", "(-1,1)"], aims.Messages.Select(line => line.Split(' ')[4]));
+        Assert.Equal([(0, 0), (1, 0), (2, 0), (1, 1), (2, 1), (0, 1)], picked);
 
         stage.Test.Screen.ActiveTargetedPower = null;
         stage.Host.RunFrame();
