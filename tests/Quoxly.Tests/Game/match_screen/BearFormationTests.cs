@@ -169,10 +169,11 @@ public sealed class BearFormationTests
         using var test = new MatchScreen();
         test.Game.Menus!.HideMenus();
         test.Begin(MatchScreen.Definition(), ["@ @ t3 s3", "@ @ g3 i3", "n3 r3 # ."]);
-        test.Screen.ActiveTargetedPower = armed ? new TargetedPower { PowerDefinitionName = "hintandboost" } : null;
+        // A two-cell power that may take any cell keeps the tapped cell as its first pick.
+        test.Game.GameDB.SpecialTiles.TileTypesByName["testaim"] = new SpecialTileDefinition { Name = "TestAim", Targeted = true, IsTwoTilePower = true };
+        test.Screen.ActiveTargetedPower = armed ? new TargetedPower { PowerDefinitionName = "TestAim" } : null;
         var clicked = new List<QuoxBear>();
         GameEvents.OnQuoxBearClicked.AddListener(clicked.Add);
-        using var aims = new LogRecorder((message, _) => message.StartsWith("[match] A tap at (0,1)", StringComparison.Ordinal));
         try
         {
             var view = test.Screen.BoardRenderer;
@@ -186,7 +187,7 @@ public sealed class BearFormationTests
         }
 
         Assert.Same(Assert.Single(test.Screen.BoardRenderer.AllQuoxBears), Assert.Single(clicked));
-        Assert.Equal(armed ? 1 : 0, aims.Messages.Count);
+        Assert.Equal(armed ? (0, 1) : null, test.Screen.TargetedTile is { } tile ? (tile.x, tile.y) : ((int, int)?)null);
     }
 
     [Fact]
