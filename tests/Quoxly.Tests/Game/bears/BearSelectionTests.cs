@@ -296,6 +296,23 @@ public sealed class BearSelectionTests : IDisposable
     }
 
     [Fact]
+    public void WithThreeChosenABearTheRulesForbidShowsWhyItIsRestrictedRatherThanThatTheTeamIsFull()
+    {
+        var selection = Open();
+        var match = selection.CurrentMatchDef!;
+        match.Rules = match.Rules.CreateShallowCopy();
+        match.Rules.Constraints = new DBEventConstraints([new DBBearEventConstraint { Blacklist = [team[3]] }]);
+        selection.BearGrid!.GenerateBearButtons(match);
+        var bar = Find("Action").GetComponent<BearSelectionActionBar>()!;
+        Choose(selection, team[0], team[1], team[2]);
+
+        selection.CurrentBearDefinition = Bear(team[3]);
+
+        Assert.Equal((BearSelectionActionBar.ModeType.Restricted_Other, L10n.Get("ButtonLabelRestricted")), (bar.CurrentMode, bar.ButtonText!.Text));
+        Assert.Equal((false, 0.4f), (bar.GetComponent<CanvasGroup>()!.Interactable, bar.GetComponent<CanvasGroup>()!.Alpha));
+    }
+
+    [Fact]
     public void TheBarSplitsTheFillByEachBearsShareAndShowsNothingForAnEmptyTeam()
     {
         var selection = Open();
