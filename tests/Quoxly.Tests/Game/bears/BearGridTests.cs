@@ -108,6 +108,20 @@ public sealed class BearGridTests : IDisposable
     }
 
     [Fact]
+    public void SortedInsertionsKeepTheButtonsOnScreenInTheBlocksOrderBestFirst()
+    {
+        OwnBonusBears(8);
+        var grid = OpenSelection();
+
+        foreach (var block in grid.Categories.Where(block => block != null))
+        {
+            var listed = Enumerable.Range(0, block!.ButtonCount).Select(i => block.GetButton(i)!.SceneObject).ToList();
+            Assert.Equal(listed, block.GridLayout!.SceneObject.Children.Where(child => child.GetComponent<BearButton>() != null));
+            Assert.All(listed.Zip(listed.Skip(1)), pair => Assert.True(pair.First.GetComponent<BearButton>()!.CompareTo(pair.Second.GetComponent<BearButton>()) >= 0));
+        }
+    }
+
+    [Fact]
     public void ATabScrollsToItsPlaceAmongThePresentBlocks()
     {
         game.Own(("Doc Bear", 1), ("Scout Bear", 1), ("Mama Bear", 1), ("Honey Bear", 1));
