@@ -46,9 +46,9 @@ public sealed class CanvasRendererGroup : Graphic
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
+            // The world's pass has just placed every renderer in the drawing order, these included.
             if (components[i] is Renderer { IsActiveAndEnabled: true } renderer && renderer is not Quoxly.Engine.Canvas)
             {
-                renderer.PrepareDrawOrder();
                 renderers.Add(renderer);
             }
         }

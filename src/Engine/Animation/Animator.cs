@@ -146,16 +146,19 @@ public sealed class Animator : Component, IAnimator
         {
             return false;
         }
-        foreach (var component in sceneObject.Components)
+        // Indexed loops: a culled figure asks this every frame, and enumerators through the interfaces would allocate.
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component.IsActiveAndEnabled && ComponentInView(component))
+            if (components[i].IsActiveAndEnabled && ComponentInView(components[i]))
             {
                 return true;
             }
         }
-        foreach (var child in sceneObject.Children)
+        var children = sceneObject.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (InView(child))
+            if (InView(children[i]))
             {
                 return true;
             }

@@ -39,11 +39,27 @@ public abstract class Renderer : Component
         var onCanvas = false;
         for (var node = SceneObject; node != null; node = node.Parent)
         {
-            if (node.GetComponent<SortingGroup>() is { IsActiveAndEnabled: true })
+            // One look through each object's components, as every renderer does this every frame.
+            var components = node.Components;
+            var sortingSeen = false;
+            for (var i = 0; i < components.Count; i++)
             {
-                groups++;
+                var component = components[i];
+                if (component.IsDestroyed)
+                {
+                    continue;
+                }
+                if (!sortingSeen && component is SortingGroup group)
+                {
+                    // Only an object's first sorting group counts, as in the placing below.
+                    sortingSeen = true;
+                    groups += group.IsActiveAndEnabled ? 1 : 0;
+                }
+                else if (component is CanvasRendererGroup { IsActiveAndEnabled: true })
+                {
+                    onCanvas = true;
+                }
             }
-            onCanvas |= node.GetComponent<CanvasRendererGroup>() is { IsActiveAndEnabled: true };
         }
         DrawnOnCanvas = onCanvas && this is not Canvas;
         if (drawOrder.Length < groups + 1)

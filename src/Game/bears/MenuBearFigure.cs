@@ -2,6 +2,7 @@ using System.Numerics;
 using Content;
 using Quoxly.Engine;
 using Quoxly.Engine.Animation;
+using Quoxly.Engine.Drawing;
 
 namespace Quoxly;
 
@@ -16,7 +17,6 @@ public sealed class MenuBearFigure : Component
 
     private const float FillOfHeight = 0.92f;
 
-    private CanvasRendererGroup? group;
     private SceneObject? stand;
     private RectTransform? rect;
     private Animator? animator;
@@ -45,15 +45,21 @@ public sealed class MenuBearFigure : Component
         }
     }
 
-    /// <summary>Off screen the figure is withdrawn: not drawn, not animated, kept whole for its return.</summary>
+    /// <summary>
+    /// Off screen the figure is withdrawn: its pictures are switched off, so nothing of it is drawn and its animator,
+    /// which culls completely, holds still; it is kept whole for its return.
+    /// </summary>
     public bool Withdrawn
     {
         get => withdrawn;
         set
         {
+            if (value == withdrawn || Figure == null)
+            {
+                return;
+            }
             withdrawn = value;
-            group?.Enabled = !value;
-            animator?.Enabled = !value;
+            ShowPictures(Figure.SceneObject, !value);
         }
     }
 
@@ -66,7 +72,7 @@ public sealed class MenuBearFigure : Component
         rect.SizeDelta = Vector2.Zero;
         var menu = rect.SceneObject.AddComponent<MenuBearFigure>();
         menu.rect = rect;
-        menu.group = rect.SceneObject.AddComponent<CanvasRendererGroup>();
+        rect.SceneObject.AddComponent<CanvasRendererGroup>();
         menu.stand = rect.SceneObject.CreateChild("Stand");
         var figure = BearSpawner.Create(menu.stand, "Spawner", null, hiddenOnAwake: false).Bear!;
         figure.idleGroup = idles;
@@ -91,6 +97,24 @@ public sealed class MenuBearFigure : Component
     public void PlaySelected() => mediator?.OnSelected();
 
     protected override void LateUpdate() => Fit();
+
+    // Buttons cross the screen's edges all the while a grid scrolls, so this walks the figure without allocating.
+    private static void ShowPictures(SceneObject node, bool shown)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Renderer picture)
+            {
+                picture.Enabled = shown;
+            }
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            ShowPictures(children[i], shown);
+        }
+    }
 
     // The rectangle's height is known only once laid out, and a slot or a panel may change it.
     private void Fit()

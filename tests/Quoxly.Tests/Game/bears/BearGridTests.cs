@@ -244,14 +244,15 @@ public sealed class BearGridTests : IDisposable
         game.Started.Host.RunFrames(5);
         Assert.NotNull(third.Bear);
         Assert.True(figure.Withdrawn);
-        Assert.False(figure.GetComponent<CanvasRendererGroup>()!.Enabled);
-        Assert.False(figure.Figure.GetComponent<Quoxly.Engine.Animation.Animator>()!.Enabled);
+        Assert.All(figure.SceneObject.GetComponentsInChildren<Quoxly.Engine.Drawing.Renderer>(includeInactive: true), picture => Assert.False(picture.Enabled));
+        Assert.Equal(Quoxly.Engine.Animation.AnimatorCullingMode.CullCompletely, figure.Figure.GetComponent<Quoxly.Engine.Animation.Animator>()!.CullingMode);
         Assert.Null(waiting.Bear);
 
         Move(shown, 100f);
         game.Started.Host.RunFrames(2);
         Assert.Same(figure, shown.Bear);
         Assert.False(figure.Withdrawn);
+        Assert.Contains(figure.SceneObject.GetComponentsInChildren<Quoxly.Engine.Drawing.Renderer>(), picture => picture.Enabled);
         Assert.Single(shown.SceneObject.GetComponentsInChildren<QuoxBear>());
     }
 
