@@ -129,6 +129,9 @@ public sealed class BearGridTests : IDisposable
 
         Assert.Null(grid.Categories[(int)BearGridCategory.Legendary]);
         var present = grid.Categories.Count(block => block != null);
+        game.Started.Host.RunFrames(10);
+        // Content a little wider than the view, at its start: the marker belongs on the first tab, not the last.
+        Assert.Equal(0, grid.ScrollSnapping!.CurrentNotchIndex);
         grid.OnTabClick((int)BearGridCategory.Common);
         Assert.Equal(present - 1, grid.ScrollSnapping!.CurrentNotchIndex);
         Assert.Throws<ArgumentOutOfRangeException>(() => grid.OnTabClick(5));
