@@ -28,6 +28,7 @@ public static class Program
         SoundGallery.Register(host.World.Scenes);
         CurtainGallery.Register(host.World.Scenes);
         MatchGallery.Register(host.World.Scenes);
+        BoardBearsGallery.Register(host.World.Scenes);
         HintGallery.Register(host.World.Scenes);
         TalkGallery.Register(host.World.Scenes);
         TileGallery.Register(host.World.Scenes);

@@ -110,16 +110,16 @@ public sealed class BearDefinition : IEquatable<BearDefinition>
     public float ComputeScoreMultiplierForBearAtLevel(int level) => 1 + (GetFirstFinalScoreBonus()?.GetMultiplierAtLevel(level) ?? 0);
 
     /// <summary>
-    /// Description line 1 or 2 at a level; line 2 only for a bear of exactly two powers. A score bonus strong
-    /// against an affinity says so.
+    /// Description line 1 or 2 at a level; line 2 only for a bear of exactly two powers, neither for a bear without
+    /// powers. A score bonus strong against an affinity says so.
     /// </summary>
     public string GetDescriptionLineAtLevel(int level, int line, double scoreMultiplier, bool isStrongAffinity, Affinity weakAffinity)
     {
-        if (line != 1 && Modifiers?.Count != 2)
+        if (Modifiers is not { Count: > 0 } || (line != 1 && Modifiers.Count != 2))
         {
             return "";
         }
-        var modifier = Modifiers![line - 1];
+        var modifier = Modifiers[line - 1];
         var text = modifier.GetDescriptionAtLevel(level, scoreMultiplier);
         if (isStrongAffinity && modifier.FinalScoreBonus != null)
         {

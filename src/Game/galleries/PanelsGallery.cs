@@ -2,7 +2,8 @@ using Quoxly.Engine;
 
 namespace Quoxly;
 
-/// <summary>The match screen's panels: the last word with its contributors, the quiz's three stages and the morpheme panels.</summary>
+/// <summary>The match screen's panels: the last word with its contributors, the quiz's three stages, the morpheme
+/// panels, a special tile's explanation and the team details.</summary>
 public static class PanelsGallery
 {
     public const string Prefix = "PanelsGallery";

@@ -11,4 +11,6 @@ public enum PanelsGalleryShot
     UsedMorpheme,
     MorphemeDetails,
     MorphemeOfTheDay,
+    SpecialTile,
+    TeamDetails,
 }

@@ -26,6 +26,10 @@ public sealed class PanelsGalleryStarter : Component
         game.Match = screen;
         var definition = game.GameDB.Events!.GetChapterEventGroup(0, CampaignDifficulty.Normal).Events[0].ToMatchDef();
         definition.MorphemeIndex = 0;
+        if (Shot == PanelsGalleryShot.TeamDetails)
+        {
+            definition.SelectedBearNames = [.. game.GameDB.Bears.AllBearDefs.Where(bear => bear.Modifiers is { Count: > 0 }).Take(3).Select(bear => bear.Name!)];
+        }
         screen.InitMatch(definition);
         yield return Wait.Frames(2);
         var morpheme = definition.GetMatchMorpheme()!;
@@ -46,6 +50,16 @@ public sealed class PanelsGalleryStarter : Component
                 break;
             case PanelsGalleryShot.MorphemeDetails:
                 screen.MorphemeDetailsButton!.ShowMorphemeDetailsUI();
+                break;
+            case PanelsGalleryShot.SpecialTile:
+                yield return Wait.Until(() => !screen.BoardRenderer.Dirty);
+                var special = screen.MatchController.Match!.Board.AllTiles().First(tile => tile.TileBehavior != null);
+                screen.SpecialTileDescriptionOverlay!.SceneObject.SetActive(true);
+                screen.SpecialTileDescriptionOverlay.ShowForSpecialTile(special);
+                break;
+            case PanelsGalleryShot.TeamDetails:
+                screen.TeamDetails!.SetMatchDefinition(definition);
+                screen.TeamDetails.Dialog!.Show();
                 break;
             default:
                 yield return AskQuiz(screen);

@@ -37,7 +37,7 @@ public sealed class BoardElementFactory : Component
         factory.quoxRockTemplate = TileTemplates.Rock(templates);
         factory.quoxQuizTileTemplate = TileTemplates.QuizTile(templates);
         factory.TileTarget = TileTemplates.TileTarget(templates);
-        factory.quoxBearTemplate = PlaceholderBear.BuildTemplate(templates);
+        factory.quoxBearTemplate = BoardBearTemplate.Build(templates);
         factory.floatingTextTemplate = TileTemplates.FloatingText(templates);
         factory.SpecialTileTemplates = SpecialTileTemplates.Build(templates);
         return factory;

@@ -46,7 +46,6 @@ public sealed partial class BoardRenderer
             }
         }
         FormBears(board);
-        UpdateBiggestBear();
         StartRoutine(AnimateStateChangeRoutine());
         EndOfTurnSequence = false;
         RenderCompleted?.Invoke();

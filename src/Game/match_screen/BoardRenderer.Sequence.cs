@@ -21,6 +21,7 @@ public sealed partial class BoardRenderer
     public const float MergeSeconds = 0.5f;
     public const float NewBearsSeconds = 0.5f;
     private const float NewBearFadeDelaySeconds = 0.3f;
+    private const float BearFadeSeconds = 0.5f;
 
     /// <summary>Plays the last render's changes in order, holding the match clock, then raises the bus's end of it.</summary>
     private IEnumerator AnimateStateChangeRoutine()
@@ -200,6 +201,11 @@ public sealed partial class BoardRenderer
 
         foreach (var bear in removedQuoxBears)
         {
+            bear.GetComponent<BearAnimationMediator>()?.MergeIn();
+            if (bear.GetComponent<SetAlphaChildren>() is { } fade)
+            {
+                FadeBear(fade, 1f, 0f);
+            }
             bear.Transform.Position += new System.Numerics.Vector3(0f, 0f, -1f);
         }
         if (removedQuoxBears.Count > 0)
@@ -211,6 +217,12 @@ public sealed partial class BoardRenderer
         foreach (var bear in newQuoxBears)
         {
             bear.GetComponent<QuoxTile>()?.Appear();
+            if (bear.GetComponent<SetAlphaChildren>() is { } fade)
+            {
+                var present = fade.alpha;
+                fade.alpha = 1f;
+                FadeBear(fade, present, NewBearFadeDelaySeconds);
+            }
         }
         if (newQuoxBears.Count > 0)
         {
@@ -288,6 +300,10 @@ public sealed partial class BoardRenderer
         }
         removedQuoxSpecialTiles.Clear();
     }
+
+    private void FadeBear(SetAlphaChildren fade, float alpha, float delay) =>
+        World.TweenRunner.To(() => fade.alpha, value => fade.alpha = value, alpha, BearFadeSeconds)
+            .SetDelay(delay).SetTarget(fade).SetLink(fade.SceneObject);
 
     private void RemoveAll<T>(List<T> elements) where T : Component
     {

@@ -78,6 +78,9 @@ public sealed partial class BoardRenderer : Component
 
     public List<QuoxBear> AllQuoxBears => quoxBears;
 
+    /// <summary>Every bear size that fits the board, in the order the search tries them.</summary>
+    public IReadOnlyList<Point> BearRectsToTry => bearRectsToTry;
+
     /// <summary>True while an end-of-turn sequence plays.</summary>
     public bool IsAnimatingStateChange => isAnimatingStateChange;
 
@@ -233,10 +236,7 @@ public sealed partial class BoardRenderer : Component
         grid = new SceneObject?[size.x, size.y];
         doodads = new SceneObject?[size.x, size.y];
         RebuildBearRects(size.x, size.y);
-        if (definition.SelectedBearNames.Count > 0)
-        {
-            bearTeamDefinitions = [.. definition.SelectedBearNames.Select(name => QuoxGame.Instance.GameDB.Bears.FindBearDefinitionNamed(name)).OfType<BearDefinition>()];
-        }
+        bearTeamDefinitions = TeamBears(definition);
         GameEvents.BoardDimensionChanged.Invoke();
     }
 

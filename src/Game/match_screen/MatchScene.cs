@@ -48,6 +48,7 @@ public static class MatchScene
         match.BoardRenderer = BuildBoardView(scene);
         QuoxGrass.Create(scene, match.BoardRenderer);
         match.BoardRenderer.FloaterContainer = Fill(root, "Floaters").SceneObject;
+        BigBearHighlight.Build(match.BoardRenderer, root);
         SpecialLettersView.Create(root);
         BuildTopBar(root, match);
         BuildInputBar(root, match);
@@ -65,6 +66,8 @@ public static class MatchScene
         match.MorphemeDetailsButton = MorphemePanels.BuildButton(root);
         match.ButtonTinter = BuildButtonTinter(root, match.LastWordButton, match.MorphemeDetailsButton);
         BearSpeechBubble.Build(root);
+        match.SpecialTileDescriptionOverlay = SpecialTileOverlayPanel.Build(root);
+        match.TeamDetails = TeamDetailsDialog.Build(root, match.topBar.SceneObject);
         BuildPauseMenu(root, match);
         BuildGuideBear(root, match);
     }
@@ -104,9 +107,9 @@ public static class MatchScene
     {
         var bar = Sliced(root, "TopBar", "panel", new Vector2(620, 130), new Vector2(0, 490));
         match.topBar = bar.SceneObject.AddComponent<CanvasGroup>();
-        var scoreArea = Rect(bar.SceneObject, "ScoreArea", new Vector2(400, 110), new Vector2(-100, 0)).SceneObject;
+        var scoreArea = Rect(bar.SceneObject, "ScoreArea", new Vector2(400, 110), new Vector2(-120, 0)).SceneObject;
         match.ScoreArea = MatchBarDisplays.BuildScoreArea(scoreArea);
-        MatchBarDisplays.BuildClock(Rect(bar.SceneObject, "Clock", new Vector2(180, 110), new Vector2(210, 0)).SceneObject);
+        MatchBarDisplays.BuildClock(Rect(bar.SceneObject, "Clock", new Vector2(180, 110), new Vector2(170, 0)).SceneObject);
     }
 
     private static void BuildInputBar(SceneObject root, QuoxMatch match)

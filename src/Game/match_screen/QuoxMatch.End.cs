@@ -112,6 +112,7 @@ public sealed partial class QuoxMatch
         notificationBear.ShowText(L10n.Get(bigBear ? "MatchYouMadeABigBear" : "MatchGreatGame") + "\n\n" + L10n.Get("TapAnywhereToContinue"));
         Utils.DelayCall(CelebrationDelaySeconds, () => QuoxGame.Instance.Sounds?.soundMap.CelebrationAtTheEndOfTheGame.Play());
         yield return Wait.Until(() => PlatformSpecifics.GetInputDown(Input, 0));
+        BoardRenderer.HideBigBearHighlight();
 
         postMatchSpeeder?.SafeToSpeedWhile(safeToSpeed);
         postMatchSpeeder?.ListenForTapWhile(safeToSpeed);

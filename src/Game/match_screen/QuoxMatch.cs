@@ -46,6 +46,8 @@ public sealed partial class QuoxMatch : Component, IQuoxMatch
     public LastWordAndMorphemeButtonTinter? ButtonTinter;
     public SceneObject pauseMenu = null!;
     public NotificationBear notificationBear = null!;
+    public SpecialTileDescriptionOverlay? SpecialTileDescriptionOverlay;
+    public BearDetailsMenu? TeamDetails;
 
     public readonly List<Point> ForceUnlockTiles = [];
 

@@ -44,6 +44,12 @@ public sealed class QuoxSpecialTile : Component, IPointerClickHandler
     /// <summary>Left unhandled on a tile with a toggle, so the toggle after this component on the object gets the click too.</summary>
     public bool OnPointerClick(PointerEvent pointer)
     {
+        if (!ActivePower && QuoxTile.MatchScreen is { ActiveTargetedPower: null, SpecialTileDescriptionOverlay: { } overlay }
+            && QuoxTile.RunningMatch?.Board is { } board && board.ValidCoord(Tile.x, Tile.y))
+        {
+            overlay.SceneObject.SetActive(true);
+            overlay.ShowForSpecialTile(board.Tiles[Tile.x][Tile.y]);
+        }
         QuoxTile.MatchScreen?.OnTileClick(SceneObject);
         return !ActivePower;
     }

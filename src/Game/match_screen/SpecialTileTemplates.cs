@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quoxly.Engine;
 using Quoxly.Engine.Drawing;
+using Quoxly.Engine.Text;
 using Color = Quoxly.Engine.Color;
 
 namespace Quoxly;
@@ -80,7 +81,24 @@ public sealed class SpecialTileTemplates
         var atlas = SpriteAtlas.Load(Atlas);
         var holder = parent.CreateChild("SpecialTileTemplates");
         holder.SetActive(false);
-        SceneObject Make(string icon) => MakeTemplate(holder, atlas, icon, PedestalColors[icon]);
+        return Fill(icon => MakeTemplate(holder, atlas, icon, icon == null ? Neutral : PedestalColors[icon]));
+    }
+
+    /// <summary>
+    /// The same set drawn as UI images of <paramref name="size"/>, for screens that show a special's icon large:
+    /// inactive children of <paramref name="parent"/>.
+    /// </summary>
+    public static SpecialTileTemplates BuildIcons(SceneObject parent, Vector2 size)
+    {
+        var atlas = SpriteAtlas.Load(Atlas);
+        var holder = parent.CreateChild("SpecialTileIcons");
+        holder.SetActive(false);
+        return Fill(icon => MakeIconTemplate(holder, atlas, icon, icon == null ? Neutral : PedestalColors[icon], size));
+    }
+
+    private static SpecialTileTemplates Fill(Func<string?, SceneObject> make)
+    {
+        SceneObject Make(string icon) => make(icon);
         var templates = new SpecialTileTemplates
         {
             Star = Make("star"),
@@ -101,7 +119,7 @@ public sealed class SpecialTileTemplates
                 templates.Others[icon] = Make(icon);
             }
         }
-        templates.Pedestal = MakeTemplate(holder, atlas, null, Neutral);
+        templates.Pedestal = make(null);
         return templates;
     }
 
@@ -144,6 +162,32 @@ public sealed class SpecialTileTemplates
         {
             label.Text = iconText ?? "";
         }
+        if (element.Find(IconTextName)?.GetComponent<TextLabel>() is { } uiLabel)
+        {
+            uiLabel.Text = iconText ?? "";
+        }
+    }
+
+    private static SceneObject MakeIconTemplate(SceneObject holder, SpriteAtlas atlas, string? icon, Color color, Vector2 size)
+    {
+        var pedestal = ScreenParts.Rect(holder, "Icon " + (icon ?? "pedestal"), size, Vector2.Zero).SceneObject.AddComponent<Image>();
+        pedestal.Sprite = atlas.GetSprite(PedestalSprite);
+        pedestal.Color = color;
+        pedestal.RaycastTarget = false;
+        var template = pedestal.SceneObject;
+        // The drawing sits a little above the pedestal's middle, as on the board.
+        var lift = new Vector2(0f, size.Y * 0.04f);
+        if (icon != null)
+        {
+            var drawing = ScreenParts.Rect(template, "Icon", size, lift).SceneObject.AddComponent<Image>();
+            drawing.Sprite = atlas.GetSprite(icon);
+            drawing.RaycastTarget = false;
+        }
+        else
+        {
+            ScreenParts.Text(template, IconTextName, "", lift, size.Y * 0.4f, size.X).Bold = true;
+        }
+        return template;
     }
 
     private static SceneObject MakeTemplate(SceneObject holder, SpriteAtlas atlas, string? icon, Color color)

@@ -28,4 +28,7 @@ public sealed class TutorialDialogController : Component, ITutorialDialogControl
         Logger.Log($"[tutorial] The timetable's explanation would show now, pointing at {scheduleButton?.Name ?? "nothing"}.");
         scheduleSeen = hasSeenSchedule;
     }
+
+    public void ShowLastWordButtonTutorial(RectTransform button) =>
+        Logger.Log($"[tutorial] The last-word button's explanation would show now, pointing at {button.Name}.");
 }

@@ -38,4 +38,9 @@ public interface ITutorialDialogController
     void ShowSchoolScheduleTutorial(RectTransform? scheduleButton, Func<bool> hasSeenSchedule)
     {
     }
+
+    /// <summary>Explains the last-word button, spotlighting <paramref name="button"/>; a presenter without it shows nothing.</summary>
+    void ShowLastWordButtonTutorial(RectTransform button)
+    {
+    }
 }

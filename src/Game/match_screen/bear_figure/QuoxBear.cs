@@ -123,7 +123,8 @@ public sealed class QuoxBear : Component, IPointerClickHandler
             return false;
         }
         QuoxTile.MatchScreen?.OnTileClick(SceneObject);
-        return true;
+        // Not taken: the board's button on the same figure hears the tap too.
+        return false;
     }
 
     /// <summary>Sizes and dresses the figure now rather than next frame.</summary>
@@ -203,9 +204,17 @@ public sealed class QuoxBear : Component, IPointerClickHandler
             isSilhouetted = true;
         }
         SceneObject.SetLayerRecursively(SceneObject.Layer);
+        GetComponent<IsometricSorter>()?.RecaptureAllRenderers();
     }
 
-    protected override void Awake() => Capture();
+    protected override void Awake()
+    {
+        Capture();
+        if (GetComponent<IsometricSorter>() is { } sorter)
+        {
+            sorter.RenderersRequested += renderers => renderers.AddRange(SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true));
+        }
+    }
 
     protected override void OnEnable()
     {

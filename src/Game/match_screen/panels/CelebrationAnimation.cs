@@ -5,12 +5,15 @@ namespace Quoxly;
 
 /// <summary>
 /// The last-word button's celebration: on "celebrate" the praise pops in, sends the star to the score as it bursts,
-/// and fades away. A new trigger restarts it.
+/// and fades away; as it fades the button may explain itself. A new trigger restarts it.
 /// </summary>
 public static class CelebrationAnimation
 {
     public const float Seconds = 1.5f;
     public const float StarTime = 0.3f;
+
+    /// <summary>As the praise begins to fade, the button may explain itself.</summary>
+    public const float TutorialTime = 1.2f;
 
     private static readonly Lazy<AnimatorController> controller = new(Build);
 
@@ -33,5 +36,6 @@ public static class CelebrationAnimation
             .Add(ClipTracks.GroupAlpha("", new(0f, 0f), new(0.15f, 1f), new(1.15f, 1f), new(Seconds, 0f)))
             .Add(ClipTracks.LocalScale("", new(0f, new Vector3(0.6f, 0.6f, 1f)), new(0.2f, new Vector3(1.12f, 1.12f, 1f)),
                 new(0.35f, Vector3.One), new(Seconds, Vector3.One)))
-            .AddEvent(StarTime, LastWordButton.StarEvent);
+            .AddEvent(StarTime, LastWordButton.StarEvent)
+            .AddEvent(TutorialTime, LastWordButton.TutorialEvent);
 }

@@ -15,6 +15,7 @@ public sealed class LastWordButton : Component
 {
     public const string CelebrateTrigger = "celebrate";
     public const string StarEvent = nameof(TweenGreatWordStar);
+    public const string TutorialEvent = nameof(TriggerLastWordButtonTutorialIfNecessary);
 
     public LastWordUI LastWordUI = null!;
     public HintUI HintUI = null!;
@@ -91,6 +92,22 @@ public sealed class LastWordButton : Component
             .OnComplete(() => ScoreStar.SceneObject.SetActive(false));
     }
 
+    /// <summary>
+    /// The celebration's closing clip event calls this: once per player, while nothing else holds the match, a word
+    /// with a definition brings the explanation that the button shows it.
+    /// </summary>
+    public void TriggerLastWordButtonTutorialIfNecessary()
+    {
+        var game = QuoxGame.Instance;
+        if (game.MetaGameService.SeenLastWordButtonTutorial
+            || game.MatchScreen is not { IsPlayerFocusedOnMatch: true, IsDefinitionForLastWord: true })
+        {
+            return;
+        }
+        game.Tutorials?.ShowLastWordButtonTutorial(RectTransform.Of(SceneObject));
+        game.MetaGameService.SeenLastWordButtonTutorial = true;
+    }
+
     public void ShowHint(string hintWord)
     {
         wordOverride = hintWord;
@@ -132,6 +149,7 @@ public sealed class LastWordButton : Component
         UpdateButtonText("", 0, animate: false);
         SetInteractable(false);
         CelebrationAnimator?.AddEventHandler(StarEvent, TweenGreatWordStar);
+        CelebrationAnimator?.AddEventHandler(TutorialEvent, TriggerLastWordButtonTutorialIfNecessary);
         GameEvents.WordAccepted.AddListener(OnWordAccepted);
         GameEvents.MatchInitialized.AddListener(OnMatchInit);
     }

@@ -1,3 +1,4 @@
+using Content;
 using Quoxly.Engine;
 using Quoxly.Engine.Drawing;
 using Quoxly.Tests.Game.Shell;
@@ -47,8 +48,16 @@ public sealed class BoardElementSortingTests
         "quiz" => stage.Quiz(x, y).SceneObject,
         "target" => stage.Target(x, y).SceneObject,
         "special" => stage.Special(x, y, activated: false).SceneObject,
-        _ => stage.Factory.MakeBear(x, y, 1, 1, stage.Test.Screen.BoardRenderer.SceneObject, forceNew: true).SceneObject,
+        _ => Bear(stage, x, y),
     };
+
+    private static SceneObject Bear(TileStage stage, int x, int y)
+    {
+        var bear = stage.Factory.MakeBear(x, y, 1, 1, stage.Test.Screen.BoardRenderer.SceneObject, forceNew: true);
+        bear.IsMatchBear = true;
+        bear.Skin(stage.Test.Game.GameDB.BearSkins.SkinWithName(DBBearSkins.DEFAULT_SKIN_NAME));
+        return bear.SceneObject;
+    }
 
     private static List<Renderer> AllRenderers(SceneObject element) =>
         [.. element.GetComponentsInChildren<Renderer>(includeInactive: true)];

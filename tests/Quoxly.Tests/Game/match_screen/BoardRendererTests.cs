@@ -178,7 +178,7 @@ public sealed class BoardRendererTests
 
         Assert.True(bear.IsDestroyed);
         Assert.Null(test.Screen.BoardRenderer.GetSampleBoardObject());
-        Assert.Empty(test.Screen.BoardRenderer.SceneObject.Children);
+        Assert.DoesNotContain(test.Screen.BoardRenderer.SceneObject.Children, child => child.GetComponent<QuoxTile>() != null);
     }
 
     [Fact]
