@@ -132,8 +132,13 @@ public sealed class BearGridTests : IDisposable
         game.Started.Host.RunFrames(10);
         // Content a little wider than the view, at its start: the marker belongs on the first tab, not the last.
         Assert.Equal(0, grid.ScrollSnapping!.CurrentNotchIndex);
+        Assert.Equal(grid.RecommendedTab!.SizeDelta.X + BearGridView.MarkerMargin, grid.TabSelection!.SizeDelta.X);
         grid.OnTabClick((int)BearGridCategory.Common);
         Assert.Equal(present - 1, grid.ScrollSnapping!.CurrentNotchIndex);
+        game.Started.Host.RunFrames(20);
+        // The marker takes the width of the tab it moves to, and the Recommended tab is the wide one.
+        Assert.Equal(grid.CommonTab!.SizeDelta.X + BearGridView.MarkerMargin, grid.TabSelection.SizeDelta.X);
+        Assert.True(grid.RecommendedTab.SizeDelta.X > grid.CommonTab.SizeDelta.X);
         Assert.Throws<ArgumentOutOfRangeException>(() => grid.OnTabClick(5));
     }
 
