@@ -5,8 +5,10 @@ using Quoxly.Engine.Hosting;
 namespace Quoxly.Bench;
 
 /// <summary>
-/// One headless frame of the bear collection for a player who owns 100 bears, its grid scrolled a step further each
-/// frame. Setup sweeps the grid end to end first, so every figure is made and the frames measured are the steady ones.
+/// One headless frame of the bear collection for a player who owns 100 bears, on Pretty quality, its grid scrolled a
+/// step further each frame. Setup sweeps the grid end to end first, so every figure is made and the frames measured are
+/// the steady ones. The spawning frame takes the figures back first, so that it makes a new batch and dresses the one
+/// made the frame before: the costliest frame there is while figures come.
 /// </summary>
 [MemoryDiagnoser]
 [MinColumn, MaxColumn, MedianColumn]
@@ -17,6 +19,7 @@ public class BearCollectionScrollBenchmarks
     private HundredBearPlayer player = null!;
     private HeadlessHost host = null!;
     private ScrollRect scroll = null!;
+    private BearCollectionGridView view = null!;
     private float position;
     private float direction = 1f;
 
@@ -26,11 +29,12 @@ public class BearCollectionScrollBenchmarks
         player = HundredBearPlayer.Create();
         player.Service.SeenBearCollectionTutorial = true;
         host = new HeadlessHost(GameHostOptions.Create(debugBuild: false));
+        QualityController.SetSetting(host.World.Preferences, QualitySetting.Pretty);
         BearCollectionScene.Register(host.World.Scenes);
         host.World.Scenes.LoadAsync(MenuScenes.BearCollection);
         host.RunFrames(5, 0.02f);
         var root = host.World.Scenes.Find(MenuScenes.BearCollection)!.Roots.Single(root => root.Name == BearCollectionScene.RootName);
-        var view = root.GetComponent<BearCollection>()!.bearGrid!;
+        view = root.GetComponent<BearCollection>()!.bearGrid!;
         scroll = view.SceneObject.GetComponent<ScrollRect>()!;
         scroll.Inertia = false;
         for (var sweep = 0; sweep < 3; sweep++)
@@ -65,6 +69,26 @@ public class BearCollectionScrollBenchmarks
             direction = -direction;
         }
         scroll.HorizontalNormalizedPosition = Math.Clamp(position, 0f, 1f);
+        host.RunFrame(0.02f);
+        return scroll.HorizontalNormalizedPosition;
+    }
+
+    [IterationSetup(Target = nameof(SpawningFrame))]
+    public void TakeTheFiguresBack()
+    {
+        scroll.HorizontalNormalizedPosition = 0.5f;
+        foreach (var block in view.Categories)
+        {
+            block.ClearButtons();
+        }
+        // One frame for the buttons to ask, one for the slicer to make the first batch.
+        host.RunFrames(2, 0.02f);
+    }
+
+    [Benchmark]
+    [InvocationCount(1)]
+    public float SpawningFrame()
+    {
         host.RunFrame(0.02f);
         return scroll.HorizontalNormalizedPosition;
     }

@@ -146,16 +146,19 @@ public sealed class Animator : Component, IAnimator
         {
             return false;
         }
-        foreach (var component in sceneObject.Components)
+        // Indexed loops: a culled figure asks this every frame, and enumerators through the interfaces would allocate.
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component.IsActiveAndEnabled && ComponentInView(component))
+            if (components[i].IsActiveAndEnabled && ComponentInView(components[i]))
             {
                 return true;
             }
         }
-        foreach (var child in sceneObject.Children)
+        var children = sceneObject.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (InView(child))
+            if (InView(children[i]))
             {
                 return true;
             }
@@ -177,6 +180,10 @@ public sealed class Animator : Component, IAnimator
                 if (renderer.WorldBounds is not { } bounds)
                 {
                     return true;
+                }
+                if (renderer.DrawnOnCanvas)
+                {
+                    return Meets(bounds, screenRect);
                 }
                 var view = World.View;
                 var low = view.WorldToScreen(new Vector3(bounds.XMin, bounds.YMin, 0f));

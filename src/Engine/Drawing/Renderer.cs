@@ -30,16 +30,38 @@ public abstract class Renderer : Component
     private SortKey[] drawOrder = new SortKey[1];
     private int drawOrderLength;
 
+    /// <summary>Drawn by a <see cref="CanvasRendererGroup"/> above it rather than by the world's pass; set by <see cref="PrepareDrawOrder"/>.</summary>
+    internal bool DrawnOnCanvas { get; private set; }
+
     internal void PrepareDrawOrder()
     {
         var groups = 0;
+        var onCanvas = false;
         for (var node = SceneObject; node != null; node = node.Parent)
         {
-            if (node.GetComponent<SortingGroup>() is { IsActiveAndEnabled: true })
+            // One look through each object's components, as every renderer does this every frame.
+            var components = node.Components;
+            var sortingSeen = false;
+            for (var i = 0; i < components.Count; i++)
             {
-                groups++;
+                var component = components[i];
+                if (component.IsDestroyed)
+                {
+                    continue;
+                }
+                if (!sortingSeen && component is SortingGroup group)
+                {
+                    // Only an object's first sorting group counts, as in the placing below.
+                    sortingSeen = true;
+                    groups += group.IsActiveAndEnabled ? 1 : 0;
+                }
+                else if (component is CanvasRendererGroup { IsActiveAndEnabled: true })
+                {
+                    onCanvas = true;
+                }
             }
         }
+        DrawnOnCanvas = onCanvas && this is not Canvas;
         if (drawOrder.Length < groups + 1)
         {
             drawOrder = new SortKey[groups + 1];

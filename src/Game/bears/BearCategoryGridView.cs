@@ -50,8 +50,9 @@ public sealed class BearCategoryGridView : Component
             var index = buttons.FindIndex(listed => listed.CompareTo(button) < 0);
             if (index >= 0)
             {
+                // The buttons are the grid's only children and already in list order, so moving the new one is enough.
                 buttons.Insert(index, button);
-                SetTransformSiblingIndexes();
+                button.SceneObject.SiblingIndex = index;
                 return;
             }
         }

@@ -18,6 +18,9 @@ public sealed class BearGridView : Component
     public const float TabMoveSeconds = 0.25f;
     public const float TabPulseSeconds = 0.125f;
 
+    /// <summary>How much wider than its tab the marker is, so the tab's edge shows inside it.</summary>
+    public const float MarkerMargin = 6f;
+
     public BearSelection? BearSelect;
     public Func<SceneObject, BearButton>? bearButtonTemplate;
     public SceneObject? categoryTemplate;
@@ -165,6 +168,7 @@ public sealed class BearGridView : Component
             if (TabSelection != null && activeTabs.Count > 0 && activeTabs[0] is { } first)
             {
                 TabSelection.AnchoredPosition = OnTab(first);
+                TabSelection.SizeDelta = TabSelection.SizeDelta with { X = first.SizeDelta.X + MarkerMargin };
             }
         }
         else if (ScrollSnapping != null && ScrollSnapping.CurrentNotchIndex != activeNotch
@@ -187,6 +191,7 @@ public sealed class BearGridView : Component
         World.TweenRunner.Kill(marker);
         World.TweenRunner.Kill(TabSelection);
         TabSelection.AnchoredMoveTo(OnTab(tab), TabMoveSeconds).SetLink(TabSelection);
+        TabSelection.SizeDelta = TabSelection.SizeDelta with { X = tab.SizeDelta.X + MarkerMargin };
         marker.ScaleTo(new Vector3(0.5f, 0.5f, 1f), TabPulseSeconds).SetEase(Ease.InOutSine).SetLink(TabSelection);
         marker.ScaleTo(Vector3.One, TabPulseSeconds).SetEase(Ease.InOutSine).SetDelay(TabPulseSeconds).SetLink(TabSelection);
     }

@@ -109,13 +109,15 @@ public sealed class BearSelectBearScroll : Component, IBeginDragHandler, IEndDra
             currentNotchIndex = 0;
             return;
         }
-        var hidden = Hidden();
-        p += hidden > 0f ? QuantizeLead / hidden : 0f;
+        // Past the end means the view itself is; the lead only picks the block, or content a little wider than the
+        // view would always read as its last block.
         if (p > 1f)
         {
             currentNotchIndex = notchPoints.Length - 1;
             return;
         }
+        var hidden = Hidden();
+        p += hidden > 0f ? QuantizeLead / hidden : 0f;
         var children = scrollRect.Content!.SceneObject.Children;
         for (var i = 0; i < notchPoints.Length - 1; i++)
         {

@@ -90,6 +90,11 @@ public sealed partial class BearSelectionActionBar : Component
         {
             return ModeType.Unselect;
         }
+        // A bear the rules forbid could not join even with room, so that is the reason a full team shows for it.
+        if (button.IsSilhouetted)
+        {
+            return ModeType.Restricted_Other;
+        }
         if (bearSelection != null && bearSelection.SelectedBears.Count >= BearSelection.MaxBears)
         {
             return ModeType.Restricted_NoRoom;

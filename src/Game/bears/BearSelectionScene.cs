@@ -20,6 +20,11 @@ public static class BearSelectionScene
     /// <summary>The tabs' categories, in the grid's order.</summary>
     private static readonly string[] CategoryNames = ["Recommended", "Legendary", "Epic", "Rare", "Common"];
 
+    // "Recommended" is the longest heading in every language, so its tab is the wide one.
+    private static readonly float[] TabWidths = [168f, 110f, 110f, 110f, 110f];
+    private const float TabGap = 3f;
+    private const float TabsWidth = 620f;
+
     private static readonly Color Impossible = new(0.886f, 0.341f, 0.298f);
     private static readonly Color Hard = new(0.941f, 0.541f, 0.294f);
     private static readonly Color Moderate = new(0.949f, 0.761f, 0.188f);
@@ -85,11 +90,14 @@ public static class BearSelectionScene
     {
         var tabs = Rect(root, "Tabs", new Vector2(620, 50), new Vector2(0, 320)).SceneObject;
         var names = CategoryNames;
+        var left = -TabsWidth / 2f;
         for (var i = 0; i < names.Length; i++)
         {
-            var tab = Sliced(tabs, "Tab " + names[i], "panel_paper", new Vector2(120, 50), new Vector2(-250 + 125 * i, 0));
+            var width = TabWidths[i];
+            var tab = Sliced(tabs, "Tab " + names[i], "panel_paper", new Vector2(width, 50), new Vector2(left + width / 2f, 0));
+            left += width + TabGap;
             tab.SceneObject.AddComponent<Button>().TargetGraphic = tab;
-            var label = Text(tab.SceneObject, "Label", "", Vector2.Zero, 20f, 108f);
+            var label = Text(tab.SceneObject, "Label", "", Vector2.Zero, 20f, width - 12f);
             var labelRect = RectTransform.Of(label.SceneObject);
             (labelRect.AnchorMin, labelRect.AnchorMax) = (Vector2.Zero, Vector2.One);
             (labelRect.OffsetMin, labelRect.OffsetMax) = (new Vector2(6, 4), new Vector2(-6, -4));
@@ -100,7 +108,7 @@ public static class BearSelectionScene
             label.MaxAutoSize = 20f;
             Localise(label.SceneObject, "BearGridCategory_" + names[i]);
         }
-        var marker = Picture(tabs, "Marker", "tab_marker", new Vector2(126, 56), new Vector2(-250, 0));
+        var marker = Picture(tabs, "Marker", "tab_marker", new Vector2(TabWidths[0] + BearGridView.MarkerMargin, 56), new Vector2(-TabsWidth / 2f + TabWidths[0] / 2f, 0));
         marker.Type = ImageType.Sliced;
         marker.RaycastTarget = false;
         return tabs;

@@ -10,9 +10,10 @@ public class L10Label : Component
 
     private Action? onLanguageChanged;
 
+    /// <summary>A label is enabled as soon as it is added, before its maker gives it a key: until then there is nothing to look up.</summary>
     public void UpdateLabel()
     {
-        if (SceneObject.GetComponent<TextLabel>() is { } label)
+        if (localisationLabel.Length > 0 && SceneObject.GetComponent<TextLabel>() is { } label)
         {
             label.Text = GetLocalisedLabel(localisationLabel);
         }

@@ -35,6 +35,20 @@ public sealed class BearCollectionTests : IDisposable
     }
 
     [Fact]
+    public void AFilterSetBeforeTheScreenOpensHidesTheBearsItRefusesOnceOnly()
+    {
+        game.Own(("Doc Bear", 1), ("Scout Bear", 1));
+        BearCollectionGridView.FilterConstraints = new DBEventConstraints([new DBBearEventConstraint { Blacklist = ["Doc Bear", "Floppy Bear"] }]);
+
+        var common = Names(game.OpenCollection().bearGrid!.Categories[0]);
+
+        Assert.Equal("Scout Bear", common[0]);
+        Assert.DoesNotContain("Doc Bear", common);
+        Assert.DoesNotContain("Floppy Bear", common);
+        Assert.Null(BearCollectionGridView.FilterConstraints);
+    }
+
+    [Fact]
     public void ADoubleTapHighlightsButNeverSelects()
     {
         game.Own(("Doc Bear", 1), ("Scout Bear", 1));

@@ -108,6 +108,20 @@ public sealed class BearGridTests : IDisposable
     }
 
     [Fact]
+    public void SortedInsertionsKeepTheButtonsOnScreenInTheBlocksOrderBestFirst()
+    {
+        OwnBonusBears(8);
+        var grid = OpenSelection();
+
+        foreach (var block in grid.Categories.Where(block => block != null))
+        {
+            var listed = Enumerable.Range(0, block!.ButtonCount).Select(i => block.GetButton(i)!.SceneObject).ToList();
+            Assert.Equal(listed, block.GridLayout!.SceneObject.Children.Where(child => child.GetComponent<BearButton>() != null));
+            Assert.All(listed.Zip(listed.Skip(1)), pair => Assert.True(pair.First.GetComponent<BearButton>()!.CompareTo(pair.Second.GetComponent<BearButton>()) >= 0));
+        }
+    }
+
+    [Fact]
     public void ATabScrollsToItsPlaceAmongThePresentBlocks()
     {
         game.Own(("Doc Bear", 1), ("Scout Bear", 1), ("Mama Bear", 1), ("Honey Bear", 1));
@@ -115,8 +129,16 @@ public sealed class BearGridTests : IDisposable
 
         Assert.Null(grid.Categories[(int)BearGridCategory.Legendary]);
         var present = grid.Categories.Count(block => block != null);
+        game.Started.Host.RunFrames(10);
+        // Content a little wider than the view, at its start: the marker belongs on the first tab, not the last.
+        Assert.Equal(0, grid.ScrollSnapping!.CurrentNotchIndex);
+        Assert.Equal(grid.RecommendedTab!.SizeDelta.X + BearGridView.MarkerMargin, grid.TabSelection!.SizeDelta.X);
         grid.OnTabClick((int)BearGridCategory.Common);
         Assert.Equal(present - 1, grid.ScrollSnapping!.CurrentNotchIndex);
+        game.Started.Host.RunFrames(20);
+        // The marker takes the width of the tab it moves to, and the Recommended tab is the wide one.
+        Assert.Equal(grid.CommonTab!.SizeDelta.X + BearGridView.MarkerMargin, grid.TabSelection.SizeDelta.X);
+        Assert.True(grid.RecommendedTab.SizeDelta.X > grid.CommonTab.SizeDelta.X);
         Assert.Throws<ArgumentOutOfRangeException>(() => grid.OnTabClick(5));
     }
 
@@ -191,6 +213,59 @@ public sealed class BearGridTests : IDisposable
         Assert.Null(far.Bear);
         Assert.All(near, button => Assert.False(button.recharging!.ActiveSelf));
     }
+
+    [Theory]
+    [InlineData(-205f, true)]
+    [InlineData(-215f, false)]
+    [InlineData(775f, true)]
+    [InlineData(785f, false)]
+    public void AFigureIsMadeWithinOneAndAHalfButtonWidthsLeftOfTheScreenAndOneWidthRightOfIt(float x, bool made)
+    {
+        var stage = Stage();
+        stage.AddComponent<Vendelo.Common.Timeslicer>();
+        var button = PlacedButton(stage, "Doc Bear", x);
+
+        game.Started.Host.RunFrames(3);
+
+        Assert.Equal(made, button.Bear != null);
+    }
+
+    [Fact]
+    public void AFigureLeavingTheScreenIsWithdrawnAndComesBackAsItWasAndARequestLeavingBeforeItsTurnIsDropped()
+    {
+        QualityController.SetSetting(game.Started.Host.World.Preferences, QualitySetting.Fast);
+        var stage = Stage();
+        stage.AddComponent<Vendelo.Common.Timeslicer>();
+        var shown = PlacedButton(stage, "Doc Bear", 100f);
+        var second = PlacedButton(stage, "Doc Bear", 200f);
+        var third = PlacedButton(stage, "Doc Bear", 250f);
+        var waiting = PlacedButton(stage, "Doc Bear", 300f);
+        game.Started.Host.RunFrames(2);
+        Assert.NotNull(shown.Bear);
+        Assert.Null(waiting.Bear);
+        var figure = shown.Bear!;
+        Assert.Equal(game.Bear("Doc Bear").Skin, figure.Figure!.CurrentSkin);
+
+        // Moved now, a button learns it only after the next layout pass, while the slicer makes one figure a frame.
+        Move(shown, 2000f);
+        Move(waiting, 2000f);
+        game.Started.Host.RunFrames(5);
+        Assert.NotNull(third.Bear);
+        Assert.True(figure.Withdrawn);
+        Assert.All(figure.SceneObject.GetComponentsInChildren<Quoxly.Engine.Drawing.Renderer>(includeInactive: true), picture => Assert.False(picture.Enabled));
+        Assert.Equal(Quoxly.Engine.Animation.AnimatorCullingMode.CullCompletely, figure.Figure.GetComponent<Quoxly.Engine.Animation.Animator>()!.CullingMode);
+        Assert.Null(waiting.Bear);
+
+        Move(shown, 100f);
+        game.Started.Host.RunFrames(2);
+        Assert.Same(figure, shown.Bear);
+        Assert.False(figure.Withdrawn);
+        Assert.Contains(figure.SceneObject.GetComponentsInChildren<Quoxly.Engine.Drawing.Renderer>(), picture => picture.Enabled);
+        Assert.Single(shown.SceneObject.GetComponentsInChildren<QuoxBear>());
+    }
+
+    private static void Move(BearButton button, float x) =>
+        RectTransform.Of(button.SceneObject).AnchoredPosition = new System.Numerics.Vector2(x - 320f, 0);
 
     private BearButton PlacedButton(SceneObject stage, string bear, float x)
     {

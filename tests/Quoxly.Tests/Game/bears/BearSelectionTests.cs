@@ -295,6 +295,64 @@ public sealed class BearSelectionTests : IDisposable
         Assert.Equal((BearSelectionActionBar.ModeType.Unselect, true, 1f), (bar.CurrentMode, group.Interactable, group.Alpha));
     }
 
+    /// <summary>Opens the selection with the rules forbidding one bear, and the grid rebuilt for them.</summary>
+    private BearSelection OpenForbidding(string bear)
+    {
+        var selection = Open();
+        var match = selection.CurrentMatchDef!;
+        match.Rules = match.Rules.CreateShallowCopy();
+        match.Rules.Constraints = new DBEventConstraints([new DBBearEventConstraint { Blacklist = [bear] }]);
+        selection.BearGrid!.GenerateBearButtons(match);
+        return selection;
+    }
+
+    [Fact]
+    public void ABearTheRulesForbidStaysInItsRarityBlockAsASilhouetteAndADoubleTapCannotChooseIt()
+    {
+        var selection = OpenForbidding(team[3]);
+        var grid = selection.BearGrid!;
+        var button = grid.FindButtonFor(Bear(team[3]))!;
+
+        Assert.Same(grid.Categories[(int)BearGridCategoryUtils.ForRarity(Bear(team[3]).Rarity)], button.SceneObject.GetComponentInParent<BearCategoryGridView>());
+        Assert.True(button.IsSilhouetted);
+        button.Clicked();
+        started.Host.RunFrame(0.1f);
+        button.Clicked();
+        Assert.False(button.Selected);
+        Assert.DoesNotContain(selection.SelectedBears, bear => bear.Name == team[3]);
+    }
+
+    [Fact]
+    public void WithThreeChosenABearTheRulesForbidShowsWhyItIsRestrictedRatherThanThatTheTeamIsFull()
+    {
+        var selection = OpenForbidding(team[3]);
+        var bar = Find("Action").GetComponent<BearSelectionActionBar>()!;
+        Choose(selection, team[0], team[1], team[2]);
+
+        selection.CurrentBearDefinition = Bear(team[3]);
+
+        Assert.Equal((BearSelectionActionBar.ModeType.Restricted_Other, L10n.Get("ButtonLabelRestricted")), (bar.CurrentMode, bar.ButtonText!.Text));
+        Assert.Equal((false, 0.4f), (bar.GetComponent<CanvasGroup>()!.Interactable, bar.GetComponent<CanvasGroup>()!.Alpha));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ABearWhosePowerAddsSecondsCountsItsHandicappedBonusOnlyInAnUntimedMatch(bool timed, bool handicapped)
+    {
+        Player.AddUnlockedBear(Bear("Clockwork Bear"));
+        var selection = Open();
+        var flow = Game.CurrentMatchDef ?? selection.CurrentMatchDef!;
+        flow.Rules = flow.Rules.CreateShallowCopy();
+        flow.Rules.IsTimed = timed;
+        var owned = Player.FindExistingUnlockedBear(Bear("Clockwork Bear"))!;
+        Assert.NotEqual(owned.GetFinalScoreBonus(true), owned.GetFinalScoreBonus(false));
+
+        Choose(selection, "Clockwork Bear");
+
+        Assert.Equal(owned.GetFinalScoreBonus(handicapped, selection.CurrentMatchDef!.PossibleEventWeakAffinity), selection.SelectedBearFSBs[0]);
+    }
+
     [Fact]
     public void TheBarSplitsTheFillByEachBearsShareAndShowsNothingForAnEmptyTeam()
     {

@@ -158,6 +158,21 @@ public sealed class LocalisedLabelsTests : IDisposable
         LanguageIcons = [new(L10n.Language.en_US, english), new(L10n.Language.es, spanish), new(L10n.Language.fr, french)],
     };
 
+    [Fact]
+    public void ALabelAddedToAShownObjectWaitsForItsKeyInsteadOfLookingUpAnEmptyOne()
+    {
+        using var log = new LogRecorder((message, _) => message.StartsWith("GetString: undefined key: ", StringComparison.Ordinal) && message.Trim().EndsWith(':'));
+        var holder = ui.AddRect("Shown", new Vector2(300, 60)).SceneObject;
+        var text = holder.AddComponent<TextLabel>();
+        var label = holder.AddComponent<L10Label>();
+        made.Add(label);
+        label.localisationLabel = "Title";
+        label.UpdateLabel();
+
+        Assert.Equal("Options", text.Text);
+        Assert.Empty(log.Messages);
+    }
+
     private L10Label AddLabel(string key)
     {
         var holder = ui.AddRect(key, new Vector2(300, 60)).SceneObject;
