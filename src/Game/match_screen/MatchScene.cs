@@ -51,6 +51,7 @@ public static class MatchScene
         match.BoardRenderer.FloaterContainer = Fill(root, "Floaters").SceneObject;
         SpecialLettersView.Create(root);
         BuildTopBar(root, match);
+        PowerBarParts.Build(match.topBar.SceneObject, PowerIconSet.Load());
         BuildInputBar(root, match);
         match.BackButton = IconButton(root, "Back", "back", new Vector2(-250, -480), match.GoBack_UTTarget).SceneObject;
         var overlay = Fill(root, "Overlay");
@@ -108,7 +109,6 @@ public static class MatchScene
         var scoreArea = Rect(bar.SceneObject, "ScoreArea", new Vector2(400, 110), new Vector2(-100, 0)).SceneObject;
         match.ScoreArea = MatchBarDisplays.BuildScoreArea(scoreArea);
         MatchBarDisplays.BuildClock(Rect(bar.SceneObject, "Clock", new Vector2(180, 110), new Vector2(210, 0)).SceneObject);
-        PowerBarParts.Build(bar.SceneObject, PowerIconSet.Load());
     }
 
     private static void BuildInputBar(SceneObject root, QuoxMatch match)
