@@ -52,6 +52,7 @@ public static class MatchScene
         BigBearHighlight.Build(match.BoardRenderer, root);
         SpecialLettersView.Create(root);
         BuildTopBar(root, match);
+        PowerBarParts.Build(match.topBar.SceneObject, PowerIconSet.Load());
         BuildInputBar(root, match);
         match.BackButton = IconButton(root, "Back", "back", new Vector2(-250, -480), match.GoBack_UTTarget).SceneObject;
         var overlay = Fill(root, "Overlay");
@@ -112,7 +113,6 @@ public static class MatchScene
         var scoreArea = Rect(bar.SceneObject, "ScoreArea", new Vector2(400, 110), new Vector2(-120, 0)).SceneObject;
         match.ScoreArea = MatchBarDisplays.BuildScoreArea(scoreArea);
         MatchBarDisplays.BuildClock(Rect(bar.SceneObject, "Clock", new Vector2(180, 110), new Vector2(170, 0)).SceneObject);
-        PowerBarParts.Build(bar.SceneObject, PowerIconSet.Load());
     }
 
     private static void BuildInputBar(SceneObject root, QuoxMatch match)

@@ -35,6 +35,19 @@ public sealed class BearPowerBar : Component
     /// <summary>Builds the buttons of the running match, replacing any from before.</summary>
     public void UpdateButtons()
     {
+        if (Match?.MatchController.Match is { } running)
+        {
+            ShowPowers(running.TargetedPowers, running.MatchDefinition.BearModifiers);
+        }
+        else
+        {
+            ShowPowers([], []);
+        }
+    }
+
+    /// <summary>A button for each aimed power in order, then for each passive power with an icon and no final score bonus.</summary>
+    public void ShowPowers(IReadOnlyList<TargetedPower> powers, IReadOnlyList<QuoxMatchDefinition.LevelledModifier> modifiers)
+    {
         foreach (var item in targetedItems)
         {
             item.SceneObject.Destroy();
@@ -45,11 +58,7 @@ public sealed class BearPowerBar : Component
         }
         targetedItems.Clear();
         passiveItems.Clear();
-        if (Match is not { } screen)
-        {
-            return;
-        }
-        foreach (var power in screen.MatchController.Match?.TargetedPowers ?? [])
+        foreach (var power in powers)
         {
             var item = TargetedPowerButtonTemplate.SceneObject.Clone(SceneObject).GetComponent<TargetedBearPowerBarItem>()!;
             item.SceneObject.SetActive(true);
@@ -57,7 +66,7 @@ public sealed class BearPowerBar : Component
             targetedItems.Add(item);
             ExplainFirstReadyPower(item, power);
         }
-        foreach (var modifier in screen.MatchDef.BearModifiers)
+        foreach (var modifier in modifiers)
         {
             if (modifier.Modifiers.FinalScoreBonus != null || string.IsNullOrEmpty(modifier.Modifiers.PowerIcon))
             {
@@ -108,8 +117,8 @@ public sealed class BearPowerBar : Component
     // Only the first ready power of the first match that has one is explained.
     private void ExplainFirstReadyPower(TargetedBearPowerBarItem item, TargetedPower power)
     {
-        var service = QuoxGame.Instance.MetaGameService;
-        if (service.SeenActivePowerTutorial || power.CurrentTurnsToActivate != 0 || QuoxGame.Instance.Tutorials is not { } tutorials)
+        if (power.CurrentTurnsToActivate != 0 || QuoxGame.Instance.Tutorials is not { } tutorials
+            || QuoxGame.Instance.MetaGameService is not { SeenActivePowerTutorial: false } service)
         {
             return;
         }

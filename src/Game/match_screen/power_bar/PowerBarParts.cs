@@ -65,8 +65,8 @@ public static class PowerBarParts
         var root = Rect(parent, "PassivePower", new Vector2(ButtonSize, ButtonSize), Vector2.Zero).SceneObject;
         var item = root.AddComponent<PassiveBearPowerBarItem>();
         root.AddComponent<Button>().TargetGraphic = Background(root, "Background", Color.White, "panel_paper");
-        item.Icon = Icon(root, "Icon", 40f, new Vector2(0, 10));
-        item.PowerText = Text(root, "PowerText", "", new Vector2(0, -19), 19f, ButtonSize - 6);
+        item.Icon = Icon(root, "Icon", 38f, new Vector2(0, 12));
+        item.PowerText = Text(root, "PowerText", "", new Vector2(0, -16), 18f, ButtonSize - 6);
         item.PowerText.Bold = true;
         return item;
     }

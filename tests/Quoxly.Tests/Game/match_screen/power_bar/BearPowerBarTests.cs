@@ -172,6 +172,26 @@ public sealed class BearPowerBarTests
     }
 
     [Fact]
+    public void AResumedMatchRebuildsTheBarWithItsSavedPowers()
+    {
+        string saved;
+        using (var first = Begin(powers: [Ready, Charging]))
+        {
+            first.Match.TargetedPowers[0].CurrentUsageCount = 1;
+            first.Match.TargetedPowers[1].CurrentTurnsToActivate = 1;
+            saved = MatchSave.Write(first.Match);
+        }
+        using var test = new MatchScreen();
+        test.Screen.InitMatch(null);
+        Assert.True(test.Screen.LoadFromSave(MatchSave.Read(saved, "match.sav")!, "match.sav"));
+        test.Host.RunFrame();
+
+        var items = Bar(test).TargetedItems;
+        Assert.Equal([Ready, Charging], items.Select(item => item.SceneObject.Name));
+        Assert.Equal(("x1", "1"), (items[0].UsageCountLabel!.Text, items[1].TurnsToActivateLabel!.Text));
+    }
+
+    [Fact]
     public void OnlyPassivePowersWithAnIconAndNoFinalScoreBonusGetAButtonThatShowsThem()
     {
         var definition = MatchScreen.Definition();
