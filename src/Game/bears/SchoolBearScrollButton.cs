@@ -64,10 +64,6 @@ public sealed class SchoolBearScrollButton : Component
         {
             BearName.Text = bearDef.DisplayName;
         }
-        if (PowerDescription != null)
-        {
-            PowerDescription.Text = bearDef.GetShortDescription();
-        }
         if (BearContainer != null)
         {
             bearInstance?.SceneObject.Destroy();
@@ -91,6 +87,10 @@ public sealed class SchoolBearScrollButton : Component
         var awake = matchEvent.IsBearAwake();
         var atCap = IsBearAtMaxLevel;
         playable = awake && !atCap;
+        if (PowerDescription != null)
+        {
+            PowerDescription.Text = bearDef.GetPowerLineAtLevel(Level);
+        }
         if (LevelLabel != null)
         {
             LevelLabel.Text = bearDef.HasMaxLevel

@@ -45,7 +45,7 @@ public sealed class SchoolInstantUpgradeScreen : Component
         var level = QuoxGame.Instance.MetaGameService.FindExistingUnlockedBear(bear)?.Level ?? 0;
         SetText(Title, L10n.Get("SchoolInstantUpgrade_Title", bear.DisplayName));
         SetText(Gained, L10n.Get("SchoolInstantUpgrade_Gained", ShownReward.Level, level));
-        SetText(Power, bear.GetShortDescription());
+        SetText(Power, bear.GetPowerLineAtLevel(level));
     }
 
     public void Close_UITarget() => QuoxGame.Instance.Menus?.TransitionToMenu(MenuMode.School);
