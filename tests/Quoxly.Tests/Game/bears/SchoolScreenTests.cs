@@ -392,21 +392,56 @@ public sealed class SchoolScreenTests
         Assert.Equal(1, tutorials.Shown);
     }
 
-    [Fact]
-    public void AHoneyLevelWhoseScreenNeverAppearsGivesUpAfterTenSecondsHavingSpentNothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnInstantLessonWhoseScreenNeverAppearsGivesUpAfterTenSecondsHavingSpentNothing(bool coffee)
     {
-        using var stage = new SchoolStage(s => s.Player.SetTutorialFlag(TutorialFlags.CompletedAtLeastOneSchool, true));
+        using var stage = new SchoolStage(s =>
+        {
+            s.Player.SetTutorialFlag(TutorialFlags.CompletedAtLeastOneSchool, true);
+            OwnCoffees(s.Player, 1);
+        });
         using var log = LogRecorder.Starting("[school] ", LogLevel.Error);
         stage.Game.Game.Menus!.SchoolInstantBearReward = "No Such Scene";
         var card = stage.Screen.ButtonsByRarity[Rarity.Common][0];
         var honey = stage.Player.Honey;
         var level = stage.Player.GetBearLevel(card.Bear!);
 
-        stage.Screen.ChugHoneyForBearLevel(card.MatchEvent!, card.Bear!);
+        if (coffee)
+        {
+            stage.Player.PutBearToSleepFor(card.Bear!, 3600);
+            SchoolLessonRoutines.StartCoffeeLesson(card.Bear!, card);
+        }
+        else
+        {
+            stage.Screen.ChugHoneyForBearLevel(card.MatchEvent!, card.Bear!);
+        }
         stage.Host.RunUntil(() => log.Messages.Count > 0, 60 * 12, 1f / 60f);
 
-        Assert.Equal((honey, level), (stage.Player.Honey, stage.Player.GetBearLevel(card.Bear!)));
+        Assert.Equal((honey, level, 1u), (stage.Player.Honey, stage.Player.GetBearLevel(card.Bear!), stage.Player.CountForItem(SchoolBearScrollButton.CoffeeItemID)));
         Assert.Contains("nothing was spent", Assert.Single(log.Messages), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AfterAFirstSchoolWinAPressHoldsInputThenTheDialogsPlayButtonStartsTheLesson()
+    {
+        using var stage = new SchoolStage(s => s.Player.SetTutorialFlag(TutorialFlags.CompletedAtLeastOneSchool, true));
+        var input = stage.Game.Game.InputManager!;
+        stage.Host.RunUntil(() => input.IsInputAllowed, 400);
+        var card = stage.Screen.ButtonsByRarity[Rarity.Common][0];
+
+        card.OnClick();
+        stage.Host.RunFrames(10);
+        Assert.False(input.IsInputAllowed);
+        Assert.False(stage.Screen.PlayChoice!.IsVisible);
+        stage.Host.RunUntil(() => stage.Screen.PlayChoice.IsVisible, 120);
+        Assert.Equal(L10n.Get(card.MatchEvent!.IsTimed() ? "LevelUpDialog_PlayTimedTitle" : "LevelUpDialog_PlayUntimedTitle"), stage.Screen.PlayChoice.PlayLabel!.Text);
+        stage.Screen.PlayChoice.PlayEvent_UITarget();
+
+        // Team selection opens as the match starts.
+        stage.Host.RunUntil(() => stage.Game.Game.Menus!.ModalScenesAreUp, 400);
+        Assert.True(stage.Game.Game.Menus!.ModalScenesAreUp);
     }
 
     [Fact]
