@@ -178,6 +178,10 @@ public sealed class Animator : Component, IAnimator
                 {
                     return true;
                 }
+                if (renderer.DrawnOnCanvas)
+                {
+                    return Meets(bounds, screenRect);
+                }
                 var view = World.View;
                 var low = view.WorldToScreen(new Vector3(bounds.XMin, bounds.YMin, 0f));
                 var high = view.WorldToScreen(new Vector3(bounds.XMax, bounds.YMax, 0f));

@@ -39,7 +39,10 @@ internal sealed class DrawPass
             if (renderer.IsActiveAndEnabled && !renderer.IsDestroyed)
             {
                 renderer.PrepareDrawOrder();
-                visible.Add(renderer);
+                if (!renderer.DrawnOnCanvas)
+                {
+                    visible.Add(renderer);
+                }
             }
         }
         visible.Sort(Renderer.CompareDrawOrder);

@@ -30,16 +30,22 @@ public abstract class Renderer : Component
     private SortKey[] drawOrder = new SortKey[1];
     private int drawOrderLength;
 
+    /// <summary>Drawn by a <see cref="CanvasRendererGroup"/> above it rather than by the world's pass; set by <see cref="PrepareDrawOrder"/>.</summary>
+    internal bool DrawnOnCanvas { get; private set; }
+
     internal void PrepareDrawOrder()
     {
         var groups = 0;
+        var onCanvas = false;
         for (var node = SceneObject; node != null; node = node.Parent)
         {
             if (node.GetComponent<SortingGroup>() is { IsActiveAndEnabled: true })
             {
                 groups++;
             }
+            onCanvas |= node.GetComponent<CanvasRendererGroup>() is { IsActiveAndEnabled: true };
         }
+        DrawnOnCanvas = onCanvas && this is not Canvas;
         if (drawOrder.Length < groups + 1)
         {
             drawOrder = new SortKey[groups + 1];

@@ -7,8 +7,8 @@ namespace Quoxly;
 
 /// <summary>
 /// One bear of a grid: a tap highlights it, a second tap within <see cref="doubleClickThreshold"/> selects or
-/// unselects it. Its figure is made only once the button comes near the screen, through the grid's time slicer, and
-/// goes again when the button is cleared or disabled.
+/// unselects it. Its figure is made only once the button comes near the screen, through the grid's time slicer, is
+/// withdrawn while the button is off screen, and goes when the button is cleared or disabled.
 /// </summary>
 public sealed class BearButton : Component, IComparable<BearButton>
 {
@@ -22,7 +22,7 @@ public sealed class BearButton : Component, IComparable<BearButton>
     public SceneObject? recharging;
     public Image? affinity;
     public float doubleClickThreshold = -1f;
-    public PlainBearFigure? Bear;
+    public MenuBearFigure? Bear;
     public readonly EngineEvent BearAwakes = new();
     public Func<bool>? Selectable = static () => false;
 
@@ -162,8 +162,13 @@ public sealed class BearButton : Component, IComparable<BearButton>
 
     protected override void LateUpdate()
     {
+        var onScreen = IsOnScreen();
         if (Bear != null)
         {
+            if (Bear.Withdrawn == onScreen)
+            {
+                Bear.Withdrawn = !onScreen;
+            }
             return;
         }
         timeslicer ??= GetComponentInParent<Timeslicer>();
@@ -171,7 +176,7 @@ public sealed class BearButton : Component, IComparable<BearButton>
         {
             return;
         }
-        if (IsOnScreen())
+        if (onScreen)
         {
             timeslicer.Schedule(displayRequest!);
         }
@@ -204,7 +209,7 @@ public sealed class BearButton : Component, IComparable<BearButton>
 
     private void Spawn()
     {
-        Bear = PlainBearFigure.Make(bearContainer ?? SceneObject, "grid bear");
+        Bear = MenuBearFigure.Make(bearContainer ?? SceneObject, "grid bear", IdleGroup.bear_select_grid);
         if (BearDefinition != null)
         {
             RefreshOwnedBear();

@@ -32,7 +32,7 @@ public sealed class BearCollectionDescription : Component
 
     private BearPlatform? platform;
 
-    public PlainBearFigure? Bear => platform?.Bear;
+    public MenuBearFigure? Bear => platform?.Bear;
 
     public SceneObject? HaloInstance => platform?.HaloInstance;
 

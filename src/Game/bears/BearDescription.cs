@@ -32,7 +32,7 @@ public sealed class BearDescription : Component
 
     private BearPlatform? platform;
 
-    public PlainBearFigure? Bear => platform?.Bear;
+    public MenuBearFigure? Bear => platform?.Bear;
 
     public SceneObject? HaloInstance => platform?.HaloInstance;
 

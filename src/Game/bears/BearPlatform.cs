@@ -29,7 +29,7 @@ public sealed class BearPlatform
         this.legendaryHalo = legendaryHalo;
     }
 
-    public PlainBearFigure? Bear { get; private set; }
+    public MenuBearFigure? Bear { get; private set; }
 
     public SceneObject? HaloInstance { get; private set; }
 
@@ -52,11 +52,12 @@ public sealed class BearPlatform
         label.Text = hasPower ? PowerText(bear) : "";
     }
 
-    /// <summary>Makes the figure on the first call, then dresses it as the bear.</summary>
-    public PlainBearFigure ShowBear(BearDefinition bear)
+    /// <summary>Makes the figure on the first call, then dresses it as the bear, which turns to the player.</summary>
+    public MenuBearFigure ShowBear(BearDefinition bear)
     {
-        Bear ??= PlainBearFigure.Make(container, "selection detail bear");
+        Bear ??= MenuBearFigure.Make(container, "selection detail bear", IdleGroup.bear_select_focused);
         Bear.Skin(bear);
+        Bear.PlaySelected();
         return Bear;
     }
 

@@ -12,7 +12,7 @@ public sealed class BearSelectionItem : Component
     /// <summary>Holds the figure; it sits under the slot's mask.</summary>
     public SceneObject? BearContainer;
 
-    public PlainBearFigure? Bear;
+    public MenuBearFigure? Bear;
     public Button? Button;
 
     private BearDefinition? bearDef;
@@ -27,7 +27,7 @@ public sealed class BearSelectionItem : Component
             BearContainer?.SetActive(value != null);
             if (value != null && BearContainer != null)
             {
-                Bear ??= PlainBearFigure.Make(BearContainer, "slot bear");
+                Bear ??= MenuBearFigure.Make(BearContainer, "slot bear", IdleGroup.bear_select_team_member);
                 Bear.Skin(value);
             }
             if (Button != null)

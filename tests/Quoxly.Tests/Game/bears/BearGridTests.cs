@@ -192,6 +192,58 @@ public sealed class BearGridTests : IDisposable
         Assert.All(near, button => Assert.False(button.recharging!.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(-205f, true)]
+    [InlineData(-215f, false)]
+    [InlineData(775f, true)]
+    [InlineData(785f, false)]
+    public void AFigureIsMadeWithinOneAndAHalfButtonWidthsLeftOfTheScreenAndOneWidthRightOfIt(float x, bool made)
+    {
+        var stage = Stage();
+        stage.AddComponent<Vendelo.Common.Timeslicer>();
+        var button = PlacedButton(stage, "Doc Bear", x);
+
+        game.Started.Host.RunFrames(3);
+
+        Assert.Equal(made, button.Bear != null);
+    }
+
+    [Fact]
+    public void AFigureLeavingTheScreenIsWithdrawnAndComesBackAsItWasAndARequestLeavingBeforeItsTurnIsDropped()
+    {
+        QualityController.SetSetting(game.Started.Host.World.Preferences, QualitySetting.Fast);
+        var stage = Stage();
+        stage.AddComponent<Vendelo.Common.Timeslicer>();
+        var shown = PlacedButton(stage, "Doc Bear", 100f);
+        var second = PlacedButton(stage, "Doc Bear", 200f);
+        var third = PlacedButton(stage, "Doc Bear", 250f);
+        var waiting = PlacedButton(stage, "Doc Bear", 300f);
+        game.Started.Host.RunFrames(2);
+        Assert.NotNull(shown.Bear);
+        Assert.Null(waiting.Bear);
+        var figure = shown.Bear!;
+        Assert.Equal(game.Bear("Doc Bear").Skin, figure.Figure!.CurrentSkin);
+
+        // Moved now, a button learns it only after the next layout pass, while the slicer makes one figure a frame.
+        Move(shown, 2000f);
+        Move(waiting, 2000f);
+        game.Started.Host.RunFrames(5);
+        Assert.NotNull(third.Bear);
+        Assert.True(figure.Withdrawn);
+        Assert.False(figure.GetComponent<CanvasRendererGroup>()!.Enabled);
+        Assert.False(figure.Figure.GetComponent<Quoxly.Engine.Animation.Animator>()!.Enabled);
+        Assert.Null(waiting.Bear);
+
+        Move(shown, 100f);
+        game.Started.Host.RunFrames(2);
+        Assert.Same(figure, shown.Bear);
+        Assert.False(figure.Withdrawn);
+        Assert.Single(shown.SceneObject.GetComponentsInChildren<QuoxBear>());
+    }
+
+    private static void Move(BearButton button, float x) =>
+        RectTransform.Of(button.SceneObject).AnchoredPosition = new System.Numerics.Vector2(x - 320f, 0);
+
     private BearButton PlacedButton(SceneObject stage, string bear, float x)
     {
         var rect = ScreenParts.Rect(stage, bear, new System.Numerics.Vector2(140, 150), new System.Numerics.Vector2(x - 320f, 0));
