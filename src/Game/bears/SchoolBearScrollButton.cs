@@ -67,7 +67,7 @@ public sealed class SchoolBearScrollButton : Component
         if (BearContainer != null)
         {
             bearInstance?.SceneObject.Destroy();
-            bearInstance = DeskBearFigure.Create(BearContainer.SceneObject, bearDef.Name ?? "Bear", BearContainer.SizeDelta);
+            bearInstance = DeskBearFigure.Create(BearContainer.SceneObject, bearDef, BearContainer.SizeDelta);
         }
         UpdateLevelCapAndPlayability();
         UpdateTimer();
