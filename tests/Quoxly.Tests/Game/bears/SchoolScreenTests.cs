@@ -29,6 +29,24 @@ public sealed class SchoolScreenTests
         Assert.Equal(Affinity.Calm, stage.Player.ActiveSchoolAffinity);
     }
 
+    [Fact]
+    public void OnlyTheCardsInViewSeatTheirBearsFigureAndASleepingBearDozesAtItsDesk()
+    {
+        using var stage = new SchoolStage(s => s.Player.PutBearToSleepFor(s.Game.Game.GameDB.Bears.FindBears(Rarity.Common, Affinity.Calm).First(), 3600));
+        stage.Host.RunFrames(2);
+
+        var common = stage.Screen.ButtonsByRarity[Rarity.Common];
+        Assert.All(common, card => Assert.NotNull(card.Figure?.Bear?.CurrentSkin));
+        Assert.All(stage.Screen.ButtonsByRarity[Rarity.Legendary], card => Assert.Null(card.Figure));
+        var sleeper = common.Single(card => !card.IsPlayable).Figure!.Bear!.GetComponent<Quoxly.Engine.Animation.Animator>()!;
+        stage.Host.RunUntil(() => sleeper.GetCurrentStateInfo(0).IsName(BearAnimations.SleepAtDesk), 120);
+        Assert.True(sleeper.GetCurrentStateInfo(0).IsName(BearAnimations.SleepAtDesk));
+
+        stage.Screen.OnTabClick(3);
+        stage.Host.RunUntil(() => stage.Screen.ActiveRarity == Rarity.Legendary && stage.Screen.ButtonsByRarity[Rarity.Legendary].All(card => card.Figure != null), 400);
+        Assert.All(stage.Screen.ButtonsByRarity[Rarity.Legendary], card => Assert.NotNull(card.Figure));
+    }
+
     [Theory]
     [InlineData(-300f, 40f, Rarity.Rare)]
     [InlineData(30f, -200f, Rarity.Common)]
