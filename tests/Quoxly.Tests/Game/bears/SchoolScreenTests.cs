@@ -156,6 +156,7 @@ public sealed class SchoolScreenTests
         stage.Host.RunUntil(() => SchoolInstantUpgradeScreen.Current?.ShownLevelType != null, 400);
 
         Assert.Equal(SchoolInstantUpgradeScreen.LevelType.Honey, SchoolInstantUpgradeScreen.Current!.ShownLevelType);
+        Assert.Same(bear.Skin, SchoolInstantUpgradeScreen.Current.Figure?.Figure?.CurrentSkin);
         var owned = stage.Player.FindExistingUnlockedBear(bear)!;
         Assert.Equal(2, owned.Level);
         Assert.Equal(86400, owned.GetNapTimeSecondsLeft());
@@ -328,7 +329,8 @@ public sealed class SchoolScreenTests
         LessonAnimationMediator? celebration = null;
         stage.Host.RunUntil(() => (celebration = FindCelebration(stage)) != null && !stage.Screen.SceneObject.ActiveSelf, 300);
         Assert.Equal(1, player.GetSchoolTier(Rarity.Rare));
-        celebration!.Exit_UITarget();
+        Assert.Contains(celebration!.Bear?.Figure?.CurrentSkin, stage.Screen.ButtonsByRarity[Rarity.Rare].Select(card => card.Skin));
+        celebration.Exit_UITarget();
         stage.Host.RunUntil(() => FindCelebration(stage) == null && stage.Screen.SceneObject.ActiveSelf, 400);
 
         // The school explanation took the first visit, so this one opens the day's timetable; the scroll waits for it.
