@@ -10,8 +10,9 @@ namespace Quoxly.Bench;
 
 /// <summary>
 /// The school screen over the shipped content on a Merry day for a player who owns 40 Merry bears: a full refresh
-/// that makes today's lessons and builds all 40 cards with their figures, a steady headless frame of the built
-/// screen, and one physics step of its page snapping gliding towards a page.
+/// that makes today's lessons and builds all 40 cards, with the frame that seats the figures of the cards in view
+/// (the others are made when their cards come on screen), a steady headless frame of the built screen, and one
+/// physics step of its page snapping gliding towards a page.
 /// </summary>
 [MemoryDiagnoser]
 [MinColumn, MaxColumn, MedianColumn]
@@ -73,6 +74,7 @@ public class SchoolScreenBenchmarks
     public int FullRefreshOf40Cards()
     {
         screen.RefreshNow();
+        host.RunFrame();
         return screen.CategoriesContainer!.SceneObject.Children.Count;
     }
 

@@ -16,24 +16,30 @@ public sealed class LessonAnimationMediator : Component
     public List<Image> affinityImages = [];
     public TextLabel? headerLabel;
     public TextLabel? detailsLabel;
+    /// <summary>Where the bear stands; its figure is made once the celebration shows, since a hidden one cannot be.</summary>
+    public SceneObject? bearStand;
+
+    private MenuBearFigure? bear;
+
+    /// <summary>The dressed figure, once the celebration has shown.</summary>
+    public MenuBearFigure? Bear => bear;
 
     private Animator? anims;
 
     /// <summary>True once its object or animator is gone, or its object is no longer shown.</summary>
     public bool IsAborted => IsDestroyed || anims == null || anims.IsDestroyed || !SceneObject.ActiveInHierarchy;
 
-    /// <summary>The celebration's plain bear takes no skin yet; <paramref name="bearSkin"/> is for the dressed figure.</summary>
     public void Play(BearSkin? bearSkin, Affinity bearAffinity, Rarity bearRarity, int maxLevelsGained, SceneObject toHideWhileAnimating)
     {
         var host = QuoxGame.Instance.Routines ?? QuoxGame.Instance;
-        host.StartRoutine(Playing(bearAffinity, bearRarity, maxLevelsGained, toHideWhileAnimating));
+        host.StartRoutine(Playing(bearSkin, bearAffinity, bearRarity, maxLevelsGained, toHideWhileAnimating));
     }
 
     public void Exit_UITarget() => anims?.SetTrigger(SchoolAnimators.Exit);
 
     protected override void Awake() => anims = GetComponent<Animator>();
 
-    private IEnumerator Playing(Affinity affinity, Rarity rarity, int gained, SceneObject toHide)
+    private IEnumerator Playing(BearSkin? skin, Affinity affinity, Rarity rarity, int gained, SceneObject toHide)
     {
         var curtain = QuoxGame.Instance.Curtain;
         var token = new CancellationToken(false);
@@ -56,6 +62,11 @@ public sealed class LessonAnimationMediator : Component
         if (detailsLabel != null)
         {
             detailsLabel.Text = L10n.Get("MaxLevelProgression_LevelCapUp_Details", RarityUtils.ToL10n(rarity), gained);
+        }
+        if (bearStand != null)
+        {
+            bear ??= MenuBearFigure.Make(bearStand, "Figure", IdleGroup.default_behavior);
+            bear.Figure?.Skin(skin);
         }
         while (!IsAborted && !InHideState())
         {

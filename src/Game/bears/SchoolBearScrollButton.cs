@@ -64,15 +64,9 @@ public sealed class SchoolBearScrollButton : Component
         {
             BearName.Text = bearDef.DisplayName;
         }
-        if (PowerDescription != null)
-        {
-            PowerDescription.Text = bearDef.GetShortDescription();
-        }
-        if (BearContainer != null)
-        {
-            bearInstance?.SceneObject.Destroy();
-            bearInstance = DeskBearFigure.Create(BearContainer.SceneObject, bearDef.Name ?? "Bear", BearContainer.SizeDelta);
-        }
+        // The figure is made once its card first comes on screen.
+        bearInstance?.SceneObject.Destroy();
+        bearInstance = null;
         UpdateLevelCapAndPlayability();
         UpdateTimer();
         if (onBearLevelled != null)
@@ -91,6 +85,10 @@ public sealed class SchoolBearScrollButton : Component
         var awake = matchEvent.IsBearAwake();
         var atCap = IsBearAtMaxLevel;
         playable = awake && !atCap;
+        if (PowerDescription != null)
+        {
+            PowerDescription.Text = bearDef.GetPowerLineAtLevel(Level);
+        }
         if (LevelLabel != null)
         {
             LevelLabel.Text = bearDef.HasMaxLevel
@@ -161,6 +159,35 @@ public sealed class SchoolBearScrollButton : Component
         }
     }
 
+    /// <summary>
+    /// A figure is made when its card first shows and withdrawn while the card is off screen, so a school of many
+    /// lessons builds and animates only the few bears in view.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (BearContainer == null || bearDef == null)
+        {
+            return;
+        }
+        var onScreen = IsOnScreen(BearContainer);
+        if (bearInstance == null)
+        {
+            if (!onScreen)
+            {
+                return;
+            }
+            bearInstance = DeskBearFigure.Create(BearContainer.SceneObject, bearDef, BearContainer.SizeDelta);
+            if (!playable)
+            {
+                bearInstance.SleepAtDesk();
+            }
+        }
+        if (bearInstance.Figure is { } figure && figure.Withdrawn == onScreen)
+        {
+            figure.Withdrawn = !onScreen;
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (onBearLevelled != null)
@@ -175,6 +202,13 @@ public sealed class SchoolBearScrollButton : Component
         {
             UpdateLevelCapAndPlayability();
         }
+    }
+
+    private bool IsOnScreen(RectTransform area)
+    {
+        var box = area.WorldRect;
+        var screen = World.Screen;
+        return box.XMax > 0f && box.XMin < screen.ReferenceWidth && box.YMax > 0f && box.YMin < screen.ReferenceHeight;
     }
 
     private void OfferLowerRarity()

@@ -267,7 +267,7 @@ public static class SchoolScreenScene
         Icon(panel, "Glow", new Vector2(300, 300), new Vector2(0, 100)).Sprite = SchoolArt.Get("celebration_rays");
         mediator.headerLabel = Text(banner.SceneObject, "Header", "", new Vector2(0, 2), 40f, 480f);
         mediator.headerLabel.Bold = true;
-        Icon(panel, "Bear", new Vector2(220, 248), new Vector2(0, 110)).Sprite = SchoolArt.Get("bear_awake");
+        mediator.bearStand = Rect(panel, "Bear", new Vector2(220, 248), new Vector2(0, 110)).SceneObject;
         Icon(panel, "Diploma", new Vector2(180, 146), new Vector2(-120, -80)).Sprite = SchoolArt.Get("diploma");
         foreach (var rarity in new[] { Rarity.Rare, Rarity.Epic, Rarity.Legendary })
         {

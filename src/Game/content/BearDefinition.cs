@@ -134,6 +134,21 @@ public sealed class BearDefinition : IEquatable<BearDefinition>
 
     public string GetLongDescription() => PowerOrOwnText("BearPower_Long_");
 
+    /// <summary>
+    /// A one-line power for a card: the short description, or, for the many bears with passive powers only and no
+    /// short text of their own, the first passive power as it stands at that level.
+    /// </summary>
+    public string GetPowerLineAtLevel(int level)
+    {
+        var power = GetShortDescription();
+        if (power.Length > 0 || Modifiers is not { Count: > 0 })
+        {
+            return power;
+        }
+        level = Math.Max(1, level);
+        return GetDescriptionLineAtLevel(level, 1, ComputeScoreMultiplierForBearAtLevel(level), false, Affinity);
+    }
+
     /// <summary>The nap after a match: the base below and at the cap, then shorter for every level above it.</summary>
     public int CalculateNapDurationSecondsForBearOfLevel(int level)
     {

@@ -23,8 +23,7 @@ public static class SchoolInstantUpgradeScene
         screen.Title.Bold = true;
         var bear = Rect(panel.SceneObject, "Bear", new Vector2(320, 320), new Vector2(0, 70)).SceneObject;
         bear.AddComponent<Image>().Sprite = SchoolArt.Get("celebration_rays");
-        var figure = Rect(bear, "Figure", new Vector2(180, 202), Vector2.Zero).SceneObject.AddComponent<Image>();
-        figure.Sprite = SchoolArt.Get("bear_awake");
+        screen.FigureStand = Rect(bear, "Figure", new Vector2(200, 220), Vector2.Zero).SceneObject;
         screen.BearContainer = bear;
         screen.Gained = Text(panel.SceneObject, "Gained", "", new Vector2(0, -140), 32f, 500f);
         screen.Power = Text(panel.SceneObject, "Power", "", new Vector2(0, -210), 26f, 480f);

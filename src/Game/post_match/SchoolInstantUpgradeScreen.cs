@@ -20,11 +20,17 @@ public sealed class SchoolInstantUpgradeScreen : Component
     public TextLabel? Gained;
     public TextLabel? Power;
     public SceneObject? BearContainer;
+    /// <summary>Where the levelled bear's dressed figure stands.</summary>
+    public SceneObject? FigureStand;
+
+    private MenuBearFigure? figure;
 
     /// <summary>The screen while it is up; the school's routines wait for it.</summary>
     public static SchoolInstantUpgradeScreen? Current { get; private set; }
 
     public LevelType? ShownLevelType { get; private set; }
+
+    public MenuBearFigure? Figure => figure;
 
     public DBBearReward? ShownReward { get; private set; }
 
@@ -42,10 +48,15 @@ public sealed class SchoolInstantUpgradeScreen : Component
             SetText(Power, "");
             return;
         }
+        if (FigureStand != null)
+        {
+            figure ??= MenuBearFigure.Make(FigureStand, "Dressed", IdleGroup.default_behavior);
+            figure.Skin(bear);
+        }
         var level = QuoxGame.Instance.MetaGameService.FindExistingUnlockedBear(bear)?.Level ?? 0;
         SetText(Title, L10n.Get("SchoolInstantUpgrade_Title", bear.DisplayName));
         SetText(Gained, L10n.Get("SchoolInstantUpgrade_Gained", ShownReward.Level, level));
-        SetText(Power, bear.GetShortDescription());
+        SetText(Power, bear.GetPowerLineAtLevel(level));
     }
 
     public void Close_UITarget() => QuoxGame.Instance.Menus?.TransitionToMenu(MenuMode.School);

@@ -29,6 +29,24 @@ public sealed class SchoolScreenTests
         Assert.Equal(Affinity.Calm, stage.Player.ActiveSchoolAffinity);
     }
 
+    [Fact]
+    public void OnlyTheCardsInViewSeatTheirBearsFigureAndASleepingBearDozesAtItsDesk()
+    {
+        using var stage = new SchoolStage(s => s.Player.PutBearToSleepFor(s.Game.Game.GameDB.Bears.FindBears(Rarity.Common, Affinity.Calm).First(), 3600));
+        stage.Host.RunFrames(2);
+
+        var common = stage.Screen.ButtonsByRarity[Rarity.Common];
+        Assert.All(common, card => Assert.NotNull(card.Figure?.Bear?.CurrentSkin));
+        Assert.All(stage.Screen.ButtonsByRarity[Rarity.Legendary], card => Assert.Null(card.Figure));
+        var sleeper = common.Single(card => !card.IsPlayable).Figure!.Bear!.GetComponent<Quoxly.Engine.Animation.Animator>()!;
+        stage.Host.RunUntil(() => sleeper.GetCurrentStateInfo(0).IsName(BearAnimations.SleepAtDesk), 120);
+        Assert.True(sleeper.GetCurrentStateInfo(0).IsName(BearAnimations.SleepAtDesk));
+
+        stage.Screen.OnTabClick(3);
+        stage.Host.RunUntil(() => stage.Screen.ActiveRarity == Rarity.Legendary && stage.Screen.ButtonsByRarity[Rarity.Legendary].All(card => card.Figure != null), 400);
+        Assert.All(stage.Screen.ButtonsByRarity[Rarity.Legendary], card => Assert.NotNull(card.Figure));
+    }
+
     [Theory]
     [InlineData(-300f, 40f, Rarity.Rare)]
     [InlineData(30f, -200f, Rarity.Common)]
@@ -138,6 +156,7 @@ public sealed class SchoolScreenTests
         stage.Host.RunUntil(() => SchoolInstantUpgradeScreen.Current?.ShownLevelType != null, 400);
 
         Assert.Equal(SchoolInstantUpgradeScreen.LevelType.Honey, SchoolInstantUpgradeScreen.Current!.ShownLevelType);
+        Assert.Same(bear.Skin, SchoolInstantUpgradeScreen.Current.Figure?.Figure?.CurrentSkin);
         var owned = stage.Player.FindExistingUnlockedBear(bear)!;
         Assert.Equal(2, owned.Level);
         Assert.Equal(86400, owned.GetNapTimeSecondsLeft());
@@ -160,15 +179,20 @@ public sealed class SchoolScreenTests
     }
 
     [Theory]
-    [InlineData(0u, false)]
-    [InlineData(2u, true)]
-    public void ASleepingBearIsOfferedACoffeeOnlyWhenThePlayerHasOne(uint coffees, bool offered)
+    [InlineData(0u, false, false)]
+    [InlineData(2u, false, true)]
+    [InlineData(2u, true, false)]
+    public void ASleepingBearIsOfferedACoffeeOnlyWhenThePlayerHasOneAndNothingElseLocksTheLesson(uint coffees, bool lockedElsewhere, bool offered)
     {
         using var stage = new SchoolStage(s => OwnCoffees(s.Player, coffees));
         var popUps = new RecordingPopUpDialogs();
         stage.Game.Game.PopupDialog = popUps;
         var card = stage.Screen.ButtonsByRarity[Rarity.Common][0];
         stage.Player.PutBearToSleepFor(card.Bear!, 3600);
+        if (lockedElsewhere)
+        {
+            card.MatchEvent!.MinUnlockedChapterIndex = 99;
+        }
 
         card.OnClick();
 
@@ -198,6 +222,95 @@ public sealed class SchoolScreenTests
         Assert.Equal(0u, stage.Player.CountForItem(SchoolBearScrollButton.CoffeeItemID));
         Assert.True(stage.Player.GetBearLevel(bear) > level);
         Assert.True(stage.Player.FindExistingUnlockedBear(bear)!.IsSleeping);
+
+        // Back at the school with another coffee, the rebuilt card offers it again.
+        OwnCoffees(stage.Player, 1);
+        SchoolInstantUpgradeScreen.Current.Close_UITarget();
+        stage.Host.RunUntil(() => stage.FindScreen() is { IsBuilt: true } screen && screen != stage.Screen && stage.Game.Game.Menus?.IsTransitioning != true, 400);
+        var rebuilt = stage.FindScreen()!.ButtonsByRarity[Rarity.Common].Single(c => c.Bear == bear);
+        Assert.False(rebuilt.IsPlayable);
+        Assert.Contains(EventDescriptionLabel.ReplaceSprites(L10n.Get("SchoolLevelUpCost_Coffee", 1)), rebuilt.LevelButton!.Text, StringComparison.Ordinal);
+        rebuilt.OnClick();
+        Assert.NotNull(popUps.Committed[^1].YesLabel);
+    }
+
+    [Fact]
+    public void ACardAsksForItsLessonsOwnHoneyAndWithoutThatMuchOpensTheHoneyOfferAndStartsNothing()
+    {
+        using var stage = new SchoolStage();
+        using var log = LogRecorder.Starting("[honey] ", LogLevel.Info);
+        var card = stage.Screen.ButtonsByRarity[Rarity.Common][0];
+        card.MatchEvent!.EntryHoneyCost = 7;
+        card.UpdateLevelCapAndPlayability();
+        Assert.Contains(EventDescriptionLabel.ReplaceSprites(L10n.Get("SchoolLevelUpCost_Honey", 7)), card.LevelButton!.Text, StringComparison.Ordinal);
+        stage.Player.AdjustHoney(6 - stage.Player.Honey, andSave: false);
+
+        card.OnClick();
+        stage.Host.RunFrames(30);
+
+        Assert.Equal("[honey] The honey offer opens.", Assert.Single(log.Messages));
+        Assert.True(stage.Game.Game.InputManager!.IsInputAllowed);
+        Assert.False(stage.Screen.PlayChoice!.IsVisible);
+        Assert.False(stage.Game.Game.Menus!.IsTransitioning || stage.Game.Game.Menus.ModalScenesAreUp);
+        Assert.Equal(6, stage.Player.Honey);
+    }
+
+    [Theory]
+    [InlineData(false, Rarity.Legendary)]
+    [InlineData(true, Rarity.Common)]
+    public void TheFirstScrollGoesToTheHighestPlayablePageOrToCommonWhenNothingIsPlayable(bool allAsleep, Rarity expected)
+    {
+        using var stage = new SchoolStage(s =>
+        {
+            if (allAsleep)
+            {
+                foreach (var bear in s.Player.UnlockedBears.Select(b => b.Definition!).ToList())
+                {
+                    s.Player.PutBearToSleepFor(bear, 3600);
+                }
+            }
+        });
+
+        Assert.Equal(expected, stage.Screen.CalculateHighestInterestingRarity());
+    }
+
+    [Fact]
+    public void ComingBackFromALessonShowsItsPageWithoutTheAutomaticScroll()
+    {
+        using var stage = new SchoolStage();
+        stage.Screen.OnTabClick(1);
+        stage.Host.RunUntil(() => stage.Screen.ActiveRarity == Rarity.Rare, 200);
+        stage.Screen.OnChoosingBearFromActiveRarity();
+        // A ready diploma would otherwise draw the visit to Common.
+        var common = stage.Screen.ButtonsByRarity[Rarity.Common][0].Bear!;
+        for (var i = 0; i < stage.Player.GetSchoolUpgradeGoal(Rarity.Common); i++)
+        {
+            stage.Player.ConsumeSchoolLessonsForBear(common, 1, andSave: false);
+        }
+
+        Reopen(stage);
+        stage.Screen.SchoolSchedule!.Close_UITarget();
+        stage.Host.RunFrames(200);
+
+        Assert.Equal(Rarity.Rare, stage.Screen.ActiveRarity);
+        Assert.Equal(1, stage.Screen.BearScrollSnap!.CurrentNotchIndex);
+    }
+
+    [Fact]
+    public void TheLegendaryPageHasNeitherBarNorDiploma()
+    {
+        using var stage = new SchoolStage();
+        // The clock stands still until the curtain is up.
+        stage.Host.RunUntil(() => stage.Host.World.Time.TimeScale > 0f, 400);
+
+        stage.Screen.OnTabClick(3);
+        stage.Host.RunUntil(() => stage.Screen.ActiveRarity == Rarity.Legendary, 200);
+        stage.Host.RunFrames(30);
+
+        Assert.Equal(Vector3.Zero, stage.Screen.MissionProgressBar!.Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, stage.Screen.Diploma!.Transform.LocalScale);
+        Assert.False(stage.Screen.DiplomaAnimator!.GetBool(SchoolAnimators.Ready));
+        Assert.False(stage.Screen.MissionClickBlocker!.ActiveSelf);
     }
 
     [Fact]
@@ -216,7 +329,8 @@ public sealed class SchoolScreenTests
         LessonAnimationMediator? celebration = null;
         stage.Host.RunUntil(() => (celebration = FindCelebration(stage)) != null && !stage.Screen.SceneObject.ActiveSelf, 300);
         Assert.Equal(1, player.GetSchoolTier(Rarity.Rare));
-        celebration!.Exit_UITarget();
+        Assert.Contains(celebration!.Bear?.Figure?.CurrentSkin, stage.Screen.ButtonsByRarity[Rarity.Rare].Select(card => card.Skin));
+        celebration.Exit_UITarget();
         stage.Host.RunUntil(() => FindCelebration(stage) == null && stage.Screen.SceneObject.ActiveSelf, 400);
 
         // The school explanation took the first visit, so this one opens the day's timetable; the scroll waits for it.
@@ -271,20 +385,83 @@ public sealed class SchoolScreenTests
     }
 
     [Fact]
-    public void AHoneyLevelWhoseScreenNeverAppearsGivesUpAfterTenSecondsHavingSpentNothing()
+    public void ClosingTheTimetableDuringItsExplanationEndsItAndCountsAsTodaysOpening()
     {
-        using var stage = new SchoolStage(s => s.Player.SetTutorialFlag(TutorialFlags.CompletedAtLeastOneSchool, true));
+        var tutorials = new ScheduleTutorials();
+        using var stage = new SchoolStage(s =>
+        {
+            s.Game.Game.Tutorials = tutorials;
+            s.Player.SeenSchoolTutorial = true;
+            var featureMission = s.Game.Game.GameDB.Events!.GetChapterEventGroup(2, CampaignDifficulty.Normal).Events[0];
+            s.Player.LocalLeaderboards.RecordHighScore(featureMission.NamespacedID!);
+        });
+        var schedule = stage.Screen.SchoolSchedule!;
+
+        // The explanation points at the button instead of opening the timetable for the day.
+        Assert.Same(stage.Find("Schedule Button"), tutorials.Button?.SceneObject);
+        Assert.False(schedule.IsShown);
+        Assert.False(tutorials.HasSeenSchedule!());
+        stage.Screen.OnSchoolScheduleButtonClick();
+        schedule.Close_UITarget();
+
+        Assert.True(tutorials.HasSeenSchedule());
+        Assert.True(stage.Player.SeenSchoolScheduleTutorial);
+        Assert.True(stage.Player.SeenSchoolScheduleToday);
+        Reopen(stage);
+        Assert.False(stage.Screen.SchoolSchedule!.IsShown);
+        Assert.Equal(1, tutorials.Shown);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnInstantLessonWhoseScreenNeverAppearsGivesUpAfterTenSecondsHavingSpentNothing(bool coffee)
+    {
+        using var stage = new SchoolStage(s =>
+        {
+            s.Player.SetTutorialFlag(TutorialFlags.CompletedAtLeastOneSchool, true);
+            OwnCoffees(s.Player, 1);
+        });
         using var log = LogRecorder.Starting("[school] ", LogLevel.Error);
         stage.Game.Game.Menus!.SchoolInstantBearReward = "No Such Scene";
         var card = stage.Screen.ButtonsByRarity[Rarity.Common][0];
         var honey = stage.Player.Honey;
         var level = stage.Player.GetBearLevel(card.Bear!);
 
-        stage.Screen.ChugHoneyForBearLevel(card.MatchEvent!, card.Bear!);
+        if (coffee)
+        {
+            stage.Player.PutBearToSleepFor(card.Bear!, 3600);
+            SchoolLessonRoutines.StartCoffeeLesson(card.Bear!, card);
+        }
+        else
+        {
+            stage.Screen.ChugHoneyForBearLevel(card.MatchEvent!, card.Bear!);
+        }
         stage.Host.RunUntil(() => log.Messages.Count > 0, 60 * 12, 1f / 60f);
 
-        Assert.Equal((honey, level), (stage.Player.Honey, stage.Player.GetBearLevel(card.Bear!)));
+        Assert.Equal((honey, level, 1u), (stage.Player.Honey, stage.Player.GetBearLevel(card.Bear!), stage.Player.CountForItem(SchoolBearScrollButton.CoffeeItemID)));
         Assert.Contains("nothing was spent", Assert.Single(log.Messages), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AfterAFirstSchoolWinAPressHoldsInputThenTheDialogsPlayButtonStartsTheLesson()
+    {
+        using var stage = new SchoolStage(s => s.Player.SetTutorialFlag(TutorialFlags.CompletedAtLeastOneSchool, true));
+        var input = stage.Game.Game.InputManager!;
+        stage.Host.RunUntil(() => input.IsInputAllowed, 400);
+        var card = stage.Screen.ButtonsByRarity[Rarity.Common][0];
+
+        card.OnClick();
+        stage.Host.RunFrames(10);
+        Assert.False(input.IsInputAllowed);
+        Assert.False(stage.Screen.PlayChoice!.IsVisible);
+        stage.Host.RunUntil(() => stage.Screen.PlayChoice.IsVisible, 120);
+        Assert.Equal(L10n.Get(card.MatchEvent!.IsTimed() ? "LevelUpDialog_PlayTimedTitle" : "LevelUpDialog_PlayUntimedTitle"), stage.Screen.PlayChoice.PlayLabel!.Text);
+        stage.Screen.PlayChoice.PlayEvent_UITarget();
+
+        // Team selection opens as the match starts.
+        stage.Host.RunUntil(() => stage.Game.Game.Menus!.ModalScenesAreUp, 400);
+        Assert.True(stage.Game.Game.Menus!.ModalScenesAreUp);
     }
 
     [Fact]
@@ -311,6 +488,28 @@ public sealed class SchoolScreenTests
     private static LessonAnimationMediator? FindCelebration(SchoolStage stage) =>
         stage.Game.Host.World.Scenes.Find(MenuScenes.SchoolsUI)?.Roots
             .FirstOrDefault(root => root.Name == SchoolScreenScene.CelebrationRootName && !root.IsDestroyed)?.GetComponent<LessonAnimationMediator>();
+
+    private sealed class ScheduleTutorials : ITutorialDialogController
+    {
+        public bool CurrentlyShowingATutorial => false;
+
+        public RectTransform? Button { get; private set; }
+
+        public Func<bool>? HasSeenSchedule { get; private set; }
+
+        public int Shown { get; private set; }
+
+        public void ShowFirstRockTutorialText()
+        {
+        }
+
+        public void ShowSchoolScheduleTutorial(RectTransform? scheduleButton, Func<bool> hasSeenSchedule)
+        {
+            Button = scheduleButton;
+            HasSeenSchedule = hasSeenSchedule;
+            Shown++;
+        }
+    }
 
     private static void OwnCoffees(MetaGameService player, uint count) =>
         player.AdjustItemCount(SchoolBearScrollButton.CoffeeItemID, (int)count - (int)player.CountForItem(SchoolBearScrollButton.CoffeeItemID));

@@ -54,6 +54,19 @@ public sealed class BearTextsTests
         Assert.Equal("[scary] Scary", AffinityUtils.ToL10nWithIcon(Affinity.Scary));
     }
 
+    [Theory]
+    [InlineData("Name: Doc Bear, Power: OwlWisdom", 1, "Owl wisdom")]
+    [InlineData("Name: Kite Bear", 1, "Flies high")]
+    [InlineData("Name: Cave Bear", 1, "+10 seconds")]
+    [InlineData("Name: Cave Bear", 0, "+10 seconds")]
+    public void APowerLineNamesTheAimedPowerOrTheBearsOwnTextOrElseItsFirstPassivePower(string fields, int level, string expected)
+    {
+        using var language = Language();
+        var bear = BearDocs.Bear($"- {{{fields}, Modifiers: [{{ExtraSecondsTimedMode: 10}}]}}");
+
+        Assert.Equal(expected, bear.GetPowerLineAtLevel(level));
+    }
+
     [Fact]
     public void DescriptionLinesAreWrittenAtLoadAndAStrongScoreBonusSaysSo()
     {
