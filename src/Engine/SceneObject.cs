@@ -155,16 +155,30 @@ public sealed class SceneObject : EngineObject
     /// <summary>A descendant by a path of child names separated by '/', or null.</summary>
     public SceneObject? Find(string path)
     {
+        // Every animator binds each of its clips' tracks by path, so the walk splits nothing and allocates nothing.
         var current = this;
-        foreach (var name in path.Split('/'))
+        foreach (var range in path.AsSpan().Split('/'))
         {
-            current = current.children.FirstOrDefault(c => c.Name == name && !c.IsDestroyed);
+            current = current.ChildNamed(path.AsSpan()[range]);
             if (current == null)
             {
                 return null;
             }
         }
         return current;
+    }
+
+    private SceneObject? ChildNamed(ReadOnlySpan<char> name)
+    {
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.IsDestroyed && name.SequenceEqual(child.Name))
+            {
+                return child;
+            }
+        }
+        return null;
     }
 
     /// <summary>Adds a component; on an active object it is created and enabled before this returns.</summary>

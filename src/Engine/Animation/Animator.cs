@@ -132,8 +132,21 @@ public sealed class Animator : Component, IAnimator
         if (layers.Length == 0 && controller != null && controller.Layers.Count > 0)
         {
             layers = [.. controller.Layers.Select(layer => new LayerPlayer(layer, this))];
+            BindAllClips();
         }
         return layers;
+    }
+
+    // Binding a clip the first time it plays would allocate in the middle of a steady frame, so all are bound at once.
+    private void BindAllClips()
+    {
+        foreach (var layer in controller!.Layers)
+        {
+            foreach (var state in layer.States)
+            {
+                Binder.For(ClipFor(state));
+            }
+        }
     }
 
     /// <summary>

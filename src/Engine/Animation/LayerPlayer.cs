@@ -49,7 +49,7 @@ internal sealed class LayerPlayer(AnimatorLayer layer, Animator animator)
             foreach (var track in tracks)
             {
                 track.Capture();
-                track.FromSharedTrack = Array.Exists(fromTracks, t => t.Track.Path == track.Track.Path && t.Track.Property == track.Track.Property);
+                track.FromSharedTrack = AnimatesSameProperty(fromTracks, track);
             }
         }
         animator.RaiseStateEntered(this);
@@ -58,6 +58,19 @@ internal sealed class LayerPlayer(AnimatorLayer layer, Animator animator)
         {
             FireEvents(clip, 0f, carriedSeconds * next.Speed);
         }
+    }
+
+    // Idles change every few seconds on every figure on screen, so this looks without a closure.
+    private static bool AnimatesSameProperty(BoundTrack[] tracks, BoundTrack track)
+    {
+        foreach (var other in tracks)
+        {
+            if (other.Track.Path == track.Track.Path && other.Track.Property == track.Track.Property)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public void Step(float deltaTime)

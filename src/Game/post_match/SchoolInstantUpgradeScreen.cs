@@ -55,7 +55,9 @@ public sealed class SchoolInstantUpgradeScreen : Component
         }
         var level = QuoxGame.Instance.MetaGameService.FindExistingUnlockedBear(bear)?.Level ?? 0;
         SetText(Title, L10n.Get("SchoolInstantUpgrade_Title", bear.DisplayName));
-        SetText(Gained, L10n.Get("SchoolInstantUpgrade_Gained", ShownReward.Level, level));
+        SetText(Gained, ShownReward.Level == 1
+            ? L10n.Get("SchoolInstantUpgrade_GainedOne", level)
+            : L10n.Get("SchoolInstantUpgrade_Gained", ShownReward.Level, level));
         SetText(Power, bear.GetPowerLineAtLevel(level));
     }
 

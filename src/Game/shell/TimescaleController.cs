@@ -20,7 +20,12 @@ public sealed class TimescaleController : Component
         ArgumentNullException.ThrowIfNull(canceller);
         var request = new Request(priority, scale);
         requests.Add(request);
-        canceller.OnCancel += () => requests.Remove(request);
+        Apply();
+        canceller.OnCancel += () =>
+        {
+            requests.Remove(request);
+            Apply();
+        };
     }
 
     /// <summary>The scale the live requests ask for.</summary>
@@ -37,7 +42,17 @@ public sealed class TimescaleController : Component
         return best?.Scale ?? 1f;
     }
 
-    protected override void Update() => Time.TimeScale = CurrentScale();
+    protected override void Update() => Apply();
+
+    // Applied as soon as a request comes or goes, since a frame's delta is taken before any update runs: otherwise
+    // the first frame of a pause would still move the game on.
+    private void Apply()
+    {
+        if (!IsDestroyed)
+        {
+            Time.TimeScale = CurrentScale();
+        }
+    }
 
     /// <summary>One holder's wish; compared by identity, so two equal requests stay two.</summary>
     public sealed class Request(TimescaleRequestPriority priority, float scale)

@@ -198,6 +198,7 @@ public sealed class QuoxBear : Component, IPointerClickHandler
             skinnedParts.Add(Dress(boneObject, bone.SkinField, part, mirrored, atlas));
         }
         back?.Create(this, skin);
+        WakeHiddenParts();
         if (wasSilhouetted)
         {
             EnterSilhouette();
@@ -248,6 +249,20 @@ public sealed class QuoxBear : Component, IPointerClickHandler
         renderer.Sprite = BearSkinAtlas.Sprite(atlas, part);
         renderer.SortingOrder = part.Order;
         return dressed;
+    }
+
+    // A part on a bone hidden at rest would otherwise wake the first time a clip shows it, allocating in the middle
+    // of a steady frame; shown and hidden again at once, it wakes now and nothing is drawn in between.
+    private void WakeHiddenParts()
+    {
+        foreach (var name in BearRig.HiddenAtRest)
+        {
+            if (bones.TryGetValue(name, out var bone) && !bone.ActiveSelf)
+            {
+                bone.SetActive(true);
+                bone.SetActive(false);
+            }
+        }
     }
 
     private void SetBody(int width, int height)

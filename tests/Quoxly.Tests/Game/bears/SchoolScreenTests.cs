@@ -159,6 +159,7 @@ public sealed class SchoolScreenTests
         Assert.Same(bear.Skin, SchoolInstantUpgradeScreen.Current.Figure?.Figure?.CurrentSkin);
         var owned = stage.Player.FindExistingUnlockedBear(bear)!;
         Assert.Equal(2, owned.Level);
+        Assert.Equal(L10n.Get("SchoolInstantUpgrade_GainedOne", 2), SchoolInstantUpgradeScreen.Current.Gained!.Text);
         Assert.Equal(86400, owned.GetNapTimeSecondsLeft());
         Assert.Equal(honey - card.MatchEvent!.EntryHoneyCost, stage.Player.Honey);
         Assert.Equal(new HoneyChugInfo(bear.Name!, 1, card.MatchEvent.EntryHoneyCost), Assert.Single(chugs));

@@ -36,6 +36,18 @@ public sealed class TimescaleControllerTests : IDisposable
     }
 
     [Fact]
+    public void APauseStopsTheVeryNextFrameAndItsEndRunsTheOneAfter()
+    {
+        var pause = Request(TimescaleRequestPriority.Pause, 0f);
+        test.Host.RunFrame();
+        Assert.Equal(0f, test.World.Time.DeltaTime);
+
+        pause.Cancel();
+        test.Host.RunFrame();
+        Assert.True(test.World.Time.DeltaTime > 0f);
+    }
+
+    [Fact]
     public void OfTwoEqualPrioritiesTheFirstMadeDecidesUntilItEnds()
     {
         var first = Request(TimescaleRequestPriority.Pause, 0f);
