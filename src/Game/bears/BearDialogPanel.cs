@@ -25,16 +25,14 @@ public static class BearDialogPanel
 
     private const int SortingOrder = 60;
     private const float FigureX = 170f;
-    private const int PortraitPixels = 512;
     private static readonly Vector2 FigureSize = new(300, 300);
     private static readonly Vector2 BoxSize = new(600, 280);
     private static readonly Vector2 BoxAt = new(0, -400);
 
     // A figure off the board stands about 90 units tall from its feet; the avatar's parts sit around its middle.
-    private static readonly Vector2 BearLookAt = new(0f, 50f);
-    private const float BearHalfHeight = 60f;
-    private static readonly Vector2 AvatarLookAt = new(0f, -10f);
-    private const float AvatarHalfHeight = 150f;
+    private static readonly Vector2 BearFeetAt = new(0f, -125f);
+    private const float BearScale = 2.5f;
+    private static readonly Vector2 AvatarAt = new(0f, 10f);
 
     private static readonly Color Backdrop = new(0.17f, 0.11f, 0.05f, 0.55f);
     private static readonly Lazy<AnimatorController> panelController = new(BuildPanelController);
@@ -82,21 +80,29 @@ public static class BearDialogPanel
 
     private static QuoxBear CatalogueFigure(SceneObject container)
     {
-        var holder = Fill(container, "Normal").SceneObject;
-        var figure = BearRig.BuildTemplate(holder, withCollider: false).GetComponent<QuoxBear>()!;
+        var stand = Stand(container, "Normal", BearFeetAt, BearScale);
+        var figure = BearRig.BuildTemplate(stand, withCollider: false).GetComponent<QuoxBear>()!;
         figure.Tile.Initialize(null, 0, -200, 2, 2);
-        FigurePortrait.Show(holder, figure.SceneObject, BearHalfHeight, BearLookAt, PortraitPixels);
         figure.SceneObject.SetActive(false);
         return figure;
     }
 
     private static SceneObject AvatarFigure(SceneObject container)
     {
-        var holder = Fill(container, "Avatar").SceneObject;
-        var avatar = AvatarBear.Build(holder).SceneObject;
-        FigurePortrait.Show(holder, avatar, AvatarHalfHeight, AvatarLookAt, PortraitPixels);
+        var avatar = AvatarBear.Build(Stand(container, "Avatar", AvatarAt, 1f)).SceneObject;
         avatar.SetActive(false);
         return avatar;
+    }
+
+    // The canvas draws a figure's sprites in its own order and through the side's fade; the stand sets its place and size.
+    private static SceneObject Stand(SceneObject container, string name, Vector2 at, float scale)
+    {
+        var holder = Fill(container, name).SceneObject;
+        holder.AddComponent<CanvasRendererGroup>();
+        var stand = holder.CreateChild("Stand");
+        stand.Transform.LocalPosition = new Vector3(at, 0f);
+        stand.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        return stand;
     }
 
     private static void Box(SceneObject side, float direction)

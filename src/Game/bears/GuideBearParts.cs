@@ -13,9 +13,9 @@ public static class GuideBearParts
 {
     public const float FigureSize = 150f;
 
-    // A figure off the board stands about 90 units tall from its feet, at a quarter of its template's scale.
-    private const float PortraitHalfHeight = 60f;
-    private static readonly Vector2 PortraitCentre = new(0f, 50f);
+    // A figure off the board stands about 90 units tall; this fills most of the rectangle with it, feet near the bottom.
+    private const float FigureScale = 1.25f;
+    private static readonly Vector2 FeetAt = new(0f, -FigureSize / 2f + 12.5f);
 
     /// <summary>
     /// A guide bear under <paramref name="parent"/> standing at <paramref name="standAt"/> and waiting at
@@ -28,9 +28,13 @@ public static class GuideBearParts
         root.AddComponent<LayoutElement>().IgnoreLayout = true;
         var marker = Rect(root, "Offscreen", Vector2.Zero, waitAt).SceneObject;
         var spawnerObject = Rect(root, "Spawner", new Vector2(FigureSize, FigureSize), standAt).SceneObject;
+        // The canvas draws the figure's sprites in its own order, through the screen's fades, wherever the figure is.
+        spawnerObject.AddComponent<CanvasRendererGroup>();
         var spawner = spawnerObject.AddComponent<BearSpawner>();
         var bear = root.AddComponent<NotificationBear>();
         bear.spawner = spawner;
+        bear.figureFeet = FeetAt;
+        bear.figureScale = FigureScale;
         bear.offscreenMarker = marker;
         bear.localMovement = true;
         if (bubbleSize != Vector2.Zero)
@@ -48,10 +52,6 @@ public static class GuideBearParts
             bear.textBubbleText = label;
         }
         root.SetActive(true);
-        if (spawner.Bear != null)
-        {
-            FigurePortrait.Show(spawnerObject, spawner.Bear.SceneObject, PortraitHalfHeight, PortraitCentre);
-        }
         return bear;
     }
 }

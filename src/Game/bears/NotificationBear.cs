@@ -30,6 +30,11 @@ public sealed class NotificationBear : Component
     /// <summary>Holds the figure; the spawner's own position is what slides.</summary>
     public BearSpawner? spawner;
 
+    /// <summary>Where the figure's feet stand in the spawner's space, and how large it is there.</summary>
+    public Vector2 figureFeet;
+
+    public float figureScale = 1f;
+
     public CanvasGroup? textBubble;
 
     /// <summary>Where the bear waits while hidden.</summary>
@@ -122,6 +127,7 @@ public sealed class NotificationBear : Component
             startPosition = PositionOf(spawner.Transform);
             offScreenPosition = offscreenMarker != null ? PositionOf(offscreenMarker.Transform) : startPosition;
             Place(offScreenPosition);
+            StandFigure(spawner.Bear);
         }
         if (textBubble != null)
         {
@@ -207,6 +213,16 @@ public sealed class NotificationBear : Component
             token = null;
         }
         onFinish?.Invoke();
+    }
+
+    // The spawner makes its figure when it wakes, which for a screen built asleep is long after the screen is built.
+    private void StandFigure(QuoxBear? figure)
+    {
+        if (figure != null)
+        {
+            figure.Transform.LocalPosition = new Vector3(figureFeet, 0f);
+            figure.Transform.LocalScale = new Vector3(figureScale, figureScale, 1f);
+        }
     }
 
     // Screens are built before the content is in, so an undressed figure is dressed when it first comes on.

@@ -34,12 +34,14 @@ public sealed class BearDialogPanelTests : IDisposable
         Assert.Equal(1f, Panel.GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal(1f, left.GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal(bear.SkinName, left.NormalBear!.SkinName);
+        AssertDrawnOnTheCanvas(left.NormalBear.SceneObject);
 
         Tap();
         Assert.True(left.SceneObject.ActiveSelf);
         test.Host.RunFrames(20);
         Assert.False(left.SceneObject.ActiveSelf);
         Assert.True(right.AvatarBear!.ActiveSelf);
+        AssertDrawnOnTheCanvas(right.AvatarBear);
 
         test.Host.RunFrames(10);
         Tap();
@@ -53,6 +55,13 @@ public sealed class BearDialogPanelTests : IDisposable
         test.Host.RunFrames(30);
         Assert.False(Panel.ActiveSelf);
         Assert.False(left.SceneObject.ActiveSelf);
+    }
+
+    private static void AssertDrawnOnTheCanvas(SceneObject figure)
+    {
+        var pictures = figure.GetComponentsInChildren<global::Quoxly.Engine.Drawing.Renderer>();
+        Assert.NotEmpty(pictures);
+        Assert.All(pictures, picture => Assert.True(picture.DrawnOnCanvas, picture.SceneObject.Name));
     }
 
     [Fact]

@@ -36,18 +36,22 @@ public sealed class NotificationBearTests : IDisposable
     }
 
     [Fact]
-    public void TheGuideWearsItsSkinOnAStageOfItsOwnThatItsRectangleShows()
+    public void TheGuideWearsItsSkinAndTheCanvasDrawsItsSpritesBothOnTheMatchAndBesideThePopUp()
     {
-        Bear.ShowBear(true);
-        test.Host.RunFrames(2);
+        // The pop-up is built while the game is still asleep, before its spawner has made a figure.
+        var popUpBear = ((PopUpDialog)test.Game.PopupDialog!).GetComponentInChildren<NotificationBear>(includeInactive: true)!;
+        foreach (var bear in new[] { Bear, popUpBear })
+        {
+            bear.ShowBear(true);
+            test.Host.RunFrames(2);
 
-        var figure = Bear.spawner!.Bear!;
-        Assert.Equal(NotificationBear.GuideSkinName, figure.SkinName);
-        Assert.NotEmpty(figure.SkinnedParts);
-        var camera = figure.SceneObject.Parent!.GetComponentInChildren<global::Quoxly.Engine.Drawing.Camera>();
-        var portrait = Bear.spawner.GetComponent<global::Quoxly.Engine.RawImage>();
-        Assert.NotNull(portrait?.Texture);
-        Assert.Same(camera!.TargetTexture!.Texture, portrait.Texture);
+            var figure = bear.spawner!.Bear!;
+            Assert.Equal(NotificationBear.GuideSkinName, figure.SkinName);
+            Assert.NotEmpty(figure.SkinnedParts);
+            var sprites = figure.SceneObject.GetComponentsInChildren<global::Quoxly.Engine.Drawing.SpriteRenderer>();
+            Assert.NotEmpty(sprites);
+            Assert.All(sprites, sprite => Assert.True(sprite.DrawnOnCanvas, sprite.SceneObject.Name));
+        }
     }
 
     [Fact]
