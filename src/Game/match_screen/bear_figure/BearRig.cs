@@ -8,14 +8,17 @@ namespace Quoxly;
 /// <summary>
 /// Builds the bear figure's template: the 25 part bones at their rest places for a 2 × 2 body whose bottom centre is
 /// the figure's origin, the body under the back bone, the content rectangles, the animator and, when asked, the
-/// collider and the button. The face bones hang under "head" so the head can nod as one.
+/// collider and the button. The face bones hang under "head" so the head can nod as one; the head, arms, capes and
+/// accessory hang under "lift", which a tall body raises so the upper figure sits at its top while clips still key
+/// those bones at their 2 × 2 places.
 /// </summary>
 public static class BearRig
 {
     public const string Rig = "rig";
     public const string Head = "head";
+    public const string Lift = "lift";
 
-    /// <summary>Where each bone rests, relative to its parent (the figure, or the head for the face).</summary>
+    /// <summary>Where each bone rests, relative to its parent (the rig, the lift, or the head for the face).</summary>
     public static readonly IReadOnlyDictionary<string, Vector2> Rest = new Dictionary<string, Vector2>(StringComparer.Ordinal)
     {
         ["bearShadow"] = new(0, 4),
@@ -52,6 +55,11 @@ public static class BearRig
         "bearMouth", "bearMouthBlank", "bearMouthGrowl", "bearMouthSing", "bearMusicNote1", "bearMusicNote2", "hat",
     };
 
+    private static readonly HashSet<string> LiftedBones = new(StringComparer.Ordinal)
+    {
+        Head, "armLeft", "armRight", "holdingLeft", "holdingRight", "capeLeft", "capeRight", "accessory",
+    };
+
     /// <summary>Bones hidden at rest: the other mouths, the happy eyes and the notes show only when a clip asks.</summary>
     public static readonly IReadOnlySet<string> HiddenAtRest = new HashSet<string>(StringComparer.Ordinal)
     {
@@ -59,7 +67,8 @@ public static class BearRig
     };
 
     /// <summary>The animation path of a bone from the figure.</summary>
-    public static string PathOf(string bone) => bone == Head ? Rig + "/" + Head : FaceBones.Contains(bone) ? Rig + "/" + Head + "/" + bone : Rig + "/" + bone;
+    public static string PathOf(string bone) =>
+        FaceBones.Contains(bone) ? Rig + "/" + Lift + "/" + Head + "/" + bone : LiftedBones.Contains(bone) ? Rig + "/" + Lift + "/" + bone : Rig + "/" + bone;
 
     public static SceneObject BuildTemplate(SceneObject parent, bool withCollider = true)
     {
@@ -67,10 +76,11 @@ public static class BearRig
         bear.AddComponent<QuoxTile>();
         var rig = bear.CreateChild(Rig);
         rig.CreateChild(QuoxBear.BackBone).AddComponent<BearBody>();
-        var head = rig.CreateChild(Head);
+        var lift = rig.CreateChild(Lift);
+        var head = lift.CreateChild(Head);
         foreach (var bone in BearBone.All)
         {
-            var boneObject = (FaceBones.Contains(bone.Name) ? head : rig).CreateChild(bone.Name);
+            var boneObject = (FaceBones.Contains(bone.Name) ? head : LiftedBones.Contains(bone.Name) ? lift : rig).CreateChild(bone.Name);
             boneObject.Transform.LocalPosition = new Vector3(Rest[bone.Name], 0f);
             if (HiddenAtRest.Contains(bone.Name))
             {

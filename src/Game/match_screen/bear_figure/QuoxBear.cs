@@ -31,6 +31,7 @@ public sealed class QuoxBear : Component, IPointerClickHandler
     private readonly List<Material?> ownMaterials = [];
 
     private BearBody? back;
+    private SceneObject? lift;
     private RectTransform? rectContent;
     private RectTransform? rectContent2;
     private Vector3 defaultScale = Vector3.One;
@@ -281,6 +282,8 @@ public sealed class QuoxBear : Component, IPointerClickHandler
             return;
         }
         back.Transform.LocalPosition = new Vector3(defaultBodyPosition.X, defaultBodyPosition.Y + back.Height * CellPixels * 0.5f, 0f);
+        // The rig is drawn for a body two cells tall; a taller body carries its upper figure up to its top.
+        lift?.Transform.LocalPosition = new Vector3(0f, Math.Max(0, back.Height - 2) * CellPixels, 0f);
         var scale = new Vector2(back.Width * 0.5f, back.Height * 0.5f);
         if (rectContent != null)
         {
@@ -355,6 +358,7 @@ public sealed class QuoxBear : Component, IPointerClickHandler
             }
         }
         back = FindDeep(SceneObject, BackBone)?.GetComponent<BearBody>();
+        lift = FindDeep(SceneObject, BearRig.Lift);
         rectContent = FindDeep(SceneObject, RectContentName)?.GetComponent<RectTransform>();
         rectContent2 = FindDeep(SceneObject, RectContent2Name)?.GetComponent<RectTransform>();
         defaultScale = Transform.LocalScale;

@@ -48,6 +48,51 @@ public sealed class QuoxBearTests
         }
     }
 
+    [Theory]
+    [InlineData(2, 2, true)]
+    [InlineData(3, 2, true)]
+    [InlineData(1, 1, true)]
+    [InlineData(3, 3, false)]
+    public void A_figure_two_cells_tall_keeps_every_bone_at_its_rest_place(int width, int height, bool matchBear)
+    {
+        using var world = new TestWorld();
+        var bear = Figure(world, width, height, matchBear);
+
+        Assert.All(BearBone.All, bone => Assert.Equal(RestInRig(bone.Name), InRig(bear.Bone(bone.Name)!)));
+    }
+
+    [Theory]
+    [InlineData(1, 2, 0)]
+    [InlineData(1, 3, 0)]
+    [InlineData(1, 3, 7)]
+    [InlineData(2, 3, 0)]
+    public void A_tall_figure_carries_its_face_and_arms_to_the_top_of_its_body_and_keeps_its_feet(int width, int height, int pose)
+    {
+        using var world = new TestWorld();
+        var bear = Figure(world, width, height, matchBear: true);
+        bear.GetComponent<Quoxly.Engine.Animation.Animator>()!.SetInteger(BearAnimations.Pose, pose);
+        world.Host.RunFrames(30);
+
+        var top = bear.Body!.Height * QuoxBear.CellPixels;
+        Assert.All(new[] { "eyeLeft", "eyeRight", "bearMouth", "earLeft", "hat" }, face =>
+            Assert.InRange(InRig(bear.Bone(face)!).Y, top - 2f * QuoxBear.CellPixels, top));
+        Assert.InRange(InRig(bear.Bone("armLeft")!).Y, top - 2f * QuoxBear.CellPixels, top);
+        Assert.Equal(RestInRig("legLeft"), InRig(bear.Bone("legLeft")!));
+    }
+
+    /// <summary>A bone's place in the rig at rest on a body two cells tall.</summary>
+    private static Vector2 RestInRig(string bone) => BearRig.PathOf(bone).Split('/').Skip(1).Aggregate(Vector2.Zero, (sum, part) => sum + BearRig.Rest.GetValueOrDefault(part));
+
+    private static Vector2 InRig(SceneObject bone)
+    {
+        var sum = Vector2.Zero;
+        for (var at = bone; at.Name != BearRig.Rig; at = at.Parent!)
+        {
+            sum += new Vector2(at.Transform.LocalPosition.X, at.Transform.LocalPosition.Y);
+        }
+        return sum;
+    }
+
     [Fact]
     public void A_figure_without_a_body_keeps_the_size_and_cells_its_maker_gave_it()
     {
