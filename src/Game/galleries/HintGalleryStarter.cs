@@ -1,5 +1,4 @@
 using System.Collections;
-using Content;
 using Quoxly.Engine;
 
 namespace Quoxly;
@@ -15,13 +14,12 @@ public sealed class HintGalleryStarter : Component
 
     private IEnumerator ShowHint()
     {
-        yield return Wait.Until(() => QuoxGame.HasInstance && QuoxGame.Instance.GameDB.Events != null);
-        World.Scenes.LoadAsync(MatchScene.Name);
-        yield return Wait.Until(() => World.Scenes.IsLoaded(MatchScene.Name));
-        var screen = World.Scenes.FindObject(MatchScene.Name)!.GetComponent<QuoxMatch>()!;
+        QuoxMatch? loaded = null;
+        yield return GalleryMatch.Load(World, match => loaded = match);
+        var screen = loaded!;
         var game = QuoxGame.Instance;
         game.Match = screen;
-        screen.InitMatch(game.GameDB.Events!.GetChapterEventGroup(0, CampaignDifficulty.Normal).Events[0].ToMatchDef());
+        screen.InitMatch(GalleryMatch.FirstCampaignEvent());
         yield return Wait.Frames(2);
         switch (Shot)
         {

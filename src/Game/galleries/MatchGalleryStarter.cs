@@ -1,5 +1,4 @@
 using System.Collections;
-using Content;
 using Quoxly.Engine;
 
 namespace Quoxly;
@@ -11,12 +10,11 @@ public sealed class MatchGalleryStarter : Component
 
     private IEnumerator StartFirstEvent()
     {
-        yield return Wait.Until(() => QuoxGame.HasInstance && QuoxGame.Instance.GameDB.Events != null);
-        World.Scenes.LoadAsync(MatchScene.Name);
-        yield return Wait.Until(() => World.Scenes.IsLoaded(MatchScene.Name));
-        var screen = World.Scenes.FindObject(MatchScene.Name)!.GetComponent<QuoxMatch>()!;
+        QuoxMatch? loaded = null;
+        yield return GalleryMatch.Load(World, match => loaded = match);
+        var screen = loaded!;
         var game = QuoxGame.Instance;
-        var definition = game.GameDB.Events!.GetChapterEventGroup(0, CampaignDifficulty.Normal).Events[0].ToMatchDef();
+        var definition = GalleryMatch.FirstCampaignEvent();
         game.Match = screen;
         screen.InitMatch(definition);
     }

@@ -15,12 +15,11 @@ public sealed class PowerBarGalleryStarter : Component
 
     private IEnumerator StartMatch()
     {
-        yield return Wait.Until(() => QuoxGame.HasInstance && QuoxGame.Instance.GameDB.Events != null);
-        World.Scenes.LoadAsync(MatchScene.Name);
-        yield return Wait.Until(() => World.Scenes.IsLoaded(MatchScene.Name));
-        var screen = World.Scenes.FindObject(MatchScene.Name)!.GetComponent<QuoxMatch>()!;
+        QuoxMatch? loaded = null;
+        yield return GalleryMatch.Load(World, match => loaded = match);
+        var screen = loaded!;
         var game = QuoxGame.Instance;
-        var definition = game.GameDB.Events!.GetChapterEventGroup(0, CampaignDifficulty.Normal).Events[0].ToMatchDef();
+        var definition = GalleryMatch.FirstCampaignEvent();
         foreach (var bear in Team.Select(game.GameDB.Bears.FindBearDefinitionNamed).OfType<BearDefinition>())
         {
             AddAtFirstLevel(definition, bear);
