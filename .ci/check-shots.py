@@ -1,0 +1,117 @@
+#!/usr/bin/env python3
+"""Checks the window smoke test's PNGs: none may be blank, and a few shots must show known colours at probe pixels.
+Arguments are SOURCE:PATH pairs; the shots are checked in parallel and every failure is named."""
+import multiprocessing
+import struct
+import sys
+import zlib
+
+
+class Bad(Exception):
+    pass
+
+
+def pixels(path):
+    try:
+        data = open(path, "rb").read()
+    except OSError as error:
+        raise Bad(f"window-smoke: no screenshot: {error}")
+    if data[:8] != b"\x89PNG\r\n\x1a\n":
+        raise Bad(f"window-smoke: {path} is not a PNG")
+    pos, idat, header = 8, b"", None
+    while pos < len(data):
+        length, kind = struct.unpack(">I4s", data[pos:pos + 8])
+        body = data[pos + 8:pos + 8 + length]
+        if kind == b"IHDR":
+            header = struct.unpack(">IIBBBBB", body)
+        elif kind == b"IDAT":
+            idat += body
+        pos += 12 + length
+    width, height, depth, colour, _, _, interlace = header
+    channels = {2: 3, 6: 4}.get(colour)
+    if depth != 8 or channels is None or interlace:
+        raise Bad(f"window-smoke: {path}: unexpected PNG format (depth {depth}, colour type {colour}, interlace {interlace})")
+    raw = zlib.decompress(idat)
+    stride = width * channels
+    previous = bytearray(stride)
+    rows = []
+    for y in range(height):
+        kind = raw[y * (stride + 1)]
+        row = bytearray(raw[y * (stride + 1) + 1:(y + 1) * (stride + 1)])
+        for i in range(stride):
+            left = row[i - channels] if i >= channels else 0
+            up = previous[i]
+            upper_left = previous[i - channels] if i >= channels else 0
+            if kind == 1:
+                row[i] = (row[i] + left) & 255
+            elif kind == 2:
+                row[i] = (row[i] + up) & 255
+            elif kind == 3:
+                row[i] = (row[i] + (left + up) // 2) & 255
+            elif kind == 4:
+                p = left + up - upper_left
+                pa, pb, pc = abs(p - left), abs(p - up), abs(p - upper_left)
+                row[i] = (row[i] + (left if pa <= pb and pa <= pc else up if pb <= pc else upper_left)) & 255
+        rows.append([bytes(row[x:x + 3]) for x in range(0, stride, channels)])
+        previous = row
+    return width, height, rows
+
+
+def check(entry):
+    source, path = entry.split(":", 1)
+    try:
+        return True, checked(source, path)
+    except Bad as error:
+        return False, f"{error} [{source}]"
+
+
+def checked(source, path):
+    width, height, rows = pixels(path)
+    colours = {pixel for row in rows for pixel in row[::7]}
+    if len(colours) < 3:
+        raise Bad(f"window-smoke: {path} ({source}) {width}x{height} is blank ({len(colours)} colour(s))")
+    if source == "first-frame":
+        # The window has the reference aspect, so the first frame fills it: a black bottom row means the frame
+        # was drawn before the window took its size.
+        middle = width // 2
+        if rows[-1][middle] == b"\0\0\0" or rows[-1][middle] != rows[0][middle]:
+            raise Bad(f"window-smoke: {path}: the first frame does not fill the window (top {rows[0][middle].hex()}, bottom {rows[-1][middle].hex()})")
+    if source == "UiGallery-640x1136":
+        # At the reference size one canvas unit is one pixel: the silhouette is ink at 80 % over paper, the
+        # desaturated berries grey and the plain ones pink, so the shaders ran.
+        def near(pixel, expected):
+            return all(abs(a - b) <= 12 for a, b in zip(pixel, expected))
+        silhouette, plain, grey = rows[763][70], rows[763][145], rows[763][220]
+        if not near(silhouette, (118, 93, 69)) or abs(grey[0] - grey[1]) > 8 or abs(grey[1] - grey[2]) > 8 or plain[0] - plain[1] < 60:
+            raise Bad(f"window-smoke: {path}: the shaders did not draw (silhouette {silhouette.hex()}, plain {plain.hex()}, grey {grey.hex()})")
+    if source == "scripts/first-match.txt" and path.endswith("/bars-three-letter-word.png"):
+        # A word is spelled, so the accept icon is lit in its enabled green.
+        accept = [rows[880][545], rows[915][590]]
+        if not all(all(abs(a - b) <= 12 for a, b in zip(pixel, (175, 236, 109))) for pixel in accept):
+            raise Bad(f"window-smoke: {path}: the accept icon is not lit ({', '.join(pixel.hex() for pixel in accept)})")
+    if source in ("scripts/board-mixed.txt", "scripts/board-skin.txt"):
+        # The saved board's "p" at (1,4) lives four turns of three (Buffed) and the "o" at (0,4) three (Low): each
+        # layer of the white tile art shows its skin's colour exactly. Meadow in one home, Twilight in the other.
+        layers = {
+            "scripts/board-mixed.txt": {"buffed top": ("ffb240", 165, 400), "buffed edge": ("ff9b07", 165, 454), "buffed base": ("bf7200", 165, 458), "low top": ("c99416", 90, 400)},
+            "scripts/board-skin.txt": {"buffed top": ("8e6bb8", 165, 400), "buffed edge": ("734da1", 165, 454), "buffed base": ("553976", 165, 458), "low top": ("c99416", 90, 400)},
+        }[source]
+        for layer, (expected, x, y) in layers.items():
+            pixel = rows[y][x]
+            if not all(abs(a - b) <= 6 for a, b in zip(pixel, bytes.fromhex(expected))):
+                raise Bad(f"window-smoke: {path}: the {layer} layer at ({x}, {y}) is {pixel.hex()}, not the skin's {expected}")
+    return f"window-smoke: {path} ({source}) {width}x{height} with {len(colours)} sampled colours: ok"
+
+
+if __name__ == "__main__":
+    with multiprocessing.Pool() as pool:
+        results = pool.map(check, sys.argv[1:])
+    failures = [message for ok, message in results if not ok]
+    for ok, message in results:
+        print(message if ok else f"FAILED {message}")
+    if failures:
+        print(f"window-smoke: {len(failures)} of {len(results)} shots failed:")
+        for message in failures:
+            print(f"  {message}")
+        sys.exit(1)
+    print(f"window-smoke: all {len(results)} shots are ok")
