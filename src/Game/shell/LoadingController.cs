@@ -5,12 +5,12 @@ using Quoxly.Engine;
 namespace Quoxly;
 
 /// <summary>
-/// Keeps the title up while the game's persistent scene loads beside it, for at least <see cref="MinLoadTime"/>,
-/// then lets the game take the loading scene away behind the curtain.
+/// Keeps the title up while the game's persistent scene loads beside it, until at least <see cref="MinLoadTime"/>
+/// seconds of real time since the process started, then lets the game take the title away.
 /// </summary>
 public sealed class LoadingController : Component
 {
-    /// <summary>Seconds the title stays up at least.</summary>
+    /// <summary>Seconds since the process started before which the title does not leave.</summary>
     public float MinLoadTime { get; set; } = 2.5f;
 
     protected override void Start() => StartRoutine(Loading());
@@ -24,7 +24,8 @@ public sealed class LoadingController : Component
             yield return World.Scenes.LoadPersistent(QuoxGame.DefaultSceneName);
         }
         var total = Time.RealtimeSinceStartup - start;
-        var remaining = MinLoadTime - total;
+        // Real time, so a curtain moving under the title (which stops game time) does not hold it up.
+        var remaining = MinLoadTime - Time.RealtimeSinceStartup;
         if (!QuoxGame.HasInstance)
         {
             Logger.LogError("[loading] the game did not start, so the title stays up.");
@@ -38,12 +39,7 @@ public sealed class LoadingController : Component
         }
         if (remaining > 0)
         {
-            yield return Wait.ForSeconds(remaining);
-        }
-        // The title covers even the curtain while the first menu comes in; it leaves under the curtain's fall.
-        if (GetComponent<Canvas>() is { } cover)
-        {
-            cover.SortingOrder = LoadingScene.UnderTheCurtain;
+            yield return Wait.ForUnscaledSeconds(remaining);
         }
         game.KillLoadingScene();
         // This scene may be gone by the next frame, so the game writes the times.

@@ -8,7 +8,7 @@ namespace Quoxly;
 /// <summary>
 /// The first scene: the title (the name, a row of letter tiles, a line) with the subtitle and its attribution,
 /// shown while the game's persistent scene loads beside it. It draws above everything, the curtain too, so the
-/// first menu loads unseen under it.
+/// first menu loads unseen under it, and it fades away to uncover that menu.
 /// </summary>
 public static class LoadingScene
 {
@@ -16,7 +16,6 @@ public static class LoadingScene
     public const string RootName = "Loading";
 
     public const int AboveTheCurtain = CurtainCloth.SortingOrder + 1;
-    public const int UnderTheCurtain = CurtainCloth.SortingOrder - 1;
 
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
@@ -35,7 +34,9 @@ public static class LoadingScene
         line.Subtitle = RichText(root, "Subtitle", new Vector2(0, 220), 34f);
         line.Subtitle.Bold = true;
         line.Attribution = RichText(root, "Attribution", new Vector2(0, -250), 28f);
-        root.AddComponent<LoadingController>();
+        root.AddComponent<CanvasGroup>();
+        // Long enough to read the name; a returning player's menu must answer within a second and a half.
+        root.AddComponent<LoadingController>().MinLoadTime = 1f;
     }
 
     private static void Tiles(SceneObject root)

@@ -4,6 +4,7 @@ using Madlibs;
 using Metagame;
 using Model;
 using Quoxly.Engine;
+using Quoxly.Engine.Tweening;
 using Vendelo.Common;
 using CancellationToken = Vendelo.Common.CancellationToken;
 
@@ -137,18 +138,26 @@ public sealed partial class QuoxGame
         }
     }
 
-    /// <summary>Takes the loading scene away behind the curtain.</summary>
+    /// <summary>
+    /// Takes the loading scene away. The title covers everything, the curtain too, so fading it out uncovers the
+    /// first menu (or the curtain, while that menu still comes in) without the curtain falling again.
+    /// </summary>
     public void KillLoadingScene() => StartRoutine(KillingLoadingScene());
 
     private IEnumerator KillingLoadingScene()
     {
-        var curtainToken = new CancellationToken(false);
-        yield return LowerCurtain(curtainToken);
-        if (World.Scenes.Find(LoadingSceneName) is { } loadingScene)
+        if (World.Scenes.Find(LoadingSceneName) is not { } loadingScene)
         {
-            yield return World.Scenes.UnloadAsync(loadingScene);
+            yield break;
         }
-        curtainToken.Cancel();
+        if (loadingScene.FindComponent<LoadingController>()?.GetComponent<CanvasGroup>() is { } title)
+        {
+            title.BlocksRaycasts = false;
+            var duration = Curtain?.transitionDuration ?? 1f;
+            title.FadeTo(0f, duration).SetEase(Ease.Linear).SetUnscaled();
+            yield return Wait.ForUnscaledSeconds(duration);
+        }
+        yield return World.Scenes.UnloadAsync(loadingScene);
     }
 
     /// <summary>Starts the game over from its first scene; the handbrake it takes is never released.</summary>

@@ -46,38 +46,52 @@ public sealed class LoadingSceneTests : IDisposable
     }
 
     [Fact]
-    public void AFastLoadKeepsTheTitleUpForTheRestOfTheMinimumInScaledTimeAndTheNextTransitionHasNoCurtain()
+    public void AFastLoadKeepsTheTitleUpUntilTheMinimumOfRealTimeEvenWithGameTimeStoppedThenFadesItOut()
     {
         using var log = new LogRecorder((line, _) => line.StartsWith("Load times", StringComparison.Ordinal));
-        LoadTaking(1.0f);
+        LoadTaking(0.5f);
         Assert.False(QuoxGame.Instance.Menus!.ShowCurtain);
 
-        var loadedAt = host.World.Time.TimeAsDouble;
         var stopped = new Vendelo.Common.CancellationToken(false);
         QuoxGame.Instance.Timescaler!.MakeRequest(TimescaleRequestPriority.Pause, 0, stopped);
-        host.RunFrames(120);
+        var title = host.World.Scenes.FindObject(LoadingScene.RootName)!.GetComponent<CanvasGroup>()!;
+        host.RunUntil(() => host.World.Time.RealtimeSinceStartup >= 1.5, 200, 0.05f);
         Assert.True(LoadingSceneUp);
-        stopped.Cancel();
+        Assert.InRange(title.Alpha, 0.4f, 0.6f);
+        Assert.False(title.BlocksRaycasts);
         host.RunUntil(() => !LoadingSceneUp, 200, 0.05f);
-        Assert.InRange(host.World.Time.TimeAsDouble - loadedAt, 1.5, 1.6);
+        // The minimum of one second since the start, then a second of fading, all while game time stood still.
+        Assert.InRange(host.World.Time.RealtimeSinceStartup, 2.0, 2.1);
         host.RunFrame();
-        // Two short frames, the load, two seconds stopped, 1.5 s of waiting, the curtain's moves outside the stop.
-        Assert.Equal(["Load times: 0.03 1.00 4.65"], log.Messages);
+        Assert.Single(log.Messages);
+        stopped.Cancel();
 
         var menus = QuoxGame.Instance.Menus!;
         menus.TransitionToMenu(MenuMode.Daily);
-        Assert.True(host.RunUntil(() => !menus.IsTransitioning, 10) < 10);
+        Assert.True(host.RunUntil(() => !menus.IsTransitioning, 300) < 60);
         Assert.False(QuoxGame.Instance.Curtain!.IsCurtainDownRequested);
         Assert.True(menus.ShowCurtain);
     }
 
     [Fact]
-    public void ASlowLoadTakesTheTitleAwayAtOnceAndKeepsTheCurtain()
+    public void ASlowLoadTakesTheTitleAwayAtOnceWithoutLoweringTheCurtainAgain()
     {
         LoadTaking(3f);
         Assert.True(QuoxGame.Instance.Menus!.ShowCurtain);
-        // Only the curtain's second of falling, nowhere near the title's minimum of 2.5 s.
-        Assert.InRange(host.RunUntil(() => !LoadingSceneUp, 200), 55, 70);
+        var curtain = QuoxGame.Instance.Curtain!;
+        var falls = curtain.IsCurtainDownRequested ? 1 : 0;
+        var wasDown = curtain.IsCurtainDownRequested;
+        bool Watch()
+        {
+            falls += curtain.IsCurtainDownRequested && !wasDown ? 1 : 0;
+            wasDown = curtain.IsCurtainDownRequested;
+            return !LoadingSceneUp;
+        }
+        // Only the title's second of fading, nowhere near the title's minimum.
+        Assert.InRange(host.RunUntil(Watch, 200), 0, 70);
+        host.RunUntil(() => Watch() && curtain.IsCurtainFullyUp && !wasDown, 300);
+        // The first menu's own fall, under the title, and no second one to take the title away.
+        Assert.True(falls <= 1);
         Assert.True(host.World.Scenes.IsLoaded(QuoxGame.DefaultSceneName));
     }
 

@@ -105,20 +105,23 @@ public sealed class QuoxGameLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void TheLoadingSceneIsUnloadedBehindTheCurtainWhichRisesAfter()
+    public void TheLoadingSceneFadesAwayOverTheGameWithoutTheCurtain()
     {
         using var started = new StartedGame(home.Path);
         started.Host.World.Scenes.LoadAsync(QuoxGame.LoadingSceneName);
         started.Host.RunFrame();
 
         var curtain = started.Game.Curtain!;
+        started.Host.RunUntil(() => curtain.IsCurtainFullyUp && !curtain.IsCurtainDownRequested, 200);
         started.Game.KillLoadingScene();
-        started.Host.RunUntil(() => !started.Host.World.Scenes.IsLoaded(QuoxGame.LoadingSceneName), 100);
-        Assert.True(curtain.IsCurtainFullyDown);
-        started.Host.RunUntil(() => !curtain.IsCurtainDownRequested, 10);
-        Assert.True(curtain.IsCurtainFullyDown);
-
-        started.Host.RunUntil(() => curtain.IsCurtainFullyUp, 100);
+        var fell = false;
+        started.Host.RunUntil(() =>
+        {
+            fell |= curtain.IsCurtainDownRequested;
+            return !started.Host.World.Scenes.IsLoaded(QuoxGame.LoadingSceneName);
+        }, 100);
+        Assert.False(started.Host.World.Scenes.IsLoaded(QuoxGame.LoadingSceneName));
+        Assert.False(fell);
         Assert.Equal(1f, started.Host.World.Time.TimeScale);
     }
 
