@@ -22,7 +22,9 @@ public static class Json
             new SaveConverterFactory(), new RoundTripDateTimeConverter(), new JsonStringEnumConverter(allowIntegerValues: false),
             new FiniteDoubleConverter(), new FiniteSingleConverter(),
         },
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { CreateWithoutConstructor } },
+        // The saved records' code is generated at build time; anything else a caller hands in is read by reflection.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(SaveJsonContext.Default, new DefaultJsonTypeInfoResolver())
+            .WithAddedModifier(CreateWithoutConstructor),
     };
 
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, options);
