@@ -33,13 +33,16 @@ public sealed class LoadingController : Component
         }
         var game = QuoxGame.Instance;
         // A fast load leaves the title up a while longer, and the first menu appears under it without a curtain.
-        if (game.Menus != null)
+        if (game.Menus is { } menus)
         {
-            game.Menus.ShowCurtain = remaining <= 0;
+            // The first screen comes in under the title; the flag is for the transition after it.
+            yield return Wait.Until(() => !menus.IsTransitioning);
+            menus.ShowCurtain = remaining <= 0;
         }
-        if (remaining > 0)
+        var left = MinLoadTime - Time.RealtimeSinceStartup;
+        if (left > 0)
         {
-            yield return Wait.ForUnscaledSeconds(remaining);
+            yield return Wait.ForUnscaledSeconds(left);
         }
         game.KillLoadingScene();
         // This scene may be gone by the next frame, so the game writes the times.

@@ -92,6 +92,11 @@ public sealed partial class QuoxGame
 
     private void ChooseFirstScreen()
     {
+        // The title covers the screen, so the first screen comes in under it without the curtain.
+        if (Menus != null && World.Scenes.IsLoaded(LoadingSceneName))
+        {
+            Menus.ShowCurtain = false;
+        }
         if (FirstSavedMode() is { } mode)
         {
             LoadingSavegame = true;

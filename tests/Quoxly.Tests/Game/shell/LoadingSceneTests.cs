@@ -77,7 +77,6 @@ public sealed class LoadingSceneTests : IDisposable
     public void ASlowLoadTakesTheTitleAwayAtOnceWithoutLoweringTheCurtainAgain()
     {
         LoadTaking(3f);
-        Assert.True(QuoxGame.Instance.Menus!.ShowCurtain);
         var curtain = QuoxGame.Instance.Curtain!;
         var falls = curtain.IsCurtainDownRequested ? 1 : 0;
         var wasDown = curtain.IsCurtainDownRequested;
@@ -89,9 +88,10 @@ public sealed class LoadingSceneTests : IDisposable
         }
         // Only the title's second of fading, nowhere near the title's minimum.
         Assert.InRange(host.RunUntil(Watch, 200), 0, 70);
+        Assert.True(QuoxGame.Instance.Menus!.ShowCurtain);
         host.RunUntil(() => Watch() && curtain.IsCurtainFullyUp && !wasDown, 300);
-        // The first menu's own fall, under the title, and no second one to take the title away.
-        Assert.True(falls <= 1);
+        // The first menu comes in under the title and the title fades away: the curtain never falls.
+        Assert.Equal(0, falls);
         Assert.True(host.World.Scenes.IsLoaded(QuoxGame.DefaultSceneName));
     }
 
