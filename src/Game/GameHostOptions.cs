@@ -21,7 +21,7 @@ public static class GameHostOptions
         ReferenceWidth = ReferenceScreen.Width,
         ReferenceHeight = ReferenceScreen.Height,
         Keys = debugBuild ? [.. GameKeys, .. DeveloperKeys] : GameKeys,
-        Codepoints = Codepoints(),
+        Codepoints = codepoints.Value,
         Fonts = Fonts,
     };
 
@@ -30,6 +30,9 @@ public static class GameHostOptions
 
     /// <summary>The folder of the localisation tables, whose every character the glyph pages hold.</summary>
     public const string TablesFolder = "Configs/Languages";
+
+    // Worked out once a process: the tests make a host for every game they start.
+    private static readonly Lazy<int[]> codepoints = new(Codepoints);
 
     /// <summary>
     /// The letters of the game's languages (Latin-1 with the French Œ, œ and Ÿ), common punctuation, the languages'

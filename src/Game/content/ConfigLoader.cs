@@ -41,13 +41,19 @@ public static class ConfigLoader
         ReaderCatalog.Register(typeof(T), (existing, node) => reader(existing is T value ? value : default, node));
     }
 
+    /// <summary>
+    /// Keeps parsed documents for later loads in this process. The game reads its documents once; a process that
+    /// starts many games, as the tests do, sets it so the YAML is parsed once.
+    /// </summary>
+    public static ParsedDocumentCache? KeptDocuments { get; set; }
+
     /// <summary>The parsed document "Configs/" + name.</summary>
     /// <exception cref="ConfigException">The document is missing or is not valid YAML.</exception>
     public static ConfigNode LoadDocument(string name)
     {
         var text = Resources.LoadText(Folder + "/" + name)
             ?? throw new ConfigException($"Document \"{name}\" is missing: there is no resource \"{Folder}/{name}\"");
-        return ConfigNode.Parse(text, name);
+        return KeptDocuments is { } kept ? kept.Parse(text, name) : ConfigNode.Parse(text, name);
     }
 
     /// <summary>The document read as a T, filling existing when one is given.</summary>
