@@ -135,7 +135,7 @@ public sealed partial class QuoxMatch
         {
             return;
         }
-        if (Input.GetKeyDown(Key.Backspace) && selectedQuoxLetters.Count > 0)
+        if (Input.GetKeyDown(Key.Backspace) && selectedQuoxLetters.Count > 0 && !IsHoldingAWord)
         {
             selectedQuoxLetters[^1].Toggle.IsOn = false;
         }
