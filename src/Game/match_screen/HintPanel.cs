@@ -18,6 +18,8 @@ public static class HintPanel
         hint.Header.RectTransform.SizeDelta = new Vector2(420, 130);
         hint.Definitions = DefinitionsView.Build(panel, new Vector2(560, 360), new Vector2(0, -30));
         Button(panel, "Ok", L10n.Get("ButtonLabelOk"), new Vector2(0, -260), hint.Close_UITarget, width: 240f);
+        // The hint stays readable after the clock runs out; the match ends once it is closed.
+        panel.AddComponent<DontEndMatchWhileActive>();
         panel.SetActive(false);
         return hint;
     }

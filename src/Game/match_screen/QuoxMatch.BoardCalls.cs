@@ -2,6 +2,8 @@ namespace Quoxly;
 
 public sealed partial class QuoxMatch
 {
+    public void RedrawBoard() => BoardRenderer.Dirty = true;
+
     public void PlayLockingAnimationAt(int x, int y) =>
         BoardRenderer.GetObjectAt(x, y)?.GetComponent<QuoxLetter>()?.PlayLockingAnimation();
 

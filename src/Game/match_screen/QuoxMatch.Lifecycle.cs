@@ -78,10 +78,13 @@ public sealed partial class QuoxMatch
 
     private void OnQuoxBearsChanged(int x, int y) => GameEvents.PreBonusScoreChanged.Invoke(MatchController.CurrentScore);
 
-    /// <summary>Coming back to a match from elsewhere costs time, so leaving the window is no way to think for free.</summary>
+    /// <summary>
+    /// Coming back to a match from elsewhere costs time, so leaving the window is no way to think for free. A match
+    /// that is finishing keeps its clock, which decides why it ended.
+    /// </summary>
     public void PunishAltTabbing()
     {
-        if (matchController?.Match is { } match)
+        if (CurrentState < QuoxMatchState.Finishing && matchController?.Match is { } match)
         {
             match.SecondsLeft = MathF.Max(0f, match.SecondsLeft - altTabPenaltySeconds);
         }
@@ -135,7 +138,7 @@ public sealed partial class QuoxMatch
         {
             return;
         }
-        if (Input.GetKeyDown(Key.Backspace) && selectedQuoxLetters.Count > 0)
+        if (Input.GetKeyDown(Key.Backspace) && selectedQuoxLetters.Count > 0 && !IsHoldingAWord)
         {
             selectedQuoxLetters[^1].Toggle.IsOn = false;
         }

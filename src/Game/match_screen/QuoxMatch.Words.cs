@@ -48,9 +48,12 @@ public sealed partial class QuoxMatch
         QuoxGame.Instance.Sounds?.soundMap.ClearAWord.Play();
     }
 
+    /// <summary>True while the morpheme panel holds an accepted word; its letters stay selected until it is played.</summary>
+    public bool IsHoldingAWord => acceptTask is { IsDone: false };
+
     public void GoBack_UTTarget()
     {
-        if (CurrentState >= QuoxMatchState.Finishing)
+        if (CurrentState >= QuoxMatchState.Finishing || IsHoldingAWord)
         {
             return;
         }

@@ -70,6 +70,9 @@ public sealed partial class QuoxMatch : Component, IQuoxMatch
 
     public MatchController MatchController => matchController ?? throw new InvalidOperationException("The match screen has no match yet.");
 
+    /// <summary>The model of the match on screen; none before the screen has one.</summary>
+    public Match? RunningMatch => matchController?.Match;
+
     public QuoxMatchDefinition MatchDef => Current.MatchDefinition;
 
     public bool IsTimerPaused => timerPaused.IsRequested;

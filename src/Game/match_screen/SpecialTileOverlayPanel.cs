@@ -30,6 +30,7 @@ public static class SpecialTileOverlayPanel
         overlay.Description.RectTransform.SizeDelta = new Vector2(500, 210);
         Button(panel, "Ok", L10n.Get("ButtonLabelOk"), new Vector2(0, -265), overlay.OnCancel, width: 240f);
         shade.AddComponent<ScreenStackedWhileActive>().CloseRequested.AddListener(overlay.OnCancel);
+        shade.AddComponent<DontEndMatchWhileActive>();
         shade.SetActive(false);
         return overlay;
     }

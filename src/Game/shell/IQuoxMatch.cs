@@ -31,6 +31,11 @@ public interface IQuoxMatch : IRunningMatch
 
     void GiveAHint(int hintLength, string? hintWord);
 
+    /// <summary>Has the board view redraw from the model on its next frame, after a power or special changed it.</summary>
+    void RedrawBoard()
+    {
+    }
+
     /// <summary>Plays the lock on the letter shown at the cell, whose lifetime a power has just locked.</summary>
     void PlayLockingAnimationAt(int x, int y)
     {

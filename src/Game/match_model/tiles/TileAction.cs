@@ -73,7 +73,7 @@ public sealed class TileAction
         return ConfigLoader.ReadFields(existing ?? new TileAction(), node);
     }
 
-    /// <summary>Runs the action; false only for a hint that found no word. The match screen refreshes afterwards.</summary>
+    /// <summary>Runs the action; false only for a hint that found no word. The match screen refreshes and redraws afterwards.</summary>
     public bool Execute(TileEventSystem eventSystem, Tile? executingTile, MatchController matchController)
     {
         bool result = RunFirstPresent(eventSystem, executingTile, matchController, out bool jumbled);
@@ -87,6 +87,7 @@ public sealed class TileAction
         {
             screen?.RefreshSelectedLetters();
         }
+        screen?.RedrawBoard();
         return result;
     }
 

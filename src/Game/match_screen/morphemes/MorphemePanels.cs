@@ -43,6 +43,8 @@ public static class MorphemePanels
         used.WordDefinitionsDisplay = DefinitionsView.Build(panel, new Vector2(560, 300), new Vector2(0, -130));
         Button(panel, "Ok", L10n.Get("ButtonLabelOk"), new Vector2(0, -325), used.Hide, width: 240f);
         panel.AddComponent<ScreenStackedWhileActive>().CloseRequested.AddListener(used.Hide);
+        // The word it holds is played once it closes, so the match must not end under it.
+        panel.AddComponent<DontEndMatchWhileActive>();
         panel.SetActive(false);
         return used;
     }
@@ -82,6 +84,7 @@ public static class MorphemePanels
         Button(panel, "Ok", L10n.Get("ButtonLabelOk"), new Vector2(0, -215), details.Hide, width: 240f);
         // The back key closes the panel before it reaches the match's pause menu.
         panel.AddComponent<ScreenStackedWhileActive>().CloseRequested.AddListener(details.Hide);
+        panel.AddComponent<DontEndMatchWhileActive>();
         panel.SetActive(false);
         return details;
     }

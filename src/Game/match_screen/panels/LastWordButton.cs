@@ -46,7 +46,7 @@ public sealed class LastWordButton : Component
 
     public void OnMatchInit()
     {
-        var match = QuoxGame.Instance.MatchScreen?.MatchController.Match;
+        var match = QuoxGame.Instance.MatchScreen?.RunningMatch;
         if (match?.LastWordLetterScores is { Count: > 0 })
         {
             UpdateButtonText(match.LastWord ?? "", match.LastWordScore, animate: false);
@@ -146,12 +146,12 @@ public sealed class LastWordButton : Component
         {
             alphaWhenDefinedWord = DictionaryIcon.Color.A;
         }
-        UpdateButtonText("", 0, animate: false);
-        SetInteractable(false);
         CelebrationAnimator?.AddEventHandler(StarEvent, TweenGreatWordStar);
         CelebrationAnimator?.AddEventHandler(TutorialEvent, TriggerLastWordButtonTutorialIfNecessary);
         GameEvents.WordAccepted.AddListener(OnWordAccepted);
         GameEvents.MatchInitialized.AddListener(OnMatchInit);
+        // A resumed match announces itself in the frame its scene loads, before this button starts.
+        OnMatchInit();
     }
 
     protected override void OnDestroy()

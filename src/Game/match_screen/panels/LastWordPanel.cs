@@ -99,6 +99,7 @@ public static class LastWordPanel
         Button(panelObject, "Ok", L10n.Get("ButtonLabelOk"), new Vector2(0, -385), panel.Close_UITarget, width: 240f);
         // The back key closes the panel before it reaches the match's pause menu.
         panelObject.AddComponent<ScreenStackedWhileActive>().CloseRequested.AddListener(panel.Close_UITarget);
+        panelObject.AddComponent<DontEndMatchWhileActive>();
         panelObject.SetActive(false);
         return panel;
     }

@@ -15,6 +15,8 @@ public static class QuizDialog
     {
         var root = Fill(parent, "QuizDialog").SceneObject;
         root.AddComponent<CanvasGroup>();
+        // A quiz begun before the clock ran out can still be answered, and its bonus counted, before the end.
+        root.AddComponent<DontEndMatchWhileActive>();
         var shade = Fill(root, "Background").SceneObject;
         shade.AddComponent<Image>().Color = new Color(0.329f, 0.220f, 0.129f, 0.5f);
         var quiz = root.AddComponent<QuizUI>();

@@ -113,6 +113,32 @@ public sealed class BearFormationTests
     }
 
     [Fact]
+    public void TheHighlightWaitsForARunningSequenceAndThenShowsTheBearItFormed()
+    {
+        using var test = new MatchScreen();
+        test.Begin(MatchScreen.Definition(), ["@ @ t3 s3", "@ @ g3 i3", "n3 r3 # ."]);
+        var view = test.Screen.BoardRenderer;
+        test.UseBoard(["@ @ @ s3", "@ @ @ i3", "n3 r3 # ."]);
+        test.Host.RunFrame();
+        Assert.True(view.IsAnimatingStateChange);
+        var called = 0;
+
+        view.AnimateScoreBears(() => called++);
+        while (view.IsAnimatingStateChange)
+        {
+            Assert.False(view.BigBearHighlightBackground!.SceneObject.ActiveInHierarchy);
+            test.Host.RunFrame();
+        }
+        test.Host.RunFrames(2);
+
+        Assert.True(view.BigBearHighlightBackground!.SceneObject.ActiveInHierarchy);
+        var lifted = view.AllQuoxBears.Where(bear => bear.GetComponent<SortingGroup>() is { SortingOrder: 100 });
+        Assert.Equal("(0,1)[3,2]", Assert.Single(lifted).Tile.ToString());
+        test.Host.RunFrames(150);
+        Assert.Equal(1, called);
+    }
+
+    [Fact]
     public void ABoardWithoutBearsHasNoBigBearAndTheHighlightCallsBackAtOnce()
     {
         using var test = new MatchScreen();

@@ -73,6 +73,24 @@ public sealed class MatchEndTests : IDisposable
     }
 
     [Fact]
+    public void LeavingTheWindowOnceTheMatchIsFinishingCostsNoTimeAndKeepsTheReason()
+    {
+        match.Begin(timedSecondsLeft: 3f);
+        Assert.Equal(QuoxMatchState.Finishing, match.Screen.CurrentState);
+
+        match.Host.World.SetFocused(false);
+        match.Host.World.SetFocused(true);
+        match.WaitForGuideBear();
+        match.Host.World.SetFocused(false);
+        match.Host.World.SetFocused(true);
+        match.TapAnywhere();
+        match.Host.RunFrames(3);
+
+        Assert.Equal(3f, match.Screen.MatchController.Match!.SecondsLeft);
+        Assert.Equal(MatchCompletedReason.BoardFull, Assert.Single(match.Completed).reason);
+    }
+
+    [Fact]
     public void TheBoardViewFallsWithTheBoardsRectangleOnceTheScoreScreenIsThere()
     {
         match.Begin();

@@ -94,6 +94,20 @@ public sealed class QuoxMatchEndTests
         Assert.False(test.Screen.IsPauseMenuShown);
     }
 
+    [Fact]
+    public void ATimedMatchThatRunsOutMidWordDeselectsEveryLetter()
+    {
+        using var test = new MatchScreen();
+        test.Begin(MatchScreen.Definition(seconds: 60f), MatchScreen.WordyBoard, secondsLeft: 0.2f);
+        test.Select((0, 2), (1, 2), (2, 2));
+
+        test.Host.RunUntil(() => test.Screen.CurrentState == QuoxMatchState.Finishing, 60);
+
+        Assert.Equal(("", "", 0), (test.Screen.MatchController.CurrentWord, test.Screen.inputText.Text, test.Screen.SelectedLetters.Count));
+        Assert.Empty(test.Screen.MatchController.ToggledLetters);
+        Assert.DoesNotContain(test.Screen.BoardRenderer.SceneObject.GetComponentsInChildren<QuoxLetter>(), letter => letter.IsSelected);
+    }
+
     private sealed class ShowingTutorials : ITutorialDialogController
     {
         public bool CurrentlyShowingATutorial { get; set; }

@@ -118,6 +118,45 @@ public sealed class QuoxMatchWordsTests
     }
 
     [Fact]
+    public void TheMorphemePanelHoldsTheSelectionAgainstBackspaceTheBackButtonAndTaps()
+    {
+        using var test = new MatchScreen();
+        test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+        test.Game.Menus!.HideMenus();
+        test.Game.GameDB.Morphemes = new MorphemeDB { Morphemes = [new MorphemeData { Morpheme = "ING" }] };
+        test.Screen.MatchDef.MorphemeIndex = 0;
+        var accepted = new List<string>();
+        Action<string, List<Tile>, int> listener = (word, _, _) => accepted.Add(word);
+        GameEvents.WordAccepted.AddListener(listener);
+        try
+        {
+            test.Select(Sing);
+            test.Press(Key.Return);
+            Assert.True(test.Screen.UsedMorphemeUI.SceneObject.ActiveSelf);
+
+            test.Press(Key.Backspace);
+            test.Host.Tap(test.Screen.BackButton!);
+            test.Host.RunFrames(2);
+            foreach (var (x, y) in new[] { (0, 2), (3, 2) })
+            {
+                var world = test.Screen.BoardRenderer.WorldspacePositionForTile(x, y);
+                test.Host.Tap(test.Host.World.View.WorldToScreen(new System.Numerics.Vector3(world, 0f)));
+                test.Host.RunFrames(2);
+            }
+            Assert.Equal(("sing", "SING", false), (test.Screen.MatchController.CurrentWord, test.Screen.inputText.Text, test.Screen.IsPauseMenuShown));
+
+            test.Screen.UsedMorphemeUI.Hide();
+            test.Host.RunUntil(() => accepted.Count > 0, 60);
+            Assert.Equal(["sing"], accepted);
+            Assert.Equal(["sing"], test.Screen.MatchController.AllSubmittedWords);
+        }
+        finally
+        {
+            GameEvents.WordAccepted.RemoveListener(listener);
+        }
+    }
+
+    [Fact]
     public void APlayedWordTakesATurnOffChargingPowersRevealsTheForcedCellsAndMarksTheBoardDirty()
     {
         using var test = new MatchScreen();

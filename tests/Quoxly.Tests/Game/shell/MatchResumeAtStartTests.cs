@@ -48,6 +48,32 @@ public sealed class MatchResumeAtStartTests : IDisposable
     }
 
     [Fact]
+    public void TheSavedLastWordIsOnItsButtonAndOpensItsPanel()
+    {
+        var password = GameSettings.Load(Resources.LoadText(GameSettings.FileName), _ => null).SavePassword;
+        var saves = new PersistenceService(password, Path.Combine(home.Path, "data"));
+        var name = PersistenceController.SaveNameForMode(MenuMode.Chapter);
+        var save = saves.ReadSaveFromDisk(name).Save!;
+        var saved = JsonNode.Parse(save.Data!)!.AsObject();
+        saved["LastWord"] = "spa";
+        saved["LastWordScore"] = 18;
+        saved["LastWordLetters"] = new JsonArray("s", "p", "a");
+        saved["LastWordLetterScores"] = new JsonArray(6, 6, 6);
+        saves.WriteSaveToDisk(name, new VersionedSave { Version = save.Version, Data = saved.ToJsonString() });
+
+        using var started = new StartedGame(home.Path);
+        var game = started.Game;
+        started.Host.RunUntil(() => game.MatchScreen?.CurrentState == QuoxMatchState.Playing && game.Curtain!.IsCurtainFullyUp, 300);
+        var button = game.MatchScreen!.LastWordButton!;
+        started.Host.RunFrames(40);
+
+        Assert.Equal(("spa", L10n.Get("Npts", 18)), (button.WordText!.Text, button.ScoreText!.Text));
+        started.Host.Tap(button.SceneObject);
+        started.Host.RunFrames(2);
+        Assert.True(button.LastWordUI.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void AMatchSaveThatFailsTheDamageCheckOpensTheMainMenuInstead()
     {
         // The file reads, but the match in it has lost its letter generator.

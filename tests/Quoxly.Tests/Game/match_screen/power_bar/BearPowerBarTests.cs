@@ -244,6 +244,20 @@ public sealed class BearPowerBarTests
     }
 
     [Fact]
+    public void ABoardChangeOnceTheMatchIsFinishingAsksForNoJiggle()
+    {
+        using var test = Begin(board: ["c1 a3 t3 s3", "d3 o3 g3 i3", "n3 r3 # .3"], powers: Ready);
+        var item = Bar(test).TargetedItems.Single();
+        test.Screen.FinishMatch();
+
+        GameEvents.BoardStateChanged.Invoke(new BoardStateChangeEventData());
+        test.Host.RunFrames(10);
+
+        Assert.True(test.Match.Board.IsAnyLetterAboutToExpire());
+        Assert.False(item.IsJiggling);
+    }
+
+    [Fact]
     public void AJiggleStopsWhenThePowerIsUsedUpOrNoLetterIsAboutToExpire()
     {
         using var test = Begin(board: ["c1 a3 t3 s3", "d3 o3 g3 i3", "n3 r3 # .3"], powers: Ready);

@@ -112,6 +112,43 @@ public sealed class PowerOverlayTests
     }
 
     [Fact]
+    public void AnAimedPowersChangeIsDrawnSoTheChangedLetterSpellsWhatItShows()
+    {
+        using var stage = new AimStage();
+        var copy = stage.Power("Clone");
+        stage.Tap(stage.ButtonOf(copy));
+        stage.TapCell(0, 2);
+        stage.TapCell(1, 2);
+        stage.Test.RunUntilBoardShown();
+
+        var letter = stage.Screen.BoardRenderer.GetObjectAt(1, 2)!.GetComponent<QuoxLetter>()!;
+        Assert.Equal("c", letter.Characters);
+        stage.TapCell(1, 2);
+        Assert.Equal(("c", "C"), (stage.Screen.MatchController.CurrentWord, stage.Screen.inputText.Text));
+        Assert.True(letter.IsSelected);
+    }
+
+    [Fact]
+    public void AnActivatedSpecialsChangeIsDrawn()
+    {
+        using var stage = new AimStage();
+        var pot = stage.Cell(3, 0);
+        pot.Contents = new TileContents(TileContentsType.Special, "h");
+        pot.TileBehavior = stage.Test.Game.GameDB.SpecialTiles.SpecialTileByName("Honeypot");
+        pot.IsRevealed = true;
+        stage.Screen.MatchController.EventSystem.AddListeners(pot);
+        stage.Screen.BoardRenderer.Dirty = true;
+        stage.Test.RunUntilBoardShown();
+        stage.Test.Host.RunFrames(30);
+
+        stage.TapCell(3, 0);
+        stage.Test.RunUntilBoardShown();
+
+        Assert.Equal(TileContentsType.Bear, pot.Contents.Type);
+        Assert.Null(stage.Screen.BoardRenderer.GetObjectAt(3, 0)?.GetComponent<QuoxSpecialTile>());
+    }
+
+    [Fact]
     public void CancellingAfterAFirstPickForgetsItForTheNextPower()
     {
         using var stage = new AimStage();
