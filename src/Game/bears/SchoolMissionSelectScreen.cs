@@ -126,6 +126,12 @@ public sealed class SchoolMissionSelectScreen : Component
 
     public void OnReceiveDiplomaClick()
     {
+        // No school lies above Legendary: its page shrinks the diploma away, and a tap while it shrinks collects nothing.
+        if (activeRarity == Rarity.Legendary)
+        {
+            Logger.Log("[school] the Legendary page has no diploma to collect.");
+            return;
+        }
         var next = activeRarity + 1;
         if (!Player.CanSchoolRarityUpgradeNextRarity(activeRarity))
         {

@@ -315,6 +315,50 @@ public sealed class SchoolScreenTests
     }
 
     [Fact]
+    public void TheLegendaryPagesShrinkingDiplomaCannotBeCollected()
+    {
+        using var stage = new SchoolStage();
+        var popUps = new RecordingPopUpDialogs();
+        stage.Game.Game.PopupDialog = popUps;
+        stage.Host.RunUntil(() => stage.Host.World.Time.TimeScale > 0f, 400);
+        var legendary = stage.Game.Game.GameDB.Bears.AllBearDefs.First(bear => bear.Rarity == Rarity.Legendary);
+        for (var i = 0; i < stage.Player.GetSchoolUpgradeGoal(Rarity.Legendary); i++)
+        {
+            stage.Player.ConsumeSchoolLessonsForBear(legendary, 1, andSave: false);
+        }
+        stage.Screen.OnTabClick(3);
+        stage.Host.RunUntil(() => stage.Screen.ActiveRarity == Rarity.Legendary, 200);
+
+        stage.Screen.OnReceiveDiplomaClick();
+        stage.Host.RunFrames(30);
+
+        Assert.Null(FindCelebration(stage));
+        Assert.Empty(popUps.Committed);
+        Assert.True(stage.Screen.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AWaitingDiplomaCoversThePagesSoATapOnACardAsksForTheDiplomaFirst()
+    {
+        using var stage = new SchoolStage();
+        var popUps = new RecordingPopUpDialogs();
+        stage.Game.Game.PopupDialog = popUps;
+        var common = stage.Screen.ButtonsByRarity[Rarity.Common][0].Bear!;
+        for (var i = 0; i < stage.Player.GetSchoolUpgradeGoal(Rarity.Common); i++)
+        {
+            stage.Player.ConsumeSchoolLessonsForBear(common, 1, andSave: false);
+        }
+        stage.Screen.RefreshNow();
+        stage.Host.RunUntil(() => stage.Game.Game.InputManager!.IsInputAllowed && stage.Host.World.Time.TimeScale > 0f, 400);
+
+        stage.Host.Tap(stage.Screen.ButtonsByRarity[Rarity.Common][0].SceneObject);
+        stage.Host.RunFrames(3);
+
+        Assert.True(stage.Screen.MissionClickBlocker!.ActiveSelf);
+        Assert.Equal("MaxLevelProgressionBar_Ready", Assert.Single(popUps.Committed).ID);
+    }
+
+    [Fact]
     public void AReadyDiplomaIsCelebratedBehindTheCurtainAndTheSchoolComesBackOnTheRaisedRarity()
     {
         using var stage = new SchoolStage();
