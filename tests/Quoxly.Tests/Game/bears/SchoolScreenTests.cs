@@ -205,7 +205,7 @@ public sealed class SchoolScreenTests
     }
 
     [Fact]
-    public void ACoffeeLessonGrantsItsRewardsThenSpendsTheCoffeeAndTheBearSleepsOn()
+    public void ACoffeeLessonGrantsItsRewardsThenSpendsTheCoffeeAndTheBearSleepsOnSavedOnce()
     {
         using var stage = new SchoolStage(s => OwnCoffees(s.Player, 1));
         var popUps = new RecordingPopUpDialogs();
@@ -217,7 +217,11 @@ public sealed class SchoolScreenTests
 
         card.OnClick();
         Assert.Single(popUps.Committed).OnResult(PopUpDialog.Choice.Yes);
-        stage.Host.RunUntil(() => SchoolInstantUpgradeScreen.Current?.ShownLevelType != null, 400);
+        using (var saves = new EventCounter(GameEvents.MetaChanged))
+        {
+            stage.Host.RunUntil(() => SchoolInstantUpgradeScreen.Current?.ShownLevelType != null, 400);
+            Assert.Equal(1, saves.Count);
+        }
 
         Assert.Equal(SchoolInstantUpgradeScreen.LevelType.Coffee, SchoolInstantUpgradeScreen.Current!.ShownLevelType);
         Assert.Equal(0u, stage.Player.CountForItem(SchoolBearScrollButton.CoffeeItemID));
