@@ -97,7 +97,7 @@ public sealed class SchoolMissionSelectScreen : Component
         }
         scrollInputBlock.EnsureCancelled();
         scrollInputBlock.Reset();
-        QuoxGame.Instance.InputManager?.DisallowInputWhile(scrollInputBlock, "school scroll");
+        QuoxGame.Instance.InputManager?.DisallowInputWhile(scrollInputBlock, this, "school scroll");
         BearScrollSnap.CurrentNotchIndex = PageOf(rarity);
         BearScrollSnap.OverrideSnap(AutoScrollElasticity);
         BearScrollSnap.TweenedToNotch += onReachedPage ??= OnReachedPage;

@@ -140,6 +140,22 @@ public sealed class SchoolScreenTests
     }
 
     [Fact]
+    public void TheBackKeyRightAfterPressingACardLeavesTheSchoolWithThePointerFree()
+    {
+        using var stage = new SchoolStage();
+        var menus = stage.Game.Game.Menus!;
+        stage.Screen.ButtonsByRarity[Rarity.Common][0].OnClick();
+        stage.Host.RunFrame();
+
+        stage.Host.PressKey(Key.Escape);
+        stage.Host.RunUntil(() => menus.CurrentMenuMode == MenuMode.MainMenu && !menus.IsTransitioning, 400);
+        stage.Host.RunFrames(5);
+
+        Assert.True(stage.Game.Game.InputManager!.IsInputAllowed);
+        Assert.False(menus.ModalScenesAreUp);
+    }
+
+    [Fact]
     public void AfterAFirstSchoolWinTheHoneyButtonLevelsTheBearAtOnceAndPutsItToSleep()
     {
         using var stage = new SchoolStage(s => s.Player.SetTutorialFlag(TutorialFlags.CompletedAtLeastOneSchool, true));
