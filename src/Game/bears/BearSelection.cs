@@ -341,8 +341,14 @@ public sealed partial class BearSelection : Component
         request.Commit();
     }
 
-    /// <summary>The back control.</summary>
-    public void SetCanceled() => Cancelled = true;
+    /// <summary>The back control and the back key; once the screen is leaving another press changes nothing.</summary>
+    public void SetCanceled()
+    {
+        if (!Finished && !Closed)
+        {
+            Cancelled = true;
+        }
+    }
 
     /// <summary>
     /// The menu mode whose bears may play: the current one, except that the main menu's list of events stands in for
