@@ -30,7 +30,7 @@ public class GateFrameBenchmarks
             }
             for (var i = 0; i < 10; i++)
             {
-                input.DisallowInputWhile(new CancellationToken(false), "");
+                input.DisallowInputWhile(new CancellationToken(false), input, "");
                 scene.CreateObject("pause menu " + i).AddComponent<PauseGameWhenActive>().timescaler = timescaler;
             }
             input.ForceAllowInputWhile(new CancellationToken(false), "");

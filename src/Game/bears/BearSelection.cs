@@ -313,10 +313,29 @@ public sealed partial class BearSelection : Component
         if (selectedBears.Count <= 1 && new[] { 1, 1 }.WasBeaten(CampaignDifficulty.Normal) && !new[] { 1, 3 }.WasBeaten(CampaignDifficulty.Normal))
         {
             PlayWeakBears();
+            // Only a hint: a player who owns no second bear, or wants to play alone, goes on with the team as it is.
             new PopUpDialogRequest(name + "TakeMoreBears", L10n.Get("SelectionScreenYouCanTakeMoreBears"), PopUpPriority.Info)
+                .WithYesL10n("ButtonLabelPlayAnyway", PopUpIcon.Check)
                 .WithNoL10n(PopUpDialogRequest.OkLabelKey, PopUpIcon.Cross)
                 .WithModifiers(PopUpDialog.Modifiers.ShowBear)
+                .WithCallback(playAnyway =>
+                {
+                    if (playAnyway)
+                    {
+                        FinishWithTeamAsChosen();
+                    }
+                })
                 .Commit();
+            return;
+        }
+        FinishWithTeamAsChosen();
+    }
+
+    // A weak team is warned about before the match starts; a team strong enough starts it.
+    private void FinishWithTeamAsChosen()
+    {
+        if (Finished || Cancelled || Closed)
+        {
             return;
         }
         var schools = Player.IsSchoolUnlocked;
@@ -341,8 +360,14 @@ public sealed partial class BearSelection : Component
         request.Commit();
     }
 
-    /// <summary>The back control.</summary>
-    public void SetCanceled() => Cancelled = true;
+    /// <summary>The back control and the back key; once the screen is leaving another press changes nothing.</summary>
+    public void SetCanceled()
+    {
+        if (!Finished && !Closed)
+        {
+            Cancelled = true;
+        }
+    }
 
     /// <summary>
     /// The menu mode whose bears may play: the current one, except that the main menu's list of events stands in for

@@ -42,6 +42,7 @@ public static class BearSelectionScene
         var selection = root.AddComponent<BearSelection>();
         var tutorials = root.AddComponent<BearSelectionScreenTutorials>();
 
+        root.AddComponent<ScreenStackedWhileActive>().CloseRequested.AddListener(selection.SetCanceled);
         var back = Button(root, "Back", "", new Vector2(-200, 522), selection.SetCanceled, 200f);
         Localise(back, "ButtonLabelGoBack");
         var tv = Picture(root, "TVTime", "tv_time", new Vector2(72, 72), new Vector2(260, 522));

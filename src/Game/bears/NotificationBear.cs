@@ -193,7 +193,7 @@ public sealed class NotificationBear : Component
         // Each run keeps its own block, so overlapping runs each release exactly the one they took.
         var runToken = new CancellationToken(false);
         token = runToken;
-        QuoxGame.Instance?.InputManager?.DisallowInputWhile(runToken, InputOrigin);
+        QuoxGame.Instance?.InputManager?.DisallowInputWhile(runToken, this, InputOrigin);
         yield return null;
         yield return null;
         ActuallyShowBear(false, ShowSeconds);

@@ -257,7 +257,7 @@ public sealed class SchoolBearScrollButton : Component
         QuoxGame.Instance.Sounds?.soundMap.MatchSelected.Play();
         bearInstance?.OnSelected();
         var token = new CancellationToken(false);
-        QuoxGame.Instance.InputManager?.DisallowInputWhile(token, "school lesson");
+        QuoxGame.Instance.InputManager?.DisallowInputWhile(token, this, "school lesson");
         yield return Wait.ForSeconds(postSelectionPause);
         Screen?.MakePlayChoice(bearDef!, matchEvent!);
         token.EnsureCancelled();

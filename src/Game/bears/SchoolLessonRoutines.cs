@@ -4,6 +4,7 @@ using Metagame;
 using Model;
 using Quoxly.Engine;
 using Vendelo.Common;
+using CancellationToken = Vendelo.Common.CancellationToken;
 
 namespace Quoxly;
 
@@ -76,9 +77,29 @@ public static class SchoolLessonRoutines
             screen.Initialize([], SchoolInstantUpgradeScreen.LevelType.Coffee);
             yield break;
         }
+        var rewards = new List<DBReward>();
+        // Granting saves at every step; a state written half way would hold the levels with the coffee unspent.
+        var granting = new CancellationToken(false);
+        game.ApplyHandbrakeWhile(granting, "coffee lesson");
+        try
+        {
+            GrantCoffeeLesson(bear, loot, rewards);
+        }
+        finally
+        {
+            granting.Cancel();
+        }
+        player.ForceSave();
+        screen.Initialize(rewards, SchoolInstantUpgradeScreen.LevelType.Coffee);
+        GameEvents.CoffeeBearAutolevel.Invoke(rewards);
+    }
+
+    private static void GrantCoffeeLesson(BearDefinition bear, DBReward loot, List<DBReward> rewards)
+    {
+        var game = QuoxGame.Instance;
+        var player = game.MetaGameService;
         var matchRewards = new DBMatchRewards();
         matchRewards.RewardTiers[MatchRewardTier.Gold] = new DBTieredReward { Tier = MatchRewardTier.Gold, Reward = loot };
-        var rewards = new List<DBReward>();
         new DBRewardEvaluator(matchRewards, MatchRewardTier.Gold, true, $"School {bear.Name} Instalevel", bear.Name)
             .Draw(rewards, new RNG(game.GlobalRNG.Next()));
         rewards.SortRewards(bear.Name);
@@ -90,9 +111,7 @@ public static class SchoolLessonRoutines
                 player.ConsumeSchoolLessonsForBear(bear, bearReward.Level, andSave: false);
             }
         }
-        player.ConsumeItem(SchoolBearScrollButton.CoffeeItemID, 1, andSave: true);
-        screen.Initialize(rewards, SchoolInstantUpgradeScreen.LevelType.Coffee);
-        GameEvents.CoffeeBearAutolevel.Invoke(rewards);
+        player.ConsumeItem(SchoolBearScrollButton.CoffeeItemID, 1, andSave: false);
     }
 
     /// <summary>

@@ -97,7 +97,7 @@ public sealed class SchoolMissionSelectScreen : Component
         }
         scrollInputBlock.EnsureCancelled();
         scrollInputBlock.Reset();
-        QuoxGame.Instance.InputManager?.DisallowInputWhile(scrollInputBlock, "school scroll");
+        QuoxGame.Instance.InputManager?.DisallowInputWhile(scrollInputBlock, this, "school scroll");
         BearScrollSnap.CurrentNotchIndex = PageOf(rarity);
         BearScrollSnap.OverrideSnap(AutoScrollElasticity);
         BearScrollSnap.TweenedToNotch += onReachedPage ??= OnReachedPage;
@@ -126,6 +126,12 @@ public sealed class SchoolMissionSelectScreen : Component
 
     public void OnReceiveDiplomaClick()
     {
+        // No school lies above Legendary: its page shrinks the diploma away, and a tap while it shrinks collects nothing.
+        if (activeRarity == Rarity.Legendary)
+        {
+            Logger.Log("[school] the Legendary page has no diploma to collect.");
+            return;
+        }
         var next = activeRarity + 1;
         if (!Player.CanSchoolRarityUpgradeNextRarity(activeRarity))
         {

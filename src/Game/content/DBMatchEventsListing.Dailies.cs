@@ -51,7 +51,7 @@ public sealed partial class DBMatchEventsListing
 
     /// <summary>
     /// The score to beat in a daily: its template's base score scaled by the player's best bears, their recent skill
-    /// and the daily's difficulty, rounded half to even.
+    /// and the daily's difficulty, rounded half to even and at least 1.
     /// </summary>
     public int GenerateDailyEventDynamicScoreTarget(DBMatchEvent dailyEvent, out DynamicScoreTargetGeneration generationData)
     {
@@ -67,8 +67,14 @@ public sealed partial class DBMatchEventsListing
             MedianSkillRating = metaGameService.CalculateMedianSkillRating(settings.NumGamesForMedianSkillRating),
             DifficultyModifier = settings.DifficultyAdjustmentMultiplier,
         };
-        var target = dailyEvent.BaseScore * generationData.BestBearsFSM * generationData.MedianSkillRating * settings.DifficultyAdjustmentMultiplier;
-        return (int)MathF.Round(target, MidpointRounding.ToEven);
+        return DynamicScoreTarget(dailyEvent.BaseScore, generationData);
+    }
+
+    // A player whose recent matches scored nothing still meets a target above 0, as every event's base score is.
+    private static int DynamicScoreTarget(int baseScore, DynamicScoreTargetGeneration inputs)
+    {
+        var target = baseScore * inputs.BestBearsFSM * inputs.MedianSkillRating * inputs.DifficultyModifier;
+        return Math.Max(1, (int)MathF.Round(target, MidpointRounding.ToEven));
     }
 
     private DBMatchEvent? BuildDailyInstance(DBDailyEvent definition, string id, string? previous, RNG rng)

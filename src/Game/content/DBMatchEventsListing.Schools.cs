@@ -115,7 +115,7 @@ public sealed partial class DBMatchEventsListing
 
     /// <summary>
     /// The score to beat in a lesson of a school with dynamic targets: its base score scaled by the player's best
-    /// bears, their recent skill and the school's difficulty, rounded half to even.
+    /// bears, their recent skill and the school's difficulty, rounded half to even and at least 1.
     /// </summary>
     public int GenerateSchoolDynamicScoreTarget(DBMatchEvent schoolEvent, out DynamicScoreTargetGeneration generationData)
     {
@@ -130,8 +130,7 @@ public sealed partial class DBMatchEventsListing
             MedianSkillRating = player.CalculateMedianSkillRating(settings.NumGamesForMedianSkillRating),
             DifficultyModifier = settings.DifficultyAdjustmentMultiplier,
         };
-        var target = schoolEvent.BaseScore * generationData.BestBearsFSM * generationData.MedianSkillRating * settings.DifficultyAdjustmentMultiplier;
-        return (int)MathF.Round(target, MidpointRounding.ToEven);
+        return DynamicScoreTarget(schoolEvent.BaseScore, generationData);
     }
 
     /// <summary>

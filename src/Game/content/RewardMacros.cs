@@ -111,7 +111,8 @@ public static partial class RewardMacros
         }
         var levels = QuoxGame.Instance.MetaGameService.UnlockedBears
             .Where(owned => owned.Definition?.Rarity == rarity)
-            .Select(owned => owned.Level)
+            // A level saved below 0 would put the floor above the ceiling.
+            .Select(owned => Math.Max(0, owned.Level))
             .ToList();
         if (levels.Count == 0)
         {

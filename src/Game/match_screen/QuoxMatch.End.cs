@@ -39,7 +39,7 @@ public sealed partial class QuoxMatch
         }
         UpdateBigBearScore();
         matchEnding.Reset();
-        QuoxGame.Instance.InputManager?.DisallowInputWhile(matchEnding, EndingInputOrigin);
+        QuoxGame.Instance.InputManager?.DisallowInputWhile(matchEnding, this, EndingInputOrigin);
         GameEvents.BoardStateChanged.Invoke(new BoardStateChangeEventData { reason = "time_expired" });
         GameEvents.MatchEnding.Invoke();
         BeganMatchEndRejoicing = true;

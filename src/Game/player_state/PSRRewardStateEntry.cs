@@ -12,22 +12,20 @@ public sealed class PSRRewardStateEntry
     public int NumPulls;
     public bool HasEverWon;
 
+    // Far above any weight a draw can tell apart, and low enough that the weights of many groups still add up.
+    private const float MaxWeight = 1e30f;
+
     /// <summary>
     /// The group's base weight plus a term per unlucky pull that grows with the pull's index to the group's exponent;
-    /// the first term is always 0.
+    /// the first term is always 0. The weight stops at a finite ceiling, since an infinite one could never be drawn.
     /// </summary>
     public float ComputeWeight(DBPseudoRandomRewardEntry groupDef)
     {
         var weight = HasEverWon ? groupDef.Baseline : groupDef.Starting;
-        for (var k = 0; k < NumPulls; k++)
+        for (var k = 0; k < NumPulls && weight < MaxWeight; k++)
         {
             weight += (float)(Math.Pow(GrowthBase, Math.Pow(k, groupDef.IncrementExponent)) - 1);
-            if (float.IsPositiveInfinity(weight))
-            {
-                // A long unlucky run cannot grow further; stop rather than walk the rest of it.
-                break;
-            }
         }
-        return weight;
+        return Math.Min(weight, MaxWeight);
     }
 }

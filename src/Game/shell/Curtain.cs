@@ -52,7 +52,7 @@ public sealed partial class Curtain : Component
         token.EnsureCancelled();
         token.Reset();
         RequestCurtainDownUntil(token, dropType);
-        Game?.InputManager?.DisallowInputWhile(token, "curtain");
+        Game?.InputManager?.DisallowInputWhile(token, this, "curtain");
         while (!IsCurtainFullyDown)
         {
             yield return null;

@@ -8,10 +8,11 @@ namespace Quoxly;
 /// The input gate: pointer events reach the scene only while no one disallows them (or someone forces them on),
 /// and the back key becomes a cancel notification whatever the gate says, since it is read directly.
 /// </summary>
-public sealed class InputManager : Component
+public sealed partial class InputManager : Component
 {
     private readonly RefCounter inputDisallowed = new();
     private readonly RefCounter inputForceAllowed = new();
+    private readonly List<Block> blocks = [];
     private EventSystem? eventSystem;
 
     public InputManager()
@@ -26,10 +27,15 @@ public sealed class InputManager : Component
 
     public bool IsInputAllowed => !inputDisallowed.IsRequested || inputForceAllowed.IsRequested;
 
-    /// <summary>Blocks pointer input until <paramref name="cancel"/> is cancelled; the origin only labels the request.</summary>
-    public void DisallowInputWhile(CancellationToken cancel, string origin)
+    /// <summary>
+    /// Blocks pointer input until <paramref name="cancel"/> is cancelled, or until <paramref name="owner"/> is
+    /// destroyed or switched off, since the routine that would have cancelled it then dies with it. The origin
+    /// labels the request.
+    /// </summary>
+    public void DisallowInputWhile(CancellationToken cancel, Component owner, string origin)
     {
         inputDisallowed.RequestService(cancel);
+        blocks.Add(new Block(cancel, owner, origin));
         UpdateEventSystem();
     }
 
@@ -54,7 +60,26 @@ public sealed class InputManager : Component
         {
             OnCancelAction.Invoke();
         }
+        ReleaseBlocksOfGoneOwners();
         UpdateEventSystem();
+    }
+
+    private void ReleaseBlocksOfGoneOwners()
+    {
+        for (var i = blocks.Count - 1; i >= 0; i--)
+        {
+            var block = blocks[i];
+            if (block.Token.IsCancelled)
+            {
+                blocks.RemoveAt(i);
+            }
+            else if (block.Owner.IsDestroyed || !block.Owner.SceneObject.ActiveInHierarchy)
+            {
+                blocks.RemoveAt(i);
+                Logger.LogWarning($"[input] the {block.Origin} block outlived its owner {block.Owner}; input is given back.");
+                block.Token.Cancel();
+            }
+        }
     }
 
     // Until the manager is on a scene object there is no event system: the gate only counts.

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quoxly.Engine;
+using Quoxly.Engine.Animation;
 using Quoxly.Engine.Drawing;
 using Quoxly.Engine.Text;
 
@@ -7,8 +8,8 @@ namespace Quoxly;
 
 /// <summary>
 /// The intro cut-scene's component: its animation's events put the two speakers' lines into the three bubbles,
-/// turn the avatar into a silhouette and back, and at the end go on to the main menu. The intro music starts after
-/// <see cref="AudioDelay"/> seconds.
+/// turn the avatar into a silhouette and back, and at the end go on to the main menu. A tap moves on to the next
+/// line and the skip button or the back key ends it. The intro music starts after <see cref="AudioDelay"/> seconds.
 /// </summary>
 public sealed class IntroSequence : Component
 {
@@ -21,7 +22,17 @@ public sealed class IntroSequence : Component
     public List<Renderer> SilhouettedRenderers = [];
     public List<Material?> NonSilhouettedMaterials = [];
 
+    /// <summary>The cut-scene's clip player; a tap moves it on to the next line.</summary>
+    public Animator? Cutscene;
+
+    /// <summary>The clip's events in time order; those that are lines are where a tap moves on to.</summary>
+    public List<(float Time, bool IsLine, Action Run)> Beats = [];
+
+    // A jump lands this far before its line, so the clip itself fires the line in its next step.
+    private const float JumpLead = 0.001f;
+
     private bool silhouetted;
+    private bool done;
 
     public void Doc() => Say(TopBubble, "Intro_01_Avatar");
 
@@ -89,12 +100,48 @@ public sealed class IntroSequence : Component
         silhouetted = false;
     }
 
+    /// <summary>Ends the cut-scene for the main menu, once, whether it played out or was skipped.</summary>
     public void OnDone()
     {
+        if (done)
+        {
+            return;
+        }
+        done = true;
         if (QuoxGame.HasInstance)
         {
             QuoxGame.Instance.Menus?.TransitionToMenu(MenuMode.MainMenu);
         }
+    }
+
+    /// <summary>
+    /// A tap: the next line shows at once, with whatever happens before it (the avatar leaving the shadow); after
+    /// the last line the cut-scene ends.
+    /// </summary>
+    public void NextLine()
+    {
+        if (done || Cutscene == null)
+        {
+            return;
+        }
+        var state = Cutscene.GetCurrentStateInfo(0);
+        var now = state.NormalizedTime * state.Length;
+        var next = Beats.FindIndex(beat => beat.IsLine && beat.Time > now + JumpLead);
+        if (next < 0)
+        {
+            OnDone();
+            return;
+        }
+        var target = Beats[next].Time;
+        // The clip has fired every event before the time it stands at; the ones up to the line fire here.
+        foreach (var beat in Beats)
+        {
+            if (beat.Time >= now && beat.Time < target)
+            {
+                beat.Run();
+            }
+        }
+        Cutscene.Play(state.Name, 0, (target - JumpLead) / state.Length);
     }
 
     protected override void Start() => StartRoutine(StartMusicAfterDelay());

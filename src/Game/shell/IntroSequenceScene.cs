@@ -16,24 +16,24 @@ public static class IntroSequenceScene
     public const string RootName = "Intro";
     public const float Length = 25f;
 
-    // When each event of the cut-scene fires, in seconds.
-    private static readonly (float Time, string Event, Func<IntroSequence, Action> Operation)[] timeline =
+    // When each event of the cut-scene fires, in seconds, and whether it is a line a tap moves on to.
+    private static readonly (float Time, string Event, bool IsLine, Func<IntroSequence, Action> Operation)[] timeline =
     [
-        (0f, nameof(IntroSequence.SilhouetteAvatar), intro => intro.SilhouetteAvatar),
-        (0.5f, nameof(IntroSequence.Doc), intro => intro.Doc),
-        (2.5f, nameof(IntroSequence.Egads), intro => intro.Egads),
-        (4.5f, nameof(IntroSequence.Worse), intro => intro.Worse),
-        (6.5f, nameof(IntroSequence.Crossed), intro => intro.Crossed),
-        (8.5f, nameof(IntroSequence.ItsUpToUs), intro => intro.ItsUpToUs),
-        (10.5f, nameof(IntroSequence.Rediscover), intro => intro.Rediscover),
-        (13f, nameof(IntroSequence.TravelToEveryEra), intro => intro.TravelToEveryEra),
-        (15.5f, nameof(IntroSequence.UnSilhouetteAvatar), intro => intro.UnSilhouetteAvatar),
-        (15.5f, nameof(IntroSequence.ItsUpToUsYeah), intro => intro.ItsUpToUsYeah),
-        (18f, nameof(IntroSequence.Rewrite), intro => intro.Rewrite),
-        (20f, nameof(IntroSequence.AvatarWaitWhat), intro => intro.AvatarWaitWhat),
-        (21.5f, nameof(IntroSequence.Wait), intro => intro.Wait),
-        (23f, nameof(IntroSequence.What), intro => intro.What),
-        (Length, nameof(IntroSequence.OnDone), intro => intro.OnDone),
+        (0f, nameof(IntroSequence.SilhouetteAvatar), false, intro => intro.SilhouetteAvatar),
+        (0.5f, nameof(IntroSequence.Doc), true, intro => intro.Doc),
+        (2.5f, nameof(IntroSequence.Egads), true, intro => intro.Egads),
+        (4.5f, nameof(IntroSequence.Worse), true, intro => intro.Worse),
+        (6.5f, nameof(IntroSequence.Crossed), true, intro => intro.Crossed),
+        (8.5f, nameof(IntroSequence.ItsUpToUs), true, intro => intro.ItsUpToUs),
+        (10.5f, nameof(IntroSequence.Rediscover), true, intro => intro.Rediscover),
+        (13f, nameof(IntroSequence.TravelToEveryEra), true, intro => intro.TravelToEveryEra),
+        (15.5f, nameof(IntroSequence.UnSilhouetteAvatar), false, intro => intro.UnSilhouetteAvatar),
+        (15.5f, nameof(IntroSequence.ItsUpToUsYeah), true, intro => intro.ItsUpToUsYeah),
+        (18f, nameof(IntroSequence.Rewrite), true, intro => intro.Rewrite),
+        (20f, nameof(IntroSequence.AvatarWaitWhat), true, intro => intro.AvatarWaitWhat),
+        (21.5f, nameof(IntroSequence.Wait), true, intro => intro.Wait),
+        (23f, nameof(IntroSequence.What), true, intro => intro.What),
+        (Length, nameof(IntroSequence.OnDone), false, intro => intro.OnDone),
     ];
 
     public static void Register(SceneManager scenes) => scenes.Register(MenuScenes.IntroSequence, Build);
@@ -47,6 +47,10 @@ public static class IntroSequenceScene
 
         var root = Canvas(scene, RootName);
         var intro = root.AddComponent<IntroSequence>();
+        // Under everything else on the canvas, so a tap anywhere but the skip button moves on.
+        var tapCatcher = Fill(root, "Tap To Continue").SceneObject;
+        tapCatcher.AddComponent<Image>().Color = Color.Clear;
+        tapCatcher.AddComponent<Button>().OnClick.AddListener(intro.NextLine);
         intro.PlayerAvatar = avatar;
         intro.SilhouetteMaterial = Material.Silhouette(Ink);
         intro.AudioDelay = 0.5f;
@@ -54,11 +58,18 @@ public static class IntroSequenceScene
         intro.BottomBubble = Bubble(root, "Bottom Bubble", new Vector2(560, 150), new Vector2(0, 180));
         intro.WaitWhat = Bubble(root, "Wait What", new Vector2(300, 130), new Vector2(150, -140));
 
+        var skip = Rect(root, "Skip", new Vector2(72, 72), new Vector2(260, 522)).SceneObject;
+        skip.AddComponent<Image>().Sprite = Atlas.GetSprite("icon_cross");
+        skip.AddComponent<Button>().OnClick.AddListener(intro.OnDone);
+
         var animator = root.AddComponent<Animator>();
         animator.Controller = Controller();
-        foreach (var (_, name, operation) in timeline)
+        intro.Cutscene = animator;
+        foreach (var (time, name, isLine, operation) in timeline)
         {
-            animator.AddEventHandler(name, operation(intro));
+            var run = operation(intro);
+            animator.AddEventHandler(name, run);
+            intro.Beats.Add((time, isLine, run));
         }
     }
 
@@ -82,7 +93,7 @@ public static class IntroSequenceScene
             .Add(ClipTracks.Active("Top Bubble", new(0f, false), new(0.5f, true)))
             .Add(ClipTracks.Active("Bottom Bubble", new(0f, false), new(10.5f, true), new(15.5f, false)))
             .Add(ClipTracks.Active("Wait What", new(0f, false), new(15.5f, true)));
-        foreach (var (time, name, _) in timeline)
+        foreach (var (time, name, _, _) in timeline)
         {
             clip.AddEvent(time, name);
         }

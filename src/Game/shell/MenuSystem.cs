@@ -21,6 +21,7 @@ public sealed class MenuSystem : Component, IMenus
     private MenuMode mainMenuOverride = MenuMode.MainMenu;
     private CancellationToken whileInCurrentMenu = new(false);
     private InputManager? boundInput;
+    private Action? onBackKey;
 
     public string MainMenu { get; set; } = MenuScenes.MainMenu;
     public string CampaignMenu { get; set; } = MenuScenes.CampaignMenu;
@@ -206,17 +207,32 @@ public sealed class MenuSystem : Component, IMenus
         if (QuoxGame.HasInstance && QuoxGame.Instance.InputManager is { } input)
         {
             boundInput = input;
-            input.OnCancelAction.AddListener(Stack.CancelTopScreen);
+            input.OnCancelAction.AddListener(onBackKey ??= OnBackKey);
         }
     }
 
     protected override void OnDisable()
     {
-        boundInput?.OnCancelAction.RemoveListener(Stack.CancelTopScreen);
+        if (onBackKey != null)
+        {
+            boundInput?.OnCancelAction.RemoveListener(onBackKey);
+        }
         boundInput = null;
     }
 
     protected override void OnDestroy() => whileInCurrentMenu.EnsureCancelled();
+
+    // Behind the curtain or during a change of menu the top screen is not what the player sees, so closing it
+    // would act on a screen that is on its way out or not yet shown.
+    private void OnBackKey()
+    {
+        if (IsTransitioning || (QuoxGame.HasInstance && QuoxGame.Instance.Curtain is { IsCurtainDownRequested: true }))
+        {
+            Logger.Log("[menus] the back key waits out the curtain.");
+            return;
+        }
+        Stack.CancelTopScreen();
+    }
 
     private void QueueTransition(MenuMode menu, bool disabled)
     {

@@ -146,6 +146,24 @@ public sealed class BearSelectionTests : IDisposable
         Assert.Equal(!asked, selection.Finished);
     }
 
+    [Theory]
+    [InlineData(PopUpDialog.Choice.Yes, true)]
+    [InlineData(PopUpDialog.Choice.No, false)]
+    public void TheHintToTakeMoreBearsLetsThePlayerGoOnWithOne(PopUpDialog.Choice choice, bool finished)
+    {
+        WinCampaign(1);
+        var selection = Open();
+        SetGold(selection, 1);
+        Choose(selection, team[0]);
+
+        selection.SetFinished();
+        var hint = Assert.Single(popUps.Committed);
+        Assert.Equal(L10n.Get("ButtonLabelPlayAnyway"), hint.YesLabel);
+        hint.OnResult(choice);
+
+        Assert.Equal(finished, selection.Finished);
+    }
+
     [Fact]
     public void AnImpossibleTeamIsWarnedEveryTimeAndMaybeStaysOnTheScreen()
     {

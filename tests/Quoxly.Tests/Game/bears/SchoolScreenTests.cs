@@ -140,6 +140,22 @@ public sealed class SchoolScreenTests
     }
 
     [Fact]
+    public void TheBackKeyRightAfterPressingACardLeavesTheSchoolWithThePointerFree()
+    {
+        using var stage = new SchoolStage();
+        var menus = stage.Game.Game.Menus!;
+        stage.Screen.ButtonsByRarity[Rarity.Common][0].OnClick();
+        stage.Host.RunFrame();
+
+        stage.Host.PressKey(Key.Escape);
+        stage.Host.RunUntil(() => menus.CurrentMenuMode == MenuMode.MainMenu && !menus.IsTransitioning, 400);
+        stage.Host.RunFrames(5);
+
+        Assert.True(stage.Game.Game.InputManager!.IsInputAllowed);
+        Assert.False(menus.ModalScenesAreUp);
+    }
+
+    [Fact]
     public void AfterAFirstSchoolWinTheHoneyButtonLevelsTheBearAtOnceAndPutsItToSleep()
     {
         using var stage = new SchoolStage(s => s.Player.SetTutorialFlag(TutorialFlags.CompletedAtLeastOneSchool, true));
@@ -205,7 +221,7 @@ public sealed class SchoolScreenTests
     }
 
     [Fact]
-    public void ACoffeeLessonGrantsItsRewardsThenSpendsTheCoffeeAndTheBearSleepsOn()
+    public void ACoffeeLessonGrantsItsRewardsThenSpendsTheCoffeeAndTheBearSleepsOnSavedOnce()
     {
         using var stage = new SchoolStage(s => OwnCoffees(s.Player, 1));
         var popUps = new RecordingPopUpDialogs();
@@ -217,7 +233,11 @@ public sealed class SchoolScreenTests
 
         card.OnClick();
         Assert.Single(popUps.Committed).OnResult(PopUpDialog.Choice.Yes);
-        stage.Host.RunUntil(() => SchoolInstantUpgradeScreen.Current?.ShownLevelType != null, 400);
+        using (var saves = new EventCounter(GameEvents.MetaChanged))
+        {
+            stage.Host.RunUntil(() => SchoolInstantUpgradeScreen.Current?.ShownLevelType != null, 400);
+            Assert.Equal(1, saves.Count);
+        }
 
         Assert.Equal(SchoolInstantUpgradeScreen.LevelType.Coffee, SchoolInstantUpgradeScreen.Current!.ShownLevelType);
         Assert.Equal(0u, stage.Player.CountForItem(SchoolBearScrollButton.CoffeeItemID));
@@ -312,6 +332,50 @@ public sealed class SchoolScreenTests
         Assert.Equal(Vector3.Zero, stage.Screen.Diploma!.Transform.LocalScale);
         Assert.False(stage.Screen.DiplomaAnimator!.GetBool(SchoolAnimators.Ready));
         Assert.False(stage.Screen.MissionClickBlocker!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheLegendaryPagesShrinkingDiplomaCannotBeCollected()
+    {
+        using var stage = new SchoolStage();
+        var popUps = new RecordingPopUpDialogs();
+        stage.Game.Game.PopupDialog = popUps;
+        stage.Host.RunUntil(() => stage.Host.World.Time.TimeScale > 0f, 400);
+        var legendary = stage.Game.Game.GameDB.Bears.AllBearDefs.First(bear => bear.Rarity == Rarity.Legendary);
+        for (var i = 0; i < stage.Player.GetSchoolUpgradeGoal(Rarity.Legendary); i++)
+        {
+            stage.Player.ConsumeSchoolLessonsForBear(legendary, 1, andSave: false);
+        }
+        stage.Screen.OnTabClick(3);
+        stage.Host.RunUntil(() => stage.Screen.ActiveRarity == Rarity.Legendary, 200);
+
+        stage.Screen.OnReceiveDiplomaClick();
+        stage.Host.RunFrames(30);
+
+        Assert.Null(FindCelebration(stage));
+        Assert.Empty(popUps.Committed);
+        Assert.True(stage.Screen.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AWaitingDiplomaCoversThePagesSoATapOnACardAsksForTheDiplomaFirst()
+    {
+        using var stage = new SchoolStage();
+        var popUps = new RecordingPopUpDialogs();
+        stage.Game.Game.PopupDialog = popUps;
+        var common = stage.Screen.ButtonsByRarity[Rarity.Common][0].Bear!;
+        for (var i = 0; i < stage.Player.GetSchoolUpgradeGoal(Rarity.Common); i++)
+        {
+            stage.Player.ConsumeSchoolLessonsForBear(common, 1, andSave: false);
+        }
+        stage.Screen.RefreshNow();
+        stage.Host.RunUntil(() => stage.Game.Game.InputManager!.IsInputAllowed && stage.Host.World.Time.TimeScale > 0f, 400);
+
+        stage.Host.Tap(stage.Screen.ButtonsByRarity[Rarity.Common][0].SceneObject);
+        stage.Host.RunFrames(3);
+
+        Assert.True(stage.Screen.MissionClickBlocker!.ActiveSelf);
+        Assert.Equal("MaxLevelProgressionBar_Ready", Assert.Single(popUps.Committed).ID);
     }
 
     [Fact]

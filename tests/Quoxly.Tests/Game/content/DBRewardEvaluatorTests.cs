@@ -79,6 +79,20 @@ public sealed class DBRewardEvaluatorTests : IDisposable
         Assert.Equal("coins 3", RewardGame.Describe(game.Pull(tree)));
     }
 
+    [Fact]
+    public void ASilverPullBeforeTheFirstGoldUsesUpFirst()
+    {
+        const string tree = "{ Cond: [{ Case: First, Value: { Coins: 1 } }, { Case: Else, Value: { Coins: 3 } }] }";
+        var rewards = RewardGame.Gold(tree);
+        rewards.RewardTiers[Model.MatchRewardTier.Silver] = new DBTieredReward { Tier = Model.MatchRewardTier.Silver, Reward = RewardGame.Tree("{ Coins: 7 }") };
+        var silver = new List<DBReward>();
+        new DBRewardEvaluator(rewards, Model.MatchRewardTier.Silver, false, RewardGame.ChapterEvent, null).Draw(silver, new RNG(1));
+
+        var gold = game.Pull(rewards, RewardGame.ChapterEvent, new RNG(1));
+
+        Assert.Equal(("coins 7", "coins 3"), (RewardGame.Describe(silver), RewardGame.Describe(gold)));
+    }
+
     [Theory]
     [InlineData("Ghost Bear", true, false, "coins 1")]
     [InlineData("Floppy Bear", false, false, "coins 2")]

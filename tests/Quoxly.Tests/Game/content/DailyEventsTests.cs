@@ -177,6 +177,21 @@ public sealed class DailyEventsTests : IDisposable
         Assert.Equal((1.5f, 1.2f, 0.95f), (inputs.BestBearsFSM, inputs.MedianSkillRating, inputs.DifficultyModifier));
     }
 
+    [Fact]
+    public void ThreeMatchesWithoutAWordStillLeaveATargetToBeat()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            Service.LocalLeaderboards.RecordMatch(new QuoxMatchDefinition { ID = "Ch1/$A1", BaseScore = 100 }, 0);
+        }
+        var listing = Load("");
+        listing.RefreshDailyEvents();
+
+        var target = listing.GenerateDailyEventDynamicScoreTarget(listing.DailyEventInstances[0], out var inputs);
+
+        Assert.Equal((1, 0f), (target, inputs.MedianSkillRating));
+    }
+
     [Theory]
     [InlineData("20522 daily 2", "D2")]
     [InlineData("7 daily 1", "D1")]

@@ -88,6 +88,7 @@ public sealed class RewardMacrosTests : IDisposable
     [InlineData(new int[0], 1)]
     [InlineData(new[] { 3 }, 1)]
     [InlineData(new[] { 8 }, 2)]
+    [InlineData(new[] { -4 }, 1)]
     public void TheLevelIsAtLeastOne(int[] commonLevels, int expected)
     {
         if (commonLevels.Length > 0)

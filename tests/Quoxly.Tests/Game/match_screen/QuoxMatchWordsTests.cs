@@ -213,7 +213,7 @@ public sealed class QuoxMatchWordsTests
                 test.Game.PopupDialog.MakeRequest(new PopUpDialogRequest("test", "Stay?", PopUpPriority.Info));
                 test.Host.RunUntil(() => test.Game.PopupDialog.IsVisible, 120);
                 break;
-            case "input blocked": test.Game.InputManager!.DisallowInputWhile(blocked, "test"); break;
+            case "input blocked": test.Game.InputManager!.DisallowInputWhile(blocked, test.Game.InputManager, "test"); break;
             default: test.Screen.FinishMatch(); break;
         }
         // Finishing deselects the letters itself; the keys must change nothing after it.

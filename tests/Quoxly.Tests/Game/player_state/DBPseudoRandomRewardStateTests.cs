@@ -51,6 +51,25 @@ public sealed class DBPseudoRandomRewardStateTests : IDisposable
     }
 
     [Fact]
+    public void AGroupWhoseWeightOutgrewEveryNumberStillWinsItsDraw()
+    {
+        var selection = RewardGame.Tree("""
+            ID: Pick
+            PSRGroups:
+              - { Starting: 1, IncrementExponent: 3, Baseline: 1, Value: { Coins: 1 } }
+              - { Starting: 1, IncrementExponent: 1, Baseline: 1, Value: { Coins: 2 } }
+            """).PseudoRandomRewardSelection!;
+        var state = new DBPseudoRandomRewardState(selection);
+        state.Groups[0].NumPulls = 1000;
+
+        var total = state.CalcTotalWeight(selection);
+        var won = state.DrawRewardForWeight(selection, total * 0.5f);
+
+        Assert.True(float.IsFinite(total));
+        Assert.Equal(1, won!.CoinReward!.Coins);
+    }
+
+    [Fact]
     public void AWinnerStartsAgainFromItsBaselineAndEveryOtherGroupCountsAMiss()
     {
         var selection = RewardGame.Tree(TwoGroups).PseudoRandomRewardSelection!;

@@ -91,6 +91,23 @@ public sealed class CurtainTests : IDisposable
     }
 
     [Fact]
+    public void AFadeAfterAnInstantDropThatHasRisenFadesAgain()
+    {
+        var instant = new CancellationToken(false);
+        Lower(instant, Curtain.Drop.Instant);
+        Quarters(1);
+        instant.Cancel();
+        Quarters(4);
+        Assert.True(Curtain.IsCurtainFullyUp);
+
+        Lower(new CancellationToken(false));
+        Quarters(2);
+
+        Assert.False(Curtain.IsCurtainFullyDown);
+        Assert.Equal(0.5f, Cloth.Color.A, 3);
+    }
+
+    [Fact]
     public void ARequestWhileRisingFallsAgainFromWhereTheCurtainIsWithoutASecondPause()
     {
         var first = new CancellationToken(false);

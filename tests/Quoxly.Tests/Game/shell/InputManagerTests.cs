@@ -20,8 +20,8 @@ public sealed class InputManagerTests : IDisposable
     {
         var curtain = new CancellationToken(false);
         var tutorial = new CancellationToken(false);
-        input.DisallowInputWhile(curtain, "");
-        input.DisallowInputWhile(tutorial, "notification bear tutorial text");
+        input.DisallowInputWhile(curtain, input, "");
+        input.DisallowInputWhile(tutorial, input, "notification bear tutorial text");
         Assert.False(input.IsInputAllowed);
         Assert.False(EventSystemOn);
 
@@ -37,7 +37,7 @@ public sealed class InputManagerTests : IDisposable
     {
         var disallow = new CancellationToken(false);
         var forceAllow = new CancellationToken(false);
-        input.DisallowInputWhile(disallow, "ending match");
+        input.DisallowInputWhile(disallow, input, "ending match");
         input.ForceAllowInputWhile(forceAllow, "");
         Assert.True(input.IsInputAllowed);
         Assert.True(EventSystemOn);
@@ -50,8 +50,8 @@ public sealed class InputManagerTests : IDisposable
     public void ATokenCancelledTwiceEndsOnlyItsOwnRequest()
     {
         var careless = new CancellationToken(false);
-        input.DisallowInputWhile(careless, "");
-        input.DisallowInputWhile(new CancellationToken(false), "");
+        input.DisallowInputWhile(careless, input, "");
+        input.DisallowInputWhile(new CancellationToken(false), input, "");
 
         careless.Cancel();
         careless.Cancel();
@@ -60,16 +60,47 @@ public sealed class InputManagerTests : IDisposable
         Assert.False(EventSystemOn);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABlockWhoseOwnerIsDestroyedOrSwitchedOffEndsInTheNextFrame(bool destroyed)
+    {
+        var owner = test.Scene.CreateObject("card").AddComponent<Owner>();
+        var block = new CancellationToken(false);
+        input.DisallowInputWhile(block, owner, "school lesson");
+        input.DisallowInputWhile(new CancellationToken(false), input, "curtain");
+        var kept = new CancellationToken(false);
+        input.DisallowInputWhile(kept, owner, "kept");
+        kept.Cancel();
+
+        if (destroyed)
+        {
+            owner.SceneObject.Destroy();
+        }
+        else
+        {
+            owner.SceneObject.SetActive(false);
+        }
+        test.Host.RunFrames(2);
+
+        Assert.True(block.IsCancelled);
+        Assert.False(input.IsInputAllowed);
+    }
+
     [Fact]
     public void TheBackKeyRaisesTheCancelActionWhileInputIsDisallowed()
     {
         var cancels = 0;
         input.OnCancelAction.AddListener(() => cancels++);
-        input.DisallowInputWhile(new CancellationToken(false), "");
+        input.DisallowInputWhile(new CancellationToken(false), input, "");
 
         test.Host.PressKey(Key.Escape);
         test.Host.RunFrames(3);
         Assert.Equal(1, cancels);
         Assert.False(EventSystemOn);
+    }
+
+    private sealed class Owner : Component
+    {
     }
 }

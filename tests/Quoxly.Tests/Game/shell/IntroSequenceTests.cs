@@ -80,6 +80,70 @@ public sealed class IntroSequenceTests : IDisposable
         Assert.Equal([MenuMode.IntroSequence, MenuMode.MainMenu], modes.Entered);
     }
 
+    [Fact]
+    public void ATapMovesOnToTheNextLineAndATapAfterTheLastGoesOnToTheMainMenu()
+    {
+        using var started = new StartedGame(home.Path);
+        using var modes = new MenuModeRecorder();
+        var (host, intro) = OpenIntro(started);
+        host.RunUntil(() => intro.TopBubble!.Text.Length > 0 && started.Game.Curtain!.IsCurtainFullyUp, 200);
+        var centre = new System.Numerics.Vector2(320, 568);
+
+        host.Tap(centre);
+        host.RunFrames(2);
+        Assert.Equal("Oh, my whiskers! The words are fading!", intro.TopBubble!.Text);
+
+        var taps = 1;
+        while (intro.TopBubble.Text != "So it's up to us, partner!")
+        {
+            Assert.True(++taps < 10, "the lines never reached the avatar's answer");
+            host.Tap(centre);
+            host.RunFrames(2);
+        }
+        Assert.Equal("Us?", intro.WaitWhat!.Text);
+        Assert.All(intro.SilhouettedRenderers, r => Assert.NotSame(intro.SilhouetteMaterial, r.Material));
+        while (!started.Game.Menus!.IsTransitioning)
+        {
+            Assert.True(++taps < 20, "the taps never left the intro");
+            host.Tap(centre);
+            host.RunFrames(2);
+        }
+        Assert.Equal("Let's go!", intro.WaitWhat.Text);
+        host.RunUntil(() => !started.Game.Menus.IsTransitioning, 200);
+        Assert.Equal([MenuMode.IntroSequence, MenuMode.MainMenu], modes.Entered);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBackKeyOrTheSkipButtonEndsTheIntroAtOnce(bool backKey)
+    {
+        using var started = new StartedGame(home.Path);
+        using var modes = new MenuModeRecorder();
+        var (host, intro) = OpenIntro(started);
+        host.RunUntil(() => intro.TopBubble!.Text.Length > 0 && started.Game.Curtain!.IsCurtainFullyUp, 200);
+
+        if (backKey)
+        {
+            host.PressKey(Key.Escape);
+        }
+        else
+        {
+            host.Tap(host.World.Scenes.FindObject(IntroSequenceScene.RootName)!.Find("Skip")!);
+        }
+        host.RunUntil(() => modes.Entered.Contains(MenuMode.MainMenu), 150);
+
+        Assert.Equal("Doc! You look worried.", intro.TopBubble!.Text);
+    }
+
+    private static (Quoxly.Engine.Hosting.HeadlessHost Host, IntroSequence Intro) OpenIntro(StartedGame started)
+    {
+        started.Game.Menus!.TransitionToMenu(MenuMode.IntroSequence);
+        var host = started.Host;
+        host.RunUntil(() => host.World.Scenes.FindObject(IntroSequenceScene.RootName) != null, 200);
+        return (host, host.World.Scenes.FindObject(IntroSequenceScene.RootName)!.GetComponent<IntroSequence>()!);
+    }
+
     [Theory]
     [InlineData(0f, 1)]
     [InlineData(0.5f, 31)]

@@ -64,6 +64,52 @@ public sealed class MatchFlowTests : IDisposable
         return Game.MatchScreen!;
     }
 
+    /// <summary>Presses the back key in every frame while the condition holds.</summary>
+    private void PressBackWhile(Func<bool> condition)
+    {
+        for (var frame = 0; condition(); frame++)
+        {
+            Assert.True(frame < 300, "the condition never ended");
+            started.Host.PressKey(Key.Escape);
+            started.Host.RunFrame();
+        }
+    }
+
+    [Fact]
+    public void TheBackKeyDoesNothingBehindTheCurtainSoTheChapterMatchOpens()
+    {
+        started.Startup.Menus.CurrentMenuMode = MenuMode.Chapter;
+        Game.StartMatch(ChapterEvent(), 0);
+        PressBackWhile(() => Selection() is not { CurrentMatchDef: not null } || !Game.Curtain!.IsCurtainFullyUp);
+
+        Selection()!.Finished = true;
+        started.Host.RunFrame();
+        PressBackWhile(() => Game.Curtain!.IsCurtainDownRequested || Game.MatchScreen is null);
+        RunUntilPlaying();
+
+        Assert.Equal(MenuMode.Chapter, Game.Menus!.CurrentMenuMode);
+        Assert.False(started.Host.World.Scenes.IsLoaded(MenuScenes.MainMenu));
+        Assert.Empty(popUps.Committed);
+    }
+
+    [Fact]
+    public void TheBackKeyInTeamSelectionGoesBackAndRefundsOnce()
+    {
+        started.Startup.Menus.CurrentMenuMode = MenuMode.Chapter;
+        var matchEvent = ChapterEvent();
+        matchEvent.EntryCoinCost = 50;
+        Game.StartMatch(matchEvent, 0);
+        RunUntilSelection();
+        Assert.Equal(150, Player.Coins);
+
+        PressBackWhile(() => Selection() is not null || !Game.Curtain!.IsCurtainFullyUp);
+
+        Assert.Equal((200, 0), (Player.Coins, Player.preMatchCoinsEscrow));
+        Assert.Equal(MenuMode.Chapter, Game.Menus!.CurrentMenuMode);
+        Assert.Null(Game.MatchScreen);
+        Assert.Empty(popUps.Committed);
+    }
+
     [Fact]
     public void AMatchIsStartedPlayedHandedOverAndLeftForTheSameMenuMode()
     {

@@ -164,13 +164,15 @@ public sealed class MenuSystemTests : IDisposable
     }
 
     [Fact]
-    public void ASavedMatchsModeIsLoadedWithItsObjectsHidden()
+    public void ASavedMatchsModeIsLoadedWithItsObjectsHiddenAndHidingIsAnnounced()
     {
+        using var hiding = new EventCounter(GameEvents.HidingMenu);
         Menus.ForceSetMenuModeWhileLoadingMatchSave(MenuMode.Daily);
         Settle();
         var daily = started.Host.World.Scenes.Find(MenuScenes.DailyEventsMenu)!;
         Assert.NotEmpty(daily.Roots);
         Assert.All(daily.Roots, root => Assert.False(root.ActiveSelf));
+        Assert.Equal(1, hiding.Count);
     }
 
     [Fact]
