@@ -198,7 +198,7 @@ public sealed class GameStartup
         catch (ConfigException e)
         {
             Logger.LogError($"[board] {e.Message}; the board is drawn in a plain look");
-            return [new BoardSkin { Name = "Plain" }];
+            return [BoardSkin.Plain()];
         }
     }
 
