@@ -5,11 +5,19 @@ namespace Quoxly.Engine.Drawing;
 
 /// <summary>
 /// Named sprites cut from one texture: a PNG and a JSON index of rects (pixels from the top left), pivots and
-/// nine-slice borders, as the atlas tool writes them. Loaded once per path; a bad index fails at load naming it.
+/// nine-slice borders, as the atlas tool writes them. Loaded once per path. Damaged art never stops a screen: a
+/// missing or malformed atlas is logged naming it and loads empty, and a sprite an atlas lacks draws as the
+/// <see cref="Placeholder"/>, with one warning per name.
 /// </summary>
 public sealed class SpriteAtlas
 {
+    private const int PlaceholderSize = 32;
+    private const int PlaceholderSquare = 8;
+
+    private static readonly Lazy<Sprite> placeholder = new(MakePlaceholder);
+
     private readonly Dictionary<string, Sprite> sprites;
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     private SpriteAtlas(string path, Dictionary<string, Sprite> sprites)
     {
@@ -21,22 +29,63 @@ public sealed class SpriteAtlas
 
     public IEnumerable<string> Names => sprites.Keys;
 
-    /// <summary>Loads "PATH.json" and "PATH.png" under the resources, once.</summary>
-    public static SpriteAtlas Load(string path) => Resources.Cached(path, static p => Read(p));
+    /// <summary>A checkerboard of light and dark squares that shows wherever a sprite is missing.</summary>
+    public static Sprite Placeholder => placeholder.Value;
+
+    /// <summary>Loads "PATH.json" and "PATH.png" under the resources, once; one that is missing or malformed loads empty.</summary>
+    public static SpriteAtlas Load(string path) => Resources.Cached(path, static p => ReadOrEmpty(p));
 
     public bool TryGetSprite(string name, out Sprite sprite) => sprites.TryGetValue(name, out sprite!);
 
-    public Sprite GetSprite(string name) => sprites.TryGetValue(name, out var sprite)
-        ? sprite
-        : throw new KeyNotFoundException($"The atlas \"{Path}\" has no sprite \"{name}\".");
+    /// <summary>The named sprite; the placeholder, warned of once, when the atlas has none by that name.</summary>
+    public Sprite GetSprite(string name)
+    {
+        if (sprites.TryGetValue(name, out var sprite))
+        {
+            return sprite;
+        }
+        bool first;
+        lock (reported)
+        {
+            first = reported.Add(name);
+        }
+        if (first)
+        {
+            Logger.LogWarning($"[art] The atlas \"{Path}\" has no sprite \"{name}\"; a placeholder is drawn");
+        }
+        return Placeholder;
+    }
 
     public override string ToString() => Path;
 
-    private static SpriteAtlas Read(string path)
+    private static SpriteAtlas ReadOrEmpty(string path)
     {
         var indexPath = path + ".json";
-        var text = Resources.LoadText(indexPath) ?? throw new FileNotFoundException($"No atlas index \"{indexPath}\".");
-        return Parse(path, text, Texture.Load(path + ".png"));
+        try
+        {
+            var text = Resources.LoadText(indexPath) ?? throw new FileNotFoundException($"No atlas index \"{indexPath}\".");
+            return Parse(path, text, Texture.Load(path + ".png"));
+        }
+        catch (Exception exception) when (exception is IOException or InvalidDataException)
+        {
+            Logger.LogError($"[art] {exception.Message.TrimEnd('.')}; its sprites draw as placeholders");
+            return new SpriteAtlas(path, new Dictionary<string, Sprite>(StringComparer.Ordinal));
+        }
+    }
+
+    private static Sprite MakePlaceholder()
+    {
+        var pixels = new byte[PlaceholderSize * PlaceholderSize * 2];
+        for (var y = 0; y < PlaceholderSize; y++)
+        {
+            for (var x = 0; x < PlaceholderSize; x++)
+            {
+                var light = (x / PlaceholderSquare + y / PlaceholderSquare) % 2 == 0;
+                pixels[(y * PlaceholderSize + x) * 2] = light ? (byte)0xF0 : (byte)0x30;
+                pixels[(y * PlaceholderSize + x) * 2 + 1] = 0xFF;
+            }
+        }
+        return new Sprite(Texture.FromGrayAlpha("missing sprite", PlaceholderSize, PlaceholderSize, pixels));
     }
 
     /// <summary>An atlas from its index text over a loaded texture; a bad index fails naming it.</summary>

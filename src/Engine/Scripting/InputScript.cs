@@ -156,6 +156,11 @@ public sealed class InputScript
         {
             throw new FormatException("shot needs a file name");
         }
+        // The file system refuses a NUL and a terminal garbles the rest, so no control character reaches either.
+        if (file.Any(char.IsControl))
+        {
+            throw new FormatException($"the shot \"{Escaped(file)}\" holds a control character");
+        }
         if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             throw new FormatException($"the shot \"{file}\" is not a .png file");
@@ -168,6 +173,9 @@ public sealed class InputScript
         }
         return full;
     }
+
+    private static string Escaped(string text) =>
+        string.Concat(text.Select(c => c == '\0' ? "\\0" : char.IsControl(c) ? $"\\x{(int)c:X2}" : c.ToString()));
 
     // Parsing takes "NaN" and "Infinity" too; a point or a time must be a real number.
     private static bool TryNumber(string word, out float value) =>

@@ -17,6 +17,7 @@ public static class BearDialogPanel
 {
     public const string RootName = "Bear Dialog";
     public const string PanelName = "Panel";
+    public const string AtlasPath = "Sprites/talk";
     public const float ShowSeconds = 0.3f;
     public const float HideSeconds = 0.25f;
     public const float SideShowSeconds = 0.25f;
@@ -40,7 +41,7 @@ public static class BearDialogPanel
     private static SpriteAtlas? art;
 
     /// <summary>The conversation art: the speech box, its tail and the name tag.</summary>
-    public static SpriteAtlas Art => art ??= SpriteAtlas.Load("Sprites/talk");
+    public static SpriteAtlas Art => art ??= SpriteAtlas.Load(AtlasPath);
 
     /// <summary>A conversation panel on a canvas of its own over the rest of <paramref name="scene"/>.</summary>
     public static BearDialogSequencer Build(Scene scene)

@@ -7,9 +7,11 @@ namespace Quoxly;
 /// <summary>The schools' atlas and the sprites each affinity and rarity takes from it.</summary>
 public static class SchoolArt
 {
+    public const string AtlasPath = "Sprites/school";
+
     private static SpriteAtlas? atlas;
 
-    public static SpriteAtlas Atlas => atlas ??= SpriteAtlas.Load("Sprites/school");
+    public static SpriteAtlas Atlas => atlas ??= SpriteAtlas.Load(AtlasPath);
 
     public static Sprite Get(string name) => Atlas.GetSprite(name);
 

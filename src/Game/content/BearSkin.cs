@@ -89,7 +89,7 @@ public sealed class BearSkin
         {
             atlas = Atlas.Length > 0 ? SpriteAtlas.Load(Atlas) : null;
         }
-        catch (Exception exception) when (exception is IOException or InvalidDataException or ArgumentException)
+        catch (ArgumentException exception)
         {
             Logger.LogWarning($"The bear skin \"{Name}\" has no atlas \"{Atlas}\": {exception.Message}");
         }

@@ -8,7 +8,7 @@ using Color = Quoxly.Engine.Color;
 namespace Quoxly;
 
 /// <summary>
-/// Reads the board looks from their document. A colour that does not read fails the load naming the look and the
+/// Reads the board looks from their document. An empty list or a colour that does not read fails the load naming the look and the
 /// key; a doodad that names no known drawing is kept without a template and reported by <see cref="Doodad.Validate"/>.
 /// </summary>
 public static class BoardSkinTable
@@ -33,6 +33,10 @@ public static class BoardSkinTable
         if (!root.IsList)
         {
             throw ConfigException.At(root, "The board looks are a list");
+        }
+        if (root.Count == 0)
+        {
+            throw ConfigException.At(root, "The list of board looks is empty");
         }
         return [.. root.Items.Select(entry => ReadSkin(entry, doodadTemplate, grassSprites))];
     }

@@ -14,10 +14,12 @@ public static class MatchBarDisplays
     public const string FinishEarlyButtonName = "FinishEarly";
 
     private static readonly Lazy<AnimatorController> scoreAreaAnimations = new(BuildScoreAreaAnimations);
+    public const string HudAtlasPath = "Sprites/match_hud";
+
     private static SpriteAtlas? hudAtlas;
 
     /// <summary>The match bar's own atlas, read once.</summary>
-    public static SpriteAtlas HudAtlas => hudAtlas ??= SpriteAtlas.Load("Sprites/match_hud");
+    public static SpriteAtlas HudAtlas => hudAtlas ??= SpriteAtlas.Load(HudAtlasPath);
 
     /// <summary>The score with its flip, the goal beneath it and the finish-early button beside them.</summary>
     public static ScoreAreaController BuildScoreArea(SceneObject slot)

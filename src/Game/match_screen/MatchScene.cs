@@ -28,11 +28,13 @@ public static class MatchScene
     /// <summary>Matches are played in English, the language of the word data.</summary>
     public const string MatchLanguage = "en";
 
+    public const string IconAtlasPath = "Sprites/match";
+
     private static readonly Color Background = new Color32(196, 226, 160, 255);
 
     private static SpriteAtlas? icons;
 
-    private static SpriteAtlas Icons => icons ??= SpriteAtlas.Load("Sprites/match");
+    private static SpriteAtlas Icons => icons ??= SpriteAtlas.Load(IconAtlasPath);
 
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 

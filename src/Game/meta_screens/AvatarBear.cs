@@ -12,6 +12,8 @@ namespace Quoxly;
 /// </summary>
 public sealed class AvatarBear : Component
 {
+    public const string AtlasPath = "Sprites/avatar";
+
     private static readonly Lazy<AnimatorController> controller = new(BuildController);
 
     /// <summary>Set by the screen that shows the avatar.</summary>
@@ -20,7 +22,7 @@ public sealed class AvatarBear : Component
     /// <summary>Builds the bear's parts under a new child of <paramref name="parent"/>, each a sprite renderer.</summary>
     public static AvatarBear Build(SceneObject parent, string name = "Avatar")
     {
-        var atlas = SpriteAtlas.Load("Sprites/avatar");
+        var atlas = SpriteAtlas.Load(AtlasPath);
         var bear = parent.CreateChild(name);
         Part(bear, atlas, "Body", "body", new Vector2(0, -70), 0);
         var head = bear.CreateChild("Head");

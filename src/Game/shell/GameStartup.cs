@@ -137,6 +137,7 @@ public sealed class GameStartup
             Logger.LogError($"[save] The settings cannot be read, so the game does not start: {e.Message}");
             return;
         }
+        GameAtlases.ReportMissing(GameAtlases.Paths);
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.Background = ScreenParts.Paper;
         var root = scene.CreateObject("Game");
@@ -198,7 +199,7 @@ public sealed class GameStartup
         catch (ConfigException e)
         {
             Logger.LogError($"[board] {e.Message}; the board is drawn in a plain look");
-            return [new BoardSkin { Name = "Plain" }];
+            return [BoardSkin.Plain()];
         }
     }
 

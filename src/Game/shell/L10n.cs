@@ -247,7 +247,10 @@ public sealed partial class L10n
         }
     }
 
-    /// <summary>Replaces the language's tables by the document's "strings" and "arrays"; none leaves them empty.</summary>
+    /// <summary>
+    /// Replaces the language's tables by the document's "strings" and "arrays"; none leaves them empty. An empty text
+    /// is left out, so it reads as missing; so is an array with no text left once its empty items are dropped.
+    /// </summary>
     public void LoadLanguage(Language language, ConfigNode? document)
     {
         keys[language] = [];
@@ -256,19 +259,38 @@ public sealed partial class L10n
         {
             return;
         }
-        keys[language] = ReadTable<Dictionary<string, string>>(document, "strings") ?? [];
-        arrayKeys[language] = ReadTable<Dictionary<string, List<string>>>(document, "arrays") ?? [];
+        var strings = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (key, value) in Table(document, "strings"))
+        {
+            if (Text(value) is { } text)
+            {
+                strings[key] = text;
+            }
+        }
+        var arrays = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var (key, value) in Table(document, "arrays"))
+        {
+            var texts = value.IsNull ? [] : value.Items.Select(Text).OfType<string>().ToList();
+            if (texts.Count > 0)
+            {
+                arrays[key] = texts;
+            }
+        }
+        keys[language] = strings;
+        arrayKeys[language] = arrays;
     }
 
-    private static T? ReadTable<T>(ConfigNode document, string key) where T : class
+    private static IReadOnlyList<KeyValuePair<string, ConfigNode>> Table(ConfigNode document, string key)
     {
         if (!document.IsMapping || !document.TryGet(key, out var node))
         {
             Logger.LogError($"[l10n] The document \"{document.Document}\" has no \"{key}\", so its {key} are missing.");
-            return null;
+            return [];
         }
-        return ConfigLoader.Read<T>(node);
+        return node.Pairs;
     }
+
+    private static string? Text(ConfigNode value) => value.IsNull || value.Text.Length == 0 ? null : value.Text;
 
     private static List<string> ReadIndex()
     {

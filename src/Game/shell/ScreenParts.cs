@@ -12,10 +12,12 @@ public static class ScreenParts
     public static readonly Color Panel = new(0.961f, 0.831f, 0.549f);
     public static readonly Color Ink = new(0.329f, 0.220f, 0.129f);
 
+    public const string AtlasPath = "Sprites/ui";
+
     private static SpriteAtlas? atlas;
 
     /// <summary>The UI atlas, read once.</summary>
-    public static SpriteAtlas Atlas => atlas ??= SpriteAtlas.Load("Sprites/ui");
+    public static SpriteAtlas Atlas => atlas ??= SpriteAtlas.Load(AtlasPath);
 
     /// <summary>A root canvas filling the screen.</summary>
     public static SceneObject Canvas(Scene scene, string name, int sortingOrder = 0)

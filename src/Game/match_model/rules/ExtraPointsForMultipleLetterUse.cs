@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Content;
 using Quoxly;
-using Quoxly.Engine;
 
 namespace Model;
 
@@ -11,8 +10,9 @@ namespace Model;
 /// </summary>
 public sealed class ExtraPointsForMultipleLetterUse
 {
-    // Scoring runs on every tap: a pathological expression must not hang the game.
-    private static readonly TimeSpan matchTimeout = TimeSpan.FromMilliseconds(50);
+    // Scoring runs on every tap and a score must never depend on the clock, so the expression is matched in time
+    // linear in the word, with no time-out; backreferences and lookarounds, which that cannot do, are refused.
+    private const RegexOptions Options = RegexOptions.CultureInvariant | RegexOptions.NonBacktracking;
 
     public string? Letter;
     public int Count;
@@ -21,24 +21,8 @@ public sealed class ExtraPointsForMultipleLetterUse
 
     private Regex? expression;
     private string? expressionFrom;
-    private bool reportedTimeout;
 
-    public bool IsAppliedToWord(string word)
-    {
-        try
-        {
-            return Expression().Count(word) >= Count;
-        }
-        catch (RegexMatchTimeoutException)
-        {
-            if (!reportedTimeout)
-            {
-                reportedTimeout = true;
-                Logger.LogError($"The letter pattern \"{Letter}\" took too long on \"{word}\"; the bonus is not given.");
-            }
-            return false;
-        }
-    }
+    public bool IsAppliedToWord(string word) => Expression().Count(word) >= Count;
 
     public string GetDescriptionAtLevel(int level, double scoreMultiplier)
     {
@@ -51,7 +35,7 @@ public sealed class ExtraPointsForMultipleLetterUse
             : "";
     }
 
-    /// <summary>Reads the record and compiles its expression, so that a bad expression stops the load.</summary>
+    /// <summary>Reads the record and compiles its expression, so that an expression that is bad or cannot be matched in linear time stops the load.</summary>
     public static ExtraPointsForMultipleLetterUse FromDoc(ExtraPointsForMultipleLetterUse? existing, ConfigNode node)
     {
         var record = ConfigLoader.ReadFields(existing ?? new ExtraPointsForMultipleLetterUse(), node);
@@ -64,6 +48,10 @@ public sealed class ExtraPointsForMultipleLetterUse
         {
             throw ConfigException.At(letter, $"\"{record.Letter}\" is not a valid regular expression: {e.Message}", e);
         }
+        catch (NotSupportedException e)
+        {
+            throw ConfigException.At(letter, $"\"{record.Letter}\" needs backtracking (a backreference or a lookaround), which scoring does not do: {e.Message}", e);
+        }
         return record;
     }
 
@@ -71,7 +59,7 @@ public sealed class ExtraPointsForMultipleLetterUse
     {
         if (expression == null || !ReferenceEquals(expressionFrom, Letter))
         {
-            expression = new Regex(Letter!, RegexOptions.CultureInvariant, matchTimeout);
+            expression = new Regex(Letter!, Options, Regex.InfiniteMatchTimeout);
             expressionFrom = Letter;
         }
         return expression;

@@ -4,7 +4,10 @@ using Quoxly.Engine.Drawing;
 
 namespace Quoxly;
 
-/// <summary>The sprites of a skin's parts, from the skin's own atlas; a skin whose atlas is missing dresses in nothing, once logged.</summary>
+/// <summary>
+/// The sprites of a skin's parts, from the skin's own atlas; a skin whose atlas is missing (logged by the atlas) or
+/// names a path outside the resources (logged here, once) dresses in nothing.
+/// </summary>
 public static class BearSkinAtlas
 {
     private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
@@ -19,7 +22,7 @@ public static class BearSkinAtlas
         {
             return SpriteAtlas.Load(skin.Atlas);
         }
-        catch (Exception exception) when (exception is IOException or InvalidDataException or ArgumentException)
+        catch (ArgumentException exception)
         {
             if (reported.Add(skin.Name))
             {

@@ -10,10 +10,12 @@ namespace Quoxly;
 /// <summary>Builds the last-word button under the board, its celebration and star, and the last-word panel it opens.</summary>
 public static class LastWordPanel
 {
+    public const string AtlasPath = "Sprites/panels";
+
     private static SpriteAtlas? atlas;
 
     /// <summary>The panels' own art: the star, the dictionary, the letter chip and the quiz and morpheme badges.</summary>
-    public static SpriteAtlas PanelArt => atlas ??= SpriteAtlas.Load("Sprites/panels");
+    public static SpriteAtlas PanelArt => atlas ??= SpriteAtlas.Load(AtlasPath);
 
     public static LastWordButton Build(SceneObject root, HintUI hint)
     {

@@ -56,21 +56,54 @@ public sealed class SpriteAtlasTests
     }
 
     [Fact]
-    public void AnUnknownSpriteNameFailsNamingTheAtlasAndTheName()
+    public void AnUnknownSpriteDrawsAsThePlaceholderWithOneWarningPerName()
     {
         var atlas = SpriteAtlas.Load("Sprites/ui");
+        var (first, second) = ($"nope-{Guid.NewGuid():N}", $"nope-{Guid.NewGuid():N}");
+        using var log = new LogRecorder((line, level) => level == LogLevel.Warning && (line.Contains(first) || line.Contains(second)));
 
-        Assert.False(atlas.TryGetSprite("nope", out _));
-        var error = Assert.Throws<KeyNotFoundException>(() => atlas.GetSprite("nope"));
-        Assert.Contains("\"Sprites/ui\"", error.Message);
-        Assert.Contains("\"nope\"", error.Message);
+        Assert.False(atlas.TryGetSprite(first, out _));
+        Sprite[] drawn = [atlas.GetSprite(first), atlas.GetSprite(first), atlas.GetSprite(second)];
+
+        Assert.All(drawn, sprite => Assert.Same(SpriteAtlas.Placeholder, sprite));
+        Assert.Collection(log.Messages,
+            line => Assert.Equal($"[art] The atlas \"Sprites/ui\" has no sprite \"{first}\"; a placeholder is drawn", line),
+            line => Assert.Contains(second, line));
+        // Light and dark squares, so it shows on any background and under any tint.
+        var pixels = SpriteAtlas.Placeholder.Texture.GrayAlpha!;
+        Assert.Equal([(byte)0x30, (byte)0xF0], pixels.Where((_, i) => i % 2 == 0).Distinct().Order());
+        Assert.All(pixels.Where((_, i) => i % 2 == 1), alpha => Assert.Equal(0xFF, alpha));
     }
 
-    [Fact]
-    public void AMissingAtlasFailsAtLoadNamingItsPath()
+    [Theory]
+    [InlineData(null, "No atlas index")]
+    [InlineData("", "malformed")]
+    [InlineData("""{"sprites":[{"name":"panel"}]}""", "malformed")]
+    public void AMissingOrEmptiedAtlasIsNamedOnceAndLoadsEmptySoEverySpriteIsThePlaceholder(string? index, string expected)
     {
-        var error = Assert.Throws<FileNotFoundException>(() => SpriteAtlas.Load("Sprites/no-such-atlas"));
-        Assert.Contains("Sprites/no-such-atlas.json", error.Message);
+        var path = $"Sprites/damaged-atlas-{Guid.NewGuid():N}";
+        var files = index == null ? [] : new[] { Resources.Resolve(path + ".json"), Resources.Resolve(path + ".png") };
+        if (index != null)
+        {
+            File.WriteAllText(files[0], index);
+            File.Copy(Resources.Find("Sprites/ui.png")!, files[1]);
+        }
+        using var log = new LogRecorder((line, level) => level == LogLevel.Error && line.Contains(path));
+        try
+        {
+            var atlas = SpriteAtlas.Load(path);
+
+            Assert.Same(atlas, SpriteAtlas.Load(path));
+            Assert.Empty(atlas.Names);
+            Assert.Same(SpriteAtlas.Placeholder, atlas.GetSprite("panel"));
+            var line = Assert.Single(log.Messages);
+            Assert.Contains($"\"{path}.json\"", line);
+            Assert.Contains(expected, line);
+        }
+        finally
+        {
+            Array.ForEach(files, File.Delete);
+        }
     }
 
     [Theory]

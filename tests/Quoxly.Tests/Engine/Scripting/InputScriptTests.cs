@@ -66,6 +66,8 @@ public sealed class InputScriptTests
     [InlineData("10 shot ../outside.png", "would be written outside")]
     [InlineData("10 shot sub/../../outside.png", "would be written outside")]
     [InlineData("10 shot /tmp/outside.png", "would be written outside")]
+    [InlineData("1 shot a\0.png", "the shot \"a\\0.png\" holds a control character")]
+    [InlineData("1 shot a\u001b.png", "holds a control character")]
     public void ABadLineStopsTheScriptNamingTheLine(string line, string reason)
     {
         var failure = Assert.Throws<ScriptFormatException>(() => InputScript.Parse("1 key Escape\n\n" + line + "\n4 quit", "demo.txt", shots));

@@ -111,4 +111,20 @@ public sealed class BoardSkinTableTests : IDisposable
         Assert.Contains("board-skins", error.Message);
         Assert.Contains("TileLow", error.Message);
     }
+
+    [Fact]
+    public void AnEmptyListIsRefusedAndThePlainLookInItsPlaceDrawsEveryTileState()
+    {
+        var error = Assert.Throws<ConfigException>(() => BoardSkinTable.Parse("[]", "board-skins", _ => null, null));
+        Assert.Contains("board-skins", error.Message);
+
+        var plain = BoardSkin.Plain();
+        Color[] tops = [plain.TileBuffed, plain.TileNormal, plain.TileLow, plain.TileWarning, plain.TilePanic];
+        Color[] layers = [.. tops, plain.TileBuffedEdge, plain.TileNormalEdge, plain.TileLowEdge, plain.TileWarningEdge,
+            plain.TilePanicEdge, plain.TileBuffedBase, plain.TileNormalBase, plain.TileLowBase, plain.TileWarningBase, plain.TilePanicBase,
+            plain.GrassTint, plain.BackgroundColor, plain.LastWordAndMorphemeButtonsColor, plain.LastWordAndMorphemeButtonsFillColor];
+        Assert.All(layers, layer => Assert.Equal(1f, layer.A));
+        Assert.Equal(tops.Length, tops.Distinct().Count());
+        Assert.DoesNotContain(plain.BackgroundColor, tops);
+    }
 }

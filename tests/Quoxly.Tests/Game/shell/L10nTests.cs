@@ -9,6 +9,7 @@ public sealed class L10nTests : IDisposable
     [
         "Unable to parse currentLanguage", "\"pt\" is not", "No data for lang", "no support for language", "unsupported language",
         "the device's language", "Language changed to", "GetString: undefined key: Nope", "GetArray: undefined array key: Nope", "[l10n]",
+        "GetString: undefined key: ButtonLabelOk", "GetArray: undefined array key: Y",
     ];
 
     private readonly LocalisationWorld world = new();
@@ -42,6 +43,25 @@ public sealed class L10nTests : IDisposable
         Assert.Equal("##Nope##", L10n.Get("Nope", "ignored"));
         Assert.Equal("##Nope##", L10n.Get("Nope", L10n.Language.fr));
         Assert.Equal(["GetString: undefined key: Nope"], log.Messages);
+    }
+
+    [Theory]
+    [InlineData("ButtonLabelOk:")]
+    [InlineData("ButtonLabelOk: ~")]
+    [InlineData("ButtonLabelOk: \"\"")]
+    public void AnEmptyTextReadsAsMissingWithOneErrorLine(string entry)
+    {
+        world.Documents["Configs/Languages/en_US"] = $"strings:\n  {entry}\n  Hello: Hi\narrays:\n  X: [one, ~, \"\"]\n  Y: ~\n  Z: [~]\n";
+        world.Start();
+
+        Assert.Equal("##ButtonLabelOk##", L10n.Get("ButtonLabelOk"));
+        Assert.Equal("##ButtonLabelOk##", L10n.Get("ButtonLabelOk", L10n.Language.Nonsense));
+        Assert.False(L10n.HasString("ButtonLabelOk"));
+        Assert.Equal("Hi", L10n.Get("Hello"));
+        Assert.Equal(["one"], L10n.GetArray("X"));
+        Assert.Equal(["##Y##"], L10n.GetArray("Y"));
+        Assert.Equal(["##Y##"], L10n.GetArray("Y"));
+        Assert.Equal(["GetString: undefined key: ButtonLabelOk", "GetArray: undefined array key: Y"], log.Messages);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Content;
 using Quoxly.Engine;
 using Quoxly.Engine.Audio;
+using Quoxly.Tests.Engine;
 
 namespace Quoxly.Tests.Game.Shell;
 
@@ -28,16 +29,33 @@ public sealed class SoundTableTests
     }
 
     [Theory]
-    [InlineData("  Camera:\n    clip: Sounds/Effects/Camera\n", "", "The effect \"Camera\" is missing")]
-    [InlineData("  TimedMatchOutroMusic:\n", "  TimedMatchOutro:\n", "The music track \"TimedMatchOutroMusic\" is missing")]
-    [InlineData("volume: 0.7\n    loop: false", "volume: loud\n    loop: false", "\"loud\" is not a volume")]
-    public void ATableThatLacksANameOrHasABadValueFailsTheLoadNamingIt(string find, string replacement, string message)
+    [InlineData("  Camera:\n    clip: Sounds/Effects/Camera\n", "", "Camera", "The effect \"Camera\" is missing")]
+    [InlineData("clip: Sounds/Effects/Camera\n", "clip: \"\"\n", "Camera", "has no path")]
+    [InlineData("clip: Sounds/Effects/Camera\n", "clip: ../Camera\n", "Camera", "is refused")]
+    [InlineData("clip: Sounds/Effects/Camera\n", "clips: [Sounds/Effects/Camera, ~]\n", "Camera", "has no path")]
+    [InlineData("  TimedMatchOutroMusic:\n", "  TimedMatchOutro:\n", "TimedMatchOutroMusic", "The music track \"TimedMatchOutroMusic\" is missing")]
+    [InlineData("volume: 0.7\n    loop: false", "volume: loud\n    loop: false", "IntroSequenceMusic", "\"loud\" is not a volume")]
+    [InlineData("volume: 0.7\n    loop: false", "volume: NaN\n    loop: false", "IntroSequenceMusic", "\"NaN\" is not a volume")]
+    [InlineData("volume: 0.7\n    loop: false", "volume: -0.2\n    loop: false", "IntroSequenceMusic", "\"-0.2\" is not a volume")]
+    [InlineData("volume: 0.7\n    loop: false", "volume: 1.5\n    loop: false", "IntroSequenceMusic", "\"1.5\" is not a volume")]
+    [InlineData("volume: 0.7\n    loop: false", "volume: 0.7\n    loop: never", "IntroSequenceMusic", "\"never\" is not true or false")]
+    public void ABadOrMissingEntryIsLoggedNamingTheTableAndEntryAndOnlyThatSoundIsSilent(string find, string replacement, string entry, string message)
     {
         Assert.Contains(find, Shipped, StringComparison.Ordinal);
         var broken = Shipped.Replace(find, replacement, StringComparison.Ordinal);
-        var failure = Assert.Throws<ConfigException>(() => SoundTable.Parse(broken, SoundTable.Document, StandIn));
-        Assert.Contains(message, failure.Message, StringComparison.Ordinal);
-        Assert.Contains(SoundTable.Document, failure.Message, StringComparison.Ordinal);
+        using var log = new LogRecorder((line, level) => level == LogLevel.Error && line.StartsWith("[sound] ", StringComparison.Ordinal)
+            && line.Contains($"\"{entry}\"", StringComparison.Ordinal) && line.Contains(SoundTable.Document, StringComparison.Ordinal));
+
+        var (effects, music) = SoundTable.Parse(broken, SoundTable.Document,
+            (path, stream) => path.Contains("..", StringComparison.Ordinal) ? AudioClip.Load(path, stream) : StandIn(path, stream));
+
+        var line = Assert.Single(log.Messages);
+        Assert.Contains(message, line, StringComparison.Ordinal);
+        var effect = (SoundManager.QuoxAudio?)typeof(SoundMap).GetField(entry)?.GetValue(effects);
+        var track = (SoundManager.QuoxMusic?)typeof(MusicMap).GetField(entry)?.GetValue(music);
+        Assert.True(effect is { Clip: null, RandomClips.Count: 0 } || track is { Clip: null });
+        Assert.NotNull(effects.Victory.Clip);
+        Assert.NotNull(music.MainThemeMusic.Clip);
     }
 
     [Fact]

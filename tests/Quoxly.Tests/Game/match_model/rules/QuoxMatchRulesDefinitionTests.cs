@@ -47,11 +47,25 @@ public sealed class QuoxMatchRulesDefinitionTests
         Assert.True(modifiers.ExtraPointsForMultipleLetterUse!.IsAppliedToWord("tree"));
     }
 
-    [Fact]
-    public void BadLetterPatternStopsTheLoadAtItsKey()
+    [Theory]
+    [InlineData("\"[e\"")]
+    [InlineData("'(e)\\1'")]
+    [InlineData("'e(?=r)'")]
+    public void ALetterPatternThatCannotBeBoundStopsTheLoadAtItsKey(string pattern)
     {
-        var error = Assert.Throws<ConfigException>(() => Read("{Modifiers: {ExtraPointsForMultipleLetterUse: {Letter: \"[e\", Count: 2}}}"));
+        var error = Assert.Throws<ConfigException>(() => Read($"{{Modifiers: {{ExtraPointsForMultipleLetterUse: {{Letter: {pattern}, Count: 2}}}}}}"));
         Assert.Contains("document \"events\", key \"Events.0.Rules.Modifiers.ExtraPointsForMultipleLetterUse.Letter\"", error.Message);
+    }
+
+    [Fact]
+    public void ARepeatedLetterBonusCountsEvenWhereBacktrackingWouldTakeAges()
+    {
+        // Tried from each "a" of the run, "(a+)+b" backtracks through every way of splitting it before the "c" refuses.
+        var rules = Read("{Modifiers: {ExtraPointsForMultipleLetterUse: {Letter: '(a+)+b', Count: 2, Points: 4}}}");
+        var repeated = rules.Modifiers.ExtraPointsForMultipleLetterUse!;
+
+        Assert.True(repeated.IsAppliedToWord(new string('a', 32) + "cabab"));
+        Assert.False(repeated.IsAppliedToWord(new string('a', 32) + "cab"));
     }
 
     [Theory]
