@@ -145,25 +145,15 @@ public static class BearDialogPanel
         return label;
     }
 
-    private static AnimatorController BuildPanelController()
-    {
-        var built = new AnimatorController()
-            .AddParameter(BearDialogSequencer.ShowTrigger, AnimatorParameterKind.Trigger)
-            .AddParameter(BearDialogSequencer.HideTrigger, AnimatorParameterKind.Trigger);
-        var layer = built.AddLayer("Base");
-        var hidden = layer.AddState("Hidden", new AnimationClip("Hidden", 0.1f)
-            .Add(ClipTracks.Active(PanelName, new Keyframe<bool>(0f, false))));
-        var shown = layer.AddState("Shown", new AnimationClip("Shown", ShowSeconds)
+    private static AnimatorController BuildPanelController() => ShowHideController.Build(BearDialogSequencer.ShowTrigger, BearDialogSequencer.HideTrigger,
+        new AnimationClip("Hidden", 0.1f)
+            .Add(ClipTracks.Active(PanelName, new Keyframe<bool>(0f, false))),
+        new AnimationClip("Shown", ShowSeconds)
             .Add(ClipTracks.Active(PanelName, new Keyframe<bool>(0f, true)))
-            .Add(ClipTracks.GroupAlpha(PanelName, new(0f, 0f), new(ShowSeconds, 1f))));
-        var hiding = layer.AddState("Hiding", new AnimationClip("Hiding", HideSeconds)
-            .Add(ClipTracks.GroupAlpha(PanelName, new(0f, 1f), new(HideSeconds, 0f))));
-        hidden.AddTransition(shown).When(BearDialogSequencer.ShowTrigger, AnimatorConditionMode.Trigger);
-        shown.AddTransition(hiding).When(BearDialogSequencer.HideTrigger, AnimatorConditionMode.Trigger);
-        hiding.AddTransition(hidden).WithExitTime(1f);
-        hiding.AddTransition(shown).When(BearDialogSequencer.ShowTrigger, AnimatorConditionMode.Trigger);
-        return built;
-    }
+            .Add(ClipTracks.GroupAlpha(PanelName, new(0f, 0f), new(ShowSeconds, 1f))),
+        new AnimationClip("Hiding", HideSeconds)
+            .Add(ClipTracks.GroupAlpha(PanelName, new(0f, 1f), new(HideSeconds, 0f))),
+        showWhileHiding: true);
 
     private static AnimatorController BuildSideController()
     {

@@ -26,20 +26,10 @@ public static class DialogFade
         return dialogObject.AddComponent<GenericDialog>();
     }
 
-    private static AnimatorController Build()
-    {
-        var built = new AnimatorController()
-            .AddParameter("on-show", AnimatorParameterKind.Trigger)
-            .AddParameter("on-hide", AnimatorParameterKind.Trigger);
-        var layer = built.AddLayer("Base");
-        var hidden = layer.AddState("Hidden", Clip("Hidden", 0.1f, 0f, 0f, visible: false, staysVisible: false));
-        var shown = layer.AddState("Shown", Clip("Shown", ShowSeconds, 0f, 1f, visible: true, staysVisible: true));
-        var hiding = layer.AddState("Hiding", Clip("Hiding", HideSeconds, 1f, 0f, visible: true, staysVisible: false));
-        hidden.AddTransition(shown).When("on-show", AnimatorConditionMode.Trigger);
-        shown.AddTransition(hiding).When("on-hide", AnimatorConditionMode.Trigger);
-        hiding.AddTransition(hidden).WithExitTime(1f);
-        return built;
-    }
+    private static AnimatorController Build() => ShowHideController.Build("on-show", "on-hide",
+        Clip("Hidden", 0.1f, 0f, 0f, visible: false, staysVisible: false),
+        Clip("Shown", ShowSeconds, 0f, 1f, visible: true, staysVisible: true),
+        Clip("Hiding", HideSeconds, 1f, 0f, visible: true, staysVisible: false));
 
     // The dialog counts as visible from the first frame of showing to the last of hiding.
     private static AnimationClip Clip(string name, float seconds, float fromAlpha, float toAlpha, bool visible, bool staysVisible) =>

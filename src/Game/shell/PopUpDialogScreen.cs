@@ -144,23 +144,13 @@ public static class PopUpDialogScreen
         rect.AnchoredPosition = new Vector2(80, -24);
     }
 
-    private static AnimatorController BuildController()
-    {
-        var built = new AnimatorController()
-            .AddParameter(PopUpDialog.ShowTrigger, AnimatorParameterKind.Trigger)
-            .AddParameter(PopUpDialog.HideTrigger, AnimatorParameterKind.Trigger);
-        var layer = built.AddLayer("Base");
-        var hidden = layer.AddState("Hidden", new AnimationClip("Hidden", 0.1f)
-            .Add(ClipTracks.GroupAlpha(ControlsPath, new(0f, 0f), new(0.1f, 0f))));
-        var shown = layer.AddState("Shown", new AnimationClip("Shown", ShowSeconds)
+    private static AnimatorController BuildController() => ShowHideController.Build(PopUpDialog.ShowTrigger, PopUpDialog.HideTrigger,
+        new AnimationClip("Hidden", 0.1f)
+            .Add(ClipTracks.GroupAlpha(ControlsPath, new(0f, 0f), new(0.1f, 0f))),
+        new AnimationClip("Shown", ShowSeconds)
             .Add(ClipTracks.GroupAlpha(ControlsPath, new(0f, 0f), new(ShowSeconds, 1f)))
-            .Add(ClipTracks.LocalScale(PanelPath, new(0f, new Vector3(0.85f)), new(ShowSeconds * 0.7f, new Vector3(1.04f)), new(ShowSeconds, Vector3.One))));
-        var hiding = layer.AddState("Hiding", new AnimationClip("Hiding", HideSeconds)
+            .Add(ClipTracks.LocalScale(PanelPath, new(0f, new Vector3(0.85f)), new(ShowSeconds * 0.7f, new Vector3(1.04f)), new(ShowSeconds, Vector3.One))),
+        new AnimationClip("Hiding", HideSeconds)
             .Add(ClipTracks.GroupAlpha(ControlsPath, new(0f, 1f), new(HideSeconds, 0f)))
             .Add(ClipTracks.LocalScale(PanelPath, new(0f, Vector3.One), new(HideSeconds, new Vector3(0.9f)))));
-        hidden.AddTransition(shown).When(PopUpDialog.ShowTrigger, AnimatorConditionMode.Trigger);
-        shown.AddTransition(hiding).When(PopUpDialog.HideTrigger, AnimatorConditionMode.Trigger);
-        hiding.AddTransition(hidden).WithExitTime(1f);
-        return built;
-    }
 }
