@@ -9,7 +9,8 @@ namespace Quoxly.Engine;
 /// <summary>
 /// Everything one running game has: its scenes, time, input, pools, preferences and device. A host makes the
 /// world and calls <see cref="RunFrame"/>; a frame is input → starts → pointer events → fixed steps (50 Hz) →
-/// update → scene loads → routines → awaited calls → tweens → animators → late update → layout → destroys → draw.
+/// update → scene loads → routines → awaited calls → tweens → animators → late update → layout → destroys →
+/// changed preferences saved → draw.
 /// </summary>
 public sealed class World
 {
@@ -209,6 +210,8 @@ public sealed class World
         DestroyQueued();
         Scenes.FinishUnloads();
         Components.Sweep();
+        // Written in the frame of the change, so a game killed a moment later keeps it.
+        Preferences.SaveChanges();
         if (drawer != null)
         {
             drawPass.Draw(this, drawer);
