@@ -86,6 +86,9 @@ public sealed class World
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The code the process ends with when the host itself has no failure to report: 0 unless the game sets one.</summary>
+    public int ExitCode { get; set; }
+
     /// <summary>The first enabled camera, or null (then the default view is used).</summary>
     public Camera? MainCamera
     {

@@ -11,7 +11,7 @@ namespace Quoxly;
 /// <summary>
 /// Starts the game the same way in a window and headless: the persistent "DefaultScene" carries the game's root
 /// object, whose first component, the game singleton, builds the services and chooses the first screen when it
-/// wakes. Settings that cannot be read are logged and the game does not start, so nothing on disk is touched.
+/// wakes. Settings that cannot be read stop the start before anything on disk is touched (<see cref="StoppedStart"/>).
 /// </summary>
 public sealed class GameStartup
 {
@@ -134,7 +134,7 @@ public sealed class GameStartup
         }
         catch (Exception e) when (e is InvalidOperationException or JsonException)
         {
-            Logger.LogError($"[save] The settings cannot be read, so the game does not start: {e.Message}");
+            StoppedStart.Show(scene, $"[save] The settings cannot be read, so the game does not start: {e.Message}", StoppedStart.DamagedKey);
             return;
         }
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();

@@ -25,9 +25,9 @@ public sealed class LoadingController : Component
         }
         var total = Time.RealtimeSinceStartup - start;
         var remaining = MinLoadTime - total;
+        // A start that stopped has said why, and its pop-up stands over the title.
         if (!QuoxGame.HasInstance)
         {
-            Logger.LogError("[loading] the game did not start, so the title stays up.");
             yield break;
         }
         var game = QuoxGame.Instance;
