@@ -77,6 +77,7 @@ public sealed class QuoxGameLifecycleTests : IDisposable
         finally
         {
             // The game took itself down; only the host is left.
+            started.Startup.Dispose();
             started.Host.Dispose();
         }
     }
@@ -90,7 +91,7 @@ public sealed class QuoxGameLifecycleTests : IDisposable
         using var host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), new AppFolders(Path.Combine(home.Path, "config"), Path.Combine(home.Path, "data")));
         try
         {
-            GameStartup.Start(host.World);
+            using var startup = GameStartup.Start(host.World);
             host.RunFrames(5);
 
             var line = Assert.Single(log.Messages);

@@ -8,17 +8,19 @@ using Assert = Xunit.Assert;
 namespace Quoxly.Tests.Game.Shell;
 
 /// <summary>
-/// Starts that cannot go on, each from the title as the window starts: the settings do not read, or the data folder
-/// cannot be written.
+/// Starts that cannot go on, each from the title as the window starts: the settings do not read, another game holds
+/// the home, or the data folder cannot be written.
 /// </summary>
 [Collection(GameStateCollection.Name)]
 public sealed class StoppedStartTests : IDisposable
 {
     private readonly SaveFolder home = new();
     private readonly QuoxGame? previous = QuoxGame.Running;
+    private HomeLock? otherGame;
 
     public void Dispose()
     {
+        otherGame?.Dispose();
         PopUpDialog.EarlyRequests.Clear();
         QuoxGame.Running = previous;
         GameEvents.OnShutdown();
@@ -30,6 +32,8 @@ public sealed class StoppedStartTests : IDisposable
     public static TheoryData<string, string, string> Stops => new()
     {
         { "settings", StoppedStart.DamagedKey, "[save] The settings cannot be read, so the game does not start: The settings file" },
+        { "another game", StoppedStart.HomeInUseKey, "[save] Another Quoxly is running on the data folder" },
+        { "data folder is a file", StoppedStart.CannotWriteKey, "[save] The data folder" },
         { "device identifier cannot be written", StoppedStart.CannotWriteKey, "[save] The game's files cannot be written in" },
     };
 
@@ -41,7 +45,7 @@ public sealed class StoppedStartTests : IDisposable
         var before = Files();
         using var log = new LogRecorder((_, level) => level != LogLevel.Info);
         using var host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), new AppFolders(Path.Combine(home.Path, "config"), DataFolder));
-        GameStartup.Start(host.World, LoadingScene.Name, settings);
+        using var startup = GameStartup.Start(host.World, LoadingScene.Name, settings);
         host.RunUntil(() => Dialog(host)?.CurrentID == messageKey, 60);
         var dialog = Dialog(host)!;
 
@@ -65,8 +69,16 @@ public sealed class StoppedStartTests : IDisposable
         {
             case "settings":
                 return () => GameSettings.Load("{}", _ => null);
+            case "another game":
+                otherGame = HomeLock.TryTake(DataFolder);
+                break;
+            case "data folder is a file":
+                File.WriteAllText(DataFolder, "a file where the data folder belongs");
+                break;
             case "device identifier cannot be written":
                 Directory.CreateDirectory(Path.Combine(DataFolder, GUIDUtils.FileName));
+                // The lock is the one file a start makes before it meets the disk's trouble.
+                File.WriteAllText(Path.Combine(DataFolder, HomeLock.FileName), "");
                 break;
         }
         return shipped;
@@ -74,8 +86,8 @@ public sealed class StoppedStartTests : IDisposable
 
     private static PopUpDialog? Dialog(HeadlessHost host) => host.World.Scenes.FindObject(StoppedStart.RootName)?.GetComponentInChildren<PopUpDialog>();
 
-    // Every file under the home with its text, and every folder.
+    // Every file under the home with its text, and every folder; a held lock cannot be read, and holds nothing.
     private Dictionary<string, string> Files() =>
         Directory.EnumerateFileSystemEntries(home.Path, "*", SearchOption.AllDirectories)
-            .ToDictionary(path => path, path => Directory.Exists(path) ? "folder" : File.ReadAllText(path));
+            .ToDictionary(path => path, path => Directory.Exists(path) ? "folder" : Path.GetFileName(path) == HomeLock.FileName ? "lock" : File.ReadAllText(path));
 }
