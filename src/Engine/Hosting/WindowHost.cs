@@ -97,6 +97,11 @@ public sealed class WindowHost
     /// <summary>Opens the window hidden and shows it once its size has settled, so the first frame is drawn at the size shown.</summary>
     private bool OpenWindow(LaunchOptions launch)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Logger.LogError("[engine] " + problem);
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(launch.WindowWidth ?? options.ReferenceWidth, launch.WindowHeight ?? options.ReferenceHeight, title);
