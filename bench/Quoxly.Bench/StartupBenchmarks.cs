@@ -19,8 +19,11 @@ public class StartupBenchmarks
     public void Setup()
     {
         home = Directory.CreateTempSubdirectory("quoxly-bench-startup-").FullName;
-        running = StartOnce();
+        GameStartup started;
+        (running, started) = StartOnce();
         running.RunFrames(10);
+        // The running game lets go of the home, so that each measured start can take it.
+        started.Dispose();
     }
 
     [GlobalCleanup]
@@ -35,25 +38,29 @@ public class StartupBenchmarks
     public MenuMode StartToFirstScreen()
     {
         var previous = QuoxGame.Running;
-        using var host = StartOnce();
-        var mode = QuoxGame.Instance.Menus!.CurrentMenuMode;
-        QuoxGame.Instance.MetaGameService.Deinit();
-        QuoxGame.Instance.PersistenceController?.Dispose();
-        // The next start must raise the one-shot preload again, as after a reboot.
-        GameEvents.OnShutdown();
-        QuoxGame.Running = previous;
-        return mode;
+        var (host, startup) = StartOnce();
+        using (host)
+        using (startup)
+        {
+            var mode = QuoxGame.Instance.Menus!.CurrentMenuMode;
+            QuoxGame.Instance.MetaGameService.Deinit();
+            QuoxGame.Instance.PersistenceController?.Dispose();
+            // The next start must raise the one-shot preload again, as after a reboot.
+            GameEvents.OnShutdown();
+            QuoxGame.Running = previous;
+            return mode;
+        }
     }
 
     [Benchmark]
     public void RootFrame() => running.RunFrame();
 
-    private HeadlessHost StartOnce()
+    private (HeadlessHost Host, GameStartup Startup) StartOnce()
     {
         var host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), new AppFolders(Path.Combine(home, "config"), Path.Combine(home, "data")));
-        GameStartup.Start(host.World);
+        var startup = GameStartup.Start(host.World);
         host.RunFrame();
-        return host;
+        return (host, startup);
     }
 
     private void Stop()

@@ -3,13 +3,18 @@ using System.Text.Json;
 namespace Quoxly.Engine;
 
 /// <summary>
-/// The player's preferences: typed values by key in a JSON file, written only by <see cref="Save"/> (and by the
-/// host when the game quits). A file that cannot be read is logged and the store starts empty; an entry that
-/// cannot be kept (text with a lone surrogate, a number outside float range) is logged and dropped alone.
+/// The player's preferences: typed values by key in a JSON file, written by <see cref="Save"/> when something
+/// changed (the world does so at the end of the frame of the change, and when the game quits). A file that cannot
+/// be read is logged, the store starts empty and the file is kept aside, dated, when the store is first written
+/// over it; an entry that cannot be kept (text with a lone surrogate, a number outside float range) is logged and
+/// dropped alone, and the file is kept aside in the same way.
 /// </summary>
 public sealed class Preferences
 {
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private bool damagedOnDisk;
+    private bool frozen;
+    private bool writeFailed;
 
     public Preferences(string file)
     {
@@ -18,6 +23,9 @@ public sealed class Preferences
     }
 
     public string File { get; }
+
+    /// <summary>True when a value changed since the file was last read or written.</summary>
+    public bool HasUnsavedChanges { get; private set; }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -33,9 +41,9 @@ public sealed class Preferences
         _ => fallback,
     };
 
-    public void SetString(string key, string value) => values[key] = value ?? throw new ArgumentNullException(nameof(value));
+    public void SetString(string key, string value) => Set(key, value ?? throw new ArgumentNullException(nameof(value)));
 
-    public void SetInt(string key, int value) => values[key] = value;
+    public void SetInt(string key, int value) => Set(key, value);
 
     /// <summary>Stores a number; NaN and infinities have no JSON form, so they are logged and the old value kept.</summary>
     public void SetFloat(string key, float value)
@@ -45,19 +53,52 @@ public sealed class Preferences
             Logger.LogWarning($"[prefs] refused {value} for \"{key}\": only finite numbers can be saved.");
             return;
         }
-        values[key] = value;
+        Set(key, value);
     }
 
-    public void DeleteKey(string key) => values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key))
+        {
+            Changed();
+        }
+    }
 
-    public void DeleteAll() => values.Clear();
+    public void DeleteAll()
+    {
+        if (values.Count > 0)
+        {
+            values.Clear();
+            Changed();
+        }
+    }
 
-    /// <summary>Writes the file (through a temporary file, so a crash never leaves half of it). False when it failed.</summary>
+    /// <summary>Leaves the file as it is for the rest of the run: a start that stops writes nothing.</summary>
+    public void Freeze() => frozen = true;
+
+    /// <summary>
+    /// Writes the file when something changed (through a temporary file, so a crash never leaves half of it). True
+    /// when the file holds the store; false when it failed or the store is frozen.
+    /// </summary>
     public bool Save()
     {
+        if (frozen)
+        {
+            return false;
+        }
+        if (!HasUnsavedChanges)
+        {
+            return true;
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(File)!);
+            if (damagedOnDisk && System.IO.File.Exists(File))
+            {
+                var aside = DamagedFile.SetAside(File, DateTime.Now);
+                Logger.Log($"[prefs] the unreadable \"{File}\" is kept as \"{Path.GetFileName(aside)}\".");
+            }
+            damagedOnDisk = false;
             var temporary = File + ".tmp";
             using (var stream = System.IO.File.Create(temporary))
             using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -75,12 +116,23 @@ public sealed class Preferences
                 writer.WriteEndObject();
             }
             System.IO.File.Move(temporary, File, overwrite: true);
+            HasUnsavedChanges = false;
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            writeFailed = true;
             Logger.LogError($"[prefs] could not save \"{File}\": {exception.Message}");
             return false;
+        }
+    }
+
+    /// <summary>Saves a change soon after it is made; after a failed write only a further change tries again, so a full disk is logged once.</summary>
+    public void SaveChanges()
+    {
+        if (HasUnsavedChanges && !writeFailed)
+        {
+            Save();
         }
     }
 
@@ -105,8 +157,32 @@ public sealed class Preferences
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
         {
             values.Clear();
+            damagedOnDisk = exception is JsonException;
             Logger.LogWarning($"[prefs] could not read \"{File}\", starting with empty preferences: {exception.Message}");
         }
+    }
+
+    // The file holds what the store cannot, so it is kept aside when the store next writes over it.
+    private void Drop(string message)
+    {
+        Logger.LogWarning(message);
+        damagedOnDisk = true;
+        Changed();
+    }
+
+    private void Set(string key, object value)
+    {
+        if (!values.TryGetValue(key, out var old) || !old.Equals(value))
+        {
+            values[key] = value;
+            Changed();
+        }
+    }
+
+    private void Changed()
+    {
+        HasUnsavedChanges = true;
+        writeFailed = false;
     }
 
     private void Load(JsonProperty property)
@@ -118,7 +194,7 @@ public sealed class Preferences
         }
         catch (InvalidOperationException)
         {
-            Logger.LogWarning($"[prefs] dropped an entry of \"{File}\" whose key holds a lone surrogate.");
+            Drop($"[prefs] dropped an entry of \"{File}\" whose key holds a lone surrogate.");
             return;
         }
         var element = property.Value;
@@ -128,7 +204,7 @@ public sealed class Preferences
                 values[key] = text;
                 break;
             case JsonValueKind.String:
-                Logger.LogWarning($"[prefs] dropped \"{key}\" of \"{File}\": its text holds a lone surrogate.");
+                Drop($"[prefs] dropped \"{key}\" of \"{File}\": its text holds a lone surrogate.");
                 break;
             case JsonValueKind.Number when element.TryGetInt32(out var whole):
                 values[key] = whole;
@@ -137,7 +213,7 @@ public sealed class Preferences
                 values[key] = number;
                 break;
             case JsonValueKind.Number:
-                Logger.LogWarning($"[prefs] dropped \"{key}\" of \"{File}\": {element.GetRawText()} is outside the range of a float.");
+                Drop($"[prefs] dropped \"{key}\" of \"{File}\": {element.GetRawText()} is outside the range of a float.");
                 break;
         }
     }

@@ -9,7 +9,8 @@ namespace Quoxly.Engine;
 /// <summary>
 /// Everything one running game has: its scenes, time, input, pools, preferences and device. A host makes the
 /// world and calls <see cref="RunFrame"/>; a frame is input → starts → pointer events → fixed steps (50 Hz) →
-/// update → scene loads → routines → awaited calls → tweens → animators → late update → layout → destroys → draw.
+/// update → scene loads → routines → awaited calls → tweens → animators → late update → layout → destroys →
+/// changed preferences saved → draw.
 /// </summary>
 public sealed class World
 {
@@ -84,6 +85,9 @@ public sealed class World
     public LayoutRebuilder LayoutRebuilder { get; } = new();
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>The code the process ends with when the host itself has no failure to report: 0 unless the game sets one.</summary>
+    public int ExitCode { get; set; }
 
     /// <summary>The first enabled camera, or null (then the default view is used).</summary>
     public Camera? MainCamera
@@ -209,6 +213,8 @@ public sealed class World
         DestroyQueued();
         Scenes.FinishUnloads();
         Components.Sweep();
+        // Written in the frame of the change, so a game killed a moment later keeps it.
+        Preferences.SaveChanges();
         if (drawer != null)
         {
             drawPass.Draw(this, drawer);

@@ -47,7 +47,7 @@ public static class Program
             Console.Error.WriteLine($"no scene named \"{scene}\"; the scenes are: {string.Join(", ", host.World.Scenes.RegisteredNames)}");
             return 2;
         }
-        GameStartup.Start(host.World, scene, launch.Seed);
+        using var startup = GameStartup.Start(host.World, scene, launch.Seed);
         return host.Run(launch);
     }
 }

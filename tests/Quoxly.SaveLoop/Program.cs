@@ -6,7 +6,8 @@ namespace Quoxly.SaveLoop;
 /// <summary>
 /// Starts the game headless over QUOXLY_HOME, prints "loaded" and the session count the start-up saved, then raises
 /// the count and saves, printing "saved" and each number once its save is complete, until it is killed or has made
-/// the number of saves it was given. Warnings and errors go to standard error, nothing else does.
+/// the number of saves it was given; then it holds the home until its input closes. A start that stops ends it at
+/// once with the start's exit code. Warnings and errors go to standard error, nothing else does.
 /// </summary>
 public static class Program
 {
@@ -22,8 +23,12 @@ public static class Program
         };
         var saves = args.Length == 1 && int.TryParse(args[0], out var count) ? count : 1000;
         using var host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), AppFolders.FromEnvironment(GameHostOptions.ApplicationName));
-        var startup = GameStartup.Start(host.World);
+        using var startup = GameStartup.Start(host.World);
         host.RunFrame();
+        if (!QuoxGame.HasInstance)
+        {
+            return host.World.ExitCode;
+        }
         var service = startup.Game.MetaGameService;
         Console.WriteLine($"loaded {service.LifetimeSessionCount}");
         for (var i = 0; i < saves; i++)
@@ -31,6 +36,7 @@ public static class Program
             service.LifetimeSessionCount++;
             Console.WriteLine($"saved {service.LifetimeSessionCount}");
         }
+        Console.In.ReadToEnd();
         return 0;
     }
 }

@@ -32,8 +32,9 @@ public sealed class WindowHost
     public World World { get; }
 
     /// <summary>
-    /// Runs until the window closes or the game quits, or for <see cref="LaunchOptions.Frames"/> frames. 0 on
-    /// success, 1 when the window, a screenshot or a script step fails, 2 when the script cannot be read.
+    /// Runs until the window closes or the game quits, or for <see cref="LaunchOptions.Frames"/> frames. The world's
+    /// <see cref="World.ExitCode"/> on success, 1 when the window, a screenshot or a script step fails, 2 when the
+    /// script cannot be read.
     /// </summary>
     public int Run(LaunchOptions launch)
     {
@@ -90,12 +91,17 @@ public sealed class WindowHost
             Logger.LogError("[engine] " + failure);
             return 1;
         }
-        return drawer.CaptureFailed || (launch.ScreenshotPath != null && !File.Exists(launch.ScreenshotPath)) ? 1 : 0;
+        return drawer.CaptureFailed || (launch.ScreenshotPath != null && !File.Exists(launch.ScreenshotPath)) ? 1 : World.ExitCode;
     }
 
     /// <summary>Opens the window hidden and shows it once its size has settled, so the first frame is drawn at the size shown.</summary>
     private bool OpenWindow(LaunchOptions launch)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Logger.LogError("[engine] " + problem);
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(launch.WindowWidth ?? options.ReferenceWidth, launch.WindowHeight ?? options.ReferenceHeight, title);

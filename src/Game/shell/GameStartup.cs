@@ -11,13 +11,16 @@ namespace Quoxly;
 /// <summary>
 /// Starts the game the same way in a window and headless: the persistent "DefaultScene" carries the game's root
 /// object, whose first component, the game singleton, builds the services and chooses the first screen when it
-/// wakes. Settings that cannot be read are logged and the game does not start, so nothing on disk is touched.
+/// wakes. The start holds the data folder's lock until it is disposed or the process ends, so a second game on the
+/// same home stops. Settings that cannot be read, a home another game holds and a data folder that cannot be
+/// written stop the start before anything on disk is touched (<see cref="StoppedStart"/>).
 /// </summary>
-public sealed class GameStartup
+public sealed class GameStartup : IDisposable
 {
     private LocalGameServices? gameServices;
     private readonly int? seed;
     private bool menusShown = true;
+    private HomeLock? homeLock;
 
     private GameStartup(int? seed)
     {
@@ -134,7 +137,11 @@ public sealed class GameStartup
         }
         catch (Exception e) when (e is InvalidOperationException or JsonException)
         {
-            Logger.LogError($"[save] The settings cannot be read, so the game does not start: {e.Message}");
+            StoppedStart.Show(scene, $"[save] The settings cannot be read, so the game does not start: {e.Message}", StoppedStart.DamagedKey);
+            return;
+        }
+        if (!TakeHomeLock(scene))
+        {
             return;
         }
         GameAtlases.ReportMissing(GameAtlases.Paths);
@@ -172,6 +179,38 @@ public sealed class GameStartup
         game.BoardElementFactory = BoardElementFactory.Create(root);
         gameServices = TrackAchievements(root.World.Folders.DataFolder);
         root.SetActive(true);
+    }
+
+    /// <summary>Lets go of the data folder, so that another game may start on it.</summary>
+    public void Dispose()
+    {
+        homeLock?.Dispose();
+        homeLock = null;
+    }
+
+    // A second game on the same home would write over this one's saves. A restart keeps the lock it has.
+    private bool TakeHomeLock(Scene scene)
+    {
+        if (homeLock != null)
+        {
+            return true;
+        }
+        var folder = scene.World.Folders.DataFolder;
+        try
+        {
+            homeLock = HomeLock.TryTake(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            StoppedStart.Show(scene, $"[save] The data folder \"{folder}\" cannot be written, so the game does not start: {e.Message}", StoppedStart.CannotWriteKey);
+            return false;
+        }
+        if (homeLock == null)
+        {
+            StoppedStart.Show(scene, $"[save] Another Quoxly is running on the data folder \"{folder}\", so this one does not start and writes nothing.", StoppedStart.HomeInUseKey);
+            return false;
+        }
+        return true;
     }
 
     // Without its table the game plays on in silence.

@@ -30,8 +30,9 @@ public sealed class InstanceInfo : IInstanceInfo
     }
 
     /// <summary>
-    /// Reads or makes the identity in <paramref name="preferences"/>. With no <paramref name="versionText"/> the
-    /// application's version stands in, built at 1 January 2000.
+    /// Reads or makes the identity in <paramref name="preferences"/>, which the world writes at the end of the frame,
+    /// so a start that stops writes none of it. With no <paramref name="versionText"/> the application's version
+    /// stands in, built at 1 January 2000.
     /// </summary>
     /// <exception cref="InvalidOperationException">The version text is not a version with a "yyMMdd-HHmm" build part.</exception>
     public InstanceInfo(Preferences preferences, string? versionText, bool isCloudBuild, string applicationVersion)
@@ -53,7 +54,6 @@ public sealed class InstanceInfo : IInstanceInfo
         {
             preferences.SetString(UIDKey, Wispen.GenerateRandomId());
             preferences.SetString(InstallVersionKey, text);
-            preferences.Save();
         }
     }
 
@@ -113,7 +113,6 @@ public sealed class InstanceInfo : IInstanceInfo
         {
             installID = Guid.NewGuid().ToString();
             preferences.SetString(InstallIDKey, installID);
-            preferences.Save();
         }
         return installID;
     }

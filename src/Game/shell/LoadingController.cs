@@ -26,9 +26,9 @@ public sealed class LoadingController : Component
         var total = Time.RealtimeSinceStartup - start;
         // Real time, so a curtain moving under the title (which stops game time) does not hold it up.
         var remaining = MinLoadTime - Time.RealtimeSinceStartup;
+        // A start that stopped has said why, and its pop-up stands over the title.
         if (!QuoxGame.HasInstance)
         {
-            Logger.LogError("[loading] the game did not start, so the title stays up.");
             yield break;
         }
         var game = QuoxGame.Instance;

@@ -165,7 +165,11 @@ public sealed partial class PopUpDialog : Component, IPopUpDialogs
         whileDialogOpen.EnsureCancelled();
         whileDialogOpen.Reset();
         var backAction = string.IsNullOrEmpty(request.NoLabel) ? doNothing : onNo;
-        QuoxGame.Instance.Menus?.Stack.PushUntil(request.ID, backAction, whileDialogOpen);
+        // A start that stopped shows its pop-up with no game behind it.
+        if (QuoxGame.HasInstance)
+        {
+            QuoxGame.Instance.Menus?.Stack.PushUntil(request.ID, backAction, whileDialogOpen);
+        }
         if (request.Mods.HasFlag(Modifiers.ShowBear))
         {
             StartRoutine(ShowBearWhenReady());

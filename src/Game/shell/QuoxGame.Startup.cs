@@ -18,9 +18,10 @@ public sealed partial class QuoxGame
     public const string LoadingSceneName = "LoadingScene";
 
     /// <summary>
-    /// Builds the shared services in a fixed order. A failure (a version text that does not parse, a document that
-    /// does not read) stops the start-up before anything the player owns is written: the root goes inactive, so no
-    /// service beside the game runs on a half-made one, and the engine logs the failure once.
+    /// Builds the shared services in a fixed order. A failure (a data folder that cannot be written, a version text
+    /// that does not parse, a document that does not read) stops the start-up before anything the player owns is
+    /// written: the root goes inactive, so no service beside the game runs on a half-made one, there is no game, and
+    /// the stop is told once (<see cref="StoppedStart"/>).
     /// </summary>
     protected override void Awake()
     {
@@ -28,10 +29,28 @@ public sealed partial class QuoxGame
         {
             Create();
         }
-        catch
+        catch (Exception e)
         {
             SceneObject.SetActive(false);
-            throw;
+            if (instance == this)
+            {
+                instance = null;
+            }
+            StopStart(e);
+        }
+    }
+
+    // A file that cannot be written is the disk's fault (full or read-only); anything else is the build's.
+    private void StopStart(Exception e)
+    {
+        if (e is UnauthorizedAccessException or IOException and not FileNotFoundException)
+        {
+            StoppedStart.Show(SceneObject.Scene, $"[save] The game's files cannot be written in \"{World.Folders.DataFolder}\", so the game does not start: {e.Message}",
+                StoppedStart.CannotWriteKey);
+        }
+        else
+        {
+            StoppedStart.Show(SceneObject.Scene, $"[engine] The game does not start: {e}", StoppedStart.DamagedKey);
         }
     }
 

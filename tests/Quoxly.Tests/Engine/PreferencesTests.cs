@@ -61,15 +61,43 @@ public sealed class PreferencesTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
-    public void AnUnreadableFileStartsEmpty(string content)
+    public void AnUnreadableFileStartsEmptyAndIsKeptAsideDatedWhenTheStoreIsWritten(string content)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(File)!);
         System.IO.File.WriteAllText(File, content);
         var prefs = new Preferences(File);
         Assert.False(prefs.HasKey("language"));
+        Assert.True(prefs.Save());
+        Assert.Equal(content, System.IO.File.ReadAllText(File));
+
         prefs.SetInt("quality", 0);
         Assert.True(prefs.Save());
         Assert.Equal(0, new Preferences(File).GetInt("quality", 5));
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(File)!, "prefs.json.*.damaged"));
+        Assert.Matches(@"prefs\.json\.\d{8}-\d{6}\.damaged$", aside);
+        Assert.Equal(content, System.IO.File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void OnlyARealChangeIsWrittenAndAFrozenStoreWritesNothing()
+    {
+        var prefs = new Preferences(File);
+        Assert.False(prefs.HasUnsavedChanges);
+        Assert.True(prefs.Save());
+        Assert.False(System.IO.File.Exists(File));
+
+        prefs.SetString("language", "de");
+        Assert.True(prefs.HasUnsavedChanges);
+        Assert.True(prefs.Save());
+        Assert.False(prefs.HasUnsavedChanges);
+        prefs.SetString("language", "de");
+        prefs.DeleteKey("volume");
+        Assert.False(prefs.HasUnsavedChanges);
+
+        prefs.Freeze();
+        prefs.SetString("language", "fr");
+        Assert.False(prefs.Save());
+        Assert.Equal("de", new Preferences(File).GetString("language"));
     }
 
     [Theory]
@@ -94,6 +122,7 @@ public sealed class PreferencesTests : IDisposable
         var again = new Preferences(File);
         Assert.Equal("French", again.GetString("language"));
         Assert.Equal(["language"], KeysOf(File));
+        Assert.Equal(content, System.IO.File.ReadAllText(Assert.Single(Directory.GetFiles(Path.GetDirectoryName(File)!, "prefs.json.*.damaged"))));
     }
 
     public static TheoryData<string?, string?, string?, string, string> FolderCases => new()

@@ -44,15 +44,13 @@ public sealed class PersistenceService
     /// </summary>
     public IReadOnlyList<string> SetAsideSaveWithName(string saveName)
     {
-        var stamp = DeLorean.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var now = DeLorean.Now;
         var names = new List<string>(2);
         foreach (var path in new[] { SavePathForName(saveName, backup: false), SavePathForName(saveName, backup: true) })
         {
             if (File.Exists(path))
             {
-                var aside = FreePath($"{path}.{stamp}.damaged");
-                File.Move(path, aside);
-                names.Add(Path.GetFileName(aside));
+                names.Add(Path.GetFileName(DamagedFile.SetAside(path, now)));
             }
         }
         return names;
@@ -110,16 +108,6 @@ public sealed class PersistenceService
         builder.AppendLine("encoded:");
         builder.AppendLine(Uri.EscapeDataString(Convert.ToBase64String(Encoding.UTF8.GetBytes(data))));
         builder.Append("Copy encoded save block!");
-    }
-
-    private static string FreePath(string path)
-    {
-        var free = path;
-        for (var n = 2; File.Exists(free); n++)
-        {
-            free = $"{path}{n}";
-        }
-        return free;
     }
 
     private SaveReadResult Parse(string text)

@@ -50,6 +50,18 @@ public sealed class GameStartupTests : IDisposable
     }
 
     [Fact]
+    public void AChosenLanguageIsOnDiskByTheEndOfItsFrameSoAKilledGameStartsInIt()
+    {
+        using (var first = new StartedGame(home.Path))
+        {
+            L10n.Instance.CurrentLanguage = L10n.Language.de;
+            first.Host.RunFrame();
+        }
+        using var second = new StartedGame(home.Path);
+        Assert.Equal(L10n.Language.de, L10n.Instance.CurrentLanguage);
+    }
+
+    [Fact]
     public void SettingsThatCannotBeReadAreLoggedAndTheGameDoesNotStartTouchingNoFile()
     {
         var previous = QuoxGame.Running;

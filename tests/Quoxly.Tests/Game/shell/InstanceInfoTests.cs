@@ -20,8 +20,14 @@ public sealed class InstanceInfoTests : IDisposable
 
     private string PreferencesFile => Path.Combine(folder, "prefs.json");
 
-    // Each launch reads the preferences from disk, as a new process would.
-    private InstanceInfo Launch(string? version = Stamped) => new(new Preferences(PreferencesFile), version, false, "1.0.0");
+    // Each launch reads the preferences from disk, as a new process would, and saves them as its first frame would.
+    private InstanceInfo Launch(string? version = Stamped)
+    {
+        var preferences = new Preferences(PreferencesFile);
+        var info = new InstanceInfo(preferences, version, false, "1.0.0");
+        preferences.Save();
+        return info;
+    }
 
     [Fact]
     public void TheFirstLaunchMakesAndSavesTheIdentityAndTheSecondReadsItBack()

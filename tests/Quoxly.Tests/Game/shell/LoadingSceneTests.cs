@@ -13,11 +13,12 @@ public sealed class LoadingSceneTests : IDisposable
     private readonly SaveFolder home = new();
     private readonly QuoxGame? previous = QuoxGame.Running;
     private readonly HeadlessHost host;
+    private readonly GameStartup startup;
 
     public LoadingSceneTests()
     {
         host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), new AppFolders(Path.Combine(home.Path, "config"), Path.Combine(home.Path, "data")));
-        GameStartup.Start(host.World, LoadingScene.Name, () => GameSettings.Load(Resources.LoadText(GameSettings.FileName), _ => null));
+        startup = GameStartup.Start(host.World, LoadingScene.Name, () => GameSettings.Load(Resources.LoadText(GameSettings.FileName), _ => null));
     }
 
     public void Dispose()
@@ -30,6 +31,7 @@ public sealed class LoadingSceneTests : IDisposable
         }
         QuoxGame.Running = previous;
         GameEvents.OnShutdown();
+        startup.Dispose();
         host.Dispose();
         home.Dispose();
     }

@@ -77,6 +77,7 @@ public sealed class QuoxGameLifecycleTests : IDisposable
         finally
         {
             // The game took itself down; only the host is left.
+            started.Startup.Dispose();
             started.Host.Dispose();
         }
     }
@@ -84,22 +85,24 @@ public sealed class QuoxGameLifecycleTests : IDisposable
     [Fact]
     public void ACreationThatFailsIsLoggedOnceAndNothingOnTheRootRunsAfter()
     {
-        File.WriteAllText(Path.Combine(home.Path, "data"), "a file where the data folder belongs");
+        Directory.CreateDirectory(Path.Combine(home.Path, "data", Vendelo.Common.GUIDUtils.FileName));
         var previous = QuoxGame.Running;
         using var log = new LogRecorder((_, level) => level == LogLevel.Error);
         using var host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), new AppFolders(Path.Combine(home.Path, "config"), Path.Combine(home.Path, "data")));
         try
         {
-            GameStartup.Start(host.World);
+            using var startup = GameStartup.Start(host.World);
             host.RunFrames(5);
 
             var line = Assert.Single(log.Messages);
-            Assert.StartsWith("[engine] Awake of QuoxGame", line);
+            Assert.StartsWith("[save] The game's files cannot be written in", line);
             Assert.False(host.World.Scenes.FindObject("Game")!.ActiveSelf);
+            Assert.False(QuoxGame.HasInstance);
         }
         finally
         {
             QuoxGame.Running = previous;
+            PopUpDialog.EarlyRequests.Clear();
             GameEvents.OnShutdown();
         }
     }

@@ -14,6 +14,7 @@ internal sealed class SaveLoopProcess : IDisposable
     {
         var start = new ProcessStartInfo("dotnet", [ChildPath(), saves.ToString(CultureInfo.InvariantCulture)])
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -55,6 +56,19 @@ internal sealed class SaveLoopProcess : IDisposable
         Assert.True(line != null, $"the save loop ended before \"{word}\": {string.Join('\n', Errors)}");
         Assert.StartsWith(word + " ", line);
         return int.Parse(line[(word.Length + 1)..], CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Lets a child that has made its saves end, and returns its exit code.</summary>
+    public int CloseInputAndWait()
+    {
+        process.StandardInput.Close();
+        return WaitForExit();
+    }
+
+    public int WaitForExit()
+    {
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)), "the save loop did not end");
+        return process.ExitCode;
     }
 
     /// <summary>Kills the child where it is and returns the last number it printed before it died, if any.</summary>

@@ -56,6 +56,7 @@ internal sealed class StartedGame : IDisposable
         Game.MetaGameService.Deinit();
         QuoxGame.Running = previous;
         GameEvents.OnShutdown();
+        Startup.Dispose();
         Host.Dispose();
     }
 }
