@@ -49,10 +49,11 @@ public static class MatchScene
         match.BoardRenderer = BuildBoardView(scene);
         QuoxGrass.Create(scene, match.BoardRenderer);
         match.BoardRenderer.FloaterContainer = Fill(root, "Floaters").SceneObject;
-        BigBearHighlight.Build(match.BoardRenderer, root);
         SpecialLettersView.Create(root);
         BuildTopBar(root, match);
-        PowerBarParts.Build(match.topBar.SceneObject, PowerIconSet.Load());
+        var powerBar = PowerBarParts.Build(match.topBar.SceneObject, PowerIconSet.Load());
+        // After the bars, so the caption is drawn over them; it stays under the power bar.
+        BigBearHighlight.Build(match.BoardRenderer, root, RectTransform.Of(powerBar.SceneObject));
         BuildInputBar(root, match);
         match.BackButton = IconButton(root, "Back", "back", new Vector2(-250, -480), match.GoBack_UTTarget).SceneObject;
         var overlay = Fill(root, "Overlay");
