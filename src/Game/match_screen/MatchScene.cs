@@ -122,6 +122,7 @@ public static class MatchScene
         match.inputBar = bar.SceneObject.AddComponent<CanvasGroup>();
         match.inputText = Text(bar.SceneObject, "Word", "", Vector2.Zero, 56f, 380f);
         match.inputText.Bold = true;
+        match.wordShake = match.inputText.SceneObject.AddComponent<WordShake>();
         MatchBarDisplays.BuildWordScore(bar.SceneObject);
         IconButton(bar.SceneObject, "Cancel", "cancel", new Vector2(-250, 0), match.OnCancelButton);
         // The accept icon is white where it is filled, so its colour is exactly the one it is given.

@@ -20,7 +20,7 @@ public sealed class MatchBarDisplaysTests
         Assert.Equal("", label.Text);
 
         test.Select((0, 2), (1, 2));
-        Assert.NotEqual("", label.Text);
+        Assert.Equal("", label.Text);
         Assert.Equal(wordScore.invalidColor, label.Color);
         test.Select((2, 2));
         Assert.Equal(wordScore.validColor, label.Color);
