@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Turns the readable saves of the window scripts' homes (tools/saves/homes/NAME.json: {"Version": n, "Data": {player
-state}}) into the encrypted save each home holds (scripts/homes/NAME/data/bearheart.sf), for the home's own device
-identifier (made once and kept) and the shipped save password, which is never printed.
+state}}, and for a home with a match to resume "Match": {"Version": n, "Data": {match}}) into the encrypted saves each
+home holds (scripts/homes/NAME/data/bearheart.sf and bearbrain.sf), for the home's own device identifier (made once and
+kept) and the shipped save password, which is never printed.
 
 The salts and IV come from a hash of each readable save, so the same JSON always gives the same file.
 
@@ -30,10 +31,14 @@ def main():
         device_id = device_file.read_text().strip()
         key = hashlib.md5((device_id + fixtures.save_password()).encode("utf-8")).hexdigest().upper()
         save = json.loads(readable.read_text())
-        data = json.dumps(save["Data"], separators=(",", ":"), ensure_ascii=False).encode("utf-8")
-        blob = fixtures.encrypt(key, data, readable.name.encode("utf-8"))
-        (data_folder / "bearheart.sf").write_text(f"{save['Version']}f," + blob.hex().upper(), newline="")
-        print(f"wrote {data_folder.relative_to(ROOT)}/bearheart.sf")
+        files = [("bearheart.sf", save, readable.name)]
+        if "Match" in save:
+            files.append(("bearbrain.sf", save["Match"], readable.name + ":match"))
+        for name, part, seed in files:
+            data = json.dumps(part["Data"], separators=(",", ":"), ensure_ascii=False).encode("utf-8")
+            blob = fixtures.encrypt(key, data, seed.encode("utf-8"))
+            (data_folder / name).write_text(f"{part['Version']}f," + blob.hex().upper(), newline="")
+            print(f"wrote {data_folder.relative_to(ROOT)}/{name}")
 
 
 if __name__ == "__main__":

@@ -17,7 +17,7 @@ public static class BigBearHighlight
     private const float ShadeSize = 6000f;
     private static readonly Color Shade = new(0.12f, 0.08f, 0.04f, 0.6f);
 
-    public static void Build(BoardRenderer view, SceneObject screen)
+    public static void Build(BoardRenderer view, SceneObject screen, RectTransform ceiling)
     {
         var canvas = view.SceneObject.CreateChild("BigBearHighlight").AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
@@ -35,5 +35,6 @@ public static class BigBearHighlight
         caption.Color = Color.White;
         caption.SceneObject.SetActive(false);
         view.BigBearDescription = caption;
+        view.BigBearCaptionCeiling = ceiling;
     }
 }

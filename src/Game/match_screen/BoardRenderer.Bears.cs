@@ -18,7 +18,7 @@ public sealed partial class BoardRenderer
     private const float CaptionMoveSeconds = 1f;
     private const float HighlightSoundDelaySeconds = 1f;
     private const float CaptionGap = 50f;
-    private const float CaptionClearOfTop = 200f;
+    private const float CaptionClearOfCeiling = 10f;
     private const string BigBearDescriptionKey = "MatchBigBearDescription";
 
     /// <summary>The share of its cells' height that a board bear's body fills (its sizing draws it at 0.84).</summary>
@@ -292,8 +292,8 @@ public sealed partial class BoardRenderer
         caption.AnchoredMoveTo(InParentOf(caption, above), CaptionMoveSeconds).SetLink(description.SceneObject);
     }
 
-    // A caption over a bear at the board's edge is kept on the screen and below the top bar.
-    private static Vector2 InParentOf(RectTransform rect, Vector2 screenPoint)
+    // A caption over a bear at the board's edge is kept on the screen and under the bars above the board.
+    private Vector2 InParentOf(RectTransform rect, Vector2 screenPoint)
     {
         if (rect.Transform.Parent is not { } parent)
         {
@@ -302,8 +302,19 @@ public sealed partial class BoardRenderer
         var local = parent.InverseTransformPoint(new Vector3(screenPoint, 0f));
         var screen = RectTransform.Of(parent.SceneObject).Rect;
         var room = Math.Max(0f, (screen.Width - rect.Rect.Width) * 0.5f);
-        var ceiling = screen.Height * 0.5f - CaptionClearOfTop;
+        var ceiling = CeilingIn(parent, screen.YMax) - rect.Rect.Height * 0.5f - CaptionClearOfCeiling;
         return new Vector2(Math.Clamp(local.X, -room, room), Math.Min(local.Y, ceiling));
+    }
+
+    private float CeilingIn(Transform parent, float screenTop)
+    {
+        if (BigBearCaptionCeiling is not { } bars)
+        {
+            return screenTop;
+        }
+        Span<Vector3> corners = stackalloc Vector3[4];
+        bars.GetWorldCorners(corners);
+        return Math.Min(screenTop, parent.InverseTransformPoint(corners[0]).Y);
     }
 
     private Vector2 ScreenPointOf(Vector2 local) => World.View.WorldToScreen(Transform.TransformPoint(new Vector3(local, 0f)));

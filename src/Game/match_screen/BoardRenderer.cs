@@ -30,6 +30,8 @@ public sealed partial class BoardRenderer : Component
     public SceneObject? FloaterContainer;
     public Image? BigBearHighlightBackground;
     public RichTextLabel? BigBearDescription;
+    /// <summary>The bars over the board; the caption stays under their lowest edge.</summary>
+    public RectTransform? BigBearCaptionCeiling;
     public Vector2 Spacing = new(144f, 144f);
     public BoardElementFactory? ElementFactory;
     public bool EndOfTurnSequence;

@@ -11,8 +11,9 @@ public static class HintPanel
     {
         var panel = Sliced(root, "HintPanel", "panel", new Vector2(600, 620), new Vector2(0, 60)).SceneObject;
         var hint = panel.AddComponent<HintUI>();
+        // The bear rises from behind the definitions and stands on their top edge, all of it in view.
         hint.notificationBear = GuideBearParts.Build(panel, "GuideBear",
-            standAt: new Vector2(-215, 205), waitAt: new Vector2(-215, 60), bubbleSize: Vector2.Zero, bubbleAt: Vector2.Zero);
+            standAt: new Vector2(-215, 217), waitAt: new Vector2(-215, 60), bubbleSize: Vector2.Zero, bubbleAt: Vector2.Zero);
         hint.Header = Text(panel, "Header", "", new Vector2(65, 205), 32f, 420f);
         hint.Header.Bold = true;
         hint.Header.RectTransform.SizeDelta = new Vector2(420, 130);

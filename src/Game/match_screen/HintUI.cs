@@ -15,15 +15,17 @@ public sealed class HintUI : Component
 
     public void GiveAHint(int hintLength, string? hintWord)
     {
+        // A hint of any length (0) names the length of the word it found.
+        int length = hintWord?.Length ?? hintLength;
         SceneObject.SetActive(true);
-        Definitions.NoDefinitionText = L10n.Get("HintUI_NoWordsOfLengthN", hintLength);
+        Definitions.NoDefinitionText = L10n.Get("HintUI_NoWordsOfLengthN", length);
         Definitions.Clear();
         if (hintWord is null)
         {
-            SetHeader(L10n.Get("HintUI_WantAHintOfLengthN", hintLength));
+            SetHeader(L10n.Get("HintUI_WantAHintOfLengthN", length));
             return;
         }
-        SetHeader(L10n.Get("HintUI_WantAHintOfLengthNTry", hintLength));
+        SetHeader(L10n.Get("HintUI_WantAHintOfLengthNTry", length));
         Definitions.OnNewDefinition(hintWord);
     }
 

@@ -27,8 +27,10 @@ public static class MatchBarDisplays
         slot.AddComponent<Animator>().Controller = scoreAreaAnimations.Value;
         var area = slot.AddComponent<ScoreAreaController>();
         var score = Rect(slot, "Score", new Vector2(300, 70), new Vector2(-40, 14)).SceneObject.AddComponent<ScoreText>();
-        score.Score = ScoreLabel(score.SceneObject, "Score");
-        score.NewScore = ScoreLabel(score.SceneObject, "NewScore");
+        // The old score folds up into the top edge as the new one opens from the bottom edge, so they share the
+        // height between them and never draw over each other.
+        score.Score = ScoreLabel(score.SceneObject, "Score", pivotY: 1f);
+        score.NewScore = ScoreLabel(score.SceneObject, "NewScore", pivotY: 0f);
         area.scoreText = score;
 
         var goal = Rect(slot, "Goal", new Vector2(300, 40), new Vector2(-40, -34)).SceneObject;
@@ -81,10 +83,13 @@ public static class MatchBarDisplays
         return overlay;
     }
 
-    private static TextLabel ScoreLabel(SceneObject parent, string name)
+    private static TextLabel ScoreLabel(SceneObject parent, string name, float pivotY)
     {
         var label = Text(parent, name, "", Vector2.Zero, 50f, 300f);
         label.Bold = true;
+        var rect = label.RectTransform;
+        rect.Pivot = new Vector2(0.5f, pivotY);
+        rect.AnchoredPosition = new Vector2(0f, (pivotY - 0.5f) * rect.SizeDelta.Y);
         return label;
     }
 

@@ -51,10 +51,11 @@ public static class MatchScene
         match.BoardRenderer = BuildBoardView(scene);
         QuoxGrass.Create(scene, match.BoardRenderer);
         match.BoardRenderer.FloaterContainer = Fill(root, "Floaters").SceneObject;
-        BigBearHighlight.Build(match.BoardRenderer, root);
         SpecialLettersView.Create(root);
         BuildTopBar(root, match);
-        PowerBarParts.Build(match.topBar.SceneObject, PowerIconSet.Load());
+        var powerBar = PowerBarParts.Build(match.topBar.SceneObject, PowerIconSet.Load());
+        // After the bars, so the caption is drawn over them; it stays under the power bar.
+        BigBearHighlight.Build(match.BoardRenderer, root, RectTransform.Of(powerBar.SceneObject));
         BuildInputBar(root, match);
         match.BackButton = IconButton(root, "Back", "back", new Vector2(-250, -480), match.GoBack_UTTarget).SceneObject;
         var overlay = Fill(root, "Overlay");
@@ -123,6 +124,7 @@ public static class MatchScene
         match.inputBar = bar.SceneObject.AddComponent<CanvasGroup>();
         match.inputText = Text(bar.SceneObject, "Word", "", Vector2.Zero, 56f, 380f);
         match.inputText.Bold = true;
+        match.wordShake = match.inputText.SceneObject.AddComponent<WordShake>();
         MatchBarDisplays.BuildWordScore(bar.SceneObject);
         IconButton(bar.SceneObject, "Cancel", "cancel", new Vector2(-250, 0), match.OnCancelButton);
         // The accept icon is white where it is filled, so its colour is exactly the one it is given.

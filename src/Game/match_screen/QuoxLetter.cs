@@ -2,6 +2,7 @@ using System.Collections;
 using Quoxly.Engine;
 using Quoxly.Engine.Animation;
 using Quoxly.Engine.Drawing;
+using Color = Quoxly.Engine.Color;
 
 namespace Quoxly;
 
@@ -23,6 +24,9 @@ public sealed class QuoxLetter : Component, IPointerClickHandler
     private const float LetterSize = 76f;
     private const float DigraphSize = 54f;
 
+    /// <summary>How far a selected letter's top goes towards white; its letter then takes the tile's base colour.</summary>
+    private const float SelectedPaleness = 0.65f;
+
     private static readonly int DefaultLetterLifetime = new Model.QuoxMatchRulesDefinition().LetterLifetime;
 
     private string characters = "";
@@ -32,6 +36,9 @@ public sealed class QuoxLetter : Component, IPointerClickHandler
     private Toggle? toggle;
     private MouseDownToggles? pressToggles;
     private bool sparkle;
+    private Color lifeTop = Color.White;
+    private Color lifeBase = Color.White;
+    private bool lookSelected;
 
     public QuoxTile Tile { get; private set; } = null!;
 
@@ -88,9 +95,10 @@ public sealed class QuoxLetter : Component, IPointerClickHandler
             LifetimeState.Buffed => (skin.TileBuffed, skin.TileBuffedEdge, skin.TileBuffedBase),
             _ => (skin.TileNormal, skin.TileNormalEdge, skin.TileNormalBase),
         };
-        TileTopRenderer.Color = top;
+        (lifeTop, lifeBase) = (top, bottom);
         TileEdgeRenderer.Color = edge;
         TileBaseRenderer.Color = bottom;
+        ShowSelection(IsSelected);
     }
 
     public void SetPreScore() => animator?.SetBool(TileAnimations.PreScore, true);
@@ -202,6 +210,10 @@ public sealed class QuoxLetter : Component, IPointerClickHandler
             hitBox.Enabled = !IsInInvalidPressState;
         }
         animator?.SetBool(TileAnimations.Selected, IsSelected);
+        if (IsSelected != lookSelected)
+        {
+            ShowSelection(IsSelected);
+        }
     }
 
     protected override void OnDisable()
@@ -223,6 +235,27 @@ public sealed class QuoxLetter : Component, IPointerClickHandler
             toggle.Interactable = false;
         }
     }
+
+    // A selected letter turns pale with its letter in the tile's own dark colour, so it stands out in any skin and life.
+    private void ShowSelection(bool selected)
+    {
+        TileTopRenderer.Color = selected ? Pale(lifeTop) : lifeTop;
+        if (selected)
+        {
+            CharacterLabel.Color = lifeBase;
+        }
+        else if (lookSelected)
+        {
+            CharacterLabel.Color = IsFrozen ? QuoxGame.Instance.CurrentBoardSkin.TileFrozenText : QuoxGame.Instance.CurrentBoardSkin.TileText;
+        }
+        lookSelected = selected;
+    }
+
+    private static Color Pale(Color color) => new(
+        color.R + (1f - color.R) * SelectedPaleness,
+        color.G + (1f - color.G) * SelectedPaleness,
+        color.B + (1f - color.B) * SelectedPaleness,
+        color.A);
 
     private IEnumerator Sparkle()
     {

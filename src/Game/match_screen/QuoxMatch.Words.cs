@@ -73,8 +73,13 @@ public sealed partial class QuoxMatch
     /// </summary>
     public void AttemptAccept()
     {
-        if (acceptTask is { IsDone: false } || !CanAccept)
+        if (acceptTask is { IsDone: false })
         {
+            return;
+        }
+        if (!CanAccept)
+        {
+            RefuseWord();
             return;
         }
         var word = MatchController.CurrentWord;
@@ -120,6 +125,17 @@ public sealed partial class QuoxMatch
         ForceUnlockTiles.Clear();
         DeselectAll();
         paused.Cancel();
+    }
+
+    // Letters that spell no word shake in the bar with the refused sound; an empty bar has nothing to refuse.
+    private void RefuseWord()
+    {
+        if (MatchController.CurrentWord.Length == 0)
+        {
+            return;
+        }
+        wordShake?.Shake();
+        QuoxGame.Instance.Sounds?.soundMap.NodeStillLocked.Play();
     }
 
     private void ColourAcceptIcon() =>

@@ -34,6 +34,7 @@ public sealed partial class QuoxMatch : Component, IQuoxMatch
     public ScoreAreaController ScoreArea = null!;
     public CanvasGroup inputBar = null!;
     public TextLabel inputText = null!;
+    public WordShake? wordShake;
     public Image acceptButtonIcon = null!;
     public Image? BackgroundImage;
     public CanvasGroup topBar = null!;

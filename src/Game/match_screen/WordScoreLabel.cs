@@ -92,8 +92,10 @@ public sealed class WordScoreLabel : Component
         {
             return;
         }
-        label.Text = word.Length > 0 ? score.ToString(CultureInfo.InvariantCulture) : "";
-        label.Color = match?.CanAccept == true ? validColor : invalidColor;
+        bool isWord = match?.CanAccept == true;
+        // Letters that are not a word are worth nothing, so they promise no score.
+        label.Text = word.Length > 0 && isWord ? score.ToString(CultureInfo.InvariantCulture) : "";
+        label.Color = isWord ? validColor : invalidColor;
     }
 
     private void OnWordAccepted(string word, List<Tile> tiles, int score) => StartRoutine(Float(score));

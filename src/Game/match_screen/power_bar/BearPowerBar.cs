@@ -1,6 +1,7 @@
 using System.Collections;
 using Model;
 using Quoxly.Engine;
+using Quoxly.Engine.Tweening;
 
 namespace Quoxly;
 
@@ -17,6 +18,12 @@ public sealed class BearPowerBar : Component
     public PassiveBearPowerBarItem PassivePowerButtonTemplate = null!;
 
     public PowerIconSet? PowerIcons;
+
+    /// <summary>Dims the bar with the board once the match ends, when its powers are out of play.</summary>
+    public CanvasGroup? Group;
+
+    private const float EndedAlpha = 0.3f;
+    private const float DimSeconds = 1f;
 
     private readonly List<TargetedBearPowerBarItem> targetedItems = [];
     private readonly List<PassiveBearPowerBarItem> passiveItems = [];
@@ -48,6 +55,11 @@ public sealed class BearPowerBar : Component
     /// <summary>A button for each aimed power in order, then for each passive power with an icon and no final score bonus.</summary>
     public void ShowPowers(IReadOnlyList<TargetedPower> powers, IReadOnlyList<QuoxMatchDefinition.LevelledModifier> modifiers)
     {
+        if (Group != null)
+        {
+            World.TweenRunner.Kill(Group);
+            Group.Alpha = 1f;
+        }
         foreach (var item in targetedItems)
         {
             item.SceneObject.Destroy();
@@ -98,6 +110,7 @@ public sealed class BearPowerBar : Component
         {
             item.SetPowerJiggle(false);
         }
+        Group?.FadeTo(EndedAlpha, DimSeconds).SetLink(SceneObject);
     }
 
     protected override void Awake()

@@ -28,6 +28,7 @@ public static class PowerBarParts
         row.ChildForceExpandHeight = false;
         var bar = rect.SceneObject.AddComponent<BearPowerBar>();
         bar.PowerIcons = icons;
+        bar.Group = rect.SceneObject.AddComponent<CanvasGroup>();
         // The templates sit outside the row, so the layout never gives them a place.
         var templates = Rect(topBar, "PowerBarTemplates", Vector2.Zero, Vector2.Zero).SceneObject;
         bar.TargetedPowerButtonTemplate = BuildTargetedTemplate(templates, icons);

@@ -237,4 +237,21 @@ public sealed class BearFormationTests
         Assert.False(view.BigBearHighlightBackground.SceneObject.ActiveSelf);
         Assert.NotNull(match.Host.World.Scenes.Find(EndGameSequenceScene.Name));
     }
+
+    [Fact]
+    public void TheBigBearsCaptionStaysUnderThePowerBarAndIsDrawnOverTheBarsWhichDimWithTheBoard()
+    {
+        using var match = new EndingMatch();
+        match.Begin(allBears: true);
+        match.WaitForGuideBear();
+        match.Host.RunFrame();
+        var caption = match.Screen.BoardRenderer.BigBearDescription!;
+        var powerBar = match.Screen.topBar.SceneObject.Find("PowerBar")!;
+
+        var (under, over) = (RectTransform.Of(caption.SceneObject).WorldRect, RectTransform.Of(powerBar).WorldRect);
+        Assert.True(under.YMax <= over.YMin, $"the caption reaches {under.YMax}, the power bar comes down to {over.YMin}");
+        // A canvas draws in hierarchy order.
+        Assert.True(caption.SceneObject.SiblingIndex > match.Screen.topBar.SceneObject.SiblingIndex);
+        Assert.InRange(powerBar.GetComponent<CanvasGroup>()?.Alpha ?? 1f, 0f, 0.5f);
+    }
 }

@@ -1,4 +1,5 @@
 using Model;
+using Quoxly.Engine;
 using Quoxly.Engine.Drawing;
 using Quoxly.Tests.Game.Shell;
 
@@ -47,6 +48,16 @@ public sealed class HintsTests
 
         hint.Close_UITarget();
         Assert.False(hint.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AHintOfAnyLengthNamesTheLengthOfTheWordItFound()
+    {
+        using var test = Begin(MatchScreen.WordyBoard);
+        Assert.True(new GiveHintTileAction { Longest = true }.Execute(test.Screen.MatchController));
+        var word = test.Screen.hintUI.Definitions.CurrentWord!;
+        Assert.True(word.Length > 3, word);
+        Assert.Equal(L10n.Get("HintUI_WantAHintOfLengthNTry", word.Length), test.Screen.hintUI.Header!.Text);
     }
 
     [Fact]
@@ -125,6 +136,18 @@ public sealed class HintsTests
         hint.Close_UITarget();
         test.Host.RunFrames(40);
         Assert.False(hint.notificationBear.IsBearShown);
+    }
+
+    [Fact]
+    public void TheGuideBearStandsClearAboveTheDefinitions()
+    {
+        using var test = Begin(MatchScreen.WordyBoard);
+        var hint = test.Screen.hintUI;
+        hint.GiveAHint(3, "cat");
+        test.Host.RunFrames(60);
+        var feet = hint.notificationBear!.spawner!.Bear!.Transform.Position;
+        var definitions = RectTransform.Of(hint.Definitions.SceneObject).WorldRect;
+        Assert.True(feet.Y >= definitions.YMax, $"feet at {feet.Y}, the definitions' top at {definitions.YMax}");
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class MatchBarDisplaysTests
         Assert.Equal("", label.Text);
 
         test.Select((0, 2), (1, 2));
-        Assert.NotEqual("", label.Text);
+        Assert.Equal("", label.Text);
         Assert.Equal(wordScore.invalidColor, label.Color);
         test.Select((2, 2));
         Assert.Equal(wordScore.validColor, label.Color);
@@ -74,5 +74,25 @@ public sealed class MatchBarDisplaysTests
         area.UpdateScore(test.Screen.MatchController, 0, goalRelevant: true, QuoxMatchState.Finishing);
         test.Host.RunFrames(5);
         Assert.False(button.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheOldScoreFoldsUpOutOfTheWayOfTheNewOneSoTheyNeverOverlap()
+    {
+        using var test = new MatchScreen();
+        test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+        var flip = test.Screen.ScoreArea.scoreText!;
+        var (old, shown) = (RectTransform.Of(flip.Score!.SceneObject), RectTransform.Of(flip.NewScore!.SceneObject));
+        var resting = old.WorldRect;
+        flip.UpdateWithNewScore(40);
+        for (int frame = 0; frame < 100; frame++)
+        {
+            test.Host.RunFrame();
+            var (folding, opening) = (old.WorldRect, shown.WorldRect);
+            float overlap = MathF.Min(folding.YMax, opening.YMax) - MathF.Max(folding.YMin, opening.YMin);
+            Assert.True(overlap <= 0.5f, $"frame {frame}: the scores overlap by {overlap} units");
+            Assert.InRange(MathF.Max(folding.YMax, opening.YMax), resting.YMax - 0.5f, resting.YMax + 0.5f);
+        }
+        Assert.Equal(resting, old.WorldRect);
     }
 }

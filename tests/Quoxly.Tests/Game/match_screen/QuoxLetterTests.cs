@@ -40,6 +40,28 @@ public sealed class QuoxLetterTests
     }
 
     [Fact]
+    public void ASelectedLetterTurnsPaleWithItsLetterInTheSkinsBaseColourAndGoesBackWhenDeselected()
+    {
+        using var stage = new TileStage();
+        var letter = stage.Letter(0, 0, 3, "a");
+        var skin = TileStage.Skin;
+        letter.UpdateWithLifetime(3);
+        stage.Host.RunFrames(30);
+
+        letter.Toggle.IsOn = true;
+        stage.Host.RunFrame();
+        var top = TileStage.ColorOf(letter.SceneObject, "Tile/Top");
+        Assert.True(top.R > skin.TileLow.R && top.G > skin.TileLow.G && top.B > skin.TileLow.B, $"the selected top is {top}");
+        Assert.Equal(skin.TileLowBase, letter.CharacterLabel.Color);
+        letter.UpdateWithLifetime(2);
+        Assert.Equal(skin.TileWarningBase, letter.CharacterLabel.Color);
+
+        letter.Toggle.IsOn = false;
+        stage.Host.RunFrame();
+        Assert.Equal((skin.TileWarning, skin.TileText), (TileStage.ColorOf(letter.SceneObject, "Tile/Top"), letter.CharacterLabel.Color));
+    }
+
+    [Fact]
     public void QuShowsQuOnALetterAndQUOnARock()
     {
         using var stage = new TileStage();

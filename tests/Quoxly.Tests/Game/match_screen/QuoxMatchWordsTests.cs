@@ -83,6 +83,38 @@ public sealed class QuoxMatchWordsTests
     }
 
     [Fact]
+    public void ANonWordIsRefusedWithAShakeOfTheWordAndTheRefusedSoundAndShowsNoScore()
+    {
+        using var test = new MatchScreen();
+        test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
+        var refused = test.Game.Sounds!.soundMap.NodeStillLocked;
+        var word = test.Screen.inputText.RectTransform;
+        var resting = word.AnchoredPosition;
+        var wordScore = test.Screen.SceneObject.Find("InputBar/WordScore")!.GetComponent<WordScoreLabel>()!.label!;
+
+        test.Select((0, 2), (1, 2));
+        Assert.Equal("", wordScore.Text);
+        test.Press(Key.Return);
+        Assert.Equal(1, test.TimesPlayed(refused));
+        float widest = 0f;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            widest = MathF.Max(widest, MathF.Abs(word.AnchoredPosition.X - resting.X));
+            test.Host.RunFrame();
+        }
+        Assert.True(widest >= 8f, $"the word moved {widest} units");
+        Assert.Equal(resting, word.AnchoredPosition);
+        Assert.Equal("CA", test.Screen.inputText.Text);
+
+        test.Select((2, 2));
+        Assert.NotEqual("", wordScore.Text);
+        test.Press(Key.Return);
+        test.Screen.AttemptAccept();
+        Assert.Equal(1, test.TimesPlayed(refused));
+        Assert.Equal(resting, word.AnchoredPosition);
+    }
+
+    [Fact]
     public void AWordWithTheMorphemeWaitsForItsPanelAndASecondReturnAcceptsNothingMore()
     {
         using var test = new MatchScreen();
