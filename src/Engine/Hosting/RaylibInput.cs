@@ -4,19 +4,23 @@ using Raylib_cs;
 
 namespace Quoxly.Engine.Hosting;
 
-/// <summary>Reads the mouse, keyboard and typed characters of the window, with the pointer mapped onto the reference screen.</summary>
+/// <summary>
+/// Reads the mouse, keyboard and typed characters of the window, with the pointer mapped onto the screen the
+/// canvases cover.
+/// </summary>
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly KeyboardKey[] raylibKeys = Enum.GetValues<Key>().Select(ToRaylib).ToArray();
 
-    private readonly Vector2 reference;
-
-    public RaylibInput(Vector2 reference) => this.reference = reference;
+    /// <summary>The screen the pointer is mapped onto, given once the world that owns it exists.</summary>
+    public Screen? Screen { get; set; }
 
     public void Poll(int frame, RawInput input)
     {
-        var letterbox = Letterbox.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), reference);
-        input.PointerPosition = letterbox.ToReference(Raylib.GetMousePosition());
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var letterbox = Letterbox.ForWindow(width, height, Screen?.CanvasSize ?? new Vector2(width, height));
+        input.PointerPosition = letterbox.ToScreen(Raylib.GetMousePosition());
         input.ButtonsHeld[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.ButtonsHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         for (var i = 0; i < raylibKeys.Length; i++)

@@ -95,6 +95,7 @@ public static class MatchScene
         var image = Fill(canvas, "Background").SceneObject.AddComponent<Image>();
         image.Color = Background;
         image.RaycastTarget = false;
+        image.SceneObject.AddComponent<Backdrop>();
         return image;
     }
 
