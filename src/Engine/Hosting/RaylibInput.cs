@@ -6,11 +6,14 @@ namespace Quoxly.Engine.Hosting;
 
 /// <summary>
 /// Reads the mouse, keyboard and typed characters of the window, with the pointer mapped onto the screen the
-/// canvases cover.
+/// canvases cover. Presses are counted as X delivers them where it can, so a click shorter than a frame still counts.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly KeyboardKey[] raylibKeys = Enum.GetValues<Key>().Select(ToRaylib).ToArray();
+    private static readonly MouseButton[] buttons = [MouseButton.Left, MouseButton.Right];
+
+    private readonly bool[] wasDown = new bool[2];
 
     /// <summary>The screen the pointer is mapped onto, given once the world that owns it exists.</summary>
     public Screen? Screen { get; set; }
@@ -21,8 +24,13 @@ internal sealed class RaylibInput : IInputSource
         var height = Raylib.GetScreenHeight();
         var letterbox = Letterbox.ForWindow(width, height, Screen?.CanvasSize ?? new Vector2(width, height));
         input.PointerPosition = letterbox.ToScreen(Raylib.GetMousePosition());
-        input.ButtonsHeld[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.ButtonsHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var down = Raylib.IsMouseButtonDown(buttons[i]);
+            input.ButtonsHeld[i] = down;
+            input.ButtonPresses[i] = X11ButtonPresses.Listening ? X11ButtonPresses.Take(i) : down && !wasDown[i] ? 1 : 0;
+            wasDown[i] = down;
+        }
         for (var i = 0; i < raylibKeys.Length; i++)
         {
             input.KeysHeld[i] = Raylib.IsKeyDown(raylibKeys[i]);

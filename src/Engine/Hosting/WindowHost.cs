@@ -106,6 +106,7 @@ public sealed class WindowHost
             Logger.LogError("[engine] the window could not be opened.");
             return false;
         }
+        X11ButtonPresses.Listen();
         if (launch.WindowWidth == null)
         {
             FitToMonitor();

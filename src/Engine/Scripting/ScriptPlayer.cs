@@ -55,6 +55,7 @@ internal sealed class ScriptPlayer
         {
             input.PointerPosition = pointer;
             input.ButtonsHeld[0] = held;
+            input.ButtonPresses[0] = 0;
         }
     }
 
