@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Checks the window smoke test's PNGs: none may be blank, and a few shots must show known colours at probe pixels.
-Arguments are SOURCE:PATH pairs; the shots are checked in parallel and every failure is named."""
+Arguments are SOURCE:PATH pairs, SOURCE prefixed "wide:" for a shot of a wide window; the shots are checked in
+parallel and every failure is named."""
 import multiprocessing
 import struct
 import sys
@@ -57,15 +58,23 @@ def pixels(path):
     return width, height, rows
 
 
+def at(rows, width, height, x, y):
+    """The pixel at a reference-screen point (origin top left) of a shot of any size: the canvas is scaled by the
+    window's short side against the reference and the reference screen sits in its middle."""
+    scale = min(width / 640, height / 1136)
+    return rows[round((height - 1136 * scale) / 2 + y * scale)][round((width - 640 * scale) / 2 + x * scale)]
+
+
 def check(entry):
-    source, path = entry.split(":", 1)
+    wide = entry.startswith("wide:")
+    source, path = entry.removeprefix("wide:").split(":", 1)
     try:
-        return True, checked(source, path)
+        return True, checked(source, path, wide)
     except Bad as error:
-        return False, f"{error} [{source}]"
+        return False, f"{error} [{'wide:' if wide else ''}{source}]"
 
 
-def checked(source, path):
+def checked(source, path, wide=False):
     width, height, rows = pixels(path)
     colours = {pixel for row in rows for pixel in row[::7]}
     if len(colours) < 3:
@@ -76,6 +85,11 @@ def checked(source, path):
         middle = width // 2
         if rows[-1][middle] == b"\0\0\0" or rows[-1][middle] != rows[0][middle]:
             raise Bad(f"window-smoke: {path}: the first frame does not fill the window (top {rows[0][middle].hex()}, bottom {rows[-1][middle].hex()})")
+    if wide:
+        # The canvases fill a wide window: its sides show the screen, the same colour left and right, never black.
+        edges = [rows[0][0], rows[0][-1], rows[height // 2][0], rows[height // 2][-1], rows[-1][0], rows[-1][-1]]
+        if b"\0\0\0" in edges or rows[height // 2][0] != rows[height // 2][-1]:
+            raise Bad(f"window-smoke: {path}: the window is not filled to its sides ({', '.join(pixel.hex() for pixel in edges)})")
     if source == "UiGallery-640x1136":
         # At the reference size one canvas unit is one pixel: the silhouette is ink at 80 % over paper, the
         # desaturated berries grey and the plain ones pink, so the shaders ran.
@@ -108,7 +122,7 @@ def checked(source, path):
             "scripts/board-skin.txt": {"buffed top": ("8e6bb8", 165, 400), "buffed edge": ("734da1", 165, 454), "buffed base": ("553976", 165, 458), "low top": ("c99416", 90, 400)},
         }[source]
         for layer, (expected, x, y) in layers.items():
-            pixel = rows[y][x]
+            pixel = at(rows, width, height, x, y)
             if not all(abs(a - b) <= 6 for a, b in zip(pixel, bytes.fromhex(expected))):
                 raise Bad(f"window-smoke: {path}: the {layer} layer at ({x}, {y}) is {pixel.hex()}, not the skin's {expected}")
     return f"window-smoke: {path} ({source}) {width}x{height} with {len(colours)} sampled colours: ok"

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Quoxly.Engine.Drawing;
-using Quoxly.Engine.Hosting;
 
 namespace Quoxly.Engine;
 
 /// <summary>
-/// The root of a UI tree. A root canvas covers the reference screen: its rectangle is the reference size and its
-/// space is reference-screen units (origin bottom left, y up), so a pointer position is a point on it as it is.
+/// The root of a UI tree. A root canvas covers the screen: its rectangle is <see cref="Screen.CanvasSize"/>, the
+/// reference size widened to the window's shape, and its space is screen points (origin bottom left, y up), so a
+/// pointer position is a point on it as it is. Children anchored to its edges follow the window; centred ones stay centred.
 /// It draws its graphics in hierarchy order, parents before children, each object's graphics in component order.
 /// A canvas under another one draws inside its parent's order, unless it overrides sorting: then it is placed by
 /// its own sorting layer and order like any renderer.
@@ -41,7 +41,7 @@ public sealed class Canvas : Renderer
         }
     }
 
-    /// <summary>Window pixels per reference unit: the scale at which the letterboxed reference screen is shown.</summary>
+    /// <summary>Window pixels per canvas unit: the window's height over the reference height, in a window at least as wide as the reference.</summary>
     public float ScaleFactor => ScaleFactorFor(World.Screen);
 
     /// <summary>A root canvas, or a nested one that overrides sorting: it has a place of its own in the drawing order.</summary>
@@ -59,10 +59,9 @@ public sealed class Canvas : Renderer
         }
     }
 
-    public static float ScaleFactorFor(Screen screen) =>
-        Letterbox.ForWindow(screen.Width, screen.Height, new Vector2(screen.ReferenceWidth, screen.ReferenceHeight)).Scale;
+    public static float ScaleFactorFor(Screen screen) => screen.Scale;
 
-    /// <summary>A reference-screen point in the canvas tree's world space (the space its transforms place things in).</summary>
+    /// <summary>A screen point in the canvas tree's world space (the space its transforms place things in).</summary>
     public Vector2 ScreenToCanvasWorld(Vector2 screenPoint) => screenPoint;
 
     public Vector2 CanvasWorldToScreen(Vector2 canvasPoint) => canvasPoint;
@@ -76,15 +75,14 @@ public sealed class Canvas : Renderer
             * Matrix4x4.CreateTranslation(new Vector3(view.Center, 0f));
     }
 
-    /// <summary>Gives a root canvas the reference screen: its size, centred, unturned and unscaled.</summary>
+    /// <summary>Gives a root canvas the screen: its size, centred, unturned and unscaled.</summary>
     internal void Fit()
     {
         if (!IsRootCanvas)
         {
             return;
         }
-        var screen = World.Screen;
-        var size = new Vector2(screen.ReferenceWidth, screen.ReferenceHeight);
+        var size = World.Screen.CanvasSize;
         var rect = RectTransform;
         if (rect.SizeDelta != size)
         {

@@ -17,6 +17,16 @@ public sealed class HostOptions
 
     public required int ReferenceHeight { get; init; }
 
+    public const float DefaultWidestAspect = 2.4f;
+
+    public const float DefaultTallestAspect = 0.4f;
+
+    /// <summary>The widest window shape canvases widen to; a wider window shows the backdrop beside them.</summary>
+    public float WidestAspect { get; init; } = DefaultWidestAspect;
+
+    /// <summary>The narrowest window shape canvases grow taller for; a narrower one shows the backdrop above and below.</summary>
+    public float TallestAspect { get; init; } = DefaultTallestAspect;
+
     /// <summary>The keys the game reads; any other key never reads as down. Typed text arrives whatever is bound.</summary>
     public required IReadOnlyCollection<Key> Keys { get; init; }
 

@@ -10,7 +10,9 @@ namespace Quoxly.Engine;
 public sealed class InputState
 {
     private readonly RawInput now = new();
+    private readonly bool[] buttonsHeld = new bool[2];
     private readonly bool[] buttonsBefore = new bool[2];
+    private readonly bool[] pressOwed = new bool[2];
     private readonly bool[] keysBefore = new bool[RawInput.KeyCount];
     private readonly bool[] bound = new bool[RawInput.KeyCount];
     private string text = "";
@@ -28,11 +30,11 @@ public sealed class InputState
     /// <summary>The characters typed this frame, for the focused text field; empty when none were.</summary>
     public string Text => text;
 
-    public bool GetPointerDown(int button = 0) => now.ButtonsHeld[button] && !buttonsBefore[button];
+    public bool GetPointerDown(int button = 0) => buttonsHeld[button] && !buttonsBefore[button];
 
-    public bool GetPointerUp(int button = 0) => !now.ButtonsHeld[button] && buttonsBefore[button];
+    public bool GetPointerUp(int button = 0) => !buttonsHeld[button] && buttonsBefore[button];
 
-    public bool GetPointerHeld(int button = 0) => now.ButtonsHeld[button];
+    public bool GetPointerHeld(int button = 0) => buttonsHeld[button];
 
     public bool GetKeyDown(Key key) => now.KeysHeld[(int)key] && !keysBefore[(int)key];
 
@@ -47,14 +49,35 @@ public sealed class InputState
 
     internal void BeginFrame(int frame, IInputSource source)
     {
-        now.ButtonsHeld.CopyTo(buttonsBefore, 0);
+        buttonsHeld.CopyTo(buttonsBefore, 0);
         now.KeysHeld.CopyTo(keysBefore, 0);
         now.Text.Clear();
+        Array.Clear(now.ButtonPresses);
         source.Poll(frame, now);
+        for (var button = 0; button < buttonsHeld.Length; button++)
+        {
+            buttonsHeld[button] = HeldThisFrame(button);
+        }
         for (var i = 0; i < bound.Length; i++)
         {
             now.KeysHeld[i] &= bound[i];
         }
         text = now.Text.Length == 0 ? "" : now.Text.ToString();
+    }
+
+    /// <summary>
+    /// Gives a press that came and went between two frames a frame of its own, so it is still a down and then an up:
+    /// a short click reads as held for one frame, and a button let go and pressed again reads as up, then down.
+    /// </summary>
+    private bool HeldThisFrame(int button)
+    {
+        var pressed = now.ButtonPresses[button] > 0 || pressOwed[button];
+        pressOwed[button] = false;
+        if (!pressed)
+        {
+            return now.ButtonsHeld[button];
+        }
+        pressOwed[button] = buttonsBefore[button];
+        return !buttonsBefore[button];
     }
 }

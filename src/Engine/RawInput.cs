@@ -14,6 +14,12 @@ public sealed class RawInput
     /// <summary>Held state of pointer buttons 0 (primary) and 1 (secondary).</summary>
     public bool[] ButtonsHeld { get; } = new bool[2];
 
+    /// <summary>
+    /// How often each button went down since the last poll, emptied before each poll: a press released before the
+    /// poll is counted here though the button no longer reads as held.
+    /// </summary>
+    public int[] ButtonPresses { get; } = new int[2];
+
     public bool[] KeysHeld { get; } = new bool[KeyCount];
 
     /// <summary>The characters typed this frame, in order; emptied before each poll.</summary>

@@ -15,7 +15,7 @@ public sealed class ScriptedInput : IInputSource
     }
 
     public void PressPointer(Vector2 position, int frame, int button = 0) =>
-        At(frame, input => { input.PointerPosition = position; input.ButtonsHeld[button] = true; });
+        At(frame, input => { input.PointerPosition = position; input.ButtonsHeld[button] = true; input.ButtonPresses[button]++; });
 
     public void ReleasePointer(Vector2 position, int frame, int button = 0) =>
         At(frame, input => { input.PointerPosition = position; input.ButtonsHeld[button] = false; });

@@ -24,7 +24,7 @@ public sealed class World
 
     public World(HostOptions options, IClock clock, IInputSource inputSource, IDrawer? drawer, IUrlOpener urlOpener, AppFolders folders)
     {
-        Screen = new Screen(options.ReferenceWidth, options.ReferenceHeight);
+        Screen = new Screen(options.ReferenceWidth, options.ReferenceHeight, options.WidestAspect, options.TallestAspect);
         Input = new InputState(options.Keys);
         this.inputSource = inputSource;
         this.drawer = drawer;
@@ -105,7 +105,17 @@ public sealed class World
         }
     }
 
-    public View View => MainCamera?.View ?? View.Default(Screen);
+    /// <summary>What the main camera sees, with the backdrop of the screen shown, if one is, as its background.</summary>
+    public View View
+    {
+        get
+        {
+            var view = MainCamera?.View ?? View.Default(Screen);
+            return Backdrops.Count == 0 ? view : view with { Background = Backdrops[^1].Color };
+        }
+    }
+
+    internal List<Backdrop> Backdrops { get; } = [];
 
     internal ComponentRegistry Components { get; }
 

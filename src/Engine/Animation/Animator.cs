@@ -181,8 +181,8 @@ public sealed class Animator : Component, IAnimator
 
     private bool ComponentInView(Component component)
     {
-        var screen = World.Screen;
-        var screenRect = new Rect(0f, 0f, screen.ReferenceWidth, screen.ReferenceHeight);
+        var canvas = World.Screen.CanvasSize;
+        var screenRect = new Rect(0f, 0f, canvas.X, canvas.Y);
         switch (component)
         {
             case Graphic graphic:

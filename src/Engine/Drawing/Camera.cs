@@ -7,10 +7,10 @@ public sealed class Camera : Component
 {
     private float? orthographicSize;
 
-    /// <summary>World units from the middle of the view to its top; by default one unit is one reference pixel.</summary>
+    /// <summary>World units from the middle of the view to its top; by default one unit is one screen point, as on the canvases.</summary>
     public float OrthographicSize
     {
-        get => orthographicSize ?? World.Screen.ReferenceHeight / 2f;
+        get => orthographicSize ?? World.Screen.CanvasSize.Y / 2f;
         set => orthographicSize = value;
     }
 
@@ -27,10 +27,7 @@ public sealed class Camera : Component
         get
         {
             var position = Transform.Position;
-            var screen = World.Screen;
-            var size = TargetTexture == null
-                ? new Vector2(screen.ReferenceWidth, screen.ReferenceHeight)
-                : new Vector2(TargetTexture.Width, TargetTexture.Height);
+            var size = TargetTexture == null ? World.Screen.CanvasSize : new Vector2(TargetTexture.Width, TargetTexture.Height);
             return new View(new Vector2(position.X, position.Y), OrthographicSize, Background, size);
         }
     }

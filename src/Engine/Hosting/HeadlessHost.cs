@@ -109,7 +109,7 @@ public sealed class HeadlessHost : IDisposable
         return frames;
     }
 
-    /// <summary>Taps a point of the reference screen on the next frame (released on the one after).</summary>
+    /// <summary>Taps a screen point on the next frame (released on the one after); with the window at the reference size it is a reference-screen point.</summary>
     public void Tap(Vector2 screenPoint) => Input.Tap(screenPoint, NextFrame);
 
     /// <summary>Taps the centre of the object's collider (or sprite, or its position) where it is now.</summary>

@@ -14,8 +14,8 @@ namespace Quoxly.Engine.Hosting;
 using Image = Raylib_cs.Image;
 
 /// <summary>
-/// Draws into the window through Raylib: the reference screen letterboxed into the window, the world seen
-/// through the view. GPU textures and fonts are made on first use and kept until <see cref="Unload"/>; a texture's
+/// Draws into the window through Raylib: the view's screen scaled into the window over the view's backdrop, the
+/// world seen through the view. GPU textures and fonts are made on first use and kept until <see cref="Unload"/>; a texture's
 /// GPU copy goes earlier, once <see cref="Resources.UnloadUnused"/> has let the texture itself go.
 /// </summary>
 internal sealed class RaylibDrawer : IDrawer
@@ -56,10 +56,10 @@ internal sealed class RaylibDrawer : IDrawer
         letterbox = Letterbox.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), view.ScreenSize);
         pixelsPerUnit = letterbox.Scale / view.UnitsPerPixel;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The whole window gets the backdrop, so a window shaped past the canvas's widest or tallest shows no black.
+        Raylib.ClearBackground(ToRaylib(view.Background));
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawRectangle((int)letterbox.OffsetX, (int)letterbox.OffsetY, (int)MathF.Ceiling(letterbox.Width), (int)MathF.Ceiling(letterbox.Height), ToRaylib(view.Background));
-        Raylib.BeginScissorMode((int)letterbox.OffsetX, (int)letterbox.OffsetY, (int)MathF.Ceiling(letterbox.Width), (int)MathF.Ceiling(letterbox.Height));
+        SetClip(null);
     }
 
     public void BeginRenderTexture(RenderTexture target, View targetView)

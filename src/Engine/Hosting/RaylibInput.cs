@@ -4,21 +4,33 @@ using Raylib_cs;
 
 namespace Quoxly.Engine.Hosting;
 
-/// <summary>Reads the mouse, keyboard and typed characters of the window, with the pointer mapped onto the reference screen.</summary>
+/// <summary>
+/// Reads the mouse, keyboard and typed characters of the window, with the pointer mapped onto the screen the
+/// canvases cover. Presses are counted as X delivers them where it can, so a click shorter than a frame still counts.
+/// </summary>
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly KeyboardKey[] raylibKeys = Enum.GetValues<Key>().Select(ToRaylib).ToArray();
+    private static readonly MouseButton[] buttons = [MouseButton.Left, MouseButton.Right];
 
-    private readonly Vector2 reference;
+    private readonly bool[] wasDown = new bool[2];
 
-    public RaylibInput(Vector2 reference) => this.reference = reference;
+    /// <summary>The screen the pointer is mapped onto, given once the world that owns it exists.</summary>
+    public Screen? Screen { get; set; }
 
     public void Poll(int frame, RawInput input)
     {
-        var letterbox = Letterbox.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), reference);
-        input.PointerPosition = letterbox.ToReference(Raylib.GetMousePosition());
-        input.ButtonsHeld[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.ButtonsHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var letterbox = Letterbox.ForWindow(width, height, Screen?.CanvasSize ?? new Vector2(width, height));
+        input.PointerPosition = letterbox.ToScreen(Raylib.GetMousePosition());
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var down = Raylib.IsMouseButtonDown(buttons[i]);
+            input.ButtonsHeld[i] = down;
+            input.ButtonPresses[i] = X11ButtonPresses.Listening ? X11ButtonPresses.Take(i) : down && !wasDown[i] ? 1 : 0;
+            wasDown[i] = down;
+        }
         for (var i = 0; i < raylibKeys.Length; i++)
         {
             input.KeysHeld[i] = Raylib.IsKeyDown(raylibKeys[i]);

@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Quoxly.Engine.Hosting;
 
 /// <summary>
-/// Runs the game in a desktop window: resizable, letterboxed onto the reference screen, 60 frames a second with
+/// Runs the game in a desktop window: resizable, filled by canvases scaled to its height, 60 frames a second with
 /// vsync. For automation it can start at a given size, stop after a number of frames, write the last one to a
 /// PNG and play an input script through the same input path as the mouse and keyboard.
 /// </summary>
@@ -19,14 +19,16 @@ public sealed class WindowHost
     private readonly HostOptions options;
     private readonly RaylibDrawer drawer;
     private readonly ScriptableInput input;
+    private readonly RaylibInput mouseAndKeys = new();
 
     public WindowHost(string title, HostOptions options, AppFolders? folders = null)
     {
         this.title = title;
         this.options = options;
         drawer = new RaylibDrawer(options.Codepoints);
-        input = new ScriptableInput(new RaylibInput(new Vector2(options.ReferenceWidth, options.ReferenceHeight)));
+        input = new ScriptableInput(mouseAndKeys);
         World = new World(options, new SystemClock(), input, drawer, new SystemUrlOpener(), folders ?? AppFolders.FromEnvironment(options.ApplicationName));
+        mouseAndKeys.Screen = World.Screen;
     }
 
     public World World { get; }
@@ -110,6 +112,7 @@ public sealed class WindowHost
             Logger.LogError("[engine] the window could not be opened.");
             return false;
         }
+        X11ButtonPresses.Listen();
         if (launch.WindowWidth == null)
         {
             FitToMonitor();

@@ -5,7 +5,8 @@ namespace Quoxly.Engine.Scripting;
 /// <summary>
 /// Plays an input script into a world's raw input, after the host's own source has been read, so scripted taps,
 /// drags, keys and text take the same path as the mouse and keyboard. Once the script has used the pointer it
-/// owns it. A tap or drag that falls due while another is under way waits for it to end.
+/// owns it. Points are reference-screen points, so they stay on the reference screen centred in a wider canvas. A
+/// tap or drag that falls due while another is under way waits for it to end.
 /// </summary>
 internal sealed class ScriptPlayer
 {
@@ -54,6 +55,7 @@ internal sealed class ScriptPlayer
         {
             input.PointerPosition = pointer;
             input.ButtonsHeld[0] = held;
+            input.ButtonPresses[0] = 0;
         }
     }
 
@@ -88,13 +90,13 @@ internal sealed class ScriptPlayer
             var progress = gesture.Action == ScriptAction.Drag && gesture.Duration > 0 ? (now - gestureStart) / gesture.Duration : 1;
             if (progress >= 1)
             {
-                pointer = gesture.Action == ScriptAction.Drag ? gesture.To : pointer;
+                pointer = gesture.Action == ScriptAction.Drag ? world.Screen.ReferenceToCanvas(gesture.To) : pointer;
                 held = false;
                 gesture = null;
             }
             else
             {
-                pointer = Vector2.Lerp(gesture.From, gesture.To, (float)progress);
+                pointer = world.Screen.ReferenceToCanvas(Vector2.Lerp(gesture.From, gesture.To, (float)progress));
             }
             return;
         }
@@ -114,7 +116,7 @@ internal sealed class ScriptPlayer
         }
         else
         {
-            pointer = next.From;
+            pointer = world.Screen.ReferenceToCanvas(next.From);
         }
         gesture = next;
         gestureStart = now;

@@ -191,7 +191,7 @@ public sealed class BearButton : Component, IComparable<BearButton>
         var world = rectT!.WorldRect;
         var width = world.Width;
         var x = world.Center.X;
-        return -LeadingWidths * width < x && x < World.Screen.ReferenceWidth + width;
+        return -LeadingWidths * width < x && x < World.Screen.CanvasSize.X + width;
     }
 
     private void Display()

@@ -207,8 +207,8 @@ public sealed class SchoolBearScrollButton : Component
     private bool IsOnScreen(RectTransform area)
     {
         var box = area.WorldRect;
-        var screen = World.Screen;
-        return box.XMax > 0f && box.XMin < screen.ReferenceWidth && box.YMax > 0f && box.YMin < screen.ReferenceHeight;
+        var screen = World.Screen.CanvasSize;
+        return box.XMax > 0f && box.XMin < screen.X && box.YMax > 0f && box.YMin < screen.Y;
     }
 
     private void OfferLowerRarity()

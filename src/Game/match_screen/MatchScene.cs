@@ -98,6 +98,7 @@ public static class MatchScene
         var image = Fill(canvas, "Background").SceneObject.AddComponent<Image>();
         image.Color = Background;
         image.RaycastTarget = false;
+        image.SceneObject.AddComponent<Backdrop>();
         return image;
     }
 

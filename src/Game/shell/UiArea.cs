@@ -3,10 +3,10 @@ using Quoxly.Engine;
 namespace Quoxly;
 
 /// <summary>
-/// The shape of the area the UI fills. The window shows the reference screen letterboxed, so a wide window adds
-/// bars, not room: wide-screen layouts switch on the reference aspect, never on the window's own.
+/// The shape of the area the UI fills: the canvases widen with the window up to the widest aspect, so wide-screen
+/// layouts switch on the canvas's aspect, which is the window's own until the backdrop shows beside it.
 /// </summary>
 public static class UiArea
 {
-    public static float Aspect(World world) => world.Screen.ReferenceAspect;
+    public static float Aspect(World world) => world.Screen.CanvasAspect;
 }

@@ -7,17 +7,58 @@ namespace Quoxly.Tests.Engine;
 public sealed class CanvasTests
 {
     [Theory]
-    [InlineData(1080, 1920, 1.6875f)]
-    [InlineData(1536, 2048, 2048f / 1136f)]
-    [InlineData(1280, 1024, 1024f / 1136f)]
-    [InlineData(640, 1136, 1f)]
-    public void TheScaleFactorIsWindowPixelsPerReferenceUnitAsTheLetterboxShowsIt(int width, int height, float expected)
+    [InlineData(640, 1136, 640f, 1136f)]
+    [InlineData(1280, 800, 1817.6f, 1136f)]
+    [InlineData(1920, 1080, 2019.5555f, 1136f)]
+    [InlineData(1536, 2048, 852f, 1136f)]
+    // Narrower than the reference, the canvas is scaled by the width and grows taller, so the window stays filled.
+    [InlineData(574, 1020, 640f, 1137.2822f)]
+    [InlineData(1080, 1920, 640f, 1137.7778f)]
+    public void ARootCanvasIsScaledByTheWindowsHeightAndWidensWithItSoItFillsTheWindow(int width, int height, float canvasWidth, float canvasHeight)
     {
         using var ui = new UiTestCanvas();
         ui.Test.Host.SetWindowSize(width, height);
+        ui.Test.Host.RunFrame();
 
-        Assert.Equal(expected, ui.Canvas.ScaleFactor, 4);
-        Assert.Equal(new Vector2(640, 1136), ui.Canvas.RectTransform.Rect.Size);
+        var size = ui.Canvas.RectTransform.Rect.Size;
+        Assert.Equal(canvasWidth, size.X, 2);
+        Assert.Equal(canvasHeight, size.Y, 2);
+        Assert.Equal(width, size.X * ui.Canvas.ScaleFactor, 2);
+        Assert.Equal(height, size.Y * ui.Canvas.ScaleFactor, 2);
+        Assert.Equal(size / 2f, new Vector2(ui.Canvas.Transform.Position.X, ui.Canvas.Transform.Position.Y));
+        Assert.Equal(size, ui.Test.Host.Drawer.View.ScreenSize);
+    }
+
+    [Theory]
+    [InlineData(4000, 1000, 1136f * 2.4f, 1136f, 1000f / 1136f)]
+    [InlineData(400, 1600, 640f, 1600f, 400f / 640f)]
+    public void BeyondTheWidestAndTallestAspectsTheCanvasStopsGrowingAndIsCentredInTheWindow(int width, int height, float canvasWidth, float canvasHeight, float scale)
+    {
+        using var ui = new UiTestCanvas();
+        ui.Test.Host.SetWindowSize(width, height);
+        ui.Test.Host.RunFrame();
+
+        Assert.Equal(new Vector2(canvasWidth, canvasHeight), ui.Canvas.RectTransform.Rect.Size);
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 5);
+    }
+
+    [Fact]
+    public void BesideACanvasPastTheWidestAspectTheWindowShowsTheScreensBackdropElseTheCameras()
+    {
+        using var ui = new UiTestCanvas();
+        var camera = ui.Test.Scene.CreateObject("camera").AddComponent<Camera>();
+        camera.Background = Color.Blue;
+        var background = ui.AddRect("background", new Vector2(640, 1136)).SceneObject;
+        background.AddComponent<Swatch>().Color = Color.Green;
+        background.AddComponent<Backdrop>();
+        ui.Test.Host.SetWindowSize(4000, 1000);
+
+        ui.Test.Host.RunFrame();
+        Assert.Equal(Color.Green, ui.Test.Host.Drawer.View.Background);
+
+        background.SetActive(false);
+        ui.Test.Host.RunFrame();
+        Assert.Equal(Color.Blue, ui.Test.Host.Drawer.View.Background);
     }
 
     [Fact]

@@ -176,6 +176,37 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void APressAndReleaseWithinOneFrameStillGoDownThenUpOverTwoFrames()
+    {
+        using var test = new TestWorld();
+        var tile = AddTile(test.Scene, "tile", Vector2.Zero, 0, 0);
+        var centre = new Vector2(320, 568);
+        var states = new List<string>();
+        void Frame()
+        {
+            test.Host.RunFrame();
+            var input = test.World.Input;
+            states.Add(input.GetPointerDown() ? "down" : input.GetPointerUp() ? "up" : input.GetPointerHeld() ? "held" : "-");
+        }
+
+        // A short click, then a button let go and pressed again between two frames.
+        test.Host.Input.PressPointer(centre, test.Host.NextFrame);
+        test.Host.Input.ReleasePointer(centre, test.Host.NextFrame);
+        Frame();
+        Frame();
+        test.Host.Input.PressPointer(centre, test.Host.NextFrame);
+        Frame();
+        test.Host.Input.ReleasePointer(centre, test.Host.NextFrame);
+        test.Host.Input.PressPointer(centre, test.Host.NextFrame);
+        Frame();
+        Frame();
+        Frame();
+
+        Assert.Equal(["down", "up", "down", "up", "down", "held"], states);
+        Assert.Equal(["down", "up", "click", "down", "up", "click", "down"], tile.Calls);
+    }
+
+    [Fact]
     public void ADragBetweenObjectsMovesEvenlyAndReleasesOverTheSecond()
     {
         using var test = new TestWorld();

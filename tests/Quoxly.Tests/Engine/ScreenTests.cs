@@ -19,9 +19,10 @@ public sealed class ScreenTests
 
         Assert.Equal((1080, 1920, 0.5625f), (screen.Width, screen.Height, screen.Aspect));
         Assert.Equal((1000, 500, 2f), (screen.ReferenceWidth, screen.ReferenceHeight, screen.ReferenceAspect));
-        // Input and drawing stay on the reference screen whatever the window's shape.
-        Assert.Equal(Vector2.Zero, host.World.ScreenToWorld(new Vector2(500, 250)));
-        Assert.Equal(new Vector2(1000, 500), host.Drawer.View.ScreenSize);
+        // The canvas keeps the reference width and grows as tall as the window; the view shows all of it.
+        Assert.Equal(new Vector2(1000, 1000 / 0.5625f), screen.CanvasSize);
+        Assert.Equal(Vector2.Zero, host.World.ScreenToWorld(screen.CanvasSize / 2f));
+        Assert.Equal(screen.CanvasSize, host.Drawer.View.ScreenSize);
     }
 
     [Fact]

@@ -48,6 +48,21 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
+    public void ScriptPointsAreReferenceScreenPointsThatStayOnTheReferenceScreenCentredInAWiderWindow()
+    {
+        using var test = new TestWorld();
+        var log = test.Scene.CreateObject("log").AddComponent<InputLog>();
+        test.Host.SetWindowSize(1280, 800);
+
+        test.Host.Play(InputScript.Parse("2 tap 320 568\n3 tap 0 0\n6 drag 0 1136 640 1136 0", "wide", shots));
+        test.Host.RunFrames(10);
+
+        // The 1817.6 × 1136 canvas holds the reference screen 588.8 units in from its left edge.
+        Assert.Equal([(2, new Vector2(908.8f, 568)), (4, new Vector2(588.8f, 0)), (6, new Vector2(588.8f, 1136))], log.Presses);
+        Assert.Equal(new Vector2(1228.8f, 1136), test.World.Input.PointerPosition);
+    }
+
+    [Fact]
     public void AStepThatCannotBePlayedStopsTheRunNamingItsLine()
     {
         using var test = new TestWorld();

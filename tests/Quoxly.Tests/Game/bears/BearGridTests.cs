@@ -108,6 +108,25 @@ public sealed class BearGridTests : IDisposable
     }
 
     [Fact]
+    public void AThirdClickAfterADoubleClickStartsAnewAndAFourthTogglesAgain()
+    {
+        game.Own(("Doc Bear", 1));
+        var button = Button(Stage(), "Doc Bear", 0f);
+        button.doubleClickThreshold = 0.35f;
+        button.Selectable = () => true;
+        var states = new List<bool>();
+
+        for (var click = 0; click < 4; click++)
+        {
+            button.Clicked();
+            states.Add(button.Selected);
+            game.Started.Host.RunFrame(0.1f);
+        }
+
+        Assert.Equal([false, true, true, false], states);
+    }
+
+    [Fact]
     public void SortedInsertionsKeepTheButtonsOnScreenInTheBlocksOrderBestFirst()
     {
         OwnBonusBears(8);

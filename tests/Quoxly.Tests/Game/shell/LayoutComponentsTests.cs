@@ -73,11 +73,12 @@ public sealed class LayoutComponentsTests
     }
 
     [Theory]
-    [InlineData(700, 0f)]
-    [InlineData(690, 40f)]
-    public void PillarboxerPullsTheLeftEdgeInFromTheWideAspectOnTheAreaTheUiFills(int referenceWidth, float expectedLeft)
+    [InlineData(640, 1136, 40f, "0.5633803")]
+    [InlineData(700, 1000, 0f, "0.7")]
+    [InlineData(1280, 800, 0f, "1.6")]
+    public void PillarboxerPullsTheLeftEdgeInFromTheWideAspectOfTheWidenedCanvas(int width, int height, float expectedLeft, string aspect)
     {
-        using var screen = new ReferenceScreen(referenceWidth, 1000);
+        using var screen = new ReferenceScreen();
         using var log = LogRecorder.Starting("new left: ", LogLevel.Info);
         var holder = screen.Sleeping("pillarboxed");
         var rect = RectTransform.Of(holder.CreateChild("panel"));
@@ -85,13 +86,11 @@ public sealed class LayoutComponentsTests
         var boxer = holder.AddComponent<Pillarboxer>();
         boxer.zeroLeftOnWide = rect;
 
-        // A wide window around the same reference screen only adds bars, so it does not count as wide.
-        screen.Host.SetWindowSize(3000, 1000);
+        screen.Host.SetWindowSize(width, height);
         holder.SetActive(true);
 
         Assert.Equal(new Vector2(expectedLeft, 12f), rect.OffsetMin);
         Assert.Equal(40f, boxer.narrowLeft);
-        var aspect = referenceWidth == 700 ? "0.7" : "0.69";
         Assert.Equal([$"new left: {expectedLeft} on aspect {aspect}"], log.Messages);
     }
 
