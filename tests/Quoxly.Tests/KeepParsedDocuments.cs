@@ -7,5 +7,5 @@ namespace Quoxly.Tests;
 internal static class KeepParsedDocuments
 {
     [ModuleInitializer]
-    internal static void Keep() => ConfigLoader.KeptDocuments = new ParsedDocumentCache();
+    internal static void Keep() => ConfigLoader.ParsedDocuments = new ParsedDocumentCache(keep: true);
 }

@@ -42,10 +42,10 @@ public static class ConfigLoader
     }
 
     /// <summary>
-    /// Keeps parsed documents for later loads in this process. The game reads its documents once; a process that
-    /// starts many games, as the tests do, sets it so the YAML is parsed once.
+    /// Documents parsed ahead of their loads: the window game's worker parses them while the window opens, and a
+    /// process that starts many games, as the tests do, keeps them so the YAML is parsed once.
     /// </summary>
-    public static ParsedDocumentCache? KeptDocuments { get; set; }
+    public static ParsedDocumentCache? ParsedDocuments { get; set; }
 
     /// <summary>The parsed document "Configs/" + name.</summary>
     /// <exception cref="ConfigException">The document is missing or is not valid YAML.</exception>
@@ -53,7 +53,7 @@ public static class ConfigLoader
     {
         var text = Resources.LoadText(Folder + "/" + name)
             ?? throw new ConfigException($"Document \"{name}\" is missing: there is no resource \"{Folder}/{name}\"");
-        return KeptDocuments is { } kept ? kept.Parse(text, name) : ConfigNode.Parse(text, name);
+        return ParsedDocuments is { } parsed ? parsed.Parse(text, name) : ConfigNode.Parse(text, name);
     }
 
     /// <summary>The document read as a T, filling existing when one is given.</summary>
