@@ -377,6 +377,24 @@ public sealed class BearSelectionTests : IDisposable
     }
 
     [Fact]
+    public void TheHeaderNamesTheRewardedAffinityInThePlayersLanguage()
+    {
+        L10n.Instance.CurrentLanguage = L10n.Language.de;
+        try
+        {
+            var header = Open().SceneObject.Scene!.FindComponent<MatchInfoScreen>()!;
+
+            var weak = ChapterEvent().ToMatchDef().EventWeakAffinity;
+            Assert.Equal("Fröhlich-Bären bekommen einen Bonus!", header.AffinityBonusText!.Text);
+            Assert.Equal(Affinity.Merry, AffinityUtils.GetStrongerAffinity(weak));
+        }
+        finally
+        {
+            L10n.Instance.CurrentLanguage = L10n.Language.en_US;
+        }
+    }
+
+    [Fact]
     public void ABoostAloneShowsTheTeamsLevelOnTheBar()
     {
         var spoon = Game.GameDB.Inventory.ItemDefForID("honey_spoon")!;
