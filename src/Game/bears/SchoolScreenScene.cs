@@ -161,6 +161,9 @@ public static class SchoolScreenScene
         scroll.Horizontal = false;
         page.Grid = grid;
         page.Viewport = viewport;
+        page.EmptyText = Text(rect.SceneObject, "Empty", L10n.Get(SchoolCategoryPage.EmptyKey, RarityUtils.ToL10n(rarity)), new Vector2(0, 120), 28f, 420f);
+        RectTransform.Of(page.EmptyText.SceneObject).SizeDelta = new Vector2(420, 200);
+        page.EmptyText.SceneObject.SetActive(false);
         return page;
     }
 
