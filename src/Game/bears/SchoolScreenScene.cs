@@ -71,7 +71,8 @@ public static class SchoolScreenScene
             var button = tab.SceneObject.AddComponent<Button>();
             button.TargetGraphic = tab;
             button.OnClick.AddListener(() => screen.OnTabClick(index));
-            var label = Text(tab.SceneObject, "Label", RarityUtils.ToL10nUpper(rarities[i]), Vector2.Zero, 22f, 136f);
+            // Narrower than the tab, so a long name shrinks clear of its rounded edges.
+            var label = Text(tab.SceneObject, "Label", RarityUtils.ToL10nUpper(rarities[i]), Vector2.Zero, 22f, 122f);
             label.Bold = true;
             screen.Tabs.Add(RectTransform.Of(tab.SceneObject));
         }
