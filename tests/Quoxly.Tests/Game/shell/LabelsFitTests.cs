@@ -16,7 +16,7 @@ namespace Quoxly.Tests.Game.Shell;
 public sealed class LabelsFitTests : IDisposable
 {
     private static readonly string[] Languages = ["en_US", "es", "fr", "de"];
-    private static readonly string[] Screens = ["MainMenu", "TeamSelection", "School", "BearCollection"];
+    private static readonly string[] Screens = ["MainMenu", "TeamSelection", "Match", "School", "BearCollection"];
 
     private readonly SaveFolder home = new();
     private readonly List<string> overflows = [];
@@ -63,9 +63,17 @@ public sealed class LabelsFitTests : IDisposable
                 Started.Host.Tap(Started.Host.World.Scenes.FindObject(MainMenuScene.RootName + "/Buttons/Options")!);
                 Started.Host.RunFrames(40);
                 Walk("options");
+                Started.Host.PressKey(Key.Escape);
+                Started.Host.RunFrames(40);
+                Started.Host.PressKey(Key.Escape);
+                Started.Host.RunFrames(40);
+                Walk("quit question");
                 break;
             case "TeamSelection":
                 WalkTeamSelection();
+                break;
+            case "Match":
+                WalkMatch();
                 break;
             case "School":
                 WalkSchool();
@@ -112,7 +120,7 @@ public sealed class LabelsFitTests : IDisposable
         Started.Host.RunFrames(3);
     }
 
-    private void WalkTeamSelection()
+    private BearSelection OpenTeamSelection()
     {
         Game.Menus!.CurrentMenuMode = MenuMode.Chapter;
         var chapter = Game.GameDB.Events!.GetChapterEventGroup(0, CampaignDifficulty.Normal).Events[0];
@@ -120,7 +128,25 @@ public sealed class LabelsFitTests : IDisposable
         BearSelection? Selection() => Started.Host.World.Scenes.Find(MenuScenes.BearSelectionScreen)?.FindComponent<BearSelection>();
         Started.Host.RunUntil(() => Selection() is { IsInitialized: true } && Game.Curtain!.IsCurtainFullyUp, 300);
         Started.Host.RunFrames(2);
-        var selection = Selection()!;
+        return Selection()!;
+    }
+
+    private void WalkMatch()
+    {
+        var selection = OpenTeamSelection();
+        foreach (var owned in Game.MetaGameService.UnlockedBears.Take(3).ToList())
+        {
+            selection.BearGrid!.FindButtonFor(Game.GameDB.Bears.FindBearDefinitionNamed(owned.DefinitionID)!)!.Selected = true;
+        }
+        selection.SetFinished();
+        Started.Host.RunUntil(() => Game.Match is QuoxMatch { CurrentState: QuoxMatchState.Playing } && Game.Curtain!.IsCurtainFullyUp, 900);
+        Started.Host.RunFrames(30);
+        Walk("match");
+    }
+
+    private void WalkTeamSelection()
+    {
+        var selection = OpenTeamSelection();
         var header = selection.SceneObject.Scene!.FindComponent<MatchInfoScreen>()!;
         var definition = selection.CurrentMatchDef!;
         foreach (var affinity in AffinityUtils.AffinityValues)
@@ -148,6 +174,10 @@ public sealed class LabelsFitTests : IDisposable
     {
         Show(MenuMode.School, () => Started.Host.World.Scenes.Find(MenuScenes.SchoolsUI)?.FindComponent<SchoolMissionSelectScreen>() is { IsBuilt: true });
         Walk("school");
+        var school = Started.Host.World.Scenes.Find(MenuScenes.SchoolsUI)!.FindComponent<SchoolMissionSelectScreen>()!;
+        school.OnSchoolScheduleButtonClick();
+        Started.Host.RunFrames(40);
+        Walk("timetable");
     }
 
     private void Walk(string where)
