@@ -173,8 +173,16 @@ public sealed class LabelsFitTests : IDisposable
     private void WalkSchool()
     {
         Show(MenuMode.School, () => Started.Host.World.Scenes.Find(MenuScenes.SchoolsUI)?.FindComponent<SchoolMissionSelectScreen>() is { IsBuilt: true });
-        Walk("school");
         var school = Started.Host.World.Scenes.Find(MenuScenes.SchoolsUI)!.FindComponent<SchoolMissionSelectScreen>()!;
+        // Each of five days opens another affinity's school, with its own name on the banner and the next one's on the clock.
+        var today = DeLorean.Now;
+        for (var day = 0; day < AffinityUtils.AffinityCount; day++)
+        {
+            DeLorean.NowOverride = () => today.AddDays(day);
+            school.RefreshNow();
+            Started.Host.RunFrames(2);
+            Walk("school on " + Game.MetaGameService.ActiveSchoolAffinity + " day");
+        }
         school.OnSchoolScheduleButtonClick();
         Started.Host.RunFrames(40);
         Walk("timetable");
