@@ -40,6 +40,11 @@ public sealed class LabelsFitTests : IDisposable
 
     public void Dispose()
     {
+        // The language outlives the game: the tests after this one read US English.
+        if (started != null)
+        {
+            L10n.Instance.CurrentLanguage = L10n.Language.en_US;
+        }
         started?.Dispose();
         home.Dispose();
         DeLorean.NowOverride = null;
