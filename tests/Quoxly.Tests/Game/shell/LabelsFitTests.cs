@@ -16,7 +16,7 @@ namespace Quoxly.Tests.Game.Shell;
 public sealed class LabelsFitTests : IDisposable
 {
     private static readonly string[] Languages = ["en_US", "es", "fr", "de"];
-    private static readonly string[] Screens = ["MainMenu", "TeamSelection", "Match", "School", "BearCollection"];
+    private static readonly string[] Screens = ["MainMenu", "Intro", "TeamSelection", "Match", "School", "BearCollection"];
 
     private readonly SaveFolder home = new();
     private readonly List<string> overflows = [];
@@ -73,6 +73,15 @@ public sealed class LabelsFitTests : IDisposable
                 Started.Host.PressKey(Key.Escape);
                 Started.Host.RunFrames(40);
                 Walk("quit question");
+                break;
+            case "Intro":
+                Show(MenuMode.IntroSequence, () => Started.Host.World.Scenes.Find(MenuScenes.IntroSequence) != null);
+                // Every line of the story, a second apart, until the intro hands over to the next menu.
+                for (var second = 0; second < 40 && Started.Host.World.Scenes.Find(MenuScenes.IntroSequence) != null; second++)
+                {
+                    Started.Host.RunFrames(60);
+                    Walk("intro at " + second + " s");
+                }
                 break;
             case "TeamSelection":
                 WalkTeamSelection();
