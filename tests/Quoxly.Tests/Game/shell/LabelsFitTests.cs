@@ -62,41 +62,12 @@ public sealed class LabelsFitTests : IDisposable
 
         switch (screen)
         {
-            case "MainMenu":
-                Show(MenuMode.MainMenu, () => Started.Host.World.Scenes.FindObject(MainMenuScene.RootName + "/Buttons/Event 1") != null);
-                Walk("main menu");
-                Started.Host.Tap(Started.Host.World.Scenes.FindObject(MainMenuScene.RootName + "/Buttons/Options")!);
-                Started.Host.RunFrames(40);
-                Walk("options");
-                Started.Host.PressKey(Key.Escape);
-                Started.Host.RunFrames(40);
-                Started.Host.PressKey(Key.Escape);
-                Started.Host.RunFrames(40);
-                Walk("quit question");
-                break;
-            case "Intro":
-                Show(MenuMode.IntroSequence, () => Started.Host.World.Scenes.Find(MenuScenes.IntroSequence) != null);
-                // Every line of the story, a second apart, until the intro hands over to the next menu.
-                for (var second = 0; second < 40 && Started.Host.World.Scenes.Find(MenuScenes.IntroSequence) != null; second++)
-                {
-                    Started.Host.RunFrames(60);
-                    Walk("intro at " + second + " s");
-                }
-                break;
-            case "TeamSelection":
-                WalkTeamSelection();
-                break;
-            case "Match":
-                WalkMatch();
-                break;
-            case "School":
-                WalkSchool();
-                break;
-            case "BearCollection":
-                Show(MenuMode.BearCollection, () => Started.Host.World.Scenes.Find(MenuScenes.BearCollection)?.FindComponent<BearCollection>() is { CurrentBearDefinition: not null });
-                var collection = Started.Host.World.Scenes.Find(MenuScenes.BearCollection)!.FindComponent<BearCollection>()!;
-                WalkEveryBear(bear => collection.CurrentBearDefinition = bear, "bear collection");
-                break;
+            case "MainMenu": WalkMainMenu(); break;
+            case "Intro": WalkIntro(); break;
+            case "TeamSelection": WalkTeamSelection(); break;
+            case "Match": WalkMatch(); break;
+            case "School": WalkSchool(); break;
+            case "BearCollection": WalkCollection(); break;
         }
 
         Assert.True(overflows.Count == 0, $"{overflows.Count} labels overflow in {language}:\n" + string.Join("\n", overflows.Distinct()));
@@ -125,6 +96,39 @@ public sealed class LabelsFitTests : IDisposable
                 }
             }
         }
+    }
+
+    private void WalkMainMenu()
+    {
+        Show(MenuMode.MainMenu, () => Started.Host.World.Scenes.FindObject(MainMenuScene.RootName + "/Buttons/Event 1") != null);
+        Walk("main menu");
+        Started.Host.Tap(Started.Host.World.Scenes.FindObject(MainMenuScene.RootName + "/Buttons/Options")!);
+        Started.Host.RunFrames(40);
+        Walk("options");
+        // The first back closes the options, the second asks to quit.
+        Started.Host.PressKey(Key.Escape);
+        Started.Host.RunFrames(40);
+        Started.Host.PressKey(Key.Escape);
+        Started.Host.RunFrames(40);
+        Walk("quit question");
+    }
+
+    private void WalkIntro()
+    {
+        Show(MenuMode.IntroSequence, () => Started.Host.World.Scenes.Find(MenuScenes.IntroSequence) != null);
+        // Every line of the story, a second apart, until the intro hands over to the next menu.
+        for (var second = 0; second < 40 && Started.Host.World.Scenes.Find(MenuScenes.IntroSequence) != null; second++)
+        {
+            Started.Host.RunFrames(60);
+            Walk("intro at " + second + " s");
+        }
+    }
+
+    private void WalkCollection()
+    {
+        Show(MenuMode.BearCollection, () => Started.Host.World.Scenes.Find(MenuScenes.BearCollection)?.FindComponent<BearCollection>() is { CurrentBearDefinition: not null });
+        var collection = Started.Host.World.Scenes.Find(MenuScenes.BearCollection)!.FindComponent<BearCollection>()!;
+        WalkEveryBear(bear => collection.CurrentBearDefinition = bear, "bear collection");
     }
 
     private void Show(MenuMode mode, Func<bool> shown)
