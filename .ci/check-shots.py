@@ -125,6 +125,11 @@ def checked(source, path, wide=False):
             pixel = at(rows, width, height, x, y)
             if not all(abs(a - b) <= 6 for a, b in zip(pixel, bytes.fromhex(expected))):
                 raise Bad(f"window-smoke: {path}: the {layer} layer at ({x}, {y}) is {pixel.hex()}, not the skin's {expected}")
+    if source == "scripts/texts-de.txt" and path.endswith("/legendary-page.png"):
+        # The empty Legendary page says why: ink-brown letters across the middle of the page.
+        inked = sum(1 for y in range(530, 660) for x in range(100, 540, 2) if all(abs(a - b) <= 30 for a, b in zip(rows[y][x], (84, 56, 33))))
+        if inked < 300:
+            raise Bad(f"window-smoke: {path}: the empty Legendary page shows no message ({inked} ink pixels)")
     return f"window-smoke: {path} ({source}) {width}x{height} with {len(colours)} sampled colours: ok"
 
 

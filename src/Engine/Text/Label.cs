@@ -6,12 +6,13 @@ namespace Quoxly.Engine.Text;
 /// <summary>
 /// Text drawn in its object's rectangle, wrapped at its width, in the world's font chain unless given one. The
 /// layout is kept until the text, size, rectangle or culture changes; links and words are found under a pointer.
-/// For layout it prefers its text's unwrapped width and the height of its lines at the width it has.
+/// For layout it prefers its text's unwrapped width and the height of its lines at the width it has, at its font size.
 /// </summary>
 public abstract class Label : Graphic, ILayoutElement
 {
     private TextBlock? block;
     private TextBlock? unwrapped;
+    private TextBlock? natural;
     private string text = "";
     private FontChain? font;
     private float fontSize = 32f;
@@ -43,6 +44,14 @@ public abstract class Label : Graphic, ILayoutElement
 
     public float MaxAutoSize { get; set; } = 72f;
 
+    /// <summary>
+    /// Whether a text that does not fit the rectangle at the font size, wrapped at word boundaries, shrinks until it
+    /// does, down to <see cref="MinFontSize"/>.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
+    public float MinFontSize { get; set; } = 10f;
+
     /// <summary>The layout for the rectangle as it is now; none without a font.</summary>
     public TextLayout? Layout
     {
@@ -61,9 +70,14 @@ public abstract class Label : Graphic, ILayoutElement
             block.AutoSize = AutoSize;
             block.MinAutoSize = MinAutoSize;
             block.MaxAutoSize = MaxAutoSize;
+            block.ShrinkToFit = ShrinkToFit;
+            block.MinFontSize = MinFontSize;
             return block.Layout;
         }
     }
+
+    /// <summary>Whether the text as laid out fits the rectangle without a word broken between characters.</summary>
+    public bool TextFits => Layout == null || block!.TextFits;
 
     public float MinWidth => 0f;
 
@@ -86,8 +100,29 @@ public abstract class Label : Graphic, ILayoutElement
 
     public float MinHeight => 0f;
 
-    /// <summary>The height of the lines at the width the label has.</summary>
-    public float PreferredHeight => Layout?.Height ?? 0f;
+    /// <summary>
+    /// The height of the lines at the width the label has. A shrinking label asks for the height of its font size, so
+    /// a rectangle sized by its preference never makes it shrink.
+    /// </summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            if (!ShrinkToFit || AutoSize)
+            {
+                return Layout?.Height ?? 0f;
+            }
+            if ((Font ?? World.Fonts) is not { } chain)
+            {
+                return 0f;
+            }
+            natural ??= new TextBlock(chain);
+            Describe(natural, chain);
+            natural.Width = RectTransform.Rect.Width;
+            natural.Wrap = Wrap;
+            return natural.Layout.Height;
+        }
+    }
 
     public float FlexibleHeight => -1f;
 

@@ -6,7 +6,8 @@ namespace Quoxly.Engine.Text;
 /// <summary>
 /// The text of a label and the box it fills, with the layout kept until the text, size, box, style or culture
 /// changes. Auto-size picks the largest whole size, from the maximum down, at which the text fits the box
-/// without breaking a word.
+/// without breaking a word; shrink-to-fit does the same from the font size down to the minimum font size, so a
+/// text that fits keeps its size.
 /// </summary>
 public sealed class TextBlock
 {
@@ -50,6 +51,14 @@ public sealed class TextBlock
 
     public float MaxAutoSize { get; set; } = 72f;
 
+    /// <summary>Whether a text too big for the box at the font size shrinks, down to <see cref="MinFontSize"/>.</summary>
+    public bool ShrinkToFit { get; set; }
+
+    public float MinFontSize { get; set; } = 10f;
+
+    /// <summary>Whether the layout fits the box without a word broken between characters.</summary>
+    public bool TextFits => Fits(Layout);
+
     /// <summary>Where inline sprites are found by name; none, and every sprite is missing.</summary>
     public Func<string, Sprite?>? Sprites { get; set; }
 
@@ -71,17 +80,40 @@ public sealed class TextBlock
     }
 
     private LayoutKey Key() => new(Font, Text, RichText, FontSize, Color, Bold, Italic, Alignment, Width, Height, Wrap, AutoSize,
-        MinAutoSize, MaxAutoSize, Sprites, CultureInfo.CurrentCulture);
+        MinAutoSize, MaxAutoSize, ShrinkToFit, MinFontSize, Sprites, CultureInfo.CurrentCulture);
 
     private TextLayout Build()
     {
-        if (!AutoSize)
+        if (AutoSize)
         {
-            return LayOut(Math.Max(0f, FontSize));
+            return Fit(MinAutoSize, MathF.Floor(Math.Max(MinAutoSize, MaxAutoSize)));
         }
-        var low = (int)MathF.Ceiling(Math.Max(0f, MinAutoSize));
-        var high = (int)MathF.Floor(Math.Max(low, MaxAutoSize));
-        var best = LayOut(low);
+        return ShrinkToFit ? Fit(MinFontSize, FontSize) : LayOut(Math.Max(0f, FontSize));
+    }
+
+    /// <summary>
+    /// The largest size, the given one or a whole one below it, at which the text fits; the smallest when none does.
+    /// Most texts fit at once, so the common case lays out only once.
+    /// </summary>
+    private TextLayout Fit(float smallest, float largest)
+    {
+        largest = Math.Max(0f, largest);
+        var best = LayOut(largest);
+        if (Fits(best))
+        {
+            return best;
+        }
+        var low = (int)MathF.Ceiling(Math.Clamp(smallest, 0f, largest));
+        var high = (int)MathF.Ceiling(largest) - 1;
+        if (low > high)
+        {
+            return best;
+        }
+        best = LayOut(low);
+        if (!Fits(best))
+        {
+            return best;
+        }
         while (low < high)
         {
             var middle = (low + high + 1) / 2;
@@ -126,6 +158,6 @@ public sealed class TextBlock
 
     private readonly record struct LayoutKey(
         FontChain Font, string Text, bool RichText, float FontSize, Color Color, bool Bold, bool Italic, TextAlignment Alignment,
-        float Width, float Height, bool Wrap, bool AutoSize, float MinAutoSize, float MaxAutoSize, Func<string, Sprite?>? Sprites,
-        CultureInfo Culture);
+        float Width, float Height, bool Wrap, bool AutoSize, float MinAutoSize, float MaxAutoSize, bool ShrinkToFit, float MinFontSize,
+        Func<string, Sprite?>? Sprites, CultureInfo Culture);
 }

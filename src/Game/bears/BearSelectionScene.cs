@@ -83,6 +83,8 @@ public static class BearSelectionScene
         info.AffinityImage = Picture(header, "Affinity", "affinity_merry", new Vector2(40, 40), new Vector2(-60, -40), ScreenParts.Atlas);
         info.AffinityBonusText = Text(header, "AffinityBonus", "", new Vector2(110, -40), 24f, 300f);
         info.AffinityBonusText.Alignment = TextAlignment.Left;
+        // The line sits on the panel's lower border: a second line would run onto it, so a long one shrinks instead.
+        info.AffinityBonusText.Wrap = false;
         return info;
     }
 

@@ -34,7 +34,7 @@ public sealed class MatchInfoScreen : Component
                 AffinityImage.Sprite = TeamSelectArt.Affinity(affinity);
             }
         }
-        SetText(AffinityBonusText, strong is { } bonus ? L10n.Get("Match_BonusForUsingAffinity", bonus.ToString()) : "");
+        SetText(AffinityBonusText, strong is { } bonus ? L10n.Get("Match_BonusForUsingAffinity", AffinityUtils.ToL10n(bonus)) : "");
     }
 
     private static void SetText(TextLabel? label, string text)

@@ -1,17 +1,25 @@
 using System.Numerics;
 using Quoxly.Engine;
+using Quoxly.Engine.Text;
 
 namespace Quoxly;
 
-/// <summary>One rarity's page of the school: its name and its lesson cards, two to a row, scrolled up and down.</summary>
+/// <summary>
+/// One rarity's page of the school: its name and its lesson cards, two to a row, scrolled up and down; a page without
+/// lessons says that the player has no bears of its rarity at this school yet.
+/// </summary>
 public sealed class SchoolCategoryPage : Component
 {
     public const float CardWidth = 228f;
     public const float CardHeight = 318f;
     public const float CardSpacing = 14f;
+    public const string EmptyKey = "School_NoBearsOfRarityYet";
 
     public RectTransform? Grid;
     public RectTransform? Viewport;
+
+    /// <summary>Shown only while the page has no cards.</summary>
+    public TextLabel? EmptyText;
 
     /// <summary>Places the page at <paramref name="x"/> in the row of pages, <paramref name="width"/> wide.</summary>
     public void SetWidth(float width, float x)
@@ -24,6 +32,7 @@ public sealed class SchoolCategoryPage : Component
     /// <summary>Two cards to a row from the top, centred in the page; the grid grows to hold them all.</summary>
     public void LayOutCards(IReadOnlyList<SchoolBearScrollButton> cards)
     {
+        EmptyText?.SceneObject.SetActive(cards.Count == 0);
         if (Grid == null)
         {
             return;

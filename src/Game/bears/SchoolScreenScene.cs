@@ -71,7 +71,8 @@ public static class SchoolScreenScene
             var button = tab.SceneObject.AddComponent<Button>();
             button.TargetGraphic = tab;
             button.OnClick.AddListener(() => screen.OnTabClick(index));
-            var label = Text(tab.SceneObject, "Label", RarityUtils.ToL10nUpper(rarities[i]), Vector2.Zero, 22f, 136f);
+            // Narrower than the tab, so a long name shrinks clear of its rounded edges.
+            var label = Text(tab.SceneObject, "Label", RarityUtils.ToL10nUpper(rarities[i]), Vector2.Zero, 22f, 122f);
             label.Bold = true;
             screen.Tabs.Add(RectTransform.Of(tab.SceneObject));
         }
@@ -161,6 +162,9 @@ public static class SchoolScreenScene
         scroll.Horizontal = false;
         page.Grid = grid;
         page.Viewport = viewport;
+        page.EmptyText = Text(rect.SceneObject, "Empty", L10n.Get(SchoolCategoryPage.EmptyKey, RarityUtils.ToL10n(rarity)), new Vector2(0, 120), 28f, 420f);
+        RectTransform.Of(page.EmptyText.SceneObject).SizeDelta = new Vector2(420, 200);
+        page.EmptyText.SceneObject.SetActive(false);
         return page;
     }
 

@@ -27,7 +27,7 @@ public static class MainMenuScene
         BearsButton(buttons, menu);
         Button(buttons, "Intro", "Intro", new Vector2(-105, 150), menu.Intro_UITarget, 200f);
         Localised(Button(buttons, "School", "", new Vector2(105, 150), menu.School_UITarget, 200f), "MainMenu_School");
-        Button(buttons, "Message", "Message", new Vector2(0, 40), menu.Message_UITarget);
+        Localised(Button(buttons, "Message", "", new Vector2(0, 40), menu.Message_UITarget), "MainMenu_Message");
         MainMenuOptions.AddTo(root, buttons, new Vector2(0, -70));
         EventList(buttons, menu);
         BearDialogPanel.Build(scene);
@@ -41,12 +41,16 @@ public static class MainMenuScene
         {
             var matchEvent = events[i];
             // The chapter's missions have no names of their own; the campaign map shows them by number.
-            var name = i == 0 ? matchEvent.DisplayName : L10n.Get("MainMenu_MissionN", i);
             var position = new Vector2(i % 2 == 0 ? -105 : 105, -180 - 100 * (i / 2));
-            var button = Button(buttons, "Event " + i, name, position, () => menu.PlayEvent_UITarget(matchEvent), 200f);
+            var button = Button(buttons, "Event " + i, "", position, () => menu.PlayEvent_UITarget(matchEvent), 200f);
             if (i == 0)
             {
                 Localised(button, matchEvent.DisplayNameL10nKey);
+            }
+            else
+            {
+                var number = i;
+                Localised<MissionNumberLabel>(button.SceneObject, MissionNumberLabel.Key, label => label.Number = number);
             }
         }
     }
@@ -58,13 +62,17 @@ public static class MainMenuScene
         Localised(button, "ButtonLabelBears");
     }
 
+    private static void Localised(Button button, string? key) => Localised<L10Label>(button.SceneObject, key ?? "");
+
     // Inactive while the label's key is set, so it reads the key when it wakes.
-    private static void Localised(Button button, string? key)
+    private static void Localised<T>(SceneObject holder, string key, Action<T>? setUp = null) where T : L10Label, new()
     {
-        button.SceneObject.SetActive(false);
-        var label = button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
-        label.SceneObject.AddComponent<L10Label>().localisationLabel = key ?? "";
-        button.SceneObject.SetActive(true);
+        holder.SetActive(false);
+        var label = holder.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        var localiser = label.SceneObject.AddComponent<T>();
+        localiser.localisationLabel = key;
+        setUp?.Invoke(localiser);
+        holder.SetActive(true);
     }
 
     private static void TitleCard(SceneObject root)
@@ -72,6 +80,10 @@ public static class MainMenuScene
         var card = Sliced(root, "Title Card", "panel", new Vector2(520, 240), new Vector2(0, 330));
         var title = Text(card.SceneObject, "Title", "Quoxly", new Vector2(0, 25), 96f, 480f);
         title.Bold = true;
-        Text(card.SceneObject, "Tagline", RenameQuoxly.CurrentTitleData.Subtitle, new Vector2(0, -70), 28f, 480f);
+        var tagline = Text(card.SceneObject, "Tagline", RenameQuoxly.Subtitle, new Vector2(0, -70), 28f, 480f);
+        if (RenameQuoxly.IsDefault)
+        {
+            Localised<L10Label>(tagline.SceneObject, RenameQuoxly.TaglineKey);
+        }
     }
 }

@@ -20,7 +20,7 @@ public sealed class LoadingScreenTitle : Component
         var data = RenameQuoxly.CurrentTitleData;
         if (Subtitle != null)
         {
-            Subtitle.Text = Safe(data.Subtitle);
+            Subtitle.Text = Safe(RenameQuoxly.Subtitle);
         }
         if (Attribution != null)
         {

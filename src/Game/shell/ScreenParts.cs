@@ -14,6 +14,11 @@ public static class ScreenParts
 
     public const string AtlasPath = "Sprites/ui";
 
+    /// <summary>A label's text shrinks to fit its box down to this share of its size, and never below <see cref="SmallestText"/>.</summary>
+    public const float ShrinkFloor = 0.6f;
+
+    public const float SmallestText = 14f;
+
     private static SpriteAtlas? atlas;
 
     /// <summary>The UI atlas, read once.</summary>
@@ -58,7 +63,7 @@ public static class ScreenParts
     {
         var label = Rect(parent, name, new Vector2(width, size * 1.5f), position).SceneObject.AddComponent<TextLabel>();
         label.Text = text;
-        label.FontSize = size;
+        FitToBox(label, size);
         label.Color = Ink;
         label.Alignment = TextAlignment.Center;
         label.VerticalAlignment = VerticalTextAlignment.Middle;
@@ -69,12 +74,20 @@ public static class ScreenParts
     public static RichTextLabel RichText(SceneObject parent, string name, Vector2 position, float size = 30f, float width = 560f)
     {
         var label = Rect(parent, name, new Vector2(width, size * 1.5f), position).SceneObject.AddComponent<RichTextLabel>();
-        label.FontSize = size;
+        FitToBox(label, size);
         label.Color = Ink;
         label.Alignment = TextAlignment.Center;
         label.VerticalAlignment = VerticalTextAlignment.Middle;
         label.RaycastTarget = false;
         return label;
+    }
+
+    /// <summary>Shown at its size when the text fits, wrapped at word boundaries or shrunk a little when it does not.</summary>
+    public static void FitToBox(Label label, float size)
+    {
+        label.FontSize = size;
+        label.ShrinkToFit = true;
+        label.MinFontSize = Math.Min(size, Math.Max(SmallestText, size * ShrinkFloor));
     }
 
     /// <summary>A warm button with a centred label that calls <paramref name="onClick"/>.</summary>

@@ -93,6 +93,23 @@ public sealed class LabelTests
     }
 
     [Fact]
+    public void AShrinkingLabelFitsItsBoxButAsksForTheHeightOfItsFontSize()
+    {
+        using var ui = new UiTestCanvas();
+        var label = AddLabel<TextLabel>(ui, "one two three", new Vector2(130, 40));
+        label.ShrinkToFit = true;
+        label.MinFontSize = 8f;
+
+        ui.Test.Host.RunFrame();
+
+        Assert.True(label.TextFits);
+        Assert.InRange(label.Layout!.Text.Styles[0].Size, 8f, 39f);
+        var natural = TextLayout.Build(TestFonts.Chain, StyledText.Plain("one two three", new TextStyle(40f, Color.White)), 130f).Height;
+        Assert.Equal(natural, label.PreferredHeight);
+        Assert.True(natural > 40f);
+    }
+
+    [Fact]
     public void ALabelInAColumnTakesTheHeightOfItsLinesAndAFitterGivesItsUnwrappedWidth()
     {
         using var ui = new UiTestCanvas();

@@ -9,9 +9,12 @@ internal static class TestFonts
 {
     public const string Japanese = "これは日本語の文です。とても長い文章を書きます、そして終わります。";
 
+    /// <summary>Japanese with a full-width exclamation mark after each short phrase.</summary>
+    public const string Exclaimed = "すごい！もう一度！やった！";
+
     public static readonly string[] Paths = ["Fonts/Comfortaa-Regular.ttf", "Fonts/DroidSansFallbackFull.ttf", "Fonts/NanumGothic.ttf"];
 
-    private static readonly Lazy<FontChain> chain = new(() => FontChain.Load(Paths, Codepoints(Japanese + "éñüßçРУССКИЙ한국어國語中文")));
+    private static readonly Lazy<FontChain> chain = new(() => FontChain.Load(Paths, Codepoints(Japanese + Exclaimed + "éñüßçРУССКИЙ한국어國語中文")));
 
     public static FontChain Chain => chain.Value;
 

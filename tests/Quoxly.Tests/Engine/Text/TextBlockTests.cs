@@ -50,6 +50,32 @@ public sealed class TextBlockTests
         Assert.True(size == 80f || !Fits(text, size + 1f, width, height));
     }
 
+    [Theory]
+    [InlineData("Fits at its size", 1000f, 60f, 33.5f)]
+    [InlineData("Cautious bears earn a bonus!", 300f, 36f, 24f)]
+    [InlineData("GEWÖHNLICH", 136f, 33f, 22f)]
+    [InlineData("Bären bekommen einen Bonus!", 150f, 60f, 24f)]
+    public void ShrinkToFitKeepsTheSizeOfAFittingTextAndOtherwiseWrapsOrShrinksWithoutBreakingAWord(string text, float width, float height, float size)
+    {
+        var block = new TextBlock(TestFonts.Chain) { Text = text, Width = width, Height = height, FontSize = size, ShrinkToFit = true, MinFontSize = 10f };
+
+        var shown = block.ShownSize;
+
+        Assert.True(block.TextFits);
+        Assert.False(block.Layout.BrokeWord);
+        Assert.True(shown == size || !Fits(text, MathF.Floor(shown) + 1f, width, height), $"{shown} is not the largest size that fits");
+        Assert.Equal(Fits(text, size, width, height), shown == size);
+    }
+
+    [Fact]
+    public void ShrinkToFitStopsAtTheMinimumAndSaysTheTextDoesNotFit()
+    {
+        var block = new TextBlock(TestFonts.Chain) { Text = "Unbreakable", Width = 40f, Height = 30f, FontSize = 30f, ShrinkToFit = true, MinFontSize = 12f };
+
+        Assert.Equal(12f, block.ShownSize);
+        Assert.False(block.TextFits);
+    }
+
     [Fact]
     public void ANegativeSizeCountsAsZero()
     {

@@ -56,6 +56,18 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void AFullWidthExclamationMarkNeverStartsALine()
+    {
+        foreach (var characters in Enumerable.Range(2, 5))
+        {
+            var lines = LinesOf(Lay(TestFonts.Exclaimed, WidthOf(TestFonts.Exclaimed[..characters]) + 0.5f));
+
+            Assert.Equal(TestFonts.Exclaimed, string.Concat(lines));
+            Assert.DoesNotContain(lines, line => line.StartsWith('！'));
+        }
+    }
+
+    [Fact]
     public void AnEmptyLineUnderAHalfLineHeightIsHalfAsTall()
     {
         var layout = Lay("a\n<line-height=50%>\n</line-height>b");

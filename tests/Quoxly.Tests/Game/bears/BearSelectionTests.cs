@@ -395,6 +395,47 @@ public sealed class BearSelectionTests : IDisposable
     }
 
     [Fact]
+    public void TheHeaderNamesTheRewardedAffinityInThePlayersLanguage()
+    {
+        L10n.Instance.CurrentLanguage = L10n.Language.de;
+        try
+        {
+            var header = Open().SceneObject.Scene!.FindComponent<MatchInfoScreen>()!;
+
+            var weak = ChapterEvent().ToMatchDef().EventWeakAffinity;
+            Assert.Equal("Fröhlich-Bären bekommen einen Bonus!", header.AffinityBonusText!.Text);
+            Assert.Equal(Affinity.Merry, AffinityUtils.GetStrongerAffinity(weak));
+        }
+        finally
+        {
+            L10n.Instance.CurrentLanguage = L10n.Language.en_US;
+        }
+    }
+
+    [Fact]
+    public void ABoostAloneShowsTheTeamsLevelOnTheBar()
+    {
+        var spoon = Game.GameDB.Inventory.ItemDefForID("honey_spoon")!;
+        var shipped = spoon.BoostModifiers;
+        spoon.BoostModifiers = [new QuoxMatchDefinitionModifiers { DifficultyReduction = new DifficultyReduction { PercentEasier = 20 } }];
+        try
+        {
+            var selection = Open();
+            var bar = Find("Power Bar").GetComponent<SelectedTeamStatsView>()!;
+
+            selection.SelectedBoostID = "honey_spoon";
+
+            Assert.Equal((0.2f, 0f), (bar.FillFractions[0], bar.FillFractions[1]));
+            Assert.Equal(L10n.Get(BearSelection.powerLevelStrings[selection.teamDifficulty]), bar.TeamPowerText!.Text);
+            Assert.NotEqual("", bar.TeamPowerText.Text);
+        }
+        finally
+        {
+            spoon.BoostModifiers = shipped;
+        }
+    }
+
+    [Fact]
     public void TheBoostButtonHidesFromAPlayerWithoutBoostsUntilTheExplanationWasSeen()
     {
         var selection = Open();

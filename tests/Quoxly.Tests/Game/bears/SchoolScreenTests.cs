@@ -379,6 +379,20 @@ public sealed class SchoolScreenTests
     }
 
     [Fact]
+    public void APageWithoutLessonsSaysThereAreNoBearsOfItsRarityYet()
+    {
+        using var stage = new SchoolStage(stage => stage.Player.UnlockedBears.RemoveAll(owned =>
+            stage.Game.Game.GameDB.Bears.FindBearDefinitionNamed(owned.DefinitionID)?.Rarity == Rarity.Legendary));
+        var pages = stage.Screen.CategoriesContainer!.SceneObject.Children.Select(page => page.GetComponent<SchoolCategoryPage>()!).ToList();
+
+        Assert.Empty(stage.Screen.ButtonsByRarity[Rarity.Legendary]);
+        Assert.NotEmpty(stage.Screen.ButtonsByRarity[Rarity.Common]);
+        Assert.Equal([false, true], new[] { pages[0], pages[3] }.Select(page => page.EmptyText!.SceneObject.ActiveSelf));
+        Assert.Equal(L10n.Get(SchoolCategoryPage.EmptyKey, L10n.Get("Rarity_Legendary")), pages[3].EmptyText!.Text);
+        Assert.Equal("No Legendary bears at this school yet. Win some in matches and they will come to learn here!", pages[3].EmptyText!.Text);
+    }
+
+    [Fact]
     public void AReadyDiplomaIsCelebratedBehindTheCurtainAndTheSchoolComesBackOnTheRaisedRarity()
     {
         using var stage = new SchoolStage();
