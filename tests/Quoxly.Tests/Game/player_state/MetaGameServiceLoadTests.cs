@@ -142,6 +142,54 @@ public sealed class MetaGameServiceLoadTests : IDisposable
         Assert.False(loading.Game.IsHandbrakeEnabled, what);
     }
 
+    private void WriteSave(string data, bool asBackup = false)
+    {
+        player.Game.PersistenceService.WriteSaveToDisk(MetaGameService.SAVE_NAME, new VersionedSave { Version = MetaGameService.SAVE_VERSION, Data = data });
+        if (asBackup)
+        {
+            File.Move(player.MainFile, player.Game.PersistenceService.SavePathForName(MetaGameService.SAVE_NAME, backup: true));
+        }
+    }
+
+    [Fact]
+    public void AMainFileThatReadsButHoldsNoPlayerStateGivesWayToItsBackupAndIsKeptAside()
+    {
+        player.Service.AttemptLoad();
+        var state = JsonNode.Parse(player.Saved()!.Data!)!;
+        state["Currency"] = 200;
+        WriteSave(state.ToJsonString(), asBackup: true);
+        WriteSave("[]");
+        var notAState = File.ReadAllText(player.MainFile);
+        var backup = player.Game.PersistenceService.SavePathForName(MetaGameService.SAVE_NAME, backup: true);
+        using var log = new LogRecorder((_, level) => level != LogLevel.Info);
+
+        player.Service.AttemptLoad();
+
+        Assert.Equal(200, player.Service.Coins);
+        Assert.Equal(notAState, File.ReadAllText(player.MainFile + ".20240611-120000.damaged"));
+        Assert.Contains("it is kept aside as \"bearheart.sf.20240611-120000.damaged\" and its backup is used", Assert.Single(log.Messages), StringComparison.Ordinal);
+        Assert.Equal(200, Json.Deserialize<MetagameData>(player.Saved()!.Data!).Currency);
+        // Only a main file that has loaded as a player state lets the backup go.
+        Assert.True(File.Exists(backup));
+        player.Service.AttemptLoad();
+        Assert.False(File.Exists(backup));
+        Assert.Equal(200, player.Service.Coins);
+    }
+
+    [Fact]
+    public void AMainFileAndBackupThatBothHoldNoPlayerStateAreBothKeptAside()
+    {
+        WriteSave("null", asBackup: true);
+        WriteSave("[]");
+        using var log = LogRecorder.Starting("can't load metagame:", LogLevel.Error);
+
+        player.Service.AttemptLoad();
+
+        Assert.Contains("kept aside as \"bearheart.sf.20240611-120000.damaged\" and \"bearheart_bak.sf.20240611-120000.damaged\"", Assert.Single(log.Messages), StringComparison.Ordinal);
+        Assert.Equal(3, player.Service.Model.HoneyAdsLeftToday);
+        Assert.False(File.Exists(player.Game.PersistenceService.SavePathForName(MetaGameService.SAVE_NAME, backup: true)));
+    }
+
     [Fact]
     public void TheLoadReleasesOnlyItsOwnHandbrakeRequestWhenTheSaveFails()
     {
