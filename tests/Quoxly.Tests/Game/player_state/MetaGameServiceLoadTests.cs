@@ -191,6 +191,34 @@ public sealed class MetaGameServiceLoadTests : IDisposable
     }
 
     [Fact]
+    public void AStateWhoseRepairFailsIsKeptAsideAndNeverWrittenOver()
+    {
+        player.Service.AttemptLoad();
+        var state = JsonNode.Parse(player.Saved()!.Data!)!;
+        state["Currency"] = 200;
+        state["AvatarBearLoadout"] = new JsonObject { ["EquippedItemIDs"] = new JsonArray("tutu") };
+        WriteSave(state.ToJsonString());
+        var written = File.ReadAllText(player.MainFile);
+        player.Game.avatarItemsDB = new AvatarBearItemDatabase(WardrobeFixtures.Load(), new BrokenGroups());
+        using var log = LogRecorder.Starting("can't load metagame:", LogLevel.Error);
+
+        player.Service.AttemptLoad();
+
+        Assert.Contains("the clothing groups cannot be read", Assert.Single(log.Messages), StringComparison.Ordinal);
+        Assert.Equal(written, File.ReadAllText(player.MainFile + ".20240611-120000.damaged"));
+        Assert.Equal(0, player.Service.Coins);
+        Assert.NotEqual(written, File.ReadAllText(player.MainFile));
+        Assert.False(player.Game.IsHandbrakeEnabled);
+    }
+
+    /// <summary>Clothing assets whose group lookup fails, as a fault in a repair would.</summary>
+    private sealed class BrokenGroups : Dictionary<string, string>, IReadOnlyDictionary<string, string>
+    {
+        bool IReadOnlyDictionary<string, string>.TryGetValue(string key, out string value) =>
+            throw new InvalidOperationException("the clothing groups cannot be read");
+    }
+
+    [Fact]
     public void TheLoadReleasesOnlyItsOwnHandbrakeRequestWhenTheSaveFails()
     {
         player.Game.PersistenceService.WriteSaveToDisk(MetaGameService.SAVE_NAME, new VersionedSave { Version = 13, Data = "" });
