@@ -274,10 +274,11 @@ public sealed partial class MetaGameService
     /// <summary>
     /// Keys an old save lacks read as none, and so does a key saved as null: every collection the game goes on to use
     /// gets an empty one, and an empty entry in one is dropped. <see cref="MetagameData.LessonsRemainingPerBear"/> and
-    /// <see cref="MetagameData.UnlockedAvatarBearClothing"/> stay as they are: their absence marks an older layout.
+    /// <see cref="MetagameData.UnlockedAvatarBearClothing"/> stay missing when they are: that marks an older layout.
     /// </summary>
     private static void GiveMissingContainers(MetagameData state)
     {
+        state.UnlockedAvatarBearClothing?.RemoveAll(clothing => clothing is null);
         state.Bears = WithoutEmptyEntries(state.Bears);
         state.itemInventory ??= [];
         state.NewBoosts = WithoutEmptyEntries(state.NewBoosts);

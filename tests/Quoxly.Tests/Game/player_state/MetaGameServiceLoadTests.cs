@@ -66,6 +66,19 @@ public sealed class MetaGameServiceLoadTests : IDisposable
     }
 
     [Fact]
+    public void AnEmptyOldClothingRecordIsDroppedAndTheRestMoveToTheWardrobe()
+    {
+        var (version, data) = SaveFixtures.Readable(1);
+        data["UnlockedAvatarBearClothing"]!.AsArray().Insert(0, null);
+        player.Game.PersistenceService.WriteSaveToDisk(MetaGameService.SAVE_NAME, new VersionedSave { Version = version, Data = data.ToJsonString() });
+
+        player.Service.AttemptLoad();
+
+        Assert.Equal(["fox_mask"], State.AvatarWardrobe.OwnedClothes);
+        Assert.Empty(Directory.GetFiles(player.Folder.Path, "*.damaged"));
+    }
+
+    [Fact]
     public void EachReadableFixtureIsWhatItsEncryptedSaveHolds()
     {
         var persistence = new PersistenceService(SaveFixtures.ShippedPassword, player.Folder.Path);
