@@ -110,8 +110,21 @@ public sealed class PersistenceService
         return result.Status == SaveReadStatus.Read ? SaveReadResult.ReadFromBackup(result.Save!) : result;
     }
 
-    /// <summary>Deletes the backup once the main file has proved to hold the save whole.</summary>
-    public void DeleteBackupOfSave(string saveName) => File.Delete(SavePathForName(saveName, backup: true));
+    /// <summary>
+    /// Deletes the backup once the main file has proved to hold the save whole. A backup that cannot be deleted is
+    /// logged and left for the next read, as the save itself has loaded.
+    /// </summary>
+    public void DeleteBackupOfSave(string saveName)
+    {
+        try
+        {
+            File.Delete(SavePathForName(saveName, backup: true));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogWarning($"[save] The backup of \"{saveName}\" could not be deleted ({e.Message}); it stays until the next read.");
+        }
+    }
 
     /// <summary>
     /// Appends the save named <paramref name="slot"/> to an error report twice: pretty-printed for reading, and as
