@@ -1,5 +1,6 @@
 using Content;
 using Model;
+using Vendelo.Common;
 
 namespace Quoxly;
 
@@ -25,11 +26,17 @@ public sealed partial class QuoxMatch
     }
 
     /// <summary>
-    /// Resumes a saved match on the controller <see cref="InitMatch"/> made; the saved clock is kept. A save the
-    /// controller cannot set up answers false, leaving the screen without a match.
+    /// Resumes a saved match on the controller <see cref="InitMatch"/> made; the saved clock is kept. A save whose
+    /// board the view cannot lay out, or that the controller cannot set up, is logged and answers false, leaving the
+    /// screen without a match.
     /// </summary>
     public bool LoadFromSave(Match saved, string file)
     {
+        if (!FitsItsDefinition(saved.Board, saved.MatchDefinition.BoardSize))
+        {
+            MatchSave.LogSetAside(file, $"its board is not the {saved.MatchDefinition.BoardSize.x} × {saved.MatchDefinition.BoardSize.y} its definition lays out");
+            return false;
+        }
         if (!MatchController.TryResume(saved, file))
         {
             return false;
@@ -45,6 +52,10 @@ public sealed partial class QuoxMatch
         GameEvents.MatchInitialized.Invoke();
         return true;
     }
+
+    // The board view is built from the definition's size, and reads every cell of it from the board.
+    private static bool FitsItsDefinition(Board board, Point size) =>
+        board.Width == size.x && board.Height == size.y;
 
     /// <summary>Refreshes the score area: the score, and the Gold goal where the player is far enough on to care.</summary>
     public void UpdateScoreText()

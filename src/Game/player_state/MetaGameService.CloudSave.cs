@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using System.Text.Json;
 using Quoxly;
 using Quoxly.Engine;
@@ -10,6 +11,9 @@ public sealed partial class MetaGameService
 {
     // How the compact JSON of a save envelope begins; any other text is a bare player state.
     private const string EnvelopeStart = "{\"Version\":";
+
+    private static readonly HashSet<string> stateKeys =
+        typeof(MetagameData).GetFields(BindingFlags.Public | BindingFlags.Instance).Select(field => field.Name).ToHashSet(StringComparer.Ordinal);
 
     /// <summary>
     /// Writes downloaded content as the player's save, for the next start to load; the state in memory stays as it
@@ -54,7 +58,10 @@ public sealed partial class MetaGameService
         return true;
     }
 
-    /// <summary>Whether the text reads as a player state; keys the state does not declare are ignored. Never throws.</summary>
+    /// <summary>
+    /// Whether the text reads as a player state that sets at least one of its keys; other keys are ignored, and an
+    /// object with none of the state's keys (an empty one, a bare envelope) holds no player state. Never throws.
+    /// </summary>
     public bool PrevalidateFileContents(string? contents)
     {
         if (string.IsNullOrEmpty(contents))
@@ -65,6 +72,11 @@ public sealed partial class MetaGameService
         try
         {
             Json.Deserialize<MetagameData>(contents);
+            if (!SetsAStateKey(contents))
+            {
+                Logger.LogError("unable to validate file contents: it sets none of a player state's keys");
+                return false;
+            }
             return true;
         }
         catch (Exception exception)
@@ -72,6 +84,13 @@ public sealed partial class MetaGameService
             Logger.LogError("unable to validate file contents: " + exception.Message);
             return false;
         }
+    }
+
+    // Read as a state, the text is an object.
+    private static bool SetsAStateKey(string contents)
+    {
+        using var document = JsonDocument.Parse(contents);
+        return document.RootElement.EnumerateObject().Any(property => stateKeys.Contains(property.Name));
     }
 
     // Downloaded data may be older or another player's: the save it replaces stays on disk for support to restore.

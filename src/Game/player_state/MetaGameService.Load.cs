@@ -12,8 +12,10 @@ public sealed partial class MetaGameService
 
     /// <summary>
     /// Loads the player's state or starts a new one, brings a save of an older version up to date step by step,
-    /// repairs what old saves lack and writes the state once at the end when anything changed. A save that cannot be
-    /// read or migrated is kept aside under a dated name and the player starts anew; the preferences stay.
+    /// repairs what old saves lack, brings the owned bears in line with the catalogue and writes the state once at
+    /// the end when anything changed. A save that fails anywhere on the way is never written over: its backup is
+    /// used when that loads, otherwise the save is kept aside under a dated name and the player starts anew; the
+    /// preferences stay.
     /// </summary>
     internal void AttemptLoad()
     {
@@ -22,14 +24,7 @@ public sealed partial class MetaGameService
         bool changed;
         try
         {
-            var savedVersion = LoadOrCreateState();
-            changed = savedVersion is null || savedVersion < SAVE_VERSION;
-            changed |= Repair(savedVersion);
-            LoadLiveValues();
-            if (savedVersion <= 6)
-            {
-                UpgradeToNewSchools();
-            }
+            changed = LoadOrStartAnew();
         }
         finally
         {
@@ -70,30 +65,51 @@ public sealed partial class MetaGameService
         return changed;
     }
 
-    /// <summary>The version of the save read, or none for a new state (no save, or one that did not load).</summary>
-    private int? LoadOrCreateState()
+    /// <summary>Whether the state must be saved: it is new, or the load changed it.</summary>
+    private bool LoadOrStartAnew()
     {
         var persistence = QuoxGame.Instance.PersistenceService;
         if (!persistence.SaveExistsWithName(SAVE_NAME))
         {
-            CreateNewState();
-            return null;
+            return StartAnew();
         }
+        SaveReadResult? read = null;
         try
         {
-            return ReadAndMigrate(persistence);
+            read = persistence.ReadSaveFromDisk(SAVE_NAME);
+            var changed = Load(read);
+            if (!read.FromBackup)
+            {
+                persistence.DeleteBackupOfSave(SAVE_NAME);
+            }
+            return changed;
         }
         catch (Exception e)
         {
+            if (read is { Status: SaveReadStatus.Read, FromBackup: false } && TryLoadBackup(persistence, e))
+            {
+                return true;
+            }
             KeepUnreadableSaveAside(persistence, e);
-            CreateNewState();
-            return null;
+            return StartAnew();
         }
     }
 
-    private int ReadAndMigrate(PersistenceService persistence)
+    private bool StartAnew()
     {
-        var read = persistence.ReadSaveFromDisk(SAVE_NAME);
+        CreateNewState();
+        Repair(savedVersion: null);
+        LoadLiveValues();
+        CleanUpOwnedBears();
+        return true;
+    }
+
+    /// <summary>
+    /// The whole load of one save, from its text to the live values; whether it changed. Any failure reaches the
+    /// caller, which decides what becomes of the file.
+    /// </summary>
+    private bool Load(SaveReadResult read)
+    {
         if (read.Status != SaveReadStatus.Read)
         {
             throw new InvalidOperationException(read.Failure ?? "the save is gone");
@@ -104,12 +120,41 @@ public sealed partial class MetaGameService
             throw new InvalidOperationException("the save has no data");
         }
         var state = Json.Deserialize<MetagameData>(save.Data) ?? throw new InvalidOperationException("the save's data is not a player state");
-        state.LocalLeaderboardsSave ??= new LocalLeaderboards.Model();
+        GiveMissingContainers(state);
         UseState(state);
         GameEvents.MiscEvent.Invoke("meta_size", "", save.Data.Length * sizeof(char));
         Migrate(save.Version);
-        state.NewBoosts ??= [];
-        return save.Version;
+        var changed = save.Version < SAVE_VERSION;
+        changed |= Repair(save.Version);
+        LoadLiveValues();
+        if (save.Version <= 6)
+        {
+            UpgradeToNewSchools();
+        }
+        changed |= CleanUpOwnedBears();
+        return changed;
+    }
+
+    // The main file read but held no state that loads: the backup is the player's last good state, and the main
+    // file is kept aside rather than written over with it.
+    private bool TryLoadBackup(PersistenceService persistence, Exception mainFailure)
+    {
+        try
+        {
+            if (persistence.ReadBackupFromDisk(SAVE_NAME) is not { Status: SaveReadStatus.Read } backup)
+            {
+                return false;
+            }
+            Load(backup);
+            var kept = persistence.SetAsideSaveWithName(SAVE_NAME, includingBackup: false);
+            Logger.LogWarning($"[save] The save \"{SAVE_NAME}\" holds no player state that loads ({mainFailure.Message}); it is kept aside as \"{kept[0]}\" and its backup is used.");
+            return true;
+        }
+        catch (Exception e)
+        {
+            Logger.Log($"[save] The backup of \"{SAVE_NAME}\" does not load either: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>The steps that brought each older save version up to the next, in order.</summary>
@@ -178,15 +223,14 @@ public sealed partial class MetaGameService
     private bool Repair(int? savedVersion)
     {
         var state = Model;
-        var changed = RenameLegacyBears(state);
         GiveMissingContainers(state);
+        var changed = RenameLegacyBears(state);
         if (state.LessonsRemainingPerBear == null)
         {
             state.SchoolUpgradeLevel = OneTierPerSchool(state.SchoolUpgradeLevel);
             state.LessonsWon = new int[SchoolEntryCount];
             state.LessonsRemainingPerBear = [];
         }
-        state.AvatarWardrobe ??= new AvatarWardrobeData();
         changed |= state.AvatarWardrobe.EnsureDefaultClothingUnlocked(QuoxGame.Instance.GameDB.AvatarClothing.AllClothingItems);
         if (state.AvatarBearLoadout != null)
         {
@@ -208,6 +252,10 @@ public sealed partial class MetaGameService
         return changed;
     }
 
+    // The load is where the catalogue and the save meet. A catalogue without bears is one that was not loaded, and
+    // would take every bear the player owns.
+    private bool CleanUpOwnedBears() => QuoxGame.Instance.GameDB.Bears.AllBearDefs.Count > 0 && OnBearsUpdated();
+
     private static bool RenameLegacyBears(MetagameData state)
     {
         var changed = false;
@@ -223,19 +271,59 @@ public sealed partial class MetaGameService
         return changed;
     }
 
-    /// <summary>Keys an old save lacks read as none; every collection the game goes on to use gets an empty one.</summary>
+    /// <summary>
+    /// Keys an old save lacks read as none, and so does a key saved as null: every collection the game goes on to use
+    /// gets an empty one, and an empty entry in one is dropped. <see cref="MetagameData.LessonsRemainingPerBear"/> and
+    /// <see cref="MetagameData.UnlockedAvatarBearClothing"/> stay missing when they are: that marks an older layout.
+    /// </summary>
     private static void GiveMissingContainers(MetagameData state)
     {
-        state.PersistedScoreTargets ??= [];
-        state.PersistedScoreTargetData ??= [];
-        state.NumRewardPulls ??= [];
-        state.AvatarClothingFavoriteSets ??= [];
-        state.Bears ??= [];
+        state.UnlockedAvatarBearClothing?.RemoveAll(clothing => clothing is null);
+        state.Bears = WithoutEmptyEntries(state.Bears);
         state.itemInventory ??= [];
-        state.PseudoRandomRewardStates ??= [];
+        state.NewBoosts = WithoutEmptyEntries(state.NewBoosts);
+        state.PersistedScoreTargets = WithoutEmptyEntries(state.PersistedScoreTargets);
+        state.PersistedScoreTargetData = WithoutEmptyEntries(state.PersistedScoreTargetData);
+        state.NumRewardPulls ??= [];
+        state.PseudoRandomRewardStates = WithoutEmptyEntries(state.PseudoRandomRewardStates);
         state.NewsRecievedRewards ??= [];
         state.LessonsWon ??= new int[SchoolEntryCount];
         state.SchoolUpgradeLevel ??= new int[SchoolEntryCount];
+        state.AvatarClothingFavoriteSets = WithoutEmptyEntries(state.AvatarClothingFavoriteSets)
+            .Select(set => set.Where(id => id != null).ToArray()).ToList();
+        var leaderboards = state.LocalLeaderboardsSave ??= new LocalLeaderboards.Model();
+        leaderboards.MatchHistorySkillRating ??= [];
+        leaderboards.WonEvents = WithoutEmptyEntries(leaderboards.WonEvents);
+        leaderboards.GoldEventsToday = WithoutEmptyEntries(leaderboards.GoldEventsToday);
+        leaderboards.EventScores = WithoutEmptyEntries(leaderboards.EventScores);
+        var wardrobe = state.AvatarWardrobe ??= new AvatarWardrobeData();
+        wardrobe.UnlockedClothes = WithoutEmptyEntries(wardrobe.UnlockedClothes);
+        wardrobe.OwnedClothes = WithoutEmptyEntries(wardrobe.OwnedClothes);
+        wardrobe.OldDateByItem ??= [];
+        if (state.AvatarBearLoadout is { } loadout)
+        {
+            loadout.BearBaseID ??= AvatarSaveData.DefaultBearBaseID;
+            loadout.EquippedItemIDs = (loadout.EquippedItemIDs ?? []).Where(id => id != null).ToArray();
+        }
+    }
+
+    private static List<T> WithoutEmptyEntries<T>(List<T>? list)
+        where T : class
+    {
+        list ??= [];
+        list.RemoveAll(entry => entry is null);
+        return list;
+    }
+
+    private static Dictionary<string, T> WithoutEmptyEntries<T>(Dictionary<string, T>? map)
+        where T : class
+    {
+        map ??= [];
+        foreach (var key in map.Where(entry => entry.Value is null).Select(entry => entry.Key).ToList())
+        {
+            map.Remove(key);
+        }
+        return map;
     }
 
     /// <summary>

@@ -392,37 +392,44 @@ public sealed partial class MetaGameService
 
     /// <summary>
     /// Brings the owned bears in line with a freshly loaded catalogue: default bears are granted, duplicates merged,
-    /// bears the catalogue dropped are removed and every record looks its bear up again. Neither saves nor raises.
+    /// bears the catalogue dropped are removed and every record looks its bear up again. Neither saves nor raises;
+    /// whether the owned bears changed.
     /// </summary>
-    public void OnBearsUpdated()
+    public bool OnBearsUpdated()
     {
-        UnlockDefaultBearsForMode(MenuMode.Chapter);
-        RemoveMissingBears();
+        var changed = UnlockDefaultBearsForMode(MenuMode.Chapter);
+        changed |= RemoveMissingBears();
         UpdateUnlockedBears();
+        return changed;
     }
 
-    public void UnlockDefaultBearsForMode(MenuMode unlockMode)
+    /// <summary>Grants the default bears of the mode the player lacks; whether any was granted.</summary>
+    public bool UnlockDefaultBearsForMode(MenuMode unlockMode)
     {
         if (!PlatformSpecifics.HasGameMode(unlockMode))
         {
-            return;
+            return false;
         }
+        var granted = false;
         foreach (var definition in QuoxGame.Instance.GameDB.Bears.AllBearDefs)
         {
             if (definition.IsUnlockedByDefault && definition.IsPlayableIn(unlockMode) && FindExistingUnlockedBear(definition) == null)
             {
                 UnlockedBears.Add(new UnlockedBear(definition));
                 EnsureInitialisedMaxLevelForBear(definition, 1);
+                granted = true;
             }
         }
+        return granted;
     }
 
     /// <summary>
     /// Merges at most one later copy into each record per pass, so a third copy waits for the next clean-up; then
-    /// drops every record whose bear the catalogue no longer has.
+    /// drops every record whose bear the catalogue no longer has. Whether any record went.
     /// </summary>
-    public void RemoveMissingBears()
+    public bool RemoveMissingBears()
     {
+        var count = UnlockedBears.Count;
         for (var i = 0; i < UnlockedBears.Count - 1; i++)
         {
             var record = UnlockedBears[i];
@@ -435,6 +442,7 @@ public sealed partial class MetaGameService
         }
         var catalogue = QuoxGame.Instance.GameDB.Bears;
         UnlockedBears.RemoveAll(bear => catalogue.FindBearDefinitionNamed(bear.DefinitionID) == null);
+        return UnlockedBears.Count != count;
     }
 
     public void UpdateUnlockedBears()

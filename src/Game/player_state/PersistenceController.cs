@@ -104,6 +104,10 @@ public sealed class PersistenceController : IDisposable
             Persistence.DeleteSaveWithName(name);
             return null;
         }
+        if (!read.FromBackup)
+        {
+            Persistence.DeleteBackupOfSave(name);
+        }
         LoadCompleted?.Invoke();
         return match;
     }

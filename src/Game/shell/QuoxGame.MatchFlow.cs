@@ -51,7 +51,10 @@ public sealed partial class QuoxGame
         return chapter;
     }
 
-    /// <summary>Puts the mode's saved match back on screen with its clock; a save that does not read opens the main menu.</summary>
+    /// <summary>
+    /// Puts the mode's saved match back on screen with its clock; a save that does not read or cannot be resumed is
+    /// kept aside and the main menu opens.
+    /// </summary>
     public void LoadSaveForMenuMode(MenuMode mode) => StartRoutine(ResumingMatch(mode));
 
     private IEnumerator ResumingMatch(MenuMode mode)
@@ -77,8 +80,7 @@ public sealed partial class QuoxGame
         Match = screen;
         if (!screen.LoadFromSave(saved, Metagame.PersistenceController.SaveNameForMode(mode)))
         {
-            Logger.LogError($"[match] The saved {mode} match does not fit together, so it is removed and the main menu opens.");
-            PersistenceController?.ClearSaveForMenuMode(mode);
+            PersistenceController?.SetAsideSaveForMode(mode);
             yield return UnloadMatchScene();
             curtainToken.Cancel();
             LoadingSavegame = false;

@@ -40,13 +40,15 @@ public sealed class PersistenceService
 
     /// <summary>
     /// Moves the save's files out of the way under names dated by the game clock, so the game can go on without them
-    /// and what the player had stays on disk. Returns the file names given, main file first; the caller logs them.
+    /// and what the player had stays on disk; without <paramref name="includingBackup"/> the backup stays in use.
+    /// Returns the file names given, main file first; the caller logs them.
     /// </summary>
-    public IReadOnlyList<string> SetAsideSaveWithName(string saveName)
+    public IReadOnlyList<string> SetAsideSaveWithName(string saveName, bool includingBackup = true)
     {
         var now = DeLorean.Now;
         var names = new List<string>(2);
-        foreach (var path in new[] { SavePathForName(saveName, backup: false), SavePathForName(saveName, backup: true) })
+        var paths = includingBackup ? new[] { SavePathForName(saveName, backup: false), SavePathForName(saveName, backup: true) } : [SavePathForName(saveName, backup: false)];
+        foreach (var path in paths)
         {
             if (File.Exists(path))
             {
@@ -65,9 +67,9 @@ public sealed class PersistenceService
 
     /// <summary>
     /// Reads the save: the main file, or the backup when the main file is missing or does not read. A lone backup
-    /// becomes the main file; the backup goes once the main file has read whole. A damaged save leaves its files as
-    /// they are and is the caller's to report, together with what it does with them, so it is told in one line.
-    /// File-system failures are the caller's to handle.
+    /// becomes the main file. The backup stays until the caller has found the main file whole and calls
+    /// <see cref="DeleteBackupOfSave"/>. A damaged save leaves its files as they are and is the caller's to report,
+    /// together with what it does with them, so it is told in one line. File-system failures are the caller's to handle.
     /// </summary>
     public SaveReadResult ReadSaveFromDisk(string saveName)
     {
@@ -84,15 +86,42 @@ public sealed class PersistenceService
         var result = Parse(File.ReadAllText(main));
         if (result.Status == SaveReadStatus.Read)
         {
-            File.Delete(backup);
             return result;
         }
-        if (File.Exists(backup) && Parse(File.ReadAllText(backup)) is { Status: SaveReadStatus.Read } fallback)
+        if (ReadBackupFromDisk(saveName) is { Status: SaveReadStatus.Read } fallback)
         {
             Logger.LogWarning($"[save] The save \"{saveName}\" does not read ({result.Failure}); its backup is used.");
             return fallback;
         }
         return result;
+    }
+
+    /// <summary>The backup alone, for a caller that found the main file readable but not what it holds.</summary>
+    public SaveReadResult ReadBackupFromDisk(string saveName)
+    {
+        var backup = SavePathForName(saveName, backup: true);
+        if (!File.Exists(backup))
+        {
+            return SaveReadResult.Missing;
+        }
+        var result = Parse(File.ReadAllText(backup));
+        return result.Status == SaveReadStatus.Read ? SaveReadResult.ReadFromBackup(result.Save!) : result;
+    }
+
+    /// <summary>
+    /// Deletes the backup once the main file has proved to hold the save whole. A backup that cannot be deleted is
+    /// logged and left for the next read, as the save itself has loaded.
+    /// </summary>
+    public void DeleteBackupOfSave(string saveName)
+    {
+        try
+        {
+            File.Delete(SavePathForName(saveName, backup: true));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogWarning($"[save] The backup of \"{saveName}\" could not be deleted ({e.Message}); it stays until the next read.");
+        }
     }
 
     /// <summary>

@@ -6,11 +6,12 @@ namespace Vendelo.Common;
 /// </summary>
 public sealed class SaveReadResult
 {
-    private SaveReadResult(SaveReadStatus status, VersionedSave? save, string? failure)
+    private SaveReadResult(SaveReadStatus status, VersionedSave? save, string? failure, bool fromBackup = false)
     {
         Status = status;
         Save = save;
         Failure = failure;
+        FromBackup = fromBackup;
     }
 
     public SaveReadStatus Status { get; }
@@ -21,9 +22,14 @@ public sealed class SaveReadResult
     /// <summary>Why a damaged save did not read; none otherwise.</summary>
     public string? Failure { get; }
 
+    /// <summary>Whether the save came from the backup, the main file being damaged.</summary>
+    public bool FromBackup { get; }
+
     public static SaveReadResult Missing { get; } = new(SaveReadStatus.Missing, null, null);
 
     public static SaveReadResult Read(VersionedSave save) => new(SaveReadStatus.Read, save, null);
+
+    public static SaveReadResult ReadFromBackup(VersionedSave save) => new(SaveReadStatus.Read, save, null, fromBackup: true);
 
     public static SaveReadResult Damaged(VersionedSave? save, string failure) => new(SaveReadStatus.Damaged, save, failure);
 }

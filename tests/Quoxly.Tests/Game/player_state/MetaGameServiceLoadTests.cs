@@ -66,6 +66,19 @@ public sealed class MetaGameServiceLoadTests : IDisposable
     }
 
     [Fact]
+    public void AnEmptyOldClothingRecordIsDroppedAndTheRestMoveToTheWardrobe()
+    {
+        var (version, data) = SaveFixtures.Readable(1);
+        data["UnlockedAvatarBearClothing"]!.AsArray().Insert(0, null);
+        player.Game.PersistenceService.WriteSaveToDisk(MetaGameService.SAVE_NAME, new VersionedSave { Version = version, Data = data.ToJsonString() });
+
+        player.Service.AttemptLoad();
+
+        Assert.Equal(["fox_mask"], State.AvatarWardrobe.OwnedClothes);
+        Assert.Empty(Directory.GetFiles(player.Folder.Path, "*.damaged"));
+    }
+
+    [Fact]
     public void EachReadableFixtureIsWhatItsEncryptedSaveHolds()
     {
         var persistence = new PersistenceService(SaveFixtures.ShippedPassword, player.Folder.Path);
@@ -140,6 +153,82 @@ public sealed class MetaGameServiceLoadTests : IDisposable
         Assert.Equal(MetaGameService.SAVE_VERSION, loading.Saved()!.Version);
         Assert.Equal(3, loading.Service.Model.HoneyAdsLeftToday);
         Assert.False(loading.Game.IsHandbrakeEnabled, what);
+    }
+
+    private void WriteSave(string data, bool asBackup = false)
+    {
+        player.Game.PersistenceService.WriteSaveToDisk(MetaGameService.SAVE_NAME, new VersionedSave { Version = MetaGameService.SAVE_VERSION, Data = data });
+        if (asBackup)
+        {
+            File.Move(player.MainFile, player.Game.PersistenceService.SavePathForName(MetaGameService.SAVE_NAME, backup: true));
+        }
+    }
+
+    [Fact]
+    public void AMainFileThatReadsButHoldsNoPlayerStateGivesWayToItsBackupAndIsKeptAside()
+    {
+        player.Service.AttemptLoad();
+        var state = JsonNode.Parse(player.Saved()!.Data!)!;
+        state["Currency"] = 200;
+        WriteSave(state.ToJsonString(), asBackup: true);
+        WriteSave("[]");
+        var notAState = File.ReadAllText(player.MainFile);
+        var backup = player.Game.PersistenceService.SavePathForName(MetaGameService.SAVE_NAME, backup: true);
+        using var log = new LogRecorder((_, level) => level != LogLevel.Info);
+
+        player.Service.AttemptLoad();
+
+        Assert.Equal(200, player.Service.Coins);
+        Assert.Equal(notAState, File.ReadAllText(player.MainFile + ".20240611-120000.damaged"));
+        Assert.Contains("it is kept aside as \"bearheart.sf.20240611-120000.damaged\" and its backup is used", Assert.Single(log.Messages), StringComparison.Ordinal);
+        Assert.Equal(200, Json.Deserialize<MetagameData>(player.Saved()!.Data!).Currency);
+        // Only a main file that has loaded as a player state lets the backup go.
+        Assert.True(File.Exists(backup));
+        player.Service.AttemptLoad();
+        Assert.False(File.Exists(backup));
+        Assert.Equal(200, player.Service.Coins);
+    }
+
+    [Fact]
+    public void AMainFileAndBackupThatBothHoldNoPlayerStateAreBothKeptAside()
+    {
+        WriteSave("null", asBackup: true);
+        WriteSave("[]");
+        using var log = LogRecorder.Starting("can't load metagame:", LogLevel.Error);
+
+        player.Service.AttemptLoad();
+
+        Assert.Contains("kept aside as \"bearheart.sf.20240611-120000.damaged\" and \"bearheart_bak.sf.20240611-120000.damaged\"", Assert.Single(log.Messages), StringComparison.Ordinal);
+        Assert.Equal(3, player.Service.Model.HoneyAdsLeftToday);
+        Assert.False(File.Exists(player.Game.PersistenceService.SavePathForName(MetaGameService.SAVE_NAME, backup: true)));
+    }
+
+    [Fact]
+    public void AStateWhoseRepairFailsIsKeptAsideAndNeverWrittenOver()
+    {
+        player.Service.AttemptLoad();
+        var state = JsonNode.Parse(player.Saved()!.Data!)!;
+        state["Currency"] = 200;
+        state["AvatarBearLoadout"] = new JsonObject { ["EquippedItemIDs"] = new JsonArray("tutu") };
+        WriteSave(state.ToJsonString());
+        var written = File.ReadAllText(player.MainFile);
+        player.Game.avatarItemsDB = new AvatarBearItemDatabase(WardrobeFixtures.Load(), new BrokenGroups());
+        using var log = LogRecorder.Starting("can't load metagame:", LogLevel.Error);
+
+        player.Service.AttemptLoad();
+
+        Assert.Contains("the clothing groups cannot be read", Assert.Single(log.Messages), StringComparison.Ordinal);
+        Assert.Equal(written, File.ReadAllText(player.MainFile + ".20240611-120000.damaged"));
+        Assert.Equal(0, player.Service.Coins);
+        Assert.NotEqual(written, File.ReadAllText(player.MainFile));
+        Assert.False(player.Game.IsHandbrakeEnabled);
+    }
+
+    /// <summary>Clothing assets whose group lookup fails, as a fault in a repair would.</summary>
+    private sealed class BrokenGroups : Dictionary<string, string>, IReadOnlyDictionary<string, string>
+    {
+        bool IReadOnlyDictionary<string, string>.TryGetValue(string key, out string value) =>
+            throw new InvalidOperationException("the clothing groups cannot be read");
     }
 
     [Fact]

@@ -135,7 +135,7 @@ public sealed class MetaGameServiceTests : IDisposable
     {
         { """{"Version":7,"Data":"{\"Currency\":40}"}""", 7, """{"Currency":40}""" },
         { """{"Currency":40,"Version":7}""", 1, """{"Currency":40,"Version":7}""" },
-        { """ {"Version":7}""", 1, """ {"Version":7}""" },
+        { """ {"Version":7,"Currency":3}""", 1, """ {"Version":7,"Currency":3}""" },
     };
 
     [Theory]
@@ -162,6 +162,8 @@ public sealed class MetaGameServiceTests : IDisposable
     [InlineData("""{"Version":"seven"}""", "[metagame] The downloaded save is not a save envelope")]
     [InlineData("""{"Version":7,"Data":"[1, 2]"}""", "unable to validate file contents: ")]
     [InlineData("not a save", "unable to validate file contents: ")]
+    [InlineData("{}", "unable to validate file contents: ")]
+    [InlineData(""" {"Version":7}""", "unable to validate file contents: ")]
     public void DownloadedContentThatHoldsNoPlayerStateIsLoggedAndNotWritten(string content, string error)
     {
         Service.ForceSave();
@@ -177,8 +179,10 @@ public sealed class MetaGameServiceTests : IDisposable
     [Theory]
     [InlineData("", false)]
     [InlineData(null, false)]
-    [InlineData("{}", true)]
-    [InlineData("""{"Version":13,"Data":"x"}""", true)]
+    [InlineData("{}", false)]
+    [InlineData("""{"Version":13,"Data":"x"}""", false)]
+    [InlineData("""{"currency":40}""", false)]
+    [InlineData("""{"Currency":40,"Unknown":[]}""", true)]
     [InlineData("""{"Currency":"lots"}""", false)]
     public void OnlyTextThatReadsAsAPlayerStatePrevalidates(string? contents, bool valid)
     {

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Metagame;
 using Quoxly.Engine;
+using Quoxly.Tests.Engine;
 using Quoxly.Tests.Game.MatchModel;
 using Quoxly.Tests.Game.PlayerState.Saves;
 using Vendelo.Common;
@@ -73,27 +74,52 @@ public sealed class MatchResumeAtStartTests : IDisposable
         Assert.True(button.LastWordUI.SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void AMatchSaveThatFailsTheDamageCheckOpensTheMainMenuInstead()
+    public static TheoryData<string, Action<JsonObject>> Unresumable => new()
     {
         // The file reads, but the match in it has lost its letter generator.
+        { "no letter generator", match => match["LetterRNG"] = null },
+        // The definition reads as a document, but its board cannot be laid out again.
+        { "a layout character the board does not know", match => match["MatchDefinition"]!["Rules"]!["BoardLayout"] = LayoutWithUnknownCharacter(match) },
+        // The board is whole but not the board of its definition.
+        { "a board without tiles", match => match["Board"] = new JsonObject() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unresumable))]
+    public void AMatchSaveThatCannotBeResumedIsKeptAsideAndTheMainMenuOpens(string what, Action<JsonObject> damage)
+    {
         var password = GameSettings.Load(Resources.LoadText(GameSettings.FileName), _ => null).SavePassword;
         var saves = new PersistenceService(password, Path.Combine(home.Path, "data"));
         var name = PersistenceController.SaveNameForMode(MenuMode.Chapter);
         var save = saves.ReadSaveFromDisk(name).Save!;
         var match = JsonNode.Parse(save.Data!)!.AsObject();
-        Assert.NotNull(match["LetterRNG"]);
-        match["LetterRNG"] = null;
+        damage(match);
         saves.WriteSaveToDisk(name, new VersionedSave { Version = save.Version, Data = match.ToJsonString() });
+        var damaged = File.ReadAllText(saves.SavePathForName(name, backup: false));
 
+        using var log = new LogRecorder((message, _) => message.StartsWith($"[match] The saved match \"{name}\"", StringComparison.Ordinal));
         using var started = new StartedGame(home.Path);
         var game = started.Game;
         started.Host.RunUntil(() => !game.LoadingSavegame && !game.Menus!.IsTransitioning && game.Curtain!.IsCurtainFullyUp, 300);
+        started.Host.RunFrames(5);
 
-        Assert.Equal(MenuMode.MainMenu, game.Menus!.CurrentMenuMode);
+        Assert.True(MenuMode.MainMenu == game.Menus!.CurrentMenuMode, what);
         Assert.Null(game.MatchScreen);
         Assert.False(started.Startup.MatchSaves!.SaveExistsForMode(MenuMode.Chapter));
-        // Off the way of the next start, but still on disk.
-        Assert.Single(Directory.GetFiles(Path.Combine(home.Path, "data"), name + ".sf.*.damaged"));
+        // Off the way of the next start, but still on disk, as the log says.
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(Path.Combine(home.Path, "data"), name + ".sf.*.damaged"))));
+        Assert.Contains(log.Messages, message => message.Contains("cannot be resumed and is kept aside", StringComparison.Ordinal));
+    }
+
+    // The saved layout with its first cell, or a whole generated board's, made a character no layout uses.
+    private static string LayoutWithUnknownCharacter(JsonObject match)
+    {
+        var layout = (string?)match["MatchDefinition"]!["Rules"]!["BoardLayout"];
+        if (string.IsNullOrEmpty(layout))
+        {
+            var tiles = match["Board"]!["Tiles"]!.AsArray();
+            layout = string.Join("\n", Enumerable.Repeat(new string('.', tiles.Count), tiles[0]!.AsArray().Count));
+        }
+        return "~" + layout[1..];
     }
 }

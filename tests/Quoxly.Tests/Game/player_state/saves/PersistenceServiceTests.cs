@@ -118,7 +118,7 @@ public sealed partial class PersistenceServiceTests : IDisposable
     }
 
     [Fact]
-    public void BackupGoesOnlyOnceTheMainFileHasReadWhole()
+    public void ABackupIsUsedWhenTheMainFileDoesNotReadAndStaysUntilTheCallerDeletesIt()
     {
         var service = new PersistenceService(Password, folder.Path);
         service.WriteSaveToDisk(Name, new VersionedSave { Version = 12, Data = "old" });
@@ -126,13 +126,17 @@ public sealed partial class PersistenceServiceTests : IDisposable
         File.WriteAllText(Main, "13f,00");
 
         var fromBackup = service.ReadSaveFromDisk(Name);
-        Assert.Equal((SaveReadStatus.Read, 12, "old"), (fromBackup.Status, fromBackup.Save!.Version, fromBackup.Save.Data));
-        Assert.True(File.Exists(Backup));
+        Assert.Equal((SaveReadStatus.Read, 12, "old", true), (fromBackup.Status, fromBackup.Save!.Version, fromBackup.Save.Data, fromBackup.FromBackup));
         Assert.Contains("its backup is used", Assert.Single(log.Messages), StringComparison.Ordinal);
 
+        // A main file that reads may still hold nothing the caller can use, so reading it leaves the backup.
         service.WriteSaveToDisk(Name, new VersionedSave { Version = 13, Data = State });
-        Assert.Equal(State, service.ReadSaveFromDisk(Name).Save!.Data);
+        var fromMain = service.ReadSaveFromDisk(Name);
+        Assert.Equal((State, false), (fromMain.Save!.Data, fromMain.FromBackup));
+        Assert.Equal(("old", true), (service.ReadBackupFromDisk(Name).Save!.Data, service.ReadBackupFromDisk(Name).FromBackup));
+        service.DeleteBackupOfSave(Name);
         Assert.False(File.Exists(Backup));
+        Assert.Equal(SaveReadStatus.Missing, service.ReadBackupFromDisk(Name).Status);
     }
 
     [Fact]
