@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 
 namespace Quoxly.Engine.Hosting;
 
@@ -27,28 +26,7 @@ internal static class DisplayCheck
         return canOpenDisplay() ? null : $"The window needs a display and \"{display}\" cannot be opened: " + Hint;
     }
 
-    private static bool CanOpenDisplay()
-    {
-        try
-        {
-            var connection = XOpenDisplay(0);
-            if (connection == 0)
-            {
-                return false;
-            }
-            XCloseDisplay(connection);
-            return true;
-        }
-        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-    }
-
-    // Null opens the display DISPLAY names.
-    [DllImport("libX11.so.6")]
-    private static extern nint XOpenDisplay(nint name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(nint display);
+    // The display's socket is tried without Xlib: a display Xlib opened and closed before the window library
+    // opens its own makes that second connection fail on a busy machine.
+    private static bool CanOpenDisplay() => XDisplayAddress.Parse(Environment.GetEnvironmentVariable("DISPLAY")) is { } address && address.CanConnect();
 }

@@ -1,0 +1,25 @@
+using Quoxly.Engine.Hosting;
+
+namespace Quoxly.Tests.Engine.Hosting;
+
+public sealed class XDisplayAddressTests
+{
+    [Theory]
+    [InlineData(":0", null, 0)]
+    [InlineData(":99.1", null, 99)]
+    [InlineData("unix:7", null, 7)]
+    [InlineData("box.local:2.0", "box.local", 2)]
+    public void ADisplayNameGivesTheDisplaysHostAndNumber(string display, string? host, int number) =>
+        Assert.Equal(new XDisplayAddress(host, number), XDisplayAddress.Parse(display));
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("0")]
+    [InlineData(":x")]
+    [InlineData(":-1")]
+    public void ANameThatNamesNoDisplayGivesNone(string? display) => Assert.Null(XDisplayAddress.Parse(display));
+
+    [Fact]
+    public void ADisplayNothingListensOnCannotBeReached() => Assert.False(new XDisplayAddress(null, 987).CanConnect());
+}
