@@ -51,16 +51,13 @@ public sealed class MatchResumeAtStartTests : IDisposable
     [Fact]
     public void TheSavedLastWordIsOnItsButtonAndOpensItsPanel()
     {
-        var password = GameSettings.Load(Resources.LoadText(GameSettings.FileName), _ => null).SavePassword;
-        var saves = new PersistenceService(password, Path.Combine(home.Path, "data"));
-        var name = PersistenceController.SaveNameForMode(MenuMode.Chapter);
-        var save = saves.ReadSaveFromDisk(name).Save!;
-        var saved = JsonNode.Parse(save.Data!)!.AsObject();
-        saved["LastWord"] = "spa";
-        saved["LastWordScore"] = 18;
-        saved["LastWordLetters"] = new JsonArray("s", "p", "a");
-        saved["LastWordLetterScores"] = new JsonArray(6, 6, 6);
-        saves.WriteSaveToDisk(name, new VersionedSave { Version = save.Version, Data = saved.ToJsonString() });
+        EditSavedMatch(saved =>
+        {
+            saved["LastWord"] = "spa";
+            saved["LastWordScore"] = 18;
+            saved["LastWordLetters"] = new JsonArray("s", "p", "a");
+            saved["LastWordLetterScores"] = new JsonArray(6, 6, 6);
+        });
 
         using var started = new StartedGame(home.Path);
         var game = started.Game;
@@ -88,13 +85,7 @@ public sealed class MatchResumeAtStartTests : IDisposable
     [MemberData(nameof(Unresumable))]
     public void AMatchSaveThatCannotBeResumedIsKeptAsideAndTheMainMenuOpens(string what, Action<JsonObject> damage)
     {
-        var password = GameSettings.Load(Resources.LoadText(GameSettings.FileName), _ => null).SavePassword;
-        var saves = new PersistenceService(password, Path.Combine(home.Path, "data"));
-        var name = PersistenceController.SaveNameForMode(MenuMode.Chapter);
-        var save = saves.ReadSaveFromDisk(name).Save!;
-        var match = JsonNode.Parse(save.Data!)!.AsObject();
-        damage(match);
-        saves.WriteSaveToDisk(name, new VersionedSave { Version = save.Version, Data = match.ToJsonString() });
+        var (saves, name) = EditSavedMatch(damage);
         var damaged = File.ReadAllText(saves.SavePathForName(name, backup: false));
 
         using var log = new LogRecorder((message, _) => message.StartsWith($"[match] The saved match \"{name}\"", StringComparison.Ordinal));
@@ -109,6 +100,19 @@ public sealed class MatchResumeAtStartTests : IDisposable
         // Off the way of the next start, but still on disk, as the log says.
         Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(Path.Combine(home.Path, "data"), name + ".sf.*.damaged"))));
         Assert.Contains(log.Messages, message => message.Contains("cannot be resumed and is kept aside", StringComparison.Ordinal));
+    }
+
+    // Rewrites the chapter match the constructor saved; gives the save files and the save's name.
+    private (PersistenceService Saves, string Name) EditSavedMatch(Action<JsonObject> edit)
+    {
+        var password = GameSettings.Load(Resources.LoadText(GameSettings.FileName), _ => null).SavePassword;
+        var saves = new PersistenceService(password, Path.Combine(home.Path, "data"));
+        var name = PersistenceController.SaveNameForMode(MenuMode.Chapter);
+        var save = saves.ReadSaveFromDisk(name).Save!;
+        var match = JsonNode.Parse(save.Data!)!.AsObject();
+        edit(match);
+        saves.WriteSaveToDisk(name, new VersionedSave { Version = save.Version, Data = match.ToJsonString() });
+        return (saves, name);
     }
 
     // The saved layout with its first cell, or a whole generated board's, made a character no layout uses.
