@@ -222,11 +222,12 @@ public sealed class MenuSystem : Component, IMenus
 
     protected override void OnDestroy() => whileInCurrentMenu.EnsureCancelled();
 
-    // Behind the curtain or during a change of menu the top screen is not what the player sees, so closing it
-    // would act on a screen that is on its way out or not yet shown.
+    // Behind the curtain or the title, or during a change of menu, the top screen is not what the player sees, so
+    // closing it would act on a screen that is on its way out or not yet shown.
     private void OnBackKey()
     {
-        if (IsTransitioning || (QuoxGame.HasInstance && QuoxGame.Instance.Curtain is { IsCurtainDownRequested: true }))
+        if (IsTransitioning || World.Scenes.IsLoaded(QuoxGame.LoadingSceneName)
+            || (QuoxGame.HasInstance && QuoxGame.Instance.Curtain is { IsCurtainDownRequested: true }))
         {
             Logger.Log("[menus] the back key waits out the curtain.");
             return;

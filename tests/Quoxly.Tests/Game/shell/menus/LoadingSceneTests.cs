@@ -97,6 +97,22 @@ public sealed class LoadingSceneTests : IDisposable
         Assert.True(host.World.Scenes.IsLoaded(QuoxGame.DefaultSceneName));
     }
 
+    [Fact]
+    public void TheBackKeyDoesNothingWhileTheTitleCoversTheFirstMenu()
+    {
+        LoadTaking(0.1f);
+        var menus = QuoxGame.Instance.Menus!;
+        host.RunUntil(() => !menus.IsTransitioning, 200);
+        Assert.True(LoadingSceneUp);
+        var shown = menus.Stack.GetCurrentScreenName();
+
+        host.PressKey(Key.Escape);
+        host.RunFrames(3);
+
+        Assert.Equal(shown, menus.Stack.GetCurrentScreenName());
+        Assert.False(menus.IsTransitioning);
+    }
+
     [Theory]
     [InlineData("<size=500>hi", "<<size=500>hi")]
     [InlineData("A word game with bears", "A word game with bears")]
