@@ -13,6 +13,7 @@ namespace Quoxly.Tests.Game.MatchScreen;
 internal sealed class EndingMatch : IDisposable
 {
     private readonly SaveFolder home = new();
+    private readonly ListenerSet listeners = new();
 
     public EndingMatch()
     {
@@ -22,10 +23,8 @@ internal sealed class EndingMatch : IDisposable
         Host.RunFrame();
         Screen = Host.World.Scenes.Find(MatchScene.Name)!.FindComponent<QuoxMatch>()!;
         Screen.NewController = config => new MatchController(TestLetterSets.English(), new TestWordList([]));
-        GameEvents.MatchCompleted.AddListener(Completed.Add);
-        GameEvents.MatchQuit.AddListener(Quit.Add);
-        GameEvents.MatchEnding.AddListener(CountEnding);
-        GameEvents.ReturnedToMainMenu.AddListener(CountReturn);
+        listeners.Listen(GameEvents.MatchCompleted, Completed.Add).Listen(GameEvents.MatchQuit, Quit.Add)
+            .Listen(GameEvents.MatchEnding, CountEnding).Listen(GameEvents.ReturnedToMainMenu, CountReturn);
     }
 
     public StartedGame Started { get; }
@@ -88,10 +87,7 @@ internal sealed class EndingMatch : IDisposable
 
     public void Dispose()
     {
-        GameEvents.MatchCompleted.RemoveListener(Completed.Add);
-        GameEvents.MatchQuit.RemoveListener(Quit.Add);
-        GameEvents.MatchEnding.RemoveListener(CountEnding);
-        GameEvents.ReturnedToMainMenu.RemoveListener(CountReturn);
+        listeners.Dispose();
         Started.Dispose();
         home.Dispose();
     }

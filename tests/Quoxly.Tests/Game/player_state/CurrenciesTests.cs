@@ -14,6 +14,7 @@ namespace Quoxly.Tests.Game.PlayerState;
 public sealed class CurrenciesTests : IDisposable
 {
     private readonly RunningGame game = new();
+    private readonly ListenerSet listeners = new();
     private readonly RecordingPopUpDialogs dialogs = new();
     private readonly List<string> heard = [];
     private int saves;
@@ -33,22 +34,14 @@ public sealed class CurrenciesTests : IDisposable
             """, DBInventory.DocumentName));
         db.Energy = new DBEnergy { MaxEnergy = 20, LowLevelThresholdExc = 4 };
         game.Game.PopupDialog = dialogs;
-        GameEvents.CoinsUpdated.AddListener(OnCoins);
-        GameEvents.HoneyUpdated.AddListener(OnHoney);
-        GameEvents.InventoryItemUpdated.AddListener(OnItem);
-        GameEvents.HoneySpentOnMatchEntry.AddListener(OnHoneySpent);
-        GameEvents.ReceivedOfferwallReward.AddListener(OnOfferwall);
-        GameEvents.MetaChanged.AddListener(OnSave);
+        listeners.Listen(GameEvents.CoinsUpdated, OnCoins).Listen(GameEvents.HoneyUpdated, OnHoney)
+            .Listen(GameEvents.InventoryItemUpdated, OnItem).Listen(GameEvents.HoneySpentOnMatchEntry, OnHoneySpent)
+            .Listen(GameEvents.ReceivedOfferwallReward, OnOfferwall).Listen(GameEvents.MetaChanged, OnSave);
     }
 
     public void Dispose()
     {
-        GameEvents.CoinsUpdated.RemoveListener(OnCoins);
-        GameEvents.HoneyUpdated.RemoveListener(OnHoney);
-        GameEvents.InventoryItemUpdated.RemoveListener(OnItem);
-        GameEvents.HoneySpentOnMatchEntry.RemoveListener(OnHoneySpent);
-        GameEvents.ReceivedOfferwallReward.RemoveListener(OnOfferwall);
-        GameEvents.MetaChanged.RemoveListener(OnSave);
+        listeners.Dispose();
         DeLorean.NowOverride = null;
         game.Dispose();
     }

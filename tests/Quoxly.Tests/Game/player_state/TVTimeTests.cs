@@ -13,6 +13,7 @@ public sealed class TVTimeTests : IDisposable
     private static readonly DateTime noon = new(2026, 5, 2, 12, 0, 0);
 
     private readonly RunningGame game = new();
+    private readonly ListenerSet listeners = new();
     private readonly List<string> heard = [];
     private readonly DropBonusTier[] tiers =
     [
@@ -30,16 +31,13 @@ public sealed class TVTimeTests : IDisposable
         {
             TVTime = new DBTVTime { BonusTimeGracePeriodMinutes = 10, BonusDuration = TimeSpan.FromHours(2), DailyCoinsBonus = 50, DropRateBonusTiers = tiers },
         };
-        GameEvents.AdRewardTierChanged.AddListener(OnTier);
-        GameEvents.TVTimeCoinRewarded.AddListener(OnCoins);
-        GameEvents.MetaChanged.AddListener(OnSave);
+        listeners.Listen(GameEvents.AdRewardTierChanged, OnTier).Listen(GameEvents.TVTimeCoinRewarded, OnCoins)
+            .Listen(GameEvents.MetaChanged, OnSave);
     }
 
     public void Dispose()
     {
-        GameEvents.AdRewardTierChanged.RemoveListener(OnTier);
-        GameEvents.TVTimeCoinRewarded.RemoveListener(OnCoins);
-        GameEvents.MetaChanged.RemoveListener(OnSave);
+        listeners.Dispose();
         DeLorean.NowOverride = null;
         game.Dispose();
     }
