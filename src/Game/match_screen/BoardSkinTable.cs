@@ -13,7 +13,7 @@ namespace Quoxly;
 /// </summary>
 public static class BoardSkinTable
 {
-    public const string Document = "Configs/board-skins";
+    public const string DocumentName = "board-skins";
     public const string DoodadAtlas = "Sprites/board_skin";
 
     private static readonly string[] TileStates = ["Buffed", "Normal", "Low", "Warning", "Panic"];
@@ -22,14 +22,17 @@ public static class BoardSkinTable
     /// <exception cref="ConfigException">The document is missing or does not read.</exception>
     public static List<BoardSkin> Load(SceneObject parent)
     {
-        var text = Resources.LoadText(Document) ?? throw new ConfigException($"Document \"{Document}\" is missing");
+        // Through the loader, which takes the document parsed ahead with the others.
+        var root = ConfigLoader.LoadDocument(DocumentName);
         var templates = DoodadTemplates(parent);
-        return Parse(text, Document, name => templates.GetValueOrDefault(name), LoadGrassSprites());
+        return Read(root, name => templates.GetValueOrDefault(name), LoadGrassSprites());
     }
 
-    public static List<BoardSkin> Parse(string yaml, string document, Func<string, SceneObject?> doodadTemplate, GrassSprites? grassSprites)
+    public static List<BoardSkin> Parse(string yaml, string document, Func<string, SceneObject?> doodadTemplate, GrassSprites? grassSprites) =>
+        Read(ConfigNode.Parse(yaml, document), doodadTemplate, grassSprites);
+
+    private static List<BoardSkin> Read(ConfigNode root, Func<string, SceneObject?> doodadTemplate, GrassSprites? grassSprites)
     {
-        var root = ConfigNode.Parse(yaml, document);
         if (!root.IsList)
         {
             throw ConfigException.At(root, "The board looks are a list");
