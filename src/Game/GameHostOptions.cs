@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Quoxly.Engine;
 using Vendelo.Common;
@@ -31,27 +32,91 @@ public static class GameHostOptions
     /// <summary>The folder of the localisation tables, whose every character the glyph pages hold.</summary>
     public const string TablesFolder = "Configs/Languages";
 
+    /// <summary>
+    /// The characters of the localisation tables, gathered when the tables change (tools/generate-table-glyphs.py),
+    /// so the start reads one short file instead of every table.
+    /// </summary>
+    public const string TableCharactersPath = "Fonts/table-characters.txt";
+
     // Worked out once a process: the tests make a host for every game they start.
     private static readonly Lazy<int[]> codepoints = new(Codepoints);
 
     /// <summary>
     /// The letters of the game's languages (Latin-1 with the French Œ, œ and Ÿ), common punctuation, the languages'
-    /// own names and every character of the shipped localisation tables.
+    /// own names and every character of the shipped localisation tables, in order, each once.
     /// </summary>
     private static int[] Codepoints()
     {
-        int[] letters =
-        [
-            .. Enumerable.Range(32, 127 - 32),
-            .. Enumerable.Range(160, 256 - 160),
-            0x152, 0x153, 0x178, 0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2026, 0x20AC, 0x2022,
-            .. TextCodepoints(L10n.LanguageNames),
-            .. TextCodepoints(ShippedTables()),
-        ];
-        return letters.Distinct().ToArray();
+        // Plain loops over a list of ints: this runs before the window opens, where LINQ over value types would
+        // first have to be compiled.
+        var found = new List<int>(512);
+        for (var letter = 32; letter < 127; letter++)
+        {
+            found.Add(letter);
+        }
+        for (var letter = 160; letter < 256; letter++)
+        {
+            found.Add(letter);
+        }
+        found.AddRange([0x152, 0x153, 0x178, 0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2026, 0x20AC, 0x2022]);
+        foreach (var name in L10n.LanguageNames)
+        {
+            foreach (var rune in name.EnumerateRunes())
+            {
+                if (!Rune.IsControl(rune))
+                {
+                    found.Add(rune.Value);
+                }
+            }
+        }
+        AddTableCharacters(found);
+        found.Sort();
+        var unique = new List<int>(found.Count);
+        foreach (var codepoint in found)
+        {
+            if (unique.Count == 0 || unique[^1] != codepoint)
+            {
+                unique.Add(codepoint);
+            }
+        }
+        return unique.ToArray();
     }
 
-    /// <summary>The texts of the shipped localisation tables, read whole.</summary>
+    /// <summary>The code points listed in <see cref="TableCharactersPath"/>.</summary>
+    public static IReadOnlyList<int> TableCharacters()
+    {
+        var found = new List<int>();
+        AddTableCharacters(found);
+        return found;
+    }
+
+    // One a line as "U+00E9 é"; a missing file is logged and gives none, so the tables' rarer characters draw as boxes.
+    private static void AddTableCharacters(List<int> found)
+    {
+        if (Resources.LoadText(TableCharactersPath) is not { } text)
+        {
+            Logger.LogError($"[text] \"{TableCharactersPath}\" is missing, so only the common letters have glyphs.");
+            return;
+        }
+        foreach (var line in text.AsSpan().EnumerateLines())
+        {
+            if (!line.StartsWith("U+"))
+            {
+                continue;
+            }
+            var digits = line[2..];
+            if (digits.IndexOf(' ') is var space and >= 0)
+            {
+                digits = digits[..space];
+            }
+            if (int.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var codepoint))
+            {
+                found.Add(codepoint);
+            }
+        }
+    }
+
+    /// <summary>The texts of the shipped localisation tables, read whole: what the table characters are gathered from.</summary>
     public static IEnumerable<string> ShippedTables()
     {
         var folder = Path.Combine(Resources.Root, TablesFolder);

@@ -44,4 +44,25 @@ public sealed class GameHostOptionsTests
         Assert.Empty(needed.Where(c => !fonts.Has(c)).Select(c => $"U+{c:X4} {char.ConvertFromUtf32(c)}"));
         Assert.All(fonts.Pages, page => Assert.True(page.Width <= 2048 && page.Height <= 2048));
     }
+
+    // The start reads the gathered file, not the tables: a character added to a table without running
+    // tools/generate-table-glyphs.py would draw as a box.
+    [Fact]
+    public void TheGatheredTableCharactersAreExactlyThoseOfTheShippedTables()
+    {
+        var inTables = GameHostOptions.TextCodepoints(GameHostOptions.ShippedTables()).ToHashSet();
+        var gathered = GameHostOptions.TableCharacters().ToList();
+
+        Assert.Contains('ß', gathered);
+        Assert.Contains(' ', gathered);
+        AssertNone("the tables hold characters the gathered file lacks", inTables.Except(gathered));
+        AssertNone("the gathered file holds characters no table has", gathered.Except(inTables));
+        Assert.Equal(gathered.Count, gathered.Distinct().Count());
+    }
+
+    private static void AssertNone(string problem, IEnumerable<int> codepoints)
+    {
+        var listed = string.Join(", ", codepoints.Select(c => $"U+{c:X4} {char.ConvertFromUtf32(c)}"));
+        Assert.True(listed.Length == 0, $"{problem} ({listed}): run tools/generate-table-glyphs.py");
+    }
 }
