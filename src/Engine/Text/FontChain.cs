@@ -56,8 +56,8 @@ public sealed class FontChain
         for (var i = 0; i < fontPaths.Count; i++)
         {
             var font = new EngineFont(fontPaths[i]);
-            var data = File.ReadAllBytes(font.File);
-            var header = FontHeader.Read(font.Path, data);
+            using var data = new MappedFile(font.File);
+            var header = FontHeader.Read(font.Path, data.Bytes);
             var scale = (float)baseSize / (header.Ascender - header.Descender);
             // Raylib measures each glyph's offset from the line's top at the font's own ascender, truncated.
             var faceAscent = (int)(header.Ascender * scale);
@@ -113,14 +113,13 @@ public sealed class FontChain
         }
     }
 
-    private static unsafe List<GlyphBitmap> Render(byte[] data, int baseSize, List<int> codepoints, int faceAscent)
+    private static unsafe List<GlyphBitmap> Render(MappedFile data, int baseSize, List<int> codepoints, int faceAscent)
     {
         var found = new List<GlyphBitmap>();
         var wanted = codepoints.ToArray();
-        fixed (byte* file = data)
         fixed (int* points = wanted)
         {
-            var rendered = Raylib.LoadFontData(file, data.Length, baseSize, points, wanted.Length, FontType.Default);
+            var rendered = Raylib.LoadFontData(data.Pointer, data.Length, baseSize, points, wanted.Length, FontType.Default);
             if (rendered == null)
             {
                 return found;

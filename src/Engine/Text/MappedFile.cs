@@ -1,0 +1,45 @@
+using System.IO.MemoryMappedFiles;
+
+namespace Quoxly.Engine.Text;
+
+/// <summary>
+/// A file's bytes mapped read-only, so that only the pages read become resident: a fallback font of several
+/// megabytes is opened for a handful of glyphs, and read whole it would be copied onto the managed heap.
+/// An empty file maps to no bytes.
+/// </summary>
+internal sealed unsafe class MappedFile : IDisposable
+{
+    private readonly MemoryMappedFile? map;
+    private readonly MemoryMappedViewAccessor? view;
+
+    public MappedFile(string path)
+    {
+        var length = new FileInfo(path).Length;
+        if (length == 0)
+        {
+            return;
+        }
+        map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        view = map.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+        byte* start = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+        Pointer = start + view.PointerOffset;
+        Length = checked((int)length);
+    }
+
+    public byte* Pointer { get; }
+
+    public int Length { get; }
+
+    public ReadOnlySpan<byte> Bytes => new(Pointer, Length);
+
+    public void Dispose()
+    {
+        if (view != null)
+        {
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+            view.Dispose();
+        }
+        map?.Dispose();
+    }
+}
