@@ -155,21 +155,46 @@ public sealed class WordAttributeDatabase
 
     private string ShardPath(string hash) => $"Configs/{dataFileFolder}/{dataFilePrefix}-{hash}";
 
+    // Walked in place rather than split: the English manifest holds 70,000 words, and splitting it made as many
+    // line-number strings and two arrays of every piece, all thrown away at once.
     private void ReadManifest()
     {
         var path = $"Configs/{dataFileFolder}/{dataFilePrefix}-manifest";
-        var pieces = source.Load(path).Split(['\n', '\r', '|'], StringSplitOptions.RemoveEmptyEntries);
-        if (pieces.Length % 2 != 0)
+        var text = source.Load(path).AsSpan();
+        dataManifest.EnsureCapacity(text.Count('\n') + 1);
+        string? word = null;
+        while (NextPiece(ref text) is { IsEmpty: false } piece)
         {
-            throw new InvalidDataException($"Word data manifest \"{path}\" does not hold word and line pairs: \"{pieces[^1]}\" has no line number.");
-        }
-        for (var i = 0; i < pieces.Length; i += 2)
-        {
-            if (!int.TryParse(pieces[i + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var line))
+            if (word == null)
             {
-                throw new InvalidDataException($"Word data manifest \"{path}\": the line of \"{pieces[i]}\" is \"{pieces[i + 1]}\", not a number.");
+                word = piece.ToString();
+                continue;
             }
-            dataManifest[pieces[i]] = line;
+            if (!int.TryParse(piece, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var line))
+            {
+                throw new InvalidDataException($"Word data manifest \"{path}\": the line of \"{word}\" is \"{piece}\", not a number.");
+            }
+            dataManifest[word] = line;
+            word = null;
+        }
+        if (word != null)
+        {
+            throw new InvalidDataException($"Word data manifest \"{path}\" does not hold word and line pairs: \"{word}\" has no line number.");
+        }
+    }
+
+    /// <summary>The next piece between line breaks and bars, skipping empty ones; empty at the end of the text.</summary>
+    private static ReadOnlySpan<char> NextPiece(ref ReadOnlySpan<char> text)
+    {
+        while (true)
+        {
+            var end = text.IndexOfAny('\n', '\r', '|');
+            var piece = end < 0 ? text : text[..end];
+            text = end < 0 ? [] : text[(end + 1)..];
+            if (!piece.IsEmpty || text.IsEmpty)
+            {
+                return piece;
+            }
         }
     }
 }
