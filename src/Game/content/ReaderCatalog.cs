@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 using Vendelo.Common;
 
@@ -51,7 +50,7 @@ internal static class ReaderCatalog
         }
         if (FindFromDoc(type) is { } fromDoc)
         {
-            return new DelegateReader(type, CompileFromDoc(type, fromDoc), !RecordFor(type).HasDeletedMark);
+            return new DelegateReader(type, ReaderThroughFromDoc(type, fromDoc), !RecordFor(type).HasDeletedMark);
         }
         if (type.IsArray && type.GetArrayRank() == 1)
         {
@@ -102,21 +101,23 @@ internal static class ReaderCatalog
             .Select(m => m.Method)
             .FirstOrDefault();
 
-    private static Func<object?, ConfigNode, object?> CompileFromDoc(Type type, MethodInfo method)
+    private static Func<object?, ConfigNode, object?> ReaderThroughFromDoc(Type type, MethodInfo method)
     {
-        var parameter = method.GetParameters()[0].ParameterType;
-        var existing = Expression.Parameter(typeof(object), "existing");
-        var node = Expression.Parameter(typeof(ConfigNode), "node");
-        Expression argument = parameter.IsValueType
-            ? Expression.Condition(Expression.Equal(existing, Expression.Constant(null)), Expression.Default(parameter), Expression.Unbox(existing, parameter))
-            : Expression.TypeAs(existing, parameter);
-        var call = Expression.Convert(Expression.Call(method, argument, node), typeof(object));
-        var read = Expression.Lambda<Func<object?, ConfigNode, object?>>(call, existing, node).Compile();
+        var adapter = typeof(ReaderCatalog).GetMethod(nameof(TypedFromDoc), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(method.GetParameters()[0].ParameterType, method.ReturnType);
+        var read = (Func<object?, ConfigNode, object?>)adapter.Invoke(null, [method])!;
         if (method.DeclaringType == type || RecordReader.Creator(type) is not { } create)
         {
             return read;
         }
         // A reader inherited from a base would make the base type: hand it a new instance of this type to fill.
         return (value, at) => read(value ?? create(), at);
+    }
+
+    // A typed delegate to FromDoc: a value that is not its parameter's type (none yet) is handed in as the default.
+    private static Func<object?, ConfigNode, object?> TypedFromDoc<TExisting, TResult>(MethodInfo method)
+    {
+        var fromDoc = method.CreateDelegate<Func<TExisting, ConfigNode, TResult>>();
+        return (existing, node) => fromDoc(existing is TExisting typed ? typed : default!, node);
     }
 }

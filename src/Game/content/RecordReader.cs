@@ -1,5 +1,6 @@
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Runtime.ExceptionServices;
 
 namespace Content;
 
@@ -44,10 +45,26 @@ internal sealed class RecordReader : ValueReader
         }
         if (type.IsValueType)
         {
-            return Expression.Lambda<Func<object>>(Expression.Convert(Expression.Default(type), typeof(object))).Compile();
+            return () => RuntimeHelpers.GetUninitializedObject(type);
         }
-        var constructor = type.GetConstructor(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes);
-        return constructor == null ? null : Expression.Lambda<Func<object>>(Expression.New(constructor)).Compile();
+        const BindingFlags anyConstructor = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
+        if (type.GetConstructor(anyConstructor, Type.EmptyTypes) == null)
+        {
+            return null;
+        }
+        // The runtime caches the constructor and calls it directly; a constructor's own exception comes through as is.
+        return () =>
+        {
+            try
+            {
+                return Activator.CreateInstance(type, nonPublic: true)!;
+            }
+            catch (TargetInvocationException e) when (e.InnerException != null)
+            {
+                ExceptionDispatchInfo.Throw(e.InnerException);
+                throw;
+            }
+        };
     }
 
     /// <summary>
