@@ -52,6 +52,7 @@ public static class Program
             return 2;
         }
         using var startup = GameStartup.Start(host.World, scene, launch.Seed);
+        StartupPreload.Start();
         return host.Run(launch);
     }
 }

@@ -25,10 +25,14 @@ public sealed class WindowHost
     {
         this.title = title;
         this.options = options;
+        // Before anything loads a sound or a picture, so Raylib's lines about each stay out of the log.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         drawer = new RaylibDrawer(options.Codepoints);
         input = new ScriptableInput(mouseAndKeys);
         World = new World(options, new SystemClock(), input, drawer, new SystemUrlOpener(), folders ?? AppFolders.FromEnvironment(options.ApplicationName));
         mouseAndKeys.Screen = World.Screen;
+        // The glyphs render while the window opens, so the first frame's text does not wait for them.
+        _ = Task.Run(() => World.Fonts);
     }
 
     public World World { get; }
@@ -104,7 +108,6 @@ public sealed class WindowHost
             Logger.LogError("[engine] " + problem);
             return false;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(launch.WindowWidth ?? options.ReferenceWidth, launch.WindowHeight ?? options.ReferenceHeight, title);
         if (!Raylib.IsWindowReady())

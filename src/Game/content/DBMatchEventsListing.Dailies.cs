@@ -59,21 +59,23 @@ public sealed partial class DBMatchEventsListing
         var settings = dailies.GetDailyEventFrom(dailyEvent).DynamicScore
             ?? throw new InvalidOperationException($"The daily event of \"{dailyEvent.NamespacedID}\" has no score target settings.");
         var rules = dailyEvent.Rules ?? throw new InvalidOperationException($"The daily event \"{dailyEvent.NamespacedID}\" has no rules.");
-        var metaGameService = QuoxGame.Instance.MetaGameService;
-        generationData = new DynamicScoreTargetGeneration
-        {
-            BestBearsFSM = metaGameService.CalculateBestBearsFSM(rules, dailyEvent.Affinity, settings.UseNBestBears,
-                settings.UseNthBestBear, settings.OnlyUseAwakeBears),
-            MedianSkillRating = metaGameService.CalculateMedianSkillRating(settings.NumGamesForMedianSkillRating),
-            DifficultyModifier = settings.DifficultyAdjustmentMultiplier,
-        };
-        return DynamicScoreTarget(dailyEvent.BaseScore, generationData);
+        return DynamicScoreTarget(dailyEvent, rules, settings, out generationData);
     }
 
-    // A player whose recent matches scored nothing still meets a target above 0, as every event's base score is.
-    private static int DynamicScoreTarget(int baseScore, DynamicScoreTargetGeneration inputs)
+    // Dailies and schools with dynamic targets scale the same way. A player whose recent matches scored nothing still
+    // meets a target above 0, as every event's base score is.
+    private static int DynamicScoreTarget(DBMatchEvent matchEvent, QuoxMatchRulesDefinition rules, DBDynamicScoreTargetSettings settings,
+        out DynamicScoreTargetGeneration generationData)
     {
-        var target = baseScore * inputs.BestBearsFSM * inputs.MedianSkillRating * inputs.DifficultyModifier;
+        var player = QuoxGame.Instance.MetaGameService;
+        generationData = new DynamicScoreTargetGeneration
+        {
+            BestBearsFSM = player.CalculateBestBearsFSM(rules, matchEvent.Affinity, settings.UseNBestBears,
+                settings.UseNthBestBear, settings.OnlyUseAwakeBears),
+            MedianSkillRating = player.CalculateMedianSkillRating(settings.NumGamesForMedianSkillRating),
+            DifficultyModifier = settings.DifficultyAdjustmentMultiplier,
+        };
+        var target = matchEvent.BaseScore * generationData.BestBearsFSM * generationData.MedianSkillRating * generationData.DifficultyModifier;
         return Math.Max(1, (int)MathF.Round(target, MidpointRounding.ToEven));
     }
 

@@ -122,15 +122,7 @@ public sealed partial class DBMatchEventsListing
         var settings = Schools?.SchoolConfigByRarity(schoolEvent.Rarity)?.DynamicScoreTargetSettings
             ?? throw new InvalidOperationException($"The school of \"{schoolEvent.NamespacedID}\" has no dynamic score target settings.");
         var rules = schoolEvent.Rules ?? throw new InvalidOperationException($"The lesson \"{schoolEvent.NamespacedID}\" has no rules.");
-        var player = QuoxGame.Instance.MetaGameService;
-        generationData = new DynamicScoreTargetGeneration
-        {
-            BestBearsFSM = player.CalculateBestBearsFSM(rules, schoolEvent.Affinity, settings.UseNBestBears,
-                settings.UseNthBestBear, settings.OnlyUseAwakeBears),
-            MedianSkillRating = player.CalculateMedianSkillRating(settings.NumGamesForMedianSkillRating),
-            DifficultyModifier = settings.DifficultyAdjustmentMultiplier,
-        };
-        return DynamicScoreTarget(schoolEvent.BaseScore, generationData);
+        return DynamicScoreTarget(schoolEvent, rules, settings, out generationData);
     }
 
     /// <summary>

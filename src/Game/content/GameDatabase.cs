@@ -1,4 +1,5 @@
 using Model;
+using Quoxly;
 using Quoxly.Engine;
 
 namespace Content;
@@ -25,12 +26,20 @@ public sealed class GameDatabase
 
     private static readonly DBMorphemeSettings usualMorphemeSettings = new();
 
+    // The start reads the documents on a worker thread before the game exists, so a record that names another
+    // (a levelling curve, a tile) looks it up in the database its thread is reading.
+    [ThreadStatic]
+    private static GameDatabase? reading;
+
+    /// <summary>The database this thread is reading the documents of; otherwise the running game's.</summary>
+    public static GameDatabase Reading => reading ?? QuoxGame.Instance.GameDB;
+
     /// <summary>
     /// Reads every document; later ones may rely on the earlier. The bears' aimed powers are checked once the tiles
     /// are in, and the events once the bears are.
     /// </summary>
     /// <exception cref="ConfigException">A document is missing or broken; start-up cannot go on.</exception>
-    public void Load()
+    public void Load() => Read(() =>
     {
         LoadBears();
         SpecialTiles.Load();
@@ -45,17 +54,17 @@ public sealed class GameDatabase
         BearIdleWeights = DBBearIdles.Load();
         MadlibProps = DBMadlibProps.Load();
         BearDialog = DBBearDialog.Load();
-    }
+    });
 
     /// <summary>
     /// Reads the shared levelling curves, then the bears, which may name them. Once the tiles document is in,
     /// <see cref="BearDatabase.CheckPowers"/> checks the bears' aimed powers.
     /// </summary>
-    public void LoadBears()
+    public void LoadBears() => Read(() =>
     {
         Bears.LoadCurves(ConfigLoader.LoadDocument(BearDatabase.CurvesDocumentName));
         Bears.LoadBears(ConfigLoader.LoadDocument(BearDatabase.BearsDocumentName));
-    }
+    });
 
     public void LoadEvents() => LoadEvents(ConfigLoader.LoadDocument(EventsDocumentName));
 
@@ -65,7 +74,7 @@ public sealed class GameDatabase
     /// character that no special tile uses, read against the special tiles loaded before, and a progression lock or
     /// tier that names no campaign event.
     /// </summary>
-    public void LoadEvents(ConfigNode document)
+    public void LoadEvents(ConfigNode document) => Read(() =>
     {
         LootTableCheck.Require(document);
         LayoutCharacterCheck.Require(document, SpecialTiles);
@@ -84,6 +93,20 @@ public sealed class GameDatabase
                     gold.Reward = GetLootTableNamed(loot);
                 }
             }
+        }
+    });
+
+    private void Read(Action read)
+    {
+        var outer = reading;
+        reading = this;
+        try
+        {
+            read();
+        }
+        finally
+        {
+            reading = outer;
         }
     }
 

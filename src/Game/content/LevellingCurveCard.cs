@@ -67,7 +67,7 @@ public sealed class LevellingCurveCard
                 {
                     return new LevellingCurveCard(constant);
                 }
-                return QuoxGame.Instance.GameDB.Bears.GetLevellingCurveNamed(node.Text)
+                return GameDatabase.Reading.Bears.GetLevellingCurveNamed(node.Text)
                     ?? throw ConfigException.At(node, $"No levelling curve is named \"{node.Text}\"");
         }
     }

@@ -14,14 +14,9 @@ public sealed class BoardBearsGalleryStarter : Component
 
     private IEnumerator StartWithBears()
     {
-        QuoxMatch? loaded = null;
-        yield return GalleryMatch.Load(World, match => loaded = match);
-        var screen = loaded!;
-        var game = QuoxGame.Instance;
-        var definition = GalleryMatch.FirstCampaignEvent();
-        definition.SelectedBearNames = [.. game.GameDB.Bears.AllBearDefs.Where(bear => bear.Skin?.Name == bear.SkinName).Take(2).Select(bear => bear.Name ?? "")];
-        game.Match = screen;
-        screen.InitMatch(definition);
+        QuoxMatch? begun = null;
+        yield return GalleryMatch.BeginFirstCampaignEvent(World, match => begun = match, TakeTwoSkinnedBears);
+        var screen = begun!;
         yield return null;
         var board = screen.MatchController.Match!.Board;
         foreach (var (x, y, width, height) in Blocks)
@@ -37,4 +32,7 @@ public sealed class BoardBearsGalleryStarter : Component
         screen.MatchController.OnBoardStateChanging();
         screen.BoardRenderer.Dirty = true;
     }
+
+    private static void TakeTwoSkinnedBears(QuoxMatchDefinition definition) =>
+        definition.SelectedBearNames = [.. QuoxGame.Instance.GameDB.Bears.AllBearDefs.Where(bear => bear.Skin?.Name == bear.SkinName).Take(2).Select(bear => bear.Name ?? "")];
 }

@@ -14,12 +14,9 @@ public sealed class HintGalleryStarter : Component
 
     private IEnumerator ShowHint()
     {
-        QuoxMatch? loaded = null;
-        yield return GalleryMatch.Load(World, match => loaded = match);
-        var screen = loaded!;
-        var game = QuoxGame.Instance;
-        game.Match = screen;
-        screen.InitMatch(GalleryMatch.FirstCampaignEvent());
+        QuoxMatch? begun = null;
+        yield return GalleryMatch.BeginFirstCampaignEvent(World, match => begun = match);
+        var screen = begun!;
         yield return Wait.Frames(2);
         switch (Shot)
         {

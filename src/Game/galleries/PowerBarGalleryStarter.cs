@@ -1,4 +1,3 @@
-using System.Collections;
 using Content;
 using Model;
 using Quoxly.Engine;
@@ -11,21 +10,18 @@ public sealed class PowerBarGalleryStarter : Component
     /// <summary>Stargazer's power charges, Doc's is ready, Magician's gets used up; Tutorial and Sleepy bring passive powers.</summary>
     private static readonly string[] Team = ["Stargazer Bear", "Doc Bear", "Magician Bear", "Tutorial Bear", "Sleepy Bear"];
 
-    protected override void Start() => StartRoutine(StartMatch());
+    protected override void Start() => StartRoutine(GalleryMatch.BeginFirstCampaignEvent(World, SpendTheThird, AddTeam));
 
-    private IEnumerator StartMatch()
+    private static void AddTeam(QuoxMatchDefinition definition)
     {
-        QuoxMatch? loaded = null;
-        yield return GalleryMatch.Load(World, match => loaded = match);
-        var screen = loaded!;
-        var game = QuoxGame.Instance;
-        var definition = GalleryMatch.FirstCampaignEvent();
-        foreach (var bear in Team.Select(game.GameDB.Bears.FindBearDefinitionNamed).OfType<BearDefinition>())
+        foreach (var bear in Team.Select(QuoxGame.Instance.GameDB.Bears.FindBearDefinitionNamed).OfType<BearDefinition>())
         {
             AddAtFirstLevel(definition, bear);
         }
-        game.Match = screen;
-        screen.InitMatch(definition);
+    }
+
+    private static void SpendTheThird(QuoxMatch screen)
+    {
         if (screen.MatchController.Match?.TargetedPowers is [_, _, var spent, ..])
         {
             spent.CurrentUsageCount = 0;

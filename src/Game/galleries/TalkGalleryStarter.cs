@@ -10,12 +10,9 @@ public sealed class TalkGalleryStarter : Component
 
     private IEnumerator Speak()
     {
-        QuoxMatch? loaded = null;
-        yield return GalleryMatch.Load(World, match => loaded = match);
-        var screen = loaded!;
-        var game = QuoxGame.Instance;
-        game.Match = screen;
-        screen.InitMatch(GalleryMatch.FirstCampaignEvent());
+        QuoxMatch? begun = null;
+        yield return GalleryMatch.BeginFirstCampaignEvent(World, match => begun = match);
+        var screen = begun!;
         yield return Wait.Frames(2);
         screen.notificationBear.ShowBear(false);
         screen.notificationBear.ShowText(L10n.Get("MatchGreatGame") + "\n\n" + L10n.Get("TapAnywhereToContinue"));

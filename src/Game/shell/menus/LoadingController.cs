@@ -21,7 +21,16 @@ public sealed class LoadingController : Component
         // The game may be running already, when a scene opened the loading screen over it.
         if (!World.Scenes.IsLoaded(QuoxGame.DefaultSceneName))
         {
+            // The records read on a worker while the title moves; the game takes them as it wakes.
+            if (StartupPreload.Pending is { } preload)
+            {
+                yield return Wait.Until(() => preload.IsReady);
+            }
             yield return World.Scenes.LoadPersistent(QuoxGame.DefaultSceneName);
+            if (World.Scenes.FindObject(WakeNextFrame.ObjectName)?.GetComponent<WakeNextFrame>() is { } wake)
+            {
+                yield return Wait.Until(() => wake.Done);
+            }
         }
         var total = Time.RealtimeSinceStartup - start;
         // Real time, so a curtain moving under the title (which stops game time) does not hold it up.

@@ -147,7 +147,7 @@ public sealed class GameStartup : IDisposable
         GameAtlases.ReportMissing(GameAtlases.Paths);
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.Background = ScreenParts.Paper;
-        var root = scene.CreateObject("Game");
+        var root = scene.CreateObject(QuoxGame.RootName);
         root.SetActive(false);
         var game = root.AddComponent<QuoxGame>();
         game.MainCamera = camera;
@@ -178,7 +178,16 @@ public sealed class GameStartup : IDisposable
         root.CreateChild("Cloud").AddComponent<CloudSaveController>();
         game.BoardElementFactory = BoardElementFactory.Create(root);
         gameServices = TrackAchievements(root.World.Folders.DataFolder);
-        root.SetActive(true);
+        // With the reading done ahead and the title up, the game wakes a frame later: building and waking would
+        // otherwise make one long frame under the moving title.
+        if (StartupPreload.Pending != null && scene.World.Scenes.IsLoaded(LoadingScene.Name))
+        {
+            scene.CreateObject(WakeNextFrame.ObjectName).AddComponent<WakeNextFrame>().Target = root;
+        }
+        else
+        {
+            root.SetActive(true);
+        }
     }
 
     /// <summary>Lets go of the data folder, so that another game may start on it.</summary>
@@ -218,7 +227,7 @@ public sealed class GameStartup : IDisposable
     {
         try
         {
-            var (effects, music) = SoundTable.Load();
+            var (effects, music) = StartupPreload.Sounds();
             return SoundManager.AddTo(root, effects, music);
         }
         catch (ConfigException e)

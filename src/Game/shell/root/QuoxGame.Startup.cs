@@ -17,6 +17,9 @@ public sealed partial class QuoxGame
 
     public const string LoadingSceneName = "LoadingScene";
 
+    /// <summary>The object in <see cref="DefaultSceneName"/> that carries the game and its services.</summary>
+    public const string RootName = "Game";
+
     /// <summary>
     /// Builds the shared services in a fixed order. A failure (a data folder that cannot be written, a version text
     /// that does not parse, a document that does not read) stops the start-up before anything the player owns is
@@ -69,10 +72,10 @@ public sealed partial class QuoxGame
         {
             saveTriggers.Controller = PersistenceController;
         }
-        WordDictionary = new WordDefiner("defs");
+        WordDictionary = StartupPreload.Definitions("defs");
         CloudSaves = GetComponentInChildren<CloudSaveController>();
         SetupConfig(info);
-        // The documents are read straight from the resource folder, so the preload is complete at once.
+        // The records were read ahead under the title or are read now, so the preload is complete at once.
         OnConfigPreload();
         // Seeded only now: nothing the preload handler runs may draw from it.
         GlobalRNG = Seed is { } seed
@@ -96,12 +99,20 @@ public sealed partial class QuoxGame
     public static void SetupConfig(InstanceInfo info) => ConfigLoader.AppVersion = info.PlatformIndependentVersion;
 
     /// <summary>
-    /// Runs once the configuration is available: reads every document, lets the player state load, then chooses the
-    /// first screen: a saved match to resume, avatar creation on a first run, or the main menu.
+    /// Runs once the configuration is available: takes the records read ahead under the title or reads every
+    /// document, lets the player state load, then chooses the first screen: a saved match to resume, avatar creation
+    /// on a first run, or the main menu.
     /// </summary>
     public void OnConfigPreload()
     {
-        GameDB.Load();
+        if (StartupPreload.TakeRecords(ConfigLoader.AppVersion) is { } preloaded)
+        {
+            GameDB = preloaded;
+        }
+        else
+        {
+            GameDB.Load();
+        }
         GameEvents.ConfigPreloadComplete.Invoke();
         ChooseFirstScreen();
         MadLibGenerator = new MadLib();

@@ -16,18 +16,6 @@ public sealed class LabelTests
         return label;
     }
 
-    /// <summary>The reference-screen point over the middle of one laid-out element.</summary>
-    private static Vector2 Over(Label label, int element)
-    {
-        var layout = label.Layout!;
-        var placed = layout.Elements[element];
-        var line = layout.Lines[placed.Line];
-        var rect = label.RectTransform.Rect;
-        var local = new Vector3(rect.XMin + placed.X + (placed.Advance / 2f), rect.YMax - line.Top - (line.Height / 2f), 0f);
-        var world = label.Transform.TransformPoint(local);
-        return label.Canvas!.CanvasWorldToScreen(new Vector2(world.X, world.Y));
-    }
-
     [Fact]
     public void ATapFindsTheLinkOrTheWordUnderItAndNothingBetweenWords()
     {
@@ -35,11 +23,11 @@ public sealed class LabelTests
         var label = AddLabel<RichTextLabel>(ui, "<b>Qu:</b> <u><link=cat>cat</link></u> <sprite name=\"coins\">", new Vector2(500, 100));
         label.SpriteAtlas = SpriteAtlas.Load("Sprites/ui");
 
-        Assert.Equal("cat", label.GetLinkAt(Over(label, 5)));
-        Assert.Equal("Qu", label.GetWordAt(Over(label, 1)));
-        Assert.Null(label.GetLinkAt(Over(label, 0)));
-        Assert.Null(label.GetWordAt(Over(label, 3)));
-        Assert.Null(label.GetWordAt(Over(label, 8)));
+        Assert.Equal("cat", label.GetLinkAt(LaidOutElements.Over(label, 5)));
+        Assert.Equal("Qu", label.GetWordAt(LaidOutElements.Over(label, 1)));
+        Assert.Null(label.GetLinkAt(LaidOutElements.Over(label, 0)));
+        Assert.Null(label.GetWordAt(LaidOutElements.Over(label, 3)));
+        Assert.Null(label.GetWordAt(LaidOutElements.Over(label, 8)));
         Assert.NotNull(label.Layout!.Elements[8].Sprite);
     }
 

@@ -10,18 +10,19 @@ namespace Quoxly.Tests.Game.Content;
 public sealed class ItemBehaviorUseTests : IDisposable
 {
     private readonly RunningGame game = new();
+    private readonly ListenerSet listeners = new();
     private DateTime now = new(2026, 5, 2, 10, 0, 0);
     private int saves;
 
     public ItemBehaviorUseTests()
     {
         DeLorean.NowOverride = () => now;
-        GameEvents.MetaChanged.AddListener(OnSave);
+        listeners.Listen(GameEvents.MetaChanged, OnSave);
     }
 
     public void Dispose()
     {
-        GameEvents.MetaChanged.RemoveListener(OnSave);
+        listeners.Dispose();
         DeLorean.NowOverride = null;
         game.Dispose();
     }

@@ -60,16 +60,14 @@ public sealed class ShippedEventsTests
         using var game = new RunningGame();
         using var quiet = new LogRecorder();
         DBBearDialog? lastRead = null;
-        Action listener = () => lastRead = game.Game.GameDB.BearDialog;
         GameEvents.ConfigPreloadComplete.Clear();
-        GameEvents.ConfigPreloadComplete.AddListener(listener);
+        using var listeners = new ListenerSet().Listen(GameEvents.ConfigPreloadComplete, () => lastRead = game.Game.GameDB.BearDialog);
         try
         {
             game.Game.OnConfigPreload();
         }
         finally
         {
-            GameEvents.ConfigPreloadComplete.RemoveListener(listener);
             GameEvents.OnShutdown();
         }
 

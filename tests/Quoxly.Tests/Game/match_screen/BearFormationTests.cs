@@ -199,18 +199,11 @@ public sealed class BearFormationTests
         test.Game.GameDB.SpecialTiles.TileTypesByName["testaim"] = new SpecialTileDefinition { Name = "TestAim", Targeted = true, IsTwoTilePower = true };
         test.Screen.ActiveTargetedPower = armed ? new TargetedPower { PowerDefinitionName = "TestAim" } : null;
         var clicked = new List<QuoxBear>();
-        GameEvents.OnQuoxBearClicked.AddListener(clicked.Add);
-        try
-        {
-            var view = test.Screen.BoardRenderer;
-            var centre = view.Transform.TransformPoint(new System.Numerics.Vector3(view.CoordToPosition(0, 1, 2, 2), 0f));
-            test.Host.Tap(test.Host.World.View.WorldToScreen(centre));
-            test.Host.RunFrames(2);
-        }
-        finally
-        {
-            GameEvents.OnQuoxBearClicked.RemoveListener(clicked.Add);
-        }
+        using var listeners = new ListenerSet().Listen(GameEvents.OnQuoxBearClicked, clicked.Add);
+        var view = test.Screen.BoardRenderer;
+        var centre = view.Transform.TransformPoint(new System.Numerics.Vector3(view.CoordToPosition(0, 1, 2, 2), 0f));
+        test.Host.Tap(test.Host.World.View.WorldToScreen(centre));
+        test.Host.RunFrames(2);
 
         Assert.Same(Assert.Single(test.Screen.BoardRenderer.AllQuoxBears), Assert.Single(clicked));
         Assert.Equal(armed ? (0, 1) : null, test.Screen.TargetedTile is { } tile ? (tile.x, tile.y) : ((int, int)?)null);

@@ -44,16 +44,8 @@ public sealed class BoardRendererTests
         using var test = new MatchScreen();
         test.Begin(MatchScreen.Definition(width: 3, height: 4), [". . .", ". . .", "a3 . .", "b3 c3 d3"]);
         var shown = new List<(int, int)>();
-        Action<int, int> listener = (x, y) => shown.Add((x, y));
-        GameEvents.QuoxLettersChanged.AddListener(listener);
-        try
-        {
-            PlayRender(test, [". e3 f3", "g3 . .", "a3 . .", "b3 c3 d3"], afterWord: false, out _);
-        }
-        finally
-        {
-            GameEvents.QuoxLettersChanged.RemoveListener(listener);
-        }
+        using var listeners = new ListenerSet().Listen(GameEvents.QuoxLettersChanged, (x, y) => shown.Add((x, y)));
+        PlayRender(test, [". e3 f3", "g3 . .", "a3 . .", "b3 c3 d3"], afterWord: false, out _);
 
         Assert.Equal([(1, 3), (2, 3), (0, 2)], shown);
     }

@@ -18,23 +18,15 @@ public sealed class DictionaryMenuTests
         test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
         test.Select(Cat);
         var events = new List<(string, string, int?)>();
-        Action<string, string, int?> listener = (name, word, value) => events.Add((name, word, value));
-        GameEvents.MiscEvent.AddListener(listener);
-        try
-        {
-            var menu = Menu(test, blacklist);
-            menu.SceneObject.SetActive(true);
-            Assert.Equal(body, menu.DefinitionBody.Text);
-            Assert.Equal(reported == 1 ? 40f : 30f, menu.DefinitionBody.FontSize);
-            Assert.Equal([("tap_definition_button", "cat", reported)], events);
+        using var listeners = new ListenerSet().Listen(GameEvents.MiscEvent, (name, word, value) => events.Add((name, word, value)));
+        var menu = Menu(test, blacklist);
+        menu.SceneObject.SetActive(true);
+        Assert.Equal(body, menu.DefinitionBody.Text);
+        Assert.Equal(reported == 1 ? 40f : 30f, menu.DefinitionBody.FontSize);
+        Assert.Equal([("tap_definition_button", "cat", reported)], events);
 
-            menu.SceneObject.SetActive(false);
-            Assert.Equal(("", "", 40f), (menu.DefinitionHeader.Text, menu.DefinitionBody.Text, menu.DefinitionBody.FontSize));
-        }
-        finally
-        {
-            GameEvents.MiscEvent.RemoveListener(listener);
-        }
+        menu.SceneObject.SetActive(false);
+        Assert.Equal(("", "", 40f), (menu.DefinitionHeader.Text, menu.DefinitionBody.Text, menu.DefinitionBody.FontSize));
     }
 
     [Fact]

@@ -65,16 +65,8 @@ public sealed class HintsTests
     {
         using var test = Begin(MatchScreen.WordlessBoard);
         var used = new List<string>();
-        Action<string> listener = used.Add;
-        GameEvents.UsedActiveBearPower.AddListener(listener);
-        try
-        {
-            Assert.False(new GiveHintTileAction { Length = 7 }.Execute(test.Screen.MatchController));
-        }
-        finally
-        {
-            GameEvents.UsedActiveBearPower.RemoveListener(listener);
-        }
+        using var listeners = new ListenerSet().Listen(GameEvents.UsedActiveBearPower, used.Add);
+        Assert.False(new GiveHintTileAction { Length = 7 }.Execute(test.Screen.MatchController));
         var hint = test.Screen.hintUI;
         Assert.Equal([""], used);
         Assert.True(hint.SceneObject.ActiveSelf);

@@ -42,19 +42,12 @@ public sealed class MatchRewardsTests : IDisposable
         var coins = match.Rewards.Service.Coins;
         List<DBReward>? announced = null;
         void Heard(List<DBReward> list) => announced = list;
-        GameEvents.ReceivedRewards.AddListener(Heard);
-        try
-        {
-            var granted = MatchRewards.Receive(match.Controller, MatchRewardTier.Gold, MatchCompletedReason.BoardFull, MenuMode.Chapter);
+        using var listeners = new ListenerSet().Listen(GameEvents.ReceivedRewards, Heard);
+        var granted = MatchRewards.Receive(match.Controller, MatchRewardTier.Gold, MatchCompletedReason.BoardFull, MenuMode.Chapter);
 
-            Assert.Equal("coins 5", RewardGame.Describe(granted));
-            Assert.Same(granted, announced);
-            Assert.Equal(coins + 5, match.Rewards.Service.Coins);
-        }
-        finally
-        {
-            GameEvents.ReceivedRewards.RemoveListener(Heard);
-        }
+        Assert.Equal("coins 5", RewardGame.Describe(granted));
+        Assert.Same(granted, announced);
+        Assert.Equal(coins + 5, match.Rewards.Service.Coins);
     }
 
     [Fact]
@@ -117,15 +110,8 @@ public sealed class MatchRewardsTests : IDisposable
         var honey = match.Rewards.Service.Honey;
         var updates = 0;
         void Counted(int _) => updates++;
-        GameEvents.HoneyUpdated.AddListener(Counted);
-        try
-        {
-            MatchRewards.Receive(match.Controller, MatchRewardTier.None, reason, MenuMode.Chapter);
-        }
-        finally
-        {
-            GameEvents.HoneyUpdated.RemoveListener(Counted);
-        }
+        using var listeners = new ListenerSet().Listen(GameEvents.HoneyUpdated, Counted);
+        MatchRewards.Receive(match.Controller, MatchRewardTier.None, reason, MenuMode.Chapter);
 
         Assert.Equal(0, match.Rewards.Database.Energy.FinishEarlyRefund);
         Assert.Equal(honey, match.Rewards.Service.Honey);

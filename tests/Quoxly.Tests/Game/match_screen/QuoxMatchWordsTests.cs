@@ -58,28 +58,20 @@ public sealed class QuoxMatchWordsTests
         using var test = new MatchScreen();
         test.Begin(MatchScreen.Definition(), MatchScreen.WordyBoard);
         var accepted = new List<string>();
-        Action<string, List<Tile>, int> listener = (word, tiles, score) => accepted.Add(word);
-        GameEvents.WordAccepted.AddListener(listener);
-        try
-        {
-            test.Select((0, 2), (1, 2));
-            test.Press(Key.Return);
-            Assert.Empty(accepted);
-            Assert.Equal("CA", test.Screen.inputText.Text);
+        using var listeners = new ListenerSet().Listen(GameEvents.WordAccepted, (word, tiles, score) => accepted.Add(word));
+        test.Select((0, 2), (1, 2));
+        test.Press(Key.Return);
+        Assert.Empty(accepted);
+        Assert.Equal("CA", test.Screen.inputText.Text);
 
-            test.Select((2, 2));
-            test.Press(Key.Return);
-            Assert.Equal(["cat"], accepted);
-            Assert.Equal(["cat"], test.Screen.MatchController.AllSubmittedWords);
-            Assert.Equal("", test.Screen.inputText.Text);
-            Assert.Empty(test.Screen.SelectedLetters);
-            test.RunUntilBoardShown();
-            Assert.False(test.Screen.IsTimerPaused);
-        }
-        finally
-        {
-            GameEvents.WordAccepted.RemoveListener(listener);
-        }
+        test.Select((2, 2));
+        test.Press(Key.Return);
+        Assert.Equal(["cat"], accepted);
+        Assert.Equal(["cat"], test.Screen.MatchController.AllSubmittedWords);
+        Assert.Equal("", test.Screen.inputText.Text);
+        Assert.Empty(test.Screen.SelectedLetters);
+        test.RunUntilBoardShown();
+        Assert.False(test.Screen.IsTimerPaused);
     }
 
     [Fact]
@@ -122,31 +114,23 @@ public sealed class QuoxMatchWordsTests
         test.Game.GameDB.Morphemes = new MorphemeDB { Morphemes = [new MorphemeData { Morpheme = "ING" }] };
         test.Screen.MatchDef.MorphemeIndex = 0;
         var accepted = 0;
-        Action<string, List<Tile>, int> listener = (_, _, _) => accepted++;
-        GameEvents.WordAccepted.AddListener(listener);
-        try
-        {
-            test.Select(Sing);
-            test.Press(Key.Return);
-            test.Press(Key.Return);
-            test.Host.RunFrames(3);
-            Assert.Equal(0, accepted);
-            Assert.True(test.Screen.UsedMorphemeUI.SceneObject.ActiveSelf);
-            Assert.True(test.Screen.IsTimerPaused);
+        using var listeners = new ListenerSet().Listen(GameEvents.WordAccepted, (_, _, _) => accepted++);
+        test.Select(Sing);
+        test.Press(Key.Return);
+        test.Press(Key.Return);
+        test.Host.RunFrames(3);
+        Assert.Equal(0, accepted);
+        Assert.True(test.Screen.UsedMorphemeUI.SceneObject.ActiveSelf);
+        Assert.True(test.Screen.IsTimerPaused);
 
-            test.Screen.UsedMorphemeUI.Hide();
-            test.Host.RunUntil(() => !test.Screen.UsedMorphemeUI.SceneObject.ActiveSelf, 60);
-            test.Host.RunFrames(2);
-            test.Press(Key.Return);
-            Assert.Equal(1, accepted);
-            Assert.Equal(["sing"], test.Screen.MatchController.AllSubmittedWords);
-            test.RunUntilBoardShown();
-            Assert.False(test.Screen.IsTimerPaused);
-        }
-        finally
-        {
-            GameEvents.WordAccepted.RemoveListener(listener);
-        }
+        test.Screen.UsedMorphemeUI.Hide();
+        test.Host.RunUntil(() => !test.Screen.UsedMorphemeUI.SceneObject.ActiveSelf, 60);
+        test.Host.RunFrames(2);
+        test.Press(Key.Return);
+        Assert.Equal(1, accepted);
+        Assert.Equal(["sing"], test.Screen.MatchController.AllSubmittedWords);
+        test.RunUntilBoardShown();
+        Assert.False(test.Screen.IsTimerPaused);
     }
 
     [Fact]
@@ -158,34 +142,26 @@ public sealed class QuoxMatchWordsTests
         test.Game.GameDB.Morphemes = new MorphemeDB { Morphemes = [new MorphemeData { Morpheme = "ING" }] };
         test.Screen.MatchDef.MorphemeIndex = 0;
         var accepted = new List<string>();
-        Action<string, List<Tile>, int> listener = (word, _, _) => accepted.Add(word);
-        GameEvents.WordAccepted.AddListener(listener);
-        try
-        {
-            test.Select(Sing);
-            test.Press(Key.Return);
-            Assert.True(test.Screen.UsedMorphemeUI.SceneObject.ActiveSelf);
+        using var listeners = new ListenerSet().Listen(GameEvents.WordAccepted, (word, _, _) => accepted.Add(word));
+        test.Select(Sing);
+        test.Press(Key.Return);
+        Assert.True(test.Screen.UsedMorphemeUI.SceneObject.ActiveSelf);
 
-            test.Press(Key.Backspace);
-            test.Host.Tap(test.Screen.BackButton!);
+        test.Press(Key.Backspace);
+        test.Host.Tap(test.Screen.BackButton!);
+        test.Host.RunFrames(2);
+        foreach (var (x, y) in new[] { (0, 2), (3, 2) })
+        {
+            var world = test.Screen.BoardRenderer.WorldspacePositionForTile(x, y);
+            test.Host.Tap(test.Host.World.View.WorldToScreen(new System.Numerics.Vector3(world, 0f)));
             test.Host.RunFrames(2);
-            foreach (var (x, y) in new[] { (0, 2), (3, 2) })
-            {
-                var world = test.Screen.BoardRenderer.WorldspacePositionForTile(x, y);
-                test.Host.Tap(test.Host.World.View.WorldToScreen(new System.Numerics.Vector3(world, 0f)));
-                test.Host.RunFrames(2);
-            }
-            Assert.Equal(("sing", "SING", false), (test.Screen.MatchController.CurrentWord, test.Screen.inputText.Text, test.Screen.IsPauseMenuShown));
+        }
+        Assert.Equal(("sing", "SING", false), (test.Screen.MatchController.CurrentWord, test.Screen.inputText.Text, test.Screen.IsPauseMenuShown));
 
-            test.Screen.UsedMorphemeUI.Hide();
-            test.Host.RunUntil(() => accepted.Count > 0, 60);
-            Assert.Equal(["sing"], accepted);
-            Assert.Equal(["sing"], test.Screen.MatchController.AllSubmittedWords);
-        }
-        finally
-        {
-            GameEvents.WordAccepted.RemoveListener(listener);
-        }
+        test.Screen.UsedMorphemeUI.Hide();
+        test.Host.RunUntil(() => accepted.Count > 0, 60);
+        Assert.Equal(["sing"], accepted);
+        Assert.Equal(["sing"], test.Screen.MatchController.AllSubmittedWords);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Metagame;
 using Quoxly.Engine;
 using Quoxly.Tests.Engine;
 using Quoxly.Tests.Game.Content;
+using Quoxly.Tests.Game.Shell;
 using Vendelo.Common;
 using Assert = Xunit.Assert;
 
@@ -99,23 +100,16 @@ public sealed class DBPseudoRandomRewardStateTests : IDisposable
     public void EveryPullSavesTheStateAndMarksTheRewardWithTheCountsBeforeIt()
     {
         var saves = 0;
-        GameEvents.MetaChanged.AddListener(CountSave);
-        try
-        {
-            var first = Assert.Single(game.Pull(TwoGroups, seed: 5));
-            var second = Assert.Single(game.Pull(TwoGroups, seed: 6));
+        using var listeners = new ListenerSet().Listen(GameEvents.MetaChanged, CountSave);
+        var first = Assert.Single(game.Pull(TwoGroups, seed: 5));
+        var second = Assert.Single(game.Pull(TwoGroups, seed: 6));
 
-            Assert.Equal(("Pick", ""), (first.PSRGroupID, first.PSRPullCountList));
-            Assert.Equal("Pick", second.PSRGroupID);
-            Assert.Matches("^[01],[01]$", second.PSRPullCountList);
-            Assert.Equal(2, saves);
-            var saved = Service.GetRewardDrawStateForID("Pick")!;
-            Assert.Equal(1, saved.Groups.Count(g => g.NumPulls == 0));
-        }
-        finally
-        {
-            GameEvents.MetaChanged.RemoveListener(CountSave);
-        }
+        Assert.Equal(("Pick", ""), (first.PSRGroupID, first.PSRPullCountList));
+        Assert.Equal("Pick", second.PSRGroupID);
+        Assert.Matches("^[01],[01]$", second.PSRPullCountList);
+        Assert.Equal(2, saves);
+        var saved = Service.GetRewardDrawStateForID("Pick")!;
+        Assert.Equal(1, saved.Groups.Count(g => g.NumPulls == 0));
 
         void CountSave() => saves++;
     }

@@ -13,6 +13,7 @@ public sealed class DailyTimeWarpTests : IDisposable
     private static readonly DateTime morning = new(2026, 5, 2, 8, 0, 0);
 
     private readonly RunningGame game = new();
+    private readonly ListenerSet listeners = new();
     private DateTime now = morning;
     private int updates;
     private int saves;
@@ -27,14 +28,12 @@ public sealed class DailyTimeWarpTests : IDisposable
                 DailyTimeWarp = new DBTimeWarp { Recharge = TimeSpan.FromHours(20), DailyAdReduction = TimeSpan.FromHours(1) },
             },
         };
-        GameEvents.UpdatedFreeTimeWarpLastPlayedDate.AddListener(OnUpdated);
-        GameEvents.MetaChanged.AddListener(OnSave);
+        listeners.Listen(GameEvents.UpdatedFreeTimeWarpLastPlayedDate, OnUpdated).Listen(GameEvents.MetaChanged, OnSave);
     }
 
     public void Dispose()
     {
-        GameEvents.UpdatedFreeTimeWarpLastPlayedDate.RemoveListener(OnUpdated);
-        GameEvents.MetaChanged.RemoveListener(OnSave);
+        listeners.Dispose();
         DeLorean.NowOverride = null;
         game.Dispose();
     }

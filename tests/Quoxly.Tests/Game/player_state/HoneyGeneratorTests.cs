@@ -16,6 +16,7 @@ public sealed class HoneyGeneratorTests : IDisposable
 
     private readonly RunningGame game = new();
     private readonly HoneyGenerator generator = new();
+    private readonly ListenerSet listeners = new();
     private readonly List<int> honeyUpdates = [];
     private long now = Last;
     private int saves;
@@ -33,14 +34,12 @@ public sealed class HoneyGeneratorTests : IDisposable
             DefaultChallengeEntryCost = 8,
         };
         Service.Model.LastHoneyIncrementTimestamp = Last;
-        GameEvents.MetaChanged.AddListener(CountSave);
-        GameEvents.HoneyUpdated.AddListener(honeyUpdates.Add);
+        listeners.Listen(GameEvents.MetaChanged, CountSave).Listen(GameEvents.HoneyUpdated, honeyUpdates.Add);
     }
 
     public void Dispose()
     {
-        GameEvents.HoneyUpdated.RemoveListener(honeyUpdates.Add);
-        GameEvents.MetaChanged.RemoveListener(CountSave);
+        listeners.Dispose();
         DeLorean.NowOverride = null;
         game.Dispose();
     }

@@ -17,17 +17,18 @@ public sealed class MetaGameServiceTests : IDisposable
 
     private readonly LogRecorder errors =
         new((message, level) => level == LogLevel.Error && errorStarts.Any(start => message.StartsWith(start, StringComparison.Ordinal)));
+    private readonly ListenerSet listeners = new();
     private int metaChanges;
 
     public MetaGameServiceTests()
     {
         DeLorean.NowOverride = () => new DateTime(2026, 3, 14, 9, 26, 53);
-        GameEvents.MetaChanged.AddListener(CountMetaChange);
+        listeners.Listen(GameEvents.MetaChanged, CountMetaChange);
     }
 
     public void Dispose()
     {
-        GameEvents.MetaChanged.RemoveListener(CountMetaChange);
+        listeners.Dispose();
         DeLorean.NowOverride = null;
         errors.Dispose();
         game.Dispose();

@@ -14,18 +14,19 @@ public sealed class NewsTests : IDisposable
     private const int Cap = 500;
 
     private readonly RunningGame game = new();
+    private readonly ListenerSet listeners = new();
     private readonly List<string> claimed = [];
 
     public NewsTests()
     {
         game.Game.NewsRewardCap = Cap;
         game.Game.GameDB.Inventory.LoadFromConfig(ConfigNode.Parse("- ID: berry", DBInventory.DocumentName));
-        GameEvents.NewsRewardClaimed.AddListener(OnClaimed);
+        listeners.Listen(GameEvents.NewsRewardClaimed, OnClaimed);
     }
 
     public void Dispose()
     {
-        GameEvents.NewsRewardClaimed.RemoveListener(OnClaimed);
+        listeners.Dispose();
         game.Dispose();
     }
 

@@ -12,17 +12,18 @@ public sealed class PlayerFlagsTests : IDisposable
     private static readonly DateTime today = new(2026, 3, 14, 9, 26, 53);
 
     private readonly RunningGame game = new();
+    private readonly ListenerSet listeners = new();
     private int saves;
 
     public PlayerFlagsTests()
     {
         DeLorean.NowOverride = () => today;
-        GameEvents.MetaChanged.AddListener(CountSave);
+        listeners.Listen(GameEvents.MetaChanged, CountSave);
     }
 
     public void Dispose()
     {
-        GameEvents.MetaChanged.RemoveListener(CountSave);
+        listeners.Dispose();
         DeLorean.NowOverride = null;
         game.Dispose();
     }
@@ -65,17 +66,10 @@ public sealed class PlayerFlagsTests : IDisposable
     public void NotificationsAreAnnouncedOnlyOnceTheChangeIsSaved()
     {
         var heard = new List<(bool, PlayerSettingsFlags?)>();
-        void Listen(bool enabled) => heard.Add((enabled, SavedFlags()));
-        GameEvents.NotificationsChanged.AddListener(Listen);
-        try
-        {
-            Service.NotificationsEnabled = true;
-            Service.NotificationsEnabled = false;
-        }
-        finally
-        {
-            GameEvents.NotificationsChanged.RemoveListener(Listen);
-        }
+        listeners.Listen(GameEvents.NotificationsChanged, enabled => heard.Add((enabled, SavedFlags())));
+
+        Service.NotificationsEnabled = true;
+        Service.NotificationsEnabled = false;
 
         Assert.Equal([(true, PlayerSettingsFlags.Notifications), (false, 0)], heard);
     }

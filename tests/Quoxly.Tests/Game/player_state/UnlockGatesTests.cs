@@ -14,13 +14,14 @@ namespace Quoxly.Tests.Game.PlayerState;
 public sealed class UnlockGatesTests : IDisposable
 {
     private readonly RunningGame game = new();
+    private readonly ListenerSet listeners = new();
     private int saves;
 
-    public UnlockGatesTests() => GameEvents.MetaChanged.AddListener(CountSave);
+    public UnlockGatesTests() => listeners.Listen(GameEvents.MetaChanged, CountSave);
 
     public void Dispose()
     {
-        GameEvents.MetaChanged.RemoveListener(CountSave);
+        listeners.Dispose();
         game.Dispose();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Model;
 using Quoxly.Engine;
+using Quoxly.Tests.Game.Shell;
 
 namespace Quoxly.Tests.Game.MatchScreen;
 
@@ -10,6 +11,8 @@ namespace Quoxly.Tests.Game.MatchScreen;
 /// </summary>
 internal sealed class AimStage : IDisposable
 {
+    private readonly ListenerSet listeners = new();
+
     public AimStage(string[]? board = null)
     {
         Test = new MatchScreen();
@@ -18,8 +21,7 @@ internal sealed class AimStage : IDisposable
         Test.Begin(MatchScreen.Definition(), board ?? MatchScreen.WordyBoard);
         // A letter takes taps once it has appeared.
         Test.Host.RunUntil(() => Test.Screen.BoardRenderer.SceneObject.GetComponentsInChildren<QuoxLetter>().All(letter => letter.IsSelectable), 300);
-        GameEvents.ActivatedTargetedPower.AddListener(CountActivation);
-        GameEvents.BoardStateChanged.AddListener(RecordChange);
+        listeners.Listen(GameEvents.ActivatedTargetedPower, CountActivation).Listen(GameEvents.BoardStateChanged, RecordChange);
     }
 
     public MatchScreen Test { get; }
@@ -63,8 +65,7 @@ internal sealed class AimStage : IDisposable
 
     public void Dispose()
     {
-        GameEvents.ActivatedTargetedPower.RemoveListener(CountActivation);
-        GameEvents.BoardStateChanged.RemoveListener(RecordChange);
+        listeners.Dispose();
         Test.Dispose();
     }
 

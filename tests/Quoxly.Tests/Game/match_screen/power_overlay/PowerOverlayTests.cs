@@ -206,18 +206,10 @@ public sealed class PowerOverlayTests
         stage.Test.Game.GameDB.SpecialTiles.Load(document);
         var power = stage.Power("HintAndCopy");
         var announced = new List<string>();
-        Action<string> used = announced.Add;
-        GameEvents.UsedActiveBearPower.AddListener(used);
-        try
-        {
-            stage.Tap(stage.ButtonOf(power));
-            stage.TapCell(0, 2);
-            stage.TapCell(1, 2);
-        }
-        finally
-        {
-            GameEvents.UsedActiveBearPower.RemoveListener(used);
-        }
+        using var listeners = new ListenerSet().Listen(GameEvents.UsedActiveBearPower, announced.Add);
+        stage.Tap(stage.ButtonOf(power));
+        stage.TapCell(0, 2);
+        stage.TapCell(1, 2);
 
         Assert.Equal("c", stage.Cell(1, 2).Contents.Character);
         Assert.Equal("HintAndCopy", Assert.Single(stage.Changes).reason);

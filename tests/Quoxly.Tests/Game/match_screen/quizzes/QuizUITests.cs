@@ -11,7 +11,7 @@ public sealed class QuizUITests : IDisposable
 {
     private readonly MatchScreen test = new();
     private readonly List<(string Kind, QuizEventData Data)> events = [];
-    private readonly List<(QuizDataEvent Event, Action<QuizEventData> Listener)> listeners = [];
+    private readonly ListenerSet listeners = new();
     private int declined;
 
     public QuizUITests()
@@ -25,10 +25,7 @@ public sealed class QuizUITests : IDisposable
 
     public void Dispose()
     {
-        foreach (var (quizEvent, listener) in listeners)
-        {
-            quizEvent.RemoveListener(listener);
-        }
+        listeners.Dispose();
         test.Dispose();
     }
 
@@ -166,10 +163,5 @@ public sealed class QuizUITests : IDisposable
 
     private int ScoreShown() => test.Screen.ScoreArea.scoreText!.currentScore;
 
-    private void Listen(string kind, QuizDataEvent quizEvent)
-    {
-        Action<QuizEventData> listener = data => events.Add((kind, data));
-        quizEvent.AddListener(listener);
-        listeners.Add((quizEvent, listener));
-    }
+    private void Listen(string kind, QuizDataEvent quizEvent) => listeners.Listen(quizEvent, data => events.Add((kind, data)));
 }

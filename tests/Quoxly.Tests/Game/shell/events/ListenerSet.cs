@@ -7,26 +7,20 @@ internal sealed class ListenerSet : IDisposable
 {
     private readonly List<Action> removals = [];
 
-    public ListenerSet Listen(EngineEvent gameEvent, Action listener)
-    {
-        gameEvent.AddListener(listener);
-        removals.Add(() => gameEvent.RemoveListener(listener));
-        return this;
-    }
+    public ListenerSet Listen(EngineEvent gameEvent, Action listener) =>
+        Keep(() => gameEvent.AddListener(listener), () => gameEvent.RemoveListener(listener));
 
-    public ListenerSet Listen<T>(EngineEvent<T> gameEvent, Action<T> listener)
-    {
-        gameEvent.AddListener(listener);
-        removals.Add(() => gameEvent.RemoveListener(listener));
-        return this;
-    }
+    public ListenerSet Listen(OneShotEvent gameEvent, Action listener) =>
+        Keep(() => gameEvent.AddListener(listener), () => gameEvent.RemoveListener(listener));
 
-    public ListenerSet Listen<T1, T2>(EngineEvent<T1, T2> gameEvent, Action<T1, T2> listener)
-    {
-        gameEvent.AddListener(listener);
-        removals.Add(() => gameEvent.RemoveListener(listener));
-        return this;
-    }
+    public ListenerSet Listen<T>(EngineEvent<T> gameEvent, Action<T> listener) =>
+        Keep(() => gameEvent.AddListener(listener), () => gameEvent.RemoveListener(listener));
+
+    public ListenerSet Listen<T1, T2>(EngineEvent<T1, T2> gameEvent, Action<T1, T2> listener) =>
+        Keep(() => gameEvent.AddListener(listener), () => gameEvent.RemoveListener(listener));
+
+    public ListenerSet Listen<T1, T2, T3>(EngineEvent<T1, T2, T3> gameEvent, Action<T1, T2, T3> listener) =>
+        Keep(() => gameEvent.AddListener(listener), () => gameEvent.RemoveListener(listener));
 
     public void Dispose()
     {
@@ -35,5 +29,12 @@ internal sealed class ListenerSet : IDisposable
             remove();
         }
         removals.Clear();
+    }
+
+    private ListenerSet Keep(Action add, Action remove)
+    {
+        add();
+        removals.Add(remove);
+        return this;
     }
 }

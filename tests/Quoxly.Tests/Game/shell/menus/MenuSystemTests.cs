@@ -44,10 +44,9 @@ public sealed class MenuSystemTests : IDisposable
     public void EachModeIsTheOnlyMenuSceneAndTheOnlyEntryOnTheStack()
     {
         var paths = new List<string>();
-        GameEvents.TransitionedToScreen.AddListener(paths.Add);
+        using var listeners = new ListenerSet().Listen(GameEvents.TransitionedToScreen, paths.Add);
         GoTo(MenuMode.Chapter);
         GoTo(MenuMode.Daily);
-        GameEvents.TransitionedToScreen.RemoveListener(paths.Add);
 
         Assert.Equal(["Chapter", "Daily"], paths);
         Assert.Equal("Daily", Menus.Stack.GetCurrentScreenName());
@@ -180,7 +179,7 @@ public sealed class MenuSystemTests : IDisposable
     {
         var requests = 0;
         void Heard(string name, string category, int? value) => requests += (name, category) == ("support_requested", "Contact") ? 1 : 0;
-        GameEvents.MiscEvent.AddListener(Heard);
+        using var listeners = new ListenerSet().Listen(GameEvents.MiscEvent, Heard);
         var mode = Menus.CurrentMenuMode;
         Menus.ShowSupportDialog();
         started.Host.RunFrames(30);
@@ -197,7 +196,6 @@ public sealed class MenuSystemTests : IDisposable
 
         Menus.ShowSupportDialog();
         started.Host.RunFrames(30);
-        GameEvents.MiscEvent.RemoveListener(Heard);
         Assert.True(dialog.IsVisible);
         Assert.Equal(2, requests);
         Assert.Equal(2, Menus.SceneObject.Children.Count(child => child.Name == SupportForm.Name));

@@ -14,7 +14,7 @@ public sealed class ScreenStackTests : IDisposable
     public void APushedScreenIsLoggedAndAnnouncedWithThePathBottomFirstAndLeavesWithItsToken()
     {
         var heard = new List<string>();
-        GameEvents.TransitionedToScreen.AddListener(heard.Add);
+        using var listeners = new ListenerSet().Listen(GameEvents.TransitionedToScreen, heard.Add);
         using var log = new LogRecorder((message, _) => message.StartsWith("Entered ", StringComparison.Ordinal));
         var menu = new CancellationToken(false);
         var question = new CancellationToken(false);
@@ -30,7 +30,6 @@ public sealed class ScreenStackTests : IDisposable
         Assert.False(stage.Stack.ContainsScreenName("DialogQuitConfirm"));
         menu.Cancel();
         Assert.Equal("", stage.Stack.GetCurrentScreenName());
-        GameEvents.TransitionedToScreen.RemoveListener(heard.Add);
     }
 
     [Fact]

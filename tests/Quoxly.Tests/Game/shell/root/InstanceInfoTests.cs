@@ -95,20 +95,13 @@ public sealed class InstanceInfoTests : IDisposable
         var info = Launch();
         var announced = new List<string>();
         void Listen(string id) => announced.Add(id);
-        GameEvents.UserIDUpdated.AddListener(Listen);
-        try
-        {
-            info.ForceUserID(info.UserID);
-            Assert.Empty(announced);
+        using var listeners = new ListenerSet().Listen(GameEvents.UserIDUpdated, Listen);
+        info.ForceUserID(info.UserID);
+        Assert.Empty(announced);
 
-            info.ForceUserID("cloud-user");
-            Assert.Equal(["cloud-user"], announced);
-            Assert.Equal("cloud-user", new Preferences(PreferencesFile).GetString(InstanceInfo.UIDKey));
-        }
-        finally
-        {
-            GameEvents.UserIDUpdated.RemoveListener(Listen);
-        }
+        info.ForceUserID("cloud-user");
+        Assert.Equal(["cloud-user"], announced);
+        Assert.Equal("cloud-user", new Preferences(PreferencesFile).GetString(InstanceInfo.UIDKey));
     }
 
     [Fact]

@@ -103,7 +103,7 @@ public sealed class MatchStartTests : IDisposable
             entered.EntryCoinCost = 30;
             entered.EntryItemCosts = [new ItemAndQuantity("berry", 2)];
             var saves = 0;
-            GameEvents.MetaChanged.AddListener(CountSave);
+            using var listeners = new ListenerSet().Listen(GameEvents.MetaChanged, CountSave);
 
             var start = MatchStart.TryEnter(game.Game, entered)!;
             Assert.Equal((170, 200, 16, 20, 5u), (player.Coins, player.UnescrowedCoins, player.Honey, player.UnescrowedHoney, player.CountForItem("berry")));
@@ -124,7 +124,6 @@ public sealed class MatchStartTests : IDisposable
             Assert.Equal(1, saves);
             Assert.Equal((170, 170, 16, 16, 3u), (player.Coins, player.UnescrowedCoins, player.Honey, player.UnescrowedHoney, player.CountForItem("berry")));
             GameEvents.StartedPlaying.Invoke();
-            GameEvents.MetaChanged.RemoveListener(CountSave);
 
             var longest = 0;
             while (bot.SelectableWords().OrderByDescending(word => word.Sum(tile => tile.Contents.Character!.Length)).FirstOrDefault() is { } word)

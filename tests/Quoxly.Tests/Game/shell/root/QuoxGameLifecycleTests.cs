@@ -21,37 +21,30 @@ public sealed class QuoxGameLifecycleTests : IDisposable
     {
         var preloads = 0;
         void Preloaded() => preloads++;
-        GameEvents.ConfigPreloadComplete.AddListener(Preloaded);
-        try
-        {
-            using var started = new StartedGame(home.Path);
-            started.Host.World.Scenes.Register("Menu", scene => scene.CreateObject("menu").AddComponent<QuitCounter>());
-            started.Host.World.Scenes.LoadAlone("Menu");
-            started.Host.RunFrame();
-            var counter = started.Host.World.Scenes.FindObject("menu")!.GetComponent<QuitCounter>()!;
-            var old = started.Game;
-            var oldHeard = 0;
-            GameEvents.CoinsUpdated.AddListener(_ => oldHeard++);
+        using var listeners = new ListenerSet().Listen(GameEvents.ConfigPreloadComplete, Preloaded);
+        using var started = new StartedGame(home.Path);
+        started.Host.World.Scenes.Register("Menu", scene => scene.CreateObject("menu").AddComponent<QuitCounter>());
+        started.Host.World.Scenes.LoadAlone("Menu");
+        started.Host.RunFrame();
+        var counter = started.Host.World.Scenes.FindObject("menu")!.GetComponent<QuitCounter>()!;
+        var old = started.Game;
+        var oldHeard = 0;
+        GameEvents.CoinsUpdated.AddListener(_ => oldHeard++);
 
-            old.RebootEntireGame();
-            started.Host.RunUntil(() => QuoxGame.Running != old, 200);
-            started.Host.RunFrames(2);
+        old.RebootEntireGame();
+        started.Host.RunUntil(() => QuoxGame.Running != old, 200);
+        started.Host.RunFrames(2);
 
-            Assert.True(old.IsHandbrakeEnabled);
-            Assert.Equal("rebooting", old.LastHandbrakeReason);
-            Assert.True(old.Curtain!.IsCurtainFullyDown);
-            Assert.Equal(1, counter.Quits);
-            Assert.NotSame(old, started.Game);
-            Assert.True(started.Host.World.Scenes.IsLoaded(QuoxGame.LoadingSceneName));
-            Assert.False(started.Game.IsHandbrakeEnabled);
-            Assert.Equal(2, preloads);
-            GameEvents.CoinsUpdated.Invoke(5);
-            Assert.Equal(0, oldHeard);
-        }
-        finally
-        {
-            GameEvents.ConfigPreloadComplete.RemoveListener(Preloaded);
-        }
+        Assert.True(old.IsHandbrakeEnabled);
+        Assert.Equal("rebooting", old.LastHandbrakeReason);
+        Assert.True(old.Curtain!.IsCurtainFullyDown);
+        Assert.Equal(1, counter.Quits);
+        Assert.NotSame(old, started.Game);
+        Assert.True(started.Host.World.Scenes.IsLoaded(QuoxGame.LoadingSceneName));
+        Assert.False(started.Game.IsHandbrakeEnabled);
+        Assert.Equal(2, preloads);
+        GameEvents.CoinsUpdated.Invoke(5);
+        Assert.Equal(0, oldHeard);
     }
 
     [Fact]
@@ -170,9 +163,8 @@ public sealed class QuoxGameLifecycleTests : IDisposable
 
         var supportRequests = 0;
         void Heard(string name, string category, int? value) => supportRequests += name == "support_requested" ? 1 : 0;
-        GameEvents.MiscEvent.AddListener(Heard);
+        using var listeners = new ListenerSet().Listen(GameEvents.MiscEvent, Heard);
         second.OnResult(PopUpDialog.Choice.Yes);
-        GameEvents.MiscEvent.RemoveListener(Heard);
         Assert.Equal(reviewPages, game.StoreLinks!.ReviewPagesOpened);
         Assert.Equal(supportDialogs, supportRequests);
         Assert.False(game.MetaGameService.NeedsInviteToSecondReview);

@@ -10,16 +10,14 @@ namespace Quoxly.Tests.Game.Shell;
 public sealed class QuoxGameStartupTests : IDisposable
 {
     private readonly SaveFolder home = new();
+    private readonly ListenerSet listeners = new();
     private readonly List<string> heard = [];
 
-    public QuoxGameStartupTests()
-    {
-        GameEvents.ConfigPreloadComplete.AddListener(OnPreloaded);
-    }
+    public QuoxGameStartupTests() => listeners.Listen(GameEvents.ConfigPreloadComplete, OnPreloaded);
 
     public void Dispose()
     {
-        GameEvents.ConfigPreloadComplete.RemoveListener(OnPreloaded);
+        listeners.Dispose();
         DeLorean.NowOverride = null;
         home.Dispose();
     }

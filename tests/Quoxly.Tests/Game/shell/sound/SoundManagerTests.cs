@@ -119,16 +119,8 @@ public sealed class SoundManagerTests : IDisposable
     public void TurningEffectsOffSavesAndSilencesAtOnceAndTheNextStartBeginsMuted()
     {
         var saves = 0;
-        Action countSave = () => saves++;
-        GameEvents.MetaChanged.AddListener(countSave);
-        try
-        {
-            Sounds.MuteSFX();
-        }
-        finally
-        {
-            GameEvents.MetaChanged.RemoveListener(countSave);
-        }
+        using var listeners = new ListenerSet().Listen(GameEvents.MetaChanged, () => saves++);
+        Sounds.MuteSFX();
         Assert.Equal(1, saves);
         Assert.True(stage.Player.MutedSFX);
         Sounds.soundMap.Victory.Play();

@@ -6,6 +6,7 @@ using Quoxly.Engine.Text;
 using Quoxly.Tests.Engine;
 using Vendelo.Common;
 using Assert = Xunit.Assert;
+using static Quoxly.Tests.Game.Shell.LabelledObjects;
 
 namespace Quoxly.Tests.Game.Shell;
 
@@ -23,20 +24,10 @@ public sealed class CountersTests : IDisposable
         test.Dispose();
     }
 
-    private T Labelled<T>(string name) where T : Component, new()
-    {
-        var sceneObject = test.Scene.CreateObject(name);
-        RectTransform.Of(sceneObject);
-        sceneObject.AddComponent<TextLabel>();
-        return sceneObject.AddComponent<T>();
-    }
-
-    private static string TextOf(Component component) => component.GetComponent<Label>()!.Text;
-
     [Fact]
     public void CountdownClockShowsTheTimeLeftWithoutItsDaysAndCompletesOnce()
     {
-        var clock = Labelled<UI.CountdownClock>("clock");
+        var clock = Labelled<UI.CountdownClock>(test, "clock");
         var completed = 0;
         clock.OnComplete.AddListener(() => completed++);
         clock.TimeLeft = TimeSpan.FromHours(26);
@@ -55,7 +46,7 @@ public sealed class CountersTests : IDisposable
     [Fact]
     public void CountdownClockNeverSetEndsInItsFirstFrame()
     {
-        var clock = Labelled<UI.CountdownClock>("clock");
+        var clock = Labelled<UI.CountdownClock>(test, "clock");
         var completed = 0;
         clock.OnComplete.AddListener(() => completed++);
 
@@ -79,7 +70,7 @@ public sealed class CountersTests : IDisposable
     {
         var end = new DateTime(2026, 5, 2, 12, 0, 0, DateTimeKind.Utc);
         var device = new FixedClock(end.AddHours(-26));
-        var view = Labelled<CountdownView>("view");
+        var view = Labelled<CountdownView>(test, "view");
         view.label = view.GetComponent<Label>();
         view.label!.Text = "untouched";
         view.icon = test.Scene.CreateObject("icon");

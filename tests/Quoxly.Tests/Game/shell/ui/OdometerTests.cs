@@ -2,6 +2,7 @@ using Quoxly.Engine;
 using Quoxly.Engine.Text;
 using Quoxly.Tests.Engine;
 using Assert = Xunit.Assert;
+using static Quoxly.Tests.Game.Shell.LabelledObjects;
 
 namespace Quoxly.Tests.Game.Shell;
 
@@ -17,20 +18,10 @@ public sealed class OdometerTests : IDisposable
         language.Dispose();
     }
 
-    private T Labelled<T>(string name) where T : Component, new()
-    {
-        var sceneObject = test.Scene.CreateObject(name);
-        RectTransform.Of(sceneObject);
-        sceneObject.AddComponent<TextLabel>();
-        return sceneObject.AddComponent<T>();
-    }
-
-    private static string TextOf(Component component) => component.GetComponent<Label>()!.Text;
-
     [Fact]
     public void OdometerCountsInScaledTimeRoundingHalvesToEven()
     {
-        var odometer = Labelled<Odometer>("count");
+        var odometer = Labelled<Odometer>(test, "count");
         test.Host.RunFrame();
         odometer.StartCountingTo(5, 1f);
 
@@ -52,7 +43,7 @@ public sealed class OdometerTests : IDisposable
     [Fact]
     public void OdometerStartsANewCountFromTheNumberShownAndAZeroDurationJumps()
     {
-        var odometer = Labelled<Odometer>("count");
+        var odometer = Labelled<Odometer>(test, "count");
         odometer.InitializeWith(1234567);
         Assert.Equal("1,234,567", TextOf(odometer));
         test.Host.RunFrame();
@@ -76,7 +67,7 @@ public sealed class OdometerTests : IDisposable
     {
         L10n.Instance.LoadLanguage(spoken, null);
         L10n.Instance.CurrentLanguage = spoken;
-        var odometer = Labelled<Odometer>("count");
+        var odometer = Labelled<Odometer>(test, "count");
 
         odometer.InitializeWith(1234567);
 

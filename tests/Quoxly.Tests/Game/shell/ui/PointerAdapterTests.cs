@@ -57,7 +57,7 @@ public sealed class PointerAdapterTests : IDisposable
 
         foreach (var element in new[] { 4, 3, 8 })
         {
-            ui.Test.Host.Tap(Over(label, element));
+            ui.Test.Host.Tap(LaidOutElements.Over(label, element));
             ui.Test.Host.RunFrames(2);
         }
         Assert.Equal(["link cat", "word run"], heard);
@@ -86,18 +86,6 @@ public sealed class PointerAdapterTests : IDisposable
 
         var corner = new Vector2(1800, 900);
         Assert.Equal([corner + new Vector2(400 * acrossTarget, 100)], receiver.Clicks);
-    }
-
-    /// <summary>The reference-screen point over the middle of one laid-out element.</summary>
-    private static Vector2 Over(Label label, int element)
-    {
-        var layout = label.Layout!;
-        var placed = layout.Elements[element];
-        var line = layout.Lines[placed.Line];
-        var rect = label.RectTransform.Rect;
-        var local = new Vector3(rect.XMin + placed.X + (placed.Advance / 2f), rect.YMax - line.Top - (line.Height / 2f), 0f);
-        var world = label.Transform.TransformPoint(local);
-        return label.Canvas!.CanvasWorldToScreen(new Vector2(world.X, world.Y));
     }
 
     private sealed class ClickReceiver : Component, IPointerClickHandler
