@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text;
 
 namespace Quoxly.Engine;
 
@@ -25,8 +26,37 @@ public static class Resources
     public static string? LoadText(string path)
     {
         var file = Find(path);
-        return file == null ? null : File.ReadAllText(file);
+        return file == null ? null : ReadText(file);
     }
+
+    /// <summary>
+    /// A file's text as UTF-8, decoded straight from the mapped file into one string, a byte order mark left out;
+    /// reading through a stream first gathered it in a string builder twice its size. A text with a UTF-16 or
+    /// UTF-32 mark is read by the runtime, which knows those too.
+    /// </summary>
+    internal static string ReadText(string file)
+    {
+        using var mapped = new MappedFile(file);
+        var bytes = mapped.Bytes;
+        if (bytes.StartsWith(Utf8Mark))
+        {
+            bytes = bytes[Utf8Mark.Length..];
+        }
+        else if (bytes.StartsWith(Utf16LittleEndianMark) || bytes.StartsWith(Utf16BigEndianMark) || bytes.StartsWith(Utf32BigEndianMark))
+        {
+            return File.ReadAllText(file);
+        }
+        return Encoding.UTF8.GetString(bytes);
+    }
+
+    private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
+
+    // UTF-32's little-endian mark starts with UTF-16's.
+    private static ReadOnlySpan<byte> Utf16LittleEndianMark => [0xFF, 0xFE];
+
+    private static ReadOnlySpan<byte> Utf16BigEndianMark => [0xFE, 0xFF];
+
+    private static ReadOnlySpan<byte> Utf32BigEndianMark => [0x00, 0x00, 0xFE, 0xFF];
 
     /// <summary>The bytes of a resource, or null when there is none.</summary>
     public static byte[]? LoadBytes(string path)

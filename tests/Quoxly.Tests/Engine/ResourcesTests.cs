@@ -44,6 +44,29 @@ public sealed class ResourcesTests
         Assert.False(dropped.IsAlive);
     }
 
+    // The runtime's own reading is the reference: a mark of either kind, none, an empty file, a broken byte.
+    [Theory]
+    [InlineData("")]
+    [InlineData("68 c3 a9 0a")]
+    [InlineData("ef bb bf 68 c3 a9")]
+    [InlineData("ef bb bf")]
+    [InlineData("ff fe 68 00 e9 00")]
+    [InlineData("fe ff 00 68 00 e9")]
+    [InlineData("68 ff 69")]
+    public void TextIsReadAsTheRuntimeReadsIt(string hex)
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory().FullName, "text.txt");
+        try
+        {
+            File.WriteAllBytes(file, Convert.FromHexString(hex.Replace(" ", "")));
+            Assert.Equal(File.ReadAllText(file), Resources.ReadText(file));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+        }
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference LoadAndDrop(string path) => new(Texture.Load(path));
 }

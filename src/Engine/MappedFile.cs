@@ -1,11 +1,11 @@
 using System.IO.MemoryMappedFiles;
 
-namespace Quoxly.Engine.Text;
+namespace Quoxly.Engine;
 
 /// <summary>
-/// A file's bytes mapped read-only, so that only the pages read become resident: a fallback font of several
-/// megabytes is opened for a handful of glyphs, and read whole it would be copied onto the managed heap.
-/// An empty file maps to no bytes.
+/// A file's bytes mapped read-only, so that only the pages read become resident and none is copied onto the managed
+/// heap: a fallback font of several megabytes is opened for a handful of glyphs, and a text is decoded straight
+/// into its string. An empty file maps to no bytes.
 /// </summary>
 internal sealed unsafe class MappedFile : IDisposable
 {
