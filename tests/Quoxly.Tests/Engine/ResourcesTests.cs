@@ -67,6 +67,25 @@ public sealed class ResourcesTests
         }
     }
 
+    [Fact]
+    public void TextThroughALinkIsItsTargetsWhole()
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        try
+        {
+            var target = Path.Combine(folder, "target.txt");
+            File.WriteAllText(target, new string('x', 5000));
+            var link = Path.Combine(folder, "link.txt");
+            File.CreateSymbolicLink(link, target);
+
+            Assert.Equal(5000, Resources.ReadText(link).Length);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference LoadAndDrop(string path) => new(Texture.Load(path));
 }
