@@ -9,6 +9,8 @@ public sealed partial class QuoxMatch
     /// <summary>Builds the model's controller; with a definition it also starts a new match on it.</summary>
     public void InitMatch(QuoxMatchDefinition? definition)
     {
+        // The definitions are read here, behind the curtain, rather than at the first word played.
+        _ = QuoxGame.Instance.WordDictionary;
         matchController = NewController(languageConfig);
         BoardRenderer.MatchController = matchController;
         if (definition is null)

@@ -72,7 +72,6 @@ public sealed partial class QuoxGame
         {
             saveTriggers.Controller = PersistenceController;
         }
-        WordDictionary = StartupPreload.Definitions("defs");
         CloudSaves = GetComponentInChildren<CloudSaveController>();
         SetupConfig(info);
         // The records were read ahead under the title or are read now, so the preload is complete at once.

@@ -103,7 +103,8 @@ public sealed partial class QuoxGame : Component
 
     /// <summary>
     /// The English definitions; the match model asks them for a played word's parts of speech. Made on first use
-    /// unless set, so a turn never meets a missing dictionary.
+    /// unless set, so a turn never meets a missing dictionary; a match reads them as it is set up, so the menus do not
+    /// carry their index of 70,000 words, half of what the menus would otherwise hold on the managed heap.
     /// </summary>
     public WordDefiner WordDictionary
     {

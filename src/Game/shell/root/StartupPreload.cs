@@ -1,37 +1,32 @@
 using Content;
 using Metagame;
-using Model;
 using Vendelo.Common;
 
 namespace Quoxly;
 
 /// <summary>
 /// Reads what the game's first frame would otherwise read on worker threads while the window opens and the title
-/// moves: the records, the word definitions' index and the sound table. The start takes each part once it is
-/// ready. The player state's serializer and the bears' animations are made there as well, so none of it costs a
+/// moves: the records and the sound table. The start takes each part once it is ready. The word definitions are
+/// not among them: only a match asks them, so it reads them as it is set up. The player state's serializer and the bears' animations are made there as well, so none of it costs a
 /// frame. A part that does not read fails its take with the same error the start would have met reading it itself.
 /// </summary>
 public sealed class StartupPreload
 {
-    private const string DefinitionsPrefix = "defs";
-
     private readonly SemanticVersion version;
     private readonly Task<GameDatabase> records;
-    private readonly Task<WordAttributeDatabase> definitions;
     private readonly Task<(SoundMap Effects, MusicMap Music)> sounds;
 
     private StartupPreload(SemanticVersion version)
     {
         this.version = version;
         records = Task.Run(ReadRecords);
-        definitions = Task.Run(() => new WordAttributeDatabase(DefinitionsPrefix));
         sounds = Task.Run(SoundTable.Load);
     }
 
     /// <summary>The preload the next start takes; none unless the window game started one.</summary>
     public static StartupPreload? Pending { get; private set; }
 
-    public bool IsReady => records.IsCompleted && definitions.IsCompleted && sounds.IsCompleted;
+    public bool IsReady => records.IsCompleted && sounds.IsCompleted;
 
     /// <summary>Starts reading for the version the documents are filtered by now, once the game's start has chosen the language.</summary>
     public static void Start()
@@ -54,12 +49,6 @@ public sealed class StartupPreload
         Pending = null;
         return preload != null && preload.version.CompareTo(appVersion) == 0 ? preload.records.GetAwaiter().GetResult() : null;
     }
-
-    /// <summary>The definitions the game asks for, from the preload when it read them; read now otherwise.</summary>
-    public static WordDefiner Definitions(string prefix) =>
-        prefix == DefinitionsPrefix && Pending is { } preload
-            ? new WordDefiner(preload.definitions.GetAwaiter().GetResult())
-            : new WordDefiner(prefix);
 
     /// <summary>The sound table, from the preload when there is one; read now otherwise.</summary>
     /// <exception cref="ConfigException">The table is missing or broken.</exception>
