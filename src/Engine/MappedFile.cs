@@ -7,7 +7,7 @@ namespace Quoxly.Engine;
 /// heap: a fallback font of several megabytes is opened for a handful of glyphs, and a text is decoded straight
 /// into its string. An empty file maps to no bytes.
 /// </summary>
-internal sealed unsafe class MappedFile : IDisposable
+public sealed unsafe class MappedFile : IDisposable
 {
     private readonly MemoryMappedFile? map;
     private readonly MemoryMappedViewAccessor? view;

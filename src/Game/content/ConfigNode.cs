@@ -120,12 +120,14 @@ public sealed class ConfigNode
     }
 
     /// <summary>
-    /// Parses a YAML text; an empty text gives an empty mapping. Refuses nesting deeper than
+    /// Parses a YAML text, or takes its nodes from <see cref="ParsedDocumentStore"/> when the store holds it; an empty
+    /// text gives an empty mapping. Refuses nesting deeper than
     /// <see cref="ConfigDocumentBuilder.MaxDepth"/>, more than <see cref="ConfigDocumentBuilder.MaxNodes"/> nodes
     /// (an alias counts each time it is used), and an alias inside the node it names.
     /// </summary>
     /// <exception cref="ConfigException">The text is not valid YAML or breaks one of those limits.</exception>
-    public static ConfigNode Parse(string yaml, string document) => ConfigDocumentBuilder.Build(yaml, document);
+    public static ConfigNode Parse(string yaml, string document) =>
+        ParsedDocumentStore.Find(yaml, document) ?? ConfigDocumentBuilder.Build(yaml, document);
 
     internal static ConfigNode Scalar(string document, string path, int line, string text, bool isNull) =>
         new(document, path, line, ConfigNodeKind.Scalar, text, isNull, noItems, noPairs);
