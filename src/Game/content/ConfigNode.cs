@@ -91,25 +91,35 @@ public sealed class ConfigNode
     /// </summary>
     public IEnumerable<KeyValuePair<string, ConfigNode>> AllEntries(Func<ConfigNode, bool>? leaveOut = null)
     {
-        if (IsMapping && leaveOut?.Invoke(this) != true)
+        // One walk with its own stack of where each open list or mapping is up to: an iterator nested in another
+        // for every node below made an object for each of them.
+        var open = new Stack<(ConfigNode Node, int Next)>();
+        if (IsWalked(this, leaveOut))
         {
-            foreach (var pair in pairs)
-            {
-                yield return pair;
-                foreach (var inner in pair.Value.AllEntries(leaveOut))
-                {
-                    yield return inner;
-                }
-            }
+            open.Push((this, 0));
         }
-        else if (IsList)
+        while (open.TryPop(out var top))
         {
-            foreach (var inner in items.SelectMany(item => item.AllEntries(leaveOut)))
+            var (node, next) = top;
+            if (next >= node.Count)
             {
-                yield return inner;
+                continue;
+            }
+            open.Push((node, next + 1));
+            var inner = node.IsMapping ? node.pairs[next].Value : node.items[next];
+            if (node.IsMapping)
+            {
+                yield return node.pairs[next];
+            }
+            if (IsWalked(inner, leaveOut))
+            {
+                open.Push((inner, 0));
             }
         }
     }
+
+    private static bool IsWalked(ConfigNode node, Func<ConfigNode, bool>? leaveOut) =>
+        node.IsList || (node.IsMapping && leaveOut?.Invoke(node) != true);
 
     public bool ContainsKey(string key) => byKey != null && byKey.ContainsKey(key);
 

@@ -90,10 +90,12 @@ internal static class ReaderCatalog
         return (ValueReader)Activator.CreateInstance(typeof(DictionaryReader<,>).MakeGenericType(key, value), keyReader, ReaderFor(value))!;
     }
 
-    // FromDoc(existing, node), declared by the type or inherited from a base whose reader accepts it.
+    // FromDoc(existing, node), declared by the type or inherited from a base whose reader accepts it; asked for by
+    // name, so the type's other methods are never made.
     private static MethodInfo? FindFromDoc(Type type) =>
-        type.GetMethods(BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy)
-            .Where(m => m.Name == FromDoc && !m.IsGenericMethodDefinition)
+        type.GetMember(FromDoc, MemberTypes.Method, BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy)
+            .Cast<MethodInfo>()
+            .Where(m => !m.IsGenericMethodDefinition)
             .Select(m => (Method: m, Parameters: m.GetParameters()))
             .Where(m => m.Parameters.Length == 2 && m.Parameters[1].ParameterType == typeof(ConfigNode)
                 && m.Parameters[0].ParameterType.IsAssignableFrom(type) && m.Method.ReturnType != typeof(void))

@@ -72,5 +72,5 @@ public sealed class MorphemeData
         _ => word.Contains(data.Morpheme, StringComparison.Ordinal) ? null : "does not contain the root",
     };
 
-    private static bool IsLowerCaseWord(string? text) => !string.IsNullOrEmpty(text) && text.All(c => c is >= 'a' and <= 'z');
+    private static bool IsLowerCaseWord(string? text) => !string.IsNullOrEmpty(text) && !text.AsSpan().ContainsAnyExceptInRange('a', 'z');
 }
