@@ -4,8 +4,9 @@ using Quoxly.Engine.Drawing;
 namespace Quoxly.Engine.Text;
 
 /// <summary>
-/// Packs glyph bitmaps onto our own pages, shelf by shelf, tallest first, each page the smallest power of two that
-/// holds what is left, up to <see cref="MaxSize"/>; more glyphs open another page instead of failing.
+/// Packs glyph bitmaps onto our own pages, shelf by shelf, tallest first, each page as wide as the smallest power of
+/// two whose square holds what is left, up to <see cref="MaxSize"/>, and as tall as the power of two its shelves
+/// need; more glyphs open another page instead of failing.
 /// </summary>
 internal static class GlyphPages
 {
@@ -44,8 +45,9 @@ internal static class GlyphPages
                 size *= 2;
                 placed = Place(pending, start, size, out spots);
             }
-            var pixels = new byte[size * size * 2];
-            var texture = Texture.FromGrayAlpha($"{name} glyphs {pages.Count}", size, size, pixels);
+            var height = HeightFor(pending, start, spots);
+            var pixels = new byte[size * height * 2];
+            var texture = Texture.FromGrayAlpha($"{name} glyphs {pages.Count}", size, height, pixels);
             for (var i = 0; i < placed; i++)
             {
                 var bitmap = pending[start + i];
@@ -58,6 +60,22 @@ internal static class GlyphPages
             start += placed;
         }
         return glyphs;
+    }
+
+    // The smallest power of two that holds the placed glyphs' rows: the game's glyphs need a third of a 1024 square.
+    private static int HeightFor(List<GlyphBitmap> pending, int start, List<(int X, int Y)> spots)
+    {
+        var bottom = 0;
+        for (var i = 0; i < spots.Count; i++)
+        {
+            bottom = Math.Max(bottom, spots[i].Y + pending[start + i].Height + Padding);
+        }
+        var height = MinSize;
+        while (height < bottom)
+        {
+            height *= 2;
+        }
+        return height;
     }
 
     /// <summary>How many glyphs from <paramref name="start"/> fit on a page of the size, and where.</summary>
