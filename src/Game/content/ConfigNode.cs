@@ -6,13 +6,16 @@ namespace Content;
 /// </summary>
 public sealed class ConfigNode
 {
+    private const int SearchedInOrder = 8;
+
     private static readonly IReadOnlyList<ConfigNode> noItems = [];
     private static readonly IReadOnlyList<KeyValuePair<string, ConfigNode>> noPairs = [];
 
     private readonly string? text;
     private readonly IReadOnlyList<ConfigNode> items;
     private readonly IReadOnlyList<KeyValuePair<string, ConfigNode>> pairs;
-    private readonly Dictionary<string, ConfigNode>? byKey;
+    // Made for a large mapping the first time a key is asked; a small one is searched in order, and most are small.
+    private Dictionary<string, ConfigNode>? byKey;
 
     private ConfigNode(string document, string path, int line, ConfigNodeKind kind, string? text, bool isNull,
         IReadOnlyList<ConfigNode> items, IReadOnlyList<KeyValuePair<string, ConfigNode>> pairs)
@@ -25,14 +28,6 @@ public sealed class ConfigNode
         IsNull = isNull;
         this.items = items;
         this.pairs = pairs;
-        if (kind == ConfigNodeKind.Mapping)
-        {
-            byKey = new Dictionary<string, ConfigNode>(StringComparer.Ordinal);
-            foreach (var pair in pairs)
-            {
-                byKey[pair.Key] = pair.Value;
-            }
-        }
     }
 
     /// <summary>The document's name below the resource folder, without extension ("tiles").</summary>
@@ -121,12 +116,40 @@ public sealed class ConfigNode
     private static bool IsWalked(ConfigNode node, Func<ConfigNode, bool>? leaveOut) =>
         node.IsList || (node.IsMapping && leaveOut?.Invoke(node) != true);
 
-    public bool ContainsKey(string key) => byKey != null && byKey.ContainsKey(key);
+    public bool ContainsKey(string key) => TryGet(key, out _);
 
     public bool TryGet(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out ConfigNode? node)
     {
         node = null;
-        return byKey != null && byKey.TryGetValue(key, out node);
+        if (Kind != ConfigNodeKind.Mapping)
+        {
+            return false;
+        }
+        if (pairs.Count <= SearchedInOrder)
+        {
+            for (var i = 0; i < pairs.Count; i++)
+            {
+                if (string.Equals(pairs[i].Key, key, StringComparison.Ordinal))
+                {
+                    node = pairs[i].Value;
+                    return true;
+                }
+            }
+            return false;
+        }
+        return (Volatile.Read(ref byKey) ?? KeyIndex()).TryGetValue(key, out node);
+    }
+
+    // Trees are shared between threads: a second index made at the same time is as good as the first.
+    private Dictionary<string, ConfigNode> KeyIndex()
+    {
+        var index = new Dictionary<string, ConfigNode>(pairs.Count, StringComparer.Ordinal);
+        foreach (var pair in pairs)
+        {
+            index[pair.Key] = pair.Value;
+        }
+        Volatile.Write(ref byKey, index);
+        return index;
     }
 
     /// <summary>

@@ -76,11 +76,13 @@ internal sealed class RecordReader : ValueReader
         {
             throw ConfigException.At(node, $"Expected a mapping for a {Type.Name} but found a {ConfigNode.Describe(node.Kind)}");
         }
-        foreach (var (key, value) in node.Pairs)
+        // By index: the pairs are a read-only list, whose enumerator would be made for every record.
+        var pairs = node.Pairs;
+        for (var i = 0; i < pairs.Count; i++)
         {
-            if (fields.TryGetValue(key, out var field))
+            if (fields.TryGetValue(pairs[i].Key, out var field))
             {
-                field.Assign(record, value);
+                field.Assign(record, pairs[i].Value);
             }
         }
         if (deleted != null && ConfigLoader.IsExcludedByVersion(node))

@@ -72,5 +72,19 @@ public sealed class MorphemeData
         _ => word.Contains(data.Morpheme, StringComparison.Ordinal) ? null : "does not contain the root",
     };
 
-    private static bool IsLowerCaseWord(string? text) => !string.IsNullOrEmpty(text) && !text.AsSpan().ContainsAnyExceptInRange('a', 'z');
+    private static bool IsLowerCaseWord(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return false;
+        }
+        foreach (var letter in text)
+        {
+            if (letter is < 'a' or > 'z')
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 }
