@@ -37,34 +37,23 @@ internal sealed record XDisplayAddress(string? Host, int Number)
     }
 
     /// <summary>True when something accepts a connection there; nothing is said to it.</summary>
-    public bool CanConnect()
+    public bool CanConnect() => Host != null ? CanConnectOverTcp(Host) : CanConnectLocally();
+
+    // The server listens on the socket file and, on Linux, on the same name in the abstract namespace.
+    private bool CanConnectLocally()
     {
-        try
-        {
-            if (Host != null)
-            {
-                using var tcp = new TcpClient();
-                return tcp.ConnectAsync(Host, FirstTcpPort + Number).Wait(TimeSpan.FromSeconds(5)) && tcp.Connected;
-            }
-            var path = "/tmp/.X11-unix/X" + Number.ToString(CultureInfo.InvariantCulture);
-            // The server listens on the socket file and, on Linux, on the same name in the abstract namespace.
-            return TryUnix(path) || (OperatingSystem.IsLinux() && TryUnix("\0" + path));
-        }
-        catch (Exception exception) when (exception is SocketException or AggregateException)
-        {
-            return false;
-        }
+        var path = "/tmp/.X11-unix/X" + Number.ToString(CultureInfo.InvariantCulture);
+        return LocalSocket.CanConnect(path) || (OperatingSystem.IsLinux() && LocalSocket.CanConnect("\0" + path));
     }
 
-    private static bool TryUnix(string path)
+    private bool CanConnectOverTcp(string host)
     {
         try
         {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.Connect(new UnixDomainSocketEndPoint(path));
-            return true;
+            using var tcp = new TcpClient();
+            return tcp.ConnectAsync(host, FirstTcpPort + Number).Wait(TimeSpan.FromSeconds(5)) && tcp.Connected;
         }
-        catch (SocketException)
+        catch (Exception exception) when (exception is SocketException or AggregateException)
         {
             return false;
         }

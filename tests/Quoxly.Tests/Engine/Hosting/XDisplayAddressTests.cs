@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Quoxly.Engine.Hosting;
 
 namespace Quoxly.Tests.Engine.Hosting;
@@ -22,4 +23,36 @@ public sealed class XDisplayAddressTests
 
     [Fact]
     public void ADisplayNothingListensOnCannotBeReached() => Assert.False(new XDisplayAddress(null, 987).CanConnect());
+
+    // A socket file and, on Linux, an abstract name, each listened on; the same names once nothing listens.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALocalSocketIsReachedWhileSomethingListensOnIt(bool abstractName)
+    {
+        if (abstractName && !OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        var path = (abstractName ? "\0" : "") + Path.Combine(folder, "X0");
+        try
+        {
+            using (var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified))
+            {
+                listener.Bind(new UnixDomainSocketEndPoint(path));
+                listener.Listen(1);
+                Assert.True(LocalSocket.CanConnect(path));
+            }
+            if (!abstractName)
+            {
+                File.Delete(path);
+            }
+            Assert.False(LocalSocket.CanConnect(path));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
