@@ -22,7 +22,7 @@ public sealed class ExtraPointsForMultipleLetterUse
     private Regex? expression;
     private string? expressionFrom;
 
-    public bool IsAppliedToWord(string word) => Expression().Count(word) >= Count;
+    public bool IsAppliedToWord(string word) => (IsPlainText(Letter) ? Occurrences(word, Letter!) : Expression().Count(word)) >= Count;
 
     public string GetDescriptionAtLevel(int level, double scoreMultiplier)
     {
@@ -39,6 +39,10 @@ public sealed class ExtraPointsForMultipleLetterUse
     public static ExtraPointsForMultipleLetterUse FromDoc(ExtraPointsForMultipleLetterUse? existing, ConfigNode node)
     {
         var record = ConfigLoader.ReadFields(existing ?? new ExtraPointsForMultipleLetterUse(), node);
+        if (IsPlainText(record.Letter))
+        {
+            return record;
+        }
         var letter = node[nameof(Letter)];
         try
         {
@@ -53,6 +57,35 @@ public sealed class ExtraPointsForMultipleLetterUse
             throw ConfigException.At(letter, $"\"{record.Letter}\" needs backtracking (a backreference or a lookaround), which scoring does not do: {e.Message}", e);
         }
         return record;
+    }
+
+    // Letters and digits match only themselves, so they are counted without building the expression: the shipped
+    // bears name single letters, and the linear-time engine is a large part of the runtime to load for them.
+    private static bool IsPlainText(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return false;
+        }
+        foreach (var character in text)
+        {
+            if (!char.IsLetterOrDigit(character))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // Without overlapping, as the expression counts its matches.
+    private static int Occurrences(string word, string text)
+    {
+        var count = 0;
+        for (var at = word.IndexOf(text, StringComparison.Ordinal); at >= 0; at = word.IndexOf(text, at + text.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+        return count;
     }
 
     private Regex Expression()

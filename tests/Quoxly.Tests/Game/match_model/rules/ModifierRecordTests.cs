@@ -48,6 +48,22 @@ public sealed class ModifierRecordTests
     public void MultipleLetterUseCountsMatchesThatDoNotOverlap(string letter, int count, string word, bool applies) =>
         Assert.Equal(applies, new ExtraPointsForMultipleLetterUse { Letter = letter, Count = count }.IsAppliedToWord(word));
 
+    // Plain letters are counted without the expression, with its answers: case kept, matches not overlapping.
+    [Theory]
+    [InlineData("e", "tree")]
+    [InlineData("E", "tree")]
+    [InlineData("qu", "ququq")]
+    [InlineData("aa", "aaaaa")]
+    [InlineData("é", "été")]
+    public void MultipleLetterUseOfPlainLettersCountsAsItsExpressionWould(string letter, string word)
+    {
+        var matches = System.Text.RegularExpressions.Regex.Count(word, letter);
+        for (var count = 0; count <= 4; count++)
+        {
+            Assert.Equal(matches >= count, new ExtraPointsForMultipleLetterUse { Letter = letter, Count = count }.IsAppliedToWord(word));
+        }
+    }
+
     [Fact]
     public void MultipleLetterUseReadsItsExpressionAtLoad()
     {
