@@ -297,16 +297,18 @@ internal sealed class RaylibDrawer : IDrawer
         {
             return known.Value;
         }
-        var loaded = texture.GrayAlpha is { } pixels ? UploadGrayAlpha(texture, pixels) : UploadPng(texture.Png!);
+        var loaded = texture.GrayAlpha is { } pixels ? UploadGrayAlpha(texture, pixels)
+            : texture.PngFile is { } file ? Upload(Raylib.LoadImage(file))
+            : Upload(Raylib.LoadImageFromMemory(".png", texture.Png!));
         Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
         textures.Add(texture, new StrongBox<Texture2D>(loaded));
         uploaded.Add((new WeakReference<EngineTexture>(texture), loaded));
         return loaded;
     }
 
-    private static Texture2D UploadPng(byte[] png)
+    // The decoded image goes as soon as the GPU has it.
+    private static Texture2D Upload(Image image)
     {
-        var image = Raylib.LoadImageFromMemory(".png", png);
         var loaded = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         return loaded;
