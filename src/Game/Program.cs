@@ -1,4 +1,3 @@
-using Content;
 using Quoxly.Engine;
 using Quoxly.Engine.Hosting;
 
@@ -21,9 +20,6 @@ public static class Program
         {
             GlobalRandom.InitState(seed);
         }
-        // The documents are parsed on a worker while the window opens; the start-up then reads them in its order.
-        ConfigLoader.ParsedDocuments = new ParsedDocumentCache(keep: false);
-        DocumentPreload.Start(ConfigLoader.ParsedDocuments);
         var host = new WindowHost("Quoxly", GameHostOptions.Create(BuildInfo.IsDebug));
         GameStartup.RegisterScenes(host.World.Scenes);
         UiGallery.Register(host.World.Scenes);
