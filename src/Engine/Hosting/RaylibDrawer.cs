@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quoxly.Engine.Drawing;
@@ -36,6 +37,9 @@ internal sealed class RaylibDrawer : IDrawer
     private View view;
     private float pixelsPerUnit;
     private readonly List<string> capturePaths = [];
+    private readonly DrawCounter counter = new();
+    private uint plainTexture;
+    private bool drawing;
 
     public RaylibDrawer(IEnumerable<int> codepoints) => this.codepoints = codepoints.ToArray();
 
@@ -44,8 +48,18 @@ internal sealed class RaylibDrawer : IDrawer
 
     public bool CaptureFailed { get; private set; }
 
+    /// <summary>What the last frame sent to Raylib, render textures included.</summary>
+    public FrameStatistics LastFrame { get; private set; }
+
+    /// <summary>When the last frame's drawing began (its first render texture, else the screen), in <see cref="Stopwatch"/> ticks.</summary>
+    public long DrawStarted { get; private set; }
+
+    /// <summary>When the last frame was presented, in <see cref="Stopwatch"/> ticks.</summary>
+    public long DrawEnded { get; private set; }
+
     public void BeginFrame(View frameView)
     {
+        StartDrawing();
         if (unloadsSeen != Resources.UnloadCount)
         {
             unloadsSeen = Resources.UnloadCount;
@@ -59,11 +73,14 @@ internal sealed class RaylibDrawer : IDrawer
         // The whole window gets the backdrop, so a window shaped past the canvas's widest or tallest shows no black.
         Raylib.ClearBackground(ToRaylib(view.Background));
         Rlgl.DisableBackfaceCulling();
-        SetClip(null);
+        Scissor(null);
     }
 
     public void BeginRenderTexture(RenderTexture target, View targetView)
     {
+        StartDrawing();
+        counter.Flush();
+        counter.Clip(Vector2.Zero, new Vector2(target.Width, target.Height));
         view = targetView;
         material = null;
         letterbox = Letterbox.ForWindow(target.Width, target.Height, view.ScreenSize);
@@ -79,6 +96,7 @@ internal sealed class RaylibDrawer : IDrawer
         // A clip set inside the texture must not carry over to the screen.
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
+        counter.Flush();
     }
 
     public void SetMaterial(Material? next)
@@ -89,6 +107,7 @@ internal sealed class RaylibDrawer : IDrawer
         }
         // Uniforms apply to the whole batch, so what was queued under the old values goes out first.
         Rlgl.DrawRenderBatchActive();
+        counter.Flush();
         if (material != null)
         {
             Raylib.EndShaderMode();
@@ -135,10 +154,19 @@ internal sealed class RaylibDrawer : IDrawer
     }
 
     public void DrawRect(in Matrix4x4 transform, Rect rect, EngineColor color) =>
-        Quad(Rlgl.GetTextureIdDefault(), rect, transform, color, 0f, 0f, 1f, 1f);
+        Quad(plainTexture, rect, transform, color, 0f, 0f, 1f, 1f);
 
-    public void DrawLine(Vector3 from, Vector3 to, float width, EngineColor color) =>
-        Raylib.DrawLineEx(ToWindow(from), ToWindow(to), MathF.Max(1f, width * pixelsPerUnit), ToRaylib(color));
+    public void DrawLine(Vector3 from, Vector3 to, float width, EngineColor color)
+    {
+        var start = ToWindow(from);
+        var end = ToWindow(to);
+        var thickness = MathF.Max(1f, width * pixelsPerUnit);
+        Raylib.DrawLineEx(start, end, thickness, ToRaylib(color));
+        var along = end - start;
+        var length = along.Length();
+        var side = length > 0f ? new Vector2(-along.Y, along.X) * (thickness / 2f / length) : Vector2.Zero;
+        counter.Draw(DrawCounter.LineKey, start + side, end + side, end - side, start - side);
+    }
 
     public void DrawText(EngineFont? font, string text, in Matrix4x4 transform, float size, TextAlignment alignment, EngineColor color)
     {
@@ -157,11 +185,28 @@ internal sealed class RaylibDrawer : IDrawer
             TextAlignment.Center => measured.X / 2f,
             _ => measured.X,
         };
-        var angle = MathF.Atan2(transform.M12, transform.M11) * 180f / MathF.PI;
-        Raylib.DrawTextPro(raylibFont, text, ToWindow(transform.Translation), new Vector2(originX, measured.Y / 2f), -angle, pixels, spacing, ToRaylib(color));
+        var radians = MathF.Atan2(transform.M12, transform.M11);
+        var position = ToWindow(transform.Translation);
+        var origin = new Vector2(originX, measured.Y / 2f);
+        Raylib.DrawTextPro(raylibFont, text, position, origin, -radians * 180f / MathF.PI, pixels, spacing, ToRaylib(color));
+        // Counted as the box the text measures, turned as Raylib turns it, about its origin.
+        var turn = Matrix3x2.CreateRotation(-radians);
+        counter.Draw(
+            KeyOf(raylibFont.Texture.Id),
+            position + Vector2.Transform(-origin, turn),
+            position + Vector2.Transform(new Vector2(measured.X, 0f) - origin, turn),
+            position + Vector2.Transform(measured - origin, turn),
+            position + Vector2.Transform(new Vector2(0f, measured.Y) - origin, turn));
     }
 
     public void SetClip(Rect? clip)
+    {
+        counter.Flush();
+        Scissor(clip);
+    }
+
+    /// <summary>Scissors the window to the clip inside the letterbox; Raylib sends what was queued before it first.</summary>
+    private void Scissor(Rect? clip)
     {
         var left = letterbox.OffsetX;
         var top = letterbox.OffsetY;
@@ -179,7 +224,10 @@ internal sealed class RaylibDrawer : IDrawer
         }
         var x = (int)MathF.Round(left);
         var y = (int)MathF.Round(top);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Round(right) - x), Math.Max(0, (int)MathF.Round(bottom) - y));
+        var width = Math.Max(0, (int)MathF.Round(right) - x);
+        var height = Math.Max(0, (int)MathF.Round(bottom) - y);
+        Raylib.BeginScissorMode(x, y, width, height);
+        counter.Clip(new Vector2(x, y), new Vector2(x + width, y + height));
     }
 
     public void EndFrame()
@@ -192,6 +240,9 @@ internal sealed class RaylibDrawer : IDrawer
             capturePaths.Clear();
         }
         Raylib.EndDrawing();
+        DrawEnded = Stopwatch.GetTimestamp();
+        drawing = false;
+        LastFrame = counter.EndFrame();
     }
 
     public void Unload()
@@ -283,6 +334,19 @@ internal sealed class RaylibDrawer : IDrawer
         Rlgl.Vertex2f(topRight.X, topRight.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        counter.Draw(KeyOf(textureId), topLeft, bottomLeft, bottomRight, topRight);
+    }
+
+    private long KeyOf(uint textureId) => textureId == plainTexture ? DrawCounter.PlainKey : textureId;
+
+    private void StartDrawing()
+    {
+        if (!drawing)
+        {
+            drawing = true;
+            DrawStarted = Stopwatch.GetTimestamp();
+            plainTexture = Rlgl.GetTextureIdDefault();
+        }
     }
 
     private Vector2 ToWindow(Vector3 world) => letterbox.ToWindow(view.WorldToScreen(world));
