@@ -6,10 +6,12 @@ using Material = Quoxly.Engine.Drawing.Material;
 namespace Quoxly.Engine.Hosting;
 
 /// <summary>
-/// Holds one target's calls, placed in window pixels, until the target is finished, then sends them to Raylib in
-/// the order a <see cref="BatchPlan"/> gives, counting what it sends. Calls nobody could see are left out on the way
-/// in: a fully transparent one drawn plainly (under a shader, transparency may still show something), one wholly
-/// outside its clip, and everything under a plain opaque rectangle that covers the whole target.
+/// Holds one target's calls, placed in window pixels, until the target is finished, then clears the target and
+/// sends them to Raylib in the order a <see cref="BatchPlan"/> gives, counting what it sends. Calls nobody could see
+/// are left out on the way in: a fully transparent one drawn plainly (under a shader, transparency may still show
+/// something), one wholly outside its clip, and everything under a plain opaque rectangle that covers the whole
+/// target. When such a cover comes first and the target is the whole surface, the clear paints its colour instead
+/// of the background and the cover itself is not drawn: the same pixels for a fraction of the work.
 /// </summary>
 internal sealed class RaylibCallQueue
 {
@@ -26,6 +28,9 @@ internal sealed class RaylibCallQueue
     private Vector2 targetMax;
     private bool clipped;
     private Material? sentMaterial;
+    private Color32 background;
+    private bool wholeSurface;
+    private int cover = -1;
 
     public RaylibCallQueue(DrawCounter counter) => this.counter = counter;
 
@@ -38,11 +43,18 @@ internal sealed class RaylibCallQueue
         Clip,
     }
 
-    /// <summary>Starts a target whose drawable area (the letterbox, or the whole texture) spans these pixels, drawn plainly and unclipped.</summary>
-    public void Begin(Vector2 min, Vector2 max)
+    /// <summary>
+    /// Starts a target whose drawable area (the letterbox, or the whole texture) spans these pixels, drawn plainly
+    /// and unclipped, over the background colour; <paramref name="isWholeSurface"/> when the area is all of the
+    /// window or texture, so that a clear of it touches nothing else.
+    /// </summary>
+    public void Begin(Vector2 min, Vector2 max, Color32 backgroundColor, bool isWholeSurface)
     {
         calls.Clear();
         plan.Clear();
+        background = backgroundColor;
+        wholeSurface = isWholeSurface;
+        cover = -1;
         material = null;
         sentMaterial = null;
         clipped = false;
@@ -91,7 +103,11 @@ internal sealed class RaylibCallQueue
         var covers = plain && tint.A == byte.MaxValue && material == null && !clipped && IsUpright(topLeft, bottomLeft, bottomRight, topRight)
             && min.X <= targetMin.X && min.Y <= targetMin.Y && max.X >= targetMax.X && max.Y >= targetMax.Y;
         calls.Add(new Call { Kind = CallKind.Quad, Texture = textureId, Key = key, A = topLeft, B = bottomLeft, C = bottomRight, D = topRight, Uv = uv, Tint = tint });
-        plan.AddCall(key, min, max, covers);
+        var index = plan.AddCall(key, min, max, covers);
+        if (covers)
+        {
+            cover = index;
+        }
         return true;
     }
 
@@ -142,12 +158,19 @@ internal sealed class RaylibCallQueue
         plan.AddCall(key, min, max);
     }
 
-    /// <summary>Sends the target's calls in the planned order and leaves it drawing plainly.</summary>
+    /// <summary>
+    /// Clears the whole surface, sends the target's calls in the planned order, scissored to its area, and leaves it
+    /// drawing plainly, still scissored.
+    /// </summary>
     public void Send()
     {
-        foreach (var index in plan.Order())
+        var order = plan.Order();
+        var clearedByCover = wholeSurface && order.Count > 0 && order[0] == cover;
+        Raylib.ClearBackground(ToRaylib(clearedByCover ? calls[cover].Tint : background));
+        Raylib.BeginScissorMode((int)targetMin.X, (int)targetMin.Y, (int)(targetMax.X - targetMin.X), (int)(targetMax.Y - targetMin.Y));
+        for (var i = clearedByCover ? 1 : 0; i < order.Count; i++)
         {
-            Send(calls[index]);
+            Send(calls[order[i]]);
         }
         if (sentMaterial != null)
         {

@@ -73,12 +73,11 @@ internal sealed class RaylibDrawer : IDrawer
         letterbox = Letterbox.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), view.ScreenSize);
         pixelsPerUnit = letterbox.Scale / view.UnitsPerPixel;
         Raylib.BeginDrawing();
-        // The whole window gets the backdrop, so a window shaped past the canvas's widest or tallest shows no black.
-        Raylib.ClearBackground(ToRaylib(view.Background));
         Rlgl.DisableBackfaceCulling();
         var (x, y, width, height) = ScissorBox(null);
-        Raylib.BeginScissorMode(x, y, width, height);
-        queue.Begin(new Vector2(x, y), new Vector2(x + width, y + height));
+        // The whole window gets the backdrop, so a window shaped past the canvas's widest or tallest shows no black.
+        var wholeWindow = x == 0 && y == 0 && width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight();
+        queue.Begin(new Vector2(x, y), new Vector2(x + width, y + height), (Color32)view.Background, wholeWindow);
     }
 
     public void BeginRenderTexture(RenderTexture target, View targetView)
@@ -89,9 +88,8 @@ internal sealed class RaylibDrawer : IDrawer
         letterbox = Letterbox.ForWindow(target.Width, target.Height, view.ScreenSize);
         pixelsPerUnit = letterbox.Scale / view.UnitsPerPixel;
         Raylib.BeginTextureMode(TargetFor(target.Texture));
-        Raylib.ClearBackground(ToRaylib(view.Background));
         Rlgl.DisableBackfaceCulling();
-        queue.Begin(Vector2.Zero, new Vector2(target.Width, target.Height));
+        queue.Begin(Vector2.Zero, new Vector2(target.Width, target.Height), (Color32)view.Background, isWholeSurface: true);
     }
 
     public void EndRenderTexture()
@@ -385,11 +383,5 @@ internal sealed class RaylibDrawer : IDrawer
             fonts[font.File] = loaded;
         }
         return loaded;
-    }
-
-    private static Raylib_cs.Color ToRaylib(EngineColor color)
-    {
-        var bytes = (Color32)color;
-        return new Raylib_cs.Color(bytes.R, bytes.G, bytes.B, bytes.A);
     }
 }

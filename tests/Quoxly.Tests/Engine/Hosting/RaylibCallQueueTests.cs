@@ -22,7 +22,7 @@ public sealed class RaylibCallQueueTests
     public void OnlyAPlainOpaqueRectOverTheWholeTargetLeavesOutWhatIsUnderIt(string cover, bool leavesOut)
     {
         var queue = new RaylibCallQueue(new DrawCounter());
-        queue.Begin(Vector2.Zero, Window);
+        queue.Begin(Vector2.Zero, Window, new Color32(0, 0, 0, 255), isWholeSurface: true);
         Quad(queue, Atlas, Vector2.Zero, Window, 255);
         Quad(queue, Plain, new Vector2(10, 10), new Vector2(100, 100), 255);
         if (cover == "material")
@@ -54,7 +54,7 @@ public sealed class RaylibCallQueueTests
     public void WhatCannotBeSeenIsNotQueued()
     {
         var queue = new RaylibCallQueue(new DrawCounter());
-        queue.Begin(Vector2.Zero, Window);
+        queue.Begin(Vector2.Zero, Window, new Color32(0, 0, 0, 255), isWholeSurface: true);
 
         Assert.False(Quad(queue, Atlas, Vector2.Zero, Window, 0), "a transparent quad drawn plainly");
         Assert.False(Quad(queue, Atlas, new Vector2(640, 0), new Vector2(700, 50), 255), "a quad past the right edge");
