@@ -6,7 +6,7 @@ using Material = Quoxly.Engine.Drawing.Material;
 namespace Quoxly.Engine.Hosting;
 
 /// <summary>
-/// Holds one target's calls, placed in window pixels, until the target is finished, then clears the target and
+/// Holds one target's calls, placed in window pixels, until the target is finished, then clears its surface and
 /// sends them to Raylib in the order a <see cref="BatchPlan"/> gives, counting what it sends. Calls nobody could see
 /// are left out on the way in: a fully transparent one drawn plainly (under a shader, transparency may still show
 /// something), one wholly outside its clip, and everything under a plain opaque rectangle that covers the whole
@@ -46,7 +46,7 @@ internal sealed class RaylibCallQueue
     /// <summary>
     /// Starts a target whose drawable area (the letterbox, or the whole texture) spans these pixels, drawn plainly
     /// and unclipped, over the background colour; <paramref name="isWholeSurface"/> when the area is all of the
-    /// window or texture, so that a clear of it touches nothing else.
+    /// window or texture, so that a cover of the area may be painted by the clear.
     /// </summary>
     public void Begin(Vector2 min, Vector2 max, Color32 backgroundColor, bool isWholeSurface)
     {
