@@ -70,6 +70,12 @@ public sealed class WindowHost
         {
             return 1;
         }
+        // Raylib waits inside the present, before it reads input, so a click is seen the next frame; only a run
+        // that logs its frames waits by itself, to tell the drawing's time from the wait.
+        if (statisticsLog == null)
+        {
+            Raylib.SetTargetFPS(60);
+        }
         World.Audio.UseBackend(RaylibAudioBackend.Open());
         input.Player = player;
         DebugDraw.Target = World.DebugLines;
@@ -90,7 +96,10 @@ public sealed class WindowHost
                     drawer.CaptureNextFrame(launch.ScreenshotPath);
                 }
                 World.RunFrame();
-                WaitForFrameTime(frameStarted);
+                if (statisticsLog != null)
+                {
+                    WaitForFrameTime(frameStarted);
+                }
                 var frameEnded = Stopwatch.GetTimestamp();
                 statisticsLog?.Write(
                     frame, frameEnded - frameStarted, drawer.DrawStarted - frameStarted, drawer.DrawEnded - drawer.DrawStarted,
@@ -146,8 +155,8 @@ public sealed class WindowHost
     }
 
     /// <summary>
-    /// Holds the frame to a 60th of a second, as Raylib's own target would, but here rather than inside the present,
-    /// so the drawing's time can be told apart from the wait.
+    /// Holds the frame to a 60th of a second, as Raylib's own target would, but after the present rather than inside
+    /// it, so the drawing's time can be told apart from the wait. Input read in the present then waits with it.
     /// </summary>
     private static void WaitForFrameTime(long frameStarted)
     {
