@@ -15,7 +15,10 @@ public interface IDrawer
 
     void EndRenderTexture();
 
-    /// <summary>The material the calls after this one draw with, until the next; null draws plainly.</summary>
+    /// <summary>
+    /// The material the calls after this one draw with, until the next; null draws plainly. A drawer may read its
+    /// values only when the frame goes out, so they hold still until the frame ends.
+    /// </summary>
     void SetMaterial(Material? material);
 
     /// <summary>The sprite's rectangle around its pivot, in units of its pixels per unit, through the matrix.</summary>

@@ -4,15 +4,20 @@ namespace Quoxly.Engine.Drawing;
 
 /// <summary>
 /// A drawer that draws nothing and keeps the last frame's calls, in order, for tests to read; calls into a render
-/// texture are kept apart, per texture.
+/// texture are kept apart, per texture. It counts its frames as the window's drawer does, with the fill in the view's
+/// screen points and every text drawn from one texture.
 /// </summary>
 public sealed class RecordingDrawer : IDrawer
 {
     private readonly List<DrawCommand> screenCommands = [];
     private readonly Dictionary<RenderTexture, List<DrawCommand>> textureCommands = [];
+    private const long TextKey = -2;
+
+    private readonly DrawCounter counter = new();
     private List<DrawCommand> commands;
     private Material? material;
     private Rect? clip;
+    private View drawingView;
 
     public RecordingDrawer() => commands = screenCommands;
 
@@ -25,15 +30,18 @@ public sealed class RecordingDrawer : IDrawer
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>What the last frame drawn sent on, render textures included.</summary>
+    public FrameStatistics Statistics { get; private set; }
+
     public IEnumerable<string> Texts => screenCommands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!);
 
     public void BeginFrame(View view)
     {
         View = view;
         material = null;
-        clip = null;
         commands = screenCommands;
         commands.Clear();
+        ClipTo(view, null);
     }
 
     public void BeginRenderTexture(RenderTexture target, View view)
@@ -43,8 +51,9 @@ public sealed class RecordingDrawer : IDrawer
             textureCommands[target] = list = [];
         }
         list.Clear();
-        clip = null;
         commands = list;
+        counter.Flush();
+        ClipTo(view, null);
     }
 
     public void EndRenderTexture()
@@ -52,23 +61,80 @@ public sealed class RecordingDrawer : IDrawer
         material = null;
         clip = null;
         commands = screenCommands;
+        counter.Flush();
     }
 
-    public void SetMaterial(Material? next) => material = next;
+    public void SetMaterial(Material? next)
+    {
+        if (!ReferenceEquals(next, material))
+        {
+            counter.Flush();
+        }
+        material = next;
+    }
 
-    public void DrawSprite(Sprite sprite, in Matrix4x4 transform, Color color) =>
+    public void DrawSprite(Sprite sprite, in Matrix4x4 transform, Color color)
+    {
         commands.Add(new DrawCommand(DrawKind.Sprite, transform, color, Sprite: sprite, Rect: sprite.LocalRect, Material: material, Clip: clip));
+        Count(sprite.Texture.Id, sprite.LocalRect, transform);
+    }
 
-    public void DrawRect(in Matrix4x4 transform, Rect rect, Color color) =>
+    public void DrawRect(in Matrix4x4 transform, Rect rect, Color color)
+    {
         commands.Add(new DrawCommand(DrawKind.Rect, transform, color, Rect: rect, Material: material, Clip: clip));
+        Count(DrawCounter.PlainKey, rect, transform);
+    }
 
-    public void DrawLine(Vector3 from, Vector3 to, float width, Color color) =>
+    public void DrawLine(Vector3 from, Vector3 to, float width, Color color)
+    {
         commands.Add(new DrawCommand(DrawKind.Line, Matrix4x4.Identity, color, Size: width, From: from, To: to, Material: material, Clip: clip));
+        var start = drawingView.WorldToScreen(from);
+        var end = drawingView.WorldToScreen(to);
+        var along = end - start;
+        var length = along.Length();
+        var side = length > 0f ? new Vector2(-along.Y, along.X) * (width / drawingView.UnitsPerPixel / 2f / length) : Vector2.Zero;
+        counter.Draw(DrawCounter.LineKey, start + side, end + side, end - side, start - side);
+    }
 
-    public void DrawText(Font? font, string text, in Matrix4x4 transform, float size, TextAlignment alignment, Color color) =>
+    public void DrawText(Font? font, string text, in Matrix4x4 transform, float size, TextAlignment alignment, Color color)
+    {
         commands.Add(new DrawCommand(DrawKind.Text, transform, color, Text: text, Font: font, Size: size, Alignment: alignment, Material: material, Clip: clip));
+        // Without the font's measures there is no box to fill: the call and its texture are counted alone.
+        var origin = drawingView.WorldToScreen(transform.Translation);
+        counter.Draw(TextKey, origin, origin, origin, origin);
+    }
 
-    public void SetClip(Rect? rect) => clip = rect;
+    public void SetClip(Rect? rect)
+    {
+        counter.Flush();
+        ClipTo(drawingView, rect);
+    }
 
-    public void EndFrame() => FramesDrawn++;
+    public void EndFrame()
+    {
+        FramesDrawn++;
+        Statistics = counter.EndFrame();
+    }
+
+    private void ClipTo(View view, Rect? rect)
+    {
+        drawingView = view;
+        clip = rect;
+        var min = Vector2.Zero;
+        var max = view.ScreenSize;
+        if (rect is { } world)
+        {
+            min = Vector2.Max(min, view.WorldToScreen(new Vector3(world.XMin, world.YMin, 0f)));
+            max = Vector2.Min(max, view.WorldToScreen(new Vector3(world.XMax, world.YMax, 0f)));
+        }
+        counter.Clip(min, max);
+    }
+
+    private void Count(long key, Rect rect, in Matrix4x4 transform) =>
+        counter.Draw(
+            key,
+            drawingView.WorldToScreen(Vector3.Transform(new Vector3(rect.XMin, rect.YMin, 0f), transform)),
+            drawingView.WorldToScreen(Vector3.Transform(new Vector3(rect.XMax, rect.YMin, 0f), transform)),
+            drawingView.WorldToScreen(Vector3.Transform(new Vector3(rect.XMax, rect.YMax, 0f), transform)),
+            drawingView.WorldToScreen(Vector3.Transform(new Vector3(rect.XMin, rect.YMax, 0f), transform)));
 }

@@ -13,6 +13,8 @@ public sealed class Texture
 
     private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
+    private static int made;
+
     private Texture(string path, byte[]? png, string? pngFile, byte[]? grayAlpha, int width, int height)
     {
         Path = path;
@@ -21,6 +23,7 @@ public sealed class Texture
         GrayAlpha = grayAlpha;
         Width = width;
         Height = height;
+        Id = Interlocked.Increment(ref made);
     }
 
     public string Path { get; }
@@ -28,6 +31,9 @@ public sealed class Texture
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>A number of its own, from 1, that tells textures apart without holding them.</summary>
+    internal int Id { get; }
 
     /// <summary>The PNG's bytes for an image made in memory; null for one loaded from a file, a glyph page and a render texture's image.</summary>
     internal byte[]? Png { get; }

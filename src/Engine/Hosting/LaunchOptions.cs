@@ -4,7 +4,8 @@ namespace Quoxly.Engine.Hosting;
 
 /// <summary>
 /// The window host's command line: how many frames to run, the last frame's screenshot, the starting window
-/// size, the scene to open, the seed of the game's generator and an input script with the folder its shots go to.
+/// size, the scene to open, the seed of the game's generator, an input script with the folder its shots go to and a
+/// file for each frame's statistics.
 /// </summary>
 public sealed class LaunchOptions
 {
@@ -12,9 +13,9 @@ public sealed class LaunchOptions
     public const string DefaultShotsFolder = "screenshots";
 
     public const string Usage =
-        "[--frames N [--screenshot FILE.png]] [--window WxH] [--scene NAME] [--seed N] [--script FILE [--shots DIR]]";
+        "[--frames N [--screenshot FILE.png]] [--window WxH] [--scene NAME] [--seed N] [--script FILE [--shots DIR]] [--stats FILE]";
 
-    private static readonly string[] names = ["--frames", "--screenshot", "--window", "--scene", "--seed", "--script", "--shots"];
+    private static readonly string[] names = ["--frames", "--screenshot", "--window", "--scene", "--seed", "--script", "--shots", "--stats"];
 
     public int? Frames { get; private init; }
 
@@ -31,6 +32,9 @@ public sealed class LaunchOptions
     public string? ScriptPath { get; private init; }
 
     public string ShotsFolder { get; private init; } = DefaultShotsFolder;
+
+    /// <summary>Where each frame's times and drawing figures are written, one line a frame; null writes none.</summary>
+    public string? StatsPath { get; private init; }
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {
@@ -61,6 +65,7 @@ public sealed class LaunchOptions
             Seed = values.TryGetValue("--seed", out var seed) ? Count(seed) : null,
             ScriptPath = values.GetValueOrDefault("--script"),
             ShotsFolder = values.GetValueOrDefault("--shots", DefaultShotsFolder),
+            StatsPath = values.GetValueOrDefault("--stats"),
         };
         return true;
     }

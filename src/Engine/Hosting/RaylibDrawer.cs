@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quoxly.Engine.Drawing;
@@ -31,92 +32,76 @@ internal sealed class RaylibDrawer : IDrawer
     private readonly Dictionary<EngineShader, Raylib_cs.Shader> shaders = [];
     private readonly ConditionalWeakTable<EngineTexture, StrongBox<RenderTexture2D>> targets = new();
     private readonly List<(WeakReference<EngineTexture> Texture, RenderTexture2D Gpu)> targetsMade = [];
-    private Material? material;
     private Letterbox letterbox;
     private View view;
     private float pixelsPerUnit;
     private readonly List<string> capturePaths = [];
+    private readonly DrawCounter counter = new();
+    private readonly RaylibCallQueue queue;
+    private uint plainTexture;
+    private bool drawing;
 
-    public RaylibDrawer(IEnumerable<int> codepoints) => this.codepoints = codepoints.ToArray();
+    public RaylibDrawer(IEnumerable<int> codepoints)
+    {
+        this.codepoints = codepoints.ToArray();
+        queue = new RaylibCallQueue(counter);
+    }
 
     /// <summary>Writes the next frame drawn to a PNG file; several paths asked for one frame each get it.</summary>
     public void CaptureNextFrame(string path) => capturePaths.Add(path);
 
     public bool CaptureFailed { get; private set; }
 
+    /// <summary>What the last frame sent to Raylib, render textures included.</summary>
+    public FrameStatistics LastFrame { get; private set; }
+
+    /// <summary>When the last frame's drawing began (its first render texture, else the screen), in <see cref="Stopwatch"/> ticks.</summary>
+    public long DrawStarted { get; private set; }
+
+    /// <summary>When the last frame was presented, in <see cref="Stopwatch"/> ticks.</summary>
+    public long DrawEnded { get; private set; }
+
     public void BeginFrame(View frameView)
     {
+        StartDrawing();
         if (unloadsSeen != Resources.UnloadCount)
         {
             unloadsSeen = Resources.UnloadCount;
             FreeReleasedTextures();
         }
         view = frameView;
-        material = null;
         letterbox = Letterbox.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), view.ScreenSize);
         pixelsPerUnit = letterbox.Scale / view.UnitsPerPixel;
         Raylib.BeginDrawing();
-        // The whole window gets the backdrop, so a window shaped past the canvas's widest or tallest shows no black.
-        Raylib.ClearBackground(ToRaylib(view.Background));
         Rlgl.DisableBackfaceCulling();
-        SetClip(null);
+        var (x, y, width, height) = ScissorBox(null);
+        // The whole window gets the backdrop, so a window shaped past the canvas's widest or tallest shows no black.
+        var wholeWindow = x == 0 && y == 0 && width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight();
+        queue.Begin(new Vector2(x, y), new Vector2(x + width, y + height), (Color32)view.Background, wholeWindow);
     }
 
     public void BeginRenderTexture(RenderTexture target, View targetView)
     {
+        StartDrawing();
+        counter.Flush();
         view = targetView;
-        material = null;
         letterbox = Letterbox.ForWindow(target.Width, target.Height, view.ScreenSize);
         pixelsPerUnit = letterbox.Scale / view.UnitsPerPixel;
         Raylib.BeginTextureMode(TargetFor(target.Texture));
-        Raylib.ClearBackground(ToRaylib(view.Background));
         Rlgl.DisableBackfaceCulling();
+        queue.Begin(Vector2.Zero, new Vector2(target.Width, target.Height), (Color32)view.Background, isWholeSurface: true);
     }
 
     public void EndRenderTexture()
     {
-        SetMaterial(null);
+        queue.Send();
         // A clip set inside the texture must not carry over to the screen.
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
+        counter.Flush();
     }
 
-    public void SetMaterial(Material? next)
-    {
-        if (ReferenceEquals(next, material))
-        {
-            return;
-        }
-        // Uniforms apply to the whole batch, so what was queued under the old values goes out first.
-        Rlgl.DrawRenderBatchActive();
-        if (material != null)
-        {
-            Raylib.EndShaderMode();
-        }
-        material = next;
-        if (next == null)
-        {
-            return;
-        }
-        var shader = ShaderFor(next.Shader);
-        Raylib.BeginShaderMode(shader);
-        foreach (var (name, value) in next.Floats)
-        {
-            var location = Raylib.GetShaderLocation(shader, name);
-            if (location >= 0)
-            {
-                Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
-            }
-        }
-        foreach (var (name, value) in next.Colors)
-        {
-            var location = Raylib.GetShaderLocation(shader, name);
-            if (location >= 0)
-            {
-                Raylib.SetShaderValue(shader, location, new Vector4(value.R, value.G, value.B, value.A), ShaderUniformDataType.Vec4);
-            }
-        }
-    }
+    public void SetMaterial(Material? next) => queue.SetMaterial(next, next == null ? default : ShaderFor(next.Shader));
 
     public void DrawSprite(Sprite sprite, in Matrix4x4 transform, EngineColor color)
     {
@@ -131,14 +116,14 @@ internal sealed class RaylibDrawer : IDrawer
             // A render texture's rows are stored bottom up.
             (v0, v1) = (1f - v0, 1f - v1);
         }
-        Quad(texture.Id, sprite.LocalRect, transform, color, u0, v0, u1, v1);
+        Quad(texture.Id, sprite.LocalRect, transform, color, new Vector4(u0, v0, u1, v1));
     }
 
     public void DrawRect(in Matrix4x4 transform, Rect rect, EngineColor color) =>
-        Quad(Rlgl.GetTextureIdDefault(), rect, transform, color, 0f, 0f, 1f, 1f);
+        Quad(plainTexture, rect, transform, color, new Vector4(0f, 0f, 1f, 1f));
 
     public void DrawLine(Vector3 from, Vector3 to, float width, EngineColor color) =>
-        Raylib.DrawLineEx(ToWindow(from), ToWindow(to), MathF.Max(1f, width * pixelsPerUnit), ToRaylib(color));
+        queue.AddLine(ToWindow(from), ToWindow(to), MathF.Max(1f, width * pixelsPerUnit), (Color32)color);
 
     public void DrawText(EngineFont? font, string text, in Matrix4x4 transform, float size, TextAlignment alignment, EngineColor color)
     {
@@ -158,33 +143,20 @@ internal sealed class RaylibDrawer : IDrawer
             _ => measured.X,
         };
         var angle = MathF.Atan2(transform.M12, transform.M11) * 180f / MathF.PI;
-        Raylib.DrawTextPro(raylibFont, text, ToWindow(transform.Translation), new Vector2(originX, measured.Y / 2f), -angle, pixels, spacing, ToRaylib(color));
+        queue.AddText(
+            raylibFont, KeyOf(raylibFont.Texture.Id), text, ToWindow(transform.Translation), new Vector2(originX, measured.Y / 2f),
+            measured, -angle, pixels, spacing, (Color32)color);
     }
 
     public void SetClip(Rect? clip)
     {
-        var left = letterbox.OffsetX;
-        var top = letterbox.OffsetY;
-        var right = left + letterbox.Width;
-        var bottom = top + letterbox.Height;
-        if (clip is { } world)
-        {
-            // The world's y goes up and the window's down, so the world's top edge is the window's smaller y.
-            var topLeft = ToWindow(new Vector3(world.XMin, world.YMax, 0f));
-            var bottomRight = ToWindow(new Vector3(world.XMax, world.YMin, 0f));
-            left = MathF.Max(left, topLeft.X);
-            top = MathF.Max(top, topLeft.Y);
-            right = MathF.Min(right, bottomRight.X);
-            bottom = MathF.Min(bottom, bottomRight.Y);
-        }
-        var x = (int)MathF.Round(left);
-        var y = (int)MathF.Round(top);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Round(right) - x), Math.Max(0, (int)MathF.Round(bottom) - y));
+        var (x, y, width, height) = ScissorBox(clip);
+        queue.SetClip(x, y, width, height, clip == null);
     }
 
     public void EndFrame()
     {
-        SetMaterial(null);
+        queue.Send();
         Raylib.EndScissorMode();
         if (capturePaths.Count > 0)
         {
@@ -192,6 +164,9 @@ internal sealed class RaylibDrawer : IDrawer
             capturePaths.Clear();
         }
         Raylib.EndDrawing();
+        DrawEnded = Stopwatch.GetTimestamp();
+        drawing = false;
+        LastFrame = counter.EndFrame();
     }
 
     public void Unload()
@@ -261,28 +236,52 @@ internal sealed class RaylibDrawer : IDrawer
     }
 
     /// <summary>A textured rectangle through an arbitrary matrix, so rotation, scale and mirroring all apply.</summary>
-    private void Quad(uint textureId, Rect rect, in Matrix4x4 transform, EngineColor color, float u0, float v0, float u1, float v1)
+    private void Quad(uint textureId, Rect rect, in Matrix4x4 transform, EngineColor color, Vector4 uv) =>
+        queue.AddQuad(
+            textureId,
+            KeyOf(textureId),
+            textureId == plainTexture,
+            ToWindow(Vector3.Transform(new Vector3(rect.XMin, rect.YMax, 0f), transform)),
+            ToWindow(Vector3.Transform(new Vector3(rect.XMin, rect.YMin, 0f), transform)),
+            ToWindow(Vector3.Transform(new Vector3(rect.XMax, rect.YMin, 0f), transform)),
+            ToWindow(Vector3.Transform(new Vector3(rect.XMax, rect.YMax, 0f), transform)),
+            uv,
+            (Color32)color);
+
+    /// <summary>The window's pixels inside the letterbox and the clip, as a scissor takes them.</summary>
+    private (int X, int Y, int Width, int Height) ScissorBox(Rect? clip)
     {
-        var topLeft = ToWindow(Vector3.Transform(new Vector3(rect.XMin, rect.YMax, 0f), transform));
-        var bottomLeft = ToWindow(Vector3.Transform(new Vector3(rect.XMin, rect.YMin, 0f), transform));
-        var bottomRight = ToWindow(Vector3.Transform(new Vector3(rect.XMax, rect.YMin, 0f), transform));
-        var topRight = ToWindow(Vector3.Transform(new Vector3(rect.XMax, rect.YMax, 0f), transform));
-        var tint = (Color32)color;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(topRight.X, topRight.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var left = letterbox.OffsetX;
+        var top = letterbox.OffsetY;
+        var right = left + letterbox.Width;
+        var bottom = top + letterbox.Height;
+        if (clip is { } world)
+        {
+            // The world's y goes up and the window's down, so the world's top edge is the window's smaller y.
+            var topLeft = ToWindow(new Vector3(world.XMin, world.YMax, 0f));
+            var bottomRight = ToWindow(new Vector3(world.XMax, world.YMin, 0f));
+            left = MathF.Max(left, topLeft.X);
+            top = MathF.Max(top, topLeft.Y);
+            right = MathF.Min(right, bottomRight.X);
+            bottom = MathF.Min(bottom, bottomRight.Y);
+        }
+        var x = (int)MathF.Round(left);
+        var y = (int)MathF.Round(top);
+        var width = Math.Max(0, (int)MathF.Round(right) - x);
+        var height = Math.Max(0, (int)MathF.Round(bottom) - y);
+        return (x, y, width, height);
+    }
+
+    private long KeyOf(uint textureId) => textureId == plainTexture ? DrawCounter.PlainKey : textureId;
+
+    private void StartDrawing()
+    {
+        if (!drawing)
+        {
+            drawing = true;
+            DrawStarted = Stopwatch.GetTimestamp();
+            plainTexture = Rlgl.GetTextureIdDefault();
+        }
     }
 
     private Vector2 ToWindow(Vector3 world) => letterbox.ToWindow(view.WorldToScreen(world));
@@ -386,11 +385,5 @@ internal sealed class RaylibDrawer : IDrawer
             fonts[font.File] = loaded;
         }
         return loaded;
-    }
-
-    private static Raylib_cs.Color ToRaylib(EngineColor color)
-    {
-        var bytes = (Color32)color;
-        return new Raylib_cs.Color(bytes.R, bytes.G, bytes.B, bytes.A);
     }
 }

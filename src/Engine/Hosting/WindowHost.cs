@@ -9,10 +9,12 @@ namespace Quoxly.Engine.Hosting;
 /// <summary>
 /// Runs the game in a desktop window: resizable, filled by canvases scaled to its height, 60 frames a second with
 /// vsync. For automation it can start at a given size, stop after a number of frames, write the last one to a
-/// PNG and play an input script through the same input path as the mouse and keyboard.
+/// PNG, play an input script through the same input path as the mouse and keyboard and log each frame's figures.
 /// </summary>
 public sealed class WindowHost
 {
+    private const double FrameSeconds = 1d / 60d;
+
     private static readonly TimeSpan settleLimit = TimeSpan.FromSeconds(1);
 
     private readonly string title;
@@ -57,9 +59,22 @@ public sealed class WindowHost
                 return 2;
             }
         }
+        FrameStatisticsLog? statistics = null;
+        if (launch.StatsPath != null && (statistics = FrameStatisticsLog.Open(launch.StatsPath, out var problem)) == null)
+        {
+            Logger.LogError("[engine] " + problem);
+            return 1;
+        }
+        using var statisticsLog = statistics;
         if (!OpenWindow(launch))
         {
             return 1;
+        }
+        // Raylib waits inside the present, before it reads input, so a click is seen the next frame; only a run
+        // that logs its frames waits by itself, to tell the drawing's time from the wait.
+        if (statisticsLog == null)
+        {
+            Raylib.SetTargetFPS(60);
         }
         World.Audio.UseBackend(RaylibAudioBackend.Open());
         input.Player = player;
@@ -67,10 +82,13 @@ public sealed class WindowHost
         try
         {
             var frame = 0;
+            var frameStarted = Stopwatch.GetTimestamp();
             while (!Raylib.WindowShouldClose() && !World.QuitRequested)
             {
                 frame++;
-                World.Screen.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var width = Raylib.GetScreenWidth();
+                var height = Raylib.GetScreenHeight();
+                World.Screen.SetWindowSize(width, height);
                 World.SetFocused(Raylib.IsWindowFocused());
                 World.SetPaused(Raylib.IsWindowMinimized());
                 if (frame == launch.Frames && launch.ScreenshotPath != null)
@@ -78,6 +96,15 @@ public sealed class WindowHost
                     drawer.CaptureNextFrame(launch.ScreenshotPath);
                 }
                 World.RunFrame();
+                if (statisticsLog != null)
+                {
+                    WaitForFrameTime(frameStarted);
+                }
+                var frameEnded = Stopwatch.GetTimestamp();
+                statisticsLog?.Write(
+                    frame, frameEnded - frameStarted, drawer.DrawStarted - frameStarted, drawer.DrawEnded - drawer.DrawStarted,
+                    drawer.LastFrame, width, height);
+                frameStarted = frameEnded;
                 if (frame == launch.Frames)
                 {
                     break;
@@ -124,8 +151,20 @@ public sealed class WindowHost
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(Math.Max(1, options.ReferenceWidth / 4), Math.Max(1, options.ReferenceHeight / 4));
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
         return true;
+    }
+
+    /// <summary>
+    /// Holds the frame to a 60th of a second, as Raylib's own target would, but after the present rather than inside
+    /// it, so the drawing's time can be told apart from the wait. Input read in the present then waits with it.
+    /// </summary>
+    private static void WaitForFrameTime(long frameStarted)
+    {
+        var left = FrameSeconds - Stopwatch.GetElapsedTime(frameStarted).TotalSeconds;
+        if (left > 0d)
+        {
+            Raylib.WaitTime(left);
+        }
     }
 
     /// <summary>Shrinks the window, keeping the aspect and centred, when the screen is not tall enough for the reference size.</summary>

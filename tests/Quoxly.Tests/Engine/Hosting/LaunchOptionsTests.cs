@@ -10,13 +10,13 @@ public sealed class LaunchOptionsTests
         string[] args =
         [
             "--frames", "30", "--screenshot", "out.png", "--window", "800x600", "--scene", "Gallery",
-            "--seed", "42", "--script", "scripts/demo.txt", "--shots", "shots/demo",
+            "--seed", "42", "--script", "scripts/demo.txt", "--shots", "shots/demo", "--stats", "frames.tsv",
         ];
         Assert.True(LaunchOptions.TryParse(args, out var options, out var error), error);
 
         Assert.Equal(
-            (30, "out.png", 800, 600, "Gallery", 42, "scripts/demo.txt", "shots/demo"),
-            (options.Frames, options.ScreenshotPath, options.WindowWidth, options.WindowHeight, options.Scene, options.Seed, options.ScriptPath, options.ShotsFolder));
+            (30, "out.png", 800, 600, "Gallery", 42, "scripts/demo.txt", "shots/demo", "frames.tsv"),
+            (options.Frames, options.ScreenshotPath, options.WindowWidth, options.WindowHeight, options.Scene, options.Seed, options.ScriptPath, options.ShotsFolder, options.StatsPath));
     }
 
     [Fact]
@@ -24,8 +24,8 @@ public sealed class LaunchOptionsTests
     {
         Assert.True(LaunchOptions.TryParse([], out var options, out _));
         Assert.Equal(
-            (null, null, null, null, null, null, LaunchOptions.DefaultShotsFolder),
-            (options.Frames, options.ScreenshotPath, options.WindowWidth, options.Scene, options.Seed, options.ScriptPath, options.ShotsFolder));
+            (null, null, null, null, null, null, LaunchOptions.DefaultShotsFolder, null),
+            (options.Frames, options.ScreenshotPath, options.WindowWidth, options.Scene, options.Seed, options.ScriptPath, options.ShotsFolder, options.StatsPath));
     }
 
     [Theory]
@@ -42,6 +42,7 @@ public sealed class LaunchOptionsTests
     [InlineData("--seed 99999999999", "--seed needs a whole number")]
     [InlineData("--screenshot out.png", "--screenshot needs --frames")]
     [InlineData("--shots folder", "--shots needs --script")]
+    [InlineData("--stats", "unknown or incomplete option \"--stats\"")]
     public void AWrongOptionIsNamed(string line, string error)
     {
         Assert.False(LaunchOptions.TryParse(line.Split(' '), out _, out var message));

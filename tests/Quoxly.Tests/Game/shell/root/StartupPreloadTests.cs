@@ -108,6 +108,8 @@ public sealed class StartupPreloadTests : IDisposable
         host.RunUntil(() => log.Messages.Count > 0, 600);
         host.RunFrames(2);
         Assert.False(QuoxGame.HasInstance);
+        // The stopped game made its player's service before the records failed; it must not hear the next start.
+        host.World.Scenes.FindObject(QuoxGame.RootName)!.GetComponent<QuoxGame>()!.MetaGameService.Deinit();
         GameEvents.OnShutdown();
         return Assert.Single(log.Messages).Split('\n')[0];
     }
