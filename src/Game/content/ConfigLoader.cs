@@ -10,7 +10,8 @@ namespace Content;
 /// readers; lists, arrays and maps recursively.
 /// An element of a list or map whose "MinVersion"/"MaxVersion" exclude the app is left out, unless its record
 /// carries an IsDeleted mark: then it is read and marked, and its container decides.
-/// How to read each type is worked out once; reading a node costs no reflection after that.
+/// How to read each type is worked out once; reading a node looks nothing up after that, and a field is written
+/// through the runtime's field accessor, which works from the field's offset.
 /// </summary>
 public static class ConfigLoader
 {
