@@ -6,9 +6,10 @@ namespace Quoxly;
 
 /// <summary>
 /// Reads what the game's first frame would otherwise read on worker threads while the window opens and the title
-/// moves: the records and the sound table. The start takes each part once it is ready. The word definitions are
-/// not among them: only a match asks them, so it reads them as it is set up. The player state's serializer and the bears' animations are made there as well, so none of it costs a
-/// frame. A part that does not read fails its take with the same error the start would have met reading it itself.
+/// moves: the records and the sound table, and makes the player state's serializer and the bears' animations there
+/// as well, so none of it costs a frame. The start takes each part once it is ready. The word definitions are not
+/// among them: only a match asks them, so it reads them as it is set up. A part that does not read fails its take
+/// with the same error the start would have met reading it itself.
 /// </summary>
 public sealed class StartupPreload
 {
