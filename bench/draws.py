@@ -10,6 +10,7 @@ so the whole frame reads 16.7 ms whenever the work fits; the drawing's time is t
     python3 bench/draws.py [--runs 3] [--game PATH] [--only match] [--keep DIR]
 """
 import argparse, csv, os, re, shutil, statistics, subprocess, sys, tempfile
+import own_display
 
 root = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 parser = argparse.ArgumentParser()
@@ -29,12 +30,7 @@ SCREENS = (
     ('school', 'school', 'school', 8.0),
 )
 
-read_fd, write_fd = os.pipe()
-server = subprocess.Popen(['Xvfb', '-displayfd', str(write_fd), '-screen', '0', '1280x1024x24', '-nolisten', 'tcp'],
-                          pass_fds=[write_fd], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
-os.close(write_fd)
-display = ':' + os.read(read_fd, 16).decode().strip()
-env = dict(os.environ, DISPLAY=display, LIBGL_ALWAYS_SOFTWARE='1')
+server, env = own_display.start()
 
 
 def steps_before(script, reached):

@@ -10,6 +10,7 @@ Release first:
     python3 bench/startup.py [--pairs 20] [--game PATH]
 """
 import argparse, os, shutil, statistics, subprocess, sys, tempfile, time
+import own_display
 
 root = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 parser = argparse.ArgumentParser()
@@ -18,12 +19,7 @@ parser.add_argument('--game', default=os.path.join(root, 'src/Game/bin/Release/n
 parser.add_argument('--bare', default=os.path.join(root, 'bench/BareWindow/bin/Release/net10.0/BareWindow'))
 args = parser.parse_args()
 
-read_fd, write_fd = os.pipe()
-server = subprocess.Popen(['Xvfb', '-displayfd', str(write_fd), '-screen', '0', '1280x1024x24', '-nolisten', 'tcp'],
-                          pass_fds=[write_fd], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
-os.close(write_fd)
-display = ':' + os.read(read_fd, 16).decode().strip()
-env = dict(os.environ, DISPLAY=display, LIBGL_ALWAYS_SOFTWARE='1')
+server, env = own_display.start()
 
 def peak_mib(pid):
     with open(f'/proc/{pid}/status') as status:
