@@ -68,6 +68,8 @@ internal sealed class SaveLoopProcess : IDisposable
     public int WaitForExit()
     {
         Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)), "the save loop did not end");
+        // Only the wait without a limit waits for the last error lines to be read as well.
+        process.WaitForExit();
         return process.ExitCode;
     }
 
