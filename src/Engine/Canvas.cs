@@ -118,6 +118,7 @@ public sealed class Canvas : Renderer
         }
         var root = RootCanvas;
         root.Fit();
-        painter.Paint(this, drawer, CanvasToView(World.View), root.ScaleFactor);
+        var view = World.View;
+        painter.Paint(this, drawer, CanvasToView(view), root.ScaleFactor, new Rect(0f, 0f, view.ScreenSize.X, view.ScreenSize.Y));
     }
 }

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Quoxly.Engine.Drawing;
 
 /// <summary>
-/// One drawing call as the recording drawer kept it, with the clip rectangle it was drawn under. Fields that do not
-/// apply to the kind stay at their defaults.
+/// One drawing call as the recording drawer kept it, with the clip rectangle it was drawn under (the box around the
+/// clip's shape when a turned mask set one). Fields that do not apply to the kind stay at their defaults.
 /// </summary>
 public readonly record struct DrawCommand(
     DrawKind Kind,
@@ -19,7 +19,8 @@ public readonly record struct DrawCommand(
     Vector3 From = default,
     Vector3 To = default,
     Material? Material = null,
-    Rect? Clip = null)
+    Rect? Clip = null,
+    ClipPolygon? ClipShape = null)
 {
     /// <summary>Where it was drawn in the world: the matrix's origin, or a line's start.</summary>
     public Vector3 Position => Kind == DrawKind.Line ? From : Transform.Translation;

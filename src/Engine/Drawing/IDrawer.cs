@@ -36,5 +36,11 @@ public interface IDrawer
     /// <summary>Nothing is drawn outside this rectangle of the world until the next call; null draws everywhere again.</summary>
     void SetClip(Rect? clip);
 
+    /// <summary>
+    /// Nothing is drawn outside this convex shape of the world until the next clip; a drawer that cannot cut to a
+    /// shape clips to the box around it.
+    /// </summary>
+    void SetClip(in ClipPolygon clip) => SetClip(clip.Bounds);
+
     void EndFrame();
 }

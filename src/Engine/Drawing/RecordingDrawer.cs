@@ -17,6 +17,7 @@ public sealed class RecordingDrawer : IDrawer
     private List<DrawCommand> commands;
     private Material? material;
     private Rect? clip;
+    private ClipPolygon? clipShape;
     private View drawingView;
 
     public RecordingDrawer() => commands = screenCommands;
@@ -60,6 +61,7 @@ public sealed class RecordingDrawer : IDrawer
     {
         material = null;
         clip = null;
+        clipShape = null;
         commands = screenCommands;
         counter.Flush();
     }
@@ -75,19 +77,19 @@ public sealed class RecordingDrawer : IDrawer
 
     public void DrawSprite(Sprite sprite, in Matrix4x4 transform, Color color)
     {
-        commands.Add(new DrawCommand(DrawKind.Sprite, transform, color, Sprite: sprite, Rect: sprite.LocalRect, Material: material, Clip: clip));
+        commands.Add(new DrawCommand(DrawKind.Sprite, transform, color, Sprite: sprite, Rect: sprite.LocalRect, Material: material, Clip: clip, ClipShape: clipShape));
         Count(sprite.Texture.Id, sprite.LocalRect, transform);
     }
 
     public void DrawRect(in Matrix4x4 transform, Rect rect, Color color)
     {
-        commands.Add(new DrawCommand(DrawKind.Rect, transform, color, Rect: rect, Material: material, Clip: clip));
+        commands.Add(new DrawCommand(DrawKind.Rect, transform, color, Rect: rect, Material: material, Clip: clip, ClipShape: clipShape));
         Count(DrawCounter.PlainKey, rect, transform);
     }
 
     public void DrawLine(Vector3 from, Vector3 to, float width, Color color)
     {
-        commands.Add(new DrawCommand(DrawKind.Line, Matrix4x4.Identity, color, Size: width, From: from, To: to, Material: material, Clip: clip));
+        commands.Add(new DrawCommand(DrawKind.Line, Matrix4x4.Identity, color, Size: width, From: from, To: to, Material: material, Clip: clip, ClipShape: clipShape));
         var start = drawingView.WorldToScreen(from);
         var end = drawingView.WorldToScreen(to);
         var along = end - start;
@@ -98,7 +100,7 @@ public sealed class RecordingDrawer : IDrawer
 
     public void DrawText(Font? font, string text, in Matrix4x4 transform, float size, TextAlignment alignment, Color color)
     {
-        commands.Add(new DrawCommand(DrawKind.Text, transform, color, Text: text, Font: font, Size: size, Alignment: alignment, Material: material, Clip: clip));
+        commands.Add(new DrawCommand(DrawKind.Text, transform, color, Text: text, Font: font, Size: size, Alignment: alignment, Material: material, Clip: clip, ClipShape: clipShape));
         // Without the font's measures there is no box to fill: the call and its texture are counted alone.
         var origin = drawingView.WorldToScreen(transform.Translation);
         counter.Draw(TextKey, origin, origin, origin, origin);
@@ -108,6 +110,13 @@ public sealed class RecordingDrawer : IDrawer
     {
         counter.Flush();
         ClipTo(drawingView, rect);
+    }
+
+    public void SetClip(in ClipPolygon shape)
+    {
+        counter.Flush();
+        ClipTo(drawingView, shape.Bounds);
+        clipShape = shape;
     }
 
     public void EndFrame()
@@ -120,6 +129,7 @@ public sealed class RecordingDrawer : IDrawer
     {
         drawingView = view;
         clip = rect;
+        clipShape = null;
         var min = Vector2.Zero;
         var max = view.ScreenSize;
         if (rect is { } world)

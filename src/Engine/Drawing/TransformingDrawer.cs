@@ -39,6 +39,8 @@ internal sealed class TransformingDrawer : IDrawer
     // The clip already set by the canvas is in the inner drawer's world; nothing below a group sets its own.
     public void SetClip(Rect? clip) => Inner.SetClip(clip);
 
+    public void SetClip(in ClipPolygon clip) => Inner.SetClip(clip);
+
     private IDrawer Inner => inner ?? throw new InvalidOperationException("A transforming drawer needs a drawer to draw into.");
 
     private Color Tint(Color color) => new(color.R * multiply.R, color.G * multiply.G, color.B * multiply.B, color.A * multiply.A);

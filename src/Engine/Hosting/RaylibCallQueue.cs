@@ -11,7 +11,9 @@ namespace Quoxly.Engine.Hosting;
 /// are left out on the way in: a fully transparent one drawn plainly (under a shader, transparency may still show
 /// something), one wholly outside its clip, and everything under a plain opaque rectangle that covers the whole
 /// target. When such a cover comes first and the target is the whole surface, the clear paints its colour instead
-/// of the background and the cover itself is not drawn: the same pixels for a fraction of the work.
+/// of the background and the cover itself is not drawn: the same pixels for a fraction of the work. Under a clip
+/// with a shape (a turned mask), a quad that crosses the shape's edge is cut to it on the way in and goes out as
+/// the pieces that show; lines and text keep to the scissor, the box around the shape.
 /// </summary>
 internal sealed class RaylibCallQueue
 {
@@ -31,6 +33,8 @@ internal sealed class RaylibCallQueue
     private Color32 background;
     private bool wholeSurface;
     private int cover = -1;
+    private ClipPolygon shape;
+    private bool shaped;
 
     public RaylibCallQueue(DrawCounter counter) => this.counter = counter;
 
@@ -41,6 +45,7 @@ internal sealed class RaylibCallQueue
         Text,
         Material,
         Clip,
+        CutQuad,
     }
 
     /// <summary>
@@ -58,6 +63,7 @@ internal sealed class RaylibCallQueue
         material = null;
         sentMaterial = null;
         clipped = false;
+        shaped = false;
         targetMin = clipMin = min;
         targetMax = clipMax = max;
         counter.Clip(min, max);
@@ -78,10 +84,18 @@ internal sealed class RaylibCallQueue
     public void SetClip(int x, int y, int width, int height, bool isWhole)
     {
         clipped = !isWhole;
+        shaped = false;
         clipMin = new Vector2(x, y);
         clipMax = new Vector2(x + width, y + height);
         calls.Add(new Call { Kind = CallKind.Clip, A = clipMin, B = clipMax });
         plan.AddState();
+    }
+
+    /// <summary>Cuts the quads that follow to a convex shape in window pixels, inside the scissor set last, until the next clip.</summary>
+    public void CutTo(in ClipPolygon windowShape)
+    {
+        shape = windowShape;
+        shaped = true;
     }
 
     /// <summary>The queued calls and state changes that <see cref="Send"/> would send, by their place among those queued, in the order they would go.</summary>
@@ -100,6 +114,10 @@ internal sealed class RaylibCallQueue
         {
             return false;
         }
+        if (shaped && !shape.Encloses(topLeft, bottomLeft, bottomRight, topRight))
+        {
+            return AddCutQuad(textureId, key, topLeft, bottomLeft, bottomRight, topRight, uv, tint);
+        }
         var covers = plain && tint.A == byte.MaxValue && material == null && !clipped && IsUpright(topLeft, bottomLeft, bottomRight, topRight)
             && min.X <= targetMin.X && min.Y <= targetMin.Y && max.X >= targetMax.X && max.Y >= targetMax.Y;
         calls.Add(new Call { Kind = CallKind.Quad, Texture = textureId, Key = key, A = topLeft, B = bottomLeft, C = bottomRight, D = topRight, Uv = uv, Tint = tint });
@@ -109,6 +127,32 @@ internal sealed class RaylibCallQueue
             cover = index;
         }
         return true;
+    }
+
+    /// <summary>What of a quad shows inside the shape, as a fan of four-cornered pieces that share its first corner.</summary>
+    private bool AddCutQuad(uint textureId, long key, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector4 uv, Color32 tint)
+    {
+        Span<Vector2> points = stackalloc Vector2[ClipPolygon.Capacity + 8];
+        Span<Vector2> uvs = stackalloc Vector2[ClipPolygon.Capacity + 8];
+        (points[0], points[1], points[2], points[3]) = (topLeft, bottomLeft, bottomRight, topRight);
+        (uvs[0], uvs[1], uvs[2], uvs[3]) = (new Vector2(uv.X, uv.Y), new Vector2(uv.X, uv.W), new Vector2(uv.Z, uv.W), new Vector2(uv.Z, uv.Y));
+        var count = shape.Cut(points, uvs, 4);
+        // Any four corners of a convex shape taken in order make a convex quad; an odd one out repeats its last corner.
+        for (var first = 1; first + 1 < count; first += 2)
+        {
+            var last = Math.Min(first + 2, count - 1);
+            var (a, b, c, d) = (points[0], points[first], points[first + 1], points[last]);
+            var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+            var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+            calls.Add(new Call
+            {
+                Kind = CallKind.CutQuad, Texture = textureId, Key = key, A = a, B = b, C = c, D = d,
+                Uv = new Vector4(uvs[0].X, uvs[0].Y, uvs[first].X, uvs[first].Y),
+                CutUv = new Vector4(uvs[first + 1].X, uvs[first + 1].Y, uvs[last].X, uvs[last].Y), Tint = tint,
+            });
+            plan.AddCall(key, min, max);
+        }
+        return count > 0;
     }
 
     public void AddLine(Vector2 start, Vector2 end, float thickness, Color32 tint)
@@ -197,6 +241,9 @@ internal sealed class RaylibCallQueue
             case CallKind.Quad:
                 SendQuad(call);
                 break;
+            case CallKind.CutQuad:
+                SendCutQuad(call);
+                break;
             case CallKind.Line:
                 Raylib.DrawLineEx(call.E, call.F, call.Size, ToRaylib(call.Tint));
                 counter.Draw(call.Key, call.A, call.B, call.C, call.D);
@@ -232,6 +279,26 @@ internal sealed class RaylibCallQueue
         Rlgl.TexCoord2f(u1, v1);
         Rlgl.Vertex2f(call.C.X, call.C.Y);
         Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(call.D.X, call.D.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        counter.Draw(call.Key, call.A, call.B, call.C, call.D);
+    }
+
+    private void SendCutQuad(in Call call)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(call.Texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(call.Tint.R, call.Tint.G, call.Tint.B, call.Tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(call.Uv.X, call.Uv.Y);
+        Rlgl.Vertex2f(call.A.X, call.A.Y);
+        Rlgl.TexCoord2f(call.Uv.Z, call.Uv.W);
+        Rlgl.Vertex2f(call.B.X, call.B.Y);
+        Rlgl.TexCoord2f(call.CutUv.X, call.CutUv.Y);
+        Rlgl.Vertex2f(call.C.X, call.C.Y);
+        Rlgl.TexCoord2f(call.CutUv.Z, call.CutUv.W);
         Rlgl.Vertex2f(call.D.X, call.D.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -292,6 +359,8 @@ internal sealed class RaylibCallQueue
         public Vector2 E;
         public Vector2 F;
         public Vector4 Uv;
+        // A cut piece's texture coordinates go corner by corner: A's and B's in Uv, C's and D's here.
+        public Vector4 CutUv;
         public Color32 Tint;
         public float Size;
         public float Spacing;

@@ -154,6 +154,18 @@ internal sealed class RaylibDrawer : IDrawer
         queue.SetClip(x, y, width, height, clip == null);
     }
 
+    // The scissor takes the box around the shape; the queue cuts each quad to the shape itself.
+    public void SetClip(in ClipPolygon clip)
+    {
+        SetClip(clip.Bounds);
+        Span<Vector2> corners = stackalloc Vector2[clip.Count];
+        for (var i = 0; i < clip.Count; i++)
+        {
+            corners[i] = ToWindow(new Vector3(clip[i], 0f));
+        }
+        queue.CutTo(ClipPolygon.FromCorners(corners));
+    }
+
     public void EndFrame()
     {
         queue.Send();

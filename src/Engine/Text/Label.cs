@@ -7,6 +7,8 @@ namespace Quoxly.Engine.Text;
 /// Text drawn in its object's rectangle, wrapped at its width, in the world's font chain unless given one. The
 /// layout is kept until the text, size, rectangle or culture changes; links and words are found under a pointer.
 /// For layout it prefers its text's unwrapped width and the height of its lines at the width it has, at its font size.
+/// Its text overflows the rectangle where it does not fit; only what the screen and the masks above show is drawn,
+/// under an optional drop shadow and outline.
 /// </summary>
 public abstract class Label : Graphic, ILayoutElement
 {
@@ -51,6 +53,18 @@ public abstract class Label : Graphic, ILayoutElement
     public bool ShrinkToFit { get; set; }
 
     public float MinFontSize { get; set; } = 10f;
+
+    /// <summary>The outline's colour; it fades with the text's own alpha.</summary>
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    /// <summary>How far the outline reaches out from the letters, in local units; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>The drop shadow's colour; it fades with the text's own alpha.</summary>
+    public Color ShadowColor { get; set; } = new(0f, 0f, 0f, 0.5f);
+
+    /// <summary>Where the shadow falls from the text, in local units, y up (so (3, -3) is right and down); zero draws none.</summary>
+    public Vector2 ShadowOffset { get; set; }
 
     /// <summary>The layout for the rectangle as it is now; none without a font.</summary>
     public TextLayout? Layout
@@ -150,10 +164,40 @@ public abstract class Label : Graphic, ILayoutElement
 
     protected override void OnDraw(in GraphicContext context)
     {
-        if (Layout is { } layout)
+        if (Layout is not { } layout)
         {
-            TextPainter.Draw(layout, context.Drawer, context.Transform, TopLeft(layout), context.Multiply);
+            return;
         }
+        Rect? visible = null;
+        if (context.Visible is { } seen)
+        {
+            if (!LocalBox(seen, context.Transform, out var local))
+            {
+                return;
+            }
+            visible = local;
+        }
+        var effects = new TextEffects(OutlineColor, OutlineWidth, ShadowColor, ShadowOffset);
+        TextPainter.Draw(layout, context.Drawer, context.Transform, TopLeft(layout), context.Multiply, effects, visible);
+    }
+
+    /// <summary>The box in local space around a box of the drawer's world; false when the matrix flattens the label to nothing.</summary>
+    private static bool LocalBox(Rect world, in Matrix4x4 transform, out Rect local)
+    {
+        local = default;
+        var plane = new Matrix3x2(transform.M11, transform.M12, transform.M21, transform.M22, transform.M41, transform.M42);
+        if (!Matrix3x2.Invert(plane, out var toLocal))
+        {
+            return false;
+        }
+        var a = Vector2.Transform(new Vector2(world.XMin, world.YMin), toLocal);
+        var b = Vector2.Transform(new Vector2(world.XMax, world.YMin), toLocal);
+        var c = Vector2.Transform(new Vector2(world.XMax, world.YMax), toLocal);
+        var d = Vector2.Transform(new Vector2(world.XMin, world.YMax), toLocal);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        local = Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
+        return true;
     }
 
     protected override void OnEnable() => MarkForRebuild();

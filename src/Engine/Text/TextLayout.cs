@@ -18,6 +18,7 @@ public sealed class TextLayout
 
     private readonly List<LaidOutElement> elements = [];
     private readonly List<TextLine> lines = [];
+    private LineInk? ink;
 
     private TextLayout(FontChain font, StyledText text)
     {
@@ -40,6 +41,9 @@ public sealed class TextLayout
 
     /// <summary>Whether a word was too long for the width and had to break between characters.</summary>
     public bool BrokeWord { get; private set; }
+
+    /// <summary>Where each line's ink reaches, worked out the first time a painter culls the layout.</summary>
+    internal LineInk Ink => ink ??= new LineInk(this);
 
     /// <summary>Lays the text out in lines no wider than the width (unbounded when infinite), aligned within it.</summary>
     public static TextLayout Build(FontChain font, StyledText text, float maxWidth, TextAlignment alignment = TextAlignment.Left)
