@@ -18,6 +18,7 @@ internal sealed class LineInk
         highestFromHere = new float[lines.Count];
         var tops = new float[lines.Count];
         var lowest = float.NegativeInfinity;
+        var (left, right) = (float.PositiveInfinity, float.NegativeInfinity);
         for (var i = 0; i < lines.Count; i++)
         {
             var (top, bottom) = (float.PositiveInfinity, float.NegativeInfinity);
@@ -28,6 +29,8 @@ internal sealed class LineInk
                 {
                     top = MathF.Min(top, ink.YMin);
                     bottom = MathF.Max(bottom, ink.YMax);
+                    left = MathF.Min(left, ink.XMin);
+                    right = MathF.Max(right, ink.XMax);
                 }
             }
             tops[i] = top;
@@ -40,7 +43,14 @@ internal sealed class LineInk
             highest = MathF.Min(highest, tops[i]);
             highestFromHere[i] = highest;
         }
+        if (left <= right)
+        {
+            Bounds = Rect.MinMaxRect(left, highest, right, lowest);
+        }
     }
+
+    /// <summary>The box round all of the layout's ink; empty when it has none.</summary>
+    public Rect Bounds { get; }
 
     /// <summary>The lines from <c>First</c> up to (not including) <c>End</c> are the only ones that may have ink between the two heights.</summary>
     public (int First, int End) Between(float top, float bottom)

@@ -19,6 +19,8 @@ public static class TextPainter
     // The outline is the text drawn again at this many points round a circle of its width.
     private const int OutlineSteps = 8;
 
+    private static readonly Rect Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+
     /// <summary>The box's top left sits at <paramref name="topLeft"/> in the object's local units (y up); colours multiply by the tint.</summary>
     public static void Draw(TextLayout layout, IDrawer drawer, in Matrix4x4 world, Vector2 topLeft, Color tint) =>
         Draw(layout, drawer, world, topLeft, tint, default, null);
@@ -30,13 +32,18 @@ public static class TextPainter
     public static void Draw(TextLayout layout, IDrawer drawer, in Matrix4x4 world, Vector2 topLeft, Color tint, in TextEffects effects, Rect? visible)
     {
         var (first, end) = (0, layout.Lines.Count);
-        // The visible box in the layout's own space: from the box's top left, y down.
-        var seen = new Rect(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+        var reach = effects.Reach;
+        var seen = Everywhere;
+        // Most labels are wholly in view: then there is nothing to leave out, and nothing to test.
         if (visible is { } box)
         {
-            seen = new Rect(box.XMin - topLeft.X, topLeft.Y - box.YMax, box.Width, box.Height);
-            var reach = effects.Reach;
-            (first, end) = layout.Ink.Between(seen.YMin - reach, seen.YMax + reach);
+            // The visible box in the layout's own space: from the box's top left, y down.
+            var local = new Rect(box.XMin - topLeft.X, topLeft.Y - box.YMax, box.Width, box.Height);
+            if (!Within(layout.Ink.Bounds, reach, local))
+            {
+                seen = local;
+                (first, end) = layout.Ink.Between(local.YMin - reach, local.YMax + reach);
+            }
         }
         var pass = new Pass(layout, drawer, world, topLeft, tint, seen, first, end);
         if (effects.HasShadow)
@@ -50,6 +57,9 @@ public static class TextPainter
         }
         pass.Draw(Vector2.Zero, null, 0f);
     }
+
+    private static bool Within(Rect ink, float reach, Rect seen) =>
+        ink.XMin - reach >= seen.XMin && ink.XMax + reach <= seen.XMax && ink.YMin - reach >= seen.YMin && ink.YMax + reach <= seen.YMax;
 
     /// <summary>
     /// The box an element's ink fills, in the layout's space (from the box's top left, y down): its glyph with the
