@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quoxly.Engine.Drawing;
 
@@ -19,9 +20,14 @@ public readonly record struct DrawCommand(
     Vector3 From = default,
     Vector3 To = default,
     Material? Material = null,
-    Rect? Clip = null,
-    ClipPolygon? ClipShape = null)
+    Rect? Clip = null)
 {
+    /// <summary>The clip's own shape when a turned mask set one; none under an upright clip.</summary>
+    public ClipPolygon? ClipShape => Shape?.Value;
+
+    // Held by reference, so the many calls under upright clips stay small to record.
+    internal StrongBox<ClipPolygon>? Shape { get; init; }
+
     /// <summary>Where it was drawn in the world: the matrix's origin, or a line's start.</summary>
     public Vector3 Position => Kind == DrawKind.Line ? From : Transform.Translation;
 }

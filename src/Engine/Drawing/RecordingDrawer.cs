@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quoxly.Engine.Drawing;
 
@@ -17,7 +18,9 @@ public sealed class RecordingDrawer : IDrawer
     private List<DrawCommand> commands;
     private Material? material;
     private Rect? clip;
-    private ClipPolygon? clipShape;
+    private StrongBox<ClipPolygon>? clipShape;
+    // The last shape set, kept across frames, so a mask that holds still records without allocating.
+    private StrongBox<ClipPolygon>? lastShape;
     private View drawingView;
 
     public RecordingDrawer() => commands = screenCommands;
@@ -77,19 +80,19 @@ public sealed class RecordingDrawer : IDrawer
 
     public void DrawSprite(Sprite sprite, in Matrix4x4 transform, Color color)
     {
-        commands.Add(new DrawCommand(DrawKind.Sprite, transform, color, Sprite: sprite, Rect: sprite.LocalRect, Material: material, Clip: clip, ClipShape: clipShape));
+        commands.Add(new DrawCommand(DrawKind.Sprite, transform, color, Sprite: sprite, Rect: sprite.LocalRect, Material: material, Clip: clip) { Shape = clipShape });
         Count(sprite.Texture.Id, sprite.LocalRect, transform);
     }
 
     public void DrawRect(in Matrix4x4 transform, Rect rect, Color color)
     {
-        commands.Add(new DrawCommand(DrawKind.Rect, transform, color, Rect: rect, Material: material, Clip: clip, ClipShape: clipShape));
+        commands.Add(new DrawCommand(DrawKind.Rect, transform, color, Rect: rect, Material: material, Clip: clip) { Shape = clipShape });
         Count(DrawCounter.PlainKey, rect, transform);
     }
 
     public void DrawLine(Vector3 from, Vector3 to, float width, Color color)
     {
-        commands.Add(new DrawCommand(DrawKind.Line, Matrix4x4.Identity, color, Size: width, From: from, To: to, Material: material, Clip: clip, ClipShape: clipShape));
+        commands.Add(new DrawCommand(DrawKind.Line, Matrix4x4.Identity, color, Size: width, From: from, To: to, Material: material, Clip: clip) { Shape = clipShape });
         var start = drawingView.WorldToScreen(from);
         var end = drawingView.WorldToScreen(to);
         var along = end - start;
@@ -100,7 +103,7 @@ public sealed class RecordingDrawer : IDrawer
 
     public void DrawText(Font? font, string text, in Matrix4x4 transform, float size, TextAlignment alignment, Color color)
     {
-        commands.Add(new DrawCommand(DrawKind.Text, transform, color, Text: text, Font: font, Size: size, Alignment: alignment, Material: material, Clip: clip, ClipShape: clipShape));
+        commands.Add(new DrawCommand(DrawKind.Text, transform, color, Text: text, Font: font, Size: size, Alignment: alignment, Material: material, Clip: clip) { Shape = clipShape });
         // Without the font's measures there is no box to fill: the call and its texture are counted alone.
         var origin = drawingView.WorldToScreen(transform.Translation);
         counter.Draw(TextKey, origin, origin, origin, origin);
@@ -116,7 +119,11 @@ public sealed class RecordingDrawer : IDrawer
     {
         counter.Flush();
         ClipTo(drawingView, shape.Bounds);
-        clipShape = shape;
+        if (lastShape == null || lastShape.Value != shape)
+        {
+            lastShape = new StrongBox<ClipPolygon>(shape);
+        }
+        clipShape = lastShape;
     }
 
     public void EndFrame()
