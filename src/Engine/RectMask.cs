@@ -2,7 +2,7 @@ namespace Quoxly.Engine;
 
 /// <summary>
 /// Clips everything below its object to its rectangle, both what is drawn and what a pointer can hit. Masks inside
-/// masks clip to the overlap of all of them. The rectangle is taken as the box around its corners.
+/// masks clip to the overlap of all of them. A turned mask clips to its turned rectangle, drawing and hits alike.
 /// </summary>
 public sealed class RectMask : Component
 {
