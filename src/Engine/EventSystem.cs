@@ -21,10 +21,13 @@ public sealed class EventSystem
         dispatcher = new PointerDispatcher(world, this);
     }
 
-    /// <summary>When false, nothing gets pointer down, up, click or drag calls, and a drag under way ends.</summary>
+    /// <summary>When false, nothing gets pointer down, up, click, drag, wheel or hover calls, a drag under way ends and what was hovered is left.</summary>
     public bool Enabled { get; set; } = true;
 
     public float DragThreshold { get; set; } = DefaultDragThreshold;
+
+    /// <summary>The object the pointer hovered at this frame's pointer step (pressed or not), or null.</summary>
+    public SceneObject? Hovered => dispatcher.Hovered;
 
     /// <summary>The topmost UI graphic under a reference-screen point, or null.</summary>
     public Graphic? RaycastUi(Vector2 screenPoint) => raycaster.Raycast(world, screenPoint);

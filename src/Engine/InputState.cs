@@ -30,6 +30,12 @@ public sealed class InputState
     /// <summary>The characters typed this frame, for the focused text field; empty when none were.</summary>
     public string Text => text;
 
+    /// <summary>The wheel notches turned this frame: y above 0 toward the top of a list, x above 0 toward its left.</summary>
+    public Vector2 Wheel => now.Wheel;
+
+    /// <summary>Whether the pointer is over the window, so that something can be hovered.</summary>
+    public bool PointerOnScreen => now.PointerOnScreen;
+
     public bool GetPointerDown(int button = 0) => buttonsHeld[button] && !buttonsBefore[button];
 
     public bool GetPointerUp(int button = 0) => !buttonsHeld[button] && buttonsBefore[button];
@@ -52,6 +58,7 @@ public sealed class InputState
         buttonsHeld.CopyTo(buttonsBefore, 0);
         now.KeysHeld.CopyTo(keysBefore, 0);
         now.Text.Clear();
+        now.Wheel = Vector2.Zero;
         Array.Clear(now.ButtonPresses);
         source.Poll(frame, now);
         for (var button = 0; button < buttonsHeld.Length; button++)

@@ -22,6 +22,13 @@ public sealed class ScriptedInput : IInputSource
 
     public void MovePointer(Vector2 position, int frame) => At(frame, input => input.PointerPosition = position);
 
+    /// <summary>
+    /// The pointer moves to the point and the wheel turns there on that frame: y notches above 0 toward the top of a
+    /// list, x above 0 toward its left, as <see cref="RawInput.Wheel"/> reads.
+    /// </summary>
+    public void TurnWheel(Vector2 position, Vector2 notches, int frame) =>
+        At(frame, input => { input.PointerPosition = position; input.Wheel += notches; });
+
     /// <summary>The key goes down on that frame and comes up on the next.</summary>
     public void PressKey(Key key, int frame)
     {

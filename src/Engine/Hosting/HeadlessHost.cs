@@ -131,6 +131,18 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Drags from one object's centre to another's, both taken where they are now.</summary>
     public void Drag(SceneObject from, SceneObject to, int frames = DefaultDragFrames) => Drag(TapPoint.Of(from), TapPoint.Of(to), frames);
 
+    /// <summary>
+    /// Turns the wheel over a screen point on the next frame: negative notches scroll down a list, as a wheel turned
+    /// toward the user; negative sideways notches scroll toward its right.
+    /// </summary>
+    public void Wheel(Vector2 screenPoint, float notches, float sideways = 0f) => Input.TurnWheel(screenPoint, new Vector2(sideways, notches), NextFrame);
+
+    /// <summary>Moves the pointer to a screen point on the next frame without pressing, so what lies there is hovered.</summary>
+    public void Hover(Vector2 screenPoint) => Input.MovePointer(screenPoint, NextFrame);
+
+    /// <summary>Hovers over the centre of the object's collider (or sprite, or its position) where it is now.</summary>
+    public void Hover(SceneObject target) => Hover(TapPoint.Of(target));
+
     public void PressKey(Key key) => Input.PressKey(key, NextFrame);
 
     /// <summary>Types the text on the next frame.</summary>
