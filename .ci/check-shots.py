@@ -130,6 +130,17 @@ def checked(source, path, wide=False):
         inked = sum(1 for y in range(530, 660) for x in range(100, 540, 2) if all(abs(a - b) <= 30 for a, b in zip(rows[y][x], (84, 56, 33))))
         if inked < 300:
             raise Bad(f"window-smoke: {path}: the empty Legendary page shows no message ({inked} ink pixels)")
+    if source == "scripts/galleries/scroll-gallery.txt":
+        # The row under the still pointer wears the warm hover tint before and after the wheel; three notches
+        # toward the user bring Row 4, with its berries, to the top.
+        if path.endswith(("/hovered.png", "/three-notches.png")):
+            lit = at(rows, width, height, 200, 295)
+            if not all(abs(a - b) <= 12 for a, b in zip(lit, (255, 198, 117))):
+                raise Bad(f"window-smoke: {path}: the row under the pointer at (200, 295) is {lit.hex()}, not lit ffc675")
+        if path.endswith("/three-notches.png"):
+            berries = at(rows, width, height, 508, 176)
+            if berries[0] - berries[1] < 80 or berries[2] - berries[1] < 30:
+                raise Bad(f"window-smoke: {path}: the top row's icon at (508, 176) is {berries.hex()}, not Row 4's berries")
     return f"window-smoke: {path} ({source}) {width}x{height} with {len(colours)} sampled colours: ok"
 
 
