@@ -138,9 +138,11 @@ def checked(source, path, wide=False):
             if not all(abs(a - b) <= 12 for a, b in zip(lit, (255, 198, 117))):
                 raise Bad(f"window-smoke: {path}: the row under the pointer at (200, 295) is {lit.hex()}, not lit ffc675")
         if path.endswith("/three-notches.png"):
-            berries = at(rows, width, height, 508, 176)
-            if berries[0] - berries[1] < 80 or berries[2] - berries[1] < 30:
-                raise Bad(f"window-smoke: {path}: the top row's icon at (508, 176) is {berries.hex()}, not Row 4's berries")
+            # The glide ends within a few units of the step, so the icon is looked for around its place.
+            berry = sum(1 for y in range(162, 194, 2) for x in range(488, 522, 2)
+                        if (lambda p: p[0] - p[1] >= 80 and p[2] - p[1] >= 30)(at(rows, width, height, x, y)))
+            if berry < 12:
+                raise Bad(f"window-smoke: {path}: the top row's icon near (505, 178) is not Row 4's berries ({berry} berry pixels)")
     return f"window-smoke: {path} ({source}) {width}x{height} with {len(colours)} sampled colours: ok"
 
 
