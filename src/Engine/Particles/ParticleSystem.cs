@@ -54,6 +54,12 @@ public sealed class ParticleSystem : Renderer
 
     public ColorRange StartColor { get; set; } = Color.White;
 
+    /// <summary>
+    /// When set, each particle starts with the colour at a random point of this gradient instead of one from
+    /// <see cref="StartColor"/>; keys that meet at one time make steps, so a few colours and nothing between (confetti).
+    /// </summary>
+    public ColorGradient? StartColorGradient { get; set; }
+
     /// <summary>Degrees each particle starts turned by.</summary>
     public FloatRange StartRotation { get; set; } = 0f;
 
@@ -177,7 +183,7 @@ public sealed class ParticleSystem : Renderer
             particle.Age = 0f;
             particle.Lifetime = Lifetime.At(NextFloat());
             particle.Size = StartSize.At(NextFloat());
-            particle.Color = StartColor.At(NextFloat());
+            particle.Color = StartColorGradient is { } picks ? picks.Evaluate(NextFloat()) : StartColor.At(NextFloat());
             particle.Rotation = StartRotation.At(NextFloat()) * (MathF.PI / 180f);
             particle.AngularSpeed = AngularSpeed.At(NextFloat()) * (MathF.PI / 180f);
             particle.Sprite = sprites > 1 ? (int)(NextFloat() * sprites) : 0;
