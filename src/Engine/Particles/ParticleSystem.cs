@@ -25,7 +25,8 @@ public sealed class ParticleSystem : Renderer
     private uint randomState;
     private float duration = 5f;
 
-    public ParticleSystem() => Seed = GlobalRandom.Range(int.MaxValue);
+    // Not from the global random source: a system made on a screen must not shift the draws a seeded run repeats.
+    public ParticleSystem() => Seed = Random.Shared.Next();
 
     /// <summary>The length of one cycle, in seconds: bursts come round each cycle, and a one-shot system stops emitting after one.</summary>
     public float Duration
@@ -194,7 +195,7 @@ public sealed class ParticleSystem : Renderer
 
     protected override void Update() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
-    protected override void OnCloned() => Seed = GlobalRandom.Range(int.MaxValue);
+    protected override void OnCloned() => Seed = Random.Shared.Next();
 
     protected override void Draw(IDrawer drawer)
     {

@@ -71,6 +71,22 @@ public sealed class ParticleSystemTests
         Assert.False(system.IsEmitting);
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void APausedGameHoldsParticlesUnlessTheyRunOnRealTime(bool unscaled, int left)
+    {
+        using var test = new TestWorld();
+        var system = System(test, "paused", lifetime: 0.5f);
+        system.UseUnscaledTime = unscaled;
+        system.Emit(1);
+        test.World.Time.TimeScale = 0f;
+
+        test.Host.RunFrames(60, Frame);
+
+        Assert.Equal(left, system.ParticleCount);
+    }
+
     [Fact]
     public void EmissionPastTheCapIsCutWithOneWarningPerSystem()
     {
