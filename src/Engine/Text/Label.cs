@@ -192,7 +192,7 @@ public abstract class Label : Graphic, ILayoutElement
     }
 
     /// <summary>Where the layout's top left sits in the rectangle's local space.</summary>
-    private Vector2 TopLeft(TextLayout layout)
+    internal Vector2 TopLeft(TextLayout layout)
     {
         var rect = RectTransform.Rect;
         var spare = rect.Height - layout.Height;
@@ -205,7 +205,7 @@ public abstract class Label : Graphic, ILayoutElement
         return new Vector2(rect.XMin, top);
     }
 
-    private bool LayoutPoint(Vector2 screenPoint, out TextLayout layout, out Vector2 point)
+    internal bool LayoutPoint(Vector2 screenPoint, out TextLayout layout, out Vector2 point)
     {
         point = default;
         layout = null!;
