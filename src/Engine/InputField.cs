@@ -8,7 +8,9 @@ namespace Quoxly.Engine;
 /// pointer; dragging or Shift with Left, Right, Home and End selects. Backspace and Delete take out the selection or
 /// one character, Ctrl+A selects all, Ctrl+C, X and V copy, cut and paste through the device's clipboard, and the
 /// moving and deleting keys repeat while held. Return submits a single-line field (and ends editing) or breaks the
-/// line of a multi-line one; Escape, a press elsewhere or Tab ends editing, which <see cref="OnEndEdit"/> tells.
+/// line of a multi-line one, where Up and Down move between lines; Escape, a press elsewhere or Tab ends editing,
+/// which <see cref="OnEndEdit"/> tells. A single-line text wider than its label moves sideways to keep the caret in
+/// view (a mask on the field hides what runs past the box).
 /// The text goes to <see cref="TextComponent"/> (as dots for a password, whose text is never drawn, copied or
 /// logged); <see cref="Placeholder"/> shows while the text is empty. While it is focused the game sees no keys and
 /// no typed text.
@@ -20,7 +22,7 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler
 
     public const float RepeatInterval = 1f / 30f;
 
-    private static readonly Key[] repeatingKeys = [Key.Left, Key.Right, Key.Home, Key.End, Key.Backspace, Key.Delete];
+    private static readonly Key[] repeatingKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Home, Key.End, Key.Backspace, Key.Delete];
 
     private readonly TextEdit edit = new();
     private TextLabel? textComponent;
@@ -236,6 +238,12 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler
         EndEdit();
     }
 
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        KeepCaretInView();
+    }
+
     private void Shortcuts(InputState input)
     {
         if (input.GetRawKeyDown(Key.A))
@@ -293,12 +301,60 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler
         {
             case Key.Left: edit.Left(shift); break;
             case Key.Right: edit.Right(shift); break;
+            case Key.Up: MoveLine(-1, shift); break;
+            case Key.Down: MoveLine(1, shift); break;
             case Key.Home: edit.Home(shift, whole: control || !IsMultiLine); break;
             case Key.End: edit.End(shift, whole: control || !IsMultiLine); break;
             case Key.Backspace: Changed(edit.Backspace()); break;
             case Key.Delete: Changed(edit.Delete()); break;
         }
         Lit();
+    }
+
+    /// <summary>To the gap nearest the caret's x on the line above or below; past the first or last line, to the text's start or end.</summary>
+    private void MoveLine(int step, bool extend)
+    {
+        if (!IsMultiLine || textComponent?.Layout is not { } layout)
+        {
+            return;
+        }
+        var shown = textComponent.Text;
+        var (x, line) = CaretPlacement.PositionOf(shown, layout, CaretPlacement.CodepointIndex(edit.Text, edit.Caret));
+        var target = line + step;
+        if (target < 0 || target >= layout.Lines.Count)
+        {
+            edit.MoveTo(target < 0 ? 0 : edit.Text.Length, extend);
+            return;
+        }
+        var placed = layout.Lines[target];
+        var index = CaretPlacement.IndexAt(shown, layout, new Vector2(x, placed.Top + (placed.Height / 2f)));
+        edit.MoveTo(CaretPlacement.Utf16Index(edit.Text, index), extend);
+    }
+
+    /// <summary>Moves a single line's text sideways just enough to show the caret, and no further than its end needs.</summary>
+    private void KeepCaretInView()
+    {
+        if (textComponent == null)
+        {
+            return;
+        }
+        if (IsMultiLine || textComponent.Layout is not { } layout)
+        {
+            textComponent.ScrollX = 0f;
+            return;
+        }
+        var width = textComponent.RectTransform.Rect.Width;
+        var (x, _) = CaretPlacement.PositionOf(textComponent.Text, layout, CaretPlacement.CodepointIndex(edit.Text, edit.Caret));
+        var scroll = textComponent.ScrollX;
+        if (x + CaretWidth - scroll > width)
+        {
+            scroll = x + CaretWidth - width;
+        }
+        else if (x < scroll)
+        {
+            scroll = x;
+        }
+        textComponent.ScrollX = Math.Clamp(scroll, 0f, Math.Max(0f, Math.Max(layout.Width, x) + CaretWidth - width));
     }
 
     private void Changed(bool changed)

@@ -60,19 +60,26 @@ public static class InputGallery
         field.TargetGraphic = box;
         field.ContentType = type;
         field.CaretColor = Ink;
-        field.Placeholder = Text(box.SceneObject, "Placeholder", hint, height, placeholderInk);
-        field.TextComponent = Text(box.SceneObject, "Text", "", height, Ink);
+        // The text sits inset in the box, and a long line moves sideways under a mask the inset's size.
+        var area = RectTransform.Of(box.SceneObject.CreateChild("Text Area"));
+        area.AnchorMin = Vector2.Zero;
+        area.AnchorMax = Vector2.One;
+        area.OffsetMin = new Vector2(18, 10);
+        area.OffsetMax = new Vector2(-18, -10);
+        area.SceneObject.AddComponent<RectMask>();
+        field.Placeholder = Text(area.SceneObject, "Placeholder", hint, height, placeholderInk);
+        field.TextComponent = Text(area.SceneObject, "Text", "", height, Ink);
         return field;
     }
 
-    /// <summary>A label inset in the box: one line centred for a single-line field, from the top for a taller one.</summary>
-    private static TextLabel Text(SceneObject box, string name, string text, float height, Color color)
+    /// <summary>A label filling the text area: one line centred for a single-line field, from the top for a taller one.</summary>
+    private static TextLabel Text(SceneObject area, string name, string text, float height, Color color)
     {
-        var rect = RectTransform.Of(box.CreateChild(name));
+        var rect = RectTransform.Of(area.CreateChild(name));
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = new Vector2(18, 12);
-        rect.OffsetMax = new Vector2(-18, -12);
+        rect.OffsetMin = Vector2.Zero;
+        rect.OffsetMax = Vector2.Zero;
         var label = rect.SceneObject.AddComponent<TextLabel>();
         label.Text = text;
         label.FontSize = 28f;

@@ -264,6 +264,61 @@ public sealed class InputFieldTests
         Assert.Equal((0, 4), (field.SelectionStart, field.SelectionEnd));
     }
 
+    [Fact]
+    public void UpAndDownKeepTheCaretsPlaceAcrossLinesAndStopAtTheEnds()
+    {
+        using var ui = new UiTestCanvas();
+        var host = ui.Test.Host;
+        var field = AddField(ui, "Multi", Vector2.Zero, ContentType.MultiLine, height: 200f);
+        field.Text = "abc\nabc\nabc";
+        Focus(host, field);
+        field.MoveCaret(10);
+        var places = new List<int>();
+        foreach (var (key, modifiers) in new[] { (Key.Up, KeyModifiers.None), (Key.Up, KeyModifiers.None), (Key.Up, KeyModifiers.None), (Key.Down, KeyModifiers.Shift) })
+        {
+            host.PressKey(key, modifiers);
+            host.RunFrames(2);
+            places.Add(field.CaretPosition);
+        }
+
+        Assert.Equal([6, 2, 0, 4], places);
+        Assert.Equal(0, field.SelectionAnchor);
+    }
+
+    [Fact]
+    public void ASingleLineWiderThanItsBoxMovesSidewaysToShowTheCaret()
+    {
+        using var ui = new UiTestCanvas();
+        var host = ui.Test.Host;
+        var field = AddField(ui, "Name", Vector2.Zero);
+        var label = field.TextComponent!;
+        label.RectTransform.SizeDelta = new Vector2(120, 60);
+        field.Text = "abcdefghijklmnopqrstuvwxyz";
+        Focus(host, field);
+        host.PressKey(Key.End);
+        host.RunFrames(2);
+
+        var layout = label.Layout!;
+        Assert.Equal(layout.Width + field.CaretWidth - 120f, label.ScrollX, 3);
+        var caret = host.Drawer.Commands.Last(c => c.Kind == DrawKind.Rect && c.Color == field.CaretColor);
+        Assert.InRange(caret.Rect.X + caret.Rect.Width, label.RectTransform.Rect.XMin, label.RectTransform.Rect.XMax + 0.01f);
+
+        // A press at the box's left edge lands on the first character shown, not the text's first.
+        host.Tap(label.Canvas!.CanvasWorldToScreen(ToWorld(label, new Vector2(label.RectTransform.Rect.XMin + 1f, 0f))));
+        host.RunFrames(2);
+        Assert.InRange(field.CaretPosition, 15, 25);
+
+        host.PressKey(Key.Home);
+        host.RunFrames(2);
+        Assert.Equal(0f, label.ScrollX);
+    }
+
+    private static Vector2 ToWorld(Label label, Vector2 local)
+    {
+        var world = label.Transform.TransformPoint(new Vector3(local, 0f));
+        return new Vector2(world.X, world.Y);
+    }
+
     private sealed class GameKeys : Component
     {
         public int Letters { get; private set; }
