@@ -24,7 +24,7 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler
 
     private static readonly Key[] repeatingKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Home, Key.End, Key.Backspace, Key.Delete];
 
-    private readonly TextEdit edit = new();
+    private TextEdit edit = new();
     private TextLabel? textComponent;
     private Graphic? placeholder;
     private char passwordCharacter = '•';
@@ -236,6 +236,13 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler
     {
         base.OnDisable();
         EndEdit();
+    }
+
+    /// <summary>A copy edits a text of its own; it starts unfocused, with nothing held.</summary>
+    protected override void OnCloned()
+    {
+        edit = edit.Copy();
+        repeating = null;
     }
 
     protected override void LateUpdate()

@@ -30,7 +30,7 @@ public sealed class InputState
 
     public Vector2 PointerPosition => now.PointerPosition;
 
-    /// <summary>The characters typed this frame, for the focused text field; empty when none were.</summary>
+    /// <summary>The characters typed this frame; empty when none were, or when a text field holds the keyboard and takes them.</summary>
     public string Text => KeyboardTaken ? "" : text;
 
     /// <summary>Whether a text field holds the keyboard this frame, so the game's keys and typed text stay away from the game.</summary>

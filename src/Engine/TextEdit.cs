@@ -31,6 +31,15 @@ internal sealed class TextEdit
 
     public string SelectedText => Text[SelectionStart..SelectionEnd];
 
+    public TextEdit Copy() => new()
+    {
+        Text = Text,
+        Caret = Caret,
+        Anchor = Anchor,
+        ContentType = ContentType,
+        CharacterLimit = CharacterLimit,
+    };
+
     /// <summary>Replaces the text, cut to the limit, with the caret at its end; whether it changed.</summary>
     public bool SetText(string text)
     {

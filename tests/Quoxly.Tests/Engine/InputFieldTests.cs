@@ -313,6 +313,25 @@ public sealed class InputFieldTests
         Assert.Equal(0f, label.ScrollX);
     }
 
+    [Fact]
+    public void ACopiedFieldEditsItsOwnTextOnItsOwnLabel()
+    {
+        using var ui = new UiTestCanvas();
+        var host = ui.Test.Host;
+        var template = AddField(ui, "Template", new Vector2(0, 200));
+        template.Text = "same";
+        var copy = template.SceneObject.Clone(ui.Canvas.SceneObject).GetComponent<InputField>()!;
+        RectTransform.Of(copy.SceneObject).AnchoredPosition = new Vector2(0, -200);
+        Focus(host, copy);
+        host.PressKey(Key.Backspace);
+        host.RunFrames(2);
+
+        Assert.Equal(("same", "sam"), (template.Text, copy.Text));
+        Assert.Equal("sam", copy.TextComponent!.Text);
+        Assert.NotSame(template.TextComponent, copy.TextComponent);
+        Assert.Same(copy, copy.TextComponent.SceneObject.ChildList[0].GetComponent<InputFieldCaret>()!.Field);
+    }
+
     private static Vector2 ToWorld(Label label, Vector2 local)
     {
         var world = label.Transform.TransformPoint(new Vector3(local, 0f));
