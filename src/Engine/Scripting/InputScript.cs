@@ -6,8 +6,9 @@ namespace Quoxly.Engine.Scripting;
 /// <summary>
 /// Timed input steps, one a line: <c>&lt;when&gt; &lt;action&gt; [args]</c>, where <c>when</c> is a frame number
 /// ("120") or game seconds ("2.5s"). The actions are <c>tap X Y</c>, <c>tap PATH</c>, <c>drag X1 Y1 X2 Y2
-/// [seconds]</c>, <c>key NAME</c> (or with modifiers held, <c>key Ctrl+Shift+End</c>), <c>text STRING</c>, <c>shot FILE</c> and <c>quit</c>. A word starting with '#'
-/// begins a comment to the end of the line. Shots are written only inside the folder the script is read for.
+/// [seconds]</c>, <c>key NAME</c> (with modifiers held, <c>key Ctrl+Shift+End</c>), <c>text STRING</c>,
+/// <c>shot FILE</c> and <c>quit</c>. A word starting with '#' begins a comment to the end of the line. Shots are
+/// written only inside the folder the script is read for.
 /// </summary>
 public sealed class InputScript
 {
