@@ -70,6 +70,7 @@ internal sealed class PointerDispatcher
         lastPosition = position;
         pressed = events.Raycast(position);
         dragCandidate = null;
+        events.PressLanded(pressed);
         if (pressed == null)
         {
             return;

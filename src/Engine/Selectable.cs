@@ -37,6 +37,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         IsPressed = IsInteractable();
         ApplyTint();
+        if (IsPressed)
+        {
+            OnPressed(pointer);
+        }
         return true;
     }
 
@@ -45,6 +49,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         IsPressed = false;
         ApplyTint();
         return true;
+    }
+
+    /// <summary>Told of a press on the control while it is interactable.</summary>
+    protected virtual void OnPressed(PointerEvent pointer)
+    {
     }
 
     protected override void OnEnable() => ApplyTint();

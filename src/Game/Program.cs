@@ -42,6 +42,7 @@ public static class Program
         PanelsGallery.Register(host.World.Scenes);
         PowerBarGallery.Register(host.World.Scenes);
         ParticleGallery.Register(host.World.Scenes);
+        InputGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? LoadingScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {
