@@ -1,12 +1,14 @@
 using System.Numerics;
 using Quoxly.Engine.Drawing;
+using Quoxly.Engine.Particles;
 
 namespace Quoxly.Engine;
 
 /// <summary>
 /// Draws one canvas's tree in hierarchy order: each active object's graphics, then its children. Canvas groups
 /// multiply the alpha; masks clip what is below them, and a graphic wholly outside the clip is not drawn at all.
-/// Nested canvases that override sorting are left to draw themselves.
+/// Nested canvases that override sorting are left to draw themselves. A particle system takes its place among the
+/// graphics the same way, unless a <see cref="CanvasRendererGroup"/> above it draws it among its renderers.
 /// </summary>
 internal sealed class CanvasPainter
 {
@@ -14,6 +16,7 @@ internal sealed class CanvasPainter
     private IDrawer? drawer;
     private Matrix4x4 toView;
     private float scaleFactor;
+    private readonly TransformingDrawer through = new();
 
     public void Paint(Canvas target, IDrawer frameDrawer, in Matrix4x4 canvasToView, float scale)
     {
@@ -24,8 +27,9 @@ internal sealed class CanvasPainter
         try
         {
             var node = target.SceneObject;
-            PaintNode(node, null, InheritedAlpha(node.Parent), null);
+            PaintNode(node, null, InheritedAlpha(node.Parent), null, InRendererGroup(node.Parent));
             frameDrawer.SetMaterial(target.Material);
+            frameDrawer.SetBlendMode(target.BlendMode);
         }
         finally
         {
@@ -34,7 +38,7 @@ internal sealed class CanvasPainter
         }
     }
 
-    private void PaintNode(SceneObject node, Rect? parentRect, float alpha, Rect? clip)
+    private void PaintNode(SceneObject node, Rect? parentRect, float alpha, Rect? clip, bool inRendererGroup)
     {
         if (!node.ActiveInHierarchy || IsOtherSortingCanvas(node))
         {
@@ -48,6 +52,10 @@ internal sealed class CanvasPainter
             if (components[i] is CanvasGroup { IsActiveAndEnabled: true } group)
             {
                 alpha *= group.Alpha;
+            }
+            else if (components[i] is CanvasRendererGroup { IsActiveAndEnabled: true })
+            {
+                inRendererGroup = true;
             }
         }
         if (alpha <= 0f)
@@ -66,7 +74,16 @@ internal sealed class CanvasPainter
             {
                 var tint = graphic.Tint;
                 drawer!.SetMaterial(graphic.MaterialForRendering ?? canvas!.Material);
+                drawer.SetBlendMode(graphic.BlendMode);
                 graphic.DrawWith(new GraphicContext(drawer!, drawn, tint with { A = tint.A * alpha }, scaleFactor));
+            }
+            else if (!inRendererGroup && components[i] is ParticleSystem { IsActiveAndEnabled: true } particles)
+            {
+                // Particles are placed in the canvas tree's world, as the canvas's transforms place everything.
+                drawer!.SetMaterial(particles.Material ?? canvas!.Material);
+                drawer.SetBlendMode(particles.BlendMode);
+                through.Begin(drawer, toView, new Color(1f, 1f, 1f, alpha));
+                particles.Render(through);
             }
         }
         var children = node.ChildList;
@@ -83,7 +100,7 @@ internal sealed class CanvasPainter
         }
         for (var i = 0; i < children.Count; i++)
         {
-            PaintNode(children[i], own, alpha, inner);
+            PaintNode(children[i], own, alpha, inner, inRendererGroup);
         }
         if (inner != clip)
         {
@@ -93,6 +110,18 @@ internal sealed class CanvasPainter
 
     private bool IsOtherSortingCanvas(SceneObject node) =>
         !ReferenceEquals(node, canvas!.SceneObject) && node.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true };
+
+    private static bool InRendererGroup(SceneObject? node)
+    {
+        for (; node != null; node = node.Parent)
+        {
+            if (node.GetComponent<CanvasRendererGroup>() is { IsActiveAndEnabled: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     private static float InheritedAlpha(SceneObject? node)
     {

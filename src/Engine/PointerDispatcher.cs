@@ -94,6 +94,7 @@ internal sealed class PointerDispatcher
         lastPosition = position;
         pressed = events.Raycast(position);
         dragCandidate = null;
+        events.PressLanded(pressed);
         if (pressed == null)
         {
             return;

@@ -40,6 +40,16 @@ public sealed class ScriptedInput : IInputSource
         ReleaseKey(key, frame + 1);
     }
 
+    /// <summary>The key goes down on that frame with the modifiers held beside it, and all come up on the next.</summary>
+    public void PressKey(Key key, int frame, KeyModifiers modifiers)
+    {
+        foreach (var modifier in ModifierKeys.Of(modifiers))
+        {
+            PressKey(modifier, frame);
+        }
+        PressKey(key, frame);
+    }
+
     public void HoldKey(Key key, int frame) => At(frame, input => input.KeysHeld[(int)key] = true);
 
     public void ReleaseKey(Key key, int frame) => At(frame, input => input.KeysHeld[(int)key] = false);

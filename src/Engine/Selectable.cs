@@ -40,6 +40,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         IsPressed = IsInteractable();
         ApplyTint();
+        if (IsPressed)
+        {
+            OnPressed(pointer);
+        }
         return true;
     }
 
@@ -60,6 +64,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         IsHighlighted = false;
         ApplyTint();
+    }
+
+    /// <summary>Told of a press on the control while it is interactable.</summary>
+    protected virtual void OnPressed(PointerEvent pointer)
+    {
     }
 
     protected override void OnEnable() => ApplyTint();

@@ -19,7 +19,8 @@ public readonly record struct DrawCommand(
     Vector3 From = default,
     Vector3 To = default,
     Material? Material = null,
-    Rect? Clip = null)
+    Rect? Clip = null,
+    BlendMode BlendMode = BlendMode.Alpha)
 {
     /// <summary>Where it was drawn in the world: the matrix's origin, or a line's start.</summary>
     public Vector3 Position => Kind == DrawKind.Line ? From : Transform.Translation;

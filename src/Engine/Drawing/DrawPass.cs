@@ -59,6 +59,7 @@ internal sealed class DrawPass
             try
             {
                 drawer.SetMaterial(renderer.Material);
+                drawer.SetBlendMode(renderer.BlendMode);
                 renderer.Render(drawer);
             }
             catch (Exception exception)
@@ -67,5 +68,6 @@ internal sealed class DrawPass
             }
         }
         drawer.SetMaterial(null);
+        drawer.SetBlendMode(BlendMode.Alpha);
     }
 }

@@ -21,6 +21,9 @@ public interface IDrawer
     /// </summary>
     void SetMaterial(Material? material);
 
+    /// <summary>How the calls after this one blend with what is below them, until the next; each target starts at <see cref="BlendMode.Alpha"/>.</summary>
+    void SetBlendMode(BlendMode mode);
+
     /// <summary>The sprite's rectangle around its pivot, in units of its pixels per unit, through the matrix.</summary>
     void DrawSprite(Sprite sprite, in Matrix4x4 transform, Color color);
 

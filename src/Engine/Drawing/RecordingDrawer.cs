@@ -16,6 +16,7 @@ public sealed class RecordingDrawer : IDrawer
     private readonly DrawCounter counter = new();
     private List<DrawCommand> commands;
     private Material? material;
+    private BlendMode blendMode;
     private Rect? clip;
     private View drawingView;
 
@@ -39,6 +40,7 @@ public sealed class RecordingDrawer : IDrawer
     {
         View = view;
         material = null;
+        blendMode = BlendMode.Alpha;
         commands = screenCommands;
         commands.Clear();
         ClipTo(view, null);
@@ -52,6 +54,7 @@ public sealed class RecordingDrawer : IDrawer
         }
         list.Clear();
         commands = list;
+        blendMode = BlendMode.Alpha;
         counter.Flush();
         ClipTo(view, null);
     }
@@ -59,6 +62,7 @@ public sealed class RecordingDrawer : IDrawer
     public void EndRenderTexture()
     {
         material = null;
+        blendMode = BlendMode.Alpha;
         clip = null;
         commands = screenCommands;
         counter.Flush();
@@ -73,21 +77,31 @@ public sealed class RecordingDrawer : IDrawer
         material = next;
     }
 
+    public void SetBlendMode(BlendMode mode)
+    {
+        // Raylib sends what it has batched before it blends another way, as for a material.
+        if (mode != blendMode)
+        {
+            counter.Flush();
+        }
+        blendMode = mode;
+    }
+
     public void DrawSprite(Sprite sprite, in Matrix4x4 transform, Color color)
     {
-        commands.Add(new DrawCommand(DrawKind.Sprite, transform, color, Sprite: sprite, Rect: sprite.LocalRect, Material: material, Clip: clip));
+        commands.Add(new DrawCommand(DrawKind.Sprite, transform, color, Sprite: sprite, Rect: sprite.LocalRect, Material: material, Clip: clip, BlendMode: blendMode));
         Count(sprite.Texture.Id, sprite.LocalRect, transform);
     }
 
     public void DrawRect(in Matrix4x4 transform, Rect rect, Color color)
     {
-        commands.Add(new DrawCommand(DrawKind.Rect, transform, color, Rect: rect, Material: material, Clip: clip));
+        commands.Add(new DrawCommand(DrawKind.Rect, transform, color, Rect: rect, Material: material, Clip: clip, BlendMode: blendMode));
         Count(DrawCounter.PlainKey, rect, transform);
     }
 
     public void DrawLine(Vector3 from, Vector3 to, float width, Color color)
     {
-        commands.Add(new DrawCommand(DrawKind.Line, Matrix4x4.Identity, color, Size: width, From: from, To: to, Material: material, Clip: clip));
+        commands.Add(new DrawCommand(DrawKind.Line, Matrix4x4.Identity, color, Size: width, From: from, To: to, Material: material, Clip: clip, BlendMode: blendMode));
         var start = drawingView.WorldToScreen(from);
         var end = drawingView.WorldToScreen(to);
         var along = end - start;
@@ -98,7 +112,7 @@ public sealed class RecordingDrawer : IDrawer
 
     public void DrawText(Font? font, string text, in Matrix4x4 transform, float size, TextAlignment alignment, Color color)
     {
-        commands.Add(new DrawCommand(DrawKind.Text, transform, color, Text: text, Font: font, Size: size, Alignment: alignment, Material: material, Clip: clip));
+        commands.Add(new DrawCommand(DrawKind.Text, transform, color, Text: text, Font: font, Size: size, Alignment: alignment, Material: material, Clip: clip, BlendMode: blendMode));
         // Without the font's measures there is no box to fill: the call and its texture are counted alone.
         var origin = drawingView.WorldToScreen(transform.Translation);
         counter.Draw(TextKey, origin, origin, origin, origin);

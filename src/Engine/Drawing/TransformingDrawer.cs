@@ -26,6 +26,8 @@ internal sealed class TransformingDrawer : IDrawer
 
     public void SetMaterial(Material? material) => Inner.SetMaterial(material);
 
+    public void SetBlendMode(BlendMode mode) => Inner.SetBlendMode(mode);
+
     public void DrawSprite(Sprite sprite, in Matrix4x4 transform, Color color) => Inner.DrawSprite(sprite, transform * matrix, Tint(color));
 
     public void DrawRect(in Matrix4x4 transform, Rect rect, Color color) => Inner.DrawRect(transform * matrix, rect, Tint(color));

@@ -32,6 +32,7 @@ public sealed class HeadlessHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         input = new ScriptableInput(Input);
         World = new World(options, Clock, input, Drawer, Urls, folders);
+        World.Device.Clipboard = Clipboard;
     }
 
     public World World { get; }
@@ -43,6 +44,9 @@ public sealed class HeadlessHost : IDisposable
     public RecordingDrawer Drawer { get; } = new();
 
     public RecordingUrlOpener Urls { get; } = new();
+
+    /// <summary>The clipboard text fields copy to and paste from.</summary>
+    public MemoryClipboard Clipboard { get; } = new();
 
     /// <summary>The files a played script's shot steps asked for, in order; nothing is drawn, so none is written.</summary>
     public IReadOnlyList<string> Shots => shots;
@@ -144,6 +148,9 @@ public sealed class HeadlessHost : IDisposable
     public void Hover(SceneObject target) => Hover(TapPoint.Of(target));
 
     public void PressKey(Key key) => Input.PressKey(key, NextFrame);
+
+    /// <summary>Presses the key on the next frame with the modifiers held for that frame, as "Ctrl+C" or "Shift+End".</summary>
+    public void PressKey(Key key, KeyModifiers modifiers) => Input.PressKey(key, NextFrame, modifiers);
 
     /// <summary>Types the text on the next frame.</summary>
     public void TypeText(string text) => Input.TypeText(text, NextFrame);

@@ -6,6 +6,7 @@ using Raylib_cs;
 using EngineColor = Quoxly.Engine.Color;
 using EngineFont = Quoxly.Engine.Drawing.Font;
 using EngineShader = Quoxly.Engine.Drawing.Shader;
+using BlendMode = Quoxly.Engine.Drawing.BlendMode;
 using Material = Quoxly.Engine.Drawing.Material;
 using EngineTexture = Quoxly.Engine.Drawing.Texture;
 
@@ -102,6 +103,8 @@ internal sealed class RaylibDrawer : IDrawer
     }
 
     public void SetMaterial(Material? next) => queue.SetMaterial(next, next == null ? default : ShaderFor(next.Shader));
+
+    public void SetBlendMode(BlendMode mode) => queue.SetBlendMode(mode);
 
     public void DrawSprite(Sprite sprite, in Matrix4x4 transform, EngineColor color)
     {

@@ -33,6 +33,7 @@ public sealed class WindowHost
         input = new ScriptableInput(mouseAndKeys);
         World = new World(options, new SystemClock(), input, drawer, new SystemUrlOpener(), folders ?? AppFolders.FromEnvironment(options.ApplicationName));
         mouseAndKeys.Screen = World.Screen;
+        World.Device.Clipboard = new RaylibClipboard();
         // The glyphs render while the window opens, so the first frame's text does not wait for them.
         _ = Task.Run(() => World.Fonts);
     }

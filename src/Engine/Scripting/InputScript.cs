@@ -6,9 +6,9 @@ namespace Quoxly.Engine.Scripting;
 /// <summary>
 /// Timed input steps, one a line: <c>&lt;when&gt; &lt;action&gt; [args]</c>, where <c>when</c> is a frame number
 /// ("120") or game seconds ("2.5s"). The actions are <c>tap X Y</c>, <c>tap PATH</c>, <c>drag X1 Y1 X2 Y2
-/// [seconds]</c>, <c>wheel X Y NOTCHES [SIDEWAYS]</c>, <c>hover X Y</c>, <c>key NAME</c>, <c>text STRING</c>,
-/// <c>shot FILE</c> and <c>quit</c>. A word starting with '#' begins a comment to the end of the line. Shots are
-/// written only inside the folder the script is read for.
+/// [seconds]</c>, <c>wheel X Y NOTCHES [SIDEWAYS]</c>, <c>hover X Y</c>, <c>key NAME</c> (with modifiers held,
+/// <c>key Ctrl+Shift+End</c>), <c>text STRING</c>, <c>shot FILE</c> and <c>quit</c>. A word starting with '#' begins
+/// a comment to the end of the line. Shots are written only inside the folder the script is read for.
 /// </summary>
 public sealed class InputScript
 {
@@ -75,7 +75,7 @@ public sealed class InputScript
             "drag" => Drag(args, number),
             "wheel" => Wheel(args, number),
             "hover" => Hover(args, number),
-            "key" => new ScriptStep(number, ScriptAction.Key) { Key = KeyNamed(args) },
+            "key" => KeyPress(args, number),
             "text" when args.Length > 0 => new ScriptStep(number, ScriptAction.Text) { Text = args },
             "text" => throw new FormatException("text needs something to type"),
             "shot" => new ScriptStep(number, ScriptAction.Shot) { ShotFile = ShotFile(args, shotsFolder) },
@@ -186,6 +186,25 @@ public sealed class InputScript
             }
         }
         return numbers;
+    }
+
+    /// <summary>A key name, after any of the modifiers Shift, Ctrl (or Control) and Alt, each followed by '+'.</summary>
+    private static ScriptStep KeyPress(string args, int number)
+    {
+        var modifiers = KeyModifiers.None;
+        var parts = args.Split('+');
+        for (var i = 0; i < parts.Length - 1; i++)
+        {
+            var modifier = parts[i].ToLowerInvariant() switch
+            {
+                "shift" => KeyModifiers.Shift,
+                "ctrl" or "control" => KeyModifiers.Control,
+                "alt" => KeyModifiers.Alt,
+                _ => throw new FormatException($"\"{parts[i]}\" is not a modifier (Shift, Ctrl or Alt)"),
+            };
+            modifiers |= modifier;
+        }
+        return new ScriptStep(number, ScriptAction.Key) { Key = KeyNamed(parts[^1]), Modifiers = modifiers };
     }
 
     private static Key KeyNamed(string name)

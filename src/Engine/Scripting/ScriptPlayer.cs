@@ -72,6 +72,11 @@ internal sealed class ScriptPlayer
                 gestures.Enqueue(step);
                 break;
             case ScriptAction.Key:
+                foreach (var modifier in ModifierKeys.Of(step.Modifiers))
+                {
+                    input.KeysHeld[(int)modifier] = true;
+                    pressedKeys.Add(modifier);
+                }
                 input.KeysHeld[(int)step.Key] = true;
                 pressedKeys.Add(step.Key);
                 break;

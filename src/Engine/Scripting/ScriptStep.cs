@@ -31,6 +31,9 @@ public sealed record ScriptStep(int Line, ScriptAction Action)
 
     public Key Key { get; init; }
 
+    /// <summary>The modifiers held with the key for its frame.</summary>
+    public KeyModifiers Modifiers { get; init; }
+
     /// <summary>The text typed.</summary>
     public string Text { get; init; } = "";
 
