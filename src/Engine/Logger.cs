@@ -25,6 +25,9 @@ public static class Logger
     private static List<LogEntry> delivering = [];
     private static bool overflowReported;
 
+    // How many wait, read without the lock so that a frame with none costs nothing.
+    private static volatile int waiting;
+
     // 0 outside any delivery, 1 while a message is handed out, 2 while an inner one is.
     [ThreadStatic]
     private static int threadedDepth;
@@ -120,7 +123,7 @@ public static class Logger
     internal static void DeliverQueued()
     {
         // With several worlds in one process (tests) one frame hands them out and the others go on.
-        if (!Monitor.TryEnter(deliveryGate))
+        if (waiting == 0 || !Monitor.TryEnter(deliveryGate))
         {
             return;
         }
@@ -134,6 +137,7 @@ public static class Logger
                 }
                 // Messages the callbacks log land in the other list and wait for the next frame.
                 (queued, delivering) = (delivering, queued);
+                waiting = 0;
                 overflowReported = false;
             }
             foreach (var entry in delivering)
@@ -231,6 +235,7 @@ public static class Logger
             if (queued.Count < MaxQueued)
             {
                 queued.Add(entry);
+                waiting = queued.Count;
                 return;
             }
             if (overflowReported)
