@@ -14,6 +14,9 @@ internal sealed class LogTraceListener : TraceListener
     [ThreadStatic]
     private static StringBuilder? partial;
 
+    // The logger takes its own locks and the pieces are the writing thread's, so .NET need not lock around us.
+    public override bool IsThreadSafe => true;
+
     public override void Write(string? message)
     {
         if (string.IsNullOrEmpty(message))
