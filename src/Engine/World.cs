@@ -8,7 +8,7 @@ namespace Quoxly.Engine;
 
 /// <summary>
 /// Everything one running game has: its scenes, time, input, pools, preferences and device. A host makes the
-/// world and calls <see cref="RunFrame"/>; a frame is input → starts → pointer events → fixed steps (50 Hz) →
+/// world and calls <see cref="RunFrame"/>; a frame is logs → input → starts → pointer events → fixed steps (50 Hz) →
 /// update → scene loads → routines → awaited calls → tweens → animators → late update → layout → destroys →
 /// changed preferences saved → draw.
 /// </summary>
@@ -36,7 +36,8 @@ public sealed class World
         Device = new Device(Screen, urlOpener, RequestQuit);
         Folders = folders;
         Preferences = new Preferences(folders.PreferencesFile);
-        DebugLines = new DebugLines(Time);
+        DebugLabels = new DebugLabels();
+        DebugLines = new DebugLines(Time, DebugLabels);
         EventSystem = new EventSystem(this);
         Audio = new AudioMixer(new RecordingAudioBackend(Time));
         fonts = new Lazy<FontChain?>(() => options.Fonts.Count == 0 ? null : FontChain.Shared(options.Fonts, options.Codepoints));
@@ -59,6 +60,9 @@ public sealed class World
     public Preferences Preferences { get; }
 
     public DebugLines DebugLines { get; }
+
+    /// <summary>Text drawn over everything at a screen point for one frame; <see cref="DebugDraw.Label(Vector2, string)"/> reaches it too.</summary>
+    public DebugLabels DebugLabels { get; }
 
     /// <summary>Sound output; records what it would play until a host gives it a device.</summary>
     public AudioMixer Audio { get; }
@@ -198,6 +202,8 @@ public sealed class World
     private void RunSteps()
     {
         Time.BeginFrame();
+        // The main-thread log subscribers hear what was logged since the last frame, from any thread.
+        Logger.DeliverQueued();
         Audio.Update();
         Input.BeginFrame(Time.FrameCount, inputSource);
         // Starts come before pointer events, so a handler always meets a started component.
@@ -229,6 +235,7 @@ public sealed class World
         {
             drawPass.Draw(this, drawer);
         }
+        DebugLabels.Clear();
     }
 
     private void DestroyQueued()

@@ -27,6 +27,7 @@ internal sealed class DrawPass
         {
             world.DebugLines.Draw(drawer, view.UnitsPerPixel);
         }
+        world.DebugLabels.Draw(drawer, view);
         drawer.EndFrame();
         world.DebugLines.RemoveExpired();
     }
