@@ -120,6 +120,8 @@ public sealed class World
 
     internal List<Backdrop> Backdrops { get; } = [];
 
+    internal List<PostProcessVolume> PostProcessVolumes { get; } = [];
+
     internal ComponentRegistry Components { get; }
 
     internal RoutineRunner Routines { get; }

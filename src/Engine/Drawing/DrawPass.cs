@@ -22,7 +22,7 @@ internal sealed class DrawPass
         }
         var view = world.View;
         drawer.BeginFrame(view);
-        if (world.PostProcessingEnabled && world.MainCamera?.PostProcessing.Blend() is { } grade)
+        if (world.PostProcessingEnabled && world.MainCamera?.PostProcessing.Blend(world.PostProcessVolumes) is { } grade)
         {
             drawer.SetColorGrade(grade);
         }

@@ -1,10 +1,11 @@
 namespace Quoxly.Engine.Drawing;
 
 /// <summary>
-/// The post-processing profiles on a camera, each with a weight. The grade drawn is their weighted mean; weights
-/// that add up to less than 1 leave the rest to the neutral grade, so one profile fades in as its weight rises,
-/// and weights above 1 in all are scaled back to 1. Nothing is graded while it is disabled, holds no profile or
-/// every weight is 0, nor while the world's <see cref="World.PostProcessingEnabled"/> is off.
+/// The post-processing profiles on a camera, each with a weight; the main camera's also blend with the enabled
+/// <see cref="PostProcessVolume"/>s of the loaded scenes. The grade drawn is their weighted mean; weights that add
+/// up to less than 1 leave the rest to the neutral grade, so one profile fades in as its weight rises, and weights
+/// above 1 in all are scaled back to 1. Nothing is graded while the stack is disabled, or holds no profile and
+/// meets no volume, or every weight is 0, nor while the world's <see cref="World.PostProcessingEnabled"/> is off.
 /// </summary>
 public sealed class PostProcessStack
 {
@@ -61,15 +62,23 @@ public sealed class PostProcessStack
         weights.Clear();
     }
 
-    /// <summary>The grade the profiles blend to, or null when this stack grades nothing.</summary>
-    public ColorGrade? Blend()
+    /// <summary>The grade the profiles blend to, with the volumes' when given, or null when nothing is graded.</summary>
+    public ColorGrade? Blend(IReadOnlyList<PostProcessVolume>? volumes = null)
     {
+        if (!Enabled)
+        {
+            return null;
+        }
         var total = 0f;
         foreach (var weight in weights)
         {
             total += weight;
         }
-        if (!Enabled || total <= 0f)
+        for (var i = 0; volumes != null && i < volumes.Count; i++)
+        {
+            total += volumes[i].Profile == null ? 0f : volumes[i].Weight;
+        }
+        if (total <= 0f)
         {
             return null;
         }
@@ -79,10 +88,13 @@ public sealed class PostProcessStack
         float saturation = neutral.Saturation * rest, contrast = neutral.Contrast * rest, intensity = neutral.VignetteIntensity * rest;
         var smoothness = neutral.VignetteSmoothness * rest;
         float tintR = rest, tintG = rest, tintB = rest, tintA = rest;
-        for (var i = 0; i < profiles.Count; i++)
+        for (var i = 0; i < profiles.Count + (volumes?.Count ?? 0); i++)
         {
-            var weight = weights[i];
-            var profile = profiles[i];
+            var (profile, weight) = i < profiles.Count ? (profiles[i], weights[i]) : (volumes![i - profiles.Count].Profile, volumes[i - profiles.Count].Weight);
+            if (profile == null)
+            {
+                continue;
+            }
             saturation += profile.Saturation * weight;
             contrast += profile.Contrast * weight;
             intensity += profile.VignetteIntensity * weight;

@@ -75,14 +75,20 @@ public sealed class PostProcessTests
     }
 
     [Fact]
-    public void EachScenesCameraBringsItsOwnProfiles()
+    public void EachScenesVolumesGradeThePersistentMainCameraWhileTheSceneIsLoadedAndEnabled()
     {
         using var test = new TestWorld();
+        test.World.Scenes.Register("Camera", scene => scene.CreateObject("Main Camera").AddComponent<Camera>());
+        var volumes = new Dictionary<string, PostProcessVolume>();
         foreach (var (name, saturation) in new[] { ("Day", 1.2f), ("Night", 0.3f) })
         {
             test.World.Scenes.Register(name, scene =>
-                scene.CreateObject("Main Camera").AddComponent<Camera>().PostProcessing.Set(new PostProcessProfile(name) { Saturation = saturation }));
+            {
+                var volume = volumes[name] = scene.CreateObject("Grade").AddComponent<PostProcessVolume>();
+                volume.Profile = new PostProcessProfile(name) { Saturation = saturation };
+            });
         }
+        test.World.Scenes.LoadPersistent("Camera");
 
         test.World.Scenes.LoadAlone("Day");
         test.Host.RunFrames(2);
@@ -91,6 +97,14 @@ public sealed class PostProcessTests
         test.World.Scenes.LoadAlone("Night");
         test.Host.RunFrames(2);
         Assert.Equal(0.3f, test.Host.Drawer.ColorGrade!.Value.Saturation);
+
+        // Half a weight leaves the other half to the neutral grade; off, the volume grades nothing.
+        volumes["Night"].Weight = 0.5f;
+        test.Host.RunFrame();
+        Assert.Equal(0.65f, test.Host.Drawer.ColorGrade!.Value.Saturation, 5);
+        volumes["Night"].Enabled = false;
+        test.Host.RunFrame();
+        Assert.Null(test.Host.Drawer.ColorGrade);
     }
 
     [Fact]
