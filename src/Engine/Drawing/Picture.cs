@@ -71,29 +71,8 @@ public sealed class Picture
         return cropped;
     }
 
-    /// <summary>The picture as a PNG file's bytes, through Raylib's image writer, which needs no window.</summary>
-    public unsafe byte[] EncodePng()
-    {
-        fixed (byte* data = rgba)
-        fixed (byte* fileType = ".png\0"u8)
-        {
-            var image = new Image { Data = data, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var size = 0;
-            var encoded = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
-            if (encoded == null)
-            {
-                throw new InvalidOperationException($"The {Width} × {Height} picture could not be encoded as PNG.");
-            }
-            try
-            {
-                return new ReadOnlySpan<byte>(encoded, size).ToArray();
-            }
-            finally
-            {
-                Raylib.MemFree(encoded);
-            }
-        }
-    }
+    /// <summary>The picture as a PNG file's bytes.</summary>
+    public byte[] EncodePng() => PngEncoder.Encode(rgba, Width, Height);
 
     /// <summary>Writes the picture as a PNG file, making its folder when needed.</summary>
     public void WritePng(string path)
