@@ -83,7 +83,10 @@ public sealed class RecordingDrawer : IDrawer
     }
 
     /// <summary>The last frame's screen, through its colour grade, painted in software into a picture of this size.</summary>
-    public Picture PictureOfScreen(int width, int height) => rasterizer.Paint(screenCommands, View, width, height, PictureOf, ColorGrade);
+    public Picture PictureOfScreen(int width, int height) =>
+        FramesDrawn == 0
+            ? throw new InvalidOperationException("No frame has been drawn yet, so there is no screen to paint.")
+            : rasterizer.Paint(screenCommands, View, width, height, PictureOf, ColorGrade);
 
     public void SetMaterial(Material? next)
     {
