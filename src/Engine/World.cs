@@ -90,6 +90,9 @@ public sealed class World
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The engine-wide switch for the cameras' colour grades: off, every frame draws ungraded whatever its camera holds.</summary>
+    public bool PostProcessingEnabled { get; set; } = true;
+
     /// <summary>The code the process ends with when the host itself has no failure to report: 0 unless the game sets one.</summary>
     public int ExitCode { get; set; }
 
@@ -120,6 +123,8 @@ public sealed class World
     }
 
     internal List<Backdrop> Backdrops { get; } = [];
+
+    internal List<PostProcessVolume> PostProcessVolumes { get; } = [];
 
     internal ComponentRegistry Components { get; }
 
@@ -175,6 +180,13 @@ public sealed class World
     }
 
     public Vector2 ScreenToWorld(Vector2 screen) => View.ScreenToWorld(screen);
+
+    /// <summary>
+    /// What a render texture holds, as its camera drew it in the last frame, read back into a picture: the window's
+    /// from the GPU, a headless host's painted from what it recorded.
+    /// </summary>
+    public Picture ReadPicture(RenderTexture target) =>
+        (drawer ?? throw new InvalidOperationException("A world without a drawer has no pictures to read.")).ReadPicture(target);
 
     /// <summary>The topmost enabled collider under a world point, or null.</summary>
     public BoxCollider2D? HitTest(Vector2 worldPoint)

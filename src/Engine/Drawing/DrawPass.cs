@@ -22,6 +22,10 @@ internal sealed class DrawPass
         }
         var view = world.View;
         drawer.BeginFrame(view);
+        if (world.PostProcessingEnabled && world.MainCamera?.PostProcessing.Blend(world.PostProcessVolumes) is { } grade)
+        {
+            drawer.SetColorGrade(grade);
+        }
         DrawVisible(drawer, world.MainCamera);
         if (BuildInfo.IsDebug)
         {
@@ -53,7 +57,7 @@ internal sealed class DrawPass
     {
         foreach (var renderer in visible)
         {
-            if (camera != null && (!camera.Sees(renderer.SceneObject) || (renderer.ScreenOnly && camera.TargetTexture != null)))
+            if (camera != null && (!camera.Sees(renderer.SceneObject) || (renderer.ScreenOnly && camera.TargetTexture != null && !camera.DrawsCanvases)))
             {
                 continue;
             }
