@@ -98,6 +98,11 @@ def checked(source, path, wide=False):
         silhouette, plain, grey = rows[763][70], rows[763][145], rows[763][220]
         if not near(silhouette, (118, 93, 69)) or abs(grey[0] - grey[1]) > 8 or abs(grey[1] - grey[2]) > 8 or plain[0] - plain[1] < 60:
             raise Bad(f"window-smoke: {path}: the shaders did not draw (silhouette {silhouette.hex()}, plain {plain.hex()}, grey {grey.hex()})")
+    if source.startswith("PostGallery-"):
+        # The colour grade ran: the white swatch is tinted warm and the window's corner is darkened by the vignette.
+        white, corner = at(rows, width, height, 95, 338), rows[0][0]
+        if white[0] < 200 or white[0] - white[2] < 40 or corner[0] > 200:
+            raise Bad(f"window-smoke: {path}: the colour grade did not draw (white swatch {white.hex()}, corner {corner.hex()})")
     if source == "scripts/first-match.txt" and path.endswith("/bars-three-letter-word.png"):
         # A word is spelled, so the accept icon is lit in its enabled green.
         accept = [rows[880][545], rows[915][590]]

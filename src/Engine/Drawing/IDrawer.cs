@@ -39,5 +39,11 @@ public interface IDrawer
     /// <summary>Nothing is drawn outside this rectangle of the world until the next call; null draws everywhere again.</summary>
     void SetClip(Rect? clip);
 
+    /// <summary>The screen's frame now begun is drawn through this colour grade; a frame without the call is drawn as it is.</summary>
+    void SetColorGrade(ColorGrade grade);
+
+    /// <summary>What the texture holds, as its camera last drew it, read back into a picture of its size.</summary>
+    Picture ReadPicture(RenderTexture target);
+
     void EndFrame();
 }

@@ -24,6 +24,10 @@ internal sealed class TransformingDrawer : IDrawer
 
     public void EndFrame() => throw new InvalidOperationException("A transforming drawer draws inside another drawer's frame.");
 
+    public void SetColorGrade(ColorGrade grade) => throw new InvalidOperationException("A transforming drawer draws inside another drawer's frame.");
+
+    public Picture ReadPicture(RenderTexture target) => Inner.ReadPicture(target);
+
     public void SetMaterial(Material? material) => Inner.SetMaterial(material);
 
     public void SetBlendMode(BlendMode mode) => Inner.SetBlendMode(mode);

@@ -30,6 +30,7 @@ public sealed class HeadlessHost : IDisposable
         }
         // Decoding a sound reports each file read on standard output; as in the window, only warnings are wanted.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Logger.CaptureRuntimeMessages();
         input = new ScriptableInput(Input);
         World = new World(options, Clock, input, Drawer, Urls, folders);
         World.Device.Clipboard = Clipboard;
