@@ -36,7 +36,11 @@ internal sealed class CountingDrawer : IDrawer
 
     public void SetClip(Rect? clip) { }
 
+    public void SetColorGrade(ColorGrade grade) { }
+
     public void EndFrame() { }
+
+    public Picture ReadPicture(RenderTexture target) => new(target.Width, target.Height);
 
     private void Count(float value)
     {
