@@ -98,6 +98,11 @@ def checked(source, path, wide=False):
         silhouette, plain, grey = rows[763][70], rows[763][145], rows[763][220]
         if not near(silhouette, (118, 93, 69)) or abs(grey[0] - grey[1]) > 8 or abs(grey[1] - grey[2]) > 8 or plain[0] - plain[1] < 60:
             raise Bad(f"window-smoke: {path}: the shaders did not draw (silhouette {silhouette.hex()}, plain {plain.hex()}, grey {grey.hex()})")
+    if source.startswith("PostGallery-"):
+        # The colour grade ran: the white swatch is tinted warm and the window's corner is darkened by the vignette.
+        white, corner = at(rows, width, height, 95, 338), rows[0][0]
+        if white[0] < 200 or white[0] - white[2] < 40 or corner[0] > 200:
+            raise Bad(f"window-smoke: {path}: the colour grade did not draw (white swatch {white.hex()}, corner {corner.hex()})")
     if source == "scripts/first-match.txt" and path.endswith("/bars-three-letter-word.png"):
         # A word is spelled, so the accept icon is lit in its enabled green.
         accept = [rows[880][545], rows[915][590]]
@@ -130,6 +135,19 @@ def checked(source, path, wide=False):
         inked = sum(1 for y in range(530, 660) for x in range(100, 540, 2) if all(abs(a - b) <= 30 for a, b in zip(rows[y][x], (84, 56, 33))))
         if inked < 300:
             raise Bad(f"window-smoke: {path}: the empty Legendary page shows no message ({inked} ink pixels)")
+    if source == "scripts/galleries/scroll-gallery.txt":
+        # The row under the still pointer wears the warm hover tint before and after the wheel; three notches
+        # toward the user bring Row 4, with its berries, to the top.
+        if path.endswith(("/hovered.png", "/three-notches.png")):
+            lit = at(rows, width, height, 200, 295)
+            if not all(abs(a - b) <= 12 for a, b in zip(lit, (255, 198, 117))):
+                raise Bad(f"window-smoke: {path}: the row under the pointer at (200, 295) is {lit.hex()}, not lit ffc675")
+        if path.endswith("/three-notches.png"):
+            # The glide ends within a few units of the step, so the icon is looked for around its place.
+            berry = sum(1 for y in range(162, 194, 2) for x in range(488, 522, 2)
+                        if (lambda p: p[0] - p[1] >= 80 and p[2] - p[1] >= 30)(at(rows, width, height, x, y)))
+            if berry < 12:
+                raise Bad(f"window-smoke: {path}: the top row's icon near (505, 178) is not Row 4's berries ({berry} berry pixels)")
     return f"window-smoke: {path} ({source}) {width}x{height} with {len(colours)} sampled colours: ok"
 
 

@@ -47,7 +47,7 @@ public sealed class Canvas : Renderer
     /// <summary>A root canvas, or a nested one that overrides sorting: it has a place of its own in the drawing order.</summary>
     public bool DrawsItself => IsRootCanvas || OverrideSorting;
 
-    /// <summary>A canvas is laid out on the screen, so it never draws into a render texture.</summary>
+    /// <summary>A canvas is laid out on the screen, so it draws into a render texture only for a camera that asks for canvases.</summary>
     internal override bool ScreenOnly => true;
 
     internal override SortKey SortKey

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quoxly.Engine.Drawing;
+using Quoxly.Engine.Particles;
 
 namespace Quoxly.Engine;
 
@@ -7,7 +8,9 @@ namespace Quoxly.Engine;
 /// Draws one canvas's tree in hierarchy order: each active object's graphics, then its children. Canvas groups
 /// multiply the alpha; masks clip what is below them, and a graphic wholly outside the clip is not drawn at all.
 /// An upright mask clips to its rectangle; a turned one (or any mask inside it) to the shape of the overlap, the
-/// same shape its hit test uses. Nested canvases that override sorting are left to draw themselves.
+/// same shape its hit test uses. Nested canvases that override sorting are left to draw themselves. A particle
+/// system takes its place among the graphics the same way, unless a <see cref="CanvasRendererGroup"/> above it draws
+/// it among its renderers.
 /// </summary>
 internal sealed class CanvasPainter
 {
@@ -23,6 +26,7 @@ internal sealed class CanvasPainter
     private Matrix4x4 toView;
     private float scaleFactor;
     private Rect screen;
+    private readonly TransformingDrawer through = new();
 
     /// <summary>Paints the tree; <paramref name="screenRect"/> is what the view shows, in the canvas's own space.</summary>
     public void Paint(Canvas target, IDrawer frameDrawer, in Matrix4x4 canvasToView, float scale, Rect screenRect)
@@ -35,8 +39,9 @@ internal sealed class CanvasPainter
         try
         {
             var node = target.SceneObject;
-            PaintNode(node, null, InheritedAlpha(node.Parent), null, -1);
+            PaintNode(node, null, InheritedAlpha(node.Parent), null, -1, InRendererGroup(node.Parent));
             frameDrawer.SetMaterial(target.Material);
+            frameDrawer.SetBlendMode(target.BlendMode);
         }
         finally
         {
@@ -46,7 +51,7 @@ internal sealed class CanvasPainter
     }
 
     /// <summary>Paints a subtree under a clip box and, when <paramref name="shape"/> is not -1, the clip shape it indexes.</summary>
-    private void PaintNode(SceneObject node, Rect? parentRect, float alpha, Rect? clip, int shape)
+    private void PaintNode(SceneObject node, Rect? parentRect, float alpha, Rect? clip, int shape, bool inRendererGroup)
     {
         if (!node.ActiveInHierarchy || IsOtherSortingCanvas(node))
         {
@@ -60,6 +65,10 @@ internal sealed class CanvasPainter
             if (components[i] is CanvasGroup { IsActiveAndEnabled: true } group)
             {
                 alpha *= group.Alpha;
+            }
+            else if (components[i] is CanvasRendererGroup { IsActiveAndEnabled: true })
+            {
+                inRendererGroup = true;
             }
         }
         if (alpha <= 0f)
@@ -78,7 +87,16 @@ internal sealed class CanvasPainter
             {
                 var tint = graphic.Tint;
                 drawer!.SetMaterial(graphic.MaterialForRendering ?? canvas!.Material);
+                drawer.SetBlendMode(graphic.BlendMode);
                 graphic.DrawWith(new GraphicContext(drawer!, drawn, tint with { A = tint.A * alpha }, scaleFactor, Visible(clip)));
+            }
+            else if (!inRendererGroup && components[i] is ParticleSystem { IsActiveAndEnabled: true } particles)
+            {
+                // Particles are placed in the canvas tree's world, as the canvas's transforms place everything.
+                drawer!.SetMaterial(particles.Material ?? canvas!.Material);
+                drawer.SetBlendMode(particles.BlendMode);
+                through.Begin(drawer, toView, new Color(1f, 1f, 1f, alpha));
+                particles.Render(through);
             }
         }
         var children = node.ChildList;
@@ -101,7 +119,7 @@ internal sealed class CanvasPainter
         }
         for (var i = 0; i < children.Count; i++)
         {
-            PaintNode(children[i], own, alpha, inner, innerShape);
+            PaintNode(children[i], own, alpha, inner, innerShape, inRendererGroup);
         }
         if (inner != clip || innerShape != shape)
         {
@@ -181,6 +199,18 @@ internal sealed class CanvasPainter
 
     private bool IsOtherSortingCanvas(SceneObject node) =>
         !ReferenceEquals(node, canvas!.SceneObject) && node.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true };
+
+    private static bool InRendererGroup(SceneObject? node)
+    {
+        for (; node != null; node = node.Parent)
+        {
+            if (node.GetComponent<CanvasRendererGroup>() is { IsActiveAndEnabled: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     private static float InheritedAlpha(SceneObject? node)
     {

@@ -36,6 +36,7 @@ public sealed class CanvasRendererGroup : Graphic
         for (var i = 0; i < renderers.Count; i++)
         {
             through.SetMaterial(renderers[i].Material);
+            through.SetBlendMode(renderers[i].BlendMode);
             renderers[i].Render(through);
         }
         renderers.Clear();

@@ -56,6 +56,9 @@ public sealed class Device
 
     public void Quit() => quit();
 
+    /// <summary>Where text fields copy to and paste from: the desktop's in the window, one of the process's own headless.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     /// <summary>Opens an http or https address in the browser; anything else is refused and logged.</summary>
     public bool OpenUrl(string url)
     {

@@ -5,6 +5,7 @@ namespace Quoxly.Engine;
 /// <summary>
 /// Sends pointer events to the scene: UI graphics first, topmost first, then the colliders of the world. While it
 /// is off no object gets a pointer event (reading the input directly still works): it is the game's input gate.
+/// It also knows the selected object: a text field selected there holds the keyboard.
 /// </summary>
 public sealed class EventSystem
 {
@@ -14,17 +15,25 @@ public sealed class EventSystem
     private readonly World world;
     private readonly UiRaycaster raycaster = new();
     private readonly PointerDispatcher dispatcher;
+    private readonly KeyboardFocus focus;
 
     internal EventSystem(World world)
     {
         this.world = world;
         dispatcher = new PointerDispatcher(world, this);
+        focus = new KeyboardFocus(world, this);
     }
 
-    /// <summary>When false, nothing gets pointer down, up, click or drag calls, and a drag under way ends.</summary>
+    /// <summary>When false, nothing gets pointer down, up, click, drag, wheel or hover calls, a drag under way ends and what was hovered is left.</summary>
     public bool Enabled { get; set; } = true;
 
     public float DragThreshold { get; set; } = DefaultDragThreshold;
+
+    /// <summary>The object the pointer hovered at this frame's pointer step (pressed or not), or null.</summary>
+    public SceneObject? Hovered => dispatcher.Hovered;
+
+    /// <summary>The selected (focused) object, or null. A press on anything outside it, or on nothing, clears it.</summary>
+    public SceneObject? Selected => focus.Selected;
 
     /// <summary>The topmost UI graphic under a reference-screen point, or null.</summary>
     public Graphic? RaycastUi(Vector2 screenPoint) => raycaster.Raycast(world, screenPoint);
@@ -40,5 +49,14 @@ public sealed class EventSystem
         dispatcher.SendClick(target, target, screenPoint);
     }
 
-    internal void Dispatch() => dispatcher.Dispatch();
+    /// <summary>Selects the object (null for none); a text field on it starts editing, and the one it replaces ends.</summary>
+    public void SetSelected(SceneObject? target) => focus.Select(target);
+
+    internal void Dispatch()
+    {
+        dispatcher.Dispatch();
+        focus.Dispatch();
+    }
+
+    internal void PressLanded(SceneObject? pressed) => focus.PressLanded(pressed);
 }

@@ -32,6 +32,9 @@ public abstract class Graphic : Component
         }
     }
 
+    /// <summary>How its colours meet what is drawn below it.</summary>
+    public BlendMode BlendMode { get; set; }
+
     /// <summary>The material after the modifiers beside the graphic have had their say: what it is drawn with.</summary>
     public Material? MaterialForRendering
     {

@@ -4,7 +4,7 @@ namespace Quoxly.Engine;
 /// Runs layout once a frame, before the draw, for every tree marked since the last frame: sizes bottom up, then
 /// positions top down, widths for the whole tree before heights. A mark goes to the topmost object of an unbroken
 /// chain of groups, so one rebuild covers a nested layout. A layout that keeps marking itself is stopped after
-/// <see cref="PassLimit"/> passes in a frame, with a warning.
+/// <see cref="PassLimit"/> passes in a frame and tried again the next frame; it warns once, until it settles.
 /// </summary>
 public sealed class LayoutRebuilder
 {
@@ -12,6 +12,7 @@ public sealed class LayoutRebuilder
 
     private List<RectTransform> pending = [];
     private List<RectTransform> rebuilding = [];
+    private readonly HashSet<RectTransform> warned = [];
     private bool running;
 
     public void MarkForRebuild(RectTransform rect)
@@ -58,7 +59,7 @@ public sealed class LayoutRebuilder
         {
             if (pending.Count == 0)
             {
-                return;
+                break;
             }
             // Marks made while this pass runs land in the other list and are rebuilt in the next pass.
             (pending, rebuilding) = (rebuilding, pending);
@@ -68,10 +69,22 @@ public sealed class LayoutRebuilder
             }
             rebuilding.Clear();
         }
-        if (pending.Count > 0)
+        // What is still marked stays so for the next frame; a tree no longer among it has settled, or is gone.
+        if (warned.Count > 0)
         {
-            Logger.LogWarning($"[ui] the layout of {string.Join(", ", pending)} kept asking to be rebuilt; stopped after {PassLimit} passes this frame");
-            pending.Clear();
+            warned.RemoveWhere(root => !pending.Contains(root));
+        }
+        List<RectTransform>? unsettled = null;
+        foreach (var root in pending)
+        {
+            if (warned.Add(root))
+            {
+                (unsettled ??= []).Add(root);
+            }
+        }
+        if (unsettled != null)
+        {
+            Logger.LogWarning($"[ui] the layout of {string.Join(", ", unsettled)} kept asking to be rebuilt; stopped after {PassLimit} passes this frame, tried again next frame");
         }
     }
 

@@ -39,7 +39,7 @@ internal static class ObjectCloner
 
     private static SceneObject CopyTree(SceneObject original, Scene scene, SceneObject? parent, Dictionary<object, object> copies, List<Component> copiedComponents)
     {
-        var copy = new SceneObject(original.Name, scene, parent, placed: false) { Layer = original.Layer };
+        var copy = new SceneObject(original.Name, scene, parent, placed: false) { Layer = original.Layer, Tag = original.Tag };
         if (!original.ActiveSelf)
         {
             copy.SetActive(false);

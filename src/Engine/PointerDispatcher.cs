@@ -6,12 +6,14 @@ namespace Quoxly.Engine;
 /// Sends pointer down, up, click and drags to what the event system's ray cast finds under the pointer. The
 /// handlers are asked on the hit object and then up its parents, only enabled ones on active objects, until one
 /// says it handled the event. A click goes only to a handler whose object holds both the press and the release,
-/// and only when no drag began in between.
+/// and only when no drag began in between. Each frame, before the buttons, it updates what the pointer hovers and
+/// gives a turned wheel to the nearest scroll handler there.
 /// </summary>
 internal sealed class PointerDispatcher
 {
     private readonly World world;
     private readonly EventSystem events;
+    private readonly HoverTracker hover;
     private SceneObject? pressed;
     private SceneObject? dragCandidate;
     private SceneObject? dragging;
@@ -22,11 +24,21 @@ internal sealed class PointerDispatcher
     {
         this.world = world;
         this.events = events;
+        hover = new HoverTracker(world);
     }
+
+    /// <summary>The object the pointer was over at the last pointer step, or null.</summary>
+    public SceneObject? Hovered => hover.Hit;
 
     public void Dispatch()
     {
         var input = world.Input;
+        var hovering = events.Enabled && input.PointerOnScreen ? events.Raycast(input.PointerPosition) : null;
+        hover.Update(hovering, input.PointerPosition);
+        if (hovering != null && !hovering.IsDestroyed && input.Wheel != Vector2.Zero)
+        {
+            Scroll(hovering, input.PointerPosition, input.Wheel);
+        }
         if (!events.Enabled)
         {
             // Switching off ends a gesture under way, so no control is left looking pressed.
@@ -63,6 +75,18 @@ internal sealed class PointerDispatcher
         }
     }
 
+    private void Scroll(SceneObject hit, Vector2 position, Vector2 notches)
+    {
+        var pointer = new PointerEvent(position, world.ScreenToWorld(position), hit, ScrollDelta: notches);
+        for (var current = hit; current != null && !current.IsDestroyed; current = current.Parent)
+        {
+            if (TryDeliver<IScrollHandler>(current, pointer, static (h, e) => h.OnScroll(e)))
+            {
+                return;
+            }
+        }
+    }
+
     private void Press(Vector2 position)
     {
         EndDrag(position);
@@ -70,6 +94,7 @@ internal sealed class PointerDispatcher
         lastPosition = position;
         pressed = events.Raycast(position);
         dragCandidate = null;
+        events.PressLanded(pressed);
         if (pressed == null)
         {
             return;
@@ -250,13 +275,14 @@ internal sealed class PointerDispatcher
         return false;
     }
 
-    private static void DeliverToAll<T>(SceneObject holder, PointerEvent pointer, Action<T, PointerEvent> call) where T : class
+    /// <summary>Tells every live handler on the object; with <paramref name="evenSwitchedOff"/>, disabled ones and those on inactive objects too.</summary>
+    internal static void DeliverToAll<T>(SceneObject holder, PointerEvent pointer, Action<T, PointerEvent> call, bool evenSwitchedOff = false) where T : class
     {
         var components = holder.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component is T handler && component.IsActiveAndEnabled && !component.IsDestroyed)
+            if (component is T handler && (evenSwitchedOff || component.IsActiveAndEnabled) && !component.IsDestroyed)
             {
                 var previousContext = SynchronizationContext.Current;
                 SynchronizationContext.SetSynchronizationContext(component.FrameContext);

@@ -22,6 +22,15 @@ public sealed class RawInput
 
     public bool[] KeysHeld { get; } = new bool[KeyCount];
 
+    /// <summary>
+    /// Wheel notches turned since the last poll, as Raylib reports them (a trackpad's two-finger scroll too): y
+    /// above 0 turned away from the user, toward the top of a list; x above 0 toward its left. Emptied before each poll.
+    /// </summary>
+    public Vector2 Wheel { get; set; }
+
+    /// <summary>Whether the pointer is over the game's window; one outside it hovers over nothing.</summary>
+    public bool PointerOnScreen { get; set; } = true;
+
     /// <summary>The characters typed this frame, in order; emptied before each poll.</summary>
     public StringBuilder Text { get; } = new();
 }

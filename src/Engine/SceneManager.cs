@@ -66,6 +66,38 @@ public sealed class SceneManager
         return null;
     }
 
+    /// <summary>The first active object with the tag, in load order and down each tree; null when none has it.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(tag);
+        foreach (var scene in loaded)
+        {
+            foreach (var root in scene.RootList)
+            {
+                if (FirstWithTag(root, tag) is { } found)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every active object with the tag, in the order <see cref="FindWithTag"/> meets them.</summary>
+    public IReadOnlyList<SceneObject> FindAllWithTag(string tag)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(tag);
+        var found = new List<SceneObject>();
+        foreach (var scene in loaded)
+        {
+            foreach (var root in scene.RootList)
+            {
+                CollectWithTag(root, tag, found);
+            }
+        }
+        return found;
+    }
+
     /// <summary>Loads the scene beside those already loaded.</summary>
     public SceneOperation LoadAsync(string name) => Queue(name, alone: false, persistent: false);
 
@@ -177,5 +209,41 @@ public sealed class SceneManager
             Logger.Write($"[engine] building the scene \"{name}\" failed: {exception.Message}", LogLevel.Error, exception.ToString());
         }
         return scene;
+    }
+
+    private static SceneObject? FirstWithTag(SceneObject node, string tag)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return null;
+        }
+        if (node.Tag == tag)
+        {
+            return node;
+        }
+        foreach (var child in node.ChildList)
+        {
+            if (FirstWithTag(child, tag) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static void CollectWithTag(SceneObject node, string tag, List<SceneObject> found)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (node.Tag == tag)
+        {
+            found.Add(node);
+        }
+        foreach (var child in node.ChildList)
+        {
+            CollectWithTag(child, tag, found);
+        }
     }
 }

@@ -16,6 +16,7 @@ public sealed class SceneObject : EngineObject
     private bool placed;
     private bool dying;
     private bool destroyQueued;
+    private string tag = "";
 
     /// <summary>Makes an object under a parent, as a root of the scene, or (placed false) a copy still being built.</summary>
     internal SceneObject(string name, Scene scene, SceneObject? parent, bool placed)
@@ -61,6 +62,13 @@ public sealed class SceneObject : EngineObject
 
     /// <summary>The render layer: a number the game gives to groups of objects.</summary>
     public int Layer { get; set; }
+
+    /// <summary>A name the game gives to a kind of object, to find it by across the scenes; empty for none.</summary>
+    public string Tag
+    {
+        get => tag;
+        set => tag = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     internal List<SceneObject> ChildList => children;
 

@@ -8,10 +8,14 @@ namespace Quoxly.Engine;
 /// scrolls. The normalised position is 0 at the left and bottom ends and 1 at the right and top ends. A drag that
 /// starts on a button inside the view belongs to the view once it passes the event system's threshold. A view that
 /// scrolls one way only leaves a drag that runs mostly the other way to the nearest drag handler above it, so a
-/// vertical list inside a horizontal pager lets sideways drags turn the pages.
+/// vertical list inside a horizontal pager lets sideways drags turn the pages. The mouse wheel (and a trackpad's
+/// two-finger scroll) scrolls it too, a notch at a time.
 /// </summary>
-public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    /// <summary>How far a wheel notch scrolls by default, in the viewport's units: about a row of a list, as on a desktop.</summary>
+    public const float DefaultScrollSensitivity = 60f;
+
     private RectTransform? viewport;
     private Vector2 pointerStart;
     private Vector2 contentStart;
@@ -43,6 +47,9 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     /// <summary>The share of its speed a gliding content keeps after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>How far one wheel notch scrolls, in the viewport's units.</summary>
+    public float ScrollSensitivity { get; set; } = DefaultScrollSensitivity;
 
     /// <summary>Content units a second; kept while dragging so that letting go flings the content.</summary>
     public Vector2 Velocity { get; set; }
@@ -118,6 +125,42 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     }
 
     public void OnEndDrag(PointerEvent pointer) => IsDragging = false;
+
+    /// <summary>
+    /// Scrolls by <see cref="ScrollSensitivity"/> a notch. With inertia the content glides there as a fling does,
+    /// with its deceleration and its ends, a further notch adding its step to the glide; without, it moves at once. A
+    /// one-way view takes only the wheel along its way (a horizontal one the usual up-down wheel too) and leaves
+    /// the rest to the handler above it; a view being dragged takes the wheel and ignores it.
+    /// </summary>
+    public bool OnScroll(PointerEvent pointer)
+    {
+        var move = WheelMove(pointer.ScrollDelta);
+        if (Content == null || move == Vector2.Zero)
+        {
+            return false;
+        }
+        if (IsDragging)
+        {
+            return true;
+        }
+        var deltaTime = Time.UnscaledDeltaTime;
+        var keptPerFrame = MathF.Pow(DecelerationRate, deltaTime);
+        if (Inertia && deltaTime > 0f && keptPerFrame is > 0f and < 1f)
+        {
+            // A glide keeps keptPerFrame of its speed each frame before it moves, so it covers
+            // speed × deltaTime × kept / (1 − kept) in all: the speed that covers the step exactly, at this frame rate.
+            Velocity += move * ((1f - keptPerFrame) / (deltaTime * keptPerFrame));
+            return true;
+        }
+        UpdateBounds();
+        var position = Content.AnchoredPosition + move;
+        if (MovementType == ScrollMovement.Clamped)
+        {
+            position += CalculateOffset(move);
+        }
+        SetContentPosition(position);
+        return true;
+    }
 
     protected override void Start()
     {
@@ -206,6 +249,25 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     // Ties go to the view, so a diagonal drag still scrolls the list under the finger.
     private bool RunsMyWay(Vector2 move) =>
         Horizontal == Vertical || (Horizontal ? MathF.Abs(move.X) >= MathF.Abs(move.Y) : MathF.Abs(move.Y) >= MathF.Abs(move.X));
+
+    /// <summary>The content's move for wheel notches: a notch away from the user brings the top (or left) into view.</summary>
+    private Vector2 WheelMove(Vector2 notches)
+    {
+        if (Horizontal && Vertical)
+        {
+            return new Vector2(notches.X, -notches.Y) * ScrollSensitivity;
+        }
+        if (Vertical)
+        {
+            return new Vector2(0f, -notches.Y * ScrollSensitivity);
+        }
+        if (Horizontal)
+        {
+            // A mouse has only the up-down wheel, so on a sideways list it turns toward the left end or the right.
+            return new Vector2((MathF.Abs(notches.Y) > MathF.Abs(notches.X) ? notches.Y : notches.X) * ScrollSensitivity, 0f);
+        }
+        return Vector2.Zero;
+    }
 
     private Vector2 Only(Vector2 delta) => new(Horizontal ? delta.X : 0f, Vertical ? delta.Y : 0f);
 

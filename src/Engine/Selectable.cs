@@ -2,10 +2,10 @@ namespace Quoxly.Engine;
 
 /// <summary>
 /// The base of the controls a pointer works: it can be made non-interactable (so can a canvas group above it), and
-/// tints its target graphic for the normal, pressed and disabled states. It takes the press and release it gets,
-/// whether it is interactable or not, so they never reach what lies under it.
+/// tints its target graphic for the normal, highlighted (hovered), pressed and disabled states. It takes the press
+/// and release it gets, whether it is interactable or not, so they never reach what lies under it.
 /// </summary>
-public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler
+public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private bool interactable = true;
 
@@ -30,6 +30,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public bool IsPressed { get; private set; }
 
+    /// <summary>The pointer is over the control (or one of its children).</summary>
+    public bool IsHighlighted { get; private set; }
+
     /// <summary>Interactable itself and under no canvas group that forbids it.</summary>
     public bool IsInteractable() => interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(SceneObject);
 
@@ -37,6 +40,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         IsPressed = IsInteractable();
         ApplyTint();
+        if (IsPressed)
+        {
+            OnPressed(pointer);
+        }
         return true;
     }
 
@@ -45,6 +52,23 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         IsPressed = false;
         ApplyTint();
         return true;
+    }
+
+    public void OnPointerEnter(PointerEvent pointer)
+    {
+        IsHighlighted = true;
+        ApplyTint();
+    }
+
+    public void OnPointerExit(PointerEvent pointer)
+    {
+        IsHighlighted = false;
+        ApplyTint();
+    }
+
+    /// <summary>Told of a press on the control while it is interactable.</summary>
+    protected virtual void OnPressed(PointerEvent pointer)
+    {
     }
 
     protected override void OnEnable() => ApplyTint();
@@ -63,7 +87,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         {
             return;
         }
-        TargetGraphic.Tint = !IsInteractable() ? Colors.Disabled : IsPressed ? Colors.Pressed : Colors.Normal;
+        TargetGraphic.Tint = !IsInteractable() ? Colors.Disabled : IsPressed ? Colors.Pressed : IsHighlighted ? Colors.Highlighted : Colors.Normal;
     }
 
     protected override void LateUpdate() => ApplyTint();

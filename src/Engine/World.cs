@@ -8,7 +8,7 @@ namespace Quoxly.Engine;
 
 /// <summary>
 /// Everything one running game has: its scenes, time, input, pools, preferences and device. A host makes the
-/// world and calls <see cref="RunFrame"/>; a frame is input → starts → pointer events → fixed steps (50 Hz) →
+/// world and calls <see cref="RunFrame"/>; a frame is logs → input → starts → pointer events → fixed steps (50 Hz) →
 /// update → scene loads → routines → awaited calls → tweens → animators → late update → layout → destroys →
 /// changed preferences saved → draw.
 /// </summary>
@@ -36,7 +36,8 @@ public sealed class World
         Device = new Device(Screen, urlOpener, RequestQuit);
         Folders = folders;
         Preferences = new Preferences(folders.PreferencesFile);
-        DebugLines = new DebugLines(Time);
+        DebugLabels = new DebugLabels();
+        DebugLines = new DebugLines(Time, DebugLabels);
         EventSystem = new EventSystem(this);
         Audio = new AudioMixer(new RecordingAudioBackend(Time));
         fonts = new Lazy<FontChain?>(() => options.Fonts.Count == 0 ? null : FontChain.Shared(options.Fonts, options.Codepoints));
@@ -59,6 +60,9 @@ public sealed class World
     public Preferences Preferences { get; }
 
     public DebugLines DebugLines { get; }
+
+    /// <summary>Text drawn over everything at a screen point for one frame; <see cref="DebugDraw.Label(Vector2, string)"/> reaches it too.</summary>
+    public DebugLabels DebugLabels { get; }
 
     /// <summary>Sound output; records what it would play until a host gives it a device.</summary>
     public AudioMixer Audio { get; }
@@ -85,6 +89,9 @@ public sealed class World
     public LayoutRebuilder LayoutRebuilder { get; } = new();
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>The engine-wide switch for the cameras' colour grades: off, every frame draws ungraded whatever its camera holds.</summary>
+    public bool PostProcessingEnabled { get; set; } = true;
 
     /// <summary>The code the process ends with when the host itself has no failure to report: 0 unless the game sets one.</summary>
     public int ExitCode { get; set; }
@@ -116,6 +123,8 @@ public sealed class World
     }
 
     internal List<Backdrop> Backdrops { get; } = [];
+
+    internal List<PostProcessVolume> PostProcessVolumes { get; } = [];
 
     internal ComponentRegistry Components { get; }
 
@@ -172,6 +181,13 @@ public sealed class World
 
     public Vector2 ScreenToWorld(Vector2 screen) => View.ScreenToWorld(screen);
 
+    /// <summary>
+    /// What a render texture holds, as its camera drew it in the last frame, read back into a picture: the window's
+    /// from the GPU, a headless host's painted from what it recorded.
+    /// </summary>
+    public Picture ReadPicture(RenderTexture target) =>
+        (drawer ?? throw new InvalidOperationException("A world without a drawer has no pictures to read.")).ReadPicture(target);
+
     /// <summary>The topmost enabled collider under a world point, or null.</summary>
     public BoxCollider2D? HitTest(Vector2 worldPoint)
     {
@@ -198,6 +214,8 @@ public sealed class World
     private void RunSteps()
     {
         Time.BeginFrame();
+        // The main-thread log subscribers hear what was logged since the last frame, from any thread.
+        Logger.DeliverQueued();
         Audio.Update();
         Input.BeginFrame(Time.FrameCount, inputSource);
         // Starts come before pointer events, so a handler always meets a started component.
@@ -229,6 +247,7 @@ public sealed class World
         {
             drawPass.Draw(this, drawer);
         }
+        DebugLabels.Clear();
     }
 
     private void DestroyQueued()

@@ -41,6 +41,10 @@ public static class Program
 #endif
         PanelsGallery.Register(host.World.Scenes);
         PowerBarGallery.Register(host.World.Scenes);
+        ParticleGallery.Register(host.World.Scenes);
+        InputGallery.Register(host.World.Scenes);
+        PostGallery.Register(host.World.Scenes);
+        ScrollGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? LoadingScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {

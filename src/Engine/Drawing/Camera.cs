@@ -22,6 +22,16 @@ public sealed class Camera : Component
     /// <summary>The object layers it draws, one bit per layer; every layer by default.</summary>
     public int CullingMask { get; set; } = -1;
 
+    /// <summary>
+    /// Into a texture, the canvases are left out unless this is set; then they draw into it as they stand on the
+    /// screen, seen through this camera, so a texture can hold the UI for a picture to be read back. A canvas must
+    /// not show the texture it draws into.
+    /// </summary>
+    public bool DrawsCanvases { get; set; }
+
+    /// <summary>The colour grade of the main camera's frame: its profiles, blended by weight. A camera drawing into a texture is not graded.</summary>
+    public PostProcessStack PostProcessing { get; } = new();
+
     public View View
     {
         get

@@ -4,16 +4,23 @@ namespace Quoxly.Engine.Drawing;
 
 /// <summary>
 /// A world's development lines. A line stays for its duration in real seconds; a duration of 0 means one frame.
-/// They are drawn over the scene in a debug build only.
+/// They are drawn over the scene in a debug build only. The world's labels come with them, so the one target of
+/// <see cref="DebugDraw"/> reaches both.
 /// </summary>
 public sealed class DebugLines
 {
     private readonly List<DebugLine> lines = [];
     private readonly GameTime time;
 
-    internal DebugLines(GameTime time) => this.time = time;
+    internal DebugLines(GameTime time, DebugLabels labels)
+    {
+        this.time = time;
+        Labels = labels;
+    }
 
     public IReadOnlyList<DebugLine> Lines => lines;
+
+    public DebugLabels Labels { get; }
 
     public void Add(Vector3 from, Vector3 to, Color color, float duration = 0f, bool depthTest = true) =>
         lines.Add(new DebugLine(from, to, color, time.RealtimeSinceStartup + Math.Max(0f, duration), depthTest));

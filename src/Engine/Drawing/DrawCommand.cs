@@ -20,7 +20,8 @@ public readonly record struct DrawCommand(
     Vector3 From = default,
     Vector3 To = default,
     Material? Material = null,
-    Rect? Clip = null)
+    Rect? Clip = null,
+    BlendMode BlendMode = BlendMode.Alpha)
 {
     /// <summary>The clip's own shape when a turned mask set one; none under an upright clip.</summary>
     public ClipPolygon? ClipShape => Shape?.Value;

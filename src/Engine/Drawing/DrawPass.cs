@@ -22,11 +22,16 @@ internal sealed class DrawPass
         }
         var view = world.View;
         drawer.BeginFrame(view);
+        if (world.PostProcessingEnabled && world.MainCamera?.PostProcessing.Blend(world.PostProcessVolumes) is { } grade)
+        {
+            drawer.SetColorGrade(grade);
+        }
         DrawVisible(drawer, world.MainCamera);
         if (BuildInfo.IsDebug)
         {
             world.DebugLines.Draw(drawer, view.UnitsPerPixel);
         }
+        world.DebugLabels.Draw(drawer, view);
         drawer.EndFrame();
         world.DebugLines.RemoveExpired();
     }
@@ -52,13 +57,14 @@ internal sealed class DrawPass
     {
         foreach (var renderer in visible)
         {
-            if (camera != null && (!camera.Sees(renderer.SceneObject) || (renderer.ScreenOnly && camera.TargetTexture != null)))
+            if (camera != null && (!camera.Sees(renderer.SceneObject) || (renderer.ScreenOnly && camera.TargetTexture != null && !camera.DrawsCanvases)))
             {
                 continue;
             }
             try
             {
                 drawer.SetMaterial(renderer.Material);
+                drawer.SetBlendMode(renderer.BlendMode);
                 renderer.Render(drawer);
             }
             catch (Exception exception)
@@ -67,5 +73,6 @@ internal sealed class DrawPass
             }
         }
         drawer.SetMaterial(null);
+        drawer.SetBlendMode(BlendMode.Alpha);
     }
 }

@@ -21,6 +21,9 @@ public interface IDrawer
     /// </summary>
     void SetMaterial(Material? material);
 
+    /// <summary>How the calls after this one blend with what is below them, until the next; each target starts at <see cref="BlendMode.Alpha"/>.</summary>
+    void SetBlendMode(BlendMode mode);
+
     /// <summary>The sprite's rectangle around its pivot, in units of its pixels per unit, through the matrix.</summary>
     void DrawSprite(Sprite sprite, in Matrix4x4 transform, Color color);
 
@@ -41,6 +44,12 @@ public interface IDrawer
     /// shape clips to the box around it.
     /// </summary>
     void SetClip(in ClipPolygon clip) => SetClip(clip.Bounds);
+
+    /// <summary>The screen's frame now begun is drawn through this colour grade; a frame without the call is drawn as it is.</summary>
+    void SetColorGrade(ColorGrade grade);
+
+    /// <summary>What the texture holds, as its camera last drew it, read back into a picture of its size.</summary>
+    Picture ReadPicture(RenderTexture target);
 
     void EndFrame();
 }

@@ -15,11 +15,17 @@ public abstract class Renderer : Component
     /// <summary>The shader and values it draws with; null draws plainly.</summary>
     public Material? Material { get; set; }
 
+    /// <summary>How its colours meet what is drawn below it.</summary>
+    public BlendMode BlendMode { get; set; }
+
     /// <summary>Drawn only onto the screen, never into a camera's render texture.</summary>
     internal virtual bool ScreenOnly => false;
 
     /// <summary>The box it covers in the world, for telling whether it is in view; null when it cannot tell.</summary>
     internal virtual Rect? WorldBounds => null;
+
+    /// <summary>Under any canvas it is drawn by the canvas in hierarchy order among its graphics, as a graphic is.</summary>
+    internal virtual bool DrawsInCanvasOrder => false;
 
     internal virtual SortKey SortKey => new(SortingLayer, SortingOrder, Transform.Position.Z, Sequence);
 
@@ -55,7 +61,7 @@ public abstract class Renderer : Component
                     sortingSeen = true;
                     groups += group.IsActiveAndEnabled ? 1 : 0;
                 }
-                else if (component is CanvasRendererGroup { IsActiveAndEnabled: true })
+                else if (component is CanvasRendererGroup { IsActiveAndEnabled: true } || (component is Canvas && DrawsInCanvasOrder))
                 {
                     onCanvas = true;
                 }

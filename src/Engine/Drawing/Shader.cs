@@ -22,6 +22,9 @@ public sealed class Shader
     /// <summary>Mixes towards grey by the material's "_Saturation" (1 keeps the colours), then over its "_OverlayColor" by that colour's alpha.</summary>
     public static Shader Desaturate => Load("Shaders/desaturate");
 
+    /// <summary>A camera's colour grade over the whole frame, with the uniforms of <see cref="ColorGrade"/>; used by the window's drawer.</summary>
+    internal static Shader ColorGrade => Load("Shaders/color-grade");
+
     /// <summary>Loads "PATH.fs" once.</summary>
     public static Shader Load(string path) => Resources.Cached(path, static p =>
         new Shader(p, Resources.LoadText(p + ".fs") ?? throw new FileNotFoundException($"No shader resource \"{p}.fs\".")));

@@ -24,7 +24,13 @@ internal sealed class TransformingDrawer : IDrawer
 
     public void EndFrame() => throw new InvalidOperationException("A transforming drawer draws inside another drawer's frame.");
 
+    public void SetColorGrade(ColorGrade grade) => throw new InvalidOperationException("A transforming drawer draws inside another drawer's frame.");
+
+    public Picture ReadPicture(RenderTexture target) => Inner.ReadPicture(target);
+
     public void SetMaterial(Material? material) => Inner.SetMaterial(material);
+
+    public void SetBlendMode(BlendMode mode) => Inner.SetBlendMode(mode);
 
     public void DrawSprite(Sprite sprite, in Matrix4x4 transform, Color color) => Inner.DrawSprite(sprite, transform * matrix, Tint(color));
 

@@ -30,8 +30,10 @@ public sealed class HeadlessHost : IDisposable
         }
         // Decoding a sound reports each file read on standard output; as in the window, only warnings are wanted.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Logger.CaptureRuntimeMessages();
         input = new ScriptableInput(Input);
         World = new World(options, Clock, input, Drawer, Urls, folders);
+        World.Device.Clipboard = Clipboard;
     }
 
     public World World { get; }
@@ -43,6 +45,9 @@ public sealed class HeadlessHost : IDisposable
     public RecordingDrawer Drawer { get; } = new();
 
     public RecordingUrlOpener Urls { get; } = new();
+
+    /// <summary>The clipboard text fields copy to and paste from.</summary>
+    public MemoryClipboard Clipboard { get; } = new();
 
     /// <summary>The files a played script's shot steps asked for, in order; nothing is drawn, so none is written.</summary>
     public IReadOnlyList<string> Shots => shots;
@@ -131,7 +136,22 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Drags from one object's centre to another's, both taken where they are now.</summary>
     public void Drag(SceneObject from, SceneObject to, int frames = DefaultDragFrames) => Drag(TapPoint.Of(from), TapPoint.Of(to), frames);
 
+    /// <summary>
+    /// Turns the wheel over a screen point on the next frame: negative notches scroll down a list, as a wheel turned
+    /// toward the user; negative sideways notches scroll toward its right.
+    /// </summary>
+    public void Wheel(Vector2 screenPoint, float notches, float sideways = 0f) => Input.TurnWheel(screenPoint, new Vector2(sideways, notches), NextFrame);
+
+    /// <summary>Moves the pointer to a screen point on the next frame without pressing, so what lies there is hovered.</summary>
+    public void Hover(Vector2 screenPoint) => Input.MovePointer(screenPoint, NextFrame);
+
+    /// <summary>Hovers over the centre of the object's collider (or sprite, or its position) where it is now.</summary>
+    public void Hover(SceneObject target) => Hover(TapPoint.Of(target));
+
     public void PressKey(Key key) => Input.PressKey(key, NextFrame);
+
+    /// <summary>Presses the key on the next frame with the modifiers held for that frame, as "Ctrl+C" or "Shift+End".</summary>
+    public void PressKey(Key key, KeyModifiers modifiers) => Input.PressKey(key, NextFrame, modifiers);
 
     /// <summary>Types the text on the next frame.</summary>
     public void TypeText(string text) => Input.TypeText(text, NextFrame);

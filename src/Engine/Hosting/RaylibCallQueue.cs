@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quoxly.Engine.Drawing;
 using Raylib_cs;
+using BlendMode = Quoxly.Engine.Drawing.BlendMode;
 using Material = Quoxly.Engine.Drawing.Material;
 
 namespace Quoxly.Engine.Hosting;
@@ -30,6 +31,8 @@ internal sealed class RaylibCallQueue
     private Vector2 targetMax;
     private bool clipped;
     private Material? sentMaterial;
+    private BlendMode blendMode;
+    private BlendMode sentBlendMode;
     private Color32 background;
     private bool wholeSurface;
     private int cover = -1;
@@ -46,6 +49,7 @@ internal sealed class RaylibCallQueue
         Material,
         Clip,
         CutQuad,
+        Blend,
     }
 
     /// <summary>
@@ -62,6 +66,7 @@ internal sealed class RaylibCallQueue
         cover = -1;
         material = null;
         sentMaterial = null;
+        blendMode = sentBlendMode = BlendMode.Alpha;
         clipped = false;
         shaped = false;
         targetMin = clipMin = min;
@@ -77,6 +82,18 @@ internal sealed class RaylibCallQueue
         }
         material = next;
         calls.Add(new Call { Kind = CallKind.Material, Material = next, Shader = shader });
+        plan.AddState();
+    }
+
+    /// <summary>Blends what follows another way: like a material, a fixed point that no call moves across.</summary>
+    public void SetBlendMode(BlendMode next)
+    {
+        if (next == blendMode)
+        {
+            return;
+        }
+        blendMode = next;
+        calls.Add(new Call { Kind = CallKind.Blend, BlendMode = next });
         plan.AddState();
     }
 
@@ -118,7 +135,7 @@ internal sealed class RaylibCallQueue
         {
             return AddCutQuad(textureId, key, topLeft, bottomLeft, bottomRight, topRight, uv, tint);
         }
-        var covers = plain && tint.A == byte.MaxValue && material == null && !clipped && IsUpright(topLeft, bottomLeft, bottomRight, topRight)
+        var covers = plain && tint.A == byte.MaxValue && material == null && blendMode == BlendMode.Alpha && !clipped && IsUpright(topLeft, bottomLeft, bottomRight, topRight)
             && min.X <= targetMin.X && min.Y <= targetMin.Y && max.X >= targetMax.X && max.Y >= targetMax.Y;
         calls.Add(new Call { Kind = CallKind.Quad, Texture = textureId, Key = key, A = topLeft, B = bottomLeft, C = bottomRight, D = topRight, Uv = uv, Tint = tint });
         var index = plan.AddCall(key, min, max, covers);
@@ -223,6 +240,10 @@ internal sealed class RaylibCallQueue
             Raylib.EndShaderMode();
             sentMaterial = null;
         }
+        if (sentBlendMode != BlendMode.Alpha)
+        {
+            SendBlendMode(BlendMode.Alpha);
+        }
         calls.Clear();
         plan.Clear();
     }
@@ -254,6 +275,9 @@ internal sealed class RaylibCallQueue
                 break;
             case CallKind.Material:
                 SendMaterial(call.Material, call.Shader);
+                break;
+            case CallKind.Blend:
+                SendBlendMode(call.BlendMode);
                 break;
             case CallKind.Clip:
                 var (x, y) = ((int)call.A.X, (int)call.A.Y);
@@ -342,6 +366,25 @@ internal sealed class RaylibCallQueue
         }
     }
 
+    private void SendBlendMode(BlendMode next)
+    {
+        if (next == sentBlendMode)
+        {
+            return;
+        }
+        // Raylib sends its batch itself when the blending changes; the count says so.
+        counter.Flush();
+        sentBlendMode = next;
+        if (next == BlendMode.Additive)
+        {
+            Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+        }
+        else
+        {
+            Raylib.EndBlendMode();
+        }
+    }
+
     private static Raylib_cs.Color ToRaylib(Color32 color) => new(color.R, color.G, color.B, color.A);
 
     /// <summary>One queued call or state change; fields that do not apply to its kind stay at their defaults.</summary>
@@ -369,5 +412,6 @@ internal sealed class RaylibCallQueue
         public Raylib_cs.Font Font;
         public Material? Material;
         public Raylib_cs.Shader Shader;
+        public BlendMode BlendMode;
     }
 }

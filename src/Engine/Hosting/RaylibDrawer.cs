@@ -6,6 +6,7 @@ using Raylib_cs;
 using EngineColor = Quoxly.Engine.Color;
 using EngineFont = Quoxly.Engine.Drawing.Font;
 using EngineShader = Quoxly.Engine.Drawing.Shader;
+using BlendMode = Quoxly.Engine.Drawing.BlendMode;
 using Material = Quoxly.Engine.Drawing.Material;
 using EngineTexture = Quoxly.Engine.Drawing.Texture;
 
@@ -40,6 +41,9 @@ internal sealed class RaylibDrawer : IDrawer
     private readonly RaylibCallQueue queue;
     private uint plainTexture;
     private bool drawing;
+    private ColorGrade? grade;
+    private RenderTexture2D gradeTarget;
+    private int[] gradeLocations = [];
 
     public RaylibDrawer(IEnumerable<int> codepoints)
     {
@@ -70,6 +74,7 @@ internal sealed class RaylibDrawer : IDrawer
             FreeReleasedTextures();
         }
         view = frameView;
+        grade = null;
         letterbox = Letterbox.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), view.ScreenSize);
         pixelsPerUnit = letterbox.Scale / view.UnitsPerPixel;
         Raylib.BeginDrawing();
@@ -102,6 +107,8 @@ internal sealed class RaylibDrawer : IDrawer
     }
 
     public void SetMaterial(Material? next) => queue.SetMaterial(next, next == null ? default : ShaderFor(next.Shader));
+
+    public void SetBlendMode(BlendMode mode) => queue.SetBlendMode(mode);
 
     public void DrawSprite(Sprite sprite, in Matrix4x4 transform, EngineColor color)
     {
@@ -166,9 +173,26 @@ internal sealed class RaylibDrawer : IDrawer
         queue.CutTo(ClipPolygon.FromCorners(corners));
     }
 
+    public void SetColorGrade(ColorGrade frameGrade) => grade = frameGrade;
+
+    public Picture ReadPicture(RenderTexture target)
+    {
+        var image = Raylib.LoadImageFromTexture(TargetFor(target.Texture).Texture);
+        // A render texture's rows are stored bottom up.
+        Raylib.ImageFlipVertical(ref image);
+        return Picture.TakeImage(image);
+    }
+
     public void EndFrame()
     {
-        queue.Send();
+        if (grade is { } values)
+        {
+            SendGraded(values);
+        }
+        else
+        {
+            queue.Send();
+        }
         Raylib.EndScissorMode();
         if (capturePaths.Count > 0)
         {
@@ -201,10 +225,68 @@ internal sealed class RaylibDrawer : IDrawer
         {
             Raylib.UnloadShader(shader);
         }
+        if (gradeTarget.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(gradeTarget);
+            gradeTarget = default;
+        }
         textures.Clear();
         uploaded.Clear();
         fonts.Clear();
         shaders.Clear();
+    }
+
+    /// <summary>
+    /// Sends the frame into a texture of the window's size, then draws that onto the window through the colour-grade
+    /// shader, in one quad.
+    /// </summary>
+    private void SendGraded(ColorGrade values)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (gradeTarget.Texture.Width != width || gradeTarget.Texture.Height != height)
+        {
+            if (gradeTarget.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(gradeTarget);
+            }
+            gradeTarget = Raylib.LoadRenderTexture(width, height);
+        }
+        Raylib.BeginTextureMode(gradeTarget);
+        queue.Send();
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+        counter.Flush();
+        var shader = GradeShader();
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValue(shader, gradeLocations[0], values.Saturation, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, gradeLocations[1], values.Contrast, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, gradeLocations[2], new Vector4(values.Tint.R, values.Tint.G, values.Tint.B, values.Tint.A), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, gradeLocations[3], values.VignetteIntensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, gradeLocations[4], values.VignetteSmoothness, ShaderUniformDataType.Float);
+        // The texture's rows run bottom up, so its source rectangle is turned over.
+        Raylib.DrawTextureRec(gradeTarget.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        counter.Clip(Vector2.Zero, new Vector2(width, height));
+        counter.Draw(gradeTarget.Texture.Id, Vector2.Zero, new Vector2(0, height), new Vector2(width, height), new Vector2(width, 0));
+        counter.Flush();
+    }
+
+    private Raylib_cs.Shader GradeShader()
+    {
+        var shader = ShaderFor(EngineShader.ColorGrade);
+        if (gradeLocations.Length == 0)
+        {
+            gradeLocations =
+            [
+                Raylib.GetShaderLocation(shader, "_Saturation"),
+                Raylib.GetShaderLocation(shader, "_Contrast"),
+                Raylib.GetShaderLocation(shader, "_Tint"),
+                Raylib.GetShaderLocation(shader, "_VignetteIntensity"),
+                Raylib.GetShaderLocation(shader, "_VignetteSmoothness"),
+            ];
+        }
+        return shader;
     }
 
     private void Capture()

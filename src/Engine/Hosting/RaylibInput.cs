@@ -24,6 +24,8 @@ internal sealed class RaylibInput : IInputSource
         var height = Raylib.GetScreenHeight();
         var letterbox = Letterbox.ForWindow(width, height, Screen?.CanvasSize ?? new Vector2(width, height));
         input.PointerPosition = letterbox.ToScreen(Raylib.GetMousePosition());
+        input.PointerOnScreen = Raylib.IsCursorOnScreen();
+        input.Wheel = Raylib.GetMouseWheelMoveV();
         for (var i = 0; i < buttons.Length; i++)
         {
             var down = Raylib.IsMouseButtonDown(buttons[i]);

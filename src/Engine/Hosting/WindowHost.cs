@@ -29,10 +29,12 @@ public sealed class WindowHost
         this.options = options;
         // Before anything loads a sound or a picture, so Raylib's lines about each stay out of the log.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Logger.CaptureRuntimeMessages();
         drawer = new RaylibDrawer(options.Codepoints);
         input = new ScriptableInput(mouseAndKeys);
         World = new World(options, new SystemClock(), input, drawer, new SystemUrlOpener(), folders ?? AppFolders.FromEnvironment(options.ApplicationName));
         mouseAndKeys.Screen = World.Screen;
+        World.Device.Clipboard = new RaylibClipboard();
         // The glyphs render while the window opens, so the first frame's text does not wait for them.
         _ = Task.Run(() => World.Fonts);
     }

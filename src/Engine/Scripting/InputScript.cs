@@ -6,8 +6,9 @@ namespace Quoxly.Engine.Scripting;
 /// <summary>
 /// Timed input steps, one a line: <c>&lt;when&gt; &lt;action&gt; [args]</c>, where <c>when</c> is a frame number
 /// ("120") or game seconds ("2.5s"). The actions are <c>tap X Y</c>, <c>tap PATH</c>, <c>drag X1 Y1 X2 Y2
-/// [seconds]</c>, <c>key NAME</c>, <c>text STRING</c>, <c>shot FILE</c> and <c>quit</c>. A word starting with '#'
-/// begins a comment to the end of the line. Shots are written only inside the folder the script is read for.
+/// [seconds]</c>, <c>wheel X Y NOTCHES [SIDEWAYS]</c>, <c>hover X Y</c>, <c>key NAME</c> (with modifiers held,
+/// <c>key Ctrl+Shift+End</c>), <c>text STRING</c>, <c>shot FILE</c> and <c>quit</c>. A word starting with '#' begins
+/// a comment to the end of the line. Shots are written only inside the folder the script is read for.
 /// </summary>
 public sealed class InputScript
 {
@@ -72,7 +73,9 @@ public sealed class InputScript
         {
             "tap" => Tap(args, number),
             "drag" => Drag(args, number),
-            "key" => new ScriptStep(number, ScriptAction.Key) { Key = KeyNamed(args) },
+            "wheel" => Wheel(args, number),
+            "hover" => Hover(args, number),
+            "key" => KeyPress(args, number),
             "text" when args.Length > 0 => new ScriptStep(number, ScriptAction.Text) { Text = args },
             "text" => throw new FormatException("text needs something to type"),
             "shot" => new ScriptStep(number, ScriptAction.Shot) { ShotFile = ShotFile(args, shotsFolder) },
@@ -137,6 +140,71 @@ public sealed class InputScript
             To = new Vector2(numbers[2], numbers[3]),
             Duration = numbers.Length == 5 ? numbers[4] : DefaultDragSeconds,
         };
+    }
+
+    /// <summary>
+    /// A point and the notches turned there: negative scrolls down a list, as a wheel turned toward the user; a
+    /// fourth number turns sideways, negative toward the right.
+    /// </summary>
+    private static ScriptStep Wheel(string args, int number)
+    {
+        var numbers = Numbers(args);
+        if (numbers.Length is not (3 or 4))
+        {
+            throw new FormatException("wheel needs X Y and the notches turned, and may give notches sideways");
+        }
+        if (numbers[2] == 0 && (numbers.Length == 3 || numbers[3] == 0))
+        {
+            throw new FormatException("wheel needs notches other than 0");
+        }
+        return new ScriptStep(number, ScriptAction.Wheel)
+        {
+            From = new Vector2(numbers[0], numbers[1]),
+            Notches = new Vector2(numbers.Length == 4 ? numbers[3] : 0f, numbers[2]),
+        };
+    }
+
+    private static ScriptStep Hover(string args, int number)
+    {
+        var numbers = Numbers(args);
+        if (numbers.Length != 2)
+        {
+            throw new FormatException("hover needs a point, X Y");
+        }
+        return new ScriptStep(number, ScriptAction.Hover) { From = new Vector2(numbers[0], numbers[1]) };
+    }
+
+    private static float[] Numbers(string args)
+    {
+        var words = Words(args);
+        var numbers = new float[words.Length];
+        for (var i = 0; i < words.Length; i++)
+        {
+            if (!TryNumber(words[i], out numbers[i]))
+            {
+                throw new FormatException($"\"{words[i]}\" is not a number");
+            }
+        }
+        return numbers;
+    }
+
+    /// <summary>A key name, after any of the modifiers Shift, Ctrl (or Control) and Alt, each followed by '+'.</summary>
+    private static ScriptStep KeyPress(string args, int number)
+    {
+        var modifiers = KeyModifiers.None;
+        var parts = args.Split('+');
+        for (var i = 0; i < parts.Length - 1; i++)
+        {
+            var modifier = parts[i].ToLowerInvariant() switch
+            {
+                "shift" => KeyModifiers.Shift,
+                "ctrl" or "control" => KeyModifiers.Control,
+                "alt" => KeyModifiers.Alt,
+                _ => throw new FormatException($"\"{parts[i]}\" is not a modifier (Shift, Ctrl or Alt)"),
+            };
+            modifiers |= modifier;
+        }
+        return new ScriptStep(number, ScriptAction.Key) { Key = KeyNamed(parts[^1]), Modifiers = modifiers };
     }
 
     private static Key KeyNamed(string name)

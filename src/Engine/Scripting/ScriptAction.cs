@@ -12,6 +12,12 @@ public enum ScriptAction
     /// <summary>Presses at one point, moves to another over some seconds and releases there.</summary>
     Drag,
 
+    /// <summary>Moves the pointer to a reference-screen point and turns the wheel there.</summary>
+    Wheel,
+
+    /// <summary>Moves the pointer to a reference-screen point without pressing.</summary>
+    Hover,
+
     /// <summary>Presses a key for one frame.</summary>
     Key,
 

@@ -6,7 +6,8 @@ namespace Quoxly.Engine.Scripting;
 /// Plays an input script into a world's raw input, after the host's own source has been read, so scripted taps,
 /// drags, keys and text take the same path as the mouse and keyboard. Once the script has used the pointer it
 /// owns it. Points are reference-screen points, so they stay on the reference screen centred in a wider canvas. A
-/// tap or drag that falls due while another is under way waits for it to end.
+/// tap, drag, wheel or hover that falls due while another is under way waits for it to end; a wheel or a hover
+/// takes its one frame.
 /// </summary>
 internal sealed class ScriptPlayer
 {
@@ -21,6 +22,7 @@ internal sealed class ScriptPlayer
     private bool ownsPointer;
     private Vector2 pointer;
     private bool held;
+    private Vector2 wheel;
 
     public ScriptPlayer(InputScript script, World world, Action<string> takeShot)
     {
@@ -56,6 +58,9 @@ internal sealed class ScriptPlayer
             input.PointerPosition = pointer;
             input.ButtonsHeld[0] = held;
             input.ButtonPresses[0] = 0;
+            input.Wheel = wheel;
+            input.PointerOnScreen = true;
+            wheel = Vector2.Zero;
         }
     }
 
@@ -63,10 +68,15 @@ internal sealed class ScriptPlayer
     {
         switch (step.Action)
         {
-            case ScriptAction.TapPoint or ScriptAction.TapObject or ScriptAction.Drag:
+            case ScriptAction.TapPoint or ScriptAction.TapObject or ScriptAction.Drag or ScriptAction.Wheel or ScriptAction.Hover:
                 gestures.Enqueue(step);
                 break;
             case ScriptAction.Key:
+                foreach (var modifier in ModifierKeys.Of(step.Modifiers))
+                {
+                    input.KeysHeld[(int)modifier] = true;
+                    pressedKeys.Add(modifier);
+                }
                 input.KeysHeld[(int)step.Key] = true;
                 pressedKeys.Add(step.Key);
                 break;
@@ -118,10 +128,15 @@ internal sealed class ScriptPlayer
         {
             pointer = world.Screen.ReferenceToCanvas(next.From);
         }
+        ownsPointer = true;
+        if (next.Action is ScriptAction.Wheel or ScriptAction.Hover)
+        {
+            wheel = next.Notches;
+            return;
+        }
         gesture = next;
         gestureStart = now;
         held = true;
-        ownsPointer = true;
     }
 
     private void Fail(ScriptStep step, string reason)

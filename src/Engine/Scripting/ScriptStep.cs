@@ -14,7 +14,7 @@ public sealed record ScriptStep(int Line, ScriptAction Action)
     /// <summary>The game seconds after which the step falls due, or null when it is timed by frame.</summary>
     public double? Seconds { get; init; }
 
-    /// <summary>The point tapped, or where a drag starts.</summary>
+    /// <summary>The point tapped, hovered or wheeled over, or where a drag starts.</summary>
     public Vector2 From { get; init; }
 
     /// <summary>Where a drag ends.</summary>
@@ -23,10 +23,16 @@ public sealed record ScriptStep(int Line, ScriptAction Action)
     /// <summary>How long a drag takes, in game seconds.</summary>
     public double Duration { get; init; }
 
+    /// <summary>The wheel notches turned, as <see cref="RawInput.Wheel"/> reads them.</summary>
+    public Vector2 Notches { get; init; }
+
     /// <summary>The path of the object tapped.</summary>
     public string ObjectPath { get; init; } = "";
 
     public Key Key { get; init; }
+
+    /// <summary>The modifiers held with the key for its frame.</summary>
+    public KeyModifiers Modifiers { get; init; }
 
     /// <summary>The text typed.</summary>
     public string Text { get; init; } = "";

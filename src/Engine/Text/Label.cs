@@ -235,8 +235,11 @@ public abstract class Label : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>How far the text is moved left in its box: a single-line text field keeps its caret in view this way.</summary>
+    internal float ScrollX { get; set; }
+
     /// <summary>Where the layout's top left sits in the rectangle's local space.</summary>
-    private Vector2 TopLeft(TextLayout layout)
+    internal Vector2 TopLeft(TextLayout layout)
     {
         var rect = RectTransform.Rect;
         var spare = rect.Height - layout.Height;
@@ -246,10 +249,10 @@ public abstract class Label : Graphic, ILayoutElement
             VerticalTextAlignment.Middle => rect.YMax - (spare / 2f),
             _ => rect.YMax - spare,
         };
-        return new Vector2(rect.XMin, top);
+        return new Vector2(rect.XMin - ScrollX, top);
     }
 
-    private bool LayoutPoint(Vector2 screenPoint, out TextLayout layout, out Vector2 point)
+    internal bool LayoutPoint(Vector2 screenPoint, out TextLayout layout, out Vector2 point)
     {
         point = default;
         layout = null!;

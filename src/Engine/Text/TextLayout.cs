@@ -16,7 +16,7 @@ public sealed class TextLayout
     /// <summary>Faux italic slants a glyph by this much sideways per unit of height.</summary>
     internal const float ItalicSlant = 0.2f;
 
-    private readonly List<LaidOutElement> elements = [];
+    private readonly List<LaidOutElement> elements;
     private readonly List<TextLine> lines = [];
     private LineInk? ink;
 
@@ -24,6 +24,8 @@ public sealed class TextLayout
     {
         Font = font;
         Text = text;
+        // Sized once: every character but the line breaks becomes an element, so a text edit lays out without regrowing.
+        elements = new List<LaidOutElement>(text.Elements.Count);
     }
 
     public FontChain Font { get; }

@@ -3,6 +3,8 @@ namespace Quoxly.Engine.Tweening;
 /// <summary>
 /// Tweens, intervals and callbacks laid out on one timeline. The sequence steps its tweens itself; going back it
 /// rewinds them last to first, so tweens that read their start from an earlier one return to the exact start.
+/// Once the object any of its tweens is linked to is destroyed, the whole sequence is killed silently, so none of
+/// its later callbacks runs on what is gone.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -15,6 +17,25 @@ public sealed class Sequence : Tween
     internal Sequence()
         : base(0f)
     {
+    }
+
+    internal override bool IsLinkDestroyed
+    {
+        get
+        {
+            if (base.IsLinkDestroyed)
+            {
+                return true;
+            }
+            foreach (var (_, tween) in entries)
+            {
+                if (tween.IsLinkDestroyed)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
     }
 
     public Sequence Append(Tween tween) => Insert(Duration, tween);

@@ -46,6 +46,9 @@ public abstract class Tween
     /// <summary>When this object is destroyed the tween is killed without any callback.</summary>
     public EngineObject? Link { get; private set; }
 
+    /// <summary>True once its link, or for a sequence the link of any tween inside it, has been destroyed.</summary>
+    internal virtual bool IsLinkDestroyed => Link is { IsDestroyed: true };
+
     /// <summary>True once placed in a sequence, which then steps it instead of the runner.</summary>
     public bool IsNested { get; internal set; }
 

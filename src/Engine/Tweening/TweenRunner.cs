@@ -58,7 +58,7 @@ public sealed class TweenRunner
             {
                 continue;
             }
-            if (tween.Link is { IsDestroyed: true })
+            if (tween.IsLinkDestroyed)
             {
                 tween.KillSilently();
                 continue;

@@ -241,7 +241,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void ALayoutThatKeepsMarkingItselfStopsAtThePassLimitWithAWarning()
+    public void ALayoutThatKeepsMarkingItselfStopsAtThePassLimitAndIsTriedAgainNextFrameWarningOnce()
     {
         using var test = new TestWorld();
         var rect = UiTree.Root(test, 100, 100);
@@ -255,8 +255,18 @@ public sealed class LayoutTests
         Assert.Equal(LayoutRebuilder.PassLimit, restless.Passes);
         Assert.Single(warnings.Messages);
 
+        test.Host.RunFrames(2);
+        Assert.Equal(3 * LayoutRebuilder.PassLimit, restless.Passes);
+        Assert.Single(warnings.Messages);
+
+        // Once it settles it is done, and a later bout of restlessness warns afresh.
+        restless.Restless = false;
+        test.Host.RunFrames(2);
+        Assert.Equal(3 * LayoutRebuilder.PassLimit + 1, restless.Passes);
+        restless.Restless = true;
+        test.World.LayoutRebuilder.MarkForRebuild(rect);
         test.Host.RunFrame();
-        Assert.Equal(LayoutRebuilder.PassLimit, restless.Passes);
+        Assert.Equal(2, warnings.Messages.Count);
     }
 
     [Fact]
@@ -287,10 +297,15 @@ public sealed class LayoutTests
     {
         public int Passes { get; set; }
 
+        public bool Restless { get; set; } = true;
+
         public void SetLayoutHorizontal()
         {
             Passes++;
-            World.LayoutRebuilder.MarkForRebuild(GetComponent<RectTransform>()!);
+            if (Restless)
+            {
+                World.LayoutRebuilder.MarkForRebuild(GetComponent<RectTransform>()!);
+            }
         }
 
         public void SetLayoutVertical() { }

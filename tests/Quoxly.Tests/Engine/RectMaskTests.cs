@@ -57,6 +57,8 @@ public sealed class RectMaskTests
         var shape = drawn.ClipShape!.Value;
         var half = 50f * MathF.Sqrt(2f);
         Assert.Equal(World(new Rect(320 - half, 568 - half, 2 * half, 2 * half)).Size, drawn.Clip!.Value.Size, new SizeComparer());
+        // The headless picture of the screen paints only inside the shape, too.
+        var picture = ui.Test.Host.Drawer.PictureOfScreen(640, 1136);
         Vector2[] points = [new(0, 0), new(30, 30), new(-45, 20), new(0, 69), new(60, 60), new(50, -50), new(-69, 5), new(0, 75)];
         foreach (var point in points)
         {
@@ -64,6 +66,7 @@ public sealed class RectMaskTests
             var inside = MathF.Abs(point.X) + MathF.Abs(point.Y) < half;
             Assert.True(inside == shape.Contains(point), $"the clip at {point}");
             Assert.True(inside == (hit != null), $"the hit at {point}");
+            Assert.True(inside == (picture.GetPixel(320 + (int)point.X, 568 - (int)point.Y) == (Color32)Color.Red), $"the picture at {point}");
         }
     }
 

@@ -172,4 +172,32 @@ public sealed class SceneManagerTests
         test.Host.RunFrame();
         Assert.Null(test.World.Scenes.FindObject("Board/Row 1/Tile Q"));
     }
+
+    [Fact]
+    public void ObjectsAreFoundByTagAcrossTheLoadedScenesActiveOnesOnlyInLoadAndTreeOrder()
+    {
+        using var test = new TestWorld();
+        var board = test.Scene.CreateObject("Board");
+        var deep = board.CreateChild("Row").CreateChild("Tile");
+        deep.Tag = "Player";
+        var hidden = board.CreateChild("Hidden");
+        hidden.SetActive(false);
+        hidden.CreateChild("Under hidden").Tag = "Player";
+        test.World.Scenes.Register("Overlay", scene => scene.CreateObject("Avatar").Tag = "Player");
+        test.World.Scenes.LoadAsync("Overlay");
+        test.Host.RunFrame();
+        var copy = deep.Clone(board);
+
+        Assert.Same(deep, test.World.Scenes.FindWithTag("Player"));
+        Assert.Equal(["Tile", "Tile", "Avatar"], test.World.Scenes.FindAllWithTag("Player").Select(o => o.Name));
+        Assert.Equal("Player", copy.Tag);
+        Assert.Null(test.World.Scenes.FindWithTag("player"));
+        Assert.Empty(test.World.Scenes.FindAllWithTag("Enemy"));
+        Assert.Throws<ArgumentException>(() => test.World.Scenes.FindWithTag(""));
+
+        deep.Destroy();
+        copy.Destroy();
+        test.Host.RunFrame();
+        Assert.Equal("Avatar", test.World.Scenes.FindWithTag("Player")!.Name);
+    }
 }

@@ -279,6 +279,159 @@ public sealed class ScrollRectTests
         Assert.Single(errors.Messages);
     }
 
+    /// <summary>
+    /// The 300 × 400 view over a column of 100 rows of one wheel step (60) each, laid out top down; every row is a
+    /// button. Beside the view, right of it, is a plain panel that scrolls nothing.
+    /// </summary>
+    private static ScrollRect Rows(UiTestCanvas ui, out List<Button> rows)
+    {
+        var view = ui.AddRect("view", new Vector2(300, 400));
+        view.SceneObject.AddComponent<CanvasTests.Swatch>();
+        view.SceneObject.AddComponent<RectMask>();
+        var content = UiTestCanvas.AddRect(view.SceneObject, "content", Vector2.Zero);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        rows = [];
+        for (var i = 0; i < 100; i++)
+        {
+            var row = UiTestCanvas.AddRect(content.SceneObject, $"row {i}", new Vector2(300, 60));
+            UiTree.Preferred(row, 300, ScrollRect.DefaultScrollSensitivity);
+            row.SceneObject.AddComponent<CanvasTests.Swatch>();
+            rows.Add(row.SceneObject.AddComponent<Button>());
+        }
+        ui.AddRect("panel", new Vector2(100, 100), new Vector2(250, 0)).SceneObject.AddComponent<CanvasTests.Swatch>();
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        ui.Test.Host.RunFrame(Frame);
+        return scroll;
+    }
+
+    [Fact]
+    public void AWheelOverAButtonInTheListGlidesItsStepsWithAFlingsDecelerationAndClicksNothing()
+    {
+        using var ui = new UiTestCanvas();
+        var scroll = Rows(ui, out var rows);
+        var clicks = 0;
+        rows[3].OnClick.AddListener(() => clicks++);
+
+        // Three notches toward the user, over row 3, near the view's top.
+        ui.Test.Host.Wheel(Centre + new Vector2(0, 200 - 3.5f * 60), -3);
+        var offsets = new List<float>();
+        var speeds = new List<float>();
+        for (var i = 0; i < 240; i++)
+        {
+            ui.Test.Host.RunFrame(Frame);
+            offsets.Add(Offset(scroll));
+            speeds.Add(scroll.Velocity.Y);
+        }
+
+        // It glides rather than jumps, and slows each frame by the share a fling keeps.
+        Assert.InRange(offsets[0], 1f, 20f);
+        var kept = MathF.Pow(scroll.DecelerationRate, Frame);
+        for (var i = 1; speeds[i] > 0f; i++)
+        {
+            Assert.Equal(kept, speeds[i] / speeds[i - 1], 4);
+        }
+        // A glide stops once it is slower than a unit a second, half a unit short at most.
+        Assert.Equal(3 * ScrollRect.DefaultScrollSensitivity, offsets[^1], 0.6f);
+        Assert.Equal(0f, scroll.Velocity.Y);
+        Assert.Equal(0, clicks);
+    }
+
+    [Theory]
+    [InlineData(ScrollMovement.Elastic, true, new[] { -1f, -1f, -1f }, 180f)]
+    [InlineData(ScrollMovement.Elastic, false, new[] { -3f }, 180f)]
+    [InlineData(ScrollMovement.Elastic, true, new[] { -1f, 1f }, 0f)]
+    [InlineData(ScrollMovement.Clamped, true, new[] { 2f }, 0f)]
+    [InlineData(ScrollMovement.Elastic, true, new[] { 2f }, 0f)]
+    [InlineData(ScrollMovement.Clamped, false, new[] { -500f }, 5600f)]
+    [InlineData(ScrollMovement.Elastic, true, new[] { -500f }, 5600f)]
+    [InlineData(ScrollMovement.Unrestricted, false, new[] { 2f }, -120f)]
+    public void NotchesOnFollowingFramesAddUpAndTheListComesToRestInsideItsEnds(ScrollMovement movement, bool inertia, float[] notches, float rest)
+    {
+        using var ui = new UiTestCanvas();
+        var scroll = Rows(ui, out _);
+        scroll.MovementType = movement;
+        scroll.Inertia = inertia;
+        var overshoot = 0f;
+
+        foreach (var notch in notches)
+        {
+            ui.Test.Host.Wheel(Centre, notch);
+            ui.Test.Host.RunFrame(Frame);
+        }
+        for (var i = 0; i < 600; i++)
+        {
+            ui.Test.Host.RunFrame(Frame);
+            overshoot = MathF.Max(overshoot, MathF.Max(-Offset(scroll), Offset(scroll) - 5600f));
+        }
+
+        Assert.Equal(rest, Offset(scroll), 0.6f);
+        // A clamped list never leaves its ends; an elastic one may run past and springs back.
+        Assert.True(movement != ScrollMovement.Clamped || overshoot <= 0.01f, $"past the end by {overshoot}");
+    }
+
+    [Fact]
+    public void AWheelOverNoScrollViewDoesNothing()
+    {
+        using var ui = new UiTestCanvas();
+        var scroll = Rows(ui, out _);
+
+        ui.Test.Host.Wheel(Centre + new Vector2(250, 0), -3);
+        ui.Test.Host.RunFrames(2, Frame);
+        ui.Test.Host.Wheel(new Vector2(20, 20), -3);
+        ui.Test.Host.RunFrames(60, Frame);
+
+        Assert.Equal(0f, Offset(scroll));
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+    }
+
+    /// <summary>
+    /// An inner view of the given ways, moving at once and without ends, inside a sideways pager: sideways notches
+    /// ({sideways, notches}) the inner one cannot use go on to the pager.
+    /// </summary>
+    [Theory]
+    [InlineData(false, true, 2f, 0f, 0f, 0f, 120f)]
+    [InlineData(false, true, 0f, -1f, 0f, 60f, 0f)]
+    [InlineData(false, true, 1f, -2f, 0f, 120f, 0f)]
+    [InlineData(true, false, 0f, -1f, -60f, 0f, 0f)]
+    [InlineData(true, false, -1f, 0f, -60f, 0f, 0f)]
+    [InlineData(true, true, 1f, -1f, 60f, 60f, 0f)]
+    public void AOneWayViewTakesOnlyTheWheelAlongItsWayAndLeavesTheRestToTheViewAboveIt(
+        bool horizontal, bool vertical, float sideways, float notches, float innerX, float innerY, float pagerX)
+    {
+        using var ui = new UiTestCanvas();
+        var pager = ui.AddRect("pager", new Vector2(300, 400));
+        pager.SceneObject.AddComponent<CanvasTests.Swatch>();
+        var pages = UiTestCanvas.AddRect(pager.SceneObject, "pages", new Vector2(900, 400));
+        var outer = pager.SceneObject.AddComponent<ScrollRect>();
+        outer.Content = pages;
+        outer.Vertical = false;
+        var view = UiTestCanvas.AddRect(pages.SceneObject, "view", new Vector2(300, 400));
+        var content = UiTestCanvas.AddRect(view.SceneObject, "content", new Vector2(1000, 1000));
+        content.SceneObject.AddComponent<CanvasTests.Swatch>();
+        var inner = view.SceneObject.AddComponent<ScrollRect>();
+        inner.Content = content;
+        inner.Horizontal = horizontal;
+        inner.Vertical = vertical;
+        foreach (var scroll in new[] { outer, inner })
+        {
+            scroll.MovementType = ScrollMovement.Unrestricted;
+            scroll.Inertia = false;
+        }
+        ui.Test.Host.RunFrame(Frame);
+
+        ui.Test.Host.Wheel(Centre, notches, sideways);
+        ui.Test.Host.RunFrames(2, Frame);
+
+        Assert.Equal(new Vector2(innerX, innerY), content.AnchoredPosition);
+        Assert.Equal(new Vector2(pagerX, 0), pages.AnchoredPosition);
+    }
+
     private sealed class ClickCounter : Component, IPointerClickHandler
     {
         public int Count { get; private set; }

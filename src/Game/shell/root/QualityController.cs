@@ -12,6 +12,8 @@ public static partial class QualityController
 {
     public const string PreferenceKey = "quality";
 
+    private static QualitySetting? deviceDefault;
+
     /// <summary>The stored setting; when none is stored yet, the default for this device is stored and returned.</summary>
     public static QualitySetting GetSetting(Preferences preferences)
     {
@@ -23,6 +25,10 @@ public static partial class QualityController
     }
 
     public static void SetSetting(Preferences preferences, QualitySetting setting) => preferences.SetInt(PreferenceKey, (int)setting);
+
+    /// <summary>Whether the cameras' colour grades may draw: not on <see cref="QualitySetting.Fast"/>. Read every frame, so it stores nothing.</summary>
+    public static bool AllowsPostProcessing(Preferences preferences) =>
+        preferences.GetInt(PreferenceKey, (int)(deviceDefault ??= GetDefault())) != (int)QualitySetting.Fast;
 
     public static QualitySetting GetDefault() => GetDefault(System.Runtime.InteropServices.RuntimeInformation.OSDescription);
 

@@ -161,9 +161,13 @@ public sealed partial class QuoxGame
         MetaGameService.ForceAvatarToEndOfCurrentDifficulty();
     }
 
-    /// <summary>A new local day is announced once, in its first frame, also when the clock was set back.</summary>
+    /// <summary>
+    /// A new local day is announced once, in its first frame, also when the clock was set back. The engine's colour
+    /// grades follow the quality setting from the first frame on.
+    /// </summary>
     protected override void Update()
     {
+        World.PostProcessingEnabled = QualityController.AllowsPostProcessing(World.Preferences);
         var now = DeLorean.Now;
         if (now.Date != MetaGameService.LastQuoxMatchLocalDate.Date)
         {

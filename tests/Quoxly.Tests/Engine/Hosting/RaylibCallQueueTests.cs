@@ -65,6 +65,22 @@ public sealed class RaylibCallQueueTests
         Assert.True(Quad(queue, Atlas, new Vector2(10, 10), new Vector2(20, 20), 0), "a transparent quad under a shader, which may draw it anyway");
     }
 
+    [Fact]
+    public void ABlendChangeIsAFixedPointAndAnAdditiveRectCoversNothing()
+    {
+        var queue = new RaylibCallQueue(new DrawCounter());
+        queue.Begin(Vector2.Zero, Window, new Color32(0, 0, 0, 255), isWholeSurface: true);
+        Quad(queue, Atlas, new Vector2(10, 10), new Vector2(20, 20), 255);
+        queue.SetBlendMode(BlendMode.Additive);
+        Quad(queue, Plain, Vector2.Zero, Window, 255);
+        queue.SetBlendMode(BlendMode.Additive);
+        queue.SetBlendMode(BlendMode.Alpha);
+        // Apart from the blend changes it could join the first call's run; the additive rect does not hide that call either.
+        Quad(queue, Atlas, new Vector2(30, 30), new Vector2(40, 40), 255);
+
+        Assert.Equal([0, 1, 2, 3, 4], queue.Planned.Order());
+    }
+
     private static bool Quad(RaylibCallQueue queue, uint texture, Vector2 min, Vector2 max, byte alpha) =>
         queue.AddQuad(texture, texture == Plain ? 0 : texture, texture == Plain, min, new Vector2(min.X, max.Y), max, new Vector2(max.X, min.Y), Vector4.One, new Color32(200, 100, 50, alpha));
 }

@@ -59,6 +59,9 @@ public sealed class InputScriptTests
     [InlineData("10 key", "\"\" names no key")]
     [InlineData("10 key 5", "\"5\" names no key")]
     [InlineData("10 key Hyper", "\"Hyper\" names no key")]
+    [InlineData("10 key Hyper+C", "\"Hyper\" is not a modifier")]
+    [InlineData("10 key Ctrl+", "\"\" names no key")]
+    [InlineData("10 key Shift+5", "\"5\" names no key")]
     [InlineData("10 text", "text needs something to type")]
     [InlineData("10 quit now", "quit takes nothing")]
     [InlineData("10 shot", "shot needs a file name")]
@@ -72,6 +75,38 @@ public sealed class InputScriptTests
     {
         var failure = Assert.Throws<ScriptFormatException>(() => InputScript.Parse("1 key Escape\n\n" + line + "\n4 quit", "demo.txt", shots));
         Assert.StartsWith("demo.txt line 3: ", failure.Message);
+        Assert.Contains(reason, failure.Message);
+    }
+
+    [Fact]
+    public void AWheelReadsItsPointAndNotchesAndAHoverItsPoint()
+    {
+        var script = InputScript.Parse("2 wheel 320 568 -3\n3 wheel 10 20 0 1.5\n0.5s hover 7.5 -8", "fixture", shots);
+
+        Assert.Equal(
+            [
+                new ScriptStep(1, ScriptAction.Wheel) { Frame = 2, From = new Vector2(320, 568), Notches = new Vector2(0, -3) },
+                new ScriptStep(2, ScriptAction.Wheel) { Frame = 3, From = new Vector2(10, 20), Notches = new Vector2(1.5f, 0) },
+                new ScriptStep(3, ScriptAction.Hover) { Seconds = 0.5, From = new Vector2(7.5f, -8) },
+            ],
+            script.Steps);
+    }
+
+    [Theory]
+    [InlineData("10 wheel", "wheel needs X Y and the notches")]
+    [InlineData("10 wheel 1 2", "wheel needs X Y and the notches")]
+    [InlineData("10 wheel 1 2 3 4 5", "wheel needs X Y and the notches")]
+    [InlineData("10 wheel 1 2 down", "\"down\" is not a number")]
+    [InlineData("10 wheel 1 2 Infinity", "\"Infinity\" is not a number")]
+    [InlineData("10 wheel 1 2 0", "notches other than 0")]
+    [InlineData("10 wheel 1 2 0 0", "notches other than 0")]
+    [InlineData("10 hover", "hover needs a point")]
+    [InlineData("10 hover 1 2 3", "hover needs a point")]
+    [InlineData("10 hover Board/Tile", "\"Board/Tile\" is not a number")]
+    public void ABadWheelOrHoverLineStopsTheScriptNamingTheLine(string line, string reason)
+    {
+        var failure = Assert.Throws<ScriptFormatException>(() => InputScript.Parse("1 hover 1 1\n" + line, "wheel.txt", shots));
+        Assert.StartsWith("wheel.txt line 2: ", failure.Message);
         Assert.Contains(reason, failure.Message);
     }
 

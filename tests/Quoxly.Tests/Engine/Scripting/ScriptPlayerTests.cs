@@ -63,6 +63,42 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
+    public void AScriptedWheelTurnsOverItsPointForOneFrameAndAHoverMovesThePointerWithoutPressing()
+    {
+        using var test = new TestWorld();
+        test.Host.SetWindowSize(1280, 800);
+        var log = test.Scene.CreateObject("log").AddComponent<WheelLog>();
+
+        // The wheel due on frame 2 waits for the tap under way; the hover then takes the next frame.
+        test.Host.Play(InputScript.Parse("2 tap 0 0\n2 wheel 320 568 -2 1\n2 hover 10 20", "wheel", shots));
+        test.Host.RunFrames(8);
+
+        Assert.Equal([(4, new Vector2(1, -2), new Vector2(908.8f, 568))], log.Turns);
+        Assert.Equal([2], log.Presses);
+        Assert.Equal(new Vector2(598.8f, 20), test.World.Input.PointerPosition);
+        Assert.False(test.World.Input.GetPointerHeld());
+    }
+
+    private sealed class WheelLog : Component
+    {
+        public List<(int Frame, Vector2 Notches, Vector2 At)> Turns { get; } = [];
+
+        public List<int> Presses { get; } = [];
+
+        protected override void Update()
+        {
+            if (Input.Wheel != Vector2.Zero)
+            {
+                Turns.Add((Time.FrameCount, Input.Wheel, Input.PointerPosition));
+            }
+            if (Input.GetPointerDown())
+            {
+                Presses.Add(Time.FrameCount);
+            }
+        }
+    }
+
+    [Fact]
     public void AStepThatCannotBePlayedStopsTheRunNamingItsLine()
     {
         using var test = new TestWorld();

@@ -179,6 +179,76 @@ public sealed class TweenTests
         Assert.Equal(0, calls);
     }
 
+    [Theory]
+    [InlineData("FadeTo canvas group")]
+    [InlineData("ColorTo")]
+    [InlineData("FadeTo graphic")]
+    [InlineData("ScaleTo")]
+    [InlineData("MoveTo point")]
+    [InlineData("MoveTo transform")]
+    [InlineData("LocalMoveTo")]
+    [InlineData("AnchoredMoveTo")]
+    [InlineData("WidthTo")]
+    [InlineData("PreferredWidthTo")]
+    [InlineData("FadeTo audio source")]
+    public void EveryShorthandDiesSilentlyWithItsObjectEvenWhenEndless(string shorthand)
+    {
+        using var test = new TestWorld();
+        var target = test.Scene.CreateObject("target");
+        var goal = test.Scene.CreateObject("goal").Transform;
+        goal.Position = new Vector3(100f, 0f, 0f);
+        Tween tween = shorthand switch
+        {
+            "FadeTo canvas group" => target.AddComponent<CanvasGroup>().FadeTo(0f, 0.5f),
+            "ColorTo" => target.AddComponent<Image>().ColorTo(Color.Black, 0.5f),
+            "FadeTo graphic" => target.AddComponent<Image>().FadeTo(0f, 0.5f),
+            "ScaleTo" => target.Transform.ScaleTo(new Vector3(2f), 0.5f),
+            "MoveTo point" => target.Transform.MoveTo(new Vector3(100f, 0f, 0f), 0.5f),
+            "MoveTo transform" => target.Transform.MoveTo(goal, 0.5f),
+            "LocalMoveTo" => target.Transform.LocalMoveTo(new Vector3(0f, 50f, 0f), 0.5f, relative: true),
+            "AnchoredMoveTo" => RectTransform.Of(target).AnchoredMoveTo(new Vector2(0f, 50f), 0.5f),
+            "WidthTo" => RectTransform.Of(target).WidthTo(300f, 0.5f),
+            "PreferredWidthTo" => target.AddComponent<LayoutElement>().PreferredWidthTo(300f, 0.5f),
+            _ => target.AddComponent<Quoxly.Engine.Audio.AudioSource>().FadeTo(0f, 0.5f),
+        };
+        var calls = 0;
+        tween.SetLoops(-1, LoopType.Yoyo).OnComplete(() => calls++).OnKill(() => calls++).OnUpdate(() => calls += target.IsDestroyed ? 100 : 0);
+        test.Host.RunFrames(10);
+
+        target.Destroy();
+        test.Host.RunFrames(2);
+
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, calls);
+        Assert.Equal(0, test.World.TweenRunner.Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASequenceDiesSilentlyOnceAnObjectItsTweensAreLinkedToIsDestroyed(bool nested)
+    {
+        using var test = new TestWorld();
+        var label = test.Scene.CreateObject("label").AddComponent<Image>();
+        var other = test.Scene.CreateObject("other").AddComponent<CanvasGroup>();
+        var calls = new List<string>();
+        var steps = test.World.TweenRunner.Sequence();
+        steps.Append(label.ColorTo(Color.Black, 0.5f)).Join(other.FadeTo(0f, 1f));
+        var sequence = nested ? test.World.TweenRunner.Sequence().Append(steps) : steps;
+        sequence.AppendCallback(() => calls.Add(label.IsDestroyed ? "wrote into a destroyed label" : "callback"))
+            .OnComplete(() => calls.Add("complete")).OnKill(() => calls.Add("kill"));
+        test.Host.RunFrames(10);
+
+        label.SceneObject.Destroy();
+        test.Host.RunFrames(90);
+
+        Assert.Empty(calls);
+        Assert.False(sequence.IsActive);
+        var held = other.Alpha;
+        test.Host.RunFrame();
+        Assert.Equal(held, other.Alpha);
+    }
+
     [Fact]
     public void EveryTweenOfATargetCanBeCompletedOrKilled()
     {
