@@ -18,8 +18,7 @@ public static class CurtainGallery
     private static void Build(Scene scene)
     {
         var atlas = SpriteAtlas.Load("Sprites/ui");
-        scene.CreateObject("Main Camera").AddComponent<Camera>().Background = Paper;
-        var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>().SceneObject;
+        var canvas = PaperCanvas(scene);
         Heading(canvas, "Curtain gallery", new Vector2(0, 520), 40f);
         Heading(canvas, "the curtain falls, holds, rises and waits", new Vector2(0, 465), 24f);
 

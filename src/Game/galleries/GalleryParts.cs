@@ -10,6 +10,13 @@ internal static class GalleryParts
     public static readonly Color Paper = new(1f, 0.949f, 0.839f);
     public static readonly Color Ink = new(0.329f, 0.220f, 0.129f);
 
+    /// <summary>A camera on paper and the screen-wide canvas a gallery is built on.</summary>
+    public static SceneObject PaperCanvas(Scene scene)
+    {
+        scene.CreateObject("Main Camera").AddComponent<Engine.Drawing.Camera>().Background = Paper;
+        return scene.CreateObject("Canvas").AddComponent<Canvas>().SceneObject;
+    }
+
     public static RectTransform Rect(SceneObject parent, string name, Vector2 size, Vector2 position)
     {
         var rect = RectTransform.Of(parent.CreateChild(name));

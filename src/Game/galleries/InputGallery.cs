@@ -23,8 +23,7 @@ public static class InputGallery
     private static void Build(Scene scene)
     {
         var atlas = SpriteAtlas.Load("Sprites/ui");
-        scene.CreateObject("Main Camera").AddComponent<Camera>().Background = Paper;
-        var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>().SceneObject;
+        var canvas = PaperCanvas(scene);
 
         Heading(canvas, "Input gallery", new Vector2(0, 500), 44f).Bold = true;
         var echo = Heading(canvas, "Nothing submitted yet. Return submits; Tab moves on.", new Vector2(0, -360), 24f, 600f);

@@ -22,8 +22,7 @@ public static class MotionGallery
 
     private static void Build(Scene scene)
     {
-        scene.CreateObject("Main Camera").AddComponent<Camera>().Background = Paper;
-        var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>().SceneObject;
+        var canvas = PaperCanvas(scene);
         Heading(canvas, "Motion gallery", new Vector2(0, 530), 40f);
         var eases = Enum.GetValues<Ease>();
         for (var i = 0; i < eases.Length; i++)

@@ -27,8 +27,7 @@ public static class ParticleGallery
     {
         var atlas = SpriteAtlas.Load("Sprites/particles");
         var ui = SpriteAtlas.Load("Sprites/ui");
-        scene.CreateObject("Main Camera").AddComponent<Camera>().Background = Paper;
-        var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>().SceneObject;
+        var canvas = PaperCanvas(scene);
 
         Heading(canvas, "Particle gallery", new Vector2(0, 520), 44f).Bold = true;
         Confetti(canvas, atlas);

@@ -28,8 +28,7 @@ public static class PostGallery
 
     private static void Build(Scene scene)
     {
-        scene.CreateObject("Main Camera").AddComponent<Camera>().Background = Paper;
-        var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>().SceneObject;
+        var canvas = PaperCanvas(scene);
         Heading(canvas, "Post-processing gallery", new Vector2(0, 520), 40f).Bold = true;
         var caption = Heading(canvas, "", new Vector2(0, 460), 24f, 620f);
         Swatches(canvas);

@@ -36,8 +36,7 @@ public static class ScrollGallery
     private static void Build(Scene scene)
     {
         var atlas = SpriteAtlas.Load("Sprites/ui");
-        scene.CreateObject("Main Camera").AddComponent<Camera>().Background = Paper;
-        var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>().SceneObject;
+        var canvas = PaperCanvas(scene);
 
         Heading(canvas, "Scroll gallery", new Vector2(0, 525), 40f).Bold = true;
         Heading(canvas, "a hundred rows: turn the wheel, drag, or hover", new Vector2(0, 470), 22f);

@@ -17,8 +17,7 @@ public static class SoundGallery
 
     private static void Build(Scene scene)
     {
-        scene.CreateObject("Main Camera").AddComponent<Camera>().Background = Paper;
-        var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>().SceneObject;
+        var canvas = PaperCanvas(scene);
         Heading(canvas, "Sound gallery", new Vector2(0, 530), 40f);
         Heading(canvas, "now playing", new Vector2(0, 120), 22f);
         var player = scene.CreateObject("Sound player").AddComponent<SoundGalleryPlayer>();

@@ -36,8 +36,7 @@ public static class TextGallery
     private static void Build(Scene scene)
     {
         var atlas = SpriteAtlas.Load("Sprites/ui");
-        scene.CreateObject("Main Camera").AddComponent<Camera>().Background = Paper;
-        var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>().SceneObject;
+        var canvas = PaperCanvas(scene);
 
         Heading(canvas, "Text gallery", new Vector2(0, 520), 44f).Bold = true;
         Rich(canvas, atlas, "Tags",
