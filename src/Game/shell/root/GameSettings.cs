@@ -36,6 +36,12 @@ public sealed class GameSettings
     /// <summary>The most coins or items one news reward may grant; the news is downloaded, so a larger one is refused.</summary>
     public int NewsRewardCap { get; }
 
+    /// <summary>The https folder of the game's static files (title subtitle, minimum versions); none fetches nothing.</summary>
+    public Uri? FileHostUrl { get; private init; }
+
+    /// <summary>The handle credited for the built-in title.</summary>
+    public string DefaultTwitterHandle { get; private init; } = "";
+
     public static GameSettings Load() => Load(Resources.LoadText(FileName), Environment.GetEnvironmentVariable);
 
     /// <summary>
@@ -57,7 +63,23 @@ public sealed class GameSettings
         return new GameSettings(password,
             ReadOptional(document.RootElement, "CrashReportConnectionString", "QUOXLY_CRASH_REPORT_CONNECTION_STRING", variable),
             ReadCap(document.RootElement, "OfferwallCreditCap", "QUOXLY_OFFERWALL_CREDIT_CAP", DefaultOfferwallCreditCap, variable),
-            ReadCap(document.RootElement, "NewsRewardCap", "QUOXLY_NEWS_REWARD_CAP", DefaultNewsRewardCap, variable));
+            ReadCap(document.RootElement, "NewsRewardCap", "QUOXLY_NEWS_REWARD_CAP", DefaultNewsRewardCap, variable))
+        {
+            FileHostUrl = ReadHttpsUrl(document.RootElement, "FileHostUrl", "QUOXLY_FILE_HOST_URL", variable),
+            DefaultTwitterHandle = ReadOptional(document.RootElement, "DefaultTwitterHandle", "QUOXLY_DEFAULT_TWITTER_HANDLE", variable),
+        };
+    }
+
+    private static Uri? ReadHttpsUrl(JsonElement root, string name, string variableName, Func<string, string?> variable)
+    {
+        var text = ReadOptional(root, name, variableName, variable);
+        if (text.Length == 0)
+        {
+            return null;
+        }
+        return Uri.TryCreate(text, UriKind.Absolute, out var url) && url.Scheme == Uri.UriSchemeHttps
+            ? url
+            : throw new InvalidOperationException($"The setting \"{name}\" must be an https address.");
     }
 
     private static int ReadCap(JsonElement root, string name, string variableName, int defaultCap, Func<string, string?> variable)

@@ -171,6 +171,10 @@ public sealed class GameStartup : IDisposable
         game.IAPService = root.AddComponent<IAPService>();
         game.Social = root.AddComponent<SocialController>();
         game.StoreLinks = root.AddComponent<AppStoreLinks>();
+        var title = root.AddComponent<RenameQuoxly>();
+        title.FileHost = settings.FileHostUrl;
+        title.DefaultTwitterHandle = settings.DefaultTwitterHandle;
+        ForceUpdateScreen.AddTo(root).FileHost = settings.FileHostUrl;
         game.Tutorials = root.AddComponent<TutorialDialogController>();
         root.AddComponent<NotificationService>();
         root.AddComponent<AnalyticsService>();
