@@ -16,7 +16,6 @@ public sealed class RenameQuoxly : Component
     public const string SubtitleFileName = "subtitle.json";
     public const string DataPlayerPrefs = "flowing-locks";
 
-    private static Preferences? store;
     private static TitleData current = new("A word game with bears", "@quoxlystudio");
 
     /// <summary>The game's static file host; none (the default) fetches nothing.</summary>
@@ -39,10 +38,11 @@ public sealed class RenameQuoxly : Component
         set
         {
             current = value;
-            if (store == null)
+            if (!QuoxGame.HasInstance)
             {
                 return;
             }
+            var store = QuoxGame.Instance.World.Preferences;
             if (ReferenceEquals(value, DefaultTitleData))
             {
                 store.DeleteKey(DataPlayerPrefs);
@@ -95,7 +95,7 @@ public sealed class RenameQuoxly : Component
                 current = DefaultTitleData;
             }
         }
-        store = World.Preferences;
+        var store = World.Preferences;
         // Only the store and a fetch set the title, and both end up in the store: without an entry it stays as it is.
         if (store.HasKey(DataPlayerPrefs))
         {
@@ -117,14 +117,6 @@ public sealed class RenameQuoxly : Component
         if (Http != null && FileHost != null)
         {
             StartRoutine(Fetch(Http, FileHost));
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(store, World.Preferences))
-        {
-            store = null;
         }
     }
 

@@ -163,7 +163,7 @@ public sealed partial class ForceUpdate : Component
         {
             ForceUpdateDialog.Alpha = 0f;
             ForceUpdateDialog.Interactable = false;
-            ForceUpdateDialog.BlocksRaycasts = false;
+            ForceUpdateDialog.BlocksRaycasts = true;
         }
         StartRoutine(StartDelay());
     }

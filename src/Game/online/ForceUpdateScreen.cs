@@ -32,10 +32,10 @@ public static class ForceUpdateScreen
         group.BlocksRaycasts = false;
         Fill(layer, "Sheet").SceneObject.AddComponent<Image>().Color = Paper;
 
-        var badge = Rect(layer, "Badge", new Vector2(192, 192), new Vector2(0, 170)).SceneObject.AddComponent<Image>();
+        var badge = Rect(layer, "Badge", new Vector2(192, 192), new Vector2(0, 220)).SceneObject.AddComponent<Image>();
         badge.Sprite = OnlineAtlas.GetSprite("update_badge");
         badge.RaycastTarget = false;
-        var message = RichText(layer, "Message", new Vector2(0, -20), 34f, 520f);
+        var message = RichText(layer, "Message", new Vector2(0, -20), 36f, 520f);
         message.SpriteAtlas = Atlas;
 
         var update = root.AddComponent<ForceUpdate>();
@@ -47,7 +47,7 @@ public static class ForceUpdateScreen
 
     private static RichTextLabel UpdateButton(SceneObject layer, ForceUpdate update)
     {
-        var image = Sliced(layer, "Update Now", "button_accept", new Vector2(360, 96), new Vector2(0, -170));
+        var image = Sliced(layer, "Update Now", "button_accept", new Vector2(360, 96), new Vector2(0, -300));
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(update.OpenAppStore);
