@@ -163,7 +163,7 @@ public sealed partial class ForceUpdate : Component
         {
             ForceUpdateDialog.Alpha = 0f;
             ForceUpdateDialog.Interactable = false;
-            ForceUpdateDialog.BlocksRaycasts = true;
+            ForceUpdateDialog.BlocksRaycasts = false;
         }
         StartRoutine(StartDelay());
     }

@@ -46,6 +46,7 @@ public sealed class ForceUpdateTests : IDisposable
 
         Assert.Equal(blocked, Update.IsShowingDialog);
         Assert.Equal(blocked, game.Game.IsHandbrakeEnabled);
+        Assert.Equal(blocked, Update.ForceUpdateDialog!.BlocksRaycasts);
         if (blocked)
         {
             Assert.InRange(game.Host.World.Time.Time, ForceUpdate.StartDelaySeconds, ForceUpdate.StartDelaySeconds + 0.1f);
