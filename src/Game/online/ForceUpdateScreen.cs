@@ -37,6 +37,8 @@ public static class ForceUpdateScreen
         badge.RaycastTarget = false;
         var message = RichText(layer, "Message", new Vector2(0, -20), 36f, 520f);
         message.SpriteAtlas = Atlas;
+        // Room for the message's two or three lines at full size in every language.
+        RectTransform.Of(message.SceneObject).SizeDelta = new Vector2(520f, 170f);
 
         var update = root.AddComponent<ForceUpdate>();
         update.ForceUpdateDialog = group;
