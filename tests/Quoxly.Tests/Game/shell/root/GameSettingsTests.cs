@@ -75,4 +75,21 @@ public sealed class GameSettingsTests
     [InlineData("{\"SavePassword\":\"short\"}")]
     public void MissingOrMalformedPasswordStopsTheGame(string? text) =>
         Assert.Throws<InvalidOperationException>(() => GameSettings.Load(text, _ => null));
+
+    [Theory]
+    [InlineData("{\"SavePassword\":\"Abc1234\"}", null, null)]
+    [InlineData("{\"SavePassword\":\"Abc1234\",\"FileHostUrl\":\"https://files.test/q/\"}", null, "https://files.test/q/")]
+    [InlineData("{\"SavePassword\":\"Abc1234\",\"FileHostUrl\":\"https://files.test/q/\"}", "https://cdn.test/", "https://cdn.test/")]
+    public void TheFileHostIsUnsetByDefaultAndOverridden(string text, string? overridden, string? expected)
+    {
+        var settings = GameSettings.Load(text, name => name == "QUOXLY_FILE_HOST_URL" ? overridden : null);
+        Assert.Equal(expected, settings.FileHostUrl?.AbsoluteUri);
+    }
+
+    [Theory]
+    [InlineData("http://files.test/q/")]
+    [InlineData("file:///etc/")]
+    [InlineData("files.test")]
+    public void AFileHostThatIsNotAnHttpsAddressStopsTheGame(string host) =>
+        Assert.Throws<InvalidOperationException>(() => GameSettings.Load("{\"SavePassword\":\"Abc1234\"}", name => name == "QUOXLY_FILE_HOST_URL" ? host : null));
 }
