@@ -45,6 +45,7 @@ public static class Program
         InputGallery.Register(host.World.Scenes);
         PostGallery.Register(host.World.Scenes);
         ScrollGallery.Register(host.World.Scenes);
+        BannerGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? LoadingScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {
