@@ -74,31 +74,8 @@ public sealed class Picture
     /// <summary>The picture as a PNG file's bytes.</summary>
     public byte[] EncodePng() => PngEncoder.Encode(rgba, Width, Height);
 
-    /// <summary>
-    /// Writes the picture as a JPEG file, making its folder when needed: a photo to share is smaller so than as a PNG.
-    /// The alpha is dropped.
-    /// </summary>
-    public unsafe void WriteJpeg(string path)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder != null)
-        {
-            Directory.CreateDirectory(folder);
-        }
-        fixed (byte* data = rgba)
-        {
-            var image = new Image { Data = data, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            // Raylib picks the format by the name, so the file must end in ".jpg" whatever the caller named it.
-            if (!Path.GetExtension(path).Equals(".jpg", StringComparison.OrdinalIgnoreCase))
-            {
-                throw new ArgumentException($"A JPEG file's name must end in \".jpg\", not \"{path}\".", nameof(path));
-            }
-            if (!Raylib.ExportImage(image, path))
-            {
-                throw new IOException($"The {Width} × {Height} picture could not be written as JPEG to \"{path}\".");
-            }
-        }
-    }
+    /// <summary>The picture as a JPEG file's bytes, smaller than a PNG for a photo to share; the alpha is left out.</summary>
+    public byte[] EncodeJpeg() => JpegEncoder.Encode(rgba, Width, Height);
 
     /// <summary>Writes the picture as a PNG file, making its folder when needed.</summary>
     public void WritePng(string path)

@@ -18,7 +18,8 @@ public sealed class SharingAndroidService(IAndroidUtilPlugin plugin) : ISharingS
         var path = Path.Combine(plugin.TemporaryCachePath, ImageFileName);
         try
         {
-            imageToShare.WriteJpeg(path);
+            Directory.CreateDirectory(plugin.TemporaryCachePath);
+            File.WriteAllBytes(path, imageToShare.EncodeJpeg());
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
