@@ -70,4 +70,19 @@ public sealed class Device
         urlOpener.Open(uri);
         return true;
     }
+
+    /// <summary>
+    /// Opens a "mailto:" link in the mail program. It is apart from <see cref="OpenUrl"/> so that only the game's own
+    /// mail, never an address from a document, can start one; anything but a mail link is refused and logged.
+    /// </summary>
+    public bool OpenMailLink(string link)
+    {
+        if (!Uri.TryCreate(link, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeMailto)
+        {
+            Logger.LogWarning($"[engine] refused to open \"{link}\" as a mail: it is not a mailto link.");
+            return false;
+        }
+        urlOpener.Open(uri);
+        return true;
+    }
 }

@@ -36,6 +36,18 @@ public sealed class GameSettings
     /// <summary>The most coins or items one news reward may grant; the news is downloaded, so a larger one is refused.</summary>
     public int NewsRewardCap { get; }
 
+    /// <summary>The App Store's own link to the game, which opens the store app; empty by default.</summary>
+    public string IOSAppStoreDeviceURL { get; private init; } = "";
+
+    /// <summary>The Google Play store's link to the game's details page; empty by default.</summary>
+    public string GooglePlayStoreDeviceURL { get; private init; } = "";
+
+    /// <summary>The game's App Store page on the web, which the desktop opens; empty by default.</summary>
+    public string IOSAppStoreExternalURL { get; private init; } = "";
+
+    /// <summary>The game's Google Play page on the web; empty by default.</summary>
+    public string GooglePlayStoreExternalURL { get; private init; } = "";
+
     public static GameSettings Load() => Load(Resources.LoadText(FileName), Environment.GetEnvironmentVariable);
 
     /// <summary>
@@ -57,7 +69,13 @@ public sealed class GameSettings
         return new GameSettings(password,
             ReadOptional(document.RootElement, "CrashReportConnectionString", "QUOXLY_CRASH_REPORT_CONNECTION_STRING", variable),
             ReadCap(document.RootElement, "OfferwallCreditCap", "QUOXLY_OFFERWALL_CREDIT_CAP", DefaultOfferwallCreditCap, variable),
-            ReadCap(document.RootElement, "NewsRewardCap", "QUOXLY_NEWS_REWARD_CAP", DefaultNewsRewardCap, variable));
+            ReadCap(document.RootElement, "NewsRewardCap", "QUOXLY_NEWS_REWARD_CAP", DefaultNewsRewardCap, variable))
+        {
+            IOSAppStoreDeviceURL = ReadOptional(document.RootElement, "iOSAppStoreDeviceURL", "QUOXLY_IOS_APP_STORE_DEVICE_URL", variable),
+            GooglePlayStoreDeviceURL = ReadOptional(document.RootElement, "googlePlayStoreDeviceURL", "QUOXLY_GOOGLE_PLAY_STORE_DEVICE_URL", variable),
+            IOSAppStoreExternalURL = ReadOptional(document.RootElement, "iOSAppStoreExternalURL", "QUOXLY_IOS_APP_STORE_EXTERNAL_URL", variable),
+            GooglePlayStoreExternalURL = ReadOptional(document.RootElement, "googlePlayStoreExternalURL", "QUOXLY_GOOGLE_PLAY_STORE_EXTERNAL_URL", variable),
+        };
     }
 
     private static int ReadCap(JsonElement root, string name, string variableName, int defaultCap, Func<string, string?> variable)

@@ -171,6 +171,7 @@ public sealed class GameStartup : IDisposable
         game.IAPService = root.AddComponent<IAPService>();
         game.Social = root.AddComponent<SocialController>();
         game.StoreLinks = root.AddComponent<AppStoreLinks>();
+        game.StoreLinks.CopyFrom(settings);
         game.Tutorials = root.AddComponent<TutorialDialogController>();
         root.AddComponent<NotificationService>();
         root.AddComponent<AnalyticsService>();
