@@ -114,7 +114,8 @@ public sealed class GameSettings
     private static string ReadAddress(JsonElement root, string name, string variableName, Func<string, string?> variable)
     {
         var text = ReadOptional(root, name, variableName, variable);
-        if (text.Length == 0 || (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)))
+        var notText = text.Length == 0 && root.TryGetProperty(name, out var value) && value.ValueKind != JsonValueKind.String;
+        if ((text.Length == 0 && !notText) || (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)))
         {
             return text;
         }
