@@ -67,7 +67,7 @@ public sealed class Device
     /// </summary>
     public IHttp Http
     {
-        get => http ??= new SystemHttp();
+        get => LazyInitializer.EnsureInitialized(ref http, () => new SystemHttp());
         set => http = value;
     }
 

@@ -18,9 +18,9 @@ public sealed class SystemHttp : IHttp, IDisposable
     public async Task<HttpAnswer> SendAsync(HttpAsk ask, CancellationToken cancellation = default)
     {
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
-        deadline.CancelAfter(ask.Timeout);
         try
         {
+            deadline.CancelAfter(ask.Timeout);
             return await Follow(ask, deadline.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException) when (cancellation.IsCancellationRequested)
