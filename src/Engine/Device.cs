@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Quoxly.Engine.Net;
 
 namespace Quoxly.Engine;
 
@@ -9,6 +10,7 @@ public sealed class Device
 {
     private readonly IUrlOpener urlOpener;
     private readonly Action quit;
+    private IHttp? http;
 
     internal Device(Screen screen, IUrlOpener urlOpener, Action quit)
     {
@@ -58,6 +60,16 @@ public sealed class Device
 
     /// <summary>Where text fields copy to and paste from: the desktop's in the window, one of the process's own headless.</summary>
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
+    /// <summary>
+    /// The game's one way onto the network: the real one, made on first use so that a game that never asks loads no
+    /// networking; tests set a scripted one.
+    /// </summary>
+    public IHttp Http
+    {
+        get => LazyInitializer.EnsureInitialized(ref http, () => new SystemHttp());
+        set => http = value;
+    }
 
     /// <summary>Opens an http or https address in the browser; anything else is refused and logged.</summary>
     public bool OpenUrl(string url)

@@ -144,6 +144,7 @@ public sealed class GameStartup : IDisposable
         {
             return;
         }
+        LogSetSettings(settings, PlatformSpecifics.Settings);
         GameAtlases.ReportMissing(GameAtlases.Paths);
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.Background = ScreenParts.Paper;
@@ -152,6 +153,7 @@ public sealed class GameStartup : IDisposable
         var game = root.AddComponent<QuoxGame>();
         game.MainCamera = camera;
         game.Seed = seed;
+        game.Settings = settings;
         game.SaveGameKey = settings.SavePassword;
         game.CrashReportConnectionString = settings.CrashReportConnectionString;
         game.OfferwallCreditCap = settings.OfferwallCreditCap;
@@ -166,6 +168,9 @@ public sealed class GameStartup : IDisposable
         game.Sounds = AddSounds(root);
         game.BoardSkins = LoadBoardSkins(root);
         game.ConnectionMonitor = root.AddComponent<InternetConnectionMonitor>();
+        game.ConnectionMonitor.Http = game.Http;
+        game.ConnectionMonitor.testInterval = settings.TestInterval;
+        game.ConnectionMonitor.hightenedTestInterval = settings.HightenedTestInterval;
         game.HoneyGenerator = root.AddComponent<HoneyGenerator>();
         game.Playfab = root.AddComponent<PlayfabMediator>();
         game.IAPService = root.AddComponent<IAPService>();
@@ -189,6 +194,13 @@ public sealed class GameStartup : IDisposable
         {
             root.SetActive(true);
         }
+    }
+
+    // Names only: addresses may carry keys, and the crash connection string is one.
+    private static void LogSetSettings(GameSettings settings, PlatformSettings platform)
+    {
+        var set = platform.SetNames.Concat(settings.SetNames).ToArray();
+        Logger.Log(set.Length == 0 ? "[settings] no online setting is set: the game stays offline" : "[settings] set: " + string.Join(", ", set));
     }
 
     /// <summary>Lets go of the data folder, so that another game may start on it.</summary>
