@@ -120,7 +120,7 @@ public sealed class GameSettingsTests
     [Theory]
     [InlineData("FileHostUrl", "\"file:///etc/passwd\"", null)]
     [InlineData("SplitApiUrl", "\"https://ok.test/a\"", "javascript:alert('key=s3cret')")]
-    [InlineData("iOSAppStoreDeviceURL", "\"itms-apps://key=s3cret\"", null)]
+    [InlineData("iOSAppStoreExternalURL", "\"itms-apps://key=s3cret\"", null)]
     [InlineData("googlePlayStoreExternalURL", "7", null)]
     [InlineData("testInterval", "0", null)]
     [InlineData("hightenedTestInterval", "3", "soon", "QUOXLY_HIGHTENED_TEST_INTERVAL")]
