@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Quoxly.Engine.Net;
 
 namespace Quoxly.Engine;
 
@@ -9,6 +10,7 @@ public sealed class Device
 {
     private readonly IUrlOpener urlOpener;
     private readonly Action quit;
+    private IHttp? http;
 
     internal Device(Screen screen, IUrlOpener urlOpener, Action quit)
     {
@@ -59,12 +61,37 @@ public sealed class Device
     /// <summary>Where text fields copy to and paste from: the desktop's in the window, one of the process's own headless.</summary>
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
+    /// <summary>
+    /// The game's one way onto the network: the real one, made on first use so that a game that never asks loads no
+    /// networking; tests set a scripted one.
+    /// </summary>
+    public IHttp Http
+    {
+        get => LazyInitializer.EnsureInitialized(ref http, () => new SystemHttp());
+        set => http = value;
+    }
+
     /// <summary>Opens an http or https address in the browser; anything else is refused and logged.</summary>
     public bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Logger.LogWarning($"[engine] refused to open \"{url}\": only http and https addresses are opened.");
+            return false;
+        }
+        urlOpener.Open(uri);
+        return true;
+    }
+
+    /// <summary>
+    /// Opens a "mailto:" link in the mail program. It is apart from <see cref="OpenUrl"/> so that only the game's own
+    /// mail, never an address from a document, can start one; anything but a mail link is refused and logged.
+    /// </summary>
+    public bool OpenMailLink(string link)
+    {
+        if (!Uri.TryCreate(link, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeMailto)
+        {
+            Logger.LogWarning($"[engine] refused to open \"{link}\" as a mail: it is not a mailto link.");
             return false;
         }
         urlOpener.Open(uri);

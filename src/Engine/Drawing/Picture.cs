@@ -74,6 +74,9 @@ public sealed class Picture
     /// <summary>The picture as a PNG file's bytes.</summary>
     public byte[] EncodePng() => PngEncoder.Encode(rgba, Width, Height);
 
+    /// <summary>The picture as a JPEG file's bytes, smaller than a PNG for a photo to share; the alpha is left out.</summary>
+    public byte[] EncodeJpeg() => JpegEncoder.Encode(rgba, Width, Height);
+
     /// <summary>Writes the picture as a PNG file, making its folder when needed.</summary>
     public void WritePng(string path)
     {

@@ -157,6 +157,22 @@ public sealed partial class ForceUpdate : Component
         VerifyVersionNumber();
     }
 
+    protected override void OnEnable()
+    {
+        if (QuoxGame.HasInstance && QuoxGame.Instance.ConnectionMonitor is { } monitor)
+        {
+            monitor.PingDone += OnPingDone;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (QuoxGame.HasInstance && QuoxGame.Instance.ConnectionMonitor is { } monitor)
+        {
+            monitor.PingDone -= OnPingDone;
+        }
+    }
+
     protected override void Start()
     {
         if (ForceUpdateDialog != null)

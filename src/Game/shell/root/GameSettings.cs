@@ -15,6 +15,8 @@ public sealed class GameSettings
     public const int SavePasswordLength = 7;
     public const int DefaultOfferwallCreditCap = 5000;
     public const int DefaultNewsRewardCap = 1000;
+    public const float DefaultTestInterval = 30f;
+    public const float DefaultHightenedTestInterval = 3f;
 
     private GameSettings(string savePassword, string crashReportConnectionString, int offerwallCreditCap, int newsRewardCap)
     {
@@ -36,17 +38,50 @@ public sealed class GameSettings
     /// <summary>The most coins or items one news reward may grant; the news is downloaded, so a larger one is refused.</summary>
     public int NewsRewardCap { get; }
 
-    /// <summary>The https folder of the game's static files (title subtitle, minimum versions); none fetches nothing.</summary>
-    public Uri? FileHostUrl { get; private init; }
+    /// <summary>Where the title subtitle, the minimum-version files and the news are fetched; empty fetches none.</summary>
+    public string FileHostUrl { get; private init; } = "";
 
-    /// <summary>The handle credited for the built-in title.</summary>
+    /// <summary>The telemetry collector; empty keeps the events queued and sends none.</summary>
+    public string SplitApiUrl { get; private init; } = "";
+
+    /// <summary>Seconds between connectivity pings while connected.</summary>
+    public float TestInterval { get; private init; } = DefaultTestInterval;
+
+    /// <summary>Seconds between connectivity pings while offline or while frequent checks are asked for.</summary>
+    public float HightenedTestInterval { get; private init; } = DefaultHightenedTestInterval;
+
     public string DefaultTwitterHandle { get; private init; } = "";
+
+    /// <summary>The App Store's own link to the game, which opens the store app; empty by default.</summary>
+    public string IOSAppStoreDeviceURL { get; private init; } = "";
+
+    /// <summary>The Google Play store's link to the game's details page; empty by default.</summary>
+    public string GooglePlayStoreDeviceURL { get; private init; } = "";
+
+    /// <summary>The game's App Store page on the web, which the desktop opens; empty by default.</summary>
+    public string IOSAppStoreExternalURL { get; private init; } = "";
+
+    /// <summary>The game's Google Play page on the web; empty by default.</summary>
+    public string GooglePlayStoreExternalURL { get; private init; } = "";
+
+    /// <summary>The names of the optional settings that hold something, for the start-up log; never their values.</summary>
+    public IReadOnlyList<string> SetNames => new (string Name, string Value)[]
+    {
+        ("CrashReportConnectionString", CrashReportConnectionString), ("FileHostUrl", FileHostUrl), ("SplitApiUrl", SplitApiUrl),
+        ("DefaultTwitterHandle", DefaultTwitterHandle), ("iOSAppStoreDeviceURL", IOSAppStoreDeviceURL),
+        ("googlePlayStoreDeviceURL", GooglePlayStoreDeviceURL), ("iOSAppStoreExternalURL", IOSAppStoreExternalURL),
+        ("googlePlayStoreExternalURL", GooglePlayStoreExternalURL),
+    }.Where(setting => setting.Value.Length > 0).Select(setting => setting.Name).ToArray();
+
+    /// <summary>The defaults, for a game built without the start-up: no address set, so nothing goes online.</summary>
+    public static GameSettings Defaults { get; } = new("", "", DefaultOfferwallCreditCap, DefaultNewsRewardCap);
 
     public static GameSettings Load() => Load(Resources.LoadText(FileName), Environment.GetEnvironmentVariable);
 
     /// <summary>
     /// The settings of <paramref name="text"/> with the variables' overrides; a missing or malformed setting stops the
-    /// game with its name. Only the caps may be left out, for their defaults.
+    /// game with its name. Only the caps may be left out, for their defaults. The online settings are all optional:
+    /// a malformed one is logged by name and left out, and the game goes on offline in that respect.
     /// </summary>
     public static GameSettings Load(string? text, Func<string, string?> variable)
     {
@@ -65,21 +100,54 @@ public sealed class GameSettings
             ReadCap(document.RootElement, "OfferwallCreditCap", "QUOXLY_OFFERWALL_CREDIT_CAP", DefaultOfferwallCreditCap, variable),
             ReadCap(document.RootElement, "NewsRewardCap", "QUOXLY_NEWS_REWARD_CAP", DefaultNewsRewardCap, variable))
         {
-            FileHostUrl = ReadHttpsUrl(document.RootElement, "FileHostUrl", "QUOXLY_FILE_HOST_URL", variable),
+            FileHostUrl = ReadAddress(document.RootElement, "FileHostUrl", "QUOXLY_FILE_HOST_URL", variable),
+            SplitApiUrl = ReadAddress(document.RootElement, "SplitApiUrl", "QUOXLY_SPLIT_API_URL", variable),
+            TestInterval = ReadSeconds(document.RootElement, "testInterval", "QUOXLY_TEST_INTERVAL", DefaultTestInterval, variable),
+            HightenedTestInterval = ReadSeconds(document.RootElement, "hightenedTestInterval", "QUOXLY_HIGHTENED_TEST_INTERVAL",
+                DefaultHightenedTestInterval, variable),
             DefaultTwitterHandle = ReadOptional(document.RootElement, "DefaultTwitterHandle", "QUOXLY_DEFAULT_TWITTER_HANDLE", variable),
+            IOSAppStoreDeviceURL = ReadOptional(document.RootElement, "iOSAppStoreDeviceURL", "QUOXLY_IOS_APP_STORE_DEVICE_URL", variable),
+            GooglePlayStoreDeviceURL = ReadOptional(document.RootElement, "googlePlayStoreDeviceURL", "QUOXLY_GOOGLE_PLAY_STORE_DEVICE_URL", variable),
+            IOSAppStoreExternalURL = ReadAddress(document.RootElement, "iOSAppStoreExternalURL", "QUOXLY_IOS_APP_STORE_EXTERNAL_URL", variable),
+            GooglePlayStoreExternalURL = ReadAddress(document.RootElement, "googlePlayStoreExternalURL", "QUOXLY_GOOGLE_PLAY_STORE_EXTERNAL_URL",
+                variable),
         };
     }
 
-    private static Uri? ReadHttpsUrl(JsonElement root, string name, string variableName, Func<string, string?> variable)
+    // The value may carry a key in its query, so a refusal names the setting only.
+    private static string ReadAddress(JsonElement root, string name, string variableName, Func<string, string?> variable)
     {
         var text = ReadOptional(root, name, variableName, variable);
-        if (text.Length == 0)
+        var notText = text.Length == 0 && root.TryGetProperty(name, out var value) && value.ValueKind != JsonValueKind.String;
+        if ((text.Length == 0 && !notText) || (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)))
         {
-            return null;
+            return text;
         }
-        return Uri.TryCreate(text, UriKind.Absolute, out var url) && url.Scheme == Uri.UriSchemeHttps
-            ? url
-            : throw new InvalidOperationException($"The setting \"{name}\" must be an https address.");
+        Logger.LogWarning($"[settings] The setting \"{name}\" is not an http or https address, so the game goes on without it.");
+        return "";
+    }
+
+    private static float ReadSeconds(JsonElement root, string name, string variableName, float defaultSeconds, Func<string, string?> variable)
+    {
+        float seconds;
+        if (variable(variableName) is { Length: > 0 } overridden)
+        {
+            seconds = float.TryParse(overridden, NumberStyles.Float, CultureInfo.InvariantCulture, out var read) ? read : float.NaN;
+        }
+        else if (root.TryGetProperty(name, out var value))
+        {
+            seconds = value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var read) ? read : float.NaN;
+        }
+        else
+        {
+            return defaultSeconds;
+        }
+        if (float.IsFinite(seconds) && seconds > 0)
+        {
+            return seconds;
+        }
+        Logger.LogWarning($"[settings] The setting \"{name}\" must be a number of seconds above 0; the game takes {defaultSeconds.ToString(CultureInfo.InvariantCulture)}.");
+        return defaultSeconds;
     }
 
     private static int ReadCap(JsonElement root, string name, string variableName, int defaultCap, Func<string, string?> variable)

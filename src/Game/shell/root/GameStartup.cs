@@ -144,6 +144,7 @@ public sealed class GameStartup : IDisposable
         {
             return;
         }
+        LogSetSettings(settings, PlatformSpecifics.Settings);
         GameAtlases.ReportMissing(GameAtlases.Paths);
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.Background = ScreenParts.Paper;
@@ -152,6 +153,7 @@ public sealed class GameStartup : IDisposable
         var game = root.AddComponent<QuoxGame>();
         game.MainCamera = camera;
         game.Seed = seed;
+        game.Settings = settings;
         game.SaveGameKey = settings.SavePassword;
         game.CrashReportConnectionString = settings.CrashReportConnectionString;
         game.OfferwallCreditCap = settings.OfferwallCreditCap;
@@ -166,15 +168,24 @@ public sealed class GameStartup : IDisposable
         game.Sounds = AddSounds(root);
         game.BoardSkins = LoadBoardSkins(root);
         game.ConnectionMonitor = root.AddComponent<InternetConnectionMonitor>();
+        game.ConnectionMonitor.Http = game.Http;
+        game.ConnectionMonitor.testInterval = settings.TestInterval;
+        game.ConnectionMonitor.hightenedTestInterval = settings.HightenedTestInterval;
         game.HoneyGenerator = root.AddComponent<HoneyGenerator>();
         game.Playfab = root.AddComponent<PlayfabMediator>();
         game.IAPService = root.AddComponent<IAPService>();
         game.Social = root.AddComponent<SocialController>();
         game.StoreLinks = root.AddComponent<AppStoreLinks>();
+        game.StoreLinks.CopyFrom(settings);
+        var fileHost = Uri.TryCreate(settings.FileHostUrl, UriKind.Absolute, out var host) ? host : null;
         var title = root.AddComponent<RenameQuoxly>();
-        title.FileHost = settings.FileHostUrl;
+        title.FileHost = fileHost;
+        title.Http = game.Http;
         title.DefaultTwitterHandle = settings.DefaultTwitterHandle;
-        ForceUpdateScreen.AddTo(root).FileHost = settings.FileHostUrl;
+        var update = ForceUpdateScreen.AddTo(root);
+        update.FileHost = fileHost;
+        update.Http = game.Http;
+        update.StorePageOpener = game.StoreLinks.OpenAppStore;
         game.Tutorials = root.AddComponent<TutorialDialogController>();
         root.AddComponent<NotificationService>();
         root.AddComponent<AnalyticsService>();
@@ -192,6 +203,13 @@ public sealed class GameStartup : IDisposable
         {
             root.SetActive(true);
         }
+    }
+
+    // Names only: addresses may carry keys, and the crash connection string is one.
+    private static void LogSetSettings(GameSettings settings, PlatformSettings platform)
+    {
+        var set = platform.SetNames.Concat(settings.SetNames).ToArray();
+        Logger.Log(set.Length == 0 ? "[settings] no online setting is set: the game stays offline" : "[settings] set: " + string.Join(", ", set));
     }
 
     /// <summary>Lets go of the data folder, so that another game may start on it.</summary>

@@ -6,7 +6,7 @@ namespace Quoxly;
 /// <summary>
 /// What the platform offers and where connectivity is checked. The defaults are the desktop's answers; the ping
 /// addresses may be set in "settings.json" ("PingURL", "PingURLs") or by QUOXLY_PING_URL and QUOXLY_PING_URLS
-/// (addresses separated by spaces).
+/// (addresses separated by spaces). None is set by default, and with none the game pings nothing.
 /// </summary>
 public sealed record PlatformSettings
 {
@@ -41,11 +41,15 @@ public sealed record PlatformSettings
     /// <summary>Appended to version texts to tell platform builds apart; the desktop has none.</summary>
     public string PlatformVersionSuffix { get; init; } = "";
 
-    /// <summary>A small page whose answer shows the network works.</summary>
-    public string PingURL { get; init; } = "https://example.com/";
+    /// <summary>A small page whose answer shows the network works; empty when none is set.</summary>
+    public string PingURL { get; init; } = "";
 
-    /// <summary>First a small public web page, then a small blank file of the game's own storage.</summary>
-    public IReadOnlyList<string> PingURLS { get; init; } = ["https://example.com/", "https://example.org/"];
+    /// <summary>First a small public web page, then a small blank file of the game's own storage; empty when none is set.</summary>
+    public IReadOnlyList<string> PingURLS { get; init; } = [];
+
+    /// <summary>The names of the ping settings that hold something, for the start-up log; never their values.</summary>
+    public IReadOnlyList<string> SetNames =>
+        new[] { ("PingURL", PingURL.Length > 0), ("PingURLs", PingURLS.Count > 0) }.Where(setting => setting.Item2).Select(setting => setting.Item1).ToArray();
 
     public static PlatformSettings Load() => Load(Resources.LoadText(GameSettings.FileName), Environment.GetEnvironmentVariable);
 

@@ -4,6 +4,7 @@ using Metagame;
 using Model;
 using Quoxly.Engine;
 using Quoxly.Engine.Drawing;
+using Quoxly.Engine.Net;
 using Vendelo.Common;
 using CancellationToken = Vendelo.Common.CancellationToken;
 
@@ -168,6 +169,12 @@ public sealed partial class QuoxGame : Component
 
     /// <summary>The board look of <see cref="CurrentBoardSkinIndex"/>; an index past the end gives the last look.</summary>
     public BoardSkin CurrentBoardSkin => BoardSkins[Math.Min(CurrentBoardSkinIndex, BoardSkins.Count - 1)];
+
+    /// <summary>The settings the start-up read, for the online services' addresses and intervals.</summary>
+    public GameSettings Settings { get; set; } = GameSettings.Defaults;
+
+    /// <summary>The network, the world's own: a scripted one in tests that set it.</summary>
+    public IHttp Http => World.Device.Http;
 
     /// <summary>The most coins one offer-wall report may credit; the start-up takes it from the settings.</summary>
     public int OfferwallCreditCap { get; set; } = GameSettings.DefaultOfferwallCreditCap;

@@ -13,5 +13,5 @@ public static class AccessAbilityExtensions
 
     // Unknown (0) before the game or its monitor exists.
     private static int ConnectionStatus() =>
-        QuoxGame.HasInstance && QuoxGame.Instance.ConnectionMonitor is { } monitor ? monitor.CurrentConnectionStatus : 0;
+        QuoxGame.HasInstance && QuoxGame.Instance.ConnectionMonitor is { } monitor ? (int)monitor.CurrentConnectionStatus : 0;
 }

@@ -37,7 +37,7 @@ public sealed class ForceUpdateTests : IDisposable
     {
         game.Game.MetaGameService.MinCVersion = minimum;
         Restart();
-        game.Game.ConnectionMonitor!.CurrentConnectionStatus = 2;
+        game.Game.ConnectionMonitor!.CurrentConnectionStatus = NetworkConnectionStatus.NoConnection;
         Update.AppVersion = SemanticVersion.Parse(app);
         var started = game.Host.World.Time.Time;
         Assert.False(Update.IsShowingDialog);
@@ -161,9 +161,9 @@ public sealed class ForceUpdateTests : IDisposable
     public void OfflinePingsNeverFetchAndTheFirstConnectedOneDoes()
     {
         var http = Answering(_ => HttpAnswer.Of(200, Encoding.UTF8.GetBytes("""{"MinVersion":"0.1.0"}""")));
-        game.Game.ConnectionMonitor!.CurrentConnectionStatus = 2;
+        game.Game.ConnectionMonitor!.CurrentConnectionStatus = NetworkConnectionStatus.NoConnection;
         Update.OnPingDone();
-        game.Game.ConnectionMonitor.CurrentConnectionStatus = 0;
+        game.Game.ConnectionMonitor.CurrentConnectionStatus = NetworkConnectionStatus.Unknown;
         Update.OnPingDone();
         Assert.Empty(http.Asked);
 
@@ -205,7 +205,7 @@ public sealed class ForceUpdateTests : IDisposable
 
     private void PingConnected()
     {
-        game.Game.ConnectionMonitor!.CurrentConnectionStatus = 1;
+        game.Game.ConnectionMonitor!.CurrentConnectionStatus = NetworkConnectionStatus.Connected;
         Update.OnPingDone();
         game.Host.RunFrames(3);
     }

@@ -61,6 +61,19 @@ public sealed class GameStartupTests : IDisposable
         Assert.Equal(L10n.Language.de, L10n.Instance.CurrentLanguage);
     }
 
+    [Theory]
+    [InlineData("", "[settings] no online setting is set: the game stays offline")]
+    [InlineData("https://k3y@127.0.0.1/1", "[settings] set: CrashReportConnectionString")]
+    public void TheStartLogsWhichSettingsAreSetAndNeverAValue(string crashReportConnectionString, string line)
+    {
+        using var log = LogRecorder.Starting("[settings] ", LogLevel.Info);
+        using (new StartedGame(home.Path, crashReportConnectionString))
+        {
+        }
+        Assert.Contains(line, log.Messages);
+        Assert.DoesNotContain(log.Messages, message => message.Contains("k3y", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void SettingsThatCannotBeReadAreLoggedAndTheGameDoesNotStartTouchingNoFile()
     {

@@ -323,7 +323,7 @@ public sealed class MatchFlowTests : IDisposable
         var events = Game.GameDB.Events!;
         var opener = events.Progression!.ReviewRequest!;
         Player.LocalLeaderboards.HACKYRecordHighScore(events.GetChapterEventGroup(opener[0] - 1, CampaignDifficulty.Normal).Events[opener[1] - 1].NamespacedID!);
-        Game.ConnectionMonitor!.CurrentConnectionStatus = 1;
+        Game.ConnectionMonitor!.CurrentConnectionStatus = NetworkConnectionStatus.Connected;
         Game.StartMatch(ChapterEvent(), 0);
         RunUntilSelection().Finished = true;
         var screen = RunUntilPlaying();

@@ -13,7 +13,8 @@ public sealed class PlatformSettingsTests
             || settings.SupportsS3Polaroids || settings.ForceEducationalContent);
         Assert.Empty(settings.MissingGameModes);
         Assert.Equal("", settings.PlatformVersionSuffix);
-        Assert.Equal(2, settings.PingURLS.Count);
+        Assert.Equal("", settings.PingURL);
+        Assert.Empty(settings.PingURLS);
     }
 
     [Fact]

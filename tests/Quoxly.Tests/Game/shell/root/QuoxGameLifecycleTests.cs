@@ -135,7 +135,7 @@ public sealed class QuoxGameLifecycleTests : IDisposable
         Assert.Empty(dialog.Committed);
         Assert.True(game.ShouldAskForReview);
 
-        game.ConnectionMonitor!.CurrentConnectionStatus = 1;
+        game.ConnectionMonitor!.CurrentConnectionStatus = NetworkConnectionStatus.Connected;
         GameEvents.FinishedShowingBearDialog.Invoke();
         GameEvents.FinishedShowingBearDialog.Invoke();
         var question = Assert.Single(dialog.Committed);
@@ -171,7 +171,7 @@ public sealed class QuoxGameLifecycleTests : IDisposable
 
         WinAtGold(game, game.GameDB.Events!.Progression!.ReviewRequest!);
         WinAtGold(game, game.GameDB.Events!.Progression!.SecondReviewRequest!);
-        game.ConnectionMonitor!.CurrentConnectionStatus = 1;
+        game.ConnectionMonitor!.CurrentConnectionStatus = NetworkConnectionStatus.Connected;
         game.ShouldAskForReview = true;
         game.PostMatchQuestions();
         Assert.Equal(2, dialog.Committed.Count);

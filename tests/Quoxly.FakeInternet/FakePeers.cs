@@ -1,0 +1,89 @@
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Quoxly.FakeInternet;
+
+/// <summary>
+/// The game's peers on 127.0.0.1, on a port the system picks: the two ping targets under "/ping", the file host
+/// under "/files" and the collector under "/a". <see cref="Variables"/> are the settings that point a game at them.
+/// </summary>
+public sealed class FakePeers : IAsyncDisposable
+{
+    private readonly WebApplication app;
+
+    private FakePeers(WebApplication app)
+    {
+        this.app = app;
+        Quoxly.FakeInternet.PingTargets.Map(app.MapGroup("/ping"), PingTargets);
+        Files.Map(app.MapGroup("/files"));
+        Collector.Map(app.MapGroup("/a"));
+    }
+
+    public Uri BaseAddress { get; private set; } = new("http://127.0.0.1/");
+
+    public IReadOnlyList<Peer> PingTargets { get; } = Quoxly.FakeInternet.PingTargets.Create();
+
+    public FileHost Files { get; } = new();
+
+    public Collector Collector { get; } = new();
+
+    public IReadOnlyList<Uri> PingUrls => Quoxly.FakeInternet.PingTargets.Paths.Select(path => new Uri(BaseAddress, "ping" + path)).ToArray();
+
+    public Uri FileHostUrl => new(BaseAddress, "files");
+
+    public Uri SplitApiUrl => new(BaseAddress, "a");
+
+    /// <summary>The game's variables that point it at these peers.</summary>
+    public IReadOnlyDictionary<string, string> Variables => new Dictionary<string, string>
+    {
+        ["QUOXLY_PING_URL"] = PingUrls[0].AbsoluteUri,
+        ["QUOXLY_PING_URLS"] = string.Join(' ', PingUrls.Select(url => url.AbsoluteUri)),
+        ["QUOXLY_FILE_HOST_URL"] = FileHostUrl.AbsoluteUri,
+        ["QUOXLY_SPLIT_API_URL"] = SplitApiUrl.AbsoluteUri,
+    };
+
+    public static async Task<FakePeers> StartAsync()
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
+        var internet = new FakePeers(builder.Build());
+        await internet.app.StartAsync();
+        var address = internet.app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
+        internet.BaseAddress = new Uri(address.TrimEnd('/') + "/");
+        return internet;
+    }
+
+    /// <summary>An address on which nothing listens: a port the system gave out and took back.</summary>
+    public static Uri ClosedPort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return new Uri($"http://127.0.0.1:{port}/");
+    }
+
+    /// <summary>Every peer back to well-behaved, every journal and file gone.</summary>
+    public void Reset()
+    {
+        foreach (var target in PingTargets)
+        {
+            target.Reset();
+        }
+        Files.Reset();
+        Collector.Reset();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+}
