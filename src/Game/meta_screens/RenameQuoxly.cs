@@ -18,6 +18,9 @@ public sealed class RenameQuoxly : Component
 
     private static TitleData current = new("A word game with bears", "@quoxlystudio");
 
+    // The stored text last taken, so the loading screen and the root's wake read it (and warn of it) once.
+    private static string? lastRead;
+
     /// <summary>The game's static file host; none (the default) fetches nothing.</summary>
     public Uri? FileHost { get; set; }
 
@@ -38,6 +41,7 @@ public sealed class RenameQuoxly : Component
         set
         {
             current = value;
+            lastRead = null;
             if (!QuoxGame.HasInstance)
             {
                 return;
@@ -95,20 +99,29 @@ public sealed class RenameQuoxly : Component
                 current = DefaultTitleData;
             }
         }
-        var store = World.Preferences;
+        ReadStored(World.Preferences);
+    }
+
+    /// <summary>
+    /// Takes the title a fetch stored on an earlier start, if any. The loading screen calls it before the game's root
+    /// wakes, so the first screen of a start already shows it.
+    /// </summary>
+    public static void ReadStored(Preferences store)
+    {
         // Only the store and a fetch set the title, and both end up in the store: without an entry it stays as it is.
-        if (store.HasKey(DataPlayerPrefs))
+        if (!store.HasKey(DataPlayerPrefs) || store.GetString(DataPlayerPrefs) is var stored && stored == lastRead)
         {
-            var stored = store.GetString(DataPlayerPrefs);
-            if (Parse(stored, out _) is { } title)
-            {
-                current = title;
-            }
-            else
-            {
-                Logger.LogWarning($"[title] The stored title \"{DataPlayerPrefs}\" is not a title; the built-in one shows.");
-                current = DefaultTitleData;
-            }
+            return;
+        }
+        lastRead = stored;
+        if (Parse(stored, out _) is { } title)
+        {
+            current = title;
+        }
+        else
+        {
+            Logger.LogWarning($"[title] The stored title \"{DataPlayerPrefs}\" is not a title; the built-in one shows.");
+            current = DefaultTitleData;
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class LoadingScreenTitle : Component
 
     protected override void Start()
     {
+        RenameQuoxly.ReadStored(World.Preferences);
         var data = RenameQuoxly.CurrentTitleData;
         if (Subtitle != null)
         {
