@@ -30,6 +30,9 @@ public sealed class GameSettings
     /// <summary>Where crash reports are sent; empty (the file's default) sends none. Shipped builds set it by the variable.</summary>
     public string CrashReportConnectionString { get; }
 
+    /// <summary>The telemetry collector's base address (path "/a"); empty (the default) queues events and sends none.</summary>
+    public string SplitApiUrl { get; private init; } = "";
+
     /// <summary>The most coins one offer-wall report may credit; a larger one is refused as a fault of the report.</summary>
     public int OfferwallCreditCap { get; }
 
@@ -57,7 +60,10 @@ public sealed class GameSettings
         return new GameSettings(password,
             ReadOptional(document.RootElement, "CrashReportConnectionString", "QUOXLY_CRASH_REPORT_CONNECTION_STRING", variable),
             ReadCap(document.RootElement, "OfferwallCreditCap", "QUOXLY_OFFERWALL_CREDIT_CAP", DefaultOfferwallCreditCap, variable),
-            ReadCap(document.RootElement, "NewsRewardCap", "QUOXLY_NEWS_REWARD_CAP", DefaultNewsRewardCap, variable));
+            ReadCap(document.RootElement, "NewsRewardCap", "QUOXLY_NEWS_REWARD_CAP", DefaultNewsRewardCap, variable))
+        {
+            SplitApiUrl = ReadOptional(document.RootElement, "SplitApiUrl", "QUOXLY_SPLIT_API_URL", variable),
+        };
     }
 
     private static int ReadCap(JsonElement root, string name, string variableName, int defaultCap, Func<string, string?> variable)

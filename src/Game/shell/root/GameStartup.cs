@@ -173,6 +173,8 @@ public sealed class GameStartup : IDisposable
         game.StoreLinks = root.AddComponent<AppStoreLinks>();
         game.Tutorials = root.AddComponent<TutorialDialogController>();
         root.AddComponent<NotificationService>();
+        game.ResourceMonitor = root.AddComponent<ResourcesMonitor>();
+        root.AddComponent<WispenRuntime>().SplitApiUrl = Uri.TryCreate(settings.SplitApiUrl, UriKind.Absolute, out var collector) ? collector : null;
         root.AddComponent<AnalyticsService>();
         root.AddComponent<MatchSaveTriggers>();
         root.CreateChild("Cloud").AddComponent<CloudSaveController>();
