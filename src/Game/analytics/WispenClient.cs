@@ -26,6 +26,9 @@ public sealed class WispenClient
     private double lastSendTime;
     private bool sendCallbackHeard;
 
+    // Event names are a small fixed set; their lowered forms and log lines are made once, not on every event.
+    private readonly Dictionary<string, (string Lowered, string Line)> names = [];
+
     public OrderedDictionary<string, object?> SessionProperties { get; } = new();
 
     public List<string> QueuedEvents { get; } = [];
@@ -175,10 +178,10 @@ public sealed class WispenClient
                 }
             }
             timestamp = UnixTimestamp();
-            building["utc_client"] = timestamp;
-            var lowered = name.ToLowerInvariant();
+            building["utc_client"] = WispenEventWriter.Stamp;
+            var (lowered, line) = NameOf(name);
             building["name"] = lowered;
-            SendEvent(lowered);
+            SendEvent(line, timestamp);
             if (IsShuttingDown)
             {
                 SaveQueuedEvents();
@@ -354,24 +357,41 @@ public sealed class WispenClient
     public void UnsubscribeSendCallback(Action<Wispen.Event> listener) => SendCallback -= listener;
 
     // The per-event line keeps only the name: the whole text would fill the log that crash reports upload.
-    private void SendEvent(string name)
+    private void SendEvent(string line, double timestamp)
     {
-        Logger.Log("Wispen: " + name);
+        Logger.Log(line);
         if (Verbosity > Wispen.LogLevel.Warning)
         {
-            LogTrace(Wispen.Event.Describe(building));
+            LogTrace(Built(timestamp).ToString());
         }
         if (!Wispen.Event.HasRequired(building))
         {
-            IncompleteEvents.Add(new Wispen.Event(building));
+            IncompleteEvents.Add(Built(timestamp));
             return;
         }
         if (sendCallbackHeard)
         {
-            SendCallback(new Wispen.Event(building));
+            SendCallback(Built(timestamp));
         }
-        QueueSerialized(writer.Serialize(building));
+        QueueSerialized(writer.Serialize(building, timestamp));
         TryFlushQueuedEvents();
+    }
+
+    private Wispen.Event Built(double timestamp) => new(building) { ["utc_client"] = timestamp };
+
+    private (string Lowered, string Line) NameOf(string name)
+    {
+        if (names.TryGetValue(name, out var known))
+        {
+            return known;
+        }
+        var lowered = name.ToLowerInvariant();
+        known = (lowered, "Wispen: " + lowered);
+        if (names.Count < 256)
+        {
+            names[name] = known;
+        }
+        return known;
     }
 
     private void SendSerialized(string serialized)

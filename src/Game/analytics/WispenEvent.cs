@@ -42,7 +42,7 @@ public static partial class Wispen
 
         internal OrderedDictionary<string, object?> Map => entries;
 
-        internal static string Describe(OrderedDictionary<string, object?> map)
+        private static string Describe(OrderedDictionary<string, object?> map)
         {
             var text = new StringBuilder("Event {");
             var first = true;

@@ -12,12 +12,17 @@ public sealed class WispenEventWriter
 {
     private const string Hex = "0123456789abcdef";
 
+    /// <summary>Stands for the timestamp given to <see cref="Serialize"/>, so that building an event boxes nothing.</summary>
+    public static readonly object Stamp = new();
+
     private byte[] buffer = new byte[1024];
     private int length;
+    private double stamp;
 
-    public string Serialize(IEnumerable<KeyValuePair<string, object?>> entries)
+    public string Serialize(IEnumerable<KeyValuePair<string, object?>> entries, double stampValue = 0)
     {
         length = 0;
+        stamp = stampValue;
         if (entries is OrderedDictionary<string, object?> map)
         {
             WriteObject(map);
@@ -93,6 +98,9 @@ public sealed class WispenEventWriter
         {
             case null:
                 PutAscii("null");
+                break;
+            case var marker when ReferenceEquals(marker, Stamp):
+                WriteFloating(stamp, double.IsFinite(stamp));
                 break;
             case string text:
                 WriteString(text);
