@@ -83,6 +83,7 @@ public static class WispenQueueFile
     public static void Write(IReadOnlyList<string> events, string path)
     {
         var temporary = path + TemporarySuffix;
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             stream.Write(Encode(events));

@@ -9,11 +9,30 @@ namespace Quoxly;
 /// </summary>
 public sealed class WispenRuntime : Component
 {
+    private IHttp? http;
+    private Uri? splitApiUrl;
+
     /// <summary>The game's network port; with none the client never sends.</summary>
-    public IHttp? Http { get; set; }
+    public IHttp? Http
+    {
+        get => http;
+        set
+        {
+            http = value;
+            LendNetwork();
+        }
+    }
 
     /// <summary>The collector's base address; none (the default) queues events and sends nothing.</summary>
-    public Uri? SplitApiUrl { get; set; }
+    public Uri? SplitApiUrl
+    {
+        get => splitApiUrl;
+        set
+        {
+            splitApiUrl = value;
+            LendNetwork();
+        }
+    }
 
     public void TrackProcPause() => Locked(Wispen.Client.TrackProcPause);
 
@@ -30,9 +49,8 @@ public sealed class WispenRuntime : Component
             client.UnscaledTime = () => time.UnscaledTime;
             client.DataFolder = World.Folders.DataFolder;
             client.DeviceModel = World.Device.DeviceModel;
-            client.Http = Http ?? new ScriptedHttp();
-            client.SplitApiUrl = Http == null ? null : SplitApiUrl;
         }
+        LendNetwork();
     }
 
     protected override void Update()
@@ -74,6 +92,19 @@ public sealed class WispenRuntime : Component
         if (IsCurrent)
         {
             Wispen.Runtime = null;
+        }
+    }
+
+    private void LendNetwork()
+    {
+        if (!IsCurrent)
+        {
+            return;
+        }
+        lock (Wispen.Client)
+        {
+            Wispen.Client.Http = http ?? new ScriptedHttp();
+            Wispen.Client.SplitApiUrl = http == null ? null : splitApiUrl;
         }
     }
 
