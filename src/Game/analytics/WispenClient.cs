@@ -90,6 +90,11 @@ public sealed class WispenClient
         try
         {
             IsShuttingDown = false;
+            if (DataFolder.Length == 0)
+            {
+                // Without the world's data folder the files would land wherever the process was started.
+                throw new InvalidOperationException("no data folder: the runtime has not woken");
+            }
             files?.WaitForLast(ShutdownWriteWait);
             QueueFilePath = Path.Combine(DataFolder, Wispen.QueuedRequestsFilename);
             PendingFilePath = Path.Combine(DataFolder, Wispen.PendingRequestsFilename);

@@ -174,7 +174,7 @@ public sealed class GameStartup : IDisposable
         game.Tutorials = root.AddComponent<TutorialDialogController>();
         root.AddComponent<NotificationService>();
         game.ResourceMonitor = root.AddComponent<ResourcesMonitor>();
-        root.AddComponent<WispenRuntime>().SplitApiUrl = Uri.TryCreate(settings.SplitApiUrl, UriKind.Absolute, out var collector) ? collector : null;
+        root.AddComponent<WispenRuntime>().SplitApiUrl = CollectorAddress(settings.SplitApiUrl);
         root.AddComponent<AnalyticsService>();
         root.AddComponent<MatchSaveTriggers>();
         root.CreateChild("Cloud").AddComponent<CloudSaveController>();
@@ -190,6 +190,21 @@ public sealed class GameStartup : IDisposable
         {
             root.SetActive(true);
         }
+    }
+
+    // Only http(s): the address comes from the environment, and no other scheme has a collector behind it.
+    private static Uri? CollectorAddress(string setting)
+    {
+        if (setting.Length == 0)
+        {
+            return null;
+        }
+        if (Uri.TryCreate(setting, UriKind.Absolute, out var address) && address.Scheme is "https" or "http")
+        {
+            return address;
+        }
+        Logger.LogWarning("[settings] SplitApiUrl is not an http(s) address, so telemetry is not sent");
+        return null;
     }
 
     /// <summary>Lets go of the data folder, so that another game may start on it.</summary>
