@@ -27,7 +27,7 @@ public class WispenBenchmarks
     private string folder = "";
     private string[] kilobyteEvents = [];
 
-    [GlobalSetup]
+    [GlobalSetup(Targets = [nameof(Track), nameof(GenerateRandomId), nameof(WriteQueueFiles)])]
     public void SetUp()
     {
         Logger.WriteToConsole = false;
@@ -62,15 +62,14 @@ public class WispenBenchmarks
     [Benchmark]
     public string GenerateRandomId() => Wispen.GenerateRandomId();
 
-    [IterationSetup(Target = nameof(SaveQueuedEvents))]
-    public void FillQueue()
+    [GlobalSetup(Target = nameof(SaveQueuedEvents))]
+    public void SetUpFullQueue()
     {
-        client.Files?.WaitForLast(TimeSpan.FromSeconds(10));
-        client.QueuedEvents.Clear();
+        SetUp();
         client.QueuedEvents.AddRange(kilobyteEvents);
     }
 
-    /// <summary>The frame thread's part: the snapshot handed over.</summary>
+    /// <summary>The frame thread's part: the snapshot handed over, while the writer writes the ones before it.</summary>
     [Benchmark]
     public void SaveQueuedEvents() => client.SaveQueuedEvents();
 
