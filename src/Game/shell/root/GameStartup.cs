@@ -188,6 +188,10 @@ public sealed class GameStartup : IDisposable
         update.StorePageOpener = game.StoreLinks.OpenAppStore;
         game.Tutorials = root.AddComponent<TutorialDialogController>();
         root.AddComponent<NotificationService>();
+        game.ResourceMonitor = root.AddComponent<ResourcesMonitor>();
+        var telemetry = root.AddComponent<WispenRuntime>();
+        telemetry.SplitApiUrl = Uri.TryCreate(settings.SplitApiUrl, UriKind.Absolute, out var collector) ? collector : null;
+        telemetry.Http = game.Http;
         root.AddComponent<AnalyticsService>();
         root.AddComponent<MatchSaveTriggers>();
         root.CreateChild("Cloud").AddComponent<CloudSaveController>();

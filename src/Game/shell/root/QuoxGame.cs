@@ -48,6 +48,9 @@ public sealed partial class QuoxGame : Component
 
     public InternetConnectionMonitor? ConnectionMonitor { get; set; }
 
+    /// <summary>The frame-time meter of the heartbeat; none until the root is built.</summary>
+    public ResourcesMonitor? ResourceMonitor { get; set; }
+
     public TimescaleController? Timescaler { get; set; }
 
     /// <summary>The honey regeneration on the game's root object; none until the root is built.</summary>

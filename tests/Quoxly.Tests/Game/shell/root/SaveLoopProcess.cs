@@ -10,9 +10,13 @@ internal sealed class SaveLoopProcess : IDisposable
     private readonly Process process;
     private readonly StringWriter errors = new();
 
-    public SaveLoopProcess(string home, int saves)
+    /// <summary>Starts the child; a <paramref name="mode"/> ("wispen") comes before the count.</summary>
+    public SaveLoopProcess(string home, int saves, string? mode = null)
     {
-        var start = new ProcessStartInfo("dotnet", [ChildPath(), saves.ToString(CultureInfo.InvariantCulture)])
+        string[] arguments = mode == null
+            ? [ChildPath(), saves.ToString(CultureInfo.InvariantCulture)]
+            : [ChildPath(), mode, saves.ToString(CultureInfo.InvariantCulture)];
+        var start = new ProcessStartInfo("dotnet", arguments)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
