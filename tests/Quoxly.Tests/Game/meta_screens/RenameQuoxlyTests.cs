@@ -1,6 +1,7 @@
 using System.Text;
 using Quoxly.Engine;
 using Quoxly.Engine.Net;
+using Quoxly.Engine.Text;
 using Quoxly.Tests.Engine;
 using Quoxly.Tests.Game.PlayerState.Saves;
 using Quoxly.Tests.Game.Shell;
@@ -47,6 +48,22 @@ public sealed class RenameQuoxlyTests : IDisposable
 
         Assert.Equal(new TitleData("HONEY <b>NIGHTS</b>", "@bea"), RenameQuoxly.CurrentTitleData);
         Assert.Equal("HONEY <b>NIGHTS</b>", RenameQuoxly.Subtitle);
+    }
+
+    [Fact]
+    public void TheLoadingScreenOfTheNextStartShowsTheStoredTitleBeforeTheGameWakes()
+    {
+        using var next = new TestWorld();
+        next.World.Preferences.SetString(RenameQuoxly.DataPlayerPrefs, """{"Subtitle":"HONEY NIGHTS","TwitterHandle":"@bea"}""");
+        var holder = next.Scene.CreateObject("Loading");
+        var line = holder.AddComponent<LoadingScreenTitle>();
+        line.Subtitle = next.Scene.CreateObject("Subtitle").AddComponent<RichTextLabel>();
+        line.Attribution = next.Scene.CreateObject("Attribution").AddComponent<RichTextLabel>();
+
+        next.Host.RunFrame();
+
+        Assert.Equal("HONEY NIGHTS", line.Subtitle.Text);
+        Assert.Contains("@bea", line.Attribution.Text);
     }
 
     public static TheoryData<int, HttpOutcome, string, string?> BadAnswers => new()
