@@ -11,7 +11,7 @@ public enum HttpOutcome
     /// <summary>No connection, a reset, a refused redirect or a malformed answer.</summary>
     NetworkError,
 
-    /// <summary>The body passed the ask's cap; the download was aborted there.</summary>
+    /// <summary>The body passed the ask's cap; the download was aborted there, and the answer holds its start up to the cap.</summary>
     TooLarge,
 
     /// <summary>The caller cancelled.</summary>

@@ -80,8 +80,8 @@ public sealed class SystemHttp : IHttp, IDisposable
                 }
                 continue;
             }
-            var bytes = await ReadCapped(response.Content, ask.MaxResponseBytes, token).ConfigureAwait(false);
-            return bytes == null ? HttpAnswer.Failed(HttpOutcome.TooLarge) : HttpAnswer.Of(status, bytes, HeadersOf(response));
+            var (bytes, whole) = await ReadCapped(response.Content, ask.MaxResponseBytes, token).ConfigureAwait(false);
+            return whole ? HttpAnswer.Of(status, bytes, HeadersOf(response)) : new HttpAnswer(HttpOutcome.TooLarge, status, bytes, HeadersOf(response));
         }
     }
 
@@ -130,15 +130,11 @@ public sealed class SystemHttp : IHttp, IDisposable
         return form;
     }
 
-    // Null when the body is longer than the cap: a declared length past it is refused before reading, and a body
-    // that goes on past it is dropped at the chunk that crosses it.
-    private static async Task<byte[]?> ReadCapped(HttpContent content, long cap, CancellationToken token)
+    // A body longer than the cap is cut at the cap and the download aborted there, so a caller can still name what
+    // it began with; a declared length past the cap costs no more than the cap.
+    private static async Task<(byte[] Bytes, bool Whole)> ReadCapped(HttpContent content, long cap, CancellationToken token)
     {
         var declared = content.Headers.ContentLength;
-        if (declared > cap)
-        {
-            return null;
-        }
         using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
         using var kept = new MemoryStream((int)Math.Min(declared ?? ChunkBytes, cap));
         var chunk = new byte[(int)Math.Min(ChunkBytes, cap + 1)];
@@ -147,11 +143,12 @@ public sealed class SystemHttp : IHttp, IDisposable
         {
             if (kept.Length + read > cap)
             {
-                return null;
+                kept.Write(chunk, 0, (int)(cap - kept.Length));
+                return (kept.ToArray(), false);
             }
             kept.Write(chunk, 0, read);
         }
-        return kept.ToArray();
+        return (kept.ToArray(), true);
     }
 
     private static Dictionary<string, string> HeadersOf(HttpResponseMessage response)

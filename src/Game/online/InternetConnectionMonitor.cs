@@ -222,7 +222,8 @@ public sealed class InternetConnectionMonitor : Component
         else if (answer.Outcome == HttpOutcome.TooLarge)
         {
             CurrentConnectionStatus = NetworkConnectionStatus.CapPortal;
-            Logger.LogWarning($"url {url} returned a non-empty body: more than {MaxResponseBytes} bytes{Excerpt(answer.Body)}");
+            var length = answer.Headers.TryGetValue("Content-Length", out var declared) ? $"{declared} bytes" : $"more than {MaxResponseBytes} bytes";
+            Logger.LogWarning($"url {url} returned a non-empty body: {length}{Excerpt(answer.Body)}");
         }
         else if (answer.Status >= 400)
         {

@@ -71,8 +71,7 @@ public sealed class SystemHttpTests(FakeInternetFixture fixture) : IDisposable
         var target = peers.PingTargets[0];
         target.Fault = PeerFault.Oversized;
         var answer = await http.SendAsync(HttpAsk.Get(peers.PingUrls[0]) with { MaxResponseBytes = 4096 });
-        Assert.Equal(HttpOutcome.TooLarge, answer.Outcome);
-        Assert.Empty(answer.Body);
+        Assert.Equal((HttpOutcome.TooLarge, 200, 4096), (answer.Outcome, answer.Status, answer.Body.Length));
         // The peer stops when the asker hangs up; left to run, it would send all 5 MB.
         await WaitUntil(() => target.OversizedBytesSent > 0);
         Assert.InRange(target.OversizedBytesSent, 1, Peer.DefaultOversizedBytes / 5);

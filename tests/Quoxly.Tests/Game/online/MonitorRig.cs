@@ -21,10 +21,11 @@ internal sealed class MonitorRig : IDisposable
     private readonly LogRecorder warnings = new((_, level) => level == LogLevel.Warning);
     private readonly Queue<HttpAnswer> answers = new();
 
-    public MonitorRig(IReadOnlyList<string>? targets = null, Action<InternetConnectionMonitor>? configure = null)
+    /// <param name="http">The port the pings go through; none, and the script answers them.</param>
+    public MonitorRig(IReadOnlyList<string>? targets = null, Action<InternetConnectionMonitor>? configure = null, IHttp? http = null)
     {
         PlatformSpecifics.Settings = new PlatformSettings { PingURLS = targets ?? [FirstTarget, SecondTarget] };
-        Http = new ScriptedHttp((_, _) => Task.FromResult(answers.Count > 0 ? answers.Dequeue() : Empty));
+        Http = new ScriptedHttp((ask, token) => http?.SendAsync(ask, token) ?? Task.FromResult(answers.Count > 0 ? answers.Dequeue() : Empty));
         listeners.Listen(GameEvents.InternetConnectionStatusChanged, Changes.Add)
             .Listen(GameEvents.MiscEvent, (name, detail, value) => Misc.Add((name, detail, value)));
         var holder = world.Scene.CreateObject("Monitor");
@@ -67,6 +68,18 @@ internal sealed class MonitorRig : IDisposable
     public void RunUntilPings(int count)
     {
         Host.RunUntil(() => Monitor.PingCount >= count, 60 * 200);
+        Xunit.Assert.Equal(count, Monitor.PingCount);
+    }
+
+    /// <summary>Runs frames, a few milliseconds apart, until the pings that went over a real wire were answered.</summary>
+    public void RunUntilPingsOverTheWire(int count)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Monitor.PingCount < count && waited.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Host.RunFrame();
+            Thread.Sleep(2);
+        }
         Xunit.Assert.Equal(count, Monitor.PingCount);
     }
 
