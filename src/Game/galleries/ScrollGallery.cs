@@ -50,14 +50,21 @@ public static class ScrollGallery
         reader.Label = readout;
     }
 
+    /// <summary>A panel holding a masked viewport, with the empty content a scroll view moves.</summary>
+    private static (SceneObject Frame, RectTransform Viewport, RectTransform Content) FramedView(SceneObject canvas, SpriteAtlas atlas, string name,
+        Vector2 frameSize, Vector2 position, Vector2 viewportSize)
+    {
+        var frame = Picture(canvas, name, atlas.GetSprite("panel"), frameSize, position);
+        frame.Type = ImageType.Sliced;
+        var viewport = Rect(frame.SceneObject, "Viewport", viewportSize, Vector2.Zero);
+        viewport.SceneObject.AddComponent<RectMask>();
+        return (frame.SceneObject, viewport, Rect(viewport.SceneObject, "Content", Vector2.Zero, Vector2.Zero));
+    }
+
     /// <summary>A masked vertical list over a column the layout fits to its hundred rows.</summary>
     private static ScrollRect List(SceneObject canvas, SpriteAtlas atlas)
     {
-        var frame = Picture(canvas, "List", atlas.GetSprite("panel"), new Vector2(470, 610), new Vector2(0, 130));
-        frame.Type = ImageType.Sliced;
-        var viewport = Rect(frame.SceneObject, "Viewport", new Vector2(440, 580), Vector2.Zero);
-        viewport.SceneObject.AddComponent<RectMask>();
-        var content = Rect(viewport.SceneObject, "Content", Vector2.Zero, Vector2.Zero);
+        var (frame, viewport, content) = FramedView(canvas, atlas, "List", new Vector2(470, 610), new Vector2(0, 130), new Vector2(440, 580));
         content.AnchorMin = new Vector2(0, 1);
         content.AnchorMax = new Vector2(1, 1);
         content.Pivot = new Vector2(0.5f, 1);
@@ -73,7 +80,7 @@ public static class ScrollGallery
             Row(content.SceneObject, atlas, i);
         }
         // The frame holds the view, so a wheel or drag over its border or between rows scrolls it too.
-        var scroll = frame.SceneObject.AddComponent<ScrollRect>();
+        var scroll = frame.AddComponent<ScrollRect>();
         scroll.Viewport = viewport;
         scroll.Content = content;
         scroll.Horizontal = false;
@@ -103,11 +110,7 @@ public static class ScrollGallery
     /// <summary>A masked sideways strip of icon tiles, each a button with the default hover tint.</summary>
     private static ScrollRect Strip(SceneObject canvas, SpriteAtlas atlas)
     {
-        var frame = Picture(canvas, "Strip", atlas.GetSprite("panel"), new Vector2(580, 130), new Vector2(0, -345));
-        frame.Type = ImageType.Sliced;
-        var viewport = Rect(frame.SceneObject, "Viewport", new Vector2(552, 104), Vector2.Zero);
-        viewport.SceneObject.AddComponent<RectMask>();
-        var content = Rect(viewport.SceneObject, "Content", Vector2.Zero, Vector2.Zero);
+        var (frame, viewport, content) = FramedView(canvas, atlas, "Strip", new Vector2(580, 130), new Vector2(0, -345), new Vector2(552, 104));
         content.AnchorMin = new Vector2(0, 0);
         content.AnchorMax = new Vector2(0, 1);
         content.Pivot = new Vector2(0, 0.5f);
@@ -127,7 +130,7 @@ public static class ScrollGallery
             tile.SceneObject.AddComponent<Button>().TargetGraphic = tile;
             Picture(tile.SceneObject, "Icon", atlas.GetSprite(icons[i % icons.Length]), new Vector2(60, 60), Vector2.Zero).RaycastTarget = false;
         }
-        var scroll = frame.SceneObject.AddComponent<ScrollRect>();
+        var scroll = frame.AddComponent<ScrollRect>();
         scroll.Viewport = viewport;
         scroll.Content = content;
         scroll.Vertical = false;
