@@ -197,6 +197,7 @@ public sealed class GameStartup : IDisposable
         root.CreateChild("Cloud").AddComponent<CloudSaveController>();
         game.BoardElementFactory = BoardElementFactory.Create(root);
         gameServices = TrackAchievements(root.World.Folders.DataFolder);
+        game.GameServices = gameServices;
         // With the reading done ahead and the title up, the game wakes a frame later: building and waking would
         // otherwise make one long frame under the moving title.
         if (StartupPreload.Pending != null && scene.World.Scenes.IsLoaded(LoadingScene.Name))

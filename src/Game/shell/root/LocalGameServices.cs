@@ -25,6 +25,24 @@ public sealed class LocalGameServices : IPlatformGameServices
 
     public bool IsSignedIn { get; set; }
 
+    public string? LocalUserId => IsSignedIn ? "local" : null;
+
+    public string? ServerAuthCode => IsSignedIn ? "local-code" : null;
+
+    public void Authenticate(bool silent, Action<bool> onResult)
+    {
+        IsSignedIn = true;
+        onResult(true);
+    }
+
+    public void SignOut() => IsSignedIn = false;
+
+    public void RefreshServerAuthCode()
+    {
+    }
+
+    public void ReportScore(string leaderboardID, long score, Action<bool> completed) => completed(IsSignedIn);
+
     /// <summary>What this run reported, in order, taken or not.</summary>
     public IReadOnlyList<(string AchievementID, double Progress)> Reports => reports;
 

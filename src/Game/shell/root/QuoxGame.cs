@@ -69,6 +69,9 @@ public sealed partial class QuoxGame : Component
 
     public PlayfabMediator? Playfab { get; set; }
 
+    /// <summary>The platform's game services; none when their settings cannot be read.</summary>
+    public IPlatformGameServices? GameServices { get; set; }
+
     public IAPService? IAPService { get; set; }
 
     public SocialController? Social { get; set; }
