@@ -17,6 +17,8 @@ public sealed class GameSettings
     public const int DefaultNewsRewardCap = 1000;
     public const float DefaultTestInterval = 30f;
     public const float DefaultHightenedTestInterval = 3f;
+    public const float DefaultDownloadInterval = 60f;
+    public const float DefaultUploadDelay = 0.5f;
 
     private GameSettings(string savePassword, string crashReportConnectionString, int offerwallCreditCap, int newsRewardCap)
     {
@@ -52,6 +54,21 @@ public sealed class GameSettings
 
     public string DefaultTwitterHandle { get; private init; } = "";
 
+    /// <summary>The backend service; empty (the default) keeps the game logged out and its cloud save off.</summary>
+    public string BackendUrl { get; private init; } = "";
+
+    /// <summary>The game's title at the backend, sent with every login; a secret, never logged.</summary>
+    public string BackendTitleId { get; private init; } = "";
+
+    /// <summary>The game services' leaderboard of owned bears; empty reports to none.</summary>
+    public string OwnedBearsLeaderboardId { get; private init; } = "";
+
+    /// <summary>Seconds between cloud downloads at rest.</summary>
+    public float DownloadInterval { get; private init; } = DefaultDownloadInterval;
+
+    /// <summary>Seconds between a growth of the player's progress and its upload.</summary>
+    public float UploadDelay { get; private init; } = DefaultUploadDelay;
+
     /// <summary>The App Store's own link to the game, which opens the store app; empty by default.</summary>
     public string IOSAppStoreDeviceURL { get; private init; } = "";
 
@@ -70,7 +87,8 @@ public sealed class GameSettings
         ("CrashReportConnectionString", CrashReportConnectionString), ("FileHostUrl", FileHostUrl), ("SplitApiUrl", SplitApiUrl),
         ("DefaultTwitterHandle", DefaultTwitterHandle), ("iOSAppStoreDeviceURL", IOSAppStoreDeviceURL),
         ("googlePlayStoreDeviceURL", GooglePlayStoreDeviceURL), ("iOSAppStoreExternalURL", IOSAppStoreExternalURL),
-        ("googlePlayStoreExternalURL", GooglePlayStoreExternalURL),
+        ("googlePlayStoreExternalURL", GooglePlayStoreExternalURL), ("BackendUrl", BackendUrl), ("BackendTitleId", BackendTitleId),
+        ("OwnedBearsLeaderboardId", OwnedBearsLeaderboardId),
     }.Where(setting => setting.Value.Length > 0).Select(setting => setting.Name).ToArray();
 
     /// <summary>The defaults, for a game built without the start-up: no address set, so nothing goes online.</summary>
@@ -111,6 +129,11 @@ public sealed class GameSettings
             IOSAppStoreExternalURL = ReadAddress(document.RootElement, "iOSAppStoreExternalURL", "QUOXLY_IOS_APP_STORE_EXTERNAL_URL", variable),
             GooglePlayStoreExternalURL = ReadAddress(document.RootElement, "googlePlayStoreExternalURL", "QUOXLY_GOOGLE_PLAY_STORE_EXTERNAL_URL",
                 variable),
+            BackendUrl = ReadAddress(document.RootElement, "BackendUrl", "QUOXLY_BACKEND_URL", variable),
+            BackendTitleId = ReadOptional(document.RootElement, "BackendTitleId", "QUOXLY_BACKEND_TITLE_ID", variable),
+            OwnedBearsLeaderboardId = ReadOptional(document.RootElement, "OwnedBearsLeaderboardId", "QUOXLY_OWNED_BEARS_LEADERBOARD_ID", variable),
+            DownloadInterval = ReadSeconds(document.RootElement, "downloadInterval", "QUOXLY_DOWNLOAD_INTERVAL", DefaultDownloadInterval, variable),
+            UploadDelay = ReadSeconds(document.RootElement, "uploadDelay", "QUOXLY_UPLOAD_DELAY", DefaultUploadDelay, variable),
         };
     }
 
