@@ -11,7 +11,8 @@ namespace Quoxly.FakeInternet;
 
 /// <summary>
 /// The game's peers on 127.0.0.1, on a port the system picks: the two ping targets under "/ping", the file host
-/// under "/files" and the collector under "/a". <see cref="Variables"/> are the settings that point a game at them.
+/// under "/files", the collector under "/a" and the backend under "/Client". <see cref="Variables"/> are the settings
+/// that point a game at them.
 /// </summary>
 public sealed class FakePeers : IAsyncDisposable
 {
@@ -23,7 +24,11 @@ public sealed class FakePeers : IAsyncDisposable
         Quoxly.FakeInternet.PingTargets.Map(app.MapGroup("/ping"), PingTargets);
         Files.Map(app.MapGroup("/files"));
         Collector.Map(app.MapGroup("/a"));
+        Backend.Map(app.MapGroup("/Client"));
     }
+
+    /// <summary>The title the backend expects, which the variables give the game.</summary>
+    public const string BackendTitleId = "QXLOOP";
 
     public Uri BaseAddress { get; private set; } = new("http://127.0.0.1/");
 
@@ -33,11 +38,16 @@ public sealed class FakePeers : IAsyncDisposable
 
     public Collector Collector { get; } = new();
 
+    public Backend Backend { get; } = new() { TitleId = BackendTitleId };
+
     public IReadOnlyList<Uri> PingUrls => Quoxly.FakeInternet.PingTargets.Paths.Select(path => new Uri(BaseAddress, "ping" + path)).ToArray();
 
     public Uri FileHostUrl => new(BaseAddress, "files");
 
     public Uri SplitApiUrl => new(BaseAddress, "a");
+
+    /// <summary>The backend's address, under which its requests are "/Client/{name}".</summary>
+    public Uri BackendUrl => BaseAddress;
 
     /// <summary>The game's variables that point it at these peers.</summary>
     public IReadOnlyDictionary<string, string> Variables => new Dictionary<string, string>
@@ -46,6 +56,8 @@ public sealed class FakePeers : IAsyncDisposable
         ["QUOXLY_PING_URLS"] = string.Join(' ', PingUrls.Select(url => url.AbsoluteUri)),
         ["QUOXLY_FILE_HOST_URL"] = FileHostUrl.AbsoluteUri,
         ["QUOXLY_SPLIT_API_URL"] = SplitApiUrl.AbsoluteUri,
+        ["QUOXLY_BACKEND_URL"] = BackendUrl.AbsoluteUri,
+        ["QUOXLY_BACKEND_TITLE_ID"] = BackendTitleId,
     };
 
     public static async Task<FakePeers> StartAsync()
@@ -79,6 +91,8 @@ public sealed class FakePeers : IAsyncDisposable
         }
         Files.Reset();
         Collector.Reset();
+        Backend.Reset();
+        Backend.TitleId = BackendTitleId;
     }
 
     public async ValueTask DisposeAsync()

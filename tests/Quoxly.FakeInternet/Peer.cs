@@ -79,10 +79,24 @@ public sealed class Peer
             return;
         }
         var entry = await Read(context.Request);
+        Record(entry);
+        await Respond(context, entry, answer);
+    }
+
+    /// <summary>Whether no fault, status or delay is set.</summary>
+    internal bool IsWellBehaved => Fault == PeerFault.None && Status == null && Delay == TimeSpan.Zero;
+
+    internal void Record(JournalEntry entry)
+    {
         lock (gate)
         {
             journal.Add(entry);
         }
+    }
+
+    /// <summary>Answers a request already read with the fault set, or with <paramref name="answer"/> when none is.</summary>
+    internal async Task Respond(HttpContext context, JournalEntry entry, Func<JournalEntry, Task> answer)
+    {
         try
         {
             if (Delay > TimeSpan.Zero)
@@ -91,6 +105,7 @@ public sealed class Peer
             }
             switch (Fault)
             {
+                case PeerFault.Down:
                 case PeerFault.Reset:
                     context.Abort();
                     return;
@@ -147,7 +162,7 @@ public sealed class Peer
         OversizedBytesSent = sent;
     }
 
-    private static async Task<JournalEntry> Read(HttpRequest request)
+    internal static async Task<JournalEntry> Read(HttpRequest request)
     {
         using var body = new MemoryStream();
         await request.Body.CopyToAsync(body);

@@ -3,6 +3,7 @@ using Content;
 using Metagame;
 using Model;
 using Quoxly.Engine;
+using Quoxly.Engine.Net;
 using UI.Morphemes;
 using Quoxly.Engine.Drawing;
 
@@ -21,6 +22,7 @@ public sealed class GameStartup : IDisposable
     private readonly int? seed;
     private bool menusShown = true;
     private HomeLock? homeLock;
+    private BackendClient? backend;
 
     private GameStartup(int? seed)
     {
@@ -173,6 +175,7 @@ public sealed class GameStartup : IDisposable
         game.ConnectionMonitor.hightenedTestInterval = settings.HightenedTestInterval;
         game.HoneyGenerator = root.AddComponent<HoneyGenerator>();
         game.Playfab = root.AddComponent<PlayfabMediator>();
+        game.Playfab.Client = ConnectBackend(root, game.Http, settings);
         game.IAPService = root.AddComponent<IAPService>();
         game.Social = root.AddComponent<SocialController>();
         game.StoreLinks = root.AddComponent<AppStoreLinks>();
@@ -215,6 +218,19 @@ public sealed class GameStartup : IDisposable
     {
         var set = platform.SetNames.Concat(settings.SetNames).ToArray();
         Logger.Log(set.Length == 0 ? "[settings] no online setting is set: the game stays offline" : "[settings] set: " + string.Join(", ", set));
+    }
+
+    // Without an address nothing is made, so nothing is ever sent. One client serves the run, so that a reboot keeps
+    // its login; each root hands its answers on while it lives.
+    private BackendClient? ConnectBackend(SceneObject root, IHttp http, GameSettings settings)
+    {
+        if (!Uri.TryCreate(settings.BackendUrl, UriKind.Absolute, out var url))
+        {
+            return null;
+        }
+        backend ??= new BackendClient(http, url, settings.BackendTitleId);
+        root.AddComponent<BackendClientPump>().Client = backend;
+        return backend;
     }
 
     /// <summary>Lets go of the data folder, so that another game may start on it.</summary>
