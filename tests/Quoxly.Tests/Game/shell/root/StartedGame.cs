@@ -2,6 +2,7 @@ using Content;
 using Model;
 using Quoxly.Engine;
 using Quoxly.Engine.Hosting;
+using Quoxly.Engine.Net;
 
 namespace Quoxly.Tests.Game.Shell;
 
@@ -14,11 +15,18 @@ internal sealed class StartedGame : IDisposable
 {
     private readonly QuoxGame? previous = QuoxGame.Running;
 
-    public StartedGame(string home, string crashReportConnectionString = "", string? firstScene = null, int? seed = null)
+    /// <param name="variables">Further settings' variables, read before the crash connection string's.</param>
+    /// <param name="http">The network port, in place of the real one.</param>
+    public StartedGame(string home, string crashReportConnectionString = "", string? firstScene = null, int? seed = null,
+        Func<string, string?>? variables = null, IHttp? http = null)
     {
         Host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), new AppFolders(Path.Combine(home, "config"), Path.Combine(home, "data")));
-        Startup = GameStartup.Start(Host.World, firstScene,
-            () => GameSettings.Load(Resources.LoadText(GameSettings.FileName), name => name == "QUOXLY_CRASH_REPORT_CONNECTION_STRING" ? crashReportConnectionString : null), seed);
+        if (http != null)
+        {
+            Host.World.Device.Http = http;
+        }
+        Startup = GameStartup.Start(Host.World, firstScene, () => GameSettings.Load(Resources.LoadText(GameSettings.FileName),
+            name => variables?.Invoke(name) ?? (name == "QUOXLY_CRASH_REPORT_CONNECTION_STRING" ? crashReportConnectionString : null)), seed);
         Host.RunFrame();
         if (QuoxGame.HasInstance)
         {
