@@ -39,17 +39,17 @@ public sealed class BackendClientTests
             token.Register(() => cancelled.TrySetResult());
             return new TaskCompletionSource<HttpAnswer>().Task;
         });
-        var client = new BackendClient(http, Backend, "title") { Timeout = TimeSpan.FromMilliseconds(50) };
+        var client = new BackendClient(http, Backend, "title") { Timeout = TimeSpan.FromSeconds(1) };
         BackendError? error = null;
         client.Send("LinkCustomID", [], _ => { }, refusal => error = refusal);
 
         client.Poll();
         var early = error;
-        await Task.Delay(120);
+        await Task.Delay(1300);
         client.Poll();
 
         Assert.Null(early);
-        Assert.Equal((BackendErrorCodes.ConnectionError, "no answer within 0.05 s"), (error?.Error, error?.ErrorMessage));
+        Assert.Equal((BackendErrorCodes.ConnectionError, "no answer within 1 s"), (error?.Error, error?.ErrorMessage));
         Assert.Equal(0, client.InFlight);
         await cancelled.Task.WaitAsync(TimeSpan.FromSeconds(5));
     }
