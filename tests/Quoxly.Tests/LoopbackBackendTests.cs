@@ -178,6 +178,21 @@ public sealed class LoopbackBackendTests(FakeInternetFixture fixture) : IDisposa
     }
 
     [Fact]
+    public async Task AFunctionsFaultsHoldForThatFunctionOnlyAndEveryCallIsJournalled()
+    {
+        var (backend, client, _) = await LoggedIn("device-1");
+        backend.FaultsFor("TryDownloadV2").Status = 503;
+
+        var (_, download) = await Call(client, BackendClient.CloudScriptRequest, new JsonObject { ["FunctionName"] = "TryDownloadV2", ["FunctionParameter"] = new JsonObject { ["age"] = "1" } });
+        var upload = await Run(client, "TryUploadV2", new JsonObject { ["age"] = "1", ["contents"] = Blob(SaveText()) });
+
+        Assert.Equal((BackendErrorCodes.ConnectionError, 503), (download?.Error, download?.HttpCode));
+        Assert.Equal("Uploaded", upload.GetProperty("FunctionResult").GetString());
+        Assert.Equal([("LoginWithCustomID", null, false), ("ExecuteCloudScript", "TryDownloadV2", true), ("ExecuteCloudScript", "TryUploadV2", true)],
+            backend.Calls.Select(call => (call.Name, call.Function, call.HasTicket)));
+    }
+
+    [Fact]
     public void TheBackendsErrorsAreTheGamesAndTheVariablesPointAGameAtIt()
     {
         var peers = fixture.Reset();
