@@ -33,6 +33,9 @@ public sealed class FakePeers : IAsyncDisposable
 
     public Collector Collector { get; } = new();
 
+    /// <summary>Cancelled when the process is asked to stop (Ctrl+C, SIGTERM): the host's lifetime takes those signals.</summary>
+    public CancellationToken Stopping => app.Lifetime.ApplicationStopping;
+
     public IReadOnlyList<Uri> PingUrls => Quoxly.FakeInternet.PingTargets.Paths.Select(path => new Uri(BaseAddress, "ping" + path)).ToArray();
 
     public Uri FileHostUrl => new(BaseAddress, "files");
