@@ -148,6 +148,18 @@ def checked(source, path, wide=False):
                         if (lambda p: p[0] - p[1] >= 80 and p[2] - p[1] >= 30)(at(rows, width, height, x, y)))
             if berry < 12:
                 raise Bad(f"window-smoke: {path}: the top row's icon near (505, 178) is not Row 4's berries ({berry} berry pixels)")
+    if source in ("stored-title", "built-in-title"):
+        # The loading screen's subtitle (ink) and handle (teal): the fetched "Bees!" and "@bee" are far narrower
+        # than the built-in "A word game with bears" and "@quoxlystudio".
+        def extent(top, bottom, inked):
+            xs = [x for y in range(top, bottom) for x in range(0, 640, 2) if inked(at(rows, width, height, x, y))]
+            return max(xs) - min(xs) if xs else 0
+        subtitle = extent(325, 370, lambda p: sum(p) < 400)
+        handle = extent(800, 835, lambda p: p[2] - p[0] > 50 and p[1] - p[0] > 40)
+        stored = 20 < subtitle < 200 and 20 < handle < 130
+        built_in = subtitle > 300 and handle > 150
+        if not (stored if source == "stored-title" else built_in):
+            raise Bad(f"window-smoke: {path}: the loading screen does not show the {source.replace('-', ' ')} (subtitle {subtitle} px, handle {handle} px wide)")
     return f"window-smoke: {path} ({source}) {width}x{height} with {len(colours)} sampled colours: ok"
 
 

@@ -40,6 +40,9 @@ public sealed class FakePeers : IAsyncDisposable
 
     public Backend Backend { get; } = new() { TitleId = BackendTitleId };
 
+    /// <summary>Cancelled when the process is asked to stop (Ctrl+C, SIGTERM): the host's lifetime takes those signals.</summary>
+    public CancellationToken Stopping => app.Lifetime.ApplicationStopping;
+
     public IReadOnlyList<Uri> PingUrls => Quoxly.FakeInternet.PingTargets.Paths.Select(path => new Uri(BaseAddress, "ping" + path)).ToArray();
 
     public Uri FileHostUrl => new(BaseAddress, "files");

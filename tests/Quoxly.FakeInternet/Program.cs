@@ -23,11 +23,6 @@ else
 }
 Console.Out.Flush();
 var stopped = new TaskCompletionSource();
-Console.CancelKeyPress += (_, press) =>
-{
-    press.Cancel = true;
-    stopped.TrySetResult();
-};
-AppDomain.CurrentDomain.ProcessExit += (_, _) => stopped.TrySetResult();
+internet.Stopping.Register(() => stopped.TrySetResult());
 await stopped.Task;
 await internet.DisposeAsync();

@@ -1,5 +1,6 @@
 using Quoxly.Engine;
 using Quoxly.Engine.Hosting;
+using Quoxly.Engine.Net;
 
 namespace Quoxly.SaveLoop;
 
@@ -9,10 +10,14 @@ namespace Quoxly.SaveLoop;
 /// the number of saves it was given; then it holds the home until its input closes. A start that stops ends it at
 /// once with the start's exit code. Warnings and errors go to standard error, nothing else does. With "wispen" first
 /// it does the same with the telemetry queue alone: "loaded" and the number of events the start read back, then one
-/// event tracked and written per number.
+/// event tracked and written per number, numbered on from the queue's count or from the first number given after
+/// the count. With QUOXLY_SPLIT_API_URL set the events also go to that collector, and once the saves are made the
+/// child sends until the queue is empty, writes it and prints "drained" and the number of events left.
 /// </summary>
 public static class Program
 {
+    private static readonly TimeSpan DrainLimit = TimeSpan.FromSeconds(30);
+
     public static int Main(string[] args)
     {
         Logger.WriteToConsole = false;
@@ -23,9 +28,9 @@ public static class Program
                 Console.Error.WriteLine($"{level}: {message}");
             }
         };
-        if (args is ["wispen", var wispenCount])
+        if (args is ["wispen", var wispenCount, ..] && args.Length <= 3)
         {
-            return TrackAndSave(int.Parse(wispenCount, System.Globalization.CultureInfo.InvariantCulture));
+            return TrackAndSave(Number(wispenCount), args.Length == 3 ? Number(args[2]) : null);
         }
         var saves = args.Length == 1 && int.TryParse(args[0], out var count) ? count : 1000;
         using var host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), AppFolders.FromEnvironment(GameHostOptions.ApplicationName));
@@ -46,22 +51,49 @@ public static class Program
         return 0;
     }
 
-    private static int TrackAndSave(int events)
+    private static int TrackAndSave(int events, int? first)
     {
         var folders = AppFolders.FromEnvironment(GameHostOptions.ApplicationName);
-        var client = new WispenClient { DataFolder = folders.DataFolder, DeviceModel = "loop" };
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        using var http = new SystemHttp();
+        var collector = Environment.GetEnvironmentVariable("QUOXLY_SPLIT_API_URL");
+        var client = new WispenClient
+        {
+            DataFolder = folders.DataFolder,
+            DeviceModel = "loop",
+            GameTime = () => clock.Elapsed.TotalSeconds,
+            UnscaledTime = () => clock.Elapsed.TotalSeconds,
+            Http = http,
+            SplitApiUrl = string.IsNullOrEmpty(collector) ? null : new Uri(collector),
+        };
         client.Init("quoxly2", "1.0.0", Guid.NewGuid().ToString(), false, Wispen.LogLevel.Warning);
         client.Identify("loop");
         var loaded = client.QueuedCount;
+        var number = (first ?? loaded + 1) - 1;
         Console.WriteLine($"loaded {loaded}");
         for (var i = 1; i <= events; i++)
         {
-            client.Track("loop", [new("index", loaded + i)]);
+            client.Tick();
+            client.Track("loop", [new("index", ++number)]);
             client.SaveQueuedEvents();
             client.Files!.WaitForLast(TimeSpan.FromSeconds(10));
-            Console.WriteLine($"saved {loaded + i}");
+            Console.WriteLine($"saved {number}");
+        }
+        if (client.SplitApiUrl != null)
+        {
+            // Bounded, so that a collector that stops answering fails the test instead of holding it.
+            while ((client.QueuedCount > 0 || client.ActiveRequests.Count > 0) && clock.Elapsed < DrainLimit)
+            {
+                Thread.Sleep(1);
+                client.Tick();
+            }
+            client.SaveQueuedEvents();
+            client.Files!.WaitForLast(TimeSpan.FromSeconds(10));
+            Console.WriteLine($"drained {client.QueuedCount}");
         }
         Console.In.ReadToEnd();
         return 0;
     }
+
+    private static int Number(string text) => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
 }

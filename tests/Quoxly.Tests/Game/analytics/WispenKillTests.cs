@@ -1,15 +1,19 @@
+using System.Globalization;
+using System.Text.Json;
 using Quoxly.Tests.Game.PlayerState.Saves;
 using Quoxly.Tests.Game.Shell;
 
 namespace Quoxly.Tests.Game.Analytics;
 
 /// <summary>
-/// The telemetry queue killed while it is written, again and again: a child tracks and writes numbered events until
-/// the test kills it at a seeded random moment, and the next start reads back what is on disk.
+/// The telemetry queue killed while it is written and sent, again and again: a child tracks, writes and sends
+/// numbered events to the loopback collector until the test kills it at a seeded random moment, and the next start
+/// reads back what is on disk and sends it on.
 /// </summary>
-public sealed class WispenKillTests : IDisposable
+[Collection(FakeInternetCollection.Name)]
+public sealed class WispenKillTests(FakeInternetFixture fixture) : IDisposable
 {
-    private const int Kills = 40;
+    private const int Kills = 200;
     private const int MaxSpins = 60_000;
 
     // Below the queue's bound over all runs, so no event is dropped for room.
@@ -20,30 +24,71 @@ public sealed class WispenKillTests : IDisposable
     public void Dispose() => home.Dispose();
 
     [Fact]
-    public void EveryStartAfterAKillReadsAWholeSnapshotWithEachSavedEventOnce()
+    public void EveryStartAfterAKillReadsAWholeSnapshotAndTheCollectorStoresEachSavedEventOnce()
     {
+        var collector = fixture.Reset().Collector;
         var random = new Random(3636);
-        var lastPrinted = 0;
-        for (var run = 0; run <= Kills; run++)
+        // The children number on from the last event known saved, so the events saved are 1 to this.
+        var lastSaved = 0;
+        for (var run = 0; run < Kills; run++)
         {
-            using var child = new SaveLoopProcess(home.Path, EventsPerRun, "wispen");
-            var loaded = child.ReadNumber("loaded");
-            // An event written after the last number printed before the kill may be on disk too.
-            Assert.InRange(loaded, lastPrinted, lastPrinted + 1);
-            lastPrinted = loaded;
+            var onDisk = ReadWholeQueue();
+            // Whatever was saved before a kill is on disk still, or the collector took it before it was answered.
+            var taken = collector.Events.Select(stored => Identity(stored.Json).Index).ToHashSet();
+            var kept = onDisk.Select(entry => entry.Index).ToHashSet();
+            var lost = Enumerable.Range(1, lastSaved).Where(index => !taken.Contains(index) && !kept.Contains(index)).ToArray();
+            Assert.Empty(lost);
+
+            using var child = Start(lastSaved + 1);
+            Assert.Equal(onDisk.Count, child.ReadNumber("loaded"));
             for (var saves = random.Next(0, EventsPerRun / 2); saves > 0; saves--)
             {
-                lastPrinted = child.ReadNumber("saved");
+                lastSaved = child.ReadNumber("saved");
             }
             Thread.SpinWait(random.Next(0, MaxSpins));
-            lastPrinted = child.KillAndReadLastNumber() ?? lastPrinted;
+            lastSaved = child.KillAndReadLastNumber() ?? lastSaved;
             Assert.Empty(child.Errors);
         }
 
-        var saved = new List<string>();
-        WispenQueueFile.ReadInto(Path.Combine(home.Path, "data", Wispen.QueuedRequestsFilename), saved);
-        var indexes = saved.Select(WispenRig.Json).Select(json => json[(json.IndexOf("\"index\":", StringComparison.Ordinal) + 8)..json.IndexOf(",\"utc_client\"", StringComparison.Ordinal)]);
-        Assert.Equal(Enumerable.Range(1, saved.Count).Select(k => k.ToString(System.Globalization.CultureInfo.InvariantCulture)), indexes);
-        Assert.True(saved.Count > Kills, $"the runs saved only {saved.Count} events");
+        using (var last = Start(lastSaved + 1, events: 0))
+        {
+            Assert.Equal(ReadWholeQueue().Count, last.ReadNumber("loaded"));
+            Assert.Equal(0, last.ReadNumber("drained"));
+            Assert.Equal(0, last.CloseInputAndWait());
+            Assert.Empty(last.Errors);
+        }
+
+        Assert.Empty(ReadWholeQueue());
+        var stored = collector.Events.Select(entry => Identity(entry.Json)).ToArray();
+        // An event tracked but not yet saved may have gone out before the kill, and its number is used again by
+        // the next child under another process id; an event sent twice across a kill is stored once by its text,
+        // so a second one of a process and number means its text changed on the way through the file.
+        Assert.Equal(stored.Length, stored.Distinct().Count());
+        Assert.Empty(Enumerable.Range(1, lastSaved).Except(stored.Select(entry => entry.Index)));
+        Assert.Equal(0, collector.Refused);
+        Assert.True(lastSaved > Kills, $"the runs saved only {lastSaved} events");
+    }
+
+    private SaveLoopProcess Start(int first, int events = EventsPerRun) =>
+        new(home.Path, events, "wispen", [first.ToString(CultureInfo.InvariantCulture)], fixture.WriteVariables);
+
+    // Reading throws on a damaged file; each entry must be a whole event, and they stay in the order tracked.
+    private List<(string ProcId, int Index)> ReadWholeQueue()
+    {
+        var entries = new List<string>();
+        var path = Path.Combine(home.Path, "data", Wispen.QueuedRequestsFilename);
+        if (File.Exists(path))
+        {
+            WispenQueueFile.ReadInto(path, entries);
+        }
+        var events = entries.Select(entry => Identity(WispenRig.Json(entry))).ToList();
+        Assert.Equal(events.Select(entry => entry.Index).Order(), events.Select(entry => entry.Index));
+        return events;
+    }
+
+    private static (string ProcId, int Index) Identity(string json)
+    {
+        using var document = JsonDocument.Parse(json);
+        return (document.RootElement.GetProperty("proc_id").GetString()!, document.RootElement.GetProperty("index").GetInt32());
     }
 }

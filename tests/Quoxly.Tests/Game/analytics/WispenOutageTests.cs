@@ -23,23 +23,8 @@ public sealed class WispenOutageTests
             received.Add(ask.Url.Query.TrimStart('?'));
             return Task.FromResult(HttpAnswer.Of(200, []));
         });
-        var events = 0;
-        rig.Client.HeartbeatSent += () => events++;
-        rig.Start();
 
-        // Ten minutes down, five up with an event every second, then quiet until the next heartbeat has gone.
-        for (var frame = 1; frame <= 2000; frame++)
-        {
-            rig.GameTime = rig.Unscaled = frame * 0.5;
-            rig.Now = WispenRig.Noon.AddSeconds(frame * 0.5);
-            down = rig.Unscaled < 600;
-            if (frame % 2 == 0 && frame <= 1800)
-            {
-                rig.Client.Track("tick");
-                events++;
-            }
-            rig.Client.Tick();
-        }
+        var events = rig.PlayOutage(isDown => down = isDown);
 
         Assert.Empty(rig.Client.QueuedEvents);
         Assert.Equal(events, received.Count);

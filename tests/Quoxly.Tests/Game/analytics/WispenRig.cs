@@ -73,6 +73,32 @@ public sealed class WispenRig : IDisposable
         }
     }
 
+    /// <summary>
+    /// Ten minutes of half-second frames with the collector down, five up with an event every second, then quiet
+    /// until the next heartbeat has gone. <paramref name="down"/> hears before each frame whether the collector is
+    /// down; <paramref name="settle"/> runs just before each frame's tick. Returns the events tracked, beats too.
+    /// </summary>
+    public int PlayOutage(Action<bool> down, Action? settle = null)
+    {
+        var events = 0;
+        Client.HeartbeatSent += () => events++;
+        Start();
+        for (var frame = 1; frame <= 2000; frame++)
+        {
+            GameTime = Unscaled = frame * 0.5;
+            Now = Noon.AddSeconds(frame * 0.5);
+            down(Unscaled < 600);
+            if (frame % 2 == 0 && frame <= 1800)
+            {
+                Client.Track("tick");
+                events++;
+            }
+            settle?.Invoke();
+            Client.Tick();
+        }
+        return events;
+    }
+
     /// <summary>Answers the request asked in the given place and lets a frame collect it.</summary>
     public void Answer(int index, HttpAnswer answer)
     {

@@ -10,12 +10,15 @@ internal sealed class SaveLoopProcess : IDisposable
     private readonly Process process;
     private readonly StringWriter errors = new();
 
-    /// <summary>Starts the child; a <paramref name="mode"/> ("wispen") comes before the count.</summary>
-    public SaveLoopProcess(string home, int saves, string? mode = null)
+    /// <summary>
+    /// Starts the child; a <paramref name="mode"/> ("wispen") comes before the count, and <paramref name="more"/>
+    /// after it. <paramref name="environment"/> may set more variables, as the fake peers' addresses.
+    /// </summary>
+    public SaveLoopProcess(string home, int saves, string? mode = null, string[]? more = null, Action<ProcessStartInfo>? environment = null)
     {
         string[] arguments = mode == null
             ? [ChildPath(), saves.ToString(CultureInfo.InvariantCulture)]
-            : [ChildPath(), mode, saves.ToString(CultureInfo.InvariantCulture)];
+            : [ChildPath(), mode, saves.ToString(CultureInfo.InvariantCulture), .. more ?? []];
         var start = new ProcessStartInfo("dotnet", arguments)
         {
             RedirectStandardInput = true,
@@ -24,6 +27,7 @@ internal sealed class SaveLoopProcess : IDisposable
             UseShellExecute = false,
         };
         start.Environment["QUOXLY_HOME"] = home;
+        environment?.Invoke(start);
         process = Process.Start(start)!;
         process.ErrorDataReceived += (_, line) =>
         {
