@@ -254,12 +254,9 @@ public sealed partial class CloudSaveController : Component
         {
             Logger.Log("received downloaded content w/ age " + newAge);
             var localAge = CalculateAgeMetric();
-            // The backend's age is its word; the content's own counters must be further along too.
-            var contentAge = ContentAgeOf(content);
-            if (localAge >= newAge || localAge >= contentAge)
+            if (localAge >= newAge)
             {
-                var got = newAge.ToString(CultureInfo.InvariantCulture) + " (" + (contentAge?.ToString(CultureInfo.InvariantCulture) ?? "?") + ")";
-                Logger.LogError($"rejected regressed cloud content. got age {got} expected >= {DebugAgeMetric()}");
+                RejectRegressed(newAge, ContentAgeOf(FetchContentOnly(content)));
                 return;
             }
             var save = FetchMetagameFromCloudSave(content);
@@ -281,6 +278,12 @@ public sealed partial class CloudSaveController : Component
             if (!QuoxGame.Instance.MetaGameService.PrevalidateFileContents(envelope.Data))
             {
                 KeepAsideAndClear(content);
+                return;
+            }
+            // The backend's age is only its word: the content's own counters must be further along too.
+            if (ContentAgeOf(save.Content) is { } contentAge && localAge >= contentAge)
+            {
+                RejectRegressed(newAge, contentAge);
                 return;
             }
             ApplyMetagameAndReset(save.Header, save.Content, save.Version, newAge);
@@ -437,13 +440,18 @@ public sealed partial class CloudSaveController : Component
     private static VersionedSave ReadEnvelope(string content) =>
         content.StartsWith(EnvelopeStart, StringComparison.Ordinal) ? Json.Deserialize<VersionedSave>(content) : new VersionedSave { Version = 1, Data = content };
 
+    private void RejectRegressed(int newAge, int? contentAge)
+    {
+        var got = newAge.ToString(CultureInfo.InvariantCulture) + " (" + (contentAge?.ToString(CultureInfo.InvariantCulture) ?? "?") + ")";
+        Logger.LogError($"rejected regressed cloud content. got age {got} expected >= {DebugAgeMetric()}");
+    }
+
     // The age the content's own counters give; none when it does not read that far.
-    private static int? ContentAgeOf(string blob)
+    private static int? ContentAgeOf(string? content)
     {
         try
         {
-            var save = FetchContentOnly(blob);
-            if (save == null || ReadEnvelope(save).Data is not { } data)
+            if (content == null || ReadEnvelope(content).Data is not { } data)
             {
                 return null;
             }

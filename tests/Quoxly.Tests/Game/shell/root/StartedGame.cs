@@ -14,11 +14,17 @@ internal sealed class StartedGame : IDisposable
 {
     private readonly QuoxGame? previous = QuoxGame.Running;
 
-    public StartedGame(string home, string crashReportConnectionString = "", string? firstScene = null, int? seed = null)
+    /// <param name="backendUrl">The backend's address; empty, as shipped, keeps the game offline.</param>
+    public StartedGame(string home, string crashReportConnectionString = "", string? firstScene = null, int? seed = null, string backendUrl = "")
     {
         Host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), new AppFolders(Path.Combine(home, "config"), Path.Combine(home, "data")));
         Startup = GameStartup.Start(Host.World, firstScene,
-            () => GameSettings.Load(Resources.LoadText(GameSettings.FileName), name => name == "QUOXLY_CRASH_REPORT_CONNECTION_STRING" ? crashReportConnectionString : null), seed);
+            () => GameSettings.Load(Resources.LoadText(GameSettings.FileName), name => name switch
+            {
+                "QUOXLY_CRASH_REPORT_CONNECTION_STRING" => crashReportConnectionString,
+                "QUOXLY_BACKEND_URL" => backendUrl,
+                _ => null,
+            }), seed);
         Host.RunFrame();
         if (QuoxGame.HasInstance)
         {
