@@ -293,6 +293,11 @@ public sealed partial class CloudSaveController : Component
             Logger.LogError("exception parsing cloud download: " + e.Message + "\n\"" + Excerpt(content) + "\"");
             KeepAsideAndClear(content);
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Not the blob's fault, so the cloud's copy stays.
+            Logger.LogError("exception parsing cloud download: " + e.Message + "\n\"" + Excerpt(content) + "\"");
+        }
     }
 
     /// <summary>
