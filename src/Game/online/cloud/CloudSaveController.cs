@@ -267,6 +267,11 @@ public sealed partial class CloudSaveController : Component
             }
             if (!save.IsValid)
             {
+                // A blob from a newer app has put up its pop-up already.
+                if (!ReferenceEquals(save, IDdSave.Invalid))
+                {
+                    Logger.LogError("[cloud] The cloud save holds no content after its header; it is ignored.");
+                }
                 return;
             }
             var envelope = ReadEnvelope(save.Content);

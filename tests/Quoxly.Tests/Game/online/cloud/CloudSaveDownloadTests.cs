@@ -101,10 +101,12 @@ public sealed class CloudSaveDownloadTests : IDisposable
     {
         // name, cloud age, blob kind, error line, cleared
         { "equal age, older content", 43, "content 40", "rejected regressed cloud content. got age 43 (40) expected >= age: completed 12 pulls 30 purchases 1 = 43", false },
+        { "equal age", 43, "content 44", "rejected regressed cloud content. got age 43 (44) expected >= age: completed 12 pulls 30 purchases 1 = 43", false },
         { "older age", 42, "content 44", "rejected regressed cloud content. got age 42 (44) expected >= age: completed 12 pulls 30 purchases 1 = 43", false },
         { "newer age, older content", 44, "content 40", "rejected regressed cloud content. got age 44 (40)", false },
         { "header 5", 44, "header 5", "[cloud] The cloud save's header version 5 is newer", false },
         { "save version 99", 44, "version 99", "[cloud] The cloud save is of save version 99, newer", false },
+        { "empty content", 44, "empty content", "[cloud] The cloud save holds no content", false },
         { "no delimiter", 44, "no delimiter", "exception parsing cloud download: the blob has no content delimiter\n\"m4${\"UserID\":\"CloudUser_0123456789-x\",\"SaveID\":\"Sa\"", true },
         { "header {", 44, "header {", "exception parsing cloud download: ", true },
         { "no player state", 44, "empty state", "unable to validate file contents", true },
@@ -120,6 +122,7 @@ public sealed class CloudSaveDownloadTests : IDisposable
             "content 44" => rig.Blob(games: 13),
             "header 5" => rig.Blob(games: 13, headerVersion: 5),
             "version 99" => rig.Blob(games: 13, saveVersion: 99),
+            "empty content" => rig.Blob(games: 13).Split(CloudSaveController.s_contentDelimiter)[0] + CloudSaveController.s_contentDelimiter,
             "no delimiter" => rig.Blob(games: 13).Replace(CloudSaveController.s_contentDelimiter, "", StringComparison.Ordinal),
             "header {" => "m4${" + CloudSaveController.s_contentDelimiter + rig.Blob(games: 13).Split(CloudSaveController.s_contentDelimiter)[1],
             "empty state" => rig.Blob(games: 13).Split(CloudSaveController.s_contentDelimiter)[0] + CloudSaveController.s_contentDelimiter + "{\"Version\":13,\"Data\":\"{}\"}",
