@@ -13,8 +13,11 @@ public static class GameHostOptions
     /// <summary>Escape is the back key; Backspace and the two Enter keys edit and send a word.</summary>
     public static readonly IReadOnlyList<Key> GameKeys = [Key.Escape, Key.Backspace, Key.Return, Key.KeypadEnter];
 
-    /// <summary>Letters are developer keys, bound in a debug build only; typed text reaches a name field in every build.</summary>
-    public static readonly IReadOnlyList<Key> DeveloperKeys = Enumerable.Range((int)Key.A, Key.Z - Key.A + 1).Select(key => (Key)key).ToArray();
+    /// <summary>
+    /// Letters and F8 (the account form) are developer keys, bound in a debug build only; typed text reaches a name
+    /// field in every build.
+    /// </summary>
+    public static readonly IReadOnlyList<Key> DeveloperKeys = [.. Enumerable.Range((int)Key.A, Key.Z - Key.A + 1).Select(key => (Key)key), Key.F8];
 
     public static HostOptions Create(bool debugBuild) => new()
     {

@@ -333,8 +333,16 @@ public sealed partial class MetaGameService
     /// <summary>While true, start-up opens the avatar-creation screen instead of the main menu.</summary>
     public bool AvatarBearNeedsInitialization => AvatarCloset.AvatarBearNeedsInitialization;
 
-    /// <summary>Reward pulls made so far over every event; their sum seeds the next draw.</summary>
-    public int GetTotalPullCount() => Model.NumRewardPulls.Values.Aggregate(0, (sum, pulls) => unchecked(sum + pulls));
+    /// <summary>Reward pulls made so far over every event; their sum seeds the next draw. A plain loop: the cloud save counts it every frame.</summary>
+    public int GetTotalPullCount()
+    {
+        var total = 0;
+        foreach (var pulls in Model.NumRewardPulls.Values)
+        {
+            total = unchecked(total + pulls);
+        }
+        return total;
+    }
 
     /// <summary>The bears the player owns, in the order they were gained.</summary>
     public List<UnlockedBear> UnlockedBears => Model.Bears;

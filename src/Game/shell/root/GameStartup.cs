@@ -197,7 +197,11 @@ public sealed class GameStartup : IDisposable
         telemetry.Http = game.Http;
         root.AddComponent<AnalyticsService>();
         root.AddComponent<MatchSaveTriggers>();
-        root.CreateChild("Cloud").AddComponent<CloudSaveController>();
+        var cloud = root.CreateChild("Cloud").AddComponent<CloudSaveController>();
+        cloud.downloadInterval = settings.DownloadInterval;
+        cloud.uploadDelay = settings.UploadDelay;
+        // Without a backend the controller has no service and stays disabled.
+        cloud.mobileService = settings.BackendUrl.Length > 0 ? new PlayfabCloudSaveService() : null;
         game.BoardElementFactory = BoardElementFactory.Create(root);
         gameServices = TrackAchievements(root.World.Folders.DataFolder);
         game.GameServices = gameServices;

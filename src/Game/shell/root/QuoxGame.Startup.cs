@@ -72,7 +72,8 @@ public sealed partial class QuoxGame
         {
             saveTriggers.Controller = PersistenceController;
         }
-        CloudSaves = GetComponentInChildren<CloudSaveController>();
+        // The children wake after the game, so they do not count as active yet.
+        CloudSaves = GetComponentInChildren<CloudSaveController>(includeInactive: true);
         SetupConfig(info);
         // The records were read ahead under the title or are read now, so the preload is complete at once.
         OnConfigPreload();
