@@ -173,6 +173,7 @@ public sealed class GameStartup : IDisposable
         game.ConnectionMonitor.hightenedTestInterval = settings.HightenedTestInterval;
         game.HoneyGenerator = root.AddComponent<HoneyGenerator>();
         game.Playfab = root.AddComponent<PlayfabMediator>();
+        game.Playfab.Form = PlayfabAuthenticationFormScreen.AddTo(root);
         game.IAPService = root.AddComponent<IAPService>();
         game.Social = root.AddComponent<SocialController>();
         game.StoreLinks = root.AddComponent<AppStoreLinks>();
