@@ -29,7 +29,8 @@ public static class PlayfabAuthenticationFormScreen
 
     public static PlayfabAuthenticationForm AddTo(SceneObject parent)
     {
-        var root = parent.CreateChild(Name);
+        // Stretched, so that under another canvas (a gallery's) the sheet still covers it.
+        var root = Fill(parent, Name).SceneObject;
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = SortingOrder;
         var dialog = DialogFade.AddTo(root);
@@ -55,7 +56,7 @@ public static class PlayfabAuthenticationFormScreen
         form.messageBox = message;
         form.goButton = GoButton(panel, form);
         CloseButton(panel, dialog);
-        form.notificationBear = GuideBearParts.Build(panel, "Notification Bear", new Vector2(-210, -390), new Vector2(-210, -900), Vector2.Zero, Vector2.Zero);
+        form.notificationBear = GuideBearParts.Build(panel, "Notification Bear", new Vector2(-235, -300), new Vector2(-235, -900), Vector2.Zero, Vector2.Zero);
 
         form.usernameInput.OnValueChanged.AddListener(_ => form.OnInputsChanged());
         form.passwordInput.OnValueChanged.AddListener(_ => form.OnInputsChanged());
@@ -112,7 +113,7 @@ public static class PlayfabAuthenticationFormScreen
 
     private static void CloseButton(SceneObject panel, GenericDialog dialog)
     {
-        var image = Rect(panel, "Close", new Vector2(64, 64), new Vector2(236, 278)).SceneObject.AddComponent<Image>();
+        var image = Rect(panel, "Close", new Vector2(64, 64), new Vector2(224, 268)).SceneObject.AddComponent<Image>();
         image.Sprite = Atlas.GetSprite("icon_cross");
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
