@@ -44,17 +44,17 @@ public static class PlayfabAuthenticationFormScreen
         var badge = Rect(panel, "Badge", new Vector2(128, 128), new Vector2(0, 320)).SceneObject.AddComponent<Image>();
         badge.Sprite = ForceUpdateScreen.OnlineAtlas.GetSprite("account_badge");
         badge.RaycastTarget = false;
-        Localised(Text(panel, "Header", "", new Vector2(0, 210), 40f, 480f), HeaderKey).Bold = true;
+        Localised(Text(panel, "Header", "", new Vector2(0, 210), 40f, 480f), HeaderKey, dialog).Bold = true;
 
         var form = root.AddComponent<PlayfabAuthenticationForm>();
-        form.usernameInput = Field(panel, "Username", UsernameKey, ContentType.Standard, new Vector2(0, 110));
-        form.passwordInput = Field(panel, "Password", PasswordKey, ContentType.Password, new Vector2(0, -20));
+        form.usernameInput = Field(panel, dialog, "Username", UsernameKey, ContentType.Standard, new Vector2(0, 110));
+        form.passwordInput = Field(panel, dialog, "Password", PasswordKey, ContentType.Password, new Vector2(0, -20));
         form.usernameInput.CharacterLimit = 100;
         form.passwordInput.CharacterLimit = 100;
         var message = Text(panel, "Message", "", new Vector2(0, -128), 24f, 480f);
         message.RectTransform.SizeDelta = new Vector2(480f, 96f);
         form.messageBox = message;
-        form.goButton = GoButton(panel, form);
+        form.goButton = GoButton(panel, form, dialog);
         CloseButton(panel, dialog);
         form.notificationBear = GuideBearParts.Build(panel, "Notification Bear", new Vector2(-235, -300), new Vector2(-235, -900), Vector2.Zero, Vector2.Zero);
 
@@ -64,9 +64,9 @@ public static class PlayfabAuthenticationFormScreen
         return form;
     }
 
-    private static InputField Field(SceneObject panel, string name, string captionKey, ContentType type, Vector2 position)
+    private static InputField Field(SceneObject panel, GenericDialog dialog, string name, string captionKey, ContentType type, Vector2 position)
     {
-        var caption = Localised(Text(panel, name + " Caption", "", position + new Vector2(0, (FieldHeight / 2f) + 22f), 26f, FieldWidth), captionKey);
+        var caption = Localised(Text(panel, name + " Caption", "", position + new Vector2(0, (FieldHeight / 2f) + 22f), 26f, FieldWidth), captionKey, dialog);
         caption.Alignment = TextAlignment.Left;
         var box = Rect(panel, name, new Vector2(FieldWidth, FieldHeight), position).SceneObject.AddComponent<Image>();
         box.Sprite = ForceUpdateScreen.OnlineAtlas.GetSprite("account_field");
@@ -97,7 +97,7 @@ public static class PlayfabAuthenticationFormScreen
         return label;
     }
 
-    private static Button GoButton(SceneObject panel, PlayfabAuthenticationForm form)
+    private static Button GoButton(SceneObject panel, PlayfabAuthenticationForm form, GenericDialog dialog)
     {
         var image = Rect(panel, "Sign In", new Vector2(320, 88), new Vector2(0, -240)).SceneObject.AddComponent<Image>();
         image.Sprite = ForceUpdateScreen.OnlineAtlas.GetSprite("account_button");
@@ -105,7 +105,7 @@ public static class PlayfabAuthenticationFormScreen
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(form.SignIn);
-        var label = Localised(Text(image.SceneObject, "Label", "", Vector2.Zero, 34f, 296f), SignInKey);
+        var label = Localised(Text(image.SceneObject, "Label", "", Vector2.Zero, 34f, 296f), SignInKey, dialog);
         label.Bold = true;
         label.Color = Paper;
         return button;
@@ -120,11 +120,11 @@ public static class PlayfabAuthenticationFormScreen
         button.OnClick.AddListener(dialog.Cancel);
     }
 
-    private static TextLabel Localised(TextLabel label, string key)
+    // The texts are read each time the form opens, in the language of that moment: the form lives on the game's
+    // root for the whole run, where a label listening to language changes would outlive every screen.
+    private static TextLabel Localised(TextLabel label, string key, GenericDialog dialog)
     {
-        var localised = label.SceneObject.AddComponent<L10Label>();
-        localised.localisationLabel = key;
-        localised.UpdateLabel();
+        dialog.Showing += () => label.Text = L10n.Get(key);
         return label;
     }
 }

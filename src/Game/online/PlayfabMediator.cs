@@ -35,6 +35,8 @@ public sealed partial class PlayfabMediator : Component
     private float retryDelay = FirstRetrySeconds;
     private float? deviceLoginRetryAt;
     private Action<bool>? onSocialAuthenticated;
+    private SocialController? listenedSocial;
+    private QuoxGame? heldGame;
     private Action<bool>? onConnectionChanged;
     private Action? onHandbrakeLifted;
 
@@ -208,10 +210,8 @@ public sealed partial class PlayfabMediator : Component
             return;
         }
         GameEvents.InternetConnectionStatusChanged.AddListener(onConnectionChanged ??= OnConnectionChanged);
-        if (QuoxGame.HasInstance)
-        {
-            QuoxGame.Instance.Social?.AddAuthenticationChanged(onSocialAuthenticated ??= OnSocialAuthenticated);
-        }
+        listenedSocial = QuoxGame.HasInstance ? QuoxGame.Instance.Social : null;
+        listenedSocial?.AddAuthenticationChanged(onSocialAuthenticated ??= OnSocialAuthenticated);
     }
 
     protected override void Update()
@@ -228,17 +228,13 @@ public sealed partial class PlayfabMediator : Component
         {
             GameEvents.InternetConnectionStatusChanged.RemoveListener(onConnectionChanged);
         }
-        if (!QuoxGame.HasInstance)
-        {
-            return;
-        }
         if (onSocialAuthenticated != null)
         {
-            QuoxGame.Instance.Social?.RemoveAuthenticationChanged(onSocialAuthenticated);
+            listenedSocial?.RemoveAuthenticationChanged(onSocialAuthenticated);
         }
-        if (onHandbrakeLifted != null)
+        if (heldGame != null)
         {
-            QuoxGame.Instance.HandbrakeLifted -= onHandbrakeLifted;
+            heldGame.HandbrakeLifted -= onHandbrakeLifted;
         }
     }
 
@@ -353,6 +349,7 @@ public sealed partial class PlayfabMediator : Component
             onHandbrakeLifted ??= AttemptSocialLinkOnHandbrakeLifted;
             game.HandbrakeLifted -= onHandbrakeLifted;
             game.HandbrakeLifted += onHandbrakeLifted;
+            heldGame = game;
             return;
         }
         if (Platform?.IsSocialSupported == true)
@@ -369,9 +366,10 @@ public sealed partial class PlayfabMediator : Component
 
     private void AttemptSocialLinkOnHandbrakeLifted()
     {
-        if (QuoxGame.HasInstance && onHandbrakeLifted != null)
+        if (heldGame != null)
         {
-            QuoxGame.Instance.HandbrakeLifted -= onHandbrakeLifted;
+            heldGame.HandbrakeLifted -= onHandbrakeLifted;
+            heldGame = null;
         }
         OnSocialAuthenticated(IsSignedInToGameServices());
     }

@@ -1,3 +1,4 @@
+using Quoxly.Engine.Text;
 using Quoxly.Tests.Game.Shell;
 using static Quoxly.Tests.Game.Online.RecordingBackendClient;
 using Assert = Xunit.Assert;
@@ -17,6 +18,7 @@ public sealed class PlayfabAuthenticationFormTests
         rig.Host.RunFrames(2);
 
         Assert.True(form.IsVisible);
+        Assert.Equal(L10n.Get(PlayfabAuthenticationFormScreen.SignInKey), form.SceneObject.Find("Panel/Sign In/Label")!.GetComponent<TextLabel>()!.Text);
         Assert.Equal("ada", form.usernameInput!.Text);
         Assert.Equal("", form.passwordInput!.Text);
         Assert.Equal("", form.messageBox!.Text);
