@@ -81,6 +81,7 @@ public sealed class AndroidPlayFabMediationPlatform(World world) : IPlayFabMedia
         return host.StartRoutine(WaitForAuthCode(host.Time, QuoxGame.Instance.GameServices, errorCallback, continuation));
     }
 
+    // The please-wait pop-up goes before either outcome is told, so an error pop-up is not left waiting behind it.
     private static IEnumerator WaitForAuthCode(GameTime time, IPlatformGameServices? services, Action<BackendError> errorCallback, Action<string> continuation)
     {
         var nextTimeout = time.UnscaledTime + RefreshAfterSeconds;
@@ -111,7 +112,6 @@ public sealed class AndroidPlayFabMediationPlatform(World world) : IPlayFabMedia
                 }
                 else if (time.UnscaledTime >= failTimeout)
                 {
-                    errorCallback(AuthCodeTimeout);
                     break;
                 }
             }
@@ -120,7 +120,11 @@ public sealed class AndroidPlayFabMediationPlatform(World world) : IPlayFabMedia
         {
             pleaseWait.Cancel();
         }
-        if (!string.IsNullOrEmpty(code))
+        if (string.IsNullOrEmpty(code))
+        {
+            errorCallback(AuthCodeTimeout);
+        }
+        else
         {
             continuation(code);
         }

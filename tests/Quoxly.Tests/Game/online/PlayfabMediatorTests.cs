@@ -39,6 +39,25 @@ public sealed class PlayfabMediatorTests
         Assert.DoesNotContain(rig.Log, line => line.Contains(deviceId, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("""{"PlayFabId":7}""")]
+    [InlineData("[]")]
+    public void ALoginAnswerWithoutAPlayerIdIsAFailedLogin(string answer)
+    {
+        using var rig = new MediatorRig();
+        var raised = 0;
+        rig.Mediator.UserAuthenticated += (_, _) => raised++;
+
+        rig.Client.Next(DeviceLogin).Succeed(answer);
+
+        Assert.Equal(0, raised);
+        Assert.Null(rig.Mediator.LastPlayfabID);
+        Assert.Equal(PlayfabMediator.State.Idle, rig.Mediator.CurrentState);
+        Assert.True(rig.Mediator.IsDeviceLoginRetryPending);
+        Assert.Contains(rig.Log, line => line.StartsWith("Playfab Error: ConnectionError\n", StringComparison.Ordinal) && line.Contains("no player id", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void APasswordLoginTellsTheFormAndIsANewUserOnlyWhenTheNameChanges()
     {
