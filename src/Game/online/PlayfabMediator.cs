@@ -374,7 +374,7 @@ public sealed partial class PlayfabMediator : Component
         OnSocialAuthenticated(IsSignedInToGameServices());
     }
 
-    private static bool IsSignedInToGameServices() => QuoxGame.HasInstance && QuoxGame.Instance.Social?.IsAuthenticated == true;
+    private static bool IsSignedInToGameServices() => QuoxGame.HasInstance && QuoxGame.Instance.GameServices?.IsSignedIn == true;
 
     private void StartSwitchToOldSocialAccount()
     {
