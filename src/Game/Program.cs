@@ -46,6 +46,7 @@ public static class Program
         PostGallery.Register(host.World.Scenes);
         ScrollGallery.Register(host.World.Scenes);
         BannerGallery.Register(host.World.Scenes);
+        AccountFormGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? LoadingScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {

@@ -176,6 +176,7 @@ public sealed class GameStartup : IDisposable
         game.HoneyGenerator = root.AddComponent<HoneyGenerator>();
         game.Playfab = root.AddComponent<PlayfabMediator>();
         game.Playfab.Client = ConnectBackend(root, game.Http, settings);
+        game.Playfab.Form = PlayfabAuthenticationFormScreen.AddTo(root);
         game.IAPService = root.AddComponent<IAPService>();
         game.Social = root.AddComponent<SocialController>();
         game.StoreLinks = root.AddComponent<AppStoreLinks>();
