@@ -4,8 +4,8 @@ namespace Quoxly;
 
 /// <summary>
 /// Signs in silently as the game starts, when the player's last decision was to be signed in, and hands the answer
-/// to the social controller. An answer that comes before the game singleton exists is dropped: the controller
-/// reads the sign-in state itself when it wakes.
+/// to the social controller. An answer that comes before the game is awake is dropped: the controller reads the
+/// sign-in state itself when it wakes.
 /// </summary>
 public sealed class SocialLoader : Component
 {
@@ -33,7 +33,8 @@ public sealed class SocialLoader : Component
 
     private static void OnAnswer(bool success)
     {
-        if (QuoxGame.HasInstance && QuoxGame.Instance.Social is { } social)
+        // The singleton is made with the root, which may still sleep until the next frame.
+        if (QuoxGame.HasInstance && QuoxGame.Instance.Social is { IsActiveAndEnabled: true } social)
         {
             social.OnAuthenticationResult(success);
         }

@@ -23,6 +23,7 @@ public sealed class GameServicesIdentityDialog : Component
     private SceneObject? shade;
     private InputField? identityField;
     private TextLabel? hint;
+    private (TextLabel Label, string Key)[] texts = [];
     private Action<string?>? answer;
 
     /// <summary>The text field, for a test or a script to type into.</summary>
@@ -34,6 +35,12 @@ public sealed class GameServicesIdentityDialog : Component
     public void Ask(string? suggested, Action<string?> onAnswer)
     {
         answer = onAnswer;
+        // Read at each showing rather than followed: the language cannot change under the dialog, and labels that
+        // listen for changes would outlive the root.
+        foreach (var (label, key) in texts)
+        {
+            label.Text = L10n.Get(key);
+        }
         shade!.SetActive(true);
         identityField!.SetTextWithoutNotify(suggested ?? "");
         hint!.Color = Ink;
@@ -76,23 +83,27 @@ public sealed class GameServicesIdentityDialog : Component
         dialog.shade = shade;
 
         var card = Sliced(shade, "Card", "panel", new Vector2(540, 560), Vector2.Zero).SceneObject;
-        Localised(Text(card, "Title", "", new Vector2(0, 200), 40f, 480f), "GameServicesSignIn_Title", bold: true);
+        var title = Text(card, "Title", "", new Vector2(0, 200), 40f, 480f);
+        title.Bold = true;
         var hint = Text(card, "Hint", "", new Vector2(0, 100), 26f, 460f);
         RectTransform.Of(hint.SceneObject).SizeDelta = new Vector2(460, 90);
-        Localised(hint, "GameServicesSignIn_Hint");
         dialog.hint = hint;
-        dialog.identityField = IdentityField(card, new Vector2(0, -10));
+        dialog.identityField = IdentityField(card, new Vector2(0, -10), out var placeholder);
         dialog.identityField.OnSubmit.AddListener(_ => dialog.Confirm());
 
         var ok = Button(card, "OK", "", new Vector2(120, -180), dialog.Confirm, width: 220f);
         ok.SceneObject.GetComponent<Image>()!.Sprite = Atlas.GetSprite("button_accept");
-        Localised(ok.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!, PopUpDialogRequest.OkLabelKey, bold: true);
         var cancel = Button(card, "Cancel", "", new Vector2(-120, -180), dialog.Decline, width: 220f);
-        Localised(cancel.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!, "ButtonLabelCancel", bold: true);
+        dialog.texts =
+        [
+            (title, "GameServicesSignIn_Title"), (hint, "GameServicesSignIn_Hint"), (placeholder, "GameServicesSignIn_Placeholder"),
+            (ok.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!, PopUpDialogRequest.OkLabelKey),
+            (cancel.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!, "ButtonLabelCancel"),
+        ];
         return dialog;
     }
 
-    private static InputField IdentityField(SceneObject card, Vector2 position)
+    private static InputField IdentityField(SceneObject card, Vector2 position, out TextLabel placeholder)
     {
         var box = Sliced(card, "Identity", "panel_paper", new Vector2(460, 72), position);
         var field = box.SceneObject.AddComponent<InputField>();
@@ -106,8 +117,7 @@ public sealed class GameServicesIdentityDialog : Component
         area.OffsetMin = new Vector2(18, 10);
         area.OffsetMax = new Vector2(-18, -10);
         area.SceneObject.AddComponent<RectMask>();
-        var placeholder = FieldText(area.SceneObject, "Placeholder", placeholderInk);
-        Localised(placeholder, "GameServicesSignIn_Placeholder");
+        placeholder = FieldText(area.SceneObject, "Placeholder", placeholderInk);
         field.Placeholder = placeholder;
         field.TextComponent = FieldText(area.SceneObject, "Text", Ink);
         return field;
@@ -127,15 +137,5 @@ public sealed class GameServicesIdentityDialog : Component
         label.VerticalAlignment = VerticalTextAlignment.Middle;
         label.RaycastTarget = false;
         return label;
-    }
-
-    private static void Localised(TextLabel label, string key, bool bold = false)
-    {
-        label.Bold = bold;
-        var holder = label.SceneObject;
-        var active = holder.ActiveSelf;
-        holder.SetActive(false);
-        holder.AddComponent<L10Label>().localisationLabel = key;
-        holder.SetActive(active);
     }
 }

@@ -196,7 +196,7 @@ public sealed class GameStartup : IDisposable
         root.AddComponent<MatchSaveTriggers>();
         root.CreateChild("Cloud").AddComponent<CloudSaveController>();
         game.BoardElementFactory = BoardElementFactory.Create(root);
-        gameServices = TrackAchievements(root.World);
+        gameServices = CreateGameServices(root.World);
         game.GameServices = gameServices;
         if (gameServices != null)
         {
@@ -286,8 +286,8 @@ public sealed class GameStartup : IDisposable
         }
     }
 
-    // The tracker lives on through its subscriptions to the game's events.
-    private static LocalGameServices? TrackAchievements(World world)
+    // The achievements tracker lives on through its subscriptions to the game's events.
+    private static LocalGameServices? CreateGameServices(World world)
     {
         try
         {

@@ -12,12 +12,13 @@ public sealed class SocialButtonsTests : IDisposable
 {
     private readonly SaveFolder home = new();
     private readonly StartedGame game;
+    private readonly SceneObject canvas;
     private readonly SceneObject card;
 
     public SocialButtonsTests()
     {
         game = new StartedGame(home.Path);
-        var canvas = ScreenParts.Canvas(game.Host.World.Scenes.Find(QuoxGame.DefaultSceneName)!, "Options Stage");
+        canvas = ScreenParts.Canvas(game.Host.World.Scenes.Find(QuoxGame.DefaultSceneName)!, "Options Stage");
         var panel = OptionsPanel.Build(canvas, LanguageBadges.From(SpriteAtlas.Load(LanguageBadges.AtlasPath)));
         panel.Open();
         game.Host.RunFrames(2);
@@ -26,6 +27,9 @@ public sealed class SocialButtonsTests : IDisposable
 
     public void Dispose()
     {
+        // The panel's labels hear language changes through a static event until they are gone.
+        canvas.Destroy();
+        game.Host.RunFrame();
         game.Dispose();
         home.Dispose();
     }
