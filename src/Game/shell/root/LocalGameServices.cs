@@ -95,9 +95,6 @@ public sealed partial class LocalGameServices : IPlatformGameServices
 
     public string? ServerAuthCode => identity != null && codeDueAt is { } due && clock() >= due ? identity + ":" + nonce : null;
 
-    /// <summary>True while an interactive sign-in waits for the person's answer.</summary>
-    public bool IsAskingForIdentity => waitingForIdentity.Count > 0;
-
     /// <summary>Identities are 1 to 64 letters, digits, '_' or '-', so that one is safe in a code, a file and a path.</summary>
     public static bool IsValidIdentity(string text) => IdentityPattern().IsMatch(text);
 
