@@ -8,12 +8,15 @@ namespace Quoxly;
 
 /// <summary>
 /// The options panel of the main menu: a toggle each for effects and music, the language button that opens the
-/// language chooser, and a close button. Built hidden; <see cref="Open"/> shows it.
+/// language chooser, the game services' sign-in or sign-out button, and a close button. Built hidden; <see cref="Open"/> shows it.
 /// </summary>
 public sealed class OptionsPanel : Component
 {
     public const string PanelName = "Options Panel";
     public const string ChooserName = "Language Chooser";
+    public const string SignInName = "Sign In";
+    public const string SignOutName = "Sign Out";
+    public const string GameServicesIcon = "game_services";
 
     public FlagIconOfCurrentLanguage? flag;
 
@@ -47,16 +50,19 @@ public sealed class OptionsPanel : Component
         var panel = blocker.AddComponent<OptionsPanel>();
         // On the screen stack while open, so the back key closes the panel before it would ask to quit.
         blocker.AddComponent<ScreenStackedWhileActive>().CloseRequested.AddListener(panel.Close);
-        var card = Sliced(blocker, "Card", "panel", new Vector2(540, 620), Vector2.Zero).SceneObject;
-        Localised(RichText(card, "Title", new Vector2(0, 240), 48f, 480f), "Options_Title", bold: true);
+        var card = Sliced(blocker, "Card", "panel", new Vector2(540, 730), Vector2.Zero).SceneObject;
+        Localised(RichText(card, "Title", new Vector2(0, 295), 48f, 480f), "Options_Title", bold: true);
 
         var sounds = card.AddComponent<SoundButtons>();
-        sounds.sfx = Toggle(card, "Sound Effects", "Options_SoundEffects", new Vector2(0, 130));
-        sounds.music = Toggle(card, "Music", "Options_Music", new Vector2(0, 20));
+        sounds.sfx = Toggle(card, "Sound Effects", "Options_SoundEffects", new Vector2(0, 185));
+        sounds.music = Toggle(card, "Music", "Options_Music", new Vector2(0, 75));
 
         var chooser = LanguageChooserPanel(root, badges);
-        panel.flag = LanguageButton(card, chooser, badges, new Vector2(0, -90));
-        var close = Button(card, "Close", "", new Vector2(0, -220), panel.Close, width: 300f);
+        panel.flag = LanguageButton(card, chooser, badges, new Vector2(0, -35));
+        // One place for both: only one of them shows at a time.
+        SignInButton(card, new Vector2(0, -145));
+        SignOutButton(card, new Vector2(0, -145));
+        var close = Button(card, "Close", "", new Vector2(0, -275), panel.Close, width: 300f);
         Localised(close.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!, "Options_Close", bold: true);
         return panel;
     }
@@ -98,6 +104,45 @@ public sealed class OptionsPanel : Component
         button.OnClick.AddListener(languageButton.OnControllerClick);
         holder.SetActive(true);
         return icon;
+    }
+
+    private static void SignInButton(SceneObject parent, Vector2 position)
+    {
+        var button = Button(parent, SignInName, "", position, () => { }, width: 460f);
+        var holder = button.SceneObject;
+        holder.SetActive(false);
+        var sign = holder.AddComponent<SocialSignInButton>();
+        sign.android = ForceUpdateScreen.OnlineAtlas.GetSprite(GameServicesIcon);
+        sign.icon = ServiceIcon(holder);
+        LabelBesideIcon(holder, "ButtonLabelSignIn");
+        holder.SetActive(true);
+    }
+
+    // The sign-out control is a holder around its button, so that hiding it leaves the button's own state alone.
+    private static void SignOutButton(SceneObject parent, Vector2 position)
+    {
+        var holder = Rect(parent, SignOutName, new Vector2(460, 88), position).SceneObject;
+        holder.SetActive(false);
+        var button = Button(holder, "Button", "", Vector2.Zero, () => { }, width: 460f);
+        ServiceIcon(button.SceneObject).Sprite = ForceUpdateScreen.OnlineAtlas.GetSprite(GameServicesIcon);
+        LabelBesideIcon(button.SceneObject, "ButtonLabelSignOut");
+        holder.AddComponent<SocialSignOutButton>();
+        holder.SetActive(true);
+    }
+
+    private static Image ServiceIcon(SceneObject button)
+    {
+        var icon = Rect(button, "Icon", new Vector2(64, 64), new Vector2(-170, 0)).SceneObject.AddComponent<Image>();
+        icon.RaycastTarget = false;
+        return icon;
+    }
+
+    private static void LabelBesideIcon(SceneObject button, string key)
+    {
+        var label = button.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        RectTransform.Of(label.SceneObject).AnchoredPosition = new Vector2(30, 0);
+        RectTransform.Of(label.SceneObject).SizeDelta = new Vector2(340, RectTransform.Of(label.SceneObject).SizeDelta.Y);
+        Localised(label, key, bold: true);
     }
 
     private static LanguageChooser LanguageChooserPanel(SceneObject root, LanguageIconMapping badges)

@@ -204,8 +204,12 @@ public sealed class GameStartup : IDisposable
         // Without a backend the controller has no service and stays disabled.
         cloud.mobileService = settings.BackendUrl.Length > 0 ? new PlayfabCloudSaveService() : null;
         game.BoardElementFactory = BoardElementFactory.Create(root);
-        gameServices = TrackAchievements(root.World.Folders.DataFolder);
+        gameServices = CreateGameServices(root.World);
         game.GameServices = gameServices;
+        if (gameServices != null)
+        {
+            gameServices.AskIdentity = GameServicesIdentityDialog.AddTo(root).Ask;
+        }
         // With the reading done ahead and the title up, the game wakes a frame later: building and waking would
         // otherwise make one long frame under the moving title.
         if (StartupPreload.Pending != null && scene.World.Scenes.IsLoaded(LoadingScene.Name))
@@ -215,6 +219,10 @@ public sealed class GameStartup : IDisposable
         else
         {
             root.SetActive(true);
+        }
+        if (gameServices != null)
+        {
+            SocialLoader.AddTo(scene, gameServices);
         }
     }
 
@@ -299,13 +307,13 @@ public sealed class GameStartup : IDisposable
         }
     }
 
-    // The tracker lives on through its subscriptions to the game's events.
-    private static LocalGameServices? TrackAchievements(string dataFolder)
+    // The achievements tracker lives on through its subscriptions to the game's events.
+    private static LocalGameServices? CreateGameServices(World world)
     {
         try
         {
             var settings = GameServicesSettings.Load();
-            var services = new LocalGameServices(dataFolder, settings.SignedIn);
+            var services = settings.CreateServices(world.Folders.DataFolder, () => world.Time.RealtimeSinceStartup);
             _ = new Achievements(services, settings.AchievementIDs);
             return services;
         }

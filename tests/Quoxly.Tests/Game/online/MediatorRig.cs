@@ -57,7 +57,7 @@ internal sealed class MediatorRig : IDisposable
     {
         Services.LocalUserId = player;
         Services.ServerAuthCode = code;
-        Game.Social!.SetAuthenticated(player != null);
+        Game.Social!.AdoptAuthenticationResult(player != null);
     }
 
     /// <summary>Holds the handbrake until the returned token is cancelled.</summary>

@@ -43,4 +43,37 @@ public sealed class GameServicesSettingsTests
     [Fact]
     public void AVariableThatIsNoTruthValueIsRefused() =>
         Assert.Throws<InvalidOperationException>(() => GameServicesSettings.Load(ShippedText, _ => "maybe"));
+
+    [Theory]
+    [InlineData(null, null, 0.5)]
+    [InlineData("Gwen-2", "never", null)]
+    [InlineData(null, "3", 3.0)]
+    public void TheVariablesNameWhoSignsInWithoutAskingAndWhenTheServerCodeComes(string? identity, string? delay, double? expected)
+    {
+        var settings = GameServicesSettings.Load(ShippedText, name => name switch
+        {
+            GameServicesSettings.IdentityVariable => identity,
+            GameServicesSettings.AuthCodeDelayVariable => delay,
+            _ => null,
+        });
+
+        Assert.Equal((identity, expected), (settings.Identity, settings.ServerAuthCodeDelay));
+    }
+
+    [Theory]
+    [InlineData(GameServicesSettings.IdentityVariable, "two words")]
+    [InlineData(GameServicesSettings.AuthCodeDelayVariable, "-1")]
+    [InlineData(GameServicesSettings.AuthCodeDelayVariable, "soon")]
+    public void AMalformedVariableOfTheSignInStopsTheGameWithItsName(string variable, string value)
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => GameServicesSettings.Load(ShippedText, name => name == variable ? value : null));
+
+        Assert.Contains(variable, error.Message);
+    }
+
+    [Theory]
+    [InlineData("\"ServerAuthCodeDelay\": 0.5", "\"ServerAuthCodeDelay\": \"never\"", null)]
+    [InlineData("\"ServerAuthCodeDelay\": 0.5,", "", 0.0)]
+    public void TheFileMayPutTheCodeOffForEverOrLeaveItToComeAtOnce(string from, string to, double? expected) =>
+        Assert.Equal(expected, GameServicesSettings.Load(ShippedText.Replace(from, to), _ => null).ServerAuthCodeDelay);
 }

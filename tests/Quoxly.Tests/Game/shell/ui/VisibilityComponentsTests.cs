@@ -53,7 +53,7 @@ public sealed class VisibilityComponentsTests : IDisposable
         Assert.False(signedIn.SceneObject.ActiveSelf);
         var alone = below.AnchoredPosition;
 
-        social.SetAuthenticated(true);
+        social.AdoptAuthenticationResult(true);
         Assert.True(signedIn.SceneObject.ActiveSelf);
         Assert.NotEqual(alone, below.AnchoredPosition);
     }
