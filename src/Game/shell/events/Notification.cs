@@ -1,8 +1,8 @@
 namespace Quoxly;
 
-/// <summary>A local notification as the notification service hands it over.</summary>
+/// <summary>A local notification: its id (also what cancels it), local fire time, shown text and extra data, none in the game's own.</summary>
 public readonly record struct Notification(
-    string ID, DateTime FireLocalDate, string AlertBody, IReadOnlyDictionary<string, string> UserInfo)
+    string ID, DateTime FireLocalDate, string AlertBody, IReadOnlyDictionary<string, string>? UserInfo)
 {
     public override string ToString() => $"Notification {ID} \"{AlertBody}\" at {FireLocalDate}";
 }

@@ -192,6 +192,7 @@ public sealed class GameStartup : IDisposable
         update.StorePageOpener = game.StoreLinks.OpenAppStore;
         game.Tutorials = root.AddComponent<TutorialDialogController>();
         root.AddComponent<NotificationService>();
+        root.AddComponent<ZyxNotifications>();
         game.ResourceMonitor = root.AddComponent<ResourcesMonitor>();
         var telemetry = root.AddComponent<WispenRuntime>();
         telemetry.SplitApiUrl = Uri.TryCreate(settings.SplitApiUrl, UriKind.Absolute, out var collector) ? collector : null;
