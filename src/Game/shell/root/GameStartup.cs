@@ -193,6 +193,7 @@ public sealed class GameStartup : IDisposable
         game.Tutorials = root.AddComponent<TutorialDialogController>();
         root.AddComponent<NotificationService>();
         root.AddComponent<ZyxNotifications>();
+        NotificationBanner.AddTo(root);
         game.ResourceMonitor = root.AddComponent<ResourcesMonitor>();
         var telemetry = root.AddComponent<WispenRuntime>();
         telemetry.SplitApiUrl = Uri.TryCreate(settings.SplitApiUrl, UriKind.Absolute, out var collector) ? collector : null;
