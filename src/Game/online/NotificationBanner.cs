@@ -31,7 +31,7 @@ public sealed class NotificationBanner : Component
     {
         var holder = root.CreateChild("Notification Banner");
         holder.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        var panel = Sliced(holder, "Panel", "panel_paper", new Vector2(580, 120), new Vector2(0, -90));
+        var panel = Sliced(holder, "Panel", "panel_paper", new Vector2(580, 110), new Vector2(0, -75));
         var rect = RectTransform.Of(panel.SceneObject);
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
         panel.RaycastTarget = false;
@@ -40,7 +40,7 @@ public sealed class NotificationBanner : Component
         group.Interactable = false;
         group.BlocksRaycasts = false;
         var message = Text(panel.SceneObject, "Message", "", Vector2.Zero, 28f, 540f);
-        RectTransform.Of(message.SceneObject).SizeDelta = new Vector2(540f, 100f);
+        RectTransform.Of(message.SceneObject).SizeDelta = new Vector2(540f, 96f);
         var banner = holder.AddComponent<NotificationBanner>();
         banner.Group = group;
         banner.Message = message;
