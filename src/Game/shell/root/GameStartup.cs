@@ -52,6 +52,9 @@ public sealed class GameStartup : IDisposable
     /// <summary>Reads the game services' settings; set before the first frame.</summary>
     internal Func<GameServicesSettings> ReadGameServicesSettings { get; set; } = GameServicesSettings.Load;
 
+    /// <summary>Reads the platform's settings (the ping addresses among them); set before the first frame.</summary>
+    internal Func<PlatformSettings> ReadPlatformSettings { get; set; } = PlatformSettings.Load;
+
     /// <summary>
     /// Starts from the loading scene, which loads "DefaultScene" itself; any other first scene is loaded alone beside
     /// "DefaultScene", as without a loading screen. Both are built on the next frame. With a seed, the game's
@@ -148,7 +151,7 @@ public sealed class GameStartup : IDisposable
         try
         {
             settings = readSettings();
-            PlatformSpecifics.Settings = PlatformSettings.Load();
+            PlatformSpecifics.Settings = ReadPlatformSettings();
         }
         catch (Exception e) when (e is InvalidOperationException or JsonException)
         {

@@ -30,10 +30,11 @@ internal sealed class LoopbackGame : IDisposable
         var variables = peers.Variables
             .Where(variable => variable.Key != "QUOXLY_SPLIT_API_URL")
             .ToDictionary(variable => variable.Key, variable => variable.Value);
+        // Without an identity the home starts signed out of the game services, so only the device logs in.
+        variables[GameServicesSettings.SignedInVariable] = identity != null ? "true" : "false";
         if (identity != null)
         {
             variables[GameServicesSettings.IdentityVariable] = identity;
-            variables[GameServicesSettings.SignedInVariable] = "true";
             variables[GameServicesSettings.AuthCodeDelayVariable] = "0";
         }
         Started = new StartedGame(home, variables: variables.GetValueOrDefault, http: http, beforeFirstFrame: started =>
@@ -47,6 +48,7 @@ internal sealed class LoopbackGame : IDisposable
                 }
             });
             startup.ReadGameServicesSettings = () => GameServicesSettings.Load(Resources.LoadText(GameServicesSettings.FileName), variables.GetValueOrDefault);
+            startup.ReadPlatformSettings = () => PlatformSettings.Load(Resources.LoadText(GameSettings.FileName), variables.GetValueOrDefault);
             if (android)
             {
                 startup.LoginPlatform = world => new AndroidPlayFabMediationPlatform(world);
@@ -69,13 +71,13 @@ internal sealed class LoopbackGame : IDisposable
     public int Age => Game.CloudSaves!.CalculateAgeMetric();
 
     /// <summary>Runs frames until the condition holds; fails after <see cref="Patience"/> of real time.</summary>
-    public void RunUntil(Func<bool> condition, string what)
+    public void RunUntil(Func<bool> condition, string what, float frameSeconds = FrameSeconds)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
             Assert.True(clock.Elapsed < Patience, "never: " + what);
-            Host.RunFrame(FrameSeconds);
+            Host.RunFrame(frameSeconds);
             Thread.Sleep(1);
         }
     }
