@@ -75,8 +75,11 @@ public sealed partial class FirstStartOverLoopbackTests(FakeInternetFixture fixt
         var peers = fixture.Reset();
         var timeout = TimeSpan.FromSeconds(1);
         peers.Backend.FaultsFor(PlayfabCloudSaveService.DownloadFunction).Delay = TimeSpan.FromSeconds(6);
+        // The client's own time-out, not the backend's late answer, is what the log names.
         using var timedOut = new LogRecorder((message, level) => level == LogLevel.Warning
-            && message.StartsWith("Playfab Error: ConnectionError", StringComparison.Ordinal) && message.Contains("/Client/ExecuteCloudScript", StringComparison.Ordinal));
+            && message.StartsWith("Playfab Error: ConnectionError", StringComparison.Ordinal)
+            && message.Contains(BackendEnvelope.TimedOutMessage(timeout), StringComparison.Ordinal)
+            && message.Contains("/Client/ExecuteCloudScript", StringComparison.Ordinal));
         using var game = Start(peers, timeout);
 
         game.RunUntil(() => authenticated.Count > 0, "the device login");
@@ -84,7 +87,7 @@ public sealed partial class FirstStartOverLoopbackTests(FakeInternetFixture fixt
         Assert.Equal(FirstDownloadHold, game.Game.LastHandbrakeReason);
         game.RunUntil(() => !game.Game.IsHandbrakeEnabled, "the hold to end");
 
-        Assert.InRange(held.Elapsed, timeout * 0.8, TimeSpan.FromSeconds(4));
+        Assert.True(held.Elapsed < TimeSpan.FromSeconds(4), $"held for {held.Elapsed}");
         Assert.NotEmpty(timedOut.Messages);
         Assert.True(game.Mediator.IsAuthenticated);
     }
