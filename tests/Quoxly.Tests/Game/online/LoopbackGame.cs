@@ -12,8 +12,10 @@ namespace Quoxly.Tests.Game.Online;
 
 /// <summary>
 /// The game started headless on a home, pointed at the loopback peers through the real network port and the real
-/// backend client. Its frames leave the wire a moment between them, so that answers arrive as they would. A
-/// game-services identity signs the home in as that player; the Android adapter stands in for the desktop's.
+/// backend client. Every setting, the platform's and the game services' too, comes from the peers' variables and
+/// none from the process's environment. Its frames leave the wire a moment between them, so that answers arrive as
+/// they would. A game-services identity signs the home in as that player; the Android adapter stands in for the
+/// desktop's.
 /// </summary>
 internal sealed class LoopbackGame : IDisposable
 {
@@ -27,6 +29,7 @@ internal sealed class LoopbackGame : IDisposable
     public LoopbackGame(string home, FakePeers peers, string? identity = null, bool android = false, TimeSpan? scriptTimeout = null,
         Action<QuoxGame>? onRootBuilt = null)
     {
+        // The collector is left out: its events are not what these runs look at.
         var variables = peers.Variables
             .Where(variable => variable.Key != "QUOXLY_SPLIT_API_URL")
             .ToDictionary(variable => variable.Key, variable => variable.Value);
