@@ -39,6 +39,22 @@ public sealed class GameStartup : IDisposable
     /// <summary>The desktop's game services, which keep and record what the achievements report; none when their settings cannot be read.</summary>
     public LocalGameServices? GameServices => gameServices;
 
+    /// <summary>Makes every root's backend login adapter; none leaves the choice to the platform's factory. Set before the first frame.</summary>
+    internal Func<World, IPlayFabMediationPlatform>? LoginPlatform { get; set; }
+
+    /// <summary>The run's backend client; one set before the first frame serves in place of the one the settings would make.</summary>
+    internal BackendClient? Backend
+    {
+        get => backend;
+        set => backend = value;
+    }
+
+    /// <summary>Reads the game services' settings; set before the first frame.</summary>
+    internal Func<GameServicesSettings> ReadGameServicesSettings { get; set; } = GameServicesSettings.Load;
+
+    /// <summary>Reads the platform's settings (the ping addresses among them); set before the first frame.</summary>
+    internal Func<PlatformSettings> ReadPlatformSettings { get; set; } = PlatformSettings.Load;
+
     /// <summary>
     /// Starts from the loading scene, which loads "DefaultScene" itself; any other first scene is loaded alone beside
     /// "DefaultScene", as without a loading screen. Both are built on the next frame. With a seed, the game's
@@ -135,7 +151,7 @@ public sealed class GameStartup : IDisposable
         try
         {
             settings = readSettings();
-            PlatformSpecifics.Settings = PlatformSettings.Load();
+            PlatformSpecifics.Settings = ReadPlatformSettings();
         }
         catch (Exception e) when (e is InvalidOperationException or JsonException)
         {
@@ -176,6 +192,7 @@ public sealed class GameStartup : IDisposable
         game.HoneyGenerator = root.AddComponent<HoneyGenerator>();
         game.Playfab = root.AddComponent<PlayfabMediator>();
         game.Playfab.Client = ConnectBackend(root, game.Http, settings);
+        game.Playfab.Platform = LoginPlatform?.Invoke(root.World);
         game.Playfab.Form = PlayfabAuthenticationFormScreen.AddTo(root);
         game.IAPService = root.AddComponent<IAPService>();
         game.Social = root.AddComponent<SocialController>();
@@ -206,7 +223,7 @@ public sealed class GameStartup : IDisposable
         // Without a backend the controller has no service and stays disabled.
         cloud.mobileService = settings.BackendUrl.Length > 0 ? new PlayfabCloudSaveService() : null;
         game.BoardElementFactory = BoardElementFactory.Create(root);
-        gameServices = CreateGameServices(root.World);
+        gameServices = CreateGameServices(root.World, ReadGameServicesSettings);
         game.GameServices = gameServices;
         if (gameServices != null)
         {
@@ -310,11 +327,11 @@ public sealed class GameStartup : IDisposable
     }
 
     // The achievements tracker lives on through its subscriptions to the game's events.
-    private static LocalGameServices? CreateGameServices(World world)
+    private static LocalGameServices? CreateGameServices(World world, Func<GameServicesSettings> readSettings)
     {
         try
         {
-            var settings = GameServicesSettings.Load();
+            var settings = readSettings();
             var services = settings.CreateServices(world.Folders.DataFolder, () => world.Time.RealtimeSinceStartup);
             _ = new Achievements(services, settings.AchievementIDs);
             return services;

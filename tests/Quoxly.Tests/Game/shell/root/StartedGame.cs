@@ -17,8 +17,9 @@ internal sealed class StartedGame : IDisposable
 
     /// <param name="variables">Further settings' variables, read before the crash connection string's.</param>
     /// <param name="http">The network port, in place of the real one.</param>
+    /// <param name="beforeFirstFrame">Sets the start's hooks up, and listens, before the root is built.</param>
     public StartedGame(string home, string crashReportConnectionString = "", string? firstScene = null, int? seed = null,
-        Func<string, string?>? variables = null, IHttp? http = null)
+        Func<string, string?>? variables = null, IHttp? http = null, Action<StartedGame>? beforeFirstFrame = null)
     {
         Host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), new AppFolders(Path.Combine(home, "config"), Path.Combine(home, "data")));
         if (http != null)
@@ -27,6 +28,7 @@ internal sealed class StartedGame : IDisposable
         }
         Startup = GameStartup.Start(Host.World, firstScene, () => GameSettings.Load(Resources.LoadText(GameSettings.FileName),
             name => variables?.Invoke(name) ?? (name == "QUOXLY_CRASH_REPORT_CONNECTION_STRING" ? crashReportConnectionString : null)), seed);
+        beforeFirstFrame?.Invoke(this);
         Host.RunFrame();
         if (QuoxGame.HasInstance)
         {
