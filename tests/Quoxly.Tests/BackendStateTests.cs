@@ -109,9 +109,12 @@ public sealed class BackendStateTests(FakeInternetFixture fixture) : IDisposable
         Assert.Contains(state, error.Message);
     }
 
-    /// <summary>Every cloud script's backend state in scripts/homes seeds, so the window's runs meet the backend they describe.</summary>
+    /// <summary>
+    /// Every cloud script's backend state in scripts/homes seeds, and its custom ids are its home's device id, which the
+    /// desktop's device login sends, so the window's runs meet the accounts they describe.
+    /// </summary>
     [Fact]
-    public void EveryShippedBackendStateSeeds()
+    public void EveryShippedBackendStateSeedsForItsHomesDevice()
     {
         var homes = Path.Combine(RepositoryRoot(), "scripts", "homes");
         var states = Directory.GetFiles(homes, "*.backend.json");
@@ -119,7 +122,11 @@ public sealed class BackendStateTests(FakeInternetFixture fixture) : IDisposable
         Assert.NotEmpty(states);
         Assert.All(states, state =>
         {
-            Assert.True(File.Exists(Path.Combine(homes, Path.GetFileName(state).Replace(".backend.json", ""), "data", "device_id")), state + " has no home");
+            var deviceFile = Path.Combine(homes, Path.GetFileName(state).Replace(".backend.json", ""), "data", "device_id");
+            Assert.True(File.Exists(deviceFile), state + " has no home");
+            var customIds = JsonNode.Parse(File.ReadAllText(state))!["Accounts"]!.AsArray()
+                .SelectMany(account => account!["Links"]?["CustomId"]?.AsArray() ?? []).Select(id => id!.GetValue<string>());
+            Assert.All(customIds, id => Assert.Equal(File.ReadAllText(deviceFile).Trim(), id));
             BackendState.Seed(fixture.Reset().Backend, state);
         });
     }
