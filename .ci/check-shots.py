@@ -135,6 +135,31 @@ def checked(source, path, wide=False):
         inked = sum(1 for y in range(530, 660) for x in range(100, 540, 2) if all(abs(a - b) <= 30 for a, b in zip(rows[y][x], (84, 56, 33))))
         if inked < 300:
             raise Bad(f"window-smoke: {path}: the empty Legendary page shows no message ({inked} ink pixels)")
+    if source.startswith("scripts/cloud-") and not wide:
+        # The cloud scripts' screens really came up at the reference size, not the menu alone beneath them: the
+        # account form's orange top bar and, after the wrong password, ink in its message; the green OK or store
+        # button of "loading-cloud-save" and the newer-version pop-up; the blocker's panel; and the cloud's Common
+        # bear in the collection where the local save has a silhouette.
+        name = path.rsplit("/", 1)[-1]
+        probes = {
+            "account-form.png": ("the account form's top bar", "ffb240", 100, 235),
+            "wrong-password.png": ("the account form's top bar", "ffb240", 100, 235),
+            "loading-cloud-save.png": ("the pop-up's OK button", "afec6d", 320, 603),
+            "newer-version.png": ("the pop-up's store button", "afec6d", 320, 603),
+            "newer-version-after-back.png": ("the pop-up's store button", "afec6d", 320, 603),
+            "progress-blocked.png": ("the blocker's panel", "f5d48c", 80, 560),
+            "progress-blocked-after-back.png": ("the blocker's panel", "f5d48c", 80, 560),
+            "cloud-collection.png": ("the cloud save's bear", "d9a66b", 405, 660),
+        }
+        if name in probes:
+            what, expected, x, y = probes[name]
+            pixel = rows[y][x]
+            if not all(abs(a - b) <= 12 for a, b in zip(pixel, bytes.fromhex(expected))):
+                raise Bad(f"window-smoke: {path}: {what} at ({x}, {y}) is {pixel.hex()}, not {expected}")
+        if name == "wrong-password.png":
+            inked = sum(1 for y in range(615, 695) for x in range(90, 550, 2) if all(abs(a - b) <= 30 for a, b in zip(rows[y][x], (84, 56, 33))))
+            if inked < 300:
+                raise Bad(f"window-smoke: {path}: the account form shows no error under its fields ({inked} ink pixels)")
     if source == "scripts/galleries/scroll-gallery.txt":
         # The row under the still pointer wears the warm hover tint before and after the wheel; three notches
         # toward the user bring Row 4, with its berries, to the top.

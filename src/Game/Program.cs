@@ -20,7 +20,7 @@ public static class Program
         {
             GlobalRandom.InitState(seed);
         }
-        var host = new WindowHost("Quoxly", GameHostOptions.Create(BuildInfo.IsDebug));
+        var host = new WindowHost("Quoxly", GameHostOptions.Create(BuildInfo.IsDebug || launch.DeveloperKeys));
         GameStartup.RegisterScenes(host.World.Scenes);
         UiGallery.Register(host.World.Scenes);
         TextGallery.Register(host.World.Scenes);

@@ -7,6 +7,22 @@ namespace Quoxly.FakeInternet;
 /// </summary>
 public static class LoopbackLzf
 {
+    /// <summary>
+    /// The bytes as a block of literal runs only: a sound block any reader takes, made without the game's codec, so a
+    /// seeded save is encoded the same way every time.
+    /// </summary>
+    public static byte[] EncodeLiterals(ReadOnlySpan<byte> bytes)
+    {
+        var block = new List<byte>(bytes.Length + bytes.Length / 32 + 1);
+        for (var at = 0; at < bytes.Length; at += 32)
+        {
+            var run = bytes.Slice(at, Math.Min(32, bytes.Length - at));
+            block.Add((byte)(run.Length - 1));
+            block.AddRange(run);
+        }
+        return block.ToArray();
+    }
+
     /// <summary>The decoded bytes, or null when the block is broken or decodes past <paramref name="maxBytes"/>.</summary>
     public static byte[]? Decode(ReadOnlySpan<byte> block, int maxBytes)
     {

@@ -4,8 +4,8 @@ namespace Quoxly.Engine.Hosting;
 
 /// <summary>
 /// The window host's command line: how many frames to run, the last frame's screenshot, the starting window
-/// size, the scene to open, the seed of the game's generator, an input script with the folder its shots go to and a
-/// file for each frame's statistics.
+/// size, the scene to open, the seed of the game's generator, an input script with the folder its shots go to, a
+/// file for each frame's statistics, and whether a release build binds the developer keys as a debug build does.
 /// </summary>
 public sealed class LaunchOptions
 {
@@ -13,9 +13,11 @@ public sealed class LaunchOptions
     public const string DefaultShotsFolder = "screenshots";
 
     public const string Usage =
-        "[--frames N [--screenshot FILE.png]] [--window WxH] [--scene NAME] [--seed N] [--script FILE [--shots DIR]] [--stats FILE]";
+        "[--frames N [--screenshot FILE.png]] [--window WxH] [--scene NAME] [--seed N] [--script FILE [--shots DIR]] [--stats FILE] [--developer-keys]";
 
     private static readonly string[] names = ["--frames", "--screenshot", "--window", "--scene", "--seed", "--script", "--shots", "--stats"];
+
+    private const string DeveloperKeysFlag = "--developer-keys";
 
     public int? Frames { get; private init; }
 
@@ -36,12 +38,25 @@ public sealed class LaunchOptions
     /// <summary>Where each frame's times and drawing figures are written, one line a frame; null writes none.</summary>
     public string? StatsPath { get; private init; }
 
+    /// <summary>
+    /// Bind the game's developer keys in any build: for a developer's checks of a release binary, such as the window
+    /// smoke test reaching the account form. A flag no player is told of.
+    /// </summary>
+    public bool DeveloperKeys { get; private init; }
+
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {
         options = new LaunchOptions();
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        var developerKeys = false;
         for (var i = 0; i < args.Count; i += 2)
         {
+            if (args[i] == DeveloperKeysFlag)
+            {
+                developerKeys = true;
+                i--;
+                continue;
+            }
             if (!names.Contains(args[i]) || i + 1 >= args.Count || args[i + 1].Length == 0)
             {
                 error = $"unknown or incomplete option \"{args[i]}\"";
@@ -66,6 +81,7 @@ public sealed class LaunchOptions
             ScriptPath = values.GetValueOrDefault("--script"),
             ShotsFolder = values.GetValueOrDefault("--shots", DefaultShotsFolder),
             StatsPath = values.GetValueOrDefault("--stats"),
+            DeveloperKeys = developerKeys,
         };
         return true;
     }

@@ -54,10 +54,10 @@ public sealed class BearDialogSequencer : Component
         IsPlaying = false;
     }
 
-    // A developer's shortcut to the first chapter's second conversation.
+    // A developer's shortcut to the first chapter's second conversation; D is bound only among the developer keys.
     protected override void Update()
     {
-        if (BuildInfo.IsDebug && !IsPlaying && Input.GetKeyDown(Key.D))
+        if (!IsPlaying && Input.GetKeyDown(Key.D))
         {
             var (chapter, mission) = DebugConversation(QuoxGame.Instance.GameDB.BearDialog);
             ShowForNode(chapter, mission);

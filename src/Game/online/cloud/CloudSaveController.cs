@@ -107,8 +107,8 @@ public sealed partial class CloudSaveController : Component
 
     protected override void Update()
     {
-        // A developer's way to the account form.
-        if (BuildInfo.IsDebug && Input.GetKeyDown(Key.F8))
+        // A developer's way to the account form: F8 is bound only among the developer keys.
+        if (Input.GetKeyDown(Key.F8))
         {
             service?.ForceUserAction();
         }

@@ -33,6 +33,7 @@ public sealed partial class PopUpDialog : Component, IPopUpDialogs
     public Image? headerImage;
     public RichTextLabel? messageBody;
     public RichTextLabel? footer;
+    public SceneObject? buttonsObject;
     public SceneObject? yesObject;
     public Image? yesIcon;
     public RichTextLabel? yesLabel;
@@ -159,6 +160,8 @@ public sealed partial class PopUpDialog : Component, IPopUpDialogs
         SetButton(yesObject, yesLabel, yesIcon, request.YesLabel, request.YesIcon);
         SetButton(noObject, noLabel, noIcon, request.NoLabel, request.NoIcon);
         SetButton(maybeObject, maybeLabel, maybeIcon, request.MaybeLabel, request.MaybeIcon);
+        // A request with no button (a please-wait, a blocker) leaves no empty band where the row would be.
+        buttonsObject?.SetActive(!string.IsNullOrEmpty(request.YesLabel) || !string.IsNullOrEmpty(request.NoLabel) || !string.IsNullOrEmpty(request.MaybeLabel));
         anim?.ResetTrigger(HideTrigger);
         anim?.SetTrigger(ShowTrigger);
         visibility = VisibilityState.Visible;

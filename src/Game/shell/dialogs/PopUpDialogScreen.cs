@@ -81,6 +81,7 @@ public static class PopUpDialogScreen
         dialog.messageBody = Line(panel, "Message", 30f);
 
         var row = Rect(panel, "Buttons", new Vector2(PanelWidth - 64, 88), Vector2.Zero).SceneObject;
+        dialog.buttonsObject = row;
         row.AddComponent<LayoutElement>().PreferredHeight = 88;
         var buttons = row.AddComponent<HorizontalLayoutGroup>();
         buttons.Spacing = 14;

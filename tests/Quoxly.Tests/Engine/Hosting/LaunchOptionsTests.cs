@@ -29,6 +29,18 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData("--developer-keys --frames 3 --seed 1", true)]
+    [InlineData("--frames 3 --developer-keys --seed 1", true)]
+    [InlineData("--frames 3 --seed 1 --developer-keys", true)]
+    [InlineData("--frames 3 --seed 1", false)]
+    public void TheDeveloperKeysFlagTakesNoValueWhereverItStands(string line, bool developerKeys)
+    {
+        Assert.True(LaunchOptions.TryParse(line.Split(' '), out var options, out var error), error);
+
+        Assert.Equal((3, 1, developerKeys), (options.Frames, options.Seed, options.DeveloperKeys));
+    }
+
+    [Theory]
     [InlineData("--frames", "unknown or incomplete option \"--frames\"")]
     [InlineData("--fullscreen yes", "unknown or incomplete option \"--fullscreen\"")]
     [InlineData("--frames 0", "--frames needs a number of frames, 1 or more")]

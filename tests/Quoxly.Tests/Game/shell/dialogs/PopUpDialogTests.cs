@@ -187,6 +187,24 @@ public sealed class PopUpDialogTests : IDisposable
     }
 
     [Fact]
+    public void ARequestWithNoButtonDropsTheRowSoItsPanelIsShorterAndTheNextRequestHasItBack()
+    {
+        using var stage = new PopUpStage(home.Path);
+        var panel = stage.Dialog.SceneObject.Find("Controls/Panel")!.GetComponent<Quoxly.Engine.RectTransform>()!;
+        var blocker = new PopUpDialogRequest("locked", "Nothing you play is saved.", PopUpPriority.Blocker).Commit();
+        stage.Settle();
+        var buttonless = panel.Rect.Height;
+        Assert.False(stage.Dialog.buttonsObject!.ActiveSelf);
+
+        blocker.Cancel();
+        Ask("plain").Commit();
+        stage.Settle();
+
+        Assert.True(stage.Dialog.buttonsObject.ActiveSelf);
+        Assert.True(panel.Rect.Height >= buttonless + 88, $"the panel is {panel.Rect.Height} tall with its OK, {buttonless} without");
+    }
+
+    [Fact]
     public void TheControlsShowTheRequestsTextsIconsAndOnlyItsButtonsAndTheFooterOnlyWithShowUserID()
     {
         using var stage = new PopUpStage(home.Path);
