@@ -5,7 +5,7 @@ using static Quoxly.ScreenParts;
 namespace Quoxly;
 
 /// <summary>
-/// The coin store until it is built: its name, a button per coin pack with the store's title and price that buys
+/// The coin store until it is built: its name, the coin balance, a button per coin pack with the store's title and price that buys
 /// the pack, and a back button.
 /// </summary>
 public static class CoinPurchasePlaceholder
@@ -17,6 +17,8 @@ public static class CoinPurchasePlaceholder
         var root = Canvas(scene, name, sortingOrder: 10);
         Sliced(root, "Panel", "panel", new Vector2(560, 840), Vector2.Zero);
         Text(root, "Name", name, new Vector2(0, 330), 44f).Bold = true;
+        var balance = Text(root, "Balance", "", new Vector2(0, 275), 32f);
+        balance.SceneObject.AddComponent<CurrencyLabel>().label = balance;
         var game = QuoxGame.HasInstance ? QuoxGame.Instance : null;
         var packs = game?.GameDB.StoreProducts.Packs.CoinIAPs ?? [];
         for (var i = 0; i < packs.Length; i++)
@@ -24,7 +26,7 @@ public static class CoinPurchasePlaceholder
             var id = packs[i].ID!;
             var product = game?.IAPService?.storeController?.WithID(id);
             var label = product is { AvailableToPurchase: true } ? $"{product.LocalizedTitle}  {product.LocalizedPriceString}" : id;
-            Button(root, "Pack " + id, label, new Vector2(0, 210 - (PackSpacing * i)), () => QuoxGame.Instance.IAPService?.PurchaseItem(id), 460f);
+            Button(root, "Pack " + id, label, new Vector2(0, 180 - (PackSpacing * i)), () => QuoxGame.Instance.IAPService?.PurchaseItem(id), 460f);
         }
         Button(root, "Back", "Back", new Vector2(0, -320), () => QuoxGame.Instance.Menus?.PoppingModalScene(name, isMenuShownAfter: true));
     }

@@ -14,8 +14,11 @@ public sealed class LocalStore : Component, IStoreFacility, IStoreController, IE
     /// <summary>Frames between a request and its answer.</summary>
     public const int AnswerDelayFrames = 2;
 
+    /// <summary>Seconds of unscaled time a purchase confirmed on the panel takes, as a store's round trip does.</summary>
+    public const float ConfirmedAnswerSeconds = 0.6f;
+
     private readonly Dictionary<string, StoreProduct> products = new(StringComparer.Ordinal);
-    private readonly List<(int Frame, Action Answer)> answers = [];
+    private readonly List<(int Frame, float Time, Action Answer)> answers = [];
     private List<PurchaseEventArgs> pending = [];
     private IStoreListener? listener;
     private string? purchasing;
@@ -88,7 +91,7 @@ public sealed class LocalStore : Component, IStoreFacility, IStoreController, IE
         }
         else if (Confirm != null)
         {
-            Confirm.Ask(product, answer => Later(() => End(product, answer)));
+            Confirm.Ask(product, answer => Later(() => End(product, answer), answer.Failure == null ? ConfirmedAnswerSeconds : 0f));
         }
         else
         {
@@ -113,10 +116,10 @@ public sealed class LocalStore : Component, IStoreFacility, IStoreController, IE
 
     protected override void Update()
     {
-        var frame = World.Time.FrameCount;
+        var (frame, now) = (World.Time.FrameCount, World.Time.UnscaledTime);
         for (var i = 0; i < answers.Count; i++)
         {
-            if (answers[i].Frame <= frame)
+            if (answers[i].Frame <= frame && answers[i].Time <= now)
             {
                 var answer = answers[i].Answer;
                 answers.RemoveAt(i--);
@@ -159,7 +162,8 @@ public sealed class LocalStore : Component, IStoreFacility, IStoreController, IE
         }
     }
 
-    private void Later(Action answer) => answers.Add((World.Time.FrameCount + AnswerDelayFrames, answer));
+    private void Later(Action answer, float seconds = 0f) =>
+        answers.Add((World.Time.FrameCount + AnswerDelayFrames, World.Time.UnscaledTime + seconds, answer));
 
     private static string PriceText(decimal price, string currency)
     {
