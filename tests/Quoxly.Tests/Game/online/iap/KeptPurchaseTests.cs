@@ -48,6 +48,18 @@ public sealed class KeptPurchaseTests
     }
 
     [Fact]
+    public void APurchaseDeliveredWithoutAnAttemptThisRunIsGrantedWithoutTheCompleteMessage()
+    {
+        using var log = new LogRecorder((message, _) => message.Contains(UI.IAPInProgressOverlay.CompleteKey, StringComparison.Ordinal));
+        using var rig = new PurchaseRig(pendingBeforeStart: [Kept("coins_500", "t-left")]);
+
+        Assert.True(rig.Meta.HasGrantedPurchase("t-left"));
+        Assert.Empty(rig.PendingOnDisk);
+        Assert.Empty(log.Messages);
+        Assert.Equal(0, UI.IAPInProgressOverlay.RefCount);
+    }
+
+    [Fact]
     public void OnlyTheLastHundredGrantedTransactionsAreRemembered()
     {
         using var rig = new PurchaseRig();

@@ -94,6 +94,35 @@ public sealed class PurchaseTests : IDisposable
         Assert.False(Overlay.Visible);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheConfirmPanelBuysOrClosedCancels(bool buy)
+    {
+        var coins = rig.Meta.Coins;
+        using var cancelled = new EventCounter(GameEvents.CancelledPurchasingProduct);
+        var panel = (LocalStoreConfirmPanel)rig.Store.Confirm!;
+
+        rig.Service.PurchaseItem("coins_2800");
+        rig.Frames(2);
+        Assert.True(panel.Dialog!.IsVisible);
+        Assert.Equal("Buy for $3.99", panel.BuyLabel!.Text);
+        if (buy)
+        {
+            panel.Buy_UITarget();
+        }
+        else
+        {
+            panel.Close_UITarget();
+        }
+        rig.Seconds(LocalStore.ConfirmedAnswerSeconds + 0.5f);
+
+        Assert.Equal(buy ? coins + 2800 : coins, rig.Meta.Coins);
+        Assert.Equal(buy ? 0 : 1, cancelled.Count);
+        Assert.False(panel.Dialog.IsVisible);
+        Assert.False(Overlay.Visible);
+    }
+
     [Fact]
     public void BuyingBeforeTheStoreOpenedShowsTheEnglishTextWhateverTheLanguage()
     {
