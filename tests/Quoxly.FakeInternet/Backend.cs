@@ -27,13 +27,28 @@ public sealed class Backend
     private readonly Dictionary<(BackendLinkKind Kind, string Key), string> links = [];
     private readonly Dictionary<string, string> tickets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Peer> faults = new(StringComparer.Ordinal);
-    private readonly BackendScripts scripts = new();
+    private readonly ECDsa storeKey = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+    private readonly BackendScripts scripts;
     private long accountsMade;
 
     public Peer Peer { get; } = new("backend", "{\"code\":200,\"status\":\"OK\",\"data\":");
 
     /// <summary>The title every login must name; empty takes any.</summary>
     public string TitleId { get; set; } = "";
+
+    public Backend() => scripts = new BackendScripts(storeKey);
+
+    /// <summary>The store key whose receipts "ValidateReceipt" accepts, as the game's setting takes it: Base64 PKCS#8.</summary>
+    public string StoreKey => Convert.ToBase64String(storeKey.ExportPkcs8PrivateKey());
+
+    /// <summary>The player who first showed that transaction; null for one never validated.</summary>
+    public string? TransactionOwner(string transactionId)
+    {
+        lock (gate)
+        {
+            return scripts.Transactions.GetValueOrDefault(transactionId);
+        }
+    }
 
     public IReadOnlyList<BackendCall> Calls
     {
@@ -123,6 +138,7 @@ public sealed class Backend
             tickets.Clear();
             faults.Clear();
             scripts.Records.Clear();
+            scripts.Transactions.Clear();
         }
         TitleId = "";
         Peer.Reset();

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -9,11 +11,16 @@ namespace Quoxly.FakeInternet;
 /// "TryDownloadV2" {age} offers the stored save only when its age is above the asked one; "TryUploadV2" {age,
 /// contents} stores a sound blob not below the stored age ("Uploaded") unless the record is locked
 /// ("Ignored_Lock"), and refuses an older one ("Ignored_Regressed", with an error line); "ClearSaveData" forgets
-/// the save. Each answer is the script's {"FunctionName","FunctionResult","Logs","Error"?}. The caller holds the lock.
+/// the save; "ValidateReceipt" {productId, transactionId, receipt, signature} checks a desktop store receipt against
+/// the store key, its product and transaction, and that no other player has shown that transaction. Each answer is
+/// the script's {"FunctionName","FunctionResult","Logs","Error"?}. The caller holds the lock.
 /// </summary>
-internal sealed class BackendScripts
+internal sealed class BackendScripts(ECDsa storeKey)
 {
     public Dictionary<string, BackendRecord> Records { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Each validated transaction and the player who showed it first.</summary>
+    public Dictionary<string, string> Transactions { get; } = new(StringComparer.Ordinal);
 
     public JsonObject Run(string playFabId, string function, JsonObject? parameters)
     {
@@ -66,6 +73,9 @@ internal sealed class BackendScripts
                 Records[playFabId] = new BackendRecord(0, "", record?.Locked == true);
                 result = "Cleared";
                 break;
+            case "ValidateReceipt":
+                result = ValidateReceipt(playFabId, parameters, out error);
+                break;
             default:
                 throw new BackendRefusal(BackendErrors.CloudScriptNotFound, $"There is no function {function}.");
         }
@@ -75,6 +85,52 @@ internal sealed class BackendScripts
             answer["Error"] = error;
         }
         return answer;
+    }
+
+    private JsonNode? ValidateReceipt(string playFabId, JsonObject? parameters, out JsonObject? error)
+    {
+        error = null;
+        string? Text(string key) => parameters?[key] is JsonValue value && value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : null;
+        if (Text("productId") is not { } product || Text("transactionId") is not { } transaction || Text("receipt") is not { } receipt
+            || Text("signature") is not { } signature)
+        {
+            error = Thrown("The receipt parameters are not all texts.");
+            return null;
+        }
+        JsonObject Refused(string reason) => new() { ["valid"] = false, ["reason"] = reason };
+        byte[] signatureBytes;
+        try
+        {
+            signatureBytes = Convert.FromBase64String(signature);
+        }
+        catch (FormatException)
+        {
+            return Refused("The signature is not Base64.");
+        }
+        if (!storeKey.VerifyData(Encoding.UTF8.GetBytes(receipt), signatureBytes, HashAlgorithmName.SHA256))
+        {
+            return Refused("The signature does not match the receipt.");
+        }
+        JsonObject? fields;
+        try
+        {
+            fields = JsonNode.Parse(receipt) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            fields = null;
+        }
+        if (fields?["productId"]?.GetValueKind() != JsonValueKind.String || fields["productId"]!.GetValue<string>() != product
+            || fields["transactionId"]?.GetValueKind() != JsonValueKind.String || fields["transactionId"]!.GetValue<string>() != transaction)
+        {
+            return Refused("The receipt is for another product or transaction.");
+        }
+        if (Transactions.TryGetValue(transaction, out var owner) && owner != playFabId)
+        {
+            return Refused("The transaction belongs to another player.");
+        }
+        Transactions[transaction] = playFabId;
+        return new JsonObject { ["valid"] = true, ["reason"] = "" };
     }
 
     private static int? AgeOf(JsonObject? parameters) =>

@@ -61,6 +61,7 @@ public sealed class FakePeers : IAsyncDisposable
         ["QUOXLY_SPLIT_API_URL"] = SplitApiUrl.AbsoluteUri,
         ["QUOXLY_BACKEND_URL"] = BackendUrl.AbsoluteUri,
         ["QUOXLY_BACKEND_TITLE_ID"] = BackendTitleId,
+        ["QUOXLY_STORE_KEY"] = Backend.StoreKey,
     };
 
     public static async Task<FakePeers> StartAsync()

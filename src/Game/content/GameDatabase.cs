@@ -23,6 +23,7 @@ public sealed class GameDatabase
     public DBQuizzes? Quizzes;
     public DBBearIdles? BearIdleWeights;
     public DBBearDialog? BearDialog;
+    public IAP.DBStoreProducts StoreProducts = new();
 
     private static readonly DBMorphemeSettings usualMorphemeSettings = new();
 
@@ -54,6 +55,7 @@ public sealed class GameDatabase
         BearIdleWeights = DBBearIdles.Load();
         MadlibProps = DBMadlibProps.Load();
         BearDialog = DBBearDialog.Load();
+        StoreProducts = IAP.DBStoreProducts.Load();
     });
 
     /// <summary>

@@ -29,6 +29,7 @@ public static class MainMenuScene
         Localised(Button(buttons, "School", "", new Vector2(105, 150), menu.School_UITarget, 200f), "MainMenu_School");
         Localised(Button(buttons, "Message", "", new Vector2(0, 40), menu.Message_UITarget), "MainMenu_Message");
         MainMenuOptions.AddTo(root, buttons, new Vector2(0, -70));
+        MainMenuCoinsButton.AddTo(root);
         EventList(buttons, menu);
         BearDialogPanel.Build(scene);
     }

@@ -238,6 +238,27 @@ public sealed partial class MetaGameService : IItemPurse
         preMatchItemEscrow = null;
     }
 
+    /// <summary>How many granted store transactions are remembered, so that one delivered again is not granted twice.</summary>
+    public const int GrantedPurchasesKept = 100;
+
+    public bool HasGrantedPurchase(string transactionID) =>
+        transactionID.Length > 0 && Model.GrantedPurchaseIDs?.Contains(transactionID) == true;
+
+    /// <summary>Notes the transaction with the next save, dropping the oldest beyond <see cref="GrantedPurchasesKept"/>.</summary>
+    public void NoteGrantedPurchase(string transactionID)
+    {
+        if (transactionID.Length == 0)
+        {
+            return;
+        }
+        var granted = Model.GrantedPurchaseIDs ??= [];
+        granted.Add(transactionID);
+        if (granted.Count > GrantedPurchasesKept)
+        {
+            granted.RemoveRange(0, granted.Count - GrantedPurchasesKept);
+        }
+    }
+
     public void OnIAPPurchase()
     {
         Model.IAPPurchaseCount = SaturatingBalance(Model.IAPPurchaseCount, 1);

@@ -64,6 +64,9 @@ public sealed class MetagameData
     public int NewsIDLatestSeen;
     public List<int> NewsRecievedRewards;
     public int ForcedTimeTravelDays;
+    /// <summary>The store transactions granted last, newest at the end; left out of the save until the first purchase.</summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public List<string>? GrantedPurchaseIDs;
 
     /// <summary>A new player's state: the starting balances and items, and the default bears at level 1. Saves nothing.</summary>
     public MetagameData(DBStartingValues startingValues, BearDatabase bearDB)

@@ -54,6 +54,9 @@ public sealed class GameSettings
 
     public string DefaultTwitterHandle { get; private init; } = "";
 
+    /// <summary>The desktop store's signing key, a Base64 PKCS#8 P-256 private key; empty signs with a key of each run. A secret, never logged.</summary>
+    public string StoreKey { get; private init; } = "";
+
     /// <summary>The backend service; empty (the default) keeps the game logged out and its cloud save off.</summary>
     public string BackendUrl { get; private init; } = "";
 
@@ -88,7 +91,7 @@ public sealed class GameSettings
         ("DefaultTwitterHandle", DefaultTwitterHandle), ("iOSAppStoreDeviceURL", IOSAppStoreDeviceURL),
         ("googlePlayStoreDeviceURL", GooglePlayStoreDeviceURL), ("iOSAppStoreExternalURL", IOSAppStoreExternalURL),
         ("googlePlayStoreExternalURL", GooglePlayStoreExternalURL), ("BackendUrl", BackendUrl), ("BackendTitleId", BackendTitleId),
-        ("OwnedBearsLeaderboardId", OwnedBearsLeaderboardId),
+        ("OwnedBearsLeaderboardId", OwnedBearsLeaderboardId), ("StoreKey", StoreKey),
     }.Where(setting => setting.Value.Length > 0).Select(setting => setting.Name).ToArray();
 
     /// <summary>The defaults, for a game built without the start-up: no address set, so nothing goes online.</summary>
@@ -134,6 +137,7 @@ public sealed class GameSettings
             OwnedBearsLeaderboardId = ReadOptional(document.RootElement, "OwnedBearsLeaderboardId", "QUOXLY_OWNED_BEARS_LEADERBOARD_ID", variable),
             DownloadInterval = ReadSeconds(document.RootElement, "downloadInterval", "QUOXLY_DOWNLOAD_INTERVAL", DefaultDownloadInterval, variable),
             UploadDelay = ReadSeconds(document.RootElement, "uploadDelay", "QUOXLY_UPLOAD_DELAY", DefaultUploadDelay, variable),
+            StoreKey = ReadOptional(document.RootElement, "StoreKey", "QUOXLY_STORE_KEY", variable),
         };
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Content;
+using IAP;
 using Metagame;
 using Model;
 using Quoxly.Engine;
@@ -195,6 +196,8 @@ public sealed class GameStartup : IDisposable
         game.Playfab.Platform = LoginPlatform?.Invoke(root.World);
         game.Playfab.Form = PlayfabAuthenticationFormScreen.AddTo(root);
         game.IAPService = root.AddComponent<IAPService>();
+        game.IAPService.Store = AddLocalStore(root, settings);
+        IAPInProgressOverlayScreen.AddTo(root);
         game.Social = root.AddComponent<SocialController>();
         game.StoreLinks = root.AddComponent<AppStoreLinks>();
         game.StoreLinks.CopyFrom(settings);
@@ -254,6 +257,16 @@ public sealed class GameStartup : IDisposable
 
     // Without an address nothing is made, so nothing is ever sent. One client serves the run, so that a reboot keeps
     // its login; each root hands its answers on while it lives.
+    // The desktop's store, with its confirm panel, signing key and file of purchases not completed yet.
+    private static LocalStore AddLocalStore(SceneObject root, GameSettings settings)
+    {
+        var store = root.AddComponent<LocalStore>();
+        store.Signer = LocalReceiptSigner.FromSetting(settings.StoreKey);
+        store.PendingFile = new LocalStorePendingFile(Path.Combine(root.World.Folders.DataFolder, LocalStorePendingFile.FileName));
+        store.Confirm = LocalStoreConfirmScreen.AddTo(root);
+        return store;
+    }
+
     private BackendClient? ConnectBackend(SceneObject root, IHttp http, GameSettings settings)
     {
         if (!Uri.TryCreate(settings.BackendUrl, UriKind.Absolute, out var url))

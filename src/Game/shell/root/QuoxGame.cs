@@ -1,4 +1,5 @@
 using Content;
+using IAP;
 using Madlibs;
 using Metagame;
 using Model;
