@@ -190,6 +190,8 @@ public sealed class GameStartup : IDisposable
         update.FileHost = fileHost;
         update.Http = game.Http;
         update.StorePageOpener = game.StoreLinks.OpenAppStore;
+        root.AddComponent<DebugLogWatcher>();
+        ErrorReportWindow.AddTo(root, settings, game.Http);
         game.Tutorials = root.AddComponent<TutorialDialogController>();
         root.AddComponent<NotificationService>();
         game.ResourceMonitor = root.AddComponent<ResourcesMonitor>();
