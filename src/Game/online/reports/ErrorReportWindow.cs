@@ -47,6 +47,10 @@ public static class ErrorReportWindow
             reporter.Labels.Add((button.GetComponentInChildren<Quoxly.Engine.Text.TextLabel>()!, key));
         }
         Text(panel, "Console", "", new Vector2(0, 300), 18f, 540f).SceneObject.AddComponent<ServerInfo>();
+        foreach (var button in reporter.ShareButtons)
+        {
+            button.SetActive(false);
+        }
         window.SetActive(false);
         return reporter;
     }
