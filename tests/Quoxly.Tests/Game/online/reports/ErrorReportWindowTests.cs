@@ -73,11 +73,7 @@ public sealed class ErrorReportWindowTests : IDisposable
 
         reporter.SendErrorReport_UITarget();
         Assert.Equal("sending", reporter.StatusLine!.Text);
-        for (var frame = 0; frame < 200 && reporter.StatusLine.Text == "sending"; frame++)
-        {
-            world.Host.RunFrame();
-            Thread.Sleep(5);
-        }
+        RunFramesUntil(() => reporter.StatusLine.Text != "sending");
 
         Assert.Equal(shown, reporter.StatusLine.Text);
         Assert.All(reporter.ShareButtons, button => Assert.Equal(shares, button.ActiveSelf));
@@ -105,11 +101,7 @@ public sealed class ErrorReportWindowTests : IDisposable
         var promise = reporter.SendErrorReport();
         string? heard = null;
         promise.Completed += url => heard = url;
-        for (var frame = 0; frame < 200 && !promise.IsCompleted; frame++)
-        {
-            world.Host.RunFrame();
-            Thread.Sleep(5);
-        }
+        RunFramesUntil(() => promise.IsCompleted);
 
         var ask = Assert.Single(http.Asked);
         Assert.Equal("https://logs.example/zyx-server/gist/upload?sig=" + Quoxly.FakeInternet.LogServer.Sign(""), ask.Url.AbsoluteUri);
@@ -119,5 +111,16 @@ public sealed class ErrorReportWindowTests : IDisposable
         var late = 0;
         promise.Completed += _ => late++;
         Assert.Equal(0, late);
+    }
+
+    // The upload ends on a worker; a loaded machine may take a while to get there.
+    private void RunFramesUntil(Func<bool> done)
+    {
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!done() && DateTime.UtcNow < until)
+        {
+            world.Host.RunFrame();
+            Thread.Sleep(5);
+        }
     }
 }

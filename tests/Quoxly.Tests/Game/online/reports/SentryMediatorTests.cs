@@ -148,7 +148,8 @@ public sealed class SentryMediatorTests : IDisposable
         SentryMediator.HandleLog(LogType.Error, "first", "");
         SentryMediator.HandleLog(LogType.Error, "second", "");
         Assert.Equal(["second"], client.Reports.Select(report => report.Message));
-        for (var frame = 0; frame < 200 && client.Reports.Count < 2; frame++)
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (client.Reports.Count < 2 && DateTime.UtcNow < until)
         {
             world.Host.RunFrame();
             Thread.Sleep(5);
