@@ -18,6 +18,7 @@ public sealed class CrashReportClient : ICrashReportClient
     private readonly CrashReportSender sender;
     private readonly string release;
     private readonly Task worker;
+    private int written;
 
     public CrashReportClient(CrashReportDsn dsn, IHttp http, Outbox outbox, string release)
     {
@@ -26,6 +27,9 @@ public sealed class CrashReportClient : ICrashReportClient
         sender = new CrashReportSender(http, dsn, release, outbox, Random.Shared.NextDouble);
         worker = Task.Run(Work);
     }
+
+    /// <summary>How many reports have reached the outbox's disk.</summary>
+    public int Written => Volatile.Read(ref written);
 
     public void Capture(CrashReport report)
     {
@@ -90,6 +94,7 @@ public sealed class CrashReportClient : ICrashReportClient
             try
             {
                 outbox.Add(report.EventId, CrashReportJson.Write(report, release));
+                Interlocked.Increment(ref written);
             }
             catch (IOException e)
             {
