@@ -87,8 +87,12 @@ public sealed class CrashReportClient : ICrashReportClient
         }
     }
 
+    // Only the outbox's newest fit in it, so older ones past that are never written.
     private void WriteIncoming()
     {
+        while (incoming.Count > outbox.MaxFiles && incoming.TryDequeue(out _))
+        {
+        }
         while (incoming.TryDequeue(out var report))
         {
             try

@@ -30,10 +30,13 @@ public static class ErrorReportWindow
         var window = Fill(holder, "Window").SceneObject;
         window.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
         var panel = Sliced(window, "Panel", "panel_paper", new Vector2(600, 640), Vector2.Zero).SceneObject;
-        var title = Text(panel, "Title", "", new Vector2(0, 250), 40f, 540f);
+        var badge = Rect(panel, "Badge", new Vector2(96, 96), new Vector2(0, 240)).SceneObject.AddComponent<Image>();
+        badge.Sprite = ForceUpdateScreen.OnlineAtlas.GetSprite("report_badge");
+        badge.RaycastTarget = false;
+        var title = Text(panel, "Title", "", new Vector2(0, 165), 40f, 540f);
         title.Bold = true;
-        var status = Text(panel, "Status", "", new Vector2(0, 110), 28f, 540f);
-        RectTransform.Of(status.SceneObject).SizeDelta = new Vector2(540f, 170f);
+        var status = Text(panel, "Status", "", new Vector2(0, 60), 28f, 540f);
+        RectTransform.Of(status.SceneObject).SizeDelta = new Vector2(540f, 150f);
         reporter.StatusLine = status;
         reporter.ReportWindow = window;
         reporter.SendReportButton = Button(panel, "Send", "", new Vector2(0, -60), reporter.SendErrorReport_UITarget, 360f).SceneObject;
