@@ -13,6 +13,9 @@ public static class GameHostOptions
     /// <summary>Escape is the back key; Backspace and the two Enter keys edit and send a word.</summary>
     public static readonly IReadOnlyList<Key> GameKeys = [Key.Escape, Key.Backspace, Key.Return, Key.KeypadEnter];
 
+    /// <summary>Both Shift keys and H open the error report window, in every build.</summary>
+    public static readonly IReadOnlyList<Key> ReportWindowKeys = [Key.LeftShift, Key.RightShift, Key.H];
+
     /// <summary>
     /// Letters and F8 (the account form) are developer keys, bound in a debug build only; typed text reaches a name
     /// field in every build.
@@ -24,7 +27,7 @@ public static class GameHostOptions
         ApplicationName = ApplicationName,
         ReferenceWidth = ReferenceScreen.Width,
         ReferenceHeight = ReferenceScreen.Height,
-        Keys = debugBuild ? [.. GameKeys, .. DeveloperKeys] : GameKeys,
+        Keys = debugBuild ? [.. GameKeys, .. ReportWindowKeys, .. DeveloperKeys.Except(ReportWindowKeys)] : [.. GameKeys, .. ReportWindowKeys],
         Codepoints = codepoints.Value,
         Fonts = Fonts,
     };

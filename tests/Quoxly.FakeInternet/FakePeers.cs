@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
@@ -11,7 +12,8 @@ namespace Quoxly.FakeInternet;
 
 /// <summary>
 /// The game's peers on 127.0.0.1, on a port the system picks: the two ping targets under "/ping", the file host
-/// under "/files", the collector under "/a" and the backend under "/Client". <see cref="Variables"/> are the settings
+/// under "/files", the collector under "/a", the backend under "/Client", the crash store under "/api" and the
+/// log server under "/zyx-server". <see cref="Variables"/> are the settings
 /// that point a game at them.
 /// </summary>
 public sealed class FakePeers : IAsyncDisposable
@@ -25,6 +27,8 @@ public sealed class FakePeers : IAsyncDisposable
         Files.Map(app.MapGroup("/files"));
         Collector.Map(app.MapGroup("/a"));
         Backend.Map(app.MapGroup("/Client"));
+        CrashStore.Map(app.MapGroup("/api"));
+        LogServer.Map(app.MapGroup("/zyx-server"));
     }
 
     /// <summary>The title the backend expects, which the variables give the game.</summary>
@@ -39,6 +43,13 @@ public sealed class FakePeers : IAsyncDisposable
     public Collector Collector { get; } = new();
 
     public Backend Backend { get; } = new() { TitleId = BackendTitleId };
+
+    public CrashStore CrashStore { get; } = new();
+
+    public LogServer LogServer { get; } = new();
+
+    /// <summary>The crash reports' connection string: the store's key at this host, for its project.</summary>
+    public string CrashReportConnectionString => $"{BaseAddress.Scheme}://{CrashStore.Key}@{BaseAddress.Authority}/{CrashStore.Project}";
 
     /// <summary>Cancelled when the process is asked to stop (Ctrl+C, SIGTERM): the host's lifetime takes those signals.</summary>
     public CancellationToken Stopping => app.Lifetime.ApplicationStopping;
@@ -62,6 +73,13 @@ public sealed class FakePeers : IAsyncDisposable
         ["QUOXLY_BACKEND_URL"] = BackendUrl.AbsoluteUri,
         ["QUOXLY_BACKEND_TITLE_ID"] = BackendTitleId,
         ["QUOXLY_STORE_KEY"] = Backend.StoreKey,
+        ["QUOXLY_CRASH_REPORT_CONNECTION_STRING"] = CrashReportConnectionString,
+        ["QUOXLY_QUOX_SERVER_URL"] = BaseAddress.AbsoluteUri,
+        ["QUOXLY_LOG_BUCKET_PREFIX"] = LogServer.BucketPrefix,
+        ["QUOXLY_LOG_SIGNATURE_KEY_BYTES"] = LogServer.StoredKeyBytes,
+        ["QUOXLY_LOG_SIGNATURE_KEY_MASK"] = LogServer.KeyMask.ToString(CultureInfo.InvariantCulture),
+        ["QUOXLY_LOG_SIGNATURE_KEY_POSITION"] = LogServer.KeyPosition.ToString(CultureInfo.InvariantCulture),
+        ["QUOXLY_LOG_SIGNATURE_KEY_BYTE"] = LogServer.KeyByte.ToString(CultureInfo.InvariantCulture),
     };
 
     public static async Task<FakePeers> StartAsync()
@@ -73,6 +91,7 @@ public sealed class FakePeers : IAsyncDisposable
         await internet.app.StartAsync();
         var address = internet.app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
         internet.BaseAddress = new Uri(address.TrimEnd('/') + "/");
+        internet.LogServer.BucketPrefix = new Uri(internet.BaseAddress, "b/").AbsoluteUri;
         return internet;
     }
 
@@ -97,6 +116,8 @@ public sealed class FakePeers : IAsyncDisposable
         Collector.Reset();
         Backend.Reset();
         Backend.TitleId = BackendTitleId;
+        CrashStore.Reset();
+        LogServer.Reset();
     }
 
     public async ValueTask DisposeAsync()

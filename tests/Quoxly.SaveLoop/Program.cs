@@ -28,6 +28,10 @@ public static class Program
                 Console.Error.WriteLine($"{level}: {message}");
             }
         };
+        if (args is ["crash", var crashCount, var crashFirst])
+        {
+            return ReportAndSend(Number(crashCount), Number(crashFirst));
+        }
         if (args is ["wispen", var wispenCount, ..] && args.Length <= 3)
         {
             return TrackAndSave(Number(wispenCount), args.Length == 3 ? Number(args[2]) : null);
@@ -91,6 +95,36 @@ public static class Program
             client.Files!.WaitForLast(TimeSpan.FromSeconds(10));
             Console.WriteLine($"drained {client.QueuedCount}");
         }
+        Console.In.ReadToEnd();
+        return 0;
+    }
+
+    // The crash reports' outbox alone: "loaded" and the reports waiting, then one report captured and written per
+    // number from the first given; once they are, the child sends until the outbox is empty and prints "drained".
+    private static int ReportAndSend(int reports, int first)
+    {
+        var folders = AppFolders.FromEnvironment(GameHostOptions.ApplicationName);
+        var outbox = Outbox.ForCrashReports(folders.DataFolder);
+        Console.WriteLine($"loaded {outbox.Files.Count}");
+        using var http = new SystemHttp();
+        var dsn = CrashReportDsn.TryParse(Environment.GetEnvironmentVariable("QUOXLY_CRASH_REPORT_CONNECTION_STRING") ?? "")
+            ?? throw new InvalidOperationException("no crash report connection string");
+        using var client = new CrashReportClient(dsn, http, outbox, "1.0.0");
+        for (var number = first; number < first + reports; number++)
+        {
+            client.Capture(new CrashReport(Guid.NewGuid().ToString("N"), DateTime.UtcNow, "error", $"report {number}", "", "loop", [], [], []));
+            while (client.Written < number - first + 1)
+            {
+                Thread.Yield();
+            }
+            Console.WriteLine($"saved {number}");
+        }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (outbox.Files.Count > 0 && clock.Elapsed < DrainLimit)
+        {
+            Thread.Sleep(1);
+        }
+        Console.WriteLine($"drained {outbox.Files.Count}");
         Console.In.ReadToEnd();
         return 0;
     }

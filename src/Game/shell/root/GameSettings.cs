@@ -84,6 +84,24 @@ public sealed class GameSettings
     /// <summary>The game's Google Play page on the web; empty by default.</summary>
     public string GooglePlayStoreExternalURL { get; private init; } = "";
 
+    /// <summary>The game's own server, which stores uploaded logs; empty uploads none.</summary>
+    public string QuoxServerUrl { get; private init; } = "";
+
+    /// <summary>The log bucket's address up to its last "/", which the report window leaves out of an address.</summary>
+    public string LogBucketPrefix { get; private init; } = "";
+
+    /// <summary>Where players are asked to send what the report window shows.</summary>
+    public string SupportEmail { get; private init; } = "";
+
+    /// <summary>The stored form of the log server's signing key, as hexadecimal digits; with the mask, position and byte it gives the key.</summary>
+    public string LogSignatureKeyBytes { get; private init; } = "";
+
+    public int LogSignatureKeyMask { get; private init; }
+
+    public int LogSignatureKeyPosition { get; private init; }
+
+    public int LogSignatureKeyByte { get; private init; }
+
     /// <summary>The names of the optional settings that hold something, for the start-up log; never their values.</summary>
     public IReadOnlyList<string> SetNames => new (string Name, string Value)[]
     {
@@ -91,7 +109,8 @@ public sealed class GameSettings
         ("DefaultTwitterHandle", DefaultTwitterHandle), ("iOSAppStoreDeviceURL", IOSAppStoreDeviceURL),
         ("googlePlayStoreDeviceURL", GooglePlayStoreDeviceURL), ("iOSAppStoreExternalURL", IOSAppStoreExternalURL),
         ("googlePlayStoreExternalURL", GooglePlayStoreExternalURL), ("BackendUrl", BackendUrl), ("BackendTitleId", BackendTitleId),
-        ("OwnedBearsLeaderboardId", OwnedBearsLeaderboardId), ("StoreKey", StoreKey),
+        ("OwnedBearsLeaderboardId", OwnedBearsLeaderboardId), ("StoreKey", StoreKey), ("QuoxServerUrl", QuoxServerUrl),
+        ("LogBucketPrefix", LogBucketPrefix),
     }.Where(setting => setting.Value.Length > 0).Select(setting => setting.Name).ToArray();
 
     /// <summary>The defaults, for a game built without the start-up: no address set, so nothing goes online.</summary>
@@ -138,6 +157,13 @@ public sealed class GameSettings
             DownloadInterval = ReadSeconds(document.RootElement, "downloadInterval", "QUOXLY_DOWNLOAD_INTERVAL", DefaultDownloadInterval, variable),
             UploadDelay = ReadSeconds(document.RootElement, "uploadDelay", "QUOXLY_UPLOAD_DELAY", DefaultUploadDelay, variable),
             StoreKey = ReadOptional(document.RootElement, "StoreKey", "QUOXLY_STORE_KEY", variable),
+            QuoxServerUrl = ReadAddress(document.RootElement, "QuoxServerUrl", "QUOXLY_QUOX_SERVER_URL", variable),
+            LogBucketPrefix = ReadOptional(document.RootElement, "LogBucketPrefix", "QUOXLY_LOG_BUCKET_PREFIX", variable),
+            SupportEmail = ReadOptional(document.RootElement, "SupportEmail", "QUOXLY_SUPPORT_EMAIL", variable),
+            LogSignatureKeyBytes = ReadOptional(document.RootElement, "LogSignatureKeyBytes", "QUOXLY_LOG_SIGNATURE_KEY_BYTES", variable),
+            LogSignatureKeyMask = ReadByte(document.RootElement, "LogSignatureKeyMask", "QUOXLY_LOG_SIGNATURE_KEY_MASK", variable),
+            LogSignatureKeyPosition = ReadByte(document.RootElement, "LogSignatureKeyPosition", "QUOXLY_LOG_SIGNATURE_KEY_POSITION", variable),
+            LogSignatureKeyByte = ReadByte(document.RootElement, "LogSignatureKeyByte", "QUOXLY_LOG_SIGNATURE_KEY_BYTE", variable),
         };
     }
 
@@ -175,6 +201,30 @@ public sealed class GameSettings
         }
         Logger.LogWarning($"[settings] The setting \"{name}\" must be a number of seconds above 0; the game takes {defaultSeconds.ToString(CultureInfo.InvariantCulture)}.");
         return defaultSeconds;
+    }
+
+    // A part of the signing key: named on a fault, never shown.
+    private static int ReadByte(JsonElement root, string name, string variableName, Func<string, string?> variable)
+    {
+        int read;
+        if (variable(variableName) is { Length: > 0 } overridden)
+        {
+            read = int.TryParse(overridden, NumberStyles.None, CultureInfo.InvariantCulture, out var parsed) ? parsed : -1;
+        }
+        else if (root.TryGetProperty(name, out var value))
+        {
+            read = value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var parsed) ? parsed : -1;
+        }
+        else
+        {
+            return 0;
+        }
+        if (read is >= 0 and <= 255)
+        {
+            return read;
+        }
+        Logger.LogWarning($"[settings] The setting \"{name}\" must be a whole number from 0 to 255, so no log is uploaded.");
+        return -1;
     }
 
     private static int ReadCap(JsonElement root, string name, string variableName, int defaultCap, Func<string, string?> variable)

@@ -210,6 +210,8 @@ public sealed class GameStartup : IDisposable
         update.FileHost = fileHost;
         update.Http = game.Http;
         update.StorePageOpener = game.StoreLinks.OpenAppStore;
+        root.AddComponent<DebugLogWatcher>();
+        ErrorReportWindow.AddTo(root, settings, game.Http);
         game.Tutorials = root.AddComponent<TutorialDialogController>();
         root.AddComponent<NotificationService>();
         root.AddComponent<ZyxNotifications>();

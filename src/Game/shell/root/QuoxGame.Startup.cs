@@ -63,7 +63,8 @@ public sealed partial class QuoxGame
         Routines = this;
         var info = new InstanceInfo(World);
         Info = info;
-        SentryMediator.Setup(CrashReportConnectionString, info.Version);
+        SentryMediator.Setup(CrashReportConnectionString, info.Version, World,
+            dsn => new CrashReportClient(dsn, Http, Outbox.ForCrashReports(World.Folders.DataFolder), info.Version));
         AppStartupMilliseconds = (int)Math.Round(Time.TimeAsDouble * 1000, MidpointRounding.ToEven);
         GameDB = new GameDatabase();
         CreateServices(SaveGameKey, World.Folders.DataFolder);

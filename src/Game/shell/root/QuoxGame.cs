@@ -125,6 +125,9 @@ public sealed partial class QuoxGame : Component
 
     public GameDatabase GameDB { get; set; } = new();
 
+    /// <summary>Whether the player's state service has been made, for readers that must not make the game throw.</summary>
+    public bool HasMetaGameService => metaGameService != null;
+
     /// <summary>The player's saved state; made at creation or set by a test.</summary>
     public MetaGameService MetaGameService
     {
