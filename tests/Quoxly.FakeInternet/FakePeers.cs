@@ -11,8 +11,8 @@ namespace Quoxly.FakeInternet;
 
 /// <summary>
 /// The game's peers on 127.0.0.1, on a port the system picks: the two ping targets under "/ping", the file host
-/// under "/files", the collector under "/a" and the backend under "/Client". <see cref="Variables"/> are the settings
-/// that point a game at them.
+/// under "/files", the collector under "/a", the backend under "/Client" and the support desk under "/desk".
+/// <see cref="Variables"/> are the settings that point a game at them.
 /// </summary>
 public sealed class FakePeers : IAsyncDisposable
 {
@@ -25,6 +25,7 @@ public sealed class FakePeers : IAsyncDisposable
         Files.Map(app.MapGroup("/files"));
         Collector.Map(app.MapGroup("/a"));
         Backend.Map(app.MapGroup("/Client"));
+        SupportDesk.Map(app.MapGroup("/desk"));
     }
 
     /// <summary>The title the backend expects, which the variables give the game.</summary>
@@ -40,6 +41,8 @@ public sealed class FakePeers : IAsyncDisposable
 
     public Backend Backend { get; } = new() { TitleId = BackendTitleId };
 
+    public SupportDesk SupportDesk { get; } = new();
+
     /// <summary>Cancelled when the process is asked to stop (Ctrl+C, SIGTERM): the host's lifetime takes those signals.</summary>
     public CancellationToken Stopping => app.Lifetime.ApplicationStopping;
 
@@ -52,6 +55,9 @@ public sealed class FakePeers : IAsyncDisposable
     /// <summary>The backend's address, under which its requests are "/Client/{name}".</summary>
     public Uri BackendUrl => BaseAddress;
 
+    /// <summary>The support desk's address, under which requests go to "/api/v2/requests.json".</summary>
+    public Uri SupportDeskUrl => new(BaseAddress, "desk");
+
     /// <summary>The game's variables that point it at these peers.</summary>
     public IReadOnlyDictionary<string, string> Variables => new Dictionary<string, string>
     {
@@ -61,6 +67,7 @@ public sealed class FakePeers : IAsyncDisposable
         ["QUOXLY_SPLIT_API_URL"] = SplitApiUrl.AbsoluteUri,
         ["QUOXLY_BACKEND_URL"] = BackendUrl.AbsoluteUri,
         ["QUOXLY_BACKEND_TITLE_ID"] = BackendTitleId,
+        ["QUOXLY_SUPPORT_DESK_URL"] = SupportDeskUrl.AbsoluteUri,
     };
 
     public static async Task<FakePeers> StartAsync()
@@ -95,6 +102,7 @@ public sealed class FakePeers : IAsyncDisposable
         Files.Reset();
         Collector.Reset();
         Backend.Reset();
+        SupportDesk.Reset();
         Backend.TitleId = BackendTitleId;
     }
 

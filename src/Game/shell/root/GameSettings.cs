@@ -81,6 +81,18 @@ public sealed class GameSettings
     /// <summary>The game's Google Play page on the web; empty by default.</summary>
     public string GooglePlayStoreExternalURL { get; private init; } = "";
 
+    /// <summary>The support desk's address, under which requests go to "/api/v2/requests.json"; empty sends none.</summary>
+    public string SupportDeskUrl { get; private init; } = "";
+
+    /// <summary>Where the identifier dump is mailed.</summary>
+    public string SupportEmail { get; private init; } = "";
+
+    /// <summary>The host name of the support FAQ site, whose links count as support requests.</summary>
+    public string SupportFaqHost { get; private init; } = "";
+
+    /// <summary>The support desk's custom fields: request type, platform and product.</summary>
+    public SupportDeskFields SupportFields { get; private init; } = SupportDeskFields.None;
+
     /// <summary>The names of the optional settings that hold something, for the start-up log; never their values.</summary>
     public IReadOnlyList<string> SetNames => new (string Name, string Value)[]
     {
@@ -88,7 +100,8 @@ public sealed class GameSettings
         ("DefaultTwitterHandle", DefaultTwitterHandle), ("iOSAppStoreDeviceURL", IOSAppStoreDeviceURL),
         ("googlePlayStoreDeviceURL", GooglePlayStoreDeviceURL), ("iOSAppStoreExternalURL", IOSAppStoreExternalURL),
         ("googlePlayStoreExternalURL", GooglePlayStoreExternalURL), ("BackendUrl", BackendUrl), ("BackendTitleId", BackendTitleId),
-        ("OwnedBearsLeaderboardId", OwnedBearsLeaderboardId),
+        ("OwnedBearsLeaderboardId", OwnedBearsLeaderboardId), ("SupportDeskUrl", SupportDeskUrl), ("SupportEmail", SupportEmail),
+        ("SupportFaqHost", SupportFaqHost),
     }.Where(setting => setting.Value.Length > 0).Select(setting => setting.Name).ToArray();
 
     /// <summary>The defaults, for a game built without the start-up: no address set, so nothing goes online.</summary>
@@ -134,6 +147,10 @@ public sealed class GameSettings
             OwnedBearsLeaderboardId = ReadOptional(document.RootElement, "OwnedBearsLeaderboardId", "QUOXLY_OWNED_BEARS_LEADERBOARD_ID", variable),
             DownloadInterval = ReadSeconds(document.RootElement, "downloadInterval", "QUOXLY_DOWNLOAD_INTERVAL", DefaultDownloadInterval, variable),
             UploadDelay = ReadSeconds(document.RootElement, "uploadDelay", "QUOXLY_UPLOAD_DELAY", DefaultUploadDelay, variable),
+            SupportDeskUrl = ReadAddress(document.RootElement, "SupportDeskUrl", "QUOXLY_SUPPORT_DESK_URL", variable),
+            SupportEmail = ReadOptional(document.RootElement, "SupportEmail", "QUOXLY_SUPPORT_EMAIL", variable),
+            SupportFaqHost = ReadOptional(document.RootElement, "SupportFaqHost", "QUOXLY_SUPPORT_FAQ_HOST", variable),
+            SupportFields = SupportDeskFields.Read(document.RootElement, variable),
         };
     }
 
