@@ -124,6 +124,9 @@ public sealed partial class QuoxGame : Component
 
     public GameDatabase GameDB { get; set; } = new();
 
+    /// <summary>Whether the player's saved state exists yet, for what must work at any stage of the start-up.</summary>
+    public bool HasMetaGameService => metaGameService != null;
+
     /// <summary>The player's saved state; made at creation or set by a test.</summary>
     public MetaGameService MetaGameService
     {
