@@ -56,15 +56,16 @@ public static class OptionsMenuParts
         var rows = grid.SceneObject;
         menu.notifications = OptionsPanel.Toggle(rows, NotificationsName, "Options_Notifications", Vector2.Zero);
         menu.quality = OptionsPanel.Toggle(rows, QualityName, "Options_Quality", Vector2.Zero);
+        // What a player looks for when something is wrong comes first, in view without scrolling.
+        menu.CustomerSupport = Row(rows, SupportName, "Options_Support", menu.MakeSupportRequest_UITarget);
+        Row(rows, CreditsName, "Options_Credits", menu.ShowCredits_UITarget);
+        Row(rows, ShowIdName, "Options_ShowID", menu.ShowID_UITarget);
+        Row(rows, "FAQ", "Options_Faq", menu.OpenFaq_UITarget);
+        Row(rows, "News", "Options_News", menu.ShowNews_UITarget);
         Row(rows, "Leaderboards", "Options_Leaderboards", menu.OpenLeaderboards_UITarget);
         Row(rows, "Achievements", "Options_Achievements", menu.OpenAchievements_UITarget);
         Row(rows, "Intro", "Options_RewatchIntro", menu.RewatchIntro_UITarget);
         Row(rows, "Restore Purchases", "Options_RestorePurchases", menu.RestorePurchases_UITarget);
-        menu.CustomerSupport = Row(rows, SupportName, "Options_Support", menu.MakeSupportRequest_UITarget);
-        Row(rows, "FAQ", "Options_Faq", menu.OpenFaq_UITarget);
-        Row(rows, "News", "Options_News", menu.ShowNews_UITarget);
-        Row(rows, CreditsName, "Options_Credits", menu.ShowCredits_UITarget);
-        Row(rows, ShowIdName, "Options_ShowID", menu.ShowID_UITarget);
 
         var version = Text(card, VersionName, "", new Vector2(0, listPosition.Y - (listSize.Y / 2f) - 22f), 22f, 480f);
         version.Color = Ink.WithAlpha(0.7f);
