@@ -26,8 +26,8 @@ public static class OptionsMenuParts
     private const float RowWidth = 460f;
     private const float RowHeight = 88f;
     private const float RowGap = 10f;
-    private static readonly Vector2 listSize = new(500, 470);
-    private static readonly Vector2 listPosition = new(0, -200);
+    private static readonly Vector2 listSize = new(500, 430);
+    private static readonly Vector2 listPosition = new(0, -168);
 
     public static OptionsMenu Build(SceneObject panelObject, SceneObject card, GenericDialog credits)
     {
@@ -67,7 +67,7 @@ public static class OptionsMenuParts
         Row(rows, "Intro", "Options_RewatchIntro", menu.RewatchIntro_UITarget);
         Row(rows, "Restore Purchases", "Options_RestorePurchases", menu.RestorePurchases_UITarget);
 
-        var version = Text(card, VersionName, "", new Vector2(0, listPosition.Y - (listSize.Y / 2f) - 22f), 22f, 480f);
+        var version = Text(card, VersionName, "", new Vector2(0, listPosition.Y - (listSize.Y / 2f) - 18f), 22f, 480f);
         version.Color = Ink.WithAlpha(0.7f);
         menu.extraInfo = version;
         IdPanel(card, menu);

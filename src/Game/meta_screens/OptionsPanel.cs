@@ -70,7 +70,7 @@ public sealed class OptionsPanel : Component
         blocker.AddComponent<CanvasGroup>();
         var menu = OptionsMenuParts.Build(blocker, card, CreditsParts.Build(root));
         panel.menu = menu;
-        var close = Button(card, "Close", "", new Vector2(0, -(CardHeight / 2f) + 58f), panel.Close, width: 300f);
+        var close = Button(card, "Close", "", new Vector2(0, -(CardHeight / 2f) + 62f), panel.Close, width: 300f);
         Localised(close.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!, "Options_Close", bold: true);
         return panel;
     }

@@ -29,6 +29,9 @@ public sealed class SupportRequestDialog : Component
     public InputField? emailBox;
     public InputField? subjectBox;
     public InputField? descriptionBox;
+    public Button? sendButton;
+    public Button? clearButton;
+    public Button? closeButton;
 
     private GenericDialog? dialog;
     private Routine? submitting;
@@ -53,7 +56,17 @@ public sealed class SupportRequestDialog : Component
         }
     }
 
-    protected override void Awake() => dialog = GetComponent<GenericDialog>();
+    // Wired here rather than where the form is built: the menu system shows a copy, and copies take no listeners.
+    protected override void Awake()
+    {
+        dialog = GetComponent<GenericDialog>();
+        sendButton?.OnClick.AddListener(Submit_UITarget);
+        clearButton?.OnClick.AddListener(ClearAll_UITarget);
+        if (dialog != null)
+        {
+            closeButton?.OnClick.AddListener(dialog.Cancel);
+        }
+    }
 
     protected override void OnEnable() => GameEvents.MiscEvent.Invoke("email_request", "", null);
 

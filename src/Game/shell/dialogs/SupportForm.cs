@@ -27,35 +27,35 @@ public static class SupportForm
         var root = parent.CreateChild(Name);
         root.SetActive(false);
         root.AddComponent<Canvas>().SortingOrder = AboveMenus;
-        var dialog = DialogFade.AddTo(root);
+        DialogFade.AddTo(root);
         Fill(root, "Blocker").SceneObject.AddComponent<Image>().Color = Ink.WithAlpha(0.4f);
         var panel = Sliced(root, "Panel", "panel", new Vector2(560, 880), Vector2.Zero).SceneObject;
-        Localised(Text(panel, "Header", "", new Vector2(0, 385), 40f, 440f), HeaderKey, dialog).Bold = true;
+        OptionsPanel.Localised(Text(panel, "Header", "", new Vector2(0, 385), 40f, 440f), HeaderKey, bold: true);
 
         var form = root.AddComponent<SupportRequestDialog>();
-        form.nameBox = Field(panel, dialog, "Name", "ContactSupport_Name", ContentType.Standard, new Vector2(0, 265), FieldHeight);
-        form.emailBox = Field(panel, dialog, "Email", "ContactSupport_Email", ContentType.EmailAddress, new Vector2(0, 145), FieldHeight);
-        form.subjectBox = Field(panel, dialog, "Subject", "ContactSupport_Subject", ContentType.Standard, new Vector2(0, 25), FieldHeight);
-        form.descriptionBox = Field(panel, dialog, "Description", "ContactSupport_Description", ContentType.MultiLine, new Vector2(0, -160), 240f);
+        form.nameBox = Field(panel, "Name", "ContactSupport_Name", ContentType.Standard, new Vector2(0, 265), FieldHeight);
+        form.emailBox = Field(panel, "Email", "ContactSupport_Email", ContentType.EmailAddress, new Vector2(0, 145), FieldHeight);
+        form.subjectBox = Field(panel, "Subject", "ContactSupport_Subject", ContentType.Standard, new Vector2(0, 25), FieldHeight);
+        form.descriptionBox = Field(panel, "Description", "ContactSupport_Description", ContentType.MultiLine, new Vector2(0, -172), 220f);
         form.nameBox.CharacterLimit = 100;
         form.emailBox.CharacterLimit = 254;
         form.subjectBox.CharacterLimit = 150;
         form.descriptionBox.CharacterLimit = 4000;
 
-        FormButton(panel, dialog, "Clear", "ContactSupport_Clear", new Vector2(-130, -360), 200f, form.ClearAll_UITarget);
-        FormButton(panel, dialog, "Send", "ContactSupport_Send", new Vector2(110, -360), 240f, form.Submit_UITarget);
+        form.clearButton = FormButton(panel, "Clear", "ContactSupport_Clear", new Vector2(-130, -360), 200f);
+        form.sendButton = FormButton(panel, "Send", "ContactSupport_Send", new Vector2(110, -360), 240f);
         var close = Rect(panel, "Close", new Vector2(64, 64), new Vector2(232, 392)).SceneObject.AddComponent<Image>();
         close.Sprite = Atlas.GetSprite("icon_cross");
-        var closeButton = close.SceneObject.AddComponent<Button>();
-        closeButton.TargetGraphic = close;
-        closeButton.OnClick.AddListener(dialog.Cancel);
+        form.closeButton = close.SceneObject.AddComponent<Button>();
+        form.closeButton.TargetGraphic = close;
         return root;
     }
 
-    private static InputField Field(SceneObject panel, GenericDialog dialog, string name, string captionKey, ContentType type, Vector2 position, float height)
+    private static InputField Field(SceneObject panel, string name, string captionKey, ContentType type, Vector2 position, float height)
     {
-        var caption = Localised(Text(panel, name + " Caption", "", position + new Vector2(0, (height / 2f) + 20f), 24f, FieldWidth), captionKey, dialog);
+        var caption = Text(panel, name + " Caption", "", position + new Vector2(0, (height / 2f) + 20f), 24f, FieldWidth);
         caption.Alignment = TextAlignment.Left;
+        OptionsPanel.Localised(caption, captionKey);
         var box = Rect(panel, name, new Vector2(FieldWidth, height), position).SceneObject.AddComponent<Image>();
         box.Sprite = ForceUpdateScreen.OnlineAtlas.GetSprite("account_field");
         box.Type = ImageType.Sliced;
@@ -86,23 +86,16 @@ public static class SupportForm
         return label;
     }
 
-    private static void FormButton(SceneObject panel, GenericDialog dialog, string name, string key, Vector2 position, float width, Action onClick)
+    private static Button FormButton(SceneObject panel, string name, string key, Vector2 position, float width)
     {
         var image = Rect(panel, name, new Vector2(width, 80), position).SceneObject.AddComponent<Image>();
         image.Sprite = ForceUpdateScreen.OnlineAtlas.GetSprite("account_button");
         image.Type = ImageType.Sliced;
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        button.OnClick.AddListener(onClick);
-        var label = Localised(Text(image.SceneObject, "Label", "", Vector2.Zero, 30f, width - 24f), key, dialog);
-        label.Bold = true;
+        var label = Text(image.SceneObject, "Label", "", Vector2.Zero, 30f, width - 24f);
         label.Color = Paper;
-    }
-
-    // Read each time the form opens, in the language of that moment, as the form outlives the screens.
-    private static TextLabel Localised(TextLabel label, string key, GenericDialog dialog)
-    {
-        dialog.Showing += () => label.Text = L10n.Get(key);
-        return label;
+        OptionsPanel.Localised(label, key, bold: true);
+        return button;
     }
 }

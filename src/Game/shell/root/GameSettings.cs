@@ -100,8 +100,7 @@ public sealed class GameSettings
         ("DefaultTwitterHandle", DefaultTwitterHandle), ("iOSAppStoreDeviceURL", IOSAppStoreDeviceURL),
         ("googlePlayStoreDeviceURL", GooglePlayStoreDeviceURL), ("iOSAppStoreExternalURL", IOSAppStoreExternalURL),
         ("googlePlayStoreExternalURL", GooglePlayStoreExternalURL), ("BackendUrl", BackendUrl), ("BackendTitleId", BackendTitleId),
-        ("OwnedBearsLeaderboardId", OwnedBearsLeaderboardId), ("SupportDeskUrl", SupportDeskUrl), ("SupportEmail", SupportEmail),
-        ("SupportFaqHost", SupportFaqHost),
+        ("OwnedBearsLeaderboardId", OwnedBearsLeaderboardId), ("SupportDeskUrl", SupportDeskUrl),
     }.Where(setting => setting.Value.Length > 0).Select(setting => setting.Name).ToArray();
 
     /// <summary>The defaults, for a game built without the start-up: no address set, so nothing goes online.</summary>

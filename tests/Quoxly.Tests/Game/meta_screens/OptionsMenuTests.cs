@@ -47,13 +47,6 @@ public sealed class OptionsMenuTests : IDisposable
         game.Host.RunFrames(30);
     }
 
-    // The last rows lie below the list's window until it scrolls to its end.
-    private void ScrollToEnd()
-    {
-        Menu.ButtonScroll!.VerticalNormalizedPosition = 0f;
-        game.Host.RunFrames(3);
-    }
-
     private void Tap(SceneObject target)
     {
         game.Host.Tap(target);
@@ -134,7 +127,6 @@ public sealed class OptionsMenuTests : IDisposable
     {
         Open();
         Assert.Equal(0f, Menu.idGroup!.Alpha);
-        ScrollToEnd();
         Tap(Row(OptionsMenuParts.ShowIdName));
         Assert.Equal(1f, Menu.idGroup.Alpha);
         Assert.Equal(PopUpDialog.UserIDPrefix + game.Game.Info!.UserID, Menu.idLabel!.Text);
@@ -157,7 +149,6 @@ public sealed class OptionsMenuTests : IDisposable
     public void EachShowingOfTheCreditsGivesANewOrderAndEveryNotice()
     {
         Open();
-        ScrollToEnd();
         Tap(Row(OptionsMenuParts.CreditsName));
         var label = canvas.Find(CreditsParts.Name)!.GetComponentInChildren<RichTextLabel>()!;
         var first = (CreditsDialog.CoreTeam.ToArray(), label.Text);

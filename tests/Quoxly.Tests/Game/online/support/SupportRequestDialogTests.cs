@@ -59,7 +59,7 @@ public sealed class SupportRequestDialogTests : IDisposable
 
     private void Submit()
     {
-        Form.Submit_UITarget();
+        game.Host.Tap(Form.sendButton!.SceneObject);
         game.Host.RunFrames(20);
     }
 
