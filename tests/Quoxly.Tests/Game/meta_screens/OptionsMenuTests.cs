@@ -123,6 +123,20 @@ public sealed class OptionsMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheDesktopGameServicesListTheirAchievementsAndScores()
+    {
+        var services = (LocalGameServices)game.Game.GameServices!;
+        services.ReportProgress("honey_hunter", 50, _ => { });
+        Open();
+
+        Menu.OpenAchievements_UITarget();
+        game.Host.RunFrames(30);
+
+        Assert.Equal(LocalGameServices.AchievementsPopUpID, game.Game.PopupDialog.CurrentID);
+        Assert.Contains("honey_hunter: 50%", ((PopUpDialog)game.Game.PopupDialog).messageBody!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TheIdentifierPanelSharesTheDumpWithTheDeviceIdHashed()
     {
         Open();
