@@ -12,8 +12,8 @@ namespace Quoxly.FakeInternet;
 
 /// <summary>
 /// The game's peers on 127.0.0.1, on a port the system picks: the two ping targets under "/ping", the file host
-/// under "/files", the collector under "/a", the backend under "/Client", the crash store under "/api" and the
-/// log server under "/zyx-server". <see cref="Variables"/> are the settings
+/// under "/files", the collector under "/a", the backend under "/Client", the crash store under "/api", the
+/// log server under "/zyx-server" and the support desk under "/desk". <see cref="Variables"/> are the settings
 /// that point a game at them.
 /// </summary>
 public sealed class FakePeers : IAsyncDisposable
@@ -29,6 +29,7 @@ public sealed class FakePeers : IAsyncDisposable
         Backend.Map(app.MapGroup("/Client"));
         CrashStore.Map(app.MapGroup("/api"));
         LogServer.Map(app.MapGroup("/zyx-server"));
+        SupportDesk.Map(app.MapGroup("/desk"));
     }
 
     /// <summary>The title the backend expects, which the variables give the game.</summary>
@@ -51,6 +52,8 @@ public sealed class FakePeers : IAsyncDisposable
     /// <summary>The crash reports' connection string: the store's key at this host, for its project.</summary>
     public string CrashReportConnectionString => $"{BaseAddress.Scheme}://{CrashStore.Key}@{BaseAddress.Authority}/{CrashStore.Project}";
 
+    public SupportDesk SupportDesk { get; } = new();
+
     /// <summary>Cancelled when the process is asked to stop (Ctrl+C, SIGTERM): the host's lifetime takes those signals.</summary>
     public CancellationToken Stopping => app.Lifetime.ApplicationStopping;
 
@@ -62,6 +65,9 @@ public sealed class FakePeers : IAsyncDisposable
 
     /// <summary>The backend's address, under which its requests are "/Client/{name}".</summary>
     public Uri BackendUrl => BaseAddress;
+
+    /// <summary>The support desk's address, under which requests go to "/api/v2/requests.json".</summary>
+    public Uri SupportDeskUrl => new(BaseAddress, "desk");
 
     /// <summary>The game's variables that point it at these peers.</summary>
     public IReadOnlyDictionary<string, string> Variables => new Dictionary<string, string>
@@ -80,6 +86,7 @@ public sealed class FakePeers : IAsyncDisposable
         ["QUOXLY_LOG_SIGNATURE_KEY_MASK"] = LogServer.KeyMask.ToString(CultureInfo.InvariantCulture),
         ["QUOXLY_LOG_SIGNATURE_KEY_POSITION"] = LogServer.KeyPosition.ToString(CultureInfo.InvariantCulture),
         ["QUOXLY_LOG_SIGNATURE_KEY_BYTE"] = LogServer.KeyByte.ToString(CultureInfo.InvariantCulture),
+        ["QUOXLY_SUPPORT_DESK_URL"] = SupportDeskUrl.AbsoluteUri,
     };
 
     public static async Task<FakePeers> StartAsync()
@@ -115,6 +122,7 @@ public sealed class FakePeers : IAsyncDisposable
         Files.Reset();
         Collector.Reset();
         Backend.Reset();
+        SupportDesk.Reset();
         Backend.TitleId = BackendTitleId;
         CrashStore.Reset();
         LogServer.Reset();

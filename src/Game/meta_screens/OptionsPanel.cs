@@ -8,7 +8,8 @@ namespace Quoxly;
 
 /// <summary>
 /// The options panel of the main menu: a toggle each for effects and music, the language button that opens the
-/// language chooser, the game services' sign-in or sign-out button, and a close button. Built hidden; <see cref="Open"/> shows it.
+/// language chooser, the game services' sign-in or sign-out button, the list of the other options (see
+/// <see cref="OptionsMenu"/>), the version and a close button. Built hidden; <see cref="Open"/> shows it.
 /// </summary>
 public sealed class OptionsPanel : Component
 {
@@ -22,9 +23,11 @@ public sealed class OptionsPanel : Component
 
     private Action? onLanguageChanged;
 
-    public void Open() => SceneObject.SetActive(true);
+    public OptionsMenu? menu;
 
-    public void Close() => SceneObject.SetActive(false);
+    public void Open() => menu?.Show();
+
+    public void Close() => menu?.Close_UITarget();
 
     protected override void OnEnable() => L10n.LanguageChanged += onLanguageChanged ??= ShowNewFlag;
 
@@ -40,7 +43,7 @@ public sealed class OptionsPanel : Component
         }
     }
 
-    /// <summary>The panel and its chooser over the whole of <paramref name="root"/>, both hidden.</summary>
+    /// <summary>The panel, its chooser and the credits over the whole of <paramref name="root"/>, all hidden.</summary>
     public static OptionsPanel Build(SceneObject root, LanguageIconMapping badges)
     {
         var blocker = Fill(root, PanelName).SceneObject;
@@ -50,24 +53,32 @@ public sealed class OptionsPanel : Component
         var panel = blocker.AddComponent<OptionsPanel>();
         // On the screen stack while open, so the back key closes the panel before it would ask to quit.
         blocker.AddComponent<ScreenStackedWhileActive>().CloseRequested.AddListener(panel.Close);
-        var card = Sliced(blocker, "Card", "panel", new Vector2(540, 730), Vector2.Zero).SceneObject;
-        Localised(RichText(card, "Title", new Vector2(0, 295), 48f, 480f), "Options_Title", bold: true);
+        var card = Sliced(blocker, "Card", "panel", new Vector2(560, CardHeight), Vector2.Zero).SceneObject;
+        Localised(RichText(card, "Title", new Vector2(0, 478), 44f, 480f), "Options_Title", bold: true);
 
         var sounds = card.AddComponent<SoundButtons>();
-        sounds.sfx = Toggle(card, "Sound Effects", "Options_SoundEffects", new Vector2(0, 185));
-        sounds.music = Toggle(card, "Music", "Options_Music", new Vector2(0, 75));
+        sounds.sfx = Toggle(card, "Sound Effects", "Options_SoundEffects", new Vector2(0, 384));
+        sounds.music = Toggle(card, "Music", "Options_Music", new Vector2(0, 290));
 
         var chooser = LanguageChooserPanel(root, badges);
-        panel.flag = LanguageButton(card, chooser, badges, new Vector2(0, -35));
+        panel.flag = LanguageButton(card, chooser, badges, new Vector2(0, 196));
         // One place for both: only one of them shows at a time.
-        SignInButton(card, new Vector2(0, -145));
-        SignOutButton(card, new Vector2(0, -145));
-        var close = Button(card, "Close", "", new Vector2(0, -275), panel.Close, width: 300f);
+        SignInButton(card, new Vector2(0, 102));
+        SignOutButton(card, new Vector2(0, 102));
+
+        // The rest of the panel's object is built inactive, so the menu wakes up with all its parts in place.
+        blocker.AddComponent<CanvasGroup>();
+        var menu = OptionsMenuParts.Build(blocker, card, CreditsParts.Build(root));
+        panel.menu = menu;
+        var close = Button(card, "Close", "", new Vector2(0, -(CardHeight / 2f) + 62f), panel.Close, width: 300f);
         Localised(close.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!, "Options_Close", bold: true);
         return panel;
     }
 
-    private static ButtonToggle Toggle(SceneObject parent, string name, string key, Vector2 position)
+    private const float CardHeight = 1070f;
+
+    /// <summary>A toggle: a button whose sprite and label show its state.</summary>
+    public static ButtonToggle Toggle(SceneObject parent, string name, string key, Vector2 position)
     {
         var button = Button(parent, name, "", position, () => { }, width: 460f);
         button.SceneObject.SetActive(false);
@@ -169,7 +180,8 @@ public sealed class OptionsPanel : Component
         return chooser;
     }
 
-    private static void Localised(Label label, string key, bool bold = false)
+    /// <summary>Gives <paramref name="label"/> the text of <paramref name="key"/> in the language of the moment, and again after every change.</summary>
+    public static void Localised(Label label, string key, bool bold = false)
     {
         label.Bold = bold;
         var holder = label.SceneObject;

@@ -178,6 +178,8 @@ public sealed class MenuSystem : Component, IMenus
                 return;
             }
             var form = SupportForm.Clone(SceneObject);
+            // The hidden template goes behind its copy, so a path to the form finds the one that shows.
+            SupportForm.SetAsLastSibling();
             form.SetActive(true);
             supportRequester = form.GetComponent<GenericDialog>();
         }

@@ -102,6 +102,15 @@ public sealed class GameSettings
 
     public int LogSignatureKeyByte { get; private init; }
 
+    /// <summary>The support desk's address, under which requests go to "/api/v2/requests.json"; empty sends none.</summary>
+    public string SupportDeskUrl { get; private init; } = "";
+
+    /// <summary>The host name of the support FAQ site, whose links count as support requests.</summary>
+    public string SupportFaqHost { get; private init; } = "";
+
+    /// <summary>The support desk's custom fields: request type, platform and product.</summary>
+    public SupportDeskFields SupportFields { get; private init; } = SupportDeskFields.None;
+
     /// <summary>The names of the optional settings that hold something, for the start-up log; never their values.</summary>
     public IReadOnlyList<string> SetNames => new (string Name, string Value)[]
     {
@@ -110,7 +119,7 @@ public sealed class GameSettings
         ("googlePlayStoreDeviceURL", GooglePlayStoreDeviceURL), ("iOSAppStoreExternalURL", IOSAppStoreExternalURL),
         ("googlePlayStoreExternalURL", GooglePlayStoreExternalURL), ("BackendUrl", BackendUrl), ("BackendTitleId", BackendTitleId),
         ("OwnedBearsLeaderboardId", OwnedBearsLeaderboardId), ("StoreKey", StoreKey), ("QuoxServerUrl", QuoxServerUrl),
-        ("LogBucketPrefix", LogBucketPrefix),
+        ("LogBucketPrefix", LogBucketPrefix), ("SupportDeskUrl", SupportDeskUrl),
     }.Where(setting => setting.Value.Length > 0).Select(setting => setting.Name).ToArray();
 
     /// <summary>The defaults, for a game built without the start-up: no address set, so nothing goes online.</summary>
@@ -164,6 +173,9 @@ public sealed class GameSettings
             LogSignatureKeyMask = ReadByte(document.RootElement, "LogSignatureKeyMask", "QUOXLY_LOG_SIGNATURE_KEY_MASK", variable),
             LogSignatureKeyPosition = ReadByte(document.RootElement, "LogSignatureKeyPosition", "QUOXLY_LOG_SIGNATURE_KEY_POSITION", variable),
             LogSignatureKeyByte = ReadByte(document.RootElement, "LogSignatureKeyByte", "QUOXLY_LOG_SIGNATURE_KEY_BYTE", variable),
+            SupportDeskUrl = ReadAddress(document.RootElement, "SupportDeskUrl", "QUOXLY_SUPPORT_DESK_URL", variable),
+            SupportFaqHost = ReadOptional(document.RootElement, "SupportFaqHost", "QUOXLY_SUPPORT_FAQ_HOST", variable),
+            SupportFields = SupportDeskFields.Read(document.RootElement, variable),
         };
     }
 
