@@ -107,8 +107,13 @@ public sealed class OptionsMenu : Component
         OpenURL_UITarget("https://" + host + "/");
     }
 
-    // The store's restore arrives with the purchases; until then the button says so in the log.
-    public void RestorePurchases_UITarget() => Logger.Log("[options] restore purchases asked for; the store restores at its next start.");
+    public void RestorePurchases_UITarget()
+    {
+        if (QuoxGame.HasInstance && QuoxGame.Instance.IAPService is { } purchases)
+        {
+            purchases.RestorePurchases();
+        }
+    }
 
     public void NotificationsToggled_UITarget(bool isOn) => QuoxGame.Instance.MetaGameService.NotificationsEnabled = isOn;
 
