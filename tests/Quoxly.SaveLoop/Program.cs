@@ -110,9 +110,11 @@ public static class Program
         var dsn = CrashReportDsn.TryParse(Environment.GetEnvironmentVariable("QUOXLY_CRASH_REPORT_CONNECTION_STRING") ?? "")
             ?? throw new InvalidOperationException("no crash report connection string");
         using var client = new CrashReportClient(dsn, http, outbox, "1.0.0");
+        // A report written but not yet announced when the child dies takes its number again in the next child.
+        KeyValuePair<string, string>[] process = [new("procid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture))];
         for (var number = first; number < first + reports; number++)
         {
-            client.Capture(new CrashReport(Guid.NewGuid().ToString("N"), DateTime.UtcNow, "error", $"report {number}", "", "loop", [], [], []));
+            client.Capture(new CrashReport(Guid.NewGuid().ToString("N"), DateTime.UtcNow, "error", $"report {number}", "", "loop", process, [], []));
             while (client.Written < number - first + 1)
             {
                 Thread.Yield();

@@ -34,6 +34,7 @@ public static class SentryMediator
     private static World? world;
     private static string? pendingPayload;
     private static int exceptionCount;
+    private static World? countedWorld;
     private static string firstExceptionMsg = "";
 
     /// <summary>Raised with (message, stack trace, tags, extra) after each report is handed to the client.</summary>
@@ -53,6 +54,13 @@ public static class SentryMediator
     public static void Setup(string key, string buildVersion, World? gameWorld = null, Func<CrashReportDsn, ICrashReportClient>? makeClient = null)
     {
         TearDown();
+        // The breaker counts a whole run, reboots included; a new world is a new run.
+        if (!ReferenceEquals(countedWorld, gameWorld))
+        {
+            countedWorld = gameWorld;
+            exceptionCount = 0;
+            firstExceptionMsg = "";
+        }
         BuildVersion = buildVersion;
         world = gameWorld;
         var dsn = key.Length > 0 ? CrashReportDsn.TryParse(key) : null;

@@ -52,9 +52,12 @@ public sealed class CrashReportKillTests(FakeInternetFixture fixture) : IDisposa
             Assert.Empty(last.Errors);
         }
 
-        var numbers = store.Events.Select(stored => int.Parse(stored.GetProperty("message").GetString()!["report ".Length..], CultureInfo.InvariantCulture)).ToArray();
-        Assert.Equal(numbers.Length, numbers.Distinct().Count());
-        Assert.Empty(Enumerable.Range(1, lastSaved).Except(numbers));
+        // A report is one child's number: each reaches the store once, and no announced number is missing.
+        var reports = store.Events.Select(stored => (
+            Process: stored.GetProperty("tags").GetProperty("procid").GetString(),
+            Number: int.Parse(stored.GetProperty("message").GetString()!["report ".Length..], CultureInfo.InvariantCulture))).ToArray();
+        Assert.Equal(reports.Length, reports.Distinct().Count());
+        Assert.Empty(Enumerable.Range(1, lastSaved).Except(reports.Select(report => report.Number)));
         Assert.Equal(0, store.Refused);
         Assert.True(lastSaved > Kills, $"the runs saved only {lastSaved} reports");
     }

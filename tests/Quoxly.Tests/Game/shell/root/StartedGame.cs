@@ -66,6 +66,8 @@ internal sealed class StartedGame : IDisposable
         Game.MetaGameService.Deinit();
         QuoxGame.Running = previous;
         GameEvents.OnShutdown();
+        // The crash reporter hears the log process-wide; a later test's errors are not this game's.
+        SentryMediator.TearDown();
         Startup.Dispose();
         Host.Dispose();
     }
