@@ -52,6 +52,16 @@ public sealed partial class L10n
     /// <summary>Raised after the player's language changed, once the new tables are loaded.</summary>
     public static event Action? LanguageChanged;
 
+    /// <summary>Takes every language listener away, for a test that must hear none but its own; give them back after.</summary>
+    internal static Action? TakeLanguageListeners()
+    {
+        var listeners = LanguageChanged;
+        LanguageChanged = null;
+        return listeners;
+    }
+
+    internal static void GiveBackLanguageListeners(Action? listeners) => LanguageChanged += listeners;
+
     public static L10n Instance
     {
         get

@@ -9,6 +9,9 @@ namespace Quoxly.Tests.Game.Shell;
 internal sealed class LocalisationWorld : IDisposable
 {
     private readonly L10n? previous = L10n.Running;
+
+    // Screens of other tests' worlds that were never switched off still listen; this world hears only its own.
+    private readonly Action? otherListeners = L10n.TakeLanguageListeners();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "quoxly-l10n-" + Guid.NewGuid().ToString("N"));
 
     public LocalisationWorld()
@@ -57,6 +60,7 @@ internal sealed class LocalisationWorld : IDisposable
     {
         L10n.Use(null, () => "Unknown", Resources.LoadText);
         L10n.Running = previous;
+        L10n.GiveBackLanguageListeners(otherListeners);
         if (Directory.Exists(folder))
         {
             Directory.Delete(folder, recursive: true);
