@@ -1,5 +1,8 @@
 using System.Text;
+using Quoxly.Engine;
 using Quoxly.Engine.Net;
+using Quoxly.Engine.Scripting;
+using Quoxly.Tests.Engine;
 using Quoxly.Tests.Game.PlayerState.Saves;
 using Quoxly.Tests.Game.Shell;
 using UI;
@@ -62,6 +65,18 @@ public sealed class RunningGameReporterTests : IDisposable
         Assert.StartsWith(expected.ToString(), report, StringComparison.Ordinal);
         Assert.Contains("Version: ", report, StringComparison.Ordinal);
         Assert.Contains(OptionsMenu.DeviceIdLabel + ": ", report, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void BothShiftsAndHOpenTheWindowOverTheMenus()
+    {
+        using var errors = new LogRecorder((_, level) => level == LogLevel.Error);
+        var reporter = ErrorReporter.OfRunningGame()!;
+        game.Host.Play(InputScript.Parse("2 key Shift+RightShift+H", "report.txt", Path.GetTempPath()));
+        game.Host.RunFrames(4);
+
+        Assert.Empty(errors.Messages);
+        Assert.True(reporter.ReportWindow!.ActiveSelf);
     }
 
     [Fact]
