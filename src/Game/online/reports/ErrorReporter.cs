@@ -138,10 +138,10 @@ public sealed class ErrorReporter : Component
         promise.IsCompleted = true;
     }
 
-    // The options panel's dump once a game runs; before that the identifiers it reads are not there yet.
+    // The options panel's dump in the running game's world; before the game is there, the identifiers it reads are not.
     private void DumpIDs(StringBuilder builder)
     {
-        if (QuoxGame.HasInstance)
+        if (QuoxGame.HasInstance && QuoxGame.Instance.World == World)
         {
             OptionsMenu.DumpIDs(builder, World);
         }

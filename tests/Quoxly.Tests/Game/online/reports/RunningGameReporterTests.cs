@@ -35,6 +35,9 @@ public sealed class RunningGameReporterTests : IDisposable
     {
         game.Dispose();
         home.Dispose();
+        // The dropped games leave the crash counts hooked to the log; the errors these starts log must not use up
+        // the allowance a later test's start expects.
+        SentryMediator.ResetRun();
     }
 
     private StartedGame Start() => new(home.Path, http: http, variables: name => name switch
