@@ -1,6 +1,6 @@
 namespace Quoxly.Engine;
 
-/// <summary>The keys a script or a test holds for modifiers: the left one of each pair.</summary>
+/// <summary>The keys a script or a test holds for modifiers: the left one of each pair, and the right Shift when named.</summary>
 internal static class ModifierKeys
 {
     public static IEnumerable<Key> Of(KeyModifiers modifiers)
@@ -16,6 +16,10 @@ internal static class ModifierKeys
         if (modifiers.HasFlag(KeyModifiers.Alt))
         {
             yield return Key.LeftAlt;
+        }
+        if (modifiers.HasFlag(KeyModifiers.RightShift))
+        {
+            yield return Key.RightShift;
         }
     }
 }

@@ -188,7 +188,7 @@ public sealed class InputScript
         return numbers;
     }
 
-    /// <summary>A key name, after any of the modifiers Shift, Ctrl (or Control) and Alt, each followed by '+'.</summary>
+    /// <summary>A key name, after any of the modifiers Shift, RightShift, Ctrl (or Control) and Alt, each followed by '+'.</summary>
     private static ScriptStep KeyPress(string args, int number)
     {
         var modifiers = KeyModifiers.None;
@@ -198,9 +198,10 @@ public sealed class InputScript
             var modifier = parts[i].ToLowerInvariant() switch
             {
                 "shift" => KeyModifiers.Shift,
+                "rightshift" => KeyModifiers.RightShift,
                 "ctrl" or "control" => KeyModifiers.Control,
                 "alt" => KeyModifiers.Alt,
-                _ => throw new FormatException($"\"{parts[i]}\" is not a modifier (Shift, Ctrl or Alt)"),
+                _ => throw new FormatException($"\"{parts[i]}\" is not a modifier (Shift, RightShift, Ctrl or Alt)"),
             };
             modifiers |= modifier;
         }

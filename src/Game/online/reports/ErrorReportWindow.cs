@@ -47,7 +47,8 @@ public static class ErrorReportWindow
         foreach (var (button, key) in new[] { (reporter.SendReportButton, "ErrorReport_Send"), (reporter.ShareButtons[0], "ErrorReport_Mail"),
             (reporter.ShareButtons[1], "ErrorReport_Share"), (close, "ErrorReport_Close") })
         {
-            reporter.Labels.Add((button.GetComponentInChildren<Quoxly.Engine.Text.TextLabel>()!, key));
+            // The root may still be switched off while the start-up builds it.
+            reporter.Labels.Add((button.GetComponentInChildren<Quoxly.Engine.Text.TextLabel>(includeInactive: true)!, key));
         }
         Text(panel, "Console", "", new Vector2(0, 300), 18f, 540f).SceneObject.AddComponent<ServerInfo>();
         foreach (var button in reporter.ShareButtons)

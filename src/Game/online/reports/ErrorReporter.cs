@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Text;
 using Quoxly;
 using Quoxly.Engine;
@@ -19,9 +18,6 @@ public sealed class ErrorReporter : Component
     public const string EmailSubject = "Quoxly2 Log";
 
     public static readonly string Rule = new('=', 61);
-
-    /// <summary>The head of every report; the options panel's identifier dump takes this place once it is there.</summary>
-    public static Action<StringBuilder> DumpIDs { get; set; } = DumpBasicIDs;
 
     public SceneObject? ReportWindow { get; set; }
 
@@ -44,6 +40,12 @@ public sealed class ErrorReporter : Component
 
     /// <summary>The log bucket's address up to its last "/", which the window leaves out.</summary>
     public string LogBucketPrefix { get; set; } = "";
+
+    /// <summary>The running game's reporter, looked up on each call so nothing holds on to an ended game.</summary>
+    public static ErrorReporter? OfRunningGame() =>
+        QuoxGame.HasInstance && QuoxGame.Instance.World is { } world
+            ? world.Scenes.Loaded.Select(scene => scene.FindComponent<ErrorReporter>(includeInactive: true)).FirstOrDefault(found => found != null)
+            : null;
 
     /// <summary>Builds the report and starts its upload; the promise completes on a later frame.</summary>
     public QuoxClient.PromisedURL SendErrorReport()
@@ -136,14 +138,12 @@ public sealed class ErrorReporter : Component
         promise.IsCompleted = true;
     }
 
-    private static void DumpBasicIDs(StringBuilder builder)
+    // The options panel's dump in the running game's world; before the game is there, the identifiers it reads are not.
+    private void DumpIDs(StringBuilder builder)
     {
-        if (QuoxGame.HasInstance && QuoxGame.Instance.Info is InstanceInfo info)
+        if (QuoxGame.HasInstance && QuoxGame.Instance.World == World)
         {
-            builder.Append("Version: ").Append(info.Version).Append('\n');
-            builder.Append("Build Time: ").Append(info.BuildTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)).Append("\n\n");
-            builder.Append("Wispen ID: ").Append(info.UserID).Append('\n');
-            builder.Append("Install ID: ").Append(info.InstallID).Append('\n');
+            OptionsMenu.DumpIDs(builder, World);
         }
         else
         {

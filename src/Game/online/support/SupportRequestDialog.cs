@@ -1,6 +1,7 @@
 using System.Collections;
 using Quoxly;
 using Quoxly.Engine;
+using UI.Error_Reporter;
 
 namespace UI;
 
@@ -20,8 +21,8 @@ public sealed class SupportRequestDialog : Component
     public const string ErrorID = "supportdone_err";
 
     /// <summary>
-    /// The diagnostic log's upload, which answers the log's address (empty when it failed). The start-up sets it
-    /// from the error reporter; without it the request goes without a log.
+    /// Stands in for the diagnostic log's upload, answering the log's address (empty when it failed). Unset, the
+    /// running game's error reporter uploads it; without one the request goes without a log.
     /// </summary>
     public static Func<Task<string>>? UploadLog { get; set; }
 
@@ -99,13 +100,14 @@ public sealed class SupportRequestDialog : Component
         var wait = new PopUpDialogRequest(WaitID, L10n.Get(PopUpDialogRequest.PleaseWaitKey), PopUpPriority.Info).Commit();
 
         var logUrl = "";
-        if (UploadLog == null)
+        var uploader = UploadLog ?? UploadThroughErrorReporter();
+        if (uploader == null)
         {
             Logger.LogWarning("[support] There is no error reporter, so the request goes without a log.");
         }
         else
         {
-            var upload = UploadLog();
+            var upload = uploader();
             yield return Wait.Until(() => upload.IsCompleted);
             logUrl = upload.IsCompletedSuccessfully ? upload.Result ?? "" : "";
         }
@@ -136,6 +138,20 @@ public sealed class SupportRequestDialog : Component
                 .WithNoL10n(PopUpDialogRequest.OkLabelKey, PopUpIcon.Cross)
                 .Commit();
         }
+    }
+
+    private static Func<Task<string>>? UploadThroughErrorReporter()
+    {
+        if (ErrorReporter.OfRunningGame() is not { } reporter)
+        {
+            return null;
+        }
+        return () =>
+        {
+            var answer = new TaskCompletionSource<string>();
+            reporter.SendErrorReport().Completed += url => answer.SetResult(url ?? "");
+            return answer.Task;
+        };
     }
 
     private static void Notice(string id, string key) =>

@@ -1,5 +1,6 @@
 using Quoxly.Engine;
 using Quoxly.Engine.Net;
+using Quoxly.Engine.Scripting;
 using Quoxly.Engine.Text;
 using Quoxly.Tests.Engine;
 using UI.Error_Reporter;
@@ -58,6 +59,18 @@ public sealed class ErrorReportWindowTests : IDisposable
         Assert.True(reporter.SendReportButton!.ActiveSelf);
         Assert.All(reporter.ShareButtons, button => Assert.False(button.ActiveSelf));
         Assert.Equal("", reporter.StatusLine!.Text);
+    }
+
+    [Theory]
+    [InlineData("2 key Shift+H", false)]
+    [InlineData("2 key RightShift+H", false)]
+    [InlineData("2 key Shift+RightShift+H", true)]
+    public void AScriptOpensTheWindowOnlyWithBothShiftsNamed(string line, bool opens)
+    {
+        world.Host.Play(InputScript.Parse(line, "report.txt", Path.GetTempPath()));
+        world.Host.RunFrames(4);
+
+        Assert.Equal(opens, reporter.ReportWindow!.ActiveSelf);
     }
 
     [Theory]
