@@ -28,8 +28,9 @@ public static class MainMenuScene
         Button(buttons, "Intro", "Intro", new Vector2(-105, 150), menu.Intro_UITarget, 200f);
         Localised(Button(buttons, "School", "", new Vector2(105, 150), menu.School_UITarget, 200f), "MainMenu_School");
         Localised(Button(buttons, "Message", "", new Vector2(0, 40), menu.Message_UITarget), "MainMenu_Message");
-        MainMenuOptions.AddTo(root, buttons, new Vector2(0, -70));
+        // Before the options panel, so the open panel covers it.
         MainMenuCoinsButton.AddTo(root);
+        MainMenuOptions.AddTo(root, buttons, new Vector2(0, -70));
         EventList(buttons, menu);
         BearDialogPanel.Build(scene);
     }
