@@ -15,38 +15,21 @@ public sealed class Collector
 {
     public static readonly string[] RequiredKeys = ["user_id", "app_id", "proc_id", "utc_client", "sdk", "version"];
 
-    private readonly Lock gate = new();
-    private readonly List<CollectedEvent> events = [];
-    private readonly HashSet<string> taken = new(StringComparer.Ordinal);
+    private readonly TakenOnce<CollectedEvent> events = new();
 
     public Peer Peer { get; } = new("collector", "not an answer");
 
-    public IReadOnlyList<CollectedEvent> Events
-    {
-        get
-        {
-            lock (gate)
-            {
-                return events.ToArray();
-            }
-        }
-    }
+    public IReadOnlyList<CollectedEvent> Events => events.Items;
 
     /// <summary>Events that arrived again after being taken.</summary>
-    public int Repeats { get; private set; }
+    public int Repeats => events.Repeats;
 
     /// <summary>Requests refused as undecodable or incomplete.</summary>
-    public int Refused { get; private set; }
+    public int Refused => events.Refused;
 
     public void Reset()
     {
-        lock (gate)
-        {
-            events.Clear();
-            taken.Clear();
-            Repeats = 0;
-            Refused = 0;
-        }
+        events.Reset();
         Peer.Reset();
     }
 
@@ -55,21 +38,14 @@ public sealed class Collector
         {
             var text = entry.RawQuery.StartsWith('?') ? entry.RawQuery[1..] : entry.RawQuery;
             var json = Decode(text);
-            lock (gate)
+            if (json == null)
             {
-                if (json == null)
-                {
-                    Refused++;
-                    context.Response.StatusCode = StatusCodes.Status400BadRequest;
-                }
-                else if (!taken.Add(text))
-                {
-                    Repeats++;
-                }
-                else
-                {
-                    events.Add(new CollectedEvent(app_id, text, json));
-                }
+                events.Refuse();
+                context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            }
+            else
+            {
+                events.Take(text, new CollectedEvent(app_id, text, json));
             }
             return Task.CompletedTask;
         }));

@@ -15,38 +15,21 @@ public sealed class CrashStore
     public const string DefaultKey = "0123456789abcdef0123456789abcdef";
     public const string Project = "7";
 
-    private readonly Lock gate = new();
-    private readonly List<JsonElement> events = [];
-    private readonly HashSet<string> taken = new(StringComparer.Ordinal);
+    private readonly TakenOnce<JsonElement> events = new();
 
     public Peer Peer { get; } = new("crash store", "{\"id\":");
 
     public string Key { get; set; } = DefaultKey;
 
-    public IReadOnlyList<JsonElement> Events
-    {
-        get
-        {
-            lock (gate)
-            {
-                return events.ToArray();
-            }
-        }
-    }
+    public IReadOnlyList<JsonElement> Events => events.Items;
 
-    public int Repeats { get; private set; }
+    public int Repeats => events.Repeats;
 
-    public int Refused { get; private set; }
+    public int Refused => events.Refused;
 
     public void Reset()
     {
-        lock (gate)
-        {
-            events.Clear();
-            taken.Clear();
-            Repeats = 0;
-            Refused = 0;
-        }
+        events.Reset();
         Key = DefaultKey;
         Peer.Reset();
     }
@@ -57,31 +40,18 @@ public sealed class CrashStore
             var auth = entry.Headers.TryGetValue("X-Sentry-Auth", out var header) ? header : "";
             if (project != Project || !auth.StartsWith("Sentry ", StringComparison.Ordinal) || !auth.Contains("sentry_key=" + Key, StringComparison.Ordinal))
             {
-                lock (gate)
-                {
-                    Refused++;
-                }
+                events.Refuse();
                 context.Response.StatusCode = StatusCodes.Status401Unauthorized;
                 return;
             }
             var id = EventId(entry.Body, out var root);
-            lock (gate)
+            if (id == null)
             {
-                if (id == null)
-                {
-                    Refused++;
-                    context.Response.StatusCode = StatusCodes.Status400BadRequest;
-                    return;
-                }
-                if (!taken.Add(id))
-                {
-                    Repeats++;
-                }
-                else
-                {
-                    events.Add(root);
-                }
+                events.Refuse();
+                context.Response.StatusCode = StatusCodes.Status400BadRequest;
+                return;
             }
+            events.Take(id, root);
             context.Response.ContentType = "application/json";
             await context.Response.WriteAsync($"{{\"id\":\"{id}\"}}", context.RequestAborted);
         }));

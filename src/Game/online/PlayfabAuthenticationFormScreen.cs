@@ -75,27 +75,10 @@ public static class PlayfabAuthenticationFormScreen
         field.TargetGraphic = box;
         field.ContentType = type;
         field.CaretColor = Ink;
-        // The text sits inset in the box, and a long line moves sideways under a mask the inset's size.
-        var area = Fill(box.SceneObject, "Text Area");
-        area.OffsetMin = new Vector2(18, 8);
-        area.OffsetMax = new Vector2(-18, -8);
-        area.SceneObject.AddComponent<RectMask>();
-        var placeholder = FieldText(area.SceneObject, "Placeholder", placeholderInk);
-        placeholder.Text = "…";
-        field.Placeholder = placeholder;
-        field.TextComponent = FieldText(area.SceneObject, "Text", Ink);
+        TextFieldParts.Fill(field, new Vector2(18, 8), 30f, Ink, placeholderInk).Text = "…";
         return field;
     }
 
-    private static TextLabel FieldText(SceneObject area, string name, Color color)
-    {
-        var label = Fill(area, name).SceneObject.AddComponent<TextLabel>();
-        label.FontSize = 30f;
-        label.Color = color;
-        label.VerticalAlignment = VerticalTextAlignment.Middle;
-        label.RaycastTarget = false;
-        return label;
-    }
 
     private static Button GoButton(SceneObject panel, PlayfabAuthenticationForm form, GenericDialog dialog)
     {

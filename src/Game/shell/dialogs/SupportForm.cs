@@ -63,28 +63,10 @@ public static class SupportForm
         field.TargetGraphic = box;
         field.ContentType = type;
         field.CaretColor = Ink;
-        var area = Fill(box.SceneObject, "Text Area");
-        area.OffsetMin = new Vector2(16, 8);
-        area.OffsetMax = new Vector2(-16, -8);
-        area.SceneObject.AddComponent<RectMask>();
-        var multiLine = type == ContentType.MultiLine;
-        var placeholder = FieldText(area.SceneObject, "Placeholder", placeholderInk, multiLine);
-        placeholder.Text = "…";
-        field.Placeholder = placeholder;
-        field.TextComponent = FieldText(area.SceneObject, "Text", Ink, multiLine);
+        TextFieldParts.Fill(field, new Vector2(16, 8), 26f, Ink, placeholderInk, TextAlignment.Left, type == ContentType.MultiLine).Text = "…";
         return field;
     }
 
-    private static TextLabel FieldText(SceneObject area, string name, Color color, bool multiLine)
-    {
-        var label = Fill(area, name).SceneObject.AddComponent<TextLabel>();
-        label.FontSize = 26f;
-        label.Color = color;
-        label.Alignment = TextAlignment.Left;
-        label.VerticalAlignment = multiLine ? VerticalTextAlignment.Top : VerticalTextAlignment.Middle;
-        label.RaycastTarget = false;
-        return label;
-    }
 
     private static Button FormButton(SceneObject panel, string name, string key, Vector2 position, float width)
     {

@@ -110,32 +110,8 @@ public sealed class GameServicesIdentityDialog : Component
         field.TargetGraphic = box;
         field.CharacterLimit = 64;
         field.CaretColor = Ink;
-        // The text sits inset in the box, and a long identity moves sideways under a mask the inset's size.
-        var area = RectTransform.Of(box.SceneObject.CreateChild("Text Area"));
-        area.AnchorMin = Vector2.Zero;
-        area.AnchorMax = Vector2.One;
-        area.OffsetMin = new Vector2(18, 10);
-        area.OffsetMax = new Vector2(-18, -10);
-        area.SceneObject.AddComponent<RectMask>();
-        placeholder = FieldText(area.SceneObject, "Placeholder", placeholderInk);
-        field.Placeholder = placeholder;
-        field.TextComponent = FieldText(area.SceneObject, "Text", Ink);
+        placeholder = TextFieldParts.Fill(field, new Vector2(18, 10), 30f, Ink, placeholderInk, TextAlignment.Left);
         return field;
     }
 
-    private static TextLabel FieldText(SceneObject area, string name, Color color)
-    {
-        var rect = RectTransform.Of(area.CreateChild(name));
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = Vector2.Zero;
-        rect.OffsetMax = Vector2.Zero;
-        var label = rect.SceneObject.AddComponent<TextLabel>();
-        label.FontSize = 30f;
-        label.Color = color;
-        label.Alignment = TextAlignment.Left;
-        label.VerticalAlignment = VerticalTextAlignment.Middle;
-        label.RaycastTarget = false;
-        return label;
-    }
 }
