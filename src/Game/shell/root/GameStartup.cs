@@ -2,6 +2,7 @@ using System.Text.Json;
 using Content;
 using IAP;
 using Metagame;
+using Metagame.Ads;
 using Model;
 using Quoxly.Engine;
 using Quoxly.Engine.Net;
@@ -199,6 +200,8 @@ public sealed class GameStartup : IDisposable
         game.IAPService.Store = AddLocalStore(root, settings);
         IAPInProgressOverlayScreen.AddTo(root);
         game.Social = root.AddComponent<SocialController>();
+        game.ABTests = root.AddComponent<ABTestService>();
+        game.Ads = root.AddComponent<AdsSystem>();
         game.StoreLinks = root.AddComponent<AppStoreLinks>();
         game.StoreLinks.CopyFrom(settings);
         var fileHost = Uri.TryCreate(settings.FileHostUrl, UriKind.Absolute, out var host) ? host : null;

@@ -2,6 +2,7 @@ using Content;
 using IAP;
 using Madlibs;
 using Metagame;
+using Metagame.Ads;
 using Model;
 using Quoxly.Engine;
 using Quoxly.Engine.Drawing;
@@ -76,6 +77,12 @@ public sealed partial class QuoxGame : Component
     public IAPService? IAPService { get; set; }
 
     public SocialController? Social { get; set; }
+
+    /// <summary>The player's A/B groups; none until the root is built.</summary>
+    public ABTestService? ABTests { get; set; }
+
+    /// <summary>Rewarded videos and the offer wall; none until the root is built.</summary>
+    public AdsSystem? Ads { get; set; }
 
     /// <summary>The password of the save files, a setting the scene gives; a new value makes every save unreadable.</summary>
     public string SaveGameKey { get; set; } = "";
