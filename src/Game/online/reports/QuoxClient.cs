@@ -30,6 +30,9 @@ public sealed partial class QuoxClient
 
     public string RootURL { get; }
 
+    /// <summary>How long an upload waits for its answer; a later answer counts as a failure, so the log is kept for a retry.</summary>
+    public TimeSpan AnswerTimeout { get; init; } = HttpAsk.DefaultTimeout;
+
     /// <summary>
     /// The signing key from its stored form: each byte xor <paramref name="mask"/>, the array reversed, the byte at
     /// <paramref name="position"/> set to <paramref name="fixedByte"/>, read as UTF-8. Null when the form does not fit.
@@ -96,7 +99,7 @@ public sealed partial class QuoxClient
             new HttpFormPart("log", Encoding.UTF8.GetBytes(text), "text/plain; charset=utf-8", fileName),
             new HttpFormPart("user", Encoding.UTF8.GetBytes(user)),
         ]);
-        var answer = await http.SendAsync(new HttpAsk(HttpMethod.Post, url) { Body = body, MaxResponseBytes = MaxAnswerBytes }).ConfigureAwait(false);
+        var answer = await http.SendAsync(new HttpAsk(HttpMethod.Post, url) { Body = body, MaxResponseBytes = MaxAnswerBytes, Timeout = AnswerTimeout }).ConfigureAwait(false);
         var address = answer.IsSuccess ? answer.Text.Trim() : "";
         if (answer.IsSuccess && Uri.TryCreate(address, UriKind.Absolute, out var stored)
             && (stored.Scheme == Uri.UriSchemeHttp || stored.Scheme == Uri.UriSchemeHttps))

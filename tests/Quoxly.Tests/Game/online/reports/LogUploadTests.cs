@@ -69,6 +69,18 @@ public sealed class LogUploadTests(FakeInternetFixture fixture) : IDisposable
     }
 
     [Fact]
+    public async Task AnAnswerLaterThanTheTimeOutFails()
+    {
+        var peers = fixture.Reset();
+        peers.LogServer.Peer.Delay = TimeSpan.FromSeconds(20);
+        using var log = new LogRecorder((message, _) => message.StartsWith("gist upload failed:", StringComparison.Ordinal));
+        var client = new QuoxClient(http, peers.BaseAddress, LogServer.SigningKey) { AnswerTimeout = TimeSpan.FromMilliseconds(300) };
+
+        Assert.Null(await client.UploadAsync("log", "user-1", "abc.txt"));
+        Assert.StartsWith("gist upload failed:" + HttpOutcome.TimedOut, Assert.Single(log.Messages));
+    }
+
+    [Fact]
     public async Task AWrongSignatureIsRefused()
     {
         var peers = fixture.Reset();
