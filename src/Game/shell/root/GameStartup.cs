@@ -201,6 +201,7 @@ public sealed class GameStartup : IDisposable
         IAPInProgressOverlayScreen.AddTo(root);
         game.Social = root.AddComponent<SocialController>();
         game.ABTests = root.AddComponent<ABTestService>();
+        game.ABTests.androidManifestUrl = settings.AndroidManifestUrl;
         game.Ads = root.AddComponent<AdsSystem>();
         game.StoreLinks = root.AddComponent<AppStoreLinks>();
         game.StoreLinks.CopyFrom(settings);
