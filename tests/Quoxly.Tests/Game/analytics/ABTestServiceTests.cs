@@ -33,6 +33,8 @@ public sealed class ABTestServiceTests : IDisposable
         {
             game.Dispose();
         }
+        // A pause has the telemetry write its queue files into the home on a worker.
+        Wispen.Client.Files?.WaitForLast(TimeSpan.FromSeconds(5));
         DeLorean.NowOverride = null;
         home.Dispose();
     }
@@ -134,8 +136,8 @@ public sealed class ABTestServiceTests : IDisposable
 
         var game = Start(http: http);
 
-        Assert.Contains(game.Game.ABTests!.GetGroup(ShippedTest), new[] { "control", "welcome_card" });
-        Assert.Equal(1, SavedGroups(game)[ShippedTest].version);
+        Assert.Equal("control", game.Game.ABTests!.GetGroup(ShippedTest));
+        Assert.Equal(new TestInstance(1, "control"), SavedGroups(game)[ShippedTest]);
         Assert.Empty(http.Asked);
         Assert.Empty(log.Messages);
     }
@@ -291,8 +293,7 @@ public sealed class ABTestServiceTests : IDisposable
         game = Start();
 
         Assert.Single(log.Messages);
-        Assert.Equal(ABTestService.DeterministicRoll(game.Game.Info!.UserID, ShippedTest, 1) < 0.5 ? "control" : "welcome_card",
-            game.Game.ABTests!.GetGroup(ShippedTest));
+        Assert.Equal(new TestInstance(1, "control"), SavedGroups(game)[ShippedTest]);
     }
 
     [Fact]
