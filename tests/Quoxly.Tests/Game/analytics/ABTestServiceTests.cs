@@ -80,6 +80,8 @@ public sealed class ABTestServiceTests : IDisposable
         second.Game.ABTests.UpdateWithManifestString(Manifest("t", 2, weights), false);
         Assert.Equal("g" + (int)(ABTestService.DeterministicRoll("u1", "t", 2) * 10), second.Game.ABTests.GetGroup("t"));
         Assert.Equal(new TestInstance(2, second.Game.ABTests.GetGroup("t")!), SavedGroups(second)["t"]);
+        // The other home goes with this test, so its game goes first.
+        Close(second);
     }
 
     [Fact]
