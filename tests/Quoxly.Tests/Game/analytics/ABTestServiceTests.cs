@@ -138,8 +138,8 @@ public sealed class ABTestServiceTests : IDisposable
 
         var game = Start(http: http);
 
-        Assert.Equal("control", game.Game.ABTests!.GetGroup(ShippedTest));
-        Assert.Equal(new TestInstance(1, "control"), SavedGroups(game)[ShippedTest]);
+        Assert.Equal(ShippedGroupOf(game), game.Game.ABTests!.GetGroup(ShippedTest));
+        Assert.Equal(new TestInstance(1, ShippedGroupOf(game)), SavedGroups(game)[ShippedTest]);
         Assert.Empty(http.Asked);
         Assert.Empty(log.Messages);
     }
@@ -295,7 +295,7 @@ public sealed class ABTestServiceTests : IDisposable
         game = Start();
 
         Assert.Single(log.Messages);
-        Assert.Equal(new TestInstance(1, "control"), SavedGroups(game)[ShippedTest]);
+        Assert.Equal(new TestInstance(1, ShippedGroupOf(game)), SavedGroups(game)[ShippedTest]);
     }
 
     [Fact]
@@ -322,6 +322,10 @@ public sealed class ABTestServiceTests : IDisposable
     }
 
     private static ScriptedHttp Answering(HttpAnswer answer) => new((_, _) => Task.FromResult(answer));
+
+    // The shipped test splits players half and half by their user id.
+    private static string ShippedGroupOf(StartedGame game) =>
+        ABTestService.DeterministicRoll(game.Game.Info!.UserID, ShippedTest, 1) < 0.5 ? "control" : "welcome_card";
 
     private static Dictionary<string, TestInstance> SavedGroups(StartedGame game) =>
         JsonSerializer.Deserialize<Dictionary<string, TestInstance>>(game.Game.MetaGameService.CachedABTestManifest!)!;
