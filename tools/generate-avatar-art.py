@@ -78,6 +78,11 @@ class Folder:
             out.write("\n")
 
 
+def luminance(colour):
+    red, green, blue = (int(colour[i:i + 2], 16) / 255 for i in (1, 3, 5))
+    return 0.2126 * red + 0.7152 * green + 0.0722 * blue
+
+
 def base_skin(folder, base, fur, light, dark, mark):
     def add(part, box, body):
         folder.add(base + "_" + part, box, BONES[part], body)
@@ -106,8 +111,10 @@ def base_skin(folder, base, fur, light, dark, mark):
     add("Body", (-86, -118, 86, 124), body)
     pair("Ear", (-90, 74, -30, 134),
          '<circle cx="-60" cy="104" r="26" fill="%s" %s/><circle cx="-60" cy="102" r="13" fill="%s"/>' % (limb, STROKE, light if mark != "panda" else "#6A605A"))
+    # On dark fur the eyes sit in a pale ring, or they would not show.
+    ring = '<ellipse cx="-28" cy="52" rx="13" ry="16" fill="%s"/>' % light if luminance(fur) < 0.4 else ""
     pair("Eye", (-42, 34, -14, 70),
-         '<ellipse cx="-28" cy="52" rx="9" ry="12" fill="%s"/><circle cx="-25" cy="57" r="3.5" fill="%s"/>' % (INK if mark != "panda" else "#1E1A18", PAPER))
+         ring + '<ellipse cx="-28" cy="52" rx="9" ry="12" fill="%s"/><circle cx="-25" cy="57" r="3.5" fill="%s"/>' % (INK if mark != "panda" else "#1E1A18", PAPER))
     pair("EyeHappy", (-44, 40, -12, 64), '<path d="M-40,46 Q-28,64 -16,46" fill="none" stroke="%s" stroke-width="6" stroke-linecap="round"/>' % INK)
     pair("EyeSad", (-44, 38, -12, 66), '<path d="M-40,58 Q-28,42 -16,56" fill="none" stroke="%s" stroke-width="6" stroke-linecap="round"/>'
          '<circle cx="-22" cy="42" r="3" fill="#6FB1E0"/>' % INK)
