@@ -2,7 +2,7 @@ using Quoxly.Engine;
 
 namespace Quoxly;
 
-/// <summary>Six avatar figures in outfits from the shipped art, each in another pose, one hopping as if chosen.</summary>
+/// <summary>Six avatar figures in outfits from the shipped art, each in another pose, one hopping as if chosen, one with a price tag.</summary>
 public static class AvatarGallery
 {
     public const string Name = "AvatarGallery";

@@ -40,6 +40,11 @@ public sealed class AvatarGalleryBoard : Component
             holder.Transform.LocalScale = new Vector3(Scale, Scale, 1f);
             var skinner = AvatarBearFigure.Build(holder, "Avatar");
             AvatarBear.Dress(skinner, baseID, worn);
+            if (selected)
+            {
+                // The chosen one shows its hat with the price tag a store would hang on it.
+                skinner.SkinWithItem(QuoxGame.Instance.avatarItemsDB.GetItemAssetsForID(worn[0]), true);
+            }
             var animator = skinner.GetComponent<Animator>()!;
             animator.SetInteger(AvatarBearAnimations.Pose, pose);
             animator.SetBool(AvatarBearAnimations.Selected, selected);
