@@ -2,13 +2,15 @@
 """Writes the avatar art index from the art: assets/AvatarBear/avatar-items.json (ItemPaths, CachedItemGroups,
 BaseSkinPaths), one item template per clothing SVG of art/avatar_clothing/ under "AvatarBear/Bear Clothing/" (its
 folder, slot, group and price-tag anchor read from the SVG's root element) and one base skin per base bear of
-art/avatar_base/ under "AvatarBear/Base/" (the sprites of its 20 parts, named "<base>_<Part>"). Paths are sorted,
-so two runs give the same bytes. With --check nothing is written and the script fails when the index no longer
-matches the art."""
+art/avatar_base/ under "AvatarBear/Base/" (the sprites of its 20 parts, named "<base>_<Part>"). Items are sorted by
+path and base skins in the wardrobe's order, so two runs give the same bytes. With --check nothing is written and the
+script fails when the index no longer matches the art."""
 import json
 import os
 import sys
 import xml.etree.ElementTree as ElementTree
+
+import yaml
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), ".."))
 OUT = os.path.join(ROOT, "assets", "AvatarBear")
@@ -58,7 +60,12 @@ def bases():
         lacking = [p for p in PARTS if p not in parts]
         if lacking:
             raise SystemExit("The base skin %s lacks %s" % (base, ", ".join(lacking)))
-    return {base: {"Parts": {p: parts[p] for p in PARTS}} for base, parts in sorted(skins.items())}
+    # In the wardrobe's order, so the first base skin, which stands in for a saved base no skin matches, is its
+    # first bear and every avatar's default; any the wardrobe does not list follow by name.
+    with open(os.path.join(ROOT, "assets", "Configs", "avatar-clothing.yaml"), encoding="utf-8") as source:
+        wardrobe = [entry["ID"] for entry in yaml.safe_load(source)["AvatarClothing"]]
+    order = sorted(skins, key=lambda base: (wardrobe.index(base) if base in wardrobe else len(wardrobe), base))
+    return {base: {"Parts": {p: skins[base][p] for p in PARTS}} for base in order}
 
 
 def main():

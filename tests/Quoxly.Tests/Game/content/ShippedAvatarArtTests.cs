@@ -48,14 +48,14 @@ public sealed class ShippedAvatarArtTests
     }
 
     [Fact]
-    public void EveryCatalogueBaseHasALowerCaseSkinAndEveryPartAndItemHasItsSprite()
+    public void EveryCatalogueBaseHasALowerCaseSkinInTheCataloguesOrderAndEveryPartAndItemHasItsSprite()
     {
         var bases = Catalogue().AllClothingItems.Where(item => item.StoreCategory == ClothingStoreCategory.BaseBears).Select(item => item.ID!).ToList();
         var baseArt = SpriteAtlas.Load(AvatarBearBaseSkin.AtlasPath);
         var clothingArt = SpriteAtlas.Load(AvatarBearItem.AtlasPath);
         using var log = new LogRecorder();
 
-        Assert.Equal(bases.Order(StringComparer.Ordinal), shipped.BaseSkinPaths);
+        Assert.Equal(bases, shipped.BaseSkinPaths);
         Assert.All(shipped.BaseSkinPaths, path => Assert.Equal(path.ToLowerInvariant(), path));
         Assert.All(bases, id => Assert.All(shipped.GetBaseSkinForID(id)!.PartSprites, sprite => Assert.True(baseArt.TryGetSprite(sprite, out _), sprite)));
         Assert.All(shipped.ItemPaths, path => Assert.True(clothingArt.TryGetSprite(shipped.GetItemAtPath(path)!.Sprite, out _), path));
