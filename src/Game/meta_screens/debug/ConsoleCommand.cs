@@ -31,8 +31,9 @@ public sealed class ConsoleCommand
     /// <summary>Whether every parameter is of a type the console can read from a word.</summary>
     public bool HasReadableParameters => Method.GetParameters().All(parameter => argumentTypes.Contains(parameter.ParameterType));
 
-    /// <summary>The name followed by each parameter's name in angle brackets: "coins &lt;amount&gt;".</summary>
-    public string Usage => string.Join(' ', Method.GetParameters().Select(parameter => $"<{parameter.Name}>").Prepend(Name));
+    /// <summary>The name followed by each parameter's name in angle brackets, one that may be left out in square ones: "coins &lt;amount&gt;".</summary>
+    public string Usage =>
+        string.Join(' ', Method.GetParameters().Select(parameter => parameter.HasDefaultValue ? $"[<{parameter.Name}>]" : $"<{parameter.Name}>").Prepend(Name));
 
     /// <summary>
     /// Reads the words into the method's arguments; false with the reason when their count or a word does not fit.

@@ -127,12 +127,15 @@ public sealed class ConsoleCommandRegistry
         return printed;
     }
 
-    /// <summary>One line a typeable command, by name in ordinal order: its usage and its help.</summary>
+    /// <summary>
+    /// One line a typeable command, by name in ordinal order: its usage and its help. "help" and "clear" are the
+    /// console's own, whatever else carries their names.
+    /// </summary>
     public IReadOnlyList<string> Help() =>
     [
         $"{HelpCommand}: list the commands",
         $"{ClearCommand}: empty the console",
-        .. commands.Where(command => command.Name.Length > 0).OrderBy(command => command.Name, StringComparer.Ordinal)
+        .. commands.Where(command => command.Name is not ("" or HelpCommand or ClearCommand)).OrderBy(command => command.Name, StringComparer.Ordinal)
             .Select(command => command.Help.Length > 0 ? $"{command.Usage}: {command.Help}" : command.Usage),
     ];
 

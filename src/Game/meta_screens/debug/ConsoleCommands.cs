@@ -20,13 +20,12 @@ public static class ConsoleCommands
     public const int GiftItems = 5;
 
     [ConsoleCommand("demo mode", "remove debug chrome. no undo.")]
-    public static void DemoMode()
+    public static void DemoMode() => RemoveDebugChrome(QuoxGame.Instance.World.Scenes);
+
+    /// <summary>Destroys every active object tagged <see cref="DebugChromeTag"/> in the loaded scenes, naming each in the log.</summary>
+    public static void RemoveDebugChrome(SceneManager scenes)
     {
-        if (!QuoxGame.HasInstance)
-        {
-            return;
-        }
-        foreach (var chrome in QuoxGame.Instance.World.Scenes.FindAllWithTag(DebugChromeTag))
+        foreach (var chrome in scenes.FindAllWithTag(DebugChromeTag))
         {
             Logger.Log("destroying " + chrome.Name + "...");
             chrome.Destroy();

@@ -96,7 +96,7 @@ public static class DebugTools
 
     private static CheatMenu AddCheatMenu(SceneObject holder)
     {
-        var menuObject = holder.CreateChild(CheatMenuName);
+        var menuObject = Fill(holder, CheatMenuName).SceneObject;
         var menu = menuObject.AddComponent<CheatMenu>();
         var window = Fill(menuObject, "Window").SceneObject;
         window.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
