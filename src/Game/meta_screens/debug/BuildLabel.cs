@@ -36,8 +36,9 @@ public sealed class BuildLabel : Component
         {
             return;
         }
-        // Screen points run up from the bottom, and a label's point is the middle of its line: one point below the top.
-        var screen = World.Screen;
-        World.DebugLabels.Add(new Vector2(screen.Width * RightEdge, screen.Height - 1f - Size / 2f), buildLabel, Color.Black, Size, TextAlignment.Right);
+        // Screen points are the canvas's, running up from the bottom, and a label's point is the middle of its line:
+        // one point below the top.
+        var screen = World.Screen.CanvasSize;
+        World.DebugLabels.Add(new Vector2(screen.X * RightEdge, screen.Y - 1f - Size / 2f), buildLabel, Color.Black, Size, TextAlignment.Right);
     }
 }

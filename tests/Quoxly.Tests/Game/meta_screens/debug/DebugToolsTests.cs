@@ -50,21 +50,25 @@ public sealed class DebugToolsTests : IDisposable
         Assert.DoesNotContain(started.Host.Drawer.Texts, text => text.StartsWith("1.0.0", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void TheBuildLabelShowsTheVersionAndBuildDayInBlackAtTheUpperRight()
+    [Theory]
+    [InlineData(640, 1136)]
+    [InlineData(1280, 800)]
+    public void TheBuildLabelShowsTheVersionAndBuildDayInBlackAtTheUpperRight(int width, int height)
     {
         Assert.Equal("1.0.0+261226-0524 26 Dec", BuildLabel.Format("1.0.0+261226-0524", new DateTime(2026, 12, 26, 5, 24, 0)));
         Assert.Equal("2.1.0 1 Mar", BuildLabel.Format("2.1.0", new DateTime(2025, 3, 1)));
 
         var started = Start(developerKeys: true, debugTools: true);
-        started.Host.RunFrame();
+        started.Host.SetWindowSize(width, height);
+        started.Host.RunFrames(2);
 
         var drawer = started.Host.Drawer;
         var label = Assert.Single(drawer.Commands, command => command.Kind == DrawKind.Text && command.Text == "1.0.0+261226-0524 26 Dec");
         Assert.Equal((TextAlignment.Right, Color.Black, BuildLabel.Size), (label.Alignment, label.Color, label.Size));
-        var screen = started.Host.World.Screen;
-        var at = drawer.View.ScreenToWorld(new Vector2(screen.Width * 0.95f, screen.Height - 1f - (BuildLabel.Size / 2f)));
-        Assert.Equal(new Vector3(at, 0f), label.Transform.Translation);
+        // Its right end at 95 % of the width, the middle of its line half a line and a point below the top.
+        var at = drawer.View.WorldToScreen(label.Transform.Translation);
+        Assert.Equal(0.95f, at.X / drawer.View.ScreenSize.X, 3);
+        Assert.Equal(1f + (BuildLabel.Size / 2f), drawer.View.ScreenSize.Y - at.Y, 2);
     }
 
     [Fact]

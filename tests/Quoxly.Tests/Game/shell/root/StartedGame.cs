@@ -18,7 +18,7 @@ internal sealed class StartedGame : IDisposable
     /// <param name="variables">Further settings' variables, read before the crash connection string's.</param>
     /// <param name="http">The network port, in place of the real one.</param>
     /// <param name="beforeFirstFrame">Sets the start's hooks up, and listens, before the root is built.</param>
-    /// <param name="developerKeys">Binds the developer keys, as a debug build's window does.</param>
+    /// <param name="developerKeys">Binds the developer keys and builds the aids they open, as a debug build's window does.</param>
     public StartedGame(string home, string crashReportConnectionString = "", string? firstScene = null, int? seed = null,
         Func<string, string?>? variables = null, IHttp? http = null, Action<StartedGame>? beforeFirstFrame = null, bool developerKeys = false)
     {
@@ -29,6 +29,8 @@ internal sealed class StartedGame : IDisposable
         }
         Startup = GameStartup.Start(Host.World, firstScene, () => GameSettings.Load(Resources.LoadText(GameSettings.FileName),
             name => variables?.Invoke(name) ?? (name == "QUOXLY_CRASH_REPORT_CONNECTION_STRING" ? crashReportConnectionString : null)), seed);
+        // The debug build's aids come with the keys that open them, as in the window.
+        Startup.WithDebugTools = developerKeys;
         beforeFirstFrame?.Invoke(this);
         Host.RunFrame();
         if (QuoxGame.HasInstance)
