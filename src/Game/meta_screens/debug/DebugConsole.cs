@@ -56,7 +56,7 @@ public sealed class DebugConsole : Component
     {
         if (Field is { IsFocused: true })
         {
-            // Ending the edit comes back here through its end, which closes nothing more.
+            // The end of the edit hides the window, as Escape's does.
             submitted = false;
             Field.EndEdit();
         }

@@ -46,7 +46,7 @@ public static class DebugTools
         label.AddComponent<BuildLabel>();
     }
 
-    private static DebugConsole AddConsole(SceneObject holder)
+    private static void AddConsole(SceneObject holder)
     {
         var console = holder.AddComponent<DebugConsole>();
         var window = RectTransform.Of(holder.CreateChild(ConsoleName));
@@ -91,10 +91,9 @@ public static class DebugTools
         console.Window = window.SceneObject;
         console.Field = field;
         window.SceneObject.SetActive(false);
-        return console;
     }
 
-    private static CheatMenu AddCheatMenu(SceneObject holder)
+    private static void AddCheatMenu(SceneObject holder)
     {
         var menuObject = Fill(holder, CheatMenuName).SceneObject;
         var menu = menuObject.AddComponent<CheatMenu>();
@@ -122,7 +121,6 @@ public static class DebugTools
         menu.Window = window;
         menu.List = list;
         window.SetActive(false);
-        return menu;
     }
 
     // The template stays hidden beside the window; each entry is a copy in the list.

@@ -100,9 +100,11 @@ public sealed class DebugToolsTests : IDisposable
         Type(host, "clear");
         Assert.Empty(console.Lines);
 
+        // The Escape that closes the line is not also the menu's back key.
         host.PressKey(Key.Escape);
-        host.RunFrames(2);
+        host.RunFrames(5);
         Assert.False(console.IsOpen);
+        Assert.False(started.Game.PopupDialog.IsVisible);
     }
 
     [Fact]
