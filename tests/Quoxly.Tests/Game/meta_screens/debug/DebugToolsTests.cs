@@ -182,6 +182,11 @@ public sealed class DebugToolsTests : IDisposable
         var started = Start(developerKeys: true, debugTools: true);
         var console = Root.GetComponentInChildren<DebugConsole>(includeInactive: true)!;
         var before = Sockets();
+        // The probe sees a socket the process opens, even one that is never bound.
+        using (new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Dgram, System.Net.Sockets.ProtocolType.Udp))
+        {
+            Assert.NotEmpty(Sockets().Except(before));
+        }
 
         started.Host.PressKey(Key.Backquote);
         started.Host.RunFrames(2);
