@@ -51,6 +51,9 @@ public sealed class GameStartup : IDisposable
         set => backend = value;
     }
 
+    /// <summary>Whether the root gets the debug console, cheat menu and build label: in a debug build only. Set before the first frame.</summary>
+    internal bool WithDebugTools { get; set; } = BuildInfo.IsDebug;
+
     /// <summary>Reads the game services' settings; set before the first frame.</summary>
     internal Func<GameServicesSettings> ReadGameServicesSettings { get; set; } = GameServicesSettings.Load;
 
@@ -216,6 +219,10 @@ public sealed class GameStartup : IDisposable
         update.StorePageOpener = game.StoreLinks.OpenAppStore;
         root.AddComponent<DebugLogWatcher>();
         ErrorReportWindow.AddTo(root, settings, game.Http);
+        if (WithDebugTools)
+        {
+            DebugTools.AddTo(root);
+        }
         game.Tutorials = root.AddComponent<TutorialDialogController>();
         root.AddComponent<NotificationService>();
         root.AddComponent<ZyxNotifications>();
