@@ -57,6 +57,10 @@ public sealed class AdsSystem : Component
 
     public bool IsShowingAd => !showingAd.IsCancelled;
 
+    /// <summary>How the credits follow the telemetry heartbeat: adding and removing a listener. A test gives its own beat.</summary>
+    internal (Action<Action> Add, Action<Action> Remove) Heartbeat { get; set; } =
+        (listener => Wispen.HeartbeatSent += listener, listener => Wispen.HeartbeatSent -= listener);
+
     /// <summary>A video for the placement started.</summary>
     public event Action<string> OnAdStarted { add => adStarted += value; remove => adStarted -= value; }
 
@@ -154,7 +158,7 @@ public sealed class AdsSystem : Component
         }
         if (heartbeatSubscribed)
         {
-            Wispen.HeartbeatSent -= AskForCredits;
+            Heartbeat.Remove(askForCredits ??= AskForCredits);
             heartbeatSubscribed = false;
         }
     }
@@ -250,7 +254,7 @@ public sealed class AdsSystem : Component
         AskForCredits();
         if (!heartbeatSubscribed)
         {
-            Wispen.HeartbeatSent += AskForCredits;
+            Heartbeat.Add(askForCredits ??= AskForCredits);
             heartbeatSubscribed = true;
         }
     }
