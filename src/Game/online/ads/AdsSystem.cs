@@ -31,8 +31,9 @@ public sealed class AdsSystem : Component
     private Action? askForCredits;
     private bool heartbeatSubscribed;
     private float showingSince;
-    // The service's close of a video given up on is its second; callers heard the first.
-    private bool closeOfAbandonedVideoDue;
+    // A video the game ended itself (a failed show, no close) has been closed for the callers already, so a close
+    // the service reports for it afterwards is not passed on.
+    private bool endedByTheGame;
 
     /// <summary>The advert service's key for iOS builds; a secret, never logged.</summary>
     public string IOSAppKey { get; set; } = "";
@@ -47,7 +48,7 @@ public sealed class AdsSystem : Component
         set
         {
             mediation = value;
-            if (subscribed != null || Enabled && SceneObject.ActiveInHierarchy)
+            if (IsActiveAndEnabled)
             {
                 UnsubscribeService();
                 SubscribeService();
@@ -113,7 +114,7 @@ public sealed class AdsSystem : Component
         }
         showingAd.Reset();
         showingSince = World.Time.UnscaledTime;
-        closeOfAbandonedVideoDue = false;
+        endedByTheGame = false;
         var game = QuoxGame.HasInstance ? QuoxGame.Instance : null;
         game?.InputManager?.DisallowInputWhile(showingAd, this, InputOrigin);
         game?.Sounds?.MuteAllUntil(showingAd);
@@ -168,7 +169,7 @@ public sealed class AdsSystem : Component
         if (!showingAd.IsCancelled && World.Time.UnscaledTime - showingSince >= NoCloseSeconds)
         {
             Logger.LogWarning($"[ads] the video was not closed within {NoCloseSeconds:0} s; the game goes on without its reward");
-            closeOfAbandonedVideoDue = true;
+            endedByTheGame = true;
             EndVideo();
         }
     }
@@ -220,10 +221,10 @@ public sealed class AdsSystem : Component
 
     private void OnRewardedVideoClosed()
     {
-        if (showingAd.IsCancelled && closeOfAbandonedVideoDue)
+        if (showingAd.IsCancelled && endedByTheGame)
         {
-            closeOfAbandonedVideoDue = false;
-            Logger.LogWarning("[ads] the service closed a video the game had given up on");
+            endedByTheGame = false;
+            Logger.LogWarning("[ads] the service closed a video the game had ended already");
             return;
         }
         EndVideo();
@@ -237,6 +238,7 @@ public sealed class AdsSystem : Component
         Logger.LogWarning("ad ERROR " + error);
         if (!showingAd.IsCancelled)
         {
+            endedByTheGame = true;
             EndVideo();
         }
     }

@@ -167,6 +167,24 @@ public sealed class AdsSystemTests : IDisposable
         Assert.True(rig.Video.IsShowing);
     }
 
+    [Fact]
+    public void AServiceCloseAfterTheGameEndedAFailedVideoItselfIsNotPassedOnAndTheNextVideoClosesAsUsual()
+    {
+        var service = new RecordingAdMediation();
+        rig.Ads.Mediation = service;
+
+        rig.Ads.PlayAVideo(AdsRig.Placement);
+        service.FailShow("no fill");
+        service.CloseVideo();
+        rig.Ads.PlayAVideo(AdsRig.Placement);
+        Assert.True(rig.VideoHeld);
+        service.Reward(AdsRig.Placement);
+        service.CloseVideo();
+
+        Assert.Equal(["started " + AdsRig.Placement, "closed", "started " + AdsRig.Placement, "rewarded " + AdsRig.Placement, "closed"], rig.Events);
+        Assert.True(rig.NothingHeld);
+    }
+
     private void Restart(IReadOnlyDictionary<string, string> variables)
     {
         rig.Dispose();

@@ -2,7 +2,7 @@ using Metagame.Ads;
 
 namespace Quoxly.Tests.Game.Online.Ads;
 
-/// <summary>An advert service that counts the credit asks and answers only when the test says.</summary>
+/// <summary>An advert service that counts the credit asks and calls back only when the test says.</summary>
 internal sealed class RecordingAdMediation : IAdMediation
 {
     public event Action RewardedVideoClosed = () => { };
@@ -28,6 +28,12 @@ internal sealed class RecordingAdMediation : IAdMediation
     public void FailCredits(string error) => GetOfferwallCreditsFailed(error);
 
     public void CloseOfferwall() => OfferwallClosed();
+
+    public void FailShow(string error) => RewardedVideoShowFailed(error);
+
+    public void Reward(string placement) => RewardedVideoRewarded(placement);
+
+    public void CloseVideo() => RewardedVideoClosed();
 
     public void ReportAppStarted()
     {
