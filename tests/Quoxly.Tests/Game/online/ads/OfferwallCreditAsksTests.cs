@@ -20,6 +20,16 @@ public sealed class OfferwallCreditAsksTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
+    // With nothing to ping, an asked retry is answered offline after the monitor's short delay.
+    private void Ping()
+    {
+        var monitor = rig.Quox.ConnectionMonitor!;
+        var count = monitor.PingCount + 1;
+        monitor.RequestRetry();
+        rig.Game.Host.RunUntil(() => monitor.PingCount >= count, 200, CloudRig.FrameSeconds);
+        Assert.Equal(count, monitor.PingCount);
+    }
+
     [Fact]
     public void EachConfirmationOfTheCloudSaveAsksAndTheHeartbeatsAfterAskWithOneSubscription()
     {
@@ -49,6 +59,30 @@ public sealed class OfferwallCreditAsksTests : IDisposable
         Assert.Equal(1, service.CreditAsks);
         Assert.Equal(coins + 70, rig.Meta.Coins);
         Assert.Empty(beats);
+    }
+
+    [Fact]
+    public void RegainedFocusAsksOnEveryPingUntilTheCreditsOrTheirFailureComeBack()
+    {
+        var world = rig.Game.Host.World;
+        world.SetFocused(false);
+        world.SetFocused(true);
+        Assert.Equal(0, service.CreditAsks);
+
+        Ping();
+        Assert.Equal(1, service.CreditAsks);
+        Ping();
+        Assert.Equal(2, service.CreditAsks);
+        service.FailCredits("offline");
+        Ping();
+        Assert.Equal(2, service.CreditAsks);
+
+        world.SetFocused(false);
+        world.SetFocused(true);
+        Ping();
+        service.Credit(0);
+        Ping();
+        Assert.Equal(3, service.CreditAsks);
     }
 
     [Fact]
