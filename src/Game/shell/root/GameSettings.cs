@@ -114,6 +114,9 @@ public sealed class GameSettings
     /// <summary>The support desk's custom fields: request type, platform and product.</summary>
     public SupportDeskFields SupportFields { get; private init; } = SupportDeskFields.None;
 
+    /// <summary>The advert service's keys, availability, capped placements and the desktop stand-in's test mode.</summary>
+    public Metagame.Ads.AdsSettings Ads { get; private init; } = Metagame.Ads.AdsSettings.None;
+
     /// <summary>The names of the optional settings that hold something, for the start-up log; never their values.</summary>
     public IReadOnlyList<string> SetNames => new (string Name, string Value)[]
     {
@@ -124,6 +127,7 @@ public sealed class GameSettings
         ("OwnedBearsLeaderboardId", OwnedBearsLeaderboardId), ("StoreKey", StoreKey), ("QuoxServerUrl", QuoxServerUrl),
         ("LogBucketPrefix", LogBucketPrefix), ("SupportDeskUrl", SupportDeskUrl),
         ("androidManifestUrl", AndroidManifestUrl),
+        ("AdsIOSAppKey", Ads.IOSAppKey), ("AdsAndroidAppKey", Ads.AndroidAppKey),
     }.Where(setting => setting.Value.Length > 0).Select(setting => setting.Name).ToArray();
 
     /// <summary>The defaults, for a game built without the start-up: no address set, so nothing goes online.</summary>
@@ -181,6 +185,7 @@ public sealed class GameSettings
             SupportDeskUrl = ReadAddress(document.RootElement, "SupportDeskUrl", "QUOXLY_SUPPORT_DESK_URL", variable),
             SupportFaqHost = ReadOptional(document.RootElement, "SupportFaqHost", "QUOXLY_SUPPORT_FAQ_HOST", variable),
             SupportFields = SupportDeskFields.Read(document.RootElement, variable),
+            Ads = Metagame.Ads.AdsSettings.Read(document.RootElement, variable),
         };
     }
 

@@ -205,7 +205,8 @@ public sealed class GameStartup : IDisposable
         game.Social = root.AddComponent<SocialController>();
         game.ABTests = root.AddComponent<ABTestService>();
         game.ABTests.androidManifestUrl = settings.AndroidManifestUrl;
-        game.Ads = root.AddComponent<AdsSystem>();
+        game.Ads = AddAds(root, settings.Ads);
+        root.AddComponent<TVTimeDailyCoinsForNoAdsUsers>();
         game.StoreLinks = root.AddComponent<AppStoreLinks>();
         game.StoreLinks.CopyFrom(settings);
         var fileHost = Uri.TryCreate(settings.FileHostUrl, UriKind.Absolute, out var host) ? host : null;
@@ -278,6 +279,21 @@ public sealed class GameStartup : IDisposable
         store.PendingFile = new LocalStorePendingFile(Path.Combine(root.World.Folders.DataFolder, LocalStorePendingFile.FileName));
         store.Confirm = LocalStoreConfirmScreen.AddTo(root);
         return store;
+    }
+
+    // The desktop's advert service, with its video and offer-wall screens and its file of offer-wall credits.
+    private static AdsSystem AddAds(SceneObject root, AdsSettings settings)
+    {
+        var ads = root.AddComponent<AdsSystem>();
+        ads.IOSAppKey = settings.IOSAppKey;
+        ads.AndroidAppKey = settings.AndroidAppKey;
+        var mediation = root.AddComponent<LocalAdMediation>();
+        mediation.Settings = settings;
+        mediation.CreditsFile = new OfferwallCreditsFile(Path.Combine(root.World.Folders.DataFolder, OfferwallCreditsFile.FileName));
+        mediation.Video = AdVideoPlaceholderScreen.AddTo(root);
+        mediation.Offerwall = OfferwallPanelScreen.AddTo(root);
+        ads.Mediation = mediation;
+        return ads;
     }
 
     private BackendClient? ConnectBackend(SceneObject root, IHttp http, GameSettings settings)
