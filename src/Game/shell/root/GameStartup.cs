@@ -215,7 +215,7 @@ public sealed class GameStartup : IDisposable
         update.StorePageOpener = game.StoreLinks.OpenAppStore;
         root.AddComponent<DebugLogWatcher>();
         ErrorReportWindow.AddTo(root, settings, game.Http);
-        game.Tutorials = root.AddComponent<TutorialDialogController>();
+        game.Tutorials = TutorialDialogScreen.AddTo(root);
         root.AddComponent<NotificationService>();
         root.AddComponent<ZyxNotifications>();
         NotificationBanner.AddTo(root);
