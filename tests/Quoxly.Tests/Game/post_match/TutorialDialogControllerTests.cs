@@ -14,7 +14,13 @@ public sealed class TutorialDialogControllerTests
 {
     private static readonly Vector2 Elsewhere = new(320f, 900f);
 
-    private static TutorialDialogController Tutorials(StartedGame game) => (TutorialDialogController)game.Game.Tutorials!;
+    /// <summary>The game's own presenter, put back in place where a stage has silenced it.</summary>
+    private static TutorialDialogController Tutorials(StartedGame game)
+    {
+        var tutorials = game.Host.World.Scenes.Find(QuoxGame.DefaultSceneName)!.FindComponent<TutorialDialogController>()!;
+        game.Game.Tutorials = tutorials;
+        return tutorials;
+    }
 
     private static string Said(TutorialDialogController tutorials) => tutorials.NotificationBear!.textBubbleText!.Text;
 
