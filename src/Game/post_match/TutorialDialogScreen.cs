@@ -87,7 +87,8 @@ public static class TutorialDialogScreen
         return group;
     }
 
-    private static TutorialSpotlight BuildSpotlight(SceneObject holder)
+    /// <summary>A spotlight filling <paramref name="holder"/>, hidden: its masks, its frame and the group that fades them.</summary>
+    public static TutorialSpotlight BuildSpotlight(SceneObject holder)
     {
         var spotlightObject = Fill(holder, "Spotlight").SceneObject;
         var maskGroup = Rect(spotlightObject, "Mask Group", Vector2.Zero, Vector2.Zero).SceneObject;
