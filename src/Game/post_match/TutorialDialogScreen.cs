@@ -21,9 +21,14 @@ public static class TutorialDialogScreen
     /// <summary>Far past any window's edge, so the masks cover the screen round the hole at any size.</summary>
     public const float MaskReach = 8000f;
 
-    public const float BubbleOffset = 250f;
+    /// <summary>How far from the screen's centre the bubble sits, below it for a bear from the bottom and above for one from the top.</summary>
+    public const float BubbleOffset = 260f;
 
-    private static readonly Vector2 BubbleSize = new(560f, 190f);
+    private const float BearX = -190f;
+    private const float TailX = -150f;
+
+    private static readonly Vector2 BubbleSize = new(540f, 180f);
+    private static readonly Vector2 TailSize = new(48f, 40f);
     private static readonly Vector2 HandSize = new(110f, 110f);
 
     private static readonly Lazy<AnimatorController> bearTurn = new(BuildBearTurn);
@@ -128,16 +133,19 @@ public static class TutorialDialogScreen
         // The pivot turns half round for a bear from the top; the bubble only moves, so its text stays upright.
         var pivot = Rect(root, "Pivot", Vector2.Zero, Vector2.Zero).SceneObject;
         var edge = -Vendelo.Common.ReferenceScreen.Height / 2f;
-        var marker = Rect(pivot, "Offscreen", Vector2.Zero, new Vector2(-170f, edge - GuideBearParts.FigureSize)).SceneObject;
+        var marker = Rect(pivot, "Offscreen", Vector2.Zero, new Vector2(BearX, edge - GuideBearParts.FigureSize)).SceneObject;
         var spawnerObject = Rect(pivot, "Spawner", new Vector2(GuideBearParts.FigureSize, GuideBearParts.FigureSize),
-            new Vector2(-170f, edge + GuideBearParts.FigureSize / 2f + 10f)).SceneObject;
+            new Vector2(BearX, edge + GuideBearParts.FigureSize)).SceneObject;
         spawnerObject.AddComponent<CanvasRendererGroup>();
         var spawner = spawnerObject.AddComponent<BearSpawner>();
-        var bubble = Rect(root, "Bubble", BubbleSize, new Vector2(40f, -BubbleOffset - 150f)).SceneObject;
+        var bubble = Rect(root, "Bubble", BubbleSize, new Vector2(0f, -BubbleOffset)).SceneObject;
         var bubbleImage = bubble.AddComponent<Image>();
         bubbleImage.Sprite = Atlas.GetSprite("tutorial_bubble");
         bubbleImage.Type = ImageType.Sliced;
         bubbleImage.RaycastTarget = false;
+        var tail = Rect(bubble, "Tail", TailSize, new Vector2(TailX, TailY(false))).SceneObject.AddComponent<Image>();
+        tail.Sprite = Atlas.GetSprite("tutorial_bubble_tail");
+        tail.RaycastTarget = false;
         var group = bubble.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         var label = RichText(bubble, "Text", Vector2.Zero, 30f, BubbleSize.X - 50f);
@@ -161,18 +169,31 @@ public static class TutorialDialogScreen
     {
         var built = new AnimatorController().AddParameter(TutorialDialogController.UpsideDownFlag, AnimatorParameterKind.Bool);
         var layer = built.AddLayer("Base");
-        var fromBottom = layer.AddState("FromBottom", Turn("FromBottom", 0f, -BubbleOffset - 150f));
-        var fromTop = layer.AddState("FromTop", Turn("FromTop", 180f, BubbleOffset + 150f));
+        var fromBottom = layer.AddState("FromBottom", Turn("FromBottom", upsideDown: false));
+        var fromTop = layer.AddState("FromTop", Turn("FromTop", upsideDown: true));
         fromBottom.AddTransition(fromTop).When(TutorialDialogController.UpsideDownFlag, AnimatorConditionMode.If);
         fromTop.AddTransition(fromBottom).When(TutorialDialogController.UpsideDownFlag, AnimatorConditionMode.IfNot);
         return built;
     }
 
-    private static AnimationClip Turn(string name, float degrees, float bubbleY) =>
+    // Turned half round, the bear stands at the top on the other side, so the bubble's tail follows it there.
+    private static AnimationClip Turn(string name, bool upsideDown) =>
         new AnimationClip(name, 1f, loop: true)
-            .Add(ClipTracks.LocalEulerAngles("Guide Bear/Pivot", new Keyframe<Vector3>(0f, new Vector3(0f, 0f, degrees))))
-            .Add(ClipTracks.Float("Guide Bear/Bubble", "anchoredY",
-                o => RectTransform.Of(o).AnchoredPosition.Y,
-                (o, y) => RectTransform.Of(o).AnchoredPosition = RectTransform.Of(o).AnchoredPosition with { Y = y },
-                new Keyframe<float>(0f, bubbleY)));
+            .Add(ClipTracks.LocalEulerAngles("Guide Bear/Pivot", new Keyframe<Vector3>(0f, new Vector3(0f, 0f, upsideDown ? 180f : 0f))))
+            .Add(AnchoredTrack("Guide Bear/Bubble", "anchoredY", y: true, upsideDown ? BubbleOffset : -BubbleOffset))
+            .Add(AnchoredTrack("Guide Bear/Bubble/Tail", "anchoredX", y: false, upsideDown ? -TailX : TailX))
+            .Add(AnchoredTrack("Guide Bear/Bubble/Tail", "anchoredY", y: true, TailY(upsideDown)))
+            .Add(ClipTracks.LocalScale("Guide Bear/Bubble/Tail", new Keyframe<Vector3>(0f, new Vector3(1f, upsideDown ? -1f : 1f, 1f))));
+
+    private static float TailY(bool upsideDown) => (upsideDown ? 1f : -1f) * (BubbleSize.Y + TailSize.Y) / 2f + (upsideDown ? -4f : 4f);
+
+    private static ClipTrack<float> AnchoredTrack(string path, string property, bool y, float value) =>
+        ClipTracks.Float(path, property,
+            o => y ? RectTransform.Of(o).AnchoredPosition.Y : RectTransform.Of(o).AnchoredPosition.X,
+            (o, v) =>
+            {
+                var rect = RectTransform.Of(o);
+                rect.AnchoredPosition = y ? rect.AnchoredPosition with { Y = v } : rect.AnchoredPosition with { X = v };
+            },
+            new Keyframe<float>(0f, value));
 }
