@@ -214,6 +214,78 @@ public sealed class TutorialDialogControllerTests
         Assert.False(tutorials.Spotlight.IsShown);
     }
 
+    [Fact]
+    public void TheLastWordButtonIsSpotlitWithoutItsFrameFromTheTopAndTheClockWaitsForThePanel()
+    {
+        using var match = new Quoxly.Tests.Game.MatchScreen.MatchScreen();
+        match.Begin(Quoxly.Tests.Game.MatchScreen.MatchScreen.Definition(seconds: 120), Quoxly.Tests.Game.MatchScreen.MatchScreen.WordyBoard, secondsLeft: 40f);
+        var tutorials = Tutorials(match.Started);
+        var button = RectTransform.Of(match.Screen.LastWordButton!.SceneObject);
+
+        tutorials.ShowLastWordButtonTutorial(button);
+        var said = new List<string>();
+        for (var frame = 0; frame < 1200 && said.Count < 3; frame++)
+        {
+            if (frame % 6 == 0)
+            {
+                match.Host.Tap(Elsewhere);
+            }
+            match.Host.RunFrame();
+            if (tutorials.NotificationBear!.IsTextShown && (said.Count == 0 || said[^1] != Said(tutorials)))
+            {
+                said.Add(Said(tutorials));
+            }
+        }
+        match.Host.RunFrames(60);
+
+        Assert.Equal(Enumerable.Range(1, 3).Select(i => Shown($"Tutorials_LastWordButton_0{i}")), said);
+        Assert.False(tutorials.Spotlight!.SpotlightCenter!.SceneObject.ActiveSelf);
+        Assert.True(tutorials.GetComponent<Quoxly.Engine.Animation.Animator>()!.GetBool(TutorialDialogController.UpsideDownFlag));
+        Assert.True(match.Game.InputManager!.IsInputAllowed);
+        Assert.Equal(40f, match.Match.SecondsLeft);
+
+        GameEvents.ActivatedLastWordUI.Invoke();
+        match.Host.RunFrames(3);
+        Assert.False(tutorials.CurrentlyShowingATutorial);
+        Assert.False(match.Screen.IsTimerPaused);
+    }
+
+    [Fact]
+    public void TheTimetableExplanationNamesTodaysAndTomorrowsSchoolsAndEndsOnceTheTimetableIsSeen()
+    {
+        using var home = new SaveFolder();
+        using var game = new StartedGame(home.Path);
+        var tutorials = Tutorials(game);
+        var active = game.Game.MetaGameService.ActiveSchoolAffinity;
+        var next = AffinityUtils.AffinityValues[((int)active + 1) % 5];
+        var seen = false;
+
+        tutorials.ShowSchoolScheduleTutorial(null, () => seen);
+        var said = new List<string>();
+        for (var frame = 0; frame < 2000 && said.Count < 5; frame++)
+        {
+            if (frame % 6 == 0)
+            {
+                game.Host.Tap(Elsewhere);
+            }
+            game.Host.RunFrame();
+            if (tutorials.NotificationBear!.IsTextShown && (said.Count == 0 || said[^1] != Said(tutorials)))
+            {
+                said.Add(Said(tutorials));
+            }
+        }
+        game.Host.RunFrames(120);
+
+        Assert.Equal(Shown("Tutorials_SchoolSchedule_02", AffinityUtils.ToL10nWithIcon(active), AffinityUtils.ToL10nWithIcon(next)), said[1]);
+        Assert.Equal(Shown("Tutorials_SchoolSchedule_05"), said[^1]);
+        Assert.True(tutorials.CurrentlyShowingATutorial);
+        Assert.True(game.Game.InputManager!.IsInputAllowed);
+
+        seen = true;
+        game.Host.RunFrames(2);
+        Assert.False(tutorials.CurrentlyShowingATutorial);
+    }
+
     [Theory]
     [InlineData(0.3, false)]
     [InlineData(0.8, true)]
