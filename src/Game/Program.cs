@@ -48,6 +48,7 @@ public static class Program
         ScrollGallery.Register(host.World.Scenes);
         BannerGallery.Register(host.World.Scenes);
         AccountFormGallery.Register(host.World.Scenes);
+        TutorialGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? LoadingScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {

@@ -48,7 +48,7 @@ public sealed class BearSelectionScreenTutorials : Component
             return;
         }
         Player.SeenFirstBearTutorial = true;
-        QuoxGame.Instance.Tutorials?.ShowBearSelectTutorialText(RectTransform.Of(first.SceneObject).Rect, selectionScreen);
+        QuoxGame.Instance.Tutorials?.ShowBearSelectTutorialText(RectTransform.Of(first.SceneObject), selectionScreen);
     }
 
     private void PrepareBoostTutorial()

@@ -12,7 +12,7 @@ public interface ITutorialDialogController
     void ShowFirstRockTutorialText();
 
     /// <summary>Explains how a team is chosen, pointing at the grid's first bear; it ends when a bear is tapped.</summary>
-    void ShowBearSelectTutorialText(Rect firstButton, BearSelection selection)
+    void ShowBearSelectTutorialText(RectTransform firstButton, BearSelection selection)
     {
     }
 
@@ -43,10 +43,57 @@ public interface ITutorialDialogController
     void ShowLastWordButtonTutorial(RectTransform button)
     {
     }
+
     /// <summary>
     /// Explains the first ready power the player aims, pointing at its button; it runs as a routine until the player has
     /// read it. A presenter without it shows nothing.
     /// </summary>
     System.Collections.IEnumerator ShowingFirstActivePowerTutorialText(Model.TargetedPower power, Rect button) =>
         Array.Empty<object>().GetEnumerator();
+
+    /// <summary>The screen-dimming mask the explanations point with; the main menu's unlock animation uses it too.</summary>
+    TutorialSpotlight? Spotlight => null;
+
+    /// <summary>Explains TV time, then runs <paramref name="callback"/>; a presenter without it runs the callback at once.</summary>
+    void ShowTVTimeTutorialText(Action? callback) => callback?.Invoke();
+
+    /// <summary>Explains what to do after a failed mission; a presenter without it shows nothing.</summary>
+    void ShowFailedMissionTutorialText()
+    {
+    }
+
+    /// <summary>Suggests another team after repeated failures at one event; a presenter without it shows nothing.</summary>
+    void ShowHeadbangingTutorialText()
+    {
+    }
+
+    /// <summary>Explains the daily events; a presenter without it shows nothing.</summary>
+    void ShowDailyEventTutorialText()
+    {
+    }
+
+    /// <summary>Explains the clothing store and grants its cloth gift; a presenter without it shows nothing.</summary>
+    void ShowCustomizerDialog()
+    {
+    }
+
+    /// <summary>Says texts already in the player's language, one per tap; a presenter without it shows nothing.</summary>
+    void StartDialog(string[] texts)
+    {
+    }
+
+    /// <summary>Points at the story screen's refresh button until the player presses it; a presenter without it shows nothing.</summary>
+    void ShowMadlibsTutorial(Madlibs.MadlibTutorial hook)
+    {
+    }
+
+    /// <summary>Explains Hard, pointing at its tab until the difficulty is switched; a presenter without it shows nothing.</summary>
+    void ShowHardDifficultyTutorial(RectTransform tab)
+    {
+    }
+
+    /// <summary>Explains Master, pointing at its tab until the difficulty is switched; a presenter without it shows nothing.</summary>
+    void ShowMasterDifficultyTutorial(RectTransform tab)
+    {
+    }
 }

@@ -224,7 +224,7 @@ public sealed class GameStartup : IDisposable
         {
             DebugTools.AddTo(root);
         }
-        game.Tutorials = root.AddComponent<TutorialDialogController>();
+        game.Tutorials = TutorialDialogScreen.AddTo(root);
         root.AddComponent<NotificationService>();
         root.AddComponent<ZyxNotifications>();
         NotificationBanner.AddTo(root);

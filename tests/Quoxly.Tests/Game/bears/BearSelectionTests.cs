@@ -24,6 +24,7 @@ public sealed class BearSelectionTests : IDisposable
         DeLorean.NowOverride = () => new DateTime(2026, 6, 1, 9, 0, 0);
         started = new StartedGame(home.Path);
         Game.PopupDialog = popUps;
+        Game.Tutorials = new SilentTutorials();
         started.Startup.Menus.CurrentMenuMode = MenuMode.Chapter;
         foreach (var name in team)
         {

@@ -15,6 +15,7 @@ internal sealed class CollectionGame : IDisposable
     {
         DeLorean.NowOverride = () => new DateTime(2026, 6, 1, 9, 0, 0);
         Started = new StartedGame(home.Path);
+        Started.Game.Tutorials = new SilentTutorials();
     }
 
     public StartedGame Started { get; }

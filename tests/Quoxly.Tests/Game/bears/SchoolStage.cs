@@ -22,6 +22,7 @@ internal sealed class SchoolStage : IDisposable
         Now = now ?? CalmMorning;
         DeLorean.NowOverride = () => Now;
         Game = new StartedGame(home.Path);
+        Game.Game.Tutorials = new SilentTutorials();
         Player.RefreshSchoolAffinity();
         foreach (var rarity in RarityUtils.BearRarities)
         {

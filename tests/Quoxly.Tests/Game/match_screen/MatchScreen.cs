@@ -26,6 +26,7 @@ internal sealed class MatchScreen : IDisposable
     public MatchScreen()
     {
         Started = new StartedGame(home.Path);
+        Game.Tutorials = new SilentTutorials();
         // Scaled time, and with it the match clock, stands still until the curtain is all the way up.
         Host.RunUntil(() => Game.Curtain?.IsCurtainFullyUp != false && Host.World.Time.DeltaTime > 0f, 300);
         // A new player starts on the avatar screen, whose panel would lie over the board and take its taps.
