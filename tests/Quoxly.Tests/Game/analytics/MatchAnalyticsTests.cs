@@ -133,6 +133,19 @@ public sealed class MatchAnalyticsTests : IDisposable
         Assert.Empty(events);
     }
 
+    [Fact]
+    public void AMatchWhoseWordsGoOnlyThroughFrozenLettersEndsWithTheBoardFull()
+    {
+        Start("Chapter1_2", MenuMode.Chapter, [], boost: null, board: ["*c3 *a3 t3", "# # #"]);
+        rig.Host.RunUntil(() => rig.Screen.notificationBear.IsTextShown, 600);
+        events.Clear();
+        rig.Host.Tap(new System.Numerics.Vector2(320, 300));
+        rig.Host.RunFrames(3);
+
+        var ends = Assert.Single(events, e => e.Name == "game_ends").Parameters;
+        Assert.Equal<object?>(["BoardFull", 0, 0, 3], Pick(ends, "end_reason", "num_words", "raw_score", "num_rocks"));
+    }
+
     [Theory]
     [InlineData("Tutorial", MenuMode.Daily, "Tutorial", "tutorial")]
     [InlineData("Tutorial", MenuMode.Chapter, "Tutorial", "tutorial")]
@@ -202,14 +215,14 @@ public sealed class MatchAnalyticsTests : IDisposable
     private static object?[] Pick(Dictionary<string, object?> parameters, params string[] keys) =>
         keys.Select(key => parameters[key]).ToArray();
 
-    private QuoxMatchDefinition Start(string id, MenuMode menu, string[] team, string? boost, string? basedOn = null)
+    private QuoxMatchDefinition Start(string id, MenuMode menu, string[] team, string? boost, string? basedOn = null, string[]? board = null)
     {
         var definition = Quoxly.Tests.Game.MatchScreen.MatchScreen.Definition();
         definition.ID = id;
         definition.BasedOnNamespacedID = basedOn;
         definition.SelectedBearNames = [.. team];
         rig.Game.Menus!.CurrentMenuMode = menu;
-        rig.Begin(definition, Quoxly.Tests.Game.MatchScreen.MatchScreen.WordyBoard);
+        rig.Begin(definition, board ?? Quoxly.Tests.Game.MatchScreen.MatchScreen.WordyBoard);
         events.Clear();
         GameEvents.StartedMatch.Invoke(rig.Screen, boost);
         rig.Screen.MatchController.TriggerInitialBoardStateEvent();
