@@ -194,7 +194,38 @@ public sealed class MatchAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void QuizStepsReportTheOpenQuizTileAndAQuizTileThatAppearsReportsItsCell()
+    public void PowersAndMorphemeTilesReportTheirBearTilesAndLifetimes()
+    {
+        Start("Chapter1_2", MenuMode.Chapter, Team, boost: null);
+        var board = rig.Match.Board;
+        rig.Screen.ActiveTargetedPower = new TargetedPower { SourceBear = "Doc Bear", PowerDefinitionName = "OwlWisdom", CurrentUsageCount = 2 };
+        rig.Screen.TargetedTile = board.Tiles[0][2];
+        events.Clear();
+        GameEvents.UsedActiveBearPower.Invoke("cats");
+        var active = Assert.Single(events).Parameters;
+        Assert.Equal<object?>(["Doc Bear", "OwlWisdom", true, 2, "0,2:c3", null, 0, 0, "cats"],
+            Pick(active, "bear_name", "ability", "is_active", "uses_remaining", "tile_used_on", "tile_used_on_2", "words_played", "raw_score_added", "hint"));
+        Assert.Equal(rig.Game.GameDB.Bears.FindBearDefinitionNamed("Doc Bear")!.Rarity.ToString(), active["rarity"]);
+
+        events.Clear();
+        GameEvents.UsedPassiveBearPower.Invoke("Honey Bear::+2 for every e", 6);
+        var passive = Assert.Single(events).Parameters;
+        Assert.Equal<object?>(["Honey Bear", false, null, 6], Pick(passive, "bear_name", "is_active", "uses_remaining", "raw_score_added"));
+        Assert.IsType<string>(passive["ability"]);
+
+        // Only the morpheme tile of a word is reported, with what now stands on its cell.
+        events.Clear();
+        board.Tiles[1][1] = new Tile { x = 1, y = 1, Score = 4, Contents = new TileContents(TileContentsType.Letter, "og") };
+        GameEvents.WordAccepted.Invoke("dog", [board.Tiles[0][1], board.Tiles[1][1]], 9);
+        var morpheme = Assert.Single(events).Parameters;
+        Assert.Equal<object?>([1, 1, "Morpheme", "og", "use", 4, 0], Pick(morpheme, "x_pos", "y_pos", "special_tile_type", "special_tile_info", "special_tile_event_type", "tile_lifetime", "bonus"));
+        events.Clear();
+        GameEvents.WordAccepted.Invoke("cat", [board.Tiles[0][2], board.Tiles[1][2], board.Tiles[2][2]], 9);
+        Assert.Empty(events);
+    }
+
+    [Fact]
+    public void QuizStepsReportTheOpenQuizTileAQuizTileThatAppearsItsCellAndASharedStoryItsPage()
     {
         Start("Chapter1_2", MenuMode.Chapter, [], boost: null);
         events.Clear();
@@ -210,6 +241,12 @@ public sealed class MatchAnalyticsTests : IDisposable
         Assert.Equal<object?>(["use", 7, null], Pick(use, "special_tile_event_type", "bonus", "x_pos"));
         var quiz = events.Single(e => e.Name == "quizzes").Parameters;
         Assert.Equal<object?>(["antonym", "hot", "cold$warm", "cold", 1, true], Pick(quiz, "quiz_type", "question", "quiz_choices", "choice", "attempts", "is_correct"));
+
+        events.Clear();
+        GameEvents.SharedMadlib.Invoke(new Madlibs.MadlibShareInfo("Doc Bear", "picnic", "wave", "A bear ate honey."));
+        var share = Assert.Single(events).Parameters;
+        Assert.Equal<object?>([rig.Match.GameID, "Doc Bear", "picnic", "wave", "A bear ate honey."],
+            Pick(share, "game_id", "bear_name", "madlib_template", "madlib_pose", "madlib_complete"));
     }
 
     private static object?[] Pick(Dictionary<string, object?> parameters, params string[] keys) =>
