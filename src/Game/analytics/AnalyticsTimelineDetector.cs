@@ -51,7 +51,7 @@ public sealed class AnalyticsTimelineDetector : Component
     {
         if (cloud == null || Now - LastAuthenticated < authenticationTimeout
             || cloud.Availability != CloudSaveController.AvailabilityState.UserActionRequired
-            || QuoxGame.Instance.ConnectionMonitor?.IsConnected != true)
+            || !QuoxGame.HasInstance || QuoxGame.Instance.ConnectionMonitor?.IsConnected != true)
         {
             return;
         }
