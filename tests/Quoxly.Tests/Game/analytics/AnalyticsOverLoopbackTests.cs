@@ -14,9 +14,6 @@ namespace Quoxly.Tests.Game.Analytics;
 [Collection(GameStateCollection.Name)]
 public sealed class AnalyticsOverLoopbackTests(FakeInternetFixture fixture) : IClassFixture<FakeInternetFixture>, IDisposable
 {
-    // Beats come every 90 s of unscaled time; frames this long get there in a few hundred.
-    private const float LongFrame = 0.5f;
-
     private readonly SaveFolder home = new();
     private readonly List<(string Name, double Stamp)> tracked = [];
 
@@ -29,7 +26,11 @@ public sealed class AnalyticsOverLoopbackTests(FakeInternetFixture fixture) : IC
 
         var stored = collector.Events.Select(Identify).ToArray();
         Assert.Equal(0, collector.Repeats);
-        Assert.Equal(tracked.Order(), stored.Order());
+        // Whatever came after the last confirmation is held for the next one.
+        var held = Wispen.Client.PendingEvents.Select(text => Identify(new CollectedEvent("", text, Collector.Decode(text)!))).ToList();
+        var sent = tracked.ToList();
+        held.ForEach(entry => sent.Remove(entry));
+        Assert.Equal(sent.Order(), stored.Order());
         var match = tracked.Select(e => e.Name).Where(name => name is "game_starts" or "board_state" or "game_ends").ToArray();
         Assert.Equal("game_starts", match[0]);
         Assert.Equal("game_ends", match[^1]);
@@ -83,16 +84,24 @@ public sealed class AnalyticsOverLoopbackTests(FakeInternetFixture fixture) : IC
                 return confirmed;
             }, "the cloud save's confirmation");
             Assert.Contains(tracked, e => e.Name == "early_event");
-            game.RunUntil(() => collector.Events.Count >= tracked.Count && Wispen.QueuedCount == 0, "the events to arrive", LongFrame);
+            game.RunUntil(() => Flushed() && collector.Events.Count + Wispen.Client.PendingEvents.Count >= tracked.Count, "the events to arrive");
 
             game.PlayAMatch();
-            game.RunUntil(() => collector.Events.Any(e => Identify(e).Name == "game_ends") && Wispen.QueuedCount == 0, "the match's events to arrive", LongFrame);
+            // The match's events wait for the confirmation of the upload that follows it.
+            game.RunUntil(() => Flushed() && collector.Events.Any(e => Identify(e).Name == "game_ends"), "the match's events to arrive");
         }
         finally
         {
             Wispen.SendCallback -= listen;
         }
         return collector;
+    }
+
+    // The flush of a heartbeat, which comes every 90 s in the game, at once here; true once the send queue is empty.
+    private static bool Flushed()
+    {
+        Wispen.FlushQueuedEvents();
+        return Wispen.Client.QueuedEvents.Count == 0;
     }
 
     private static (string Name, double Stamp) Identify(CollectedEvent entry)

@@ -20,9 +20,9 @@ public sealed class MatchAnalyticsCodesTests
     [Fact]
     public void ALetterCarriesItsTextAndTurnsLeftAndAListIsJoinedBySemicolons()
     {
-        var board = TestBoards.Parse(". . . #", ". . e5 .", ". . . .", ". . . .");
-        Assert.Equal("2,2:e5", AnalyticsService.TileToAnalyticsCode(board.Tiles[2][2]));
-        Assert.Equal("2,2:e5;3,3:x", AnalyticsService.TilesToAnalyticsCodes([board.Tiles[2][2], board.Tiles[3][3]]));
+        var board = TestBoards.Parse(". . e5 #", ". . . .", ". . . .", ". . . .");
+        Assert.Equal("2,3:e5", AnalyticsService.TileToAnalyticsCode(board.Tiles[2][3]));
+        Assert.Equal("2,3:e5;3,3:x", AnalyticsService.TilesToAnalyticsCodes([board.Tiles[2][3], board.Tiles[3][3]]));
         Assert.Equal("", AnalyticsService.TilesToAnalyticsCodes([]));
         Assert.Null(AnalyticsService.TilesToAnalyticsCodes(null));
     }
