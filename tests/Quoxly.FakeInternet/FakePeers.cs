@@ -13,8 +13,8 @@ namespace Quoxly.FakeInternet;
 /// <summary>
 /// The game's peers on 127.0.0.1, on a port the system picks: the two ping targets under "/ping", the file host
 /// under "/files", the collector under "/a", the backend under "/Client", the crash store under "/api", the
-/// log server under "/zyx-server" and the support desk under "/desk". <see cref="Variables"/> are the settings
-/// that point a game at them.
+/// log server under "/zyx-server", the support desk under "/desk" and the A/B manifest under "/ab".
+/// <see cref="Variables"/> are the settings that point a game at them.
 /// </summary>
 public sealed class FakePeers : IAsyncDisposable
 {
@@ -30,6 +30,7 @@ public sealed class FakePeers : IAsyncDisposable
         CrashStore.Map(app.MapGroup("/api"));
         LogServer.Map(app.MapGroup("/zyx-server"));
         SupportDesk.Map(app.MapGroup("/desk"));
+        ABManifest.Map(app.MapGroup("/ab"));
     }
 
     /// <summary>The title the backend expects, which the variables give the game.</summary>
@@ -53,6 +54,10 @@ public sealed class FakePeers : IAsyncDisposable
     public string CrashReportConnectionString => $"{BaseAddress.Scheme}://{CrashStore.Key}@{BaseAddress.Authority}/{CrashStore.Project}";
 
     public SupportDesk SupportDesk { get; } = new();
+
+    public ABManifestHost ABManifest { get; } = new();
+
+    public Uri ABManifestUrl => new(BaseAddress, "ab" + ABManifestHost.Path);
 
     /// <summary>Cancelled when the process is asked to stop (Ctrl+C, SIGTERM): the host's lifetime takes those signals.</summary>
     public CancellationToken Stopping => app.Lifetime.ApplicationStopping;
@@ -87,6 +92,7 @@ public sealed class FakePeers : IAsyncDisposable
         ["QUOXLY_LOG_SIGNATURE_KEY_POSITION"] = LogServer.KeyPosition.ToString(CultureInfo.InvariantCulture),
         ["QUOXLY_LOG_SIGNATURE_KEY_BYTE"] = LogServer.KeyByte.ToString(CultureInfo.InvariantCulture),
         ["QUOXLY_SUPPORT_DESK_URL"] = SupportDeskUrl.AbsoluteUri,
+        ["QUOXLY_ANDROID_MANIFEST_URL"] = ABManifestUrl.AbsoluteUri,
     };
 
     public static async Task<FakePeers> StartAsync()
@@ -126,6 +132,7 @@ public sealed class FakePeers : IAsyncDisposable
         Backend.TitleId = BackendTitleId;
         CrashStore.Reset();
         LogServer.Reset();
+        ABManifest.Reset();
     }
 
     public async ValueTask DisposeAsync()

@@ -46,6 +46,9 @@ public sealed class GameSettings
     /// <summary>The telemetry collector; empty keeps the events queued and sends none.</summary>
     public string SplitApiUrl { get; private init; } = "";
 
+    /// <summary>Where the A/B test manifest is fetched; empty (the default) keeps the shipped one and fetches none.</summary>
+    public string AndroidManifestUrl { get; private init; } = "";
+
     /// <summary>Seconds between connectivity pings while connected.</summary>
     public float TestInterval { get; private init; } = DefaultTestInterval;
 
@@ -120,6 +123,7 @@ public sealed class GameSettings
         ("googlePlayStoreExternalURL", GooglePlayStoreExternalURL), ("BackendUrl", BackendUrl), ("BackendTitleId", BackendTitleId),
         ("OwnedBearsLeaderboardId", OwnedBearsLeaderboardId), ("StoreKey", StoreKey), ("QuoxServerUrl", QuoxServerUrl),
         ("LogBucketPrefix", LogBucketPrefix), ("SupportDeskUrl", SupportDeskUrl),
+        ("androidManifestUrl", AndroidManifestUrl),
     }.Where(setting => setting.Value.Length > 0).Select(setting => setting.Name).ToArray();
 
     /// <summary>The defaults, for a game built without the start-up: no address set, so nothing goes online.</summary>
@@ -151,6 +155,7 @@ public sealed class GameSettings
         {
             FileHostUrl = ReadAddress(document.RootElement, "FileHostUrl", "QUOXLY_FILE_HOST_URL", variable),
             SplitApiUrl = ReadAddress(document.RootElement, "SplitApiUrl", "QUOXLY_SPLIT_API_URL", variable),
+            AndroidManifestUrl = ReadAddress(document.RootElement, "androidManifestUrl", "QUOXLY_ANDROID_MANIFEST_URL", variable),
             TestInterval = ReadSeconds(document.RootElement, "testInterval", "QUOXLY_TEST_INTERVAL", DefaultTestInterval, variable),
             HightenedTestInterval = ReadSeconds(document.RootElement, "hightenedTestInterval", "QUOXLY_HIGHTENED_TEST_INTERVAL",
                 DefaultHightenedTestInterval, variable),

@@ -51,6 +51,9 @@ public sealed class GameStartup : IDisposable
         set => backend = value;
     }
 
+    /// <summary>Whether the root gets the debug console, cheat menu and build label: in a debug build only. Set before the first frame.</summary>
+    internal bool WithDebugTools { get; set; } = BuildInfo.IsDebug;
+
     /// <summary>Reads the game services' settings; set before the first frame.</summary>
     internal Func<GameServicesSettings> ReadGameServicesSettings { get; set; } = GameServicesSettings.Load;
 
@@ -201,6 +204,7 @@ public sealed class GameStartup : IDisposable
         IAPInProgressOverlayScreen.AddTo(root);
         game.Social = root.AddComponent<SocialController>();
         game.ABTests = root.AddComponent<ABTestService>();
+        game.ABTests.androidManifestUrl = settings.AndroidManifestUrl;
         game.Ads = root.AddComponent<AdsSystem>();
         game.StoreLinks = root.AddComponent<AppStoreLinks>();
         game.StoreLinks.CopyFrom(settings);
@@ -215,6 +219,10 @@ public sealed class GameStartup : IDisposable
         update.StorePageOpener = game.StoreLinks.OpenAppStore;
         root.AddComponent<DebugLogWatcher>();
         ErrorReportWindow.AddTo(root, settings, game.Http);
+        if (WithDebugTools)
+        {
+            DebugTools.AddTo(root);
+        }
         game.Tutorials = root.AddComponent<TutorialDialogController>();
         root.AddComponent<NotificationService>();
         root.AddComponent<ZyxNotifications>();
