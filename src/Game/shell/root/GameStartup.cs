@@ -232,6 +232,7 @@ public sealed class GameStartup : IDisposable
         var telemetry = root.AddComponent<WispenRuntime>();
         telemetry.SplitApiUrl = Uri.TryCreate(settings.SplitApiUrl, UriKind.Absolute, out var collector) ? collector : null;
         telemetry.Http = game.Http;
+        root.AddComponent<AnalyticsTimelineDetector>();
         root.AddComponent<AnalyticsService>();
         root.AddComponent<MatchSaveTriggers>();
         var cloud = root.CreateChild("Cloud").AddComponent<CloudSaveController>();
