@@ -102,6 +102,7 @@ public sealed class GameStartup : IDisposable
         SchoolInstantUpgradeScene.Register(scenes);
         MorphemePanels.RegisterMorphemeOfTheDay(scenes);
         BearCollectionScene.Register(scenes);
+        NewsScene.Register(scenes);
         MenuPlaceholderScene.RegisterUnclaimed(scenes);
     }
 

@@ -14,7 +14,7 @@ public static class GameAtlases
         BearGridArt.AtlasPath, TeamSelectArt.AtlasPath, SchoolArt.AtlasPath, MatchScene.IconAtlasPath,
         MatchBarDisplays.HudAtlasPath, LastWordPanel.AtlasPath, PowerIconSet.Atlas, PowerOverlayParts.AtlasPath,
         SpecialTileTemplates.Atlas, TileTemplates.AtlasPath, BoardSkinTable.DoodadAtlas, GrassSprites.AtlasPath,
-        BearDisplayArt.AtlasPath, ForceUpdateScreen.AtlasPath,
+        BearDisplayArt.AtlasPath, ForceUpdateScreen.AtlasPath, NewsScene.AtlasPath,
     ];
 
     /// <summary>Logs one error for each atlas whose index or texture is missing; returns how many were.</summary>
