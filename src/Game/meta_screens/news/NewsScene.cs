@@ -78,6 +78,7 @@ public static class NewsScene
         label.Color = Ink;
         label.Alignment = alignment;
         label.Wrap = true;
+        label.SpriteAtlas = Atlas;
         label.RaycastTarget = false;
         label.SceneObject.SetActive(false);
         return label;
@@ -95,6 +96,7 @@ public static class NewsScene
         label.Color = Ink;
         label.Alignment = TextAlignment.Center;
         label.VerticalAlignment = VerticalTextAlignment.Middle;
+        label.SpriteAtlas = Atlas;
         label.RaycastTarget = false;
         var button = image.SceneObject.AddComponent<LabelledButton>();
         button.label = label;

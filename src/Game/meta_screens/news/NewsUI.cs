@@ -85,16 +85,16 @@ public sealed class NewsUI : Component
     {
         if (element.text.Length > 0)
         {
-            return Label(contentTemplate, element.text);
+            return Label(contentTemplate, "Text", element.text);
         }
         if (element.centeredText.Length > 0)
         {
-            return Label(headlineTemplate, element.centeredText);
+            return Label(headlineTemplate, "Headline", element.centeredText);
         }
         if (element.button.Length > 0)
         {
             var url = element.url;
-            return Button(EventDescriptionLabel.ReplaceSprites(element.button), button => World.Device.OpenUrl(url)) != null;
+            return Button("Link", EventDescriptionLabel.ReplaceSprites(element.button), _ => World.Device.OpenUrl(url)) != null;
         }
         if (element.reward is { } reward)
         {
@@ -103,25 +103,34 @@ public sealed class NewsUI : Component
         return false;
     }
 
-    private bool Label(RichTextLabel? template, string text)
+    // Widgets are named by kind, so a script can tap the link or the reward of a card.
+    private bool Label(RichTextLabel? template, string name, string text)
     {
         if (template == null || contentRoot == null)
         {
             return false;
         }
         var copy = template.SceneObject.Clone(contentRoot);
-        copy.GetComponent<RichTextLabel>()!.Text = EventDescriptionLabel.ReplaceSprites(text);
+        copy.Name = name;
+        var label = copy.GetComponent<RichTextLabel>()!;
+        KeepSprites(label, template);
+        label.Text = EventDescriptionLabel.ReplaceSprites(text);
         copy.SetActive(true);
         return true;
     }
 
-    private LabelledButton? Button(string label, Action<LabelledButton> onClick)
+    private LabelledButton? Button(string name, string label, Action<LabelledButton> onClick)
     {
         if (buttonTemplate == null || contentRoot == null)
         {
             return null;
         }
         var button = buttonTemplate.SceneObject.Clone(contentRoot).GetComponent<LabelledButton>()!;
+        button.SceneObject.Name = name;
+        if (button.label != null && buttonTemplate.label != null)
+        {
+            KeepSprites(button.label, buttonTemplate.label);
+        }
         button.Label = label;
         if (button.button is Button clickable)
         {
@@ -136,7 +145,7 @@ public sealed class NewsUI : Component
     {
         var meta = QuoxGame.Instance.MetaGameService;
         var alreadyClaimed = meta.NewsHasRewarded(reward.id);
-        var button = Button(alreadyClaimed ? L10n.Get(RewardedKey) : RewardLabel(reward), claimed =>
+        var button = Button("Reward", alreadyClaimed ? L10n.Get(RewardedKey) : RewardLabel(reward), claimed =>
         {
             QuoxGame.Instance.News?.TryMakeReward(reward);
             // A reward the game refuses (logged) is not reported as claimed; it stays unclaimed in the save.
@@ -148,6 +157,9 @@ public sealed class NewsUI : Component
         }
         return button != null;
     }
+
+    // A copied label loses its sprite lookup (a copy's delegates start empty), so the inline icons are found again.
+    private static void KeepSprites(RichTextLabel copy, RichTextLabel template) => copy.SpriteAtlas = template.SpriteAtlas;
 
     private static void Disable(LabelledButton button, bool claimed)
     {

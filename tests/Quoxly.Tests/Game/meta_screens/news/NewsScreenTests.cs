@@ -33,7 +33,7 @@ public sealed class NewsScreenTests : IDisposable
             """);
 
         var shown = Widgets();
-        Assert.Equal(["Headline Template", "Text Template", "Button Template"], shown.Select(widget => widget.Name));
+        Assert.Equal(["Headline", "Text", "Link"], shown.Select(widget => widget.Name));
         Assert.Equal(EventDescriptionLabel.ReplaceSprites("Big [coins] news"), shown[0].GetComponent<RichTextLabel>()!.Text);
         Assert.Equal("Words first", shown[1].GetComponent<RichTextLabel>()!.Text);
         Assert.Equal(EventDescriptionLabel.ReplaceSprites("Read [coffee]"), shown[2].GetComponent<LabelledButton>()!.Label);
