@@ -228,6 +228,11 @@ public sealed class News : Component
     {
         Wispen.HeartbeatSent += StartPing;
         subscribed = true;
+    }
+
+    // On the first frame rather than at waking, so the root's other services (the A/B groups) have woken first.
+    protected override void Start()
+    {
         var cached = GetCachedNews();
         if (cached.Length > 0)
         {

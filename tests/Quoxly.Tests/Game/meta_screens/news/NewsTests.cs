@@ -63,6 +63,11 @@ public sealed class NewsTests : IDisposable
         Assert.Equal(["wrong checksum on loading news", "wrong checksum on loading news"], log.Messages);
         Assert.Empty(rig.Shown);
         Assert.Equal(3, News.LatestNewsID);
+
+        News.SetCachedNews(good);
+        Answering(_ => HttpAnswer.Of(200, Encoding.UTF8.GetBytes(damaged)));
+        PingConnected();
+        Assert.Equal(good, News.GetCachedNews());
     }
 
     [Fact]
@@ -165,11 +170,14 @@ public sealed class NewsTests : IDisposable
             bomb.Append($"x{i}: &x{i} [*x{i - 1}, *x{i - 1}, *x{i - 1}, *x{i - 1}, *x{i - 1}, *x{i - 1}, *x{i - 1}, *x{i - 1}, *x{i - 1}, *x{i - 1}]\n");
         }
         var large = NewsRig.Signed(NewsRig.Cards(1) + "# " + new string('x', 2 * 1024 * 1024) + "\n");
+        rig.Meta.TrySetFirstNewsID(1);
+        Assert.True(News.ParseNews(NewsRig.Published(NewsRig.Cards(2)), "good"));
         using var log = new LogRecorder((_, level) => level == LogLevel.Error);
 
         Assert.False(News.ParseNews(NewsRig.Signed(bomb.ToString()), "bomb"));
         Assert.False(News.ParseNews(large, "large"));
 
+        Assert.Equal([2], rig.Shown);
         Assert.All(log.Messages, message => Assert.StartsWith("cannot parse news ", message));
         Assert.Equal(2, log.Messages.Count);
         Assert.Contains("nodes", log.Messages[0]);
