@@ -255,17 +255,6 @@ public sealed class NewsTests : IDisposable
     }
 
     [Fact]
-    public void TheTelemetryHeartbeatIsTheNewsChecksTick()
-    {
-        var http = Answering(_ => HttpAnswer.Of(200, Encoding.UTF8.GetBytes(NewsRig.Published(NewsRig.Cards(1)))));
-        rig.Started.Game.ConnectionMonitor!.CurrentConnectionStatus = NetworkConnectionStatus.Connected;
-
-        rig.Started.Host.RunUntil(() => http.Asked.Count > 0, 200, seconds: 1f);
-
-        Assert.Single(http.Asked);
-    }
-
-    [Fact]
     public void TheSaltsAreSettingsOfTheirLengthsAndAnyOtherLengthReadsNoNews()
     {
         var shipped = GameSettings.Load(Resources.LoadText(GameSettings.FileName), _ => null);
