@@ -1,0 +1,61 @@
+using System.Text;
+
+namespace Quoxly;
+
+public sealed partial class AnalyticsService
+{
+    /// <summary>The placement whose videos pay the TV-time rewards, reported as "tv_time".</summary>
+    public const string TVTimePlacement = "DefaultRewardedVideo";
+
+    public static void Track_video_events(string eventType, string location) =>
+        Wispen.Track("video_events", new Dictionary<string, object?>
+        {
+            ["video_event_type"] = eventType,
+            ["no_ads"] = Meta is { } meta ? (meta.IsNoAdsPlayer ? "True" : "False") : null,
+            ["location"] = location,
+        });
+
+    public static void Track_screen_openings(string screenName) =>
+        Wispen.Track("screen_openings", new Dictionary<string, object?>
+        {
+            ["screen_name"] = screenName,
+            ["prev_screen_name"] = null,
+            ["prev_screen_ms"] = null,
+        });
+
+    /// <summary>The map as "key:value;" for each entry in its order, with nothing between entries.</summary>
+    public static string KeyValuePairsFromDictionary(StringBuilder builder, IReadOnlyDictionary<string, string> map)
+    {
+        builder.Clear();
+        foreach (var (key, value) in map)
+        {
+            builder.Append(key).Append(':').Append(value).Append(';');
+        }
+        return builder.ToString();
+    }
+
+    private static string Location(string placement) => placement == TVTimePlacement ? "tv_time" : placement;
+
+    private void AdStarted(string placement) => Track_video_events("start", Location(placement));
+
+    private void AdRewarded(string placement) => Track_video_events("reward", Location(placement));
+
+    private void OnOfferwallOpened() => Track_screen_openings("offerwall");
+
+    private void OnSchoolUpgrade(SchoolUpgradeInfo upgrade) =>
+        Wispen.Track("school_upgrades", new Dictionary<string, object?>
+        {
+            ["school_rarity"] = upgrade.RarityUpgraded.ToString(),
+            ["upgrade_num"] = upgrade.NewSchoolLevel,
+            ["level_cap_increase"] = upgrade.MaxLevelIncrease,
+        });
+
+    private void Track_error_events(string message, string callstack, IReadOnlyDictionary<string, string> tags, IReadOnlyDictionary<string, string> extras) =>
+        Wispen.Track("error_events", new Dictionary<string, object?>
+        {
+            ["msg"] = message,
+            ["callstack"] = callstack,
+            ["tags"] = KeyValuePairsFromDictionary(scratch, tags),
+            ["key_values"] = KeyValuePairsFromDictionary(scratch, extras),
+        });
+}
