@@ -22,46 +22,49 @@ public sealed partial class AnalyticsService
     {
         if (string.IsNullOrEmpty(meta.PlayerCountryCode) && GeoIpUrl != null)
         {
-            var ask = HttpAsk.Get(StaticFiles.AddressOf(GeoIpUrl, GeoIpPath)) with
-            {
-                Headers = [new("Accept-Language", "en-us")],
-                MaxResponseBytes = MaxGeoIpAnswerBytes,
-            };
-            var sending = http.SendAsync(ask);
-            yield return Wait.Until(() => sending.IsCompleted);
-            var answer = sending.IsCompletedSuccessfully ? sending.Result : HttpAnswer.Failed(HttpOutcome.NetworkError);
-            if (!answer.IsSuccess)
-            {
-                Logger.LogWarning("GeoIP lookup error: " + ErrorOf(answer));
-                yield break;
-            }
-            if (ReadCountry(answer.Text) is not { } country)
+            var asking = LookUpCountry(http, GeoIpUrl);
+            yield return Wait.Until(() => asking.IsCompleted);
+            if (asking.Result is not { } country)
             {
                 yield break;
             }
-            // The answer also holds the player's address and whereabouts, which stay out of the log.
-            Logger.Log("ip info:\n" + country);
             meta.PlayerCountryCode = country;
         }
         Wispen.Set("country", meta.PlayerCountryCode);
     }
 
-    private static string? ReadCountry(string text)
+    /// <summary>The country the service at <paramref name="host"/> places this machine in, or none with a logged warning.</summary>
+    public static async Task<string?> LookUpCountry(IHttp http, Uri host)
     {
+        var ask = HttpAsk.Get(StaticFiles.AddressOf(host, GeoIpPath)) with
+        {
+            Headers = [new("Accept-Language", "en-us")],
+            MaxResponseBytes = MaxGeoIpAnswerBytes,
+        };
+        var answer = await http.SendAsync(ask).ConfigureAwait(false);
+        if (!answer.IsSuccess)
+        {
+            Logger.LogWarning("GeoIP lookup error: " + ErrorOf(answer));
+            return null;
+        }
+        string country;
         try
         {
-            var response = Json.Deserialize<IPLookupResponse>(text);
-            if (!string.IsNullOrEmpty(response.country_name))
-            {
-                return response.country_name;
-            }
-            Logger.LogWarning("GeoIP lookup error: the answer names no country");
+            country = Json.Deserialize<IPLookupResponse>(answer.Text).country_name;
         }
         catch (JsonException e)
         {
             Logger.LogWarning("GeoIP lookup error: " + e.Message);
+            return null;
         }
-        return null;
+        if (string.IsNullOrEmpty(country))
+        {
+            Logger.LogWarning("GeoIP lookup error: the answer names no country");
+            return null;
+        }
+        // The answer also holds the player's address and whereabouts, which stay out of the log.
+        Logger.Log("ip info:\n" + country);
+        return country;
     }
 
     private static string ErrorOf(HttpAnswer answer) => answer.Outcome switch
