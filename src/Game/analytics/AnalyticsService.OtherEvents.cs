@@ -34,11 +34,12 @@ public sealed partial class AnalyticsService
         return builder.ToString();
     }
 
-    private static string Location(string placement) => placement == TVTimePlacement ? "tv_time" : placement;
+    /// <summary>Where a video of the placement is reported: "tv_time" for TV time's placement, otherwise the placement.</summary>
+    public static string VideoLocation(string placement) => placement == TVTimePlacement ? "tv_time" : placement;
 
-    private void AdStarted(string placement) => Track_video_events("start", Location(placement));
+    private void AdStarted(string placement) => Track_video_events("start", VideoLocation(placement));
 
-    private void AdRewarded(string placement) => Track_video_events("reward", Location(placement));
+    private void AdRewarded(string placement) => Track_video_events("reward", VideoLocation(placement));
 
     private void OnOfferwallOpened() => Track_screen_openings("offerwall");
 
@@ -50,12 +51,17 @@ public sealed partial class AnalyticsService
             ["level_cap_increase"] = upgrade.MaxLevelIncrease,
         });
 
-    private void Track_error_events(string message, string callstack, IReadOnlyDictionary<string, string> tags, IReadOnlyDictionary<string, string> extras) =>
-        Wispen.Track("error_events", new Dictionary<string, object?>
+    private void Track_error_events(string message, string callstack, IReadOnlyDictionary<string, string> tags, IReadOnlyDictionary<string, string> extras)
+    {
+        if (IsCurrent)
         {
-            ["msg"] = message,
-            ["callstack"] = callstack,
-            ["tags"] = KeyValuePairsFromDictionary(scratch, tags),
-            ["key_values"] = KeyValuePairsFromDictionary(scratch, extras),
-        });
+            Wispen.Track("error_events", new Dictionary<string, object?>
+            {
+                ["msg"] = message,
+                ["callstack"] = callstack,
+                ["tags"] = KeyValuePairsFromDictionary(scratch, tags),
+                ["key_values"] = KeyValuePairsFromDictionary(scratch, extras),
+            });
+        }
+    }
 }

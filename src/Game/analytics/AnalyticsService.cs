@@ -27,6 +27,7 @@ public sealed partial class AnalyticsService : Component
     private SocialController? social;
     private Func<Dictionary<string, object?>?>? heartbeatGenerator;
     private bool started;
+    private QuoxGame? owner;
 
     // The last "split_tests" heard, kept so that the common fields set after the A/B subscription do not lose it.
     private string? splitTests;
@@ -54,6 +55,7 @@ public sealed partial class AnalyticsService : Component
             return;
         }
         var game = QuoxGame.Instance;
+        owner = game;
         Logger.Log("Wispen user id: " + info.UserID);
         Wispen.Init(AppID, info.Version, info.ProcID, useAsserts: false, Wispen.LogLevel.Warning);
         heartbeatGenerator = GenerateHeartbeatParameters;
@@ -162,11 +164,19 @@ public sealed partial class AnalyticsService : Component
         parameters["android_serial"] = GUIDUtils.GetAndroidSerialNumber();
     }
 
+    // The telemetry client and the crash reporter outlive a game dropped without its quit (tests run several in one
+    // process), so their listeners answer only for the running game.
+    private bool IsCurrent => QuoxGame.HasInstance && ReferenceEquals(QuoxGame.Instance, owner);
+
     /// <summary>The heartbeat's parameters, in one map reused for every beat: the client copies them into the event.</summary>
-    public Dictionary<string, object?> GenerateHeartbeatParameters()
+    public Dictionary<string, object?>? GenerateHeartbeatParameters()
     {
+        if (!IsCurrent)
+        {
+            return null;
+        }
         heartbeatParams.Clear();
-        var game = QuoxGame.HasInstance ? QuoxGame.Instance : null;
+        var game = owner;
         heartbeatParams["cur_screen"] = game?.Menus?.Stack.GetCurrentScreenName() ?? "";
         heartbeatParams["frame_time"] = (int)(game?.ResourceMonitor?.FrameTimeSmoothed ?? 0f);
         if (game?.Match?.MatchController.Match is { } match)
