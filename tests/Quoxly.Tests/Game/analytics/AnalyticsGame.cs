@@ -18,9 +18,10 @@ internal sealed class AnalyticsGame : IDisposable
     private readonly List<Wispen.Event> events = [];
     private readonly bool lookup;
 
-    public AnalyticsGame(bool lookup = true)
+    public AnalyticsGame(bool lookup = true, Func<HttpAsk, HttpAnswer>? geoIpAnswer = null)
     {
         this.lookup = lookup;
+        GeoIpAnswer = geoIpAnswer ?? (_ => Country("Germany"));
         Http = new ScriptedHttp((ask, _) => Task.FromResult(ask.Url.Host == GeoIpHost.Host ? GeoIpAnswer(ask) : HttpAnswer.Of(404, [])));
         Wispen.SendCallback += Keep;
         Game = Start();
@@ -28,7 +29,7 @@ internal sealed class AnalyticsGame : IDisposable
 
     public ScriptedHttp Http { get; }
 
-    public Func<HttpAsk, HttpAnswer> GeoIpAnswer { get; set; } = _ => Country("Germany");
+    public Func<HttpAsk, HttpAnswer> GeoIpAnswer { get; set; }
 
     public StartedGame Game { get; private set; }
 
