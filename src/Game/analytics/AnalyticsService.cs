@@ -45,9 +45,6 @@ public sealed partial class AnalyticsService : Component
     /// <summary>The short hashes (<see cref="ShortHash"/>) of the developers' device identifiers.</summary>
     public IReadOnlyList<string> DevDeviceIDs { get; set; } = [];
 
-    /// <summary>Whether the build counts its device as a developer's whatever the list says; a debug build does.</summary>
-    public bool IsDebugBuild { get; set; } = BuildInfo.IsDebug;
-
     protected override void Start()
     {
         if (!QuoxGame.HasInstance || QuoxGame.Instance.Info is not InstanceInfo info || !QuoxGame.Instance.HasMetaGameService)
@@ -200,7 +197,7 @@ public sealed partial class AnalyticsService : Component
         Wispen.Set("install_app_version", info.InstallVersion);
         Wispen.Set("install_id", info.InstallID);
         Wispen.Set("platform", RunningPlatform.Current.ToString());
-        Wispen.Set("is_dev_device", CalculateIsDevDevice(IsDebugBuild, GUIDUtils.GetAndroidID(), DevDeviceIDs));
+        Wispen.Set("is_dev_device", CalculateIsDevDevice(BuildInfo.IsDebug, GUIDUtils.GetAndroidID(), DevDeviceIDs));
         Wispen.Set("is_online", game.ConnectionMonitor?.IsConnected ?? false);
         tutorialComplete = meta.HasCompletedTutorial;
         Wispen.Set("tutorial_complete", tutorialComplete);
