@@ -35,7 +35,8 @@ public sealed class AnalyticsOverLoopbackTests
         }, 2000);
 
         var events = peers.Collector.Events.Select(e => JsonDocument.Parse(e.Json).RootElement).ToArray();
-        Assert.Equal(["app_installs", "proc_starts"], events.Select(Name).Where(name => name is "app_installs" or "proc_starts"));
+        // Up to four requests are in flight at once, so the arrival order is the network's.
+        Assert.Equal(["app_installs", "proc_starts"], events.Select(Name).Where(name => name is "app_installs" or "proc_starts").Order());
         Assert.Equal(0, peers.Collector.Repeats);
         var start = events.Single(e => Name(e) == "proc_starts");
         foreach (var field in new[] { "install_time", "install_id", "platform", "is_dev_device", "is_online", "tutorial_complete", "coin_balance", "split_tests" })

@@ -15,6 +15,12 @@ public sealed class AnalyticsSignInTests
         Wispen.SendCallback += keep;
         try
         {
+            // The device login of the start may still be on its way to the closed port; a password login waits for it.
+            rig.Game.Host.RunUntil(() =>
+            {
+                Thread.Sleep(2);
+                return rig.Quox.Playfab!.CurrentState == PlayfabMediator.State.Idle;
+            }, 2000);
             rig.Quox.Playfab!.Login("Ada", "honeypot", _ => { });
             rig.Backend.Next("LoginWithPlayFab").SucceedLogin("P9");
             Wispen.Track("probe");

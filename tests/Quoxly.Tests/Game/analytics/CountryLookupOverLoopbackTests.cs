@@ -38,7 +38,11 @@ public sealed class CountryLookupOverLoopbackTests(FakeInternetFixture fixture) 
         Assert.Null(await AnalyticsService.LookUpCountry(http, fixture.Internet.GeoIpUrl));
         if (fault == PeerFault.Oversized)
         {
-            // The reader hangs up near the cap instead of taking the megabytes sent.
+            // The reader hangs up near the cap instead of taking the megabytes sent; the peer notes it a moment later.
+            for (var wait = 0; wait < 500 && geo.Peer.OversizedBytesSent == 0; wait++)
+            {
+                await Task.Delay(10);
+            }
             Assert.InRange(geo.Peer.OversizedBytesSent, 1, 1024 * 1024);
         }
     }
