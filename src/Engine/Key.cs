@@ -29,4 +29,6 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
     KeypadEnter,
+    /// <summary>The key left of 1 on a US keyboard, "`".</summary>
+    Backquote,
 }

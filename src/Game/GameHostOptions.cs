@@ -17,10 +17,11 @@ public static class GameHostOptions
     public static readonly IReadOnlyList<Key> ReportWindowKeys = [Key.LeftShift, Key.RightShift, Key.H];
 
     /// <summary>
-    /// Letters and F8 (the account form) are developer keys, bound in a debug build only; typed text reaches a name
-    /// field in every build.
+    /// Letters, F8 (the account form), backquote (the debug console) and F10 (the cheat menu) are developer keys,
+    /// bound in a debug build only; typed text reaches a name field in every build.
     /// </summary>
-    public static readonly IReadOnlyList<Key> DeveloperKeys = [.. Enumerable.Range((int)Key.A, Key.Z - Key.A + 1).Select(key => (Key)key), Key.F8];
+    public static readonly IReadOnlyList<Key> DeveloperKeys =
+        [.. Enumerable.Range((int)Key.A, Key.Z - Key.A + 1).Select(key => (Key)key), Key.F8, Key.Backquote, Key.F10];
 
     public static HostOptions Create(bool debugBuild) => new()
     {

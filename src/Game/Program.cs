@@ -33,6 +33,7 @@ public static class Program
         TalkGallery.Register(host.World.Scenes);
         ConversationGallery.Register(host.World.Scenes);
         PoseGallery.Register(host.World.Scenes);
+        AvatarGallery.Register(host.World.Scenes);
         TileGallery.Register(host.World.Scenes);
         BearGallery.Register(host.World.Scenes);
 #if DEBUG

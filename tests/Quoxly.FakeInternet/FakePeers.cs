@@ -13,8 +13,8 @@ namespace Quoxly.FakeInternet;
 /// <summary>
 /// The game's peers on 127.0.0.1, on a port the system picks: the two ping targets under "/ping", the file host
 /// under "/files", the collector under "/a", the backend under "/Client", the crash store under "/api", the
-/// log server under "/zyx-server", the support desk under "/desk" and the country lookup under "/geo". <see cref="Variables"/> are the settings
-/// that point a game at them.
+/// log server under "/zyx-server", the support desk under "/desk", the A/B manifest under "/ab" and the country lookup
+/// under "/geo". <see cref="Variables"/> are the settings that point a game at them.
 /// </summary>
 public sealed class FakePeers : IAsyncDisposable
 {
@@ -30,6 +30,7 @@ public sealed class FakePeers : IAsyncDisposable
         CrashStore.Map(app.MapGroup("/api"));
         LogServer.Map(app.MapGroup("/zyx-server"));
         SupportDesk.Map(app.MapGroup("/desk"));
+        ABManifest.Map(app.MapGroup("/ab"));
         GeoIp.Map(app.MapGroup("/geo"));
     }
 
@@ -54,6 +55,10 @@ public sealed class FakePeers : IAsyncDisposable
     public string CrashReportConnectionString => $"{BaseAddress.Scheme}://{CrashStore.Key}@{BaseAddress.Authority}/{CrashStore.Project}";
 
     public SupportDesk SupportDesk { get; } = new();
+
+    public ABManifestHost ABManifest { get; } = new();
+
+    public Uri ABManifestUrl => new(BaseAddress, "ab" + ABManifestHost.Path);
 
     public GeoIp GeoIp { get; } = new();
 
@@ -93,6 +98,7 @@ public sealed class FakePeers : IAsyncDisposable
         ["QUOXLY_LOG_SIGNATURE_KEY_POSITION"] = LogServer.KeyPosition.ToString(CultureInfo.InvariantCulture),
         ["QUOXLY_LOG_SIGNATURE_KEY_BYTE"] = LogServer.KeyByte.ToString(CultureInfo.InvariantCulture),
         ["QUOXLY_SUPPORT_DESK_URL"] = SupportDeskUrl.AbsoluteUri,
+        ["QUOXLY_ANDROID_MANIFEST_URL"] = ABManifestUrl.AbsoluteUri,
         ["QUOXLY_GEO_IP_URL"] = GeoIpUrl.AbsoluteUri,
     };
 
@@ -134,6 +140,7 @@ public sealed class FakePeers : IAsyncDisposable
         Backend.TitleId = BackendTitleId;
         CrashStore.Reset();
         LogServer.Reset();
+        ABManifest.Reset();
     }
 
     public async ValueTask DisposeAsync()

@@ -38,6 +38,7 @@ public sealed class FakePeersTests(FakeInternetFixture fixture) : IDisposable
         var platform = PlatformSettings.Load(null, fixture.Variable);
         Assert.Equal(peers.FileHostUrl.AbsoluteUri, settings.FileHostUrl);
         Assert.Equal(peers.SplitApiUrl.AbsoluteUri, settings.SplitApiUrl);
+        Assert.Equal(peers.ABManifestUrl.AbsoluteUri, settings.AndroidManifestUrl);
         Assert.Equal(peers.PingUrls.Select(url => url.AbsoluteUri), platform.PingURLS);
         Assert.All(platform.PingURLS, url => Assert.StartsWith("http://127.0.0.1:", url));
     }

@@ -26,8 +26,9 @@ public static class DebugDraw
         Target?.Add(start, start + direction, color, duration, depthTest);
 
     /// <summary>Shows a label over everything at a screen point for this frame only; call it every frame it should stay.</summary>
-    public static void Label(Vector2 screenPoint, string text, Color color, float size = DebugLabels.DefaultSize) =>
-        Target?.Labels.Add(screenPoint, text, color, size);
+    public static void Label(Vector2 screenPoint, string text, Color color, float size = DebugLabels.DefaultSize,
+        TextAlignment alignment = TextAlignment.Left) =>
+        Target?.Labels.Add(screenPoint, text, color, size, alignment);
 
     public static void Label(Vector2 screenPoint, string text) => Label(screenPoint, text, Color.White);
 }

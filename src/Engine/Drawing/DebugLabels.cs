@@ -20,10 +20,11 @@ public sealed class DebugLabels
     /// <summary>The labels the next draw will show.</summary>
     public IReadOnlyList<DebugLabel> Labels => labels;
 
-    public void Add(Vector2 screenPoint, string text, Color color, float size = DefaultSize)
+    /// <summary>Adds a label whose end named by <paramref name="alignment"/> sits at the point: Right puts its right end there.</summary>
+    public void Add(Vector2 screenPoint, string text, Color color, float size = DefaultSize, TextAlignment alignment = TextAlignment.Left)
     {
         ArgumentNullException.ThrowIfNull(text);
-        labels.Add(new DebugLabel(screenPoint, text, color, size));
+        labels.Add(new DebugLabel(screenPoint, text, color, size, alignment));
     }
 
     internal void Draw(IDrawer drawer, View view)
@@ -38,7 +39,7 @@ public sealed class DebugLabels
         foreach (var label in labels)
         {
             var at = view.ScreenToWorld(label.ScreenPoint);
-            drawer.DrawText(null, label.Text, scale * Matrix4x4.CreateTranslation(new Vector3(at, 0f)), label.Size, TextAlignment.Left, label.Color);
+            drawer.DrawText(null, label.Text, scale * Matrix4x4.CreateTranslation(new Vector3(at, 0f)), label.Size, label.Alignment, label.Color);
         }
     }
 

@@ -74,6 +74,7 @@ internal sealed class RaylibInput : IInputSource
         Key.LeftAlt => KeyboardKey.LeftAlt,
         Key.RightAlt => KeyboardKey.RightAlt,
         Key.KeypadEnter => KeyboardKey.KpEnter,
+        Key.Backquote => KeyboardKey.Grave,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "The key has no Raylib key."),
     };
 }

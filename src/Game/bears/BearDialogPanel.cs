@@ -30,10 +30,11 @@ public static class BearDialogPanel
     private static readonly Vector2 BoxSize = new(600, 280);
     private static readonly Vector2 BoxAt = new(0, -400);
 
-    // A figure off the board stands about 90 units tall from its feet; the avatar's parts sit around its middle.
+    // A figure off the board stands about 90 units tall from its feet; the avatar stands on feet 160 below its middle,
+    // raised to stand where the other bears do.
     private static readonly Vector2 BearFeetAt = new(0f, -125f);
     private const float BearScale = 2.5f;
-    private static readonly Vector2 AvatarAt = new(0f, 10f);
+    private static readonly Vector2 AvatarAt = new(0f, 35f);
 
     private static readonly Color Backdrop = new(0.17f, 0.11f, 0.05f, 0.55f);
     private static readonly Lazy<AnimatorController> panelController = new(BuildPanelController);

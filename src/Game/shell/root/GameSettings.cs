@@ -46,6 +46,9 @@ public sealed class GameSettings
     /// <summary>The telemetry collector; empty keeps the events queued and sends none.</summary>
     public string SplitApiUrl { get; private init; } = "";
 
+    /// <summary>Where the A/B test manifest is fetched; empty (the default) keeps the shipped one and fetches none.</summary>
+    public string AndroidManifestUrl { get; private init; } = "";
+
     /// <summary>Seconds between connectivity pings while connected.</summary>
     public float TestInterval { get; private init; } = DefaultTestInterval;
 
@@ -120,6 +123,9 @@ public sealed class GameSettings
     /// <summary>The support desk's custom fields: request type, platform and product.</summary>
     public SupportDeskFields SupportFields { get; private init; } = SupportDeskFields.None;
 
+    /// <summary>The advert service's keys, availability, capped placements and the desktop stand-in's test mode.</summary>
+    public Metagame.Ads.AdsSettings Ads { get; private init; } = Metagame.Ads.AdsSettings.None;
+
     /// <summary>The names of the optional settings that hold something, for the start-up log; never their values.</summary>
     public IReadOnlyList<string> SetNames => new (string Name, string Value)[]
     {
@@ -128,7 +134,9 @@ public sealed class GameSettings
         ("googlePlayStoreDeviceURL", GooglePlayStoreDeviceURL), ("iOSAppStoreExternalURL", IOSAppStoreExternalURL),
         ("googlePlayStoreExternalURL", GooglePlayStoreExternalURL), ("BackendUrl", BackendUrl), ("BackendTitleId", BackendTitleId),
         ("OwnedBearsLeaderboardId", OwnedBearsLeaderboardId), ("StoreKey", StoreKey), ("QuoxServerUrl", QuoxServerUrl),
-        ("LogBucketPrefix", LogBucketPrefix), ("SupportDeskUrl", SupportDeskUrl), ("GeoIpUrl", GeoIpUrl),
+        ("LogBucketPrefix", LogBucketPrefix), ("SupportDeskUrl", SupportDeskUrl),
+        ("androidManifestUrl", AndroidManifestUrl),
+        ("AdsIOSAppKey", Ads.IOSAppKey), ("AdsAndroidAppKey", Ads.AndroidAppKey), ("GeoIpUrl", GeoIpUrl),
     }.Where(setting => setting.Value.Length > 0).Select(setting => setting.Name).ToArray();
 
     /// <summary>The defaults, for a game built without the start-up: no address set, so nothing goes online.</summary>
@@ -160,6 +168,7 @@ public sealed class GameSettings
         {
             FileHostUrl = ReadAddress(document.RootElement, "FileHostUrl", "QUOXLY_FILE_HOST_URL", variable),
             SplitApiUrl = ReadAddress(document.RootElement, "SplitApiUrl", "QUOXLY_SPLIT_API_URL", variable),
+            AndroidManifestUrl = ReadAddress(document.RootElement, "androidManifestUrl", "QUOXLY_ANDROID_MANIFEST_URL", variable),
             TestInterval = ReadSeconds(document.RootElement, "testInterval", "QUOXLY_TEST_INTERVAL", DefaultTestInterval, variable),
             HightenedTestInterval = ReadSeconds(document.RootElement, "hightenedTestInterval", "QUOXLY_HIGHTENED_TEST_INTERVAL",
                 DefaultHightenedTestInterval, variable),
@@ -185,6 +194,7 @@ public sealed class GameSettings
             SupportDeskUrl = ReadAddress(document.RootElement, "SupportDeskUrl", "QUOXLY_SUPPORT_DESK_URL", variable),
             SupportFaqHost = ReadOptional(document.RootElement, "SupportFaqHost", "QUOXLY_SUPPORT_FAQ_HOST", variable),
             SupportFields = SupportDeskFields.Read(document.RootElement, variable),
+            Ads = Metagame.Ads.AdsSettings.Read(document.RootElement, variable),
             GeoIpUrl = ReadAddress(document.RootElement, "GeoIpUrl", "QUOXLY_GEO_IP_URL", variable),
             DevDeviceIDs = ReadShortHashes(document.RootElement, "devDeviceIDs", "QUOXLY_DEV_DEVICE_IDS", variable),
         };

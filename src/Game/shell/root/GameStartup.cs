@@ -51,6 +51,9 @@ public sealed class GameStartup : IDisposable
         set => backend = value;
     }
 
+    /// <summary>Whether the root gets the debug console, cheat menu and build label: in a debug build only. Set before the first frame.</summary>
+    internal bool WithDebugTools { get; set; } = BuildInfo.IsDebug;
+
     /// <summary>Reads the game services' settings; set before the first frame.</summary>
     internal Func<GameServicesSettings> ReadGameServicesSettings { get; set; } = GameServicesSettings.Load;
 
@@ -201,7 +204,9 @@ public sealed class GameStartup : IDisposable
         IAPInProgressOverlayScreen.AddTo(root);
         game.Social = root.AddComponent<SocialController>();
         game.ABTests = root.AddComponent<ABTestService>();
-        game.Ads = root.AddComponent<AdsSystem>();
+        game.ABTests.androidManifestUrl = settings.AndroidManifestUrl;
+        game.Ads = AddAds(root, settings.Ads);
+        root.AddComponent<TVTimeDailyCoinsForNoAdsUsers>();
         game.StoreLinks = root.AddComponent<AppStoreLinks>();
         game.StoreLinks.CopyFrom(settings);
         var fileHost = Uri.TryCreate(settings.FileHostUrl, UriKind.Absolute, out var host) ? host : null;
@@ -215,6 +220,10 @@ public sealed class GameStartup : IDisposable
         update.StorePageOpener = game.StoreLinks.OpenAppStore;
         root.AddComponent<DebugLogWatcher>();
         ErrorReportWindow.AddTo(root, settings, game.Http);
+        if (WithDebugTools)
+        {
+            DebugTools.AddTo(root);
+        }
         game.Tutorials = root.AddComponent<TutorialDialogController>();
         root.AddComponent<NotificationService>();
         root.AddComponent<ZyxNotifications>();
@@ -272,6 +281,21 @@ public sealed class GameStartup : IDisposable
         store.PendingFile = new LocalStorePendingFile(Path.Combine(root.World.Folders.DataFolder, LocalStorePendingFile.FileName));
         store.Confirm = LocalStoreConfirmScreen.AddTo(root);
         return store;
+    }
+
+    // The desktop's advert service, with its video and offer-wall screens and its file of offer-wall credits.
+    private static AdsSystem AddAds(SceneObject root, AdsSettings settings)
+    {
+        var ads = root.AddComponent<AdsSystem>();
+        ads.IOSAppKey = settings.IOSAppKey;
+        ads.AndroidAppKey = settings.AndroidAppKey;
+        var mediation = root.AddComponent<LocalAdMediation>();
+        mediation.Settings = settings;
+        mediation.CreditsFile = new OfferwallCreditsFile(Path.Combine(root.World.Folders.DataFolder, OfferwallCreditsFile.FileName));
+        mediation.Video = AdVideoPlaceholderScreen.AddTo(root);
+        mediation.Offerwall = OfferwallPanelScreen.AddTo(root);
+        ads.Mediation = mediation;
+        return ads;
     }
 
     private BackendClient? ConnectBackend(SceneObject root, IHttp http, GameSettings settings)

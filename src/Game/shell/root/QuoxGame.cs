@@ -106,10 +106,10 @@ public sealed partial class QuoxGame : Component
 
     public AppStoreLinks? StoreLinks { get; set; }
 
-    /// <summary>The avatar's clothes by item and group; over the loaded catalogue unless set.</summary>
+    /// <summary>The index of the avatar's art, read from the resources on first use and kept; tests set their own.</summary>
     public AvatarBearItemDatabase avatarItemsDB
     {
-        get => avatarItems ?? new AvatarBearItemDatabase(GameDB.AvatarClothing);
+        get => avatarItems ??= AvatarBearItemDatabase.Load();
         set => avatarItems = value;
     }
 

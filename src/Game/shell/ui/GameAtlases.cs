@@ -10,11 +10,11 @@ public static class GameAtlases
 {
     public static readonly IReadOnlyList<string> Paths =
     [
-        ScreenParts.AtlasPath, LanguageBadges.AtlasPath, AvatarBear.AtlasPath, BearDialogPanel.AtlasPath,
+        ScreenParts.AtlasPath, LanguageBadges.AtlasPath, AvatarBear.AtlasPath, AvatarBearBaseSkin.AtlasPath, AvatarBearItem.AtlasPath, BearDialogPanel.AtlasPath,
         BearGridArt.AtlasPath, TeamSelectArt.AtlasPath, SchoolArt.AtlasPath, MatchScene.IconAtlasPath,
         MatchBarDisplays.HudAtlasPath, LastWordPanel.AtlasPath, PowerIconSet.Atlas, PowerOverlayParts.AtlasPath,
         SpecialTileTemplates.Atlas, TileTemplates.AtlasPath, BoardSkinTable.DoodadAtlas, GrassSprites.AtlasPath,
-        BearDisplayArt.AtlasPath, ForceUpdateScreen.AtlasPath,
+        BearDisplayArt.AtlasPath, ForceUpdateScreen.AtlasPath, DebugTools.AtlasPath, Metagame.Ads.AdVideoPlaceholderScreen.AtlasPath,
     ];
 
     /// <summary>Logs one error for each atlas whose index or texture is missing; returns how many were.</summary>

@@ -36,6 +36,21 @@ public sealed class DebugLabelsTests
         Assert.Empty(ui.World.DebugLabels.Labels);
     }
 
+    [Theory]
+    [InlineData(TextAlignment.Left)]
+    [InlineData(TextAlignment.Right)]
+    [InlineData(TextAlignment.Center)]
+    public void ALabelReachesTheDrawerWithItsAlignmentAtItsPoint(TextAlignment alignment)
+    {
+        using var ui = new UiTestCanvas();
+        ui.World.DebugLabels.Add(new Vector2(600f, 1120f), "1.0.0 26 Dec", Color.Black, 20f, alignment);
+        ui.Test.Host.RunFrame();
+
+        var label = ui.Test.Host.Drawer.Commands[^1];
+        Assert.Equal(("1.0.0 26 Dec", alignment), (label.Text, label.Alignment));
+        Assert.Equal(new Vector3(ui.Test.Host.Drawer.View.ScreenToWorld(new Vector2(600f, 1120f)), 0f), label.Transform.Translation);
+    }
+
     private sealed class LabelOnce : Component
     {
         protected override void Update() => DebugDraw.Label(new Vector2(12f, 1100f), "fps 60");

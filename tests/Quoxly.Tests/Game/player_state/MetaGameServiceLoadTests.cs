@@ -212,7 +212,7 @@ public sealed class MetaGameServiceLoadTests : IDisposable
         state["AvatarBearLoadout"] = new JsonObject { ["EquippedItemIDs"] = new JsonArray("tutu") };
         WriteSave(state.ToJsonString());
         var written = File.ReadAllText(player.MainFile);
-        player.Game.avatarItemsDB = new AvatarBearItemDatabase(WardrobeFixtures.Load(), new BrokenGroups());
+        player.Game.avatarItemsDB = FakeAvatarItems.Unreadable("the clothing groups cannot be read");
         using var log = LogRecorder.Starting("can't load metagame:", LogLevel.Error);
 
         player.Service.AttemptLoad();
@@ -222,13 +222,6 @@ public sealed class MetaGameServiceLoadTests : IDisposable
         Assert.Equal(0, player.Service.Coins);
         Assert.NotEqual(written, File.ReadAllText(player.MainFile));
         Assert.False(player.Game.IsHandbrakeEnabled);
-    }
-
-    /// <summary>Clothing assets whose group lookup fails, as a fault in a repair would.</summary>
-    private sealed class BrokenGroups : Dictionary<string, string>, IReadOnlyDictionary<string, string>
-    {
-        bool IReadOnlyDictionary<string, string>.TryGetValue(string key, out string value) =>
-            throw new InvalidOperationException("the clothing groups cannot be read");
     }
 
     [Fact]

@@ -143,6 +143,34 @@ public sealed class PurchaseTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(RuntimePlatform.iOS, true, IAPService.RestoreSucceededKey)]
+    [InlineData(RuntimePlatform.iOS, false, IAPService.RestoreFailedKey)]
+    [InlineData(RuntimePlatform.LinuxStandalone, true, null)]
+    public void RestoringAsksTheStoreOnlyOnApplesPlatformAndSaysHowItWent(RuntimePlatform platform, bool storeOpen, string? shown)
+    {
+        var running = RunningPlatform.Current;
+        RunningPlatform.Current = platform;
+        var restoring = 0;
+        listeners.Listen(GameEvents.RestoringPurchases, () => restoring++);
+        try
+        {
+            if (!storeOpen)
+            {
+                rig.Service.storeController = null;
+            }
+            rig.Service.RestorePurchases();
+            rig.Frames(LocalStore.AnswerDelayFrames + 2);
+
+            Assert.Equal(storeOpen ? 1 : 0, restoring);
+            Assert.Equal(shown == null ? [] : [L10n.Get(shown)], rig.PopUps.Committed.Select(request => request.Msg));
+        }
+        finally
+        {
+            RunningPlatform.Current = running;
+        }
+    }
+
     [Fact]
     public void AProductTheStoreDoesNotKnowStartsNothing()
     {

@@ -77,7 +77,8 @@ public sealed class LogUploadTests(FakeInternetFixture fixture) : IDisposable
         var client = new QuoxClient(http, peers.BaseAddress, LogServer.SigningKey) { AnswerTimeout = TimeSpan.FromMilliseconds(300) };
 
         Assert.Null(await client.UploadAsync("log", "user-1", "abc.txt"));
-        Assert.StartsWith("gist upload failed:" + HttpOutcome.TimedOut, Assert.Single(log.Messages));
+        // Other tests' uploads may fail meanwhile, so only this one's line is looked for.
+        Assert.Contains(log.Messages, message => message.StartsWith("gist upload failed:" + HttpOutcome.TimedOut, StringComparison.Ordinal));
     }
 
     [Fact]

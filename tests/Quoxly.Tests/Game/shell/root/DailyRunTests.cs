@@ -79,7 +79,15 @@ public sealed class DailyRunTests
             }
         }
         service.ForceSave();
-        return (played, service.LastSave!.Data!);
+        return (played, WithoutGroups(service.LastSave!.Data!));
+    }
+
+    // The A/B groups follow each home's own user id, so they are the one part of the state two homes may differ in.
+    private static string WithoutGroups(string state)
+    {
+        var json = System.Text.Json.Nodes.JsonNode.Parse(state)!.AsObject();
+        json.Remove(nameof(MetagameData.cachedABTestManifest));
+        return json.ToJsonString();
     }
 
     // As the match start and end do: today's target becomes the Gold threshold, a gold win clears it.

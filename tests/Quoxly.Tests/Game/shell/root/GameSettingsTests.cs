@@ -95,6 +95,7 @@ public sealed class GameSettingsTests
     {
         { "FileHostUrl", "QUOXLY_FILE_HOST_URL", "\"https://files.test/q\"", s => s.FileHostUrl },
         { "SplitApiUrl", "QUOXLY_SPLIT_API_URL", "\"http://127.0.0.1:9/a\"", s => s.SplitApiUrl },
+        { "androidManifestUrl", "QUOXLY_ANDROID_MANIFEST_URL", "\"https://ab.test/manifest.json\"", s => s.AndroidManifestUrl },
         { "DefaultTwitterHandle", "QUOXLY_DEFAULT_TWITTER_HANDLE", "\"@maker\"", s => s.DefaultTwitterHandle },
         { "iOSAppStoreDeviceURL", "QUOXLY_IOS_APP_STORE_DEVICE_URL", "\"https://apps.test/d\"", s => s.IOSAppStoreDeviceURL },
         { "googlePlayStoreDeviceURL", "QUOXLY_GOOGLE_PLAY_STORE_DEVICE_URL", "\"https://play.test/d\"", s => s.GooglePlayStoreDeviceURL },

@@ -18,16 +18,19 @@ internal sealed class StartedGame : IDisposable
     /// <param name="variables">Further settings' variables, read before the crash connection string's.</param>
     /// <param name="http">The network port, in place of the real one.</param>
     /// <param name="beforeFirstFrame">Sets the start's hooks up, and listens, before the root is built.</param>
+    /// <param name="developerKeys">Binds the developer keys and builds the aids they open, as a debug build's window does.</param>
     public StartedGame(string home, string crashReportConnectionString = "", string? firstScene = null, int? seed = null,
-        Func<string, string?>? variables = null, IHttp? http = null, Action<StartedGame>? beforeFirstFrame = null)
+        Func<string, string?>? variables = null, IHttp? http = null, Action<StartedGame>? beforeFirstFrame = null, bool developerKeys = false)
     {
-        Host = new HeadlessHost(GameHostOptions.Create(debugBuild: false), new AppFolders(Path.Combine(home, "config"), Path.Combine(home, "data")));
+        Host = new HeadlessHost(GameHostOptions.Create(debugBuild: developerKeys), new AppFolders(Path.Combine(home, "config"), Path.Combine(home, "data")));
         if (http != null)
         {
             Host.World.Device.Http = http;
         }
         Startup = GameStartup.Start(Host.World, firstScene, () => GameSettings.Load(Resources.LoadText(GameSettings.FileName),
             name => variables?.Invoke(name) ?? (name == "QUOXLY_CRASH_REPORT_CONNECTION_STRING" ? crashReportConnectionString : null)), seed);
+        // The debug build's aids come with the keys that open them, as in the window.
+        Startup.WithDebugTools = developerKeys;
         beforeFirstFrame?.Invoke(this);
         Host.RunFrame();
         if (QuoxGame.HasInstance)

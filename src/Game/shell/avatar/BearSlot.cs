@@ -1,0 +1,37 @@
+namespace Quoxly;
+
+/// <summary>The slot a clothing item occupies; each hangs on the skeleton bone of the same name.</summary>
+public enum BearSlot
+{
+    Shadow = 0,
+    Body = 1,
+    EarLeft = 2,
+    EarRight = 3,
+    EyeLeft = 4,
+    EyeRight = 5,
+    EyeHappyLeft = 6,
+    EyeHappyRight = 7,
+    EyeSadLeft = 8,
+    EyeSadRight = 9,
+    EyebrowLeft = 10,
+    EyebrowRight = 11,
+    ArmLeft = 12,
+    ArmRight = 13,
+    LegLeft = 14,
+    LegRight = 15,
+    Hat = 16,
+    HatEarLeft = 17,
+    HatEarRight = 18,
+    Mask = 19,
+    CostumeEarLeft = 20,
+    CostumeEarRight = 21,
+    Top = 22,
+    TopArmLeft = 23,
+    TopArmRight = 24,
+    Bottom = 25,
+    BottomLegLeft = 26,
+    BottomLegRight = 27,
+    AccessoryArmLeft = 28,
+    AccessoryArmRight = 29,
+    AccessoryBody = 30,
+}
