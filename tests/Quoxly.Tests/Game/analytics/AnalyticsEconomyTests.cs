@@ -2,6 +2,7 @@ using System.Text;
 using Content;
 using Quoxly.Engine;
 using Quoxly.Tests.Engine;
+using Quoxly.Tests.Game.Online.Ads;
 using Quoxly.Tests.Game.Shell;
 
 namespace Quoxly.Tests.Game.Analytics;
@@ -190,6 +191,27 @@ public sealed class AnalyticsEconomyTests : IDisposable
         var builder = new StringBuilder("left over");
         Assert.Equal("a:1;b:2;", AnalyticsService.KeyValuePairsFromDictionary(builder, new Dictionary<string, string> { ["a"] = "1", ["b"] = "2" }));
         Assert.Equal("", AnalyticsService.KeyValuePairsFromDictionary(builder, new Dictionary<string, string>()));
+    }
+
+    [Fact]
+    public void ARewardedVideoOfTVTimeIsReportedStartedAndRewardedAtTVTime()
+    {
+        var mediation = new RecordingAdMediation();
+        var ads = game.Game.Game.Ads!;
+        ads.Mediation = mediation;
+
+        var events = game.During(() =>
+        {
+            ads.PlayAVideo("DefaultRewardedVideo");
+            mediation.Reward("DefaultRewardedVideo");
+            mediation.CloseVideo();
+            game.Frames(1);
+        });
+
+        var videos = events.Where(e => (string?)e["name"] == "video_events").ToArray();
+        Assert.Equal([("start", "tv_time"), ("reward", "tv_time")], videos.Select(e => ((string?)e["video_event_type"], (string?)e["location"])));
+        var enter = Assert.Single(events, e => (string?)e["event_type"] == "enter_ads");
+        Assert.Equal("ads_available", enter["string_field"]);
     }
 
     [Theory]

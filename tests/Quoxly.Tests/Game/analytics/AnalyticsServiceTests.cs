@@ -46,6 +46,19 @@ public sealed class AnalyticsServiceTests
         Assert.Contains(game.Named("miscellaneous_events"), e => (string?)e["event_type"] == "client_utc_seconds_ahead");
     }
 
+    [Fact]
+    public void TheGroupsHeardAtSubscriptionSurviveTheCommonFieldsAndEachUpdateRewritesThem()
+    {
+        using var game = new AnalyticsGame(lookup: false);
+        var abTests = game.Game.Game.ABTests!;
+        var group = abTests.GetGroup("news_welcome_card");
+        Assert.NotNull(group);
+
+        Assert.Equal($"news_welcome_card:{group};", game.Named("proc_starts").Single()["split_tests"]);
+        abTests.InvokeTestsUpdatedEvent();
+        Assert.Equal($"news_welcome_card:{group};", game.Probe()["split_tests"]);
+    }
+
     [Theory]
     [InlineData(5, 30, 5)]
     [InlineData(-3, -30, -3)]
