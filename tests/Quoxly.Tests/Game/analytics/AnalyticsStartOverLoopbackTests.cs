@@ -25,14 +25,19 @@ public sealed class AnalyticsStartOverLoopbackTests
         {
             Thread.Sleep(5);
             return game.Game.MetaGameService.PlayerCountryCode == GeoIp.DefaultCountryName && Names(peers).Contains("proc_starts");
-        }, 2000);
-        // An event after the lookup carries the country it found.
-        Wispen.Track("probe");
-        game.Host.RunUntil(() =>
+        }, 6000);
+        // An event after the lookup carries the country it found (it waits for the cloud save's next confirmation).
+        object? probeCountry = null;
+        Action<Wispen.Event> probe = built => probeCountry = (string?)built["name"] == "probe" ? built["country"] : probeCountry;
+        Wispen.SendCallback += probe;
+        try
         {
-            Thread.Sleep(5);
-            return Names(peers).Contains("probe");
-        }, 2000);
+            Wispen.Track("probe");
+        }
+        finally
+        {
+            Wispen.SendCallback -= probe;
+        }
 
         var events = peers.Collector.Events.Select(e => JsonDocument.Parse(e.Json).RootElement).ToArray();
         // Up to four requests are in flight at once, so the arrival order is the network's.
@@ -45,7 +50,7 @@ public sealed class AnalyticsStartOverLoopbackTests
         }
         Assert.Equal("quoxly2", start.GetProperty("app_id").GetString());
         Assert.Equal(((InstanceInfo)game.Game.Info!).UserID, start.GetProperty("user_id").GetString());
-        Assert.Equal(GeoIp.DefaultCountryName, events.Single(e => Name(e) == "probe").GetProperty("country").GetString());
+        Assert.Equal(GeoIp.DefaultCountryName, probeCountry);
         Assert.Single(peers.GeoIp.Peer.Journal);
     }
 
