@@ -10,7 +10,7 @@ namespace Quoxly;
 /// <summary>
 /// Builds the avatar creation screen: the title and the sideways row of base bears with continue; the stage with
 /// the photo's border where the chosen bear is dressed; the guide bear; the re-roll, share and finish controls; and
-/// the camera that takes the photo. The row and the stage keep to the reference width in the middle of a wide window.
+/// the camera that takes the photo. The row spans the window; the rest keeps to the middle.
 /// </summary>
 public static class AvatarSelectionScene
 {
@@ -26,7 +26,7 @@ public static class AvatarSelectionScene
 
     private const float FigureScale = 0.7f;
     private static readonly Vector2 ItemSize = new(240f, 400f);
-    private static readonly Vector2 RowSize = new(640f, 420f);
+    private const float RowHeight = 420f;
     private const float ItemGap = 20f;
     private const int PolaroidWidth = 1280;
     private const int PolaroidHeight = 720;
@@ -67,7 +67,11 @@ public static class AvatarSelectionScene
 
     private static void BuildRow(SceneObject root, AvatarSelectionScreen screen)
     {
-        var row = Rect(root, AvatarSelectionAnimations.RowPath, RowSize, new Vector2(0f, 80f)).SceneObject;
+        // As wide as the window, so a wide one shows more bears.
+        var rowRect = Rect(root, AvatarSelectionAnimations.RowPath, new Vector2(0f, RowHeight), new Vector2(0f, 80f));
+        rowRect.AnchorMin = new Vector2(0f, 0.5f);
+        rowRect.AnchorMax = new Vector2(1f, 0.5f);
+        var row = rowRect.SceneObject;
         var viewport = Fill(row, "Viewport");
         viewport.SceneObject.AddComponent<RectMask>();
         // A clear backing so a drag anywhere on the row, between bears too, scrolls it.
@@ -77,9 +81,6 @@ public static class AvatarSelectionScene
         content.AnchorMax = new Vector2(0f, 1f);
         content.Pivot = new Vector2(0f, 0.5f);
         var layout = content.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        // The first and last bears can come to the middle too.
-        var edge = (int)((RowSize.X - ItemSize.X) / 2f);
-        layout.Padding = new RectOffset(edge, edge, 0, 0);
         layout.Spacing = ItemGap;
         layout.ChildControlWidth = false;
         layout.ChildControlHeight = false;

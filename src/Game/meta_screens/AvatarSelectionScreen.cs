@@ -113,6 +113,7 @@ public sealed class AvatarSelectionScreen : Component
         }
         bearBaseSkinners = [.. skinners];
         yield return null;
+        PadRowEnds();
         ScrollSnapping?.UpdateNotches();
         updateSelection = true;
         if (LanguageWarning(L10n.Instance.CurrentLanguage) is { } warning)
@@ -296,6 +297,19 @@ public sealed class AvatarSelectionScreen : Component
         {
             closet.UnlockAvatarClothing(ids[index], true);
         }
+    }
+
+    // The first and last bears can come to the middle of the row, however wide the window makes it.
+    private void PadRowEnds()
+    {
+        if (BearBaseSelectionList?.GetComponent<HorizontalLayoutGroup>() is not { } row
+            || ScrollSnapping?.GetComponent<ScrollRect>()?.Viewport is not { } viewport
+            || BearBaseSelectionTemplate?.GetComponent<RectTransform>() is not { } item)
+        {
+            return;
+        }
+        var edge = MathF.Max(0f, MathF.Floor((viewport.Rect.Width - item.SizeDelta.X) * 0.5f));
+        row.Padding = row.Padding with { Left = edge, Right = edge };
     }
 
     // A figure stands in a holder, the row's element, which is what moves out of the row.
