@@ -52,7 +52,7 @@ public static class AvatarSelectionScene
         var title = Text(root, AvatarSelectionAnimations.TitlePath, L10n.Get("AvatarSelection_Title"), new Vector2(0f, 430f), 44f);
         title.Bold = true;
         BuildRow(root, screen);
-        Button(root, AvatarSelectionAnimations.ContinuePath, L10n.Get("ButtonLabelContinue"), new Vector2(0f, -300f), screen.OnContinue);
+        Button(root, AvatarSelectionAnimations.ContinuePath, L10n.Get("ButtonLabelContinue"), new Vector2(0f, -220f), screen.OnContinue);
         BuildStage(root, screen);
         BuildControls(root, screen);
         screen.DocBear = GuideBearParts.Build(root, "Doc Bear", new Vector2(-200f, -390f), new Vector2(-560f, -390f),

@@ -4,6 +4,7 @@ using Quoxly.Engine;
 using Quoxly.Engine.Animation;
 using Quoxly.Engine.Drawing;
 using Quoxly.Engine.Hosting;
+using Quoxly.Engine.Scripting;
 using Quoxly.Tests.Engine;
 using Quoxly.Tests.Game.Foundation;
 using Quoxly.Tests.Game.PlayerState.Saves;
@@ -256,5 +257,30 @@ public sealed class AvatarSelectionScreenTests : IDisposable
         Host.RunFrames(2);
 
         Assert.True(started.Game.InputManager.IsInputAllowed);
+    }
+
+    [Fact]
+    public void TheFreshPlayersWindowScriptPlaysHeadlessToTheIntroWithAPhotoOfThePandaShared()
+    {
+        var script = Path.Combine(RepositoryRoot(), "scripts", "first-run-avatar.txt");
+        var shots = Path.Combine(home.Path, "shots");
+
+        Host.Play(InputScript.Load(script, shots));
+        Host.RunUntil(() => Host.World.QuitRequested, 3600);
+
+        Assert.Equal(MenuMode.IntroSequence, started.Game.Menus!.CurrentMenuMode);
+        Assert.True(Closet.AvatarWardrobe.IsClothingOwned("panda_bear"));
+        var photo = Picture.DecodePng(File.ReadAllBytes(Path.Combine(started.DataFolder, SharingDummyService.ImageFileName)));
+        Assert.Equal((1200, 675), (photo.Width, photo.Height));
+    }
+
+    private static string RepositoryRoot()
+    {
+        var at = new DirectoryInfo(AppContext.BaseDirectory);
+        while (at != null && !File.Exists(Path.Combine(at.FullName, "Quoxly.slnx")))
+        {
+            at = at.Parent;
+        }
+        return at?.FullName ?? throw new DirectoryNotFoundException("The repository is not above the test binaries.");
     }
 }
