@@ -57,7 +57,7 @@ public sealed class AvatarSelectionScreen : Component
 
     public static AvatarBearItemDatabase ItemAssetDB => QuoxGame.Instance.avatarItemsDB;
 
-    /// <summary>The figure the player chose; before the continue, the one nearest the snap point.</summary>
+    /// <summary>The figure of the chosen base: the first of the row until continue chooses.</summary>
     public AvatarBearSkinner? ChosenSkinner =>
         (uint)selectedBaseIndex < (uint)bearBaseSkinners.Length ? bearBaseSkinners[selectedBaseIndex] : null;
 
