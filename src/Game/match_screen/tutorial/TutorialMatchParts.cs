@@ -19,8 +19,8 @@ public static class TutorialMatchParts
         ["TutorialMatch_1A", "TutorialMatch_1B", "TutorialMatch_2", "TutorialMatch_3", "TutorialMatch_4", "TutorialMatch_5", "TutorialMatch_6"];
 
     // Beside the guide bear, whose feet stand at (-210, -275), between the board and the input bar.
-    private static readonly Vector2 BubbleAt = new(95f, -205f);
-    private static readonly Vector2 BubbleSize = new(410f, 130f);
+    private static readonly Vector2 BubbleAt = new(95f, -196f);
+    private static readonly Vector2 BubbleSize = new(410f, 116f);
     private static readonly Vector2 TailSize = new(48f, 40f);
     private static readonly Vector2 HighlightSize = new(120f, 120f);
     private static readonly Vector2 PromptSize = new(140f, 140f);
