@@ -37,6 +37,15 @@ public sealed class MainMenu : Component
     /// <summary>The menu greets the player with the morpheme of the day when it is due.</summary>
     protected override void OnEnable() => MorphemeOfTheDayUI.TryShowMorphemeOfTheDay();
 
+    /// <summary>News the player has not seen opens over the menu when it first shows.</summary>
+    protected override void Start()
+    {
+        if (QuoxGame.HasInstance && QuoxGame.Instance.News is { IsNewNewsToShow: true })
+        {
+            QuoxGame.Instance.Menus?.PushNews();
+        }
+    }
+
     public void PlayEvent_UITarget(DBMatchEvent matchEvent)
     {
         var game = QuoxGame.Instance;
