@@ -49,7 +49,7 @@ public sealed partial class DBMatchEventsListing
 
     /// <summary>
     /// Reads the document's keys; drops the events and chapters outside the app's version; names every event and
-    /// its unlocking event; measures authored boards; gives the chapters' events their texts by position.
+    /// its unlocking event; measures authored boards, the tutorial's too; gives the chapters' events their texts by position.
     /// </summary>
     /// <exception cref="ConfigException">No tutorial list, no spare list with an event, a chapter name that is no event group, or an event that cannot be played.</exception>
     public static DBMatchEventsListing FromDoc(DBMatchEventsListing? existing, ConfigNode node)
@@ -216,6 +216,8 @@ public sealed partial class DBMatchEventsListing
             }
             matchEvent.NamespacedID = DBEventHelpers.CreateOrReuseID(null, matchEvent);
             matchEvent.AdjustNamespaces(null);
+            // The tutorial's board is authored too: without its size the view would lay out a single cell.
+            MeasureBoard(matchEvent);
             PlayableEvent.Require(matchEvent, list[i]);
             kept.Add(matchEvent);
         }
@@ -231,11 +233,16 @@ public sealed partial class DBMatchEventsListing
         foreach (var matchEvent in list.Events)
         {
             matchEvent.AdjustNamespaces(list);
-            if (matchEvent.Rules is { BoardLayout: { Length: > 0 } layout } rules)
-            {
-                BoardFactory.ParseLayout(layout, out _, out var height, out var width);
-                rules.BoardBounds = new Vendelo.Common.IntBounds(0, 0, width - 1, height - 1);
-            }
+            MeasureBoard(matchEvent);
+        }
+    }
+
+    private static void MeasureBoard(DBMatchEvent matchEvent)
+    {
+        if (matchEvent.Rules is { BoardLayout: { Length: > 0 } layout } rules)
+        {
+            BoardFactory.ParseLayout(layout, out _, out var height, out var width);
+            rules.BoardBounds = new Vendelo.Common.IntBounds(0, 0, width - 1, height - 1);
         }
     }
 

@@ -10,7 +10,7 @@ namespace Quoxly;
 
 /// <summary>
 /// The "Match" scene, loaded beside the menus: the top bar with the score area and the clock, the board, the input
-/// bar with the word, accept and cancel, the back button, the pause menu and the guide bear.
+/// bar with the word, accept and cancel, the back button, the pause menu, the guide bear and the first match's tutorial.
 /// </summary>
 public static class MatchScene
 {
@@ -31,6 +31,10 @@ public static class MatchScene
     public const string IconAtlasPath = "Sprites/match";
 
     private static readonly Color Background = new Color32(196, 226, 160, 255);
+    private static readonly Vector2 InputBarAt = new(0, -330);
+
+    /// <summary>Where the accept button sits on the screen, which the first match's tap prompt rings.</summary>
+    private static readonly Vector2 AcceptButtonAt = new(250, -330);
 
     private static SpriteAtlas? icons;
 
@@ -76,6 +80,7 @@ public static class MatchScene
         match.TeamDetails = TeamDetailsDialog.Build(root, match.topBar.SceneObject);
         BuildPauseMenu(root, match);
         BuildGuideBear(root, match);
+        TutorialMatchParts.Build(root, match, AcceptButtonAt);
     }
 
     private static LastWordAndMorphemeButtonTinter BuildButtonTinter(SceneObject root, LastWordButton lastWord, MorphemeDetailsButton morpheme)
@@ -121,7 +126,7 @@ public static class MatchScene
 
     private static void BuildInputBar(SceneObject root, QuoxMatch match)
     {
-        var bar = Sliced(root, "InputBar", "panel_paper", new Vector2(620, 110), new Vector2(0, -330));
+        var bar = Sliced(root, "InputBar", "panel_paper", new Vector2(620, 110), InputBarAt);
         match.inputBar = bar.SceneObject.AddComponent<CanvasGroup>();
         match.inputText = Text(bar.SceneObject, "Word", "", Vector2.Zero, 56f, 380f);
         match.inputText.Bold = true;
@@ -129,7 +134,7 @@ public static class MatchScene
         MatchBarDisplays.BuildWordScore(bar.SceneObject);
         IconButton(bar.SceneObject, "Cancel", "cancel", new Vector2(-250, 0), match.OnCancelButton);
         // The accept icon is white where it is filled, so its colour is exactly the one it is given.
-        match.acceptButtonIcon = IconButton(bar.SceneObject, "Accept", "accept", new Vector2(250, 0), match.AttemptAccept);
+        match.acceptButtonIcon = IconButton(bar.SceneObject, "Accept", "accept", AcceptButtonAt - InputBarAt, match.AttemptAccept);
     }
 
     private static Image IconButton(SceneObject parent, string name, string sprite, Vector2 position, Action onClick)
