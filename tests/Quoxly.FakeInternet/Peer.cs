@@ -150,8 +150,9 @@ public sealed class Peer
             {
                 var length = (int)Math.Min(chunk.Length, OversizedBytes - sent);
                 await context.Response.Body.WriteAsync(chunk.AsMemory(0, length), context.RequestAborted);
-                await context.Response.Body.FlushAsync(context.RequestAborted);
+                // Counted once handed over: the asker may have read it and hung up before the flush returns.
                 sent += length;
+                await context.Response.Body.FlushAsync(context.RequestAborted);
                 await Task.Delay(1, context.RequestAborted);
             }
         }
