@@ -36,6 +36,11 @@ public sealed class FakePeers : IAsyncDisposable
     /// <summary>The title the backend expects, which the variables give the game.</summary>
     public const string BackendTitleId = "QXLOOP";
 
+    /// <summary>The salts the served news was published with (tools/publish-news.sh --fake-peers), which the variables give the game.</summary>
+    public const string NewsSaltPrefix = "Fake peers tell news";
+
+    public const string NewsSaltSuffix = "fake peers saltedTESTING THE CHECKS";
+
     public Uri BaseAddress { get; private set; } = new("http://127.0.0.1/");
 
     public IReadOnlyList<Peer> PingTargets { get; } = Quoxly.FakeInternet.PingTargets.Create();
@@ -81,6 +86,8 @@ public sealed class FakePeers : IAsyncDisposable
         ["QUOXLY_PING_URLS"] = string.Join(' ', PingUrls.Select(url => url.AbsoluteUri)),
         ["QUOXLY_FILE_HOST_URL"] = FileHostUrl.AbsoluteUri,
         ["QUOXLY_SPLIT_API_URL"] = SplitApiUrl.AbsoluteUri,
+        ["QUOXLY_NEWS_SALT_PREFIX"] = NewsSaltPrefix,
+        ["QUOXLY_NEWS_SALT_SUFFIX"] = NewsSaltSuffix,
         ["QUOXLY_BACKEND_URL"] = BackendUrl.AbsoluteUri,
         ["QUOXLY_BACKEND_TITLE_ID"] = BackendTitleId,
         ["QUOXLY_STORE_KEY"] = Backend.StoreKey,

@@ -49,6 +49,8 @@ public sealed class WispenRuntime : Component
             client.UnscaledTime = () => time.UnscaledTime;
             client.DataFolder = World.Folders.DataFolder;
             client.DeviceModel = World.Device.DeviceModel;
+            // A hold belongs to the world that set it; the game's timeline detector, woken after this, sets its own.
+            client.AreEventsHeldPendingForAcceptance = false;
         }
         LendNetwork();
     }

@@ -134,6 +134,9 @@ public sealed class BearDefinition : IEquatable<BearDefinition>
 
     public string GetLongDescription() => PowerOrOwnText("BearPower_Long_");
 
+    /// <summary>The long description in English whatever the player's language, as the analytics report it.</summary>
+    public string GetLongDescriptionEnglish() => PowerOrOwnText("BearPower_Long_", L10n.Language.en_US);
+
     /// <summary>
     /// A one-line power for a card: the short description, or, for the many bears with passive powers only and no
     /// short text of their own, the first passive power as it stands at that level.
@@ -172,12 +175,14 @@ public sealed class BearDefinition : IEquatable<BearDefinition>
 
     public override string ToString() => $"{Name} wearing {SkinName} in {FindOwningMode()}/{ChapterIndex}";
 
-    private string PowerOrOwnText(string ownKeyPrefix)
+    private string PowerOrOwnText(string ownKeyPrefix) => PowerOrOwnText(ownKeyPrefix, L10n.Instance.CurrentLanguage);
+
+    private string PowerOrOwnText(string ownKeyPrefix, L10n.Language language)
     {
         if (Power != null)
         {
-            return L10n.Get(SpecialTileDefinition.NameKeyPrefix + Power);
+            return L10n.Get(SpecialTileDefinition.NameKeyPrefix + Power, language);
         }
-        return L10n.HasString(ownKeyPrefix + Name) ? L10n.Get(ownKeyPrefix + Name) : "";
+        return L10n.Instance.HasString(ownKeyPrefix + Name, language) ? L10n.Get(ownKeyPrefix + Name, language) : "";
     }
 }

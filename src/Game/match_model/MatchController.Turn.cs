@@ -22,7 +22,8 @@ public sealed partial class MatchController
             reason = BoardStateChangeEventData.WordPlayReason,
             prevScore = CurrentScore,
             prevRawScore = RawScore,
-            submittedTiles = [.. ToggledLetters],
+            // Copies: the played letters turn into bears before anyone hears of the change.
+            submittedTiles = ToggledLetters.Select(tile => tile.Clone()).ToList(),
             submittedWord = CurrentWord,
         };
         ResetNextLetterQueue();

@@ -198,7 +198,7 @@ public sealed partial class MainMenu : Component
         GameEvents.PurchasedProduct.AddListener(purchased);
         GameEvents.InternetConnectionStatusChanged.AddListener(connectionChanged);
 
-        if (!unlocking && IsNewsWaiting())
+        if (!unlocking && Game.News is { IsNewNewsToShow: true })
         {
             Game.Menus?.PushNews();
         }

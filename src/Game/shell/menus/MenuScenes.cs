@@ -27,5 +27,5 @@ public static class MenuScenes
         [CampaignMenu, DailyEventsMenu, TimeMachineMenu, AvatarCustomizerScreen, TVTime, OutroSequence];
 
     /// <summary>Modal scenes whose screens are still a name and a back button.</summary>
-    public static readonly IReadOnlyList<string> PlaceholderModals = [BearSelectionScreen, CoinPurchaseScreen, NewsScreen];
+    public static readonly IReadOnlyList<string> PlaceholderModals = [BearSelectionScreen, CoinPurchaseScreen];
 }

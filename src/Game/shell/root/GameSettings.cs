@@ -43,6 +43,12 @@ public sealed class GameSettings
     /// <summary>Where the title subtitle, the minimum-version files and the news are fetched; empty fetches none.</summary>
     public string FileHostUrl { get; private init; } = "";
 
+    /// <summary>Put before the covered text of a news document's checksum; shared with the publishing tool. An integrity check, not a secret, yet never logged.</summary>
+    public string NewsSaltPrefix { get; private init; } = "";
+
+    /// <summary>Put after the covered text of a news document's checksum; empty (or of the wrong length) reads no news.</summary>
+    public string NewsSaltSuffix { get; private init; } = "";
+
     /// <summary>The telemetry collector; empty keeps the events queued and sends none.</summary>
     public string SplitApiUrl { get; private init; } = "";
 
@@ -160,6 +166,8 @@ public sealed class GameSettings
             FileHostUrl = ReadAddress(document.RootElement, "FileHostUrl", "QUOXLY_FILE_HOST_URL", variable),
             SplitApiUrl = ReadAddress(document.RootElement, "SplitApiUrl", "QUOXLY_SPLIT_API_URL", variable),
             AndroidManifestUrl = ReadAddress(document.RootElement, "androidManifestUrl", "QUOXLY_ANDROID_MANIFEST_URL", variable),
+            NewsSaltPrefix = ReadSalt(document.RootElement, "NewsSaltPrefix", "QUOXLY_NEWS_SALT_PREFIX", NewsChecksum.PrefixLength, variable),
+            NewsSaltSuffix = ReadSalt(document.RootElement, "NewsSaltSuffix", "QUOXLY_NEWS_SALT_SUFFIX", NewsChecksum.SuffixLength, variable),
             TestInterval = ReadSeconds(document.RootElement, "testInterval", "QUOXLY_TEST_INTERVAL", DefaultTestInterval, variable),
             HightenedTestInterval = ReadSeconds(document.RootElement, "hightenedTestInterval", "QUOXLY_HIGHTENED_TEST_INTERVAL",
                 DefaultHightenedTestInterval, variable),
@@ -199,6 +207,17 @@ public sealed class GameSettings
             return text;
         }
         Logger.LogWarning($"[settings] The setting \"{name}\" is not an http or https address, so the game goes on without it.");
+        return "";
+    }
+
+    private static string ReadSalt(JsonElement root, string name, string variableName, int length, Func<string, string?> variable)
+    {
+        var salt = ReadOptional(root, name, variableName, variable);
+        if (salt.Length is 0 || salt.Length == length)
+        {
+            return salt;
+        }
+        Logger.LogWarning($"[settings] The setting \"{name}\" must be {length} characters long, so the game reads no news.");
         return "";
     }
 

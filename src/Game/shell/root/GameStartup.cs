@@ -105,6 +105,7 @@ public sealed class GameStartup : IDisposable
         SchoolInstantUpgradeScene.Register(scenes);
         MorphemePanels.RegisterMorphemeOfTheDay(scenes);
         BearCollectionScene.Register(scenes);
+        NewsScene.Register(scenes);
         MenuPlaceholderScene.RegisterUnclaimed(scenes);
     }
 
@@ -210,6 +211,7 @@ public sealed class GameStartup : IDisposable
         game.StoreLinks = root.AddComponent<AppStoreLinks>();
         game.StoreLinks.CopyFrom(settings);
         var fileHost = Uri.TryCreate(settings.FileHostUrl, UriKind.Absolute, out var host) ? host : null;
+        game.News = AddNews(root, fileHost, game.Http, settings);
         var title = root.AddComponent<RenameQuoxly>();
         title.FileHost = fileHost;
         title.Http = game.Http;
@@ -232,6 +234,7 @@ public sealed class GameStartup : IDisposable
         var telemetry = root.AddComponent<WispenRuntime>();
         telemetry.SplitApiUrl = Uri.TryCreate(settings.SplitApiUrl, UriKind.Absolute, out var collector) ? collector : null;
         telemetry.Http = game.Http;
+        root.AddComponent<AnalyticsTimelineDetector>();
         root.AddComponent<AnalyticsService>();
         root.AddComponent<MatchSaveTriggers>();
         var cloud = root.CreateChild("Cloud").AddComponent<CloudSaveController>();
@@ -272,6 +275,18 @@ public sealed class GameStartup : IDisposable
     // Without an address nothing is made, so nothing is ever sent. One client serves the run, so that a reboot keeps
     // its login; each root hands its answers on while it lives.
     // The desktop's store, with its confirm panel, signing key and file of purchases not completed yet.
+    // Without both salts no document could verify, so none is fetched.
+    private static News AddNews(SceneObject root, Uri? fileHost, IHttp http, GameSettings settings)
+    {
+        var news = root.AddComponent<News>();
+        var salted = settings.NewsSaltPrefix.Length > 0 && settings.NewsSaltSuffix.Length > 0;
+        news.FileHost = salted ? fileHost : null;
+        news.Http = http;
+        news.SaltPrefix = settings.NewsSaltPrefix;
+        news.SaltSuffix = settings.NewsSaltSuffix;
+        return news;
+    }
+
     private static LocalStore AddLocalStore(SceneObject root, GameSettings settings)
     {
         var store = root.AddComponent<LocalStore>();

@@ -81,6 +81,9 @@ public sealed partial class QuoxGame : Component
     /// <summary>The player's A/B groups; none until the root is built.</summary>
     public ABTestService? ABTests { get; set; }
 
+    /// <summary>The news cards to show; none until the root is built.</summary>
+    public News? News { get; set; }
+
     /// <summary>Rewarded videos and the offer wall; none until the root is built.</summary>
     public AdsSystem? Ads { get; set; }
 

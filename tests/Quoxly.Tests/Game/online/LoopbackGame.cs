@@ -26,12 +26,13 @@ internal sealed class LoopbackGame : IDisposable
     private readonly SystemHttp http = new();
 
     /// <param name="onRootBuilt">Hears every root the game builds, before any backend answer reaches it.</param>
+    /// <param name="collector">Sends the telemetry to the peers' collector.</param>
     public LoopbackGame(string home, FakePeers peers, string? identity = null, bool android = false, TimeSpan? scriptTimeout = null,
-        Action<QuoxGame>? onRootBuilt = null)
+        Action<QuoxGame>? onRootBuilt = null, bool collector = false)
     {
-        // The collector is left out: its events are not what these runs look at.
+        // The collector is left out unless asked for: most runs look at other things.
         var variables = peers.Variables
-            .Where(variable => variable.Key != "QUOXLY_SPLIT_API_URL")
+            .Where(variable => collector || variable.Key != "QUOXLY_SPLIT_API_URL")
             .ToDictionary(variable => variable.Key, variable => variable.Value);
         // Without an identity the home starts signed out of the game services, so only the device logs in.
         variables[GameServicesSettings.SignedInVariable] = identity != null ? "true" : "false";
