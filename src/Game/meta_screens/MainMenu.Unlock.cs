@@ -1,7 +1,6 @@
 using System.Collections;
 using Quoxly.Engine;
 using Quoxly.Engine.Animation;
-using Vendelo.Common;
 
 namespace Quoxly;
 
@@ -16,7 +15,7 @@ public sealed partial class MainMenu
     /// </summary>
     public IEnumerator ModeUnlockAnimation(SceneObject? button, SceneObject? buttonLock)
     {
-        var block = new CancellationToken(false);
+        var block = new Vendelo.Common.CancellationToken(false);
         Game.InputManager?.DisallowInputWhile(block, this, UnlockInputOrigin);
         SetIconMaterial(button, true);
         var spotlight = Game.Tutorials?.Spotlight;

@@ -150,7 +150,7 @@ public sealed partial class MainMenu : Component
 
     protected override void OnEnable()
     {
-        if (!QuoxGame.HasInstance || Game.LoadingSavegame || !Game.HasMetaGameService)
+        if (!QuoxGame.HasInstance || Game.LoadingSavegame || !Game.HasMetaGameService || Game.GameDB.Events == null)
         {
             return;
         }

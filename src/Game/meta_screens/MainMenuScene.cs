@@ -39,7 +39,6 @@ public static class MainMenuScene
     {
         var root = Canvas(scene, RootName);
         var menu = root.AddComponent<MainMenu>();
-        menu.SceneObject.SetActive(false);
         TitleCard(root);
         var version = QuoxGame.HasInstance ? (QuoxGame.Instance.Info as InstanceInfo)?.Version ?? "" : "";
         Text(root, "Version", "version " + version, new Vector2(0, -540), 22f);
@@ -52,7 +51,6 @@ public static class MainMenuScene
         menu.Options = MainMenuOptions.AddTo(root, buttons, new Vector2(0, -470));
         BearDialogPanel.Build(scene);
         menu.lockedMaterial = Material.Desaturate(0f, new Color(1f, 0.95f, 0.85f, 0.35f));
-        menu.SceneObject.SetActive(true);
     }
 
     private static void StoryButton(SceneObject buttons, MainMenu menu)
