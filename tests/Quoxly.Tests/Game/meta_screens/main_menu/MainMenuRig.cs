@@ -13,14 +13,9 @@ internal sealed class MainMenuRig : IDisposable
 {
     private readonly SaveFolder home = new();
 
-    public MainMenuRig()
-    {
-        Started = new StartedGame(home.Path);
-        Meta.HasCompletedTutorial = true;
-        Game.PopupDialog = PopUps;
-    }
+    public MainMenuRig() => Started = Start();
 
-    public StartedGame Started { get; }
+    public StartedGame Started { get; private set; }
 
     public QuoxGame Game => Started.Game;
 
@@ -55,6 +50,22 @@ internal sealed class MainMenuRig : IDisposable
         Started.Host.RunFrames(2);
         Started.Host.RunUntil(() => !Game.Menus!.IsTransitioning, 300);
         return Game.Menus!.CurrentMenuMode;
+    }
+
+    /// <summary>Drops the game as a dying process does and starts it again on the same home.</summary>
+    public void Restart()
+    {
+        Started.Dispose();
+        Started = Start();
+    }
+
+    // The news salts of the fake peers, so cached news published with them reads back.
+    private StartedGame Start()
+    {
+        var started = new StartedGame(home.Path, variables: News.NewsRig.Variable);
+        started.Game.MetaGameService.HasCompletedTutorial = true;
+        started.Game.PopupDialog = PopUps;
+        return started;
     }
 
     public void Dispose()
