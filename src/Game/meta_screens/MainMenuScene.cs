@@ -41,14 +41,14 @@ public static class MainMenuScene
         var menu = root.AddComponent<MainMenu>();
         TitleCard(root);
         var version = QuoxGame.HasInstance ? (QuoxGame.Instance.Info as InstanceInfo)?.Version ?? "" : "";
-        Text(root, "Version", "version " + version, new Vector2(0, -540), 22f);
+        Text(root, "Version", "version " + version, new Vector2(0, -546), 22f);
         var buttons = Rect(root, "Buttons", new Vector2(600, 1100), Vector2.Zero).SceneObject;
         StoryButton(buttons, menu);
         Modes(buttons, menu);
         BundleButton(buttons, menu);
         // Before the options panel, so the open panel covers it.
         MainMenuCoinsButton.AddTo(root);
-        menu.Options = MainMenuOptions.AddTo(root, buttons, new Vector2(0, -470));
+        menu.Options = MainMenuOptions.AddTo(root, buttons, new Vector2(0, -478));
         BearDialogPanel.Build(scene);
         menu.lockedMaterial = Material.Desaturate(0f, new Color(1f, 0.95f, 0.85f, 0.35f));
     }
@@ -154,7 +154,7 @@ public static class MainMenuScene
 
     private static void BundleButton(SceneObject buttons, MainMenu menu)
     {
-        var image = Sliced(buttons, Bundle, "button_warm", new Vector2(576, 110), new Vector2(0, -360));
+        var image = Sliced(buttons, Bundle, "button_warm", new Vector2(576, 110), new Vector2(0, -372));
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(menu.ShowHotDeal);
