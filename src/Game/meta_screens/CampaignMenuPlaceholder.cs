@@ -14,14 +14,14 @@ public static class CampaignMenuPlaceholder
     {
         var root = Canvas(scene, name);
         Sliced(root, "Panel", "panel", new Vector2(520, 640), Vector2.Zero);
-        Text(root, "Name", name, new Vector2(0, 250), 44f).Bold = true;
+        Text(root, "Name", name, new Vector2(0, 275), 44f).Bold = true;
         var list = root.AddComponent<CampaignEventList>();
         var events = CampaignEventList.ListedEvents();
         for (var i = 0; i < events.Count; i++)
         {
             var matchEvent = events[i];
             // The chapter's missions have no names of their own; the campaign map shows them by number.
-            var position = new Vector2(i % 2 == 0 ? -110 : 110, 140 - 100 * (i / 2));
+            var position = new Vector2(i % 2 == 0 ? -110 : 110, 190 - 100 * (i / 2));
             var button = Button(root, "Event " + i, "", position, () => list.PlayEvent_UITarget(matchEvent), 200f);
             if (i == 0)
             {
