@@ -13,8 +13,8 @@ namespace Quoxly.FakeInternet;
 /// <summary>
 /// The game's peers on 127.0.0.1, on a port the system picks: the two ping targets under "/ping", the file host
 /// under "/files", the collector under "/a", the backend under "/Client", the crash store under "/api", the
-/// log server under "/zyx-server", the support desk under "/desk" and the A/B manifest under "/ab".
-/// <see cref="Variables"/> are the settings that point a game at them.
+/// log server under "/zyx-server", the support desk under "/desk", the A/B manifest under "/ab" and the country lookup
+/// under "/geo". <see cref="Variables"/> are the settings that point a game at them.
 /// </summary>
 public sealed class FakePeers : IAsyncDisposable
 {
@@ -31,6 +31,7 @@ public sealed class FakePeers : IAsyncDisposable
         LogServer.Map(app.MapGroup("/zyx-server"));
         SupportDesk.Map(app.MapGroup("/desk"));
         ABManifest.Map(app.MapGroup("/ab"));
+        GeoIp.Map(app.MapGroup("/geo"));
     }
 
     /// <summary>The title the backend expects, which the variables give the game.</summary>
@@ -64,6 +65,8 @@ public sealed class FakePeers : IAsyncDisposable
 
     public Uri ABManifestUrl => new(BaseAddress, "ab" + ABManifestHost.Path);
 
+    public GeoIp GeoIp { get; } = new();
+
     /// <summary>Cancelled when the process is asked to stop (Ctrl+C, SIGTERM): the host's lifetime takes those signals.</summary>
     public CancellationToken Stopping => app.Lifetime.ApplicationStopping;
 
@@ -78,6 +81,9 @@ public sealed class FakePeers : IAsyncDisposable
 
     /// <summary>The support desk's address, under which requests go to "/api/v2/requests.json".</summary>
     public Uri SupportDeskUrl => new(BaseAddress, "desk");
+
+    /// <summary>The country lookup's address, under which it answers "/json/".</summary>
+    public Uri GeoIpUrl => new(BaseAddress, "geo/");
 
     /// <summary>The game's variables that point it at these peers.</summary>
     public IReadOnlyDictionary<string, string> Variables => new Dictionary<string, string>
@@ -100,6 +106,7 @@ public sealed class FakePeers : IAsyncDisposable
         ["QUOXLY_LOG_SIGNATURE_KEY_BYTE"] = LogServer.KeyByte.ToString(CultureInfo.InvariantCulture),
         ["QUOXLY_SUPPORT_DESK_URL"] = SupportDeskUrl.AbsoluteUri,
         ["QUOXLY_ANDROID_MANIFEST_URL"] = ABManifestUrl.AbsoluteUri,
+        ["QUOXLY_GEO_IP_URL"] = GeoIpUrl.AbsoluteUri,
     };
 
     public static async Task<FakePeers> StartAsync()
@@ -136,6 +143,7 @@ public sealed class FakePeers : IAsyncDisposable
         Collector.Reset();
         Backend.Reset();
         SupportDesk.Reset();
+        GeoIp.Reset();
         Backend.TitleId = BackendTitleId;
         CrashStore.Reset();
         LogServer.Reset();

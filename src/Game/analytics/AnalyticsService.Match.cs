@@ -27,12 +27,6 @@ public sealed partial class AnalyticsService
     /// <summary>Hears each economy record the match's events hand on; tests hear them here.</summary>
     internal Action<Transaction>? TransactionBuilt { get; set; }
 
-    /// <summary>The power bar's difficulty when the team was last changed, none before.</summary>
-    public string? LastUpdatedPowerBarDifficulty { get; private set; }
-
-    /// <summary>How full the power bar was then, in percent.</summary>
-    public double LastUpdatedPowerBarPercent { get; private set; }
-
     /// <summary>"x,y:" and a letter of the contents' kind; a letter carries its text and its remaining lifetime.</summary>
     public static string TileToAnalyticsCode(Tile tile) => tile.Contents.Type switch
     {
@@ -73,7 +67,6 @@ public sealed partial class AnalyticsService
 
     partial void SubscribeMatchEvents()
     {
-        GameEvents.PowerBarUpdated.AddListener(OnPowerBarUpdated);
         GameEvents.StartedMatch.AddListener(Track_game_starts);
         GameEvents.MatchCompleted.AddListener(OnMatchComplete);
         GameEvents.MatchQuit.AddListener(OnMatchQuit);
@@ -93,7 +86,6 @@ public sealed partial class AnalyticsService
 
     partial void UnsubscribeMatchEvents()
     {
-        GameEvents.PowerBarUpdated.RemoveListener(OnPowerBarUpdated);
         GameEvents.StartedMatch.RemoveListener(Track_game_starts);
         GameEvents.MatchCompleted.RemoveListener(OnMatchComplete);
         GameEvents.MatchQuit.RemoveListener(OnMatchQuit);
@@ -111,11 +103,6 @@ public sealed partial class AnalyticsService
         GameEvents.SharedMadlib.RemoveListener(Track_share_events);
     }
 
-    private void OnPowerBarUpdated(string difficulty, double percent)
-    {
-        LastUpdatedPowerBarDifficulty = difficulty;
-        LastUpdatedPowerBarPercent = percent;
-    }
 
     private static QuoxGame? Game => QuoxGame.HasInstance ? QuoxGame.Instance : null;
 

@@ -117,6 +117,15 @@ public sealed class GameSettings
     /// <summary>The host name of the support FAQ site, whose links count as support requests.</summary>
     public string SupportFaqHost { get; private init; } = "";
 
+    /// <summary>
+    /// The country lookup's service, asked at "/json/"; empty (the default) never asks, as the lookup hands the
+    /// player's address to a third party.
+    /// </summary>
+    public string GeoIpUrl { get; private init; } = "";
+
+    /// <summary>The developers' devices as short hashes of their identifiers (<see cref="ShortHash"/>), so that no identifier is kept in the clear.</summary>
+    public IReadOnlyList<string> DevDeviceIDs { get; private init; } = [];
+
     /// <summary>The support desk's custom fields: request type, platform and product.</summary>
     public SupportDeskFields SupportFields { get; private init; } = SupportDeskFields.None;
 
@@ -133,7 +142,7 @@ public sealed class GameSettings
         ("OwnedBearsLeaderboardId", OwnedBearsLeaderboardId), ("StoreKey", StoreKey), ("QuoxServerUrl", QuoxServerUrl),
         ("LogBucketPrefix", LogBucketPrefix), ("SupportDeskUrl", SupportDeskUrl),
         ("androidManifestUrl", AndroidManifestUrl),
-        ("AdsIOSAppKey", Ads.IOSAppKey), ("AdsAndroidAppKey", Ads.AndroidAppKey),
+        ("AdsIOSAppKey", Ads.IOSAppKey), ("AdsAndroidAppKey", Ads.AndroidAppKey), ("GeoIpUrl", GeoIpUrl),
     }.Where(setting => setting.Value.Length > 0).Select(setting => setting.Name).ToArray();
 
     /// <summary>The defaults, for a game built without the start-up: no address set, so nothing goes online.</summary>
@@ -194,6 +203,8 @@ public sealed class GameSettings
             SupportFaqHost = ReadOptional(document.RootElement, "SupportFaqHost", "QUOXLY_SUPPORT_FAQ_HOST", variable),
             SupportFields = SupportDeskFields.Read(document.RootElement, variable),
             Ads = Metagame.Ads.AdsSettings.Read(document.RootElement, variable),
+            GeoIpUrl = ReadAddress(document.RootElement, "GeoIpUrl", "QUOXLY_GEO_IP_URL", variable),
+            DevDeviceIDs = ReadShortHashes(document.RootElement, "devDeviceIDs", "QUOXLY_DEV_DEVICE_IDS", variable),
         };
     }
 
@@ -219,6 +230,19 @@ public sealed class GameSettings
         }
         Logger.LogWarning($"[settings] The setting \"{name}\" must be {length} characters long, so the game reads no news.");
         return "";
+    }
+
+    // Hashes split by spaces or commas. An entry that is not one may be an identifier put there in the clear, so a
+    // refusal names the setting only.
+    private static string[] ReadShortHashes(JsonElement root, string name, string variableName, Func<string, string?> variable)
+    {
+        var entries = ReadOptional(root, name, variableName, variable).Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+        var hashes = entries.Where(entry => entry.Length == 8 && entry.All(char.IsAsciiHexDigit)).Select(entry => entry.ToLowerInvariant()).ToArray();
+        if (hashes.Length < entries.Length)
+        {
+            Logger.LogWarning($"[settings] The setting \"{name}\" holds {entries.Length - hashes.Length} entries that are not short hashes of 8 hexadecimal digits; they are left out.");
+        }
+        return hashes;
     }
 
     private static float ReadSeconds(JsonElement root, string name, string variableName, float defaultSeconds, Func<string, string?> variable)

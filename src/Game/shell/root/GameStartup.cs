@@ -235,7 +235,9 @@ public sealed class GameStartup : IDisposable
         telemetry.SplitApiUrl = Uri.TryCreate(settings.SplitApiUrl, UriKind.Absolute, out var collector) ? collector : null;
         telemetry.Http = game.Http;
         root.AddComponent<AnalyticsTimelineDetector>();
-        root.AddComponent<AnalyticsService>();
+        var analytics = root.AddComponent<AnalyticsService>();
+        analytics.GeoIpUrl = Uri.TryCreate(settings.GeoIpUrl, UriKind.Absolute, out var geoIp) ? geoIp : null;
+        analytics.DevDeviceIDs = settings.DevDeviceIDs;
         root.AddComponent<MatchSaveTriggers>();
         var cloud = root.CreateChild("Cloud").AddComponent<CloudSaveController>();
         cloud.downloadInterval = settings.DownloadInterval;

@@ -39,7 +39,7 @@ public sealed class AnalyticsOverLoopbackTests(FakeInternetFixture fixture) : IC
         Assert.True(match.Length >= 4, string.Join(", ", match));
     }
 
-    [Fact(Skip = "the analytics service's common fields and A/B groups are built beside this")]
+    [Fact]
     public void EveryEventArrivesWithTheCommonFieldsAndTheSplitTests()
     {
         var collector = Play();
@@ -56,33 +56,33 @@ public sealed class AnalyticsOverLoopbackTests(FakeInternetFixture fixture) : IC
     private Collector Play()
     {
         var peers = fixture.Reset();
-        // The confirmation comes a while after the start, so that events are tracked while it is awaited.
+        // The confirmation (of the download or of the first upload) comes a while after the start, so that events
+        // are tracked while it is awaited.
         peers.Backend.FaultsFor(PlayfabCloudSaveService.DownloadFunction).Delay = TimeSpan.FromSeconds(1.5);
+        peers.Backend.FaultsFor(PlayfabCloudSaveService.UploadFunction).Delay = TimeSpan.FromSeconds(1.5);
         var collector = peers.Collector;
         var confirmed = false;
-        CloudSaveController? heard = null;
+        var earlyTracked = false;
+        int? reachedBeforeConfirmation = null;
         Action<Wispen.Event> listen = built => tracked.Add(((string)built["name"]!, (double)built["utc_client"]!));
         Wispen.SendCallback += listen;
         try
         {
-            using var game = new LoopbackGame(home.Path, peers, collector: true);
+            using var game = new LoopbackGame(home.Path, peers, collector: true, onRootBuilt: root => root.CloudSaves!.ContentUpToDate += () =>
+            {
+                reachedBeforeConfirmation ??= collector.Events.Count;
+                confirmed = true;
+            });
             game.RunUntil(() =>
             {
-                if (heard == null && game.Game.CloudSaves is { } cloud)
+                if (!confirmed && Wispen.IsInitialised && !earlyTracked)
                 {
-                    heard = cloud;
-                    cloud.ContentUpToDate += () => confirmed = true;
-                }
-                if (!confirmed)
-                {
-                    Assert.Empty(collector.Events);
-                    if (Wispen.IsInitialised && tracked.Count == 0)
-                    {
-                        Wispen.Track("early_event");
-                    }
+                    Wispen.Track("early_event");
+                    earlyTracked = true;
                 }
                 return confirmed;
             }, "the cloud save's confirmation");
+            Assert.Equal(0, reachedBeforeConfirmation);
             Assert.Contains(tracked, e => e.Name == "early_event");
             game.RunUntil(() => Flushed() && collector.Events.Count + Wispen.Client.PendingEvents.Count >= tracked.Count, "the events to arrive");
 

@@ -54,22 +54,13 @@ public sealed class AnalyticsTimelineDetectorTests
     {
         using var rig = new CloudRig();
         rig.SetLocalAge(12, 30, 1);
-        // Stands in for the analytics service's catch-all, which tracks the controller's notes as they come.
-        void TrackDownload(string type, string detail, int? value)
-        {
-            if (type == "cloud_download")
-            {
-                Wispen.Track("cloud_download");
-            }
-        }
-        GameEvents.MiscEvent.AddListener(TrackDownload);
         Track("held_1", "held_2");
 
         rig.Frames(0.1f);
         CloudRig.Offer(rig.NextScript("TryDownloadV2"), 44, rig.Blob(games: 13));
-        GameEvents.MiscEvent.RemoveListener(TrackDownload);
 
-        Assert.Equal(["cloud_download"], Names(Wispen.Client.PendingEvents));
+        // The analytics service tracks the controller's note of the download as it comes, after the drop.
+        Assert.Equal(["miscellaneous_events"], Names(Wispen.Client.PendingEvents));
         Assert.DoesNotContain(Names(Wispen.Client.QueuedEvents), IsOurs);
         Assert.True(Wispen.AreEventsHeldPendingForAcceptance);
     }
