@@ -14,10 +14,6 @@ public sealed partial class MainMenu
     /// <summary>Offered while there is a bundle and the player holds none of it; otherwise the button sells coins.</summary>
     public bool showBundle => currentBundle?.ID is { } id && Game.MetaGameService.CountForItem(id) == 0;
 
-    public DBBundle? CurrentBundle => currentBundle;
-
-    public PopUpDialogRequest? BundlePurchasePopup => bundlePurchasePopup;
-
     public void UpdateBundleDealButton()
     {
         currentBundle = Game.GameDB.Events?.GetCurrentlyOfferedBundle();

@@ -139,8 +139,8 @@ public sealed partial class MainMenu : Component
     private static string LockedMessage(string menuName, MenuMode mode, int[]? featureLock)
     {
         var message = new StringBuilder();
-        var requirement = featureLock is { Length: >= 2 } ? featureLock.ToProgressionString() : "";
-        message.Append(L10n.Get("Modes_UnlockRequirements", menuName, requirement)).Append('\n');
+        // The gate has read the lock already, and a lock that names no mission has stopped there.
+        message.Append(L10n.Get("Modes_UnlockRequirements", menuName, featureLock!.ToProgressionString())).Append('\n');
         if (ExplanationKey(mode) is { } explanation)
         {
             message.Append('\n').Append(L10n.Get(explanation)).Append('\n');
