@@ -72,9 +72,12 @@ public static class MainMenuScene
     private static void Modes(SceneObject buttons, MainMenu menu)
     {
         var school = ModeTile(buttons, School, 0, 0, "mode_school", "Modes_Schools", menu.TransitionToBearSchool);
+        // Inactive meanwhile, so the view dresses the icon when it wakes with its parts set.
+        school.SetActive(false);
         var view = school.AddComponent<SchoolMainMenuButtonView>();
         view.SchoolIcon = school.Find(IconName)!.GetComponent<Image>();
         view.SchoolIconSprites = SchoolSprites();
+        school.SetActive(true);
         menu.BearSchoolButton = school;
         menu.SchoolsModeLock = Lock(school, animated: true);
         menu.SchoolNotificationIcon = Dot(school);

@@ -1,4 +1,6 @@
+using Content;
 using Quoxly.Engine;
+using DeLorean = Vendelo.Common.DeLorean;
 using Quoxly.Engine.Animation;
 using Quoxly.Tests.Game.MetaScreens.News;
 using Quoxly.Tests.Game.Shell;
@@ -93,5 +95,33 @@ public sealed class MainMenuStartTests : IDisposable
 
         var figure = rig.Control(MainMenuScene.Story).GetComponent<StoryModeMainMenuButtonView>()!.bearOnStoryModeButton!;
         Assert.Equal(rig.Meta.GetNameOfNextUnbeatenNormalCoverStar(), figure.Definition?.Name);
+    }
+
+    [Fact]
+    public void TheSchoolIconWearsTodaysSchoolAndTheNextDaysOnceTheDateChanges()
+    {
+        rig.Open();
+        var view = rig.Control(MainMenuScene.School).GetComponent<SchoolMainMenuButtonView>()!;
+        var today = rig.Meta.ActiveSchoolAffinity;
+        var tints = new Dictionary<Affinity, Color>
+        {
+            [Affinity.Merry] = view.SchoolIconSprites.MerryTint, [Affinity.Brave] = view.SchoolIconSprites.BraveTint,
+            [Affinity.Cautious] = view.SchoolIconSprites.CautiousTint, [Affinity.Calm] = view.SchoolIconSprites.CalmTint,
+            [Affinity.Scary] = view.SchoolIconSprites.ScaryTint,
+        };
+        Assert.Equal(tints[today], view.SchoolIcon!.Color);
+
+        var tomorrow = DeLorean.Now.AddDays(1);
+        DeLorean.NowOverride = () => tomorrow;
+        try
+        {
+            GameEvents.DateUpdated.Invoke(tomorrow);
+            Assert.NotEqual(today, rig.Meta.ActiveSchoolAffinity);
+            Assert.Equal(tints[rig.Meta.ActiveSchoolAffinity], view.SchoolIcon.Color);
+        }
+        finally
+        {
+            DeLorean.NowOverride = null;
+        }
     }
 }
