@@ -28,8 +28,8 @@ public static class MainMenuScene
     public const string DotName = "Dot";
     public const string IconName = "Icon";
 
-    private static readonly Vector2 TileSize = new(184, 184);
-    private const float TileSpacing = 196f;
+    private static readonly Vector2 TileSize = new(172, 172);
+    private const float TileSpacing = 184f;
 
     public static SpriteAtlas MenuAtlas => SpriteAtlas.Load(AtlasPath);
 
@@ -41,21 +41,21 @@ public static class MainMenuScene
         var menu = root.AddComponent<MainMenu>();
         TitleCard(root);
         var version = QuoxGame.HasInstance ? (QuoxGame.Instance.Info as InstanceInfo)?.Version ?? "" : "";
-        Text(root, "Version", "version " + version, new Vector2(0, -546), 22f);
+        Text(root, "Version", "version " + version, new Vector2(0, -560), 13f);
         var buttons = Rect(root, "Buttons", new Vector2(600, 1100), Vector2.Zero).SceneObject;
         StoryButton(buttons, menu);
         Modes(buttons, menu);
         BundleButton(buttons, menu);
         // Before the options panel, so the open panel covers it.
         MainMenuCoinsButton.AddTo(root);
-        menu.Options = MainMenuOptions.AddTo(root, buttons, new Vector2(0, -478));
+        menu.Options = MainMenuOptions.AddTo(root, buttons, new Vector2(0, -504));
         BearDialogPanel.Build(scene);
         menu.lockedMaterial = Material.Desaturate(0f, new Color(1f, 0.95f, 0.85f, 0.35f));
     }
 
     private static void StoryButton(SceneObject buttons, MainMenu menu)
     {
-        var button = Tile(buttons, Story, new Vector2(576, 196), new Vector2(0, 176), menu.TransitionToStoryMode, "button_accept");
+        var button = Tile(buttons, Story, new Vector2(556, 196), new Vector2(0, 158), menu.TransitionToStoryMode, "button_accept");
         var icon = IconOf(button);
         icon.Sprite = MenuAtlas.GetSprite("mode_story");
         RectTransform.Of(icon.SceneObject).AnchoredPosition = new Vector2(170, 10);
@@ -108,7 +108,7 @@ public static class MainMenuScene
 
     private static SceneObject ModeTile(SceneObject buttons, string name, int column, int row, string sprite, string key, Action onClick)
     {
-        var position = new Vector2((column - 1) * TileSpacing, -30 - row * TileSpacing);
+        var position = new Vector2((column - 1) * TileSpacing, -82 - row * TileSpacing);
         var button = Tile(buttons, name, TileSize, position, onClick, "button_warm");
         IconOf(button).Sprite = MenuAtlas.GetSprite(sprite);
         Localised(LabelOf(button), key);
@@ -157,7 +157,7 @@ public static class MainMenuScene
 
     private static void BundleButton(SceneObject buttons, MainMenu menu)
     {
-        var image = Sliced(buttons, Bundle, "button_warm", new Vector2(576, 110), new Vector2(0, -372));
+        var image = Sliced(buttons, Bundle, "button_warm", new Vector2(556, 96), new Vector2(0, -404));
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(menu.ShowHotDeal);
@@ -186,7 +186,7 @@ public static class MainMenuScene
 
     private static void TitleCard(SceneObject root)
     {
-        var card = Sliced(root, "Title Card", "panel", new Vector2(480, 180), new Vector2(0, 372));
+        var card = Sliced(root, "Title Card", "panel", new Vector2(480, 180), new Vector2(0, 362));
         var title = Text(card.SceneObject, "Title", "Quoxly", new Vector2(0, 22), 80f, 440f);
         title.Bold = true;
         var tagline = Text(card.SceneObject, "Tagline", RenameQuoxly.Subtitle, new Vector2(0, -52), 26f, 440f);
