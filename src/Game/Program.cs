@@ -39,6 +39,7 @@ public static class Program
 #if DEBUG
         TestMapRenderScene.Register(host.World.Scenes);
         BearEditorScene.Register(host.World.Scenes);
+        AvatarTestScene.Register(host.World.Scenes);
 #endif
         PanelsGallery.Register(host.World.Scenes);
         PowerBarGallery.Register(host.World.Scenes);

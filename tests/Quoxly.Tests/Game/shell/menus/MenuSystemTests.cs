@@ -211,7 +211,14 @@ public sealed class MenuSystemTests : IDisposable
     {
         Assert.Equal(MenuMode.AvatarSelection, Menus.CurrentMenuMode);
         started.Host.RunUntil(() => started.Game.Curtain!.IsCurtainFullyUp, 100);
-        started.Host.Tap(started.Host.World.Scenes.FindObject("Avatar Selection/Done")!);
+        started.Host.Tap(started.Host.World.Scenes.FindObject("Avatar Selection/Continue")!);
+        // The guide bear's two lines, a tap each.
+        started.Host.RunFrames(90);
+        started.Host.Tap(new System.Numerics.Vector2(320f, 900f));
+        started.Host.RunFrames(60);
+        started.Host.Tap(new System.Numerics.Vector2(320f, 900f));
+        started.Host.RunFrames(60);
+        started.Host.Tap(started.Host.World.Scenes.FindObject("Avatar Selection/Outfit Controls/Done")!);
         started.Host.RunFrames(2);
         Settle();
         Assert.Equal(MenuMode.IntroSequence, Menus.CurrentMenuMode);
