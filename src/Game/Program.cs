@@ -50,6 +50,7 @@ public static class Program
         BannerGallery.Register(host.World.Scenes);
         AccountFormGallery.Register(host.World.Scenes);
         TutorialGallery.Register(host.World.Scenes);
+        MainMenuUnlockGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? LoadingScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {

@@ -11,7 +11,7 @@ public static class MainMenuOptions
 {
     public const string ButtonName = "Options";
 
-    public static void AddTo(SceneObject root, SceneObject buttons, Vector2 position)
+    public static OptionsPanel AddTo(SceneObject root, SceneObject buttons, Vector2 position)
     {
         var panel = OptionsPanel.Build(root, LanguageBadges.From(SpriteAtlas.Load(LanguageBadges.AtlasPath)));
         ButtonAnimationMediator? pulse = null;
@@ -27,5 +27,6 @@ public static class MainMenuOptions
         pulse = ButtonPulse.AddTo(button);
         button.SceneObject.SetActive(true);
         pulse.SetPulse(true);
+        return panel;
     }
 }

@@ -15,7 +15,7 @@ public static class GameAtlases
         MatchBarDisplays.HudAtlasPath, LastWordPanel.AtlasPath, PowerIconSet.Atlas, PowerOverlayParts.AtlasPath,
         SpecialTileTemplates.Atlas, TileTemplates.AtlasPath, BoardSkinTable.DoodadAtlas, GrassSprites.AtlasPath,
         BearDisplayArt.AtlasPath, ForceUpdateScreen.AtlasPath, DebugTools.AtlasPath, Metagame.Ads.AdVideoPlaceholderScreen.AtlasPath,
-        NewsScene.AtlasPath,
+        NewsScene.AtlasPath, MainMenuScene.AtlasPath, BundleArt.AtlasPath,
     ];
 
     /// <summary>Logs one error for each atlas whose index or texture is missing; returns how many were.</summary>

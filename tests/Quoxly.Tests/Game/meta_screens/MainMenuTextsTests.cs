@@ -15,8 +15,10 @@ public sealed class MainMenuTextsTests : IDisposable
     public MainMenuTextsTests()
     {
         started = new StartedGame(home.Path);
+        // A player past the tutorial, whom the menu does not send into the tutorial match.
+        started.Game.MetaGameService.HasCompletedTutorial = true;
         started.Game.Menus!.TransitionToMenu(MenuMode.MainMenu);
-        started.Host.RunUntil(() => started.Game.Menus.IsTransitioning != true && Label("Buttons/Event 1") != null, 300);
+        started.Host.RunUntil(() => started.Game.Menus.IsTransitioning != true && Label("Buttons/School") != null, 300);
     }
 
     public void Dispose()
@@ -30,15 +32,15 @@ public sealed class MainMenuTextsTests : IDisposable
         started.Host.World.Scenes.FindObject(MainMenuScene.RootName + "/" + path)?.GetComponentInChildren<TextLabel>();
 
     [Theory]
-    [InlineData(L10n.Language.es, "Misión 2", "Mensaje", "Un juego de palabras con osos")]
-    [InlineData(L10n.Language.de, "Mission 2", "Nachricht", "Ein Wortspiel mit Bären")]
-    public void TheMissionsTheMessageAndTheTaglineSpeakThePlayersLanguage(L10n.Language language, string mission, string message, string tagline)
+    [InlineData(L10n.Language.es, "Historia", "Escuela", "Un juego de palabras con osos")]
+    [InlineData(L10n.Language.de, "Geschichte", "Schule", "Ein Wortspiel mit Bären")]
+    public void TheModesAndTheTaglineSpeakThePlayersLanguage(L10n.Language language, string story, string school, string tagline)
     {
         L10n.Instance.CurrentLanguage = language;
         started.Host.RunFrame();
 
         Assert.Equal(
-            (mission, message, tagline),
-            (Label("Buttons/Event 2")!.Text, Label("Buttons/Message")!.Text, Label("Title Card/Tagline")!.Text));
+            (story, school, tagline),
+            (Label("Buttons/Story/Label")!.Text, Label("Buttons/School/Label")!.Text, Label("Title Card/Tagline")!.Text));
     }
 }

@@ -107,6 +107,9 @@ public sealed class MorphemePanelsTests
         var game = started.Game;
         game.GameDB.Events = CampaignDocs.Listing([3], locks: new Dictionary<string, string> { ["MorphemesUnlockChapterMission"] = "[1, 1]" });
         game.MetaGameService.LocalLeaderboards.RecordHighScore(CampaignDocs.Id(CampaignDifficulty.Normal, 0, 0));
+        // The menu greets a player past the tutorial who asked for the learning aids.
+        game.MetaGameService.HasCompletedTutorial = true;
+        game.MetaGameService.EducationalContent = true;
         Assert.Equal(0, game.Menus!.ModalScenesActive);
 
         game.Menus.TransitionToMenu(MenuMode.MainMenu);

@@ -100,7 +100,8 @@ public sealed class LabelsFitTests : IDisposable
 
     private void WalkMainMenu()
     {
-        Show(MenuMode.MainMenu, () => Started.Host.World.Scenes.FindObject(MainMenuScene.RootName + "/Buttons/Event 1") != null);
+        Started.Game.MetaGameService.HasCompletedTutorial = true;
+        Show(MenuMode.MainMenu, () => Started.Host.World.Scenes.FindObject(MainMenuScene.RootName + "/Buttons/School") != null);
         Walk("main menu");
         Started.Host.Tap(Started.Host.World.Scenes.FindObject(MainMenuScene.RootName + "/Buttons/Options")!);
         Started.Host.RunFrames(40);

@@ -11,7 +11,12 @@ public sealed class MenuSystemTests : IDisposable
     private readonly SaveFolder home = new();
     private readonly StartedGame started;
 
-    public MenuSystemTests() => started = new StartedGame(home.Path);
+    public MenuSystemTests()
+    {
+        started = new StartedGame(home.Path);
+        // Past the tutorial, so the main menu does not send the player into it.
+        started.Game.MetaGameService.HasCompletedTutorial = true;
+    }
 
     private MenuSystem Menus => started.Game.Menus!;
 

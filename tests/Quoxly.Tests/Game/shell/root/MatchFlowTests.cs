@@ -339,12 +339,11 @@ public sealed class MatchFlowTests : IDisposable
     }
 
     [Fact]
-    public void AnEventOnTheMainMenusListStartsItsMatch()
+    public void AnEventOnTheChapterScreensListStartsItsMatch()
     {
-        Game.Menus!.TransitionToMenu(MenuMode.MainMenu);
+        Game.Menus!.TransitionToMenu(MenuMode.Chapter);
         started.Host.RunUntil(() => !Game.Menus.IsTransitioning && Game.Curtain!.IsCurtainFullyUp, 300);
-        var buttons = started.Host.World.Scenes.FindObject(MainMenuScene.RootName + "/Buttons")!;
-        var first = buttons.Children.First(child => child.Name == "Event 1");
+        var first = started.Host.World.Scenes.FindObject(MenuScenes.CampaignMenu + "/Event 1")!;
 
         started.Host.Tap(first);
         started.Host.RunFrames(2);

@@ -19,6 +19,8 @@ public sealed class MatchResumeAtStartTests : IDisposable
     {
         DeLorean.NowOverride = () => new DateTime(2026, 12, 26, 16, 10, 0);
         using var first = new StartedGame(home.Path);
+        // Past the tutorial, so the main menu a failed resume opens stays up.
+        first.Game.MetaGameService.HasCompletedTutorial = true;
         using var bot = new MatchBot(first.Game, seed: 3);
         bot.Start(first.EnterFirstChapterMatch());
         GameEvents.StartedPlaying.Invoke();

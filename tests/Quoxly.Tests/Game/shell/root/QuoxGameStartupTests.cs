@@ -40,6 +40,8 @@ public sealed class QuoxGameStartupTests : IDisposable
     {
         using var first = Start();
         first.Game.MetaGameService.AvatarCloset.AvatarBearEquippedItems = [];
+        // Past the tutorial too, so the main menu does not send the player into it.
+        first.Game.MetaGameService.HasCompletedTutorial = true;
     }
 
     [Fact]
