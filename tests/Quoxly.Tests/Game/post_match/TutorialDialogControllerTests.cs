@@ -3,6 +3,7 @@ using Content;
 using Metagame;
 using Model;
 using Quoxly.Engine;
+using Quoxly.Engine.Hosting;
 using Quoxly.Tests.Game.MatchScreen;
 using Quoxly.Tests.Game.PlayerState.Saves;
 using Quoxly.Tests.Game.Shell;
@@ -23,6 +24,25 @@ public sealed class TutorialDialogControllerTests
     }
 
     private static string Said(TutorialDialogController tutorials) => tutorials.NotificationBear!.textBubbleText!.Text;
+
+    // Taps every tenth of a second until the guide bear has said that many texts (or the frames run out): the texts in order.
+    private static List<string> TapThrough(HeadlessHost host, TutorialDialogController tutorials, int texts, int frameLimit = 1200)
+    {
+        var said = new List<string>();
+        for (var frame = 0; frame < frameLimit && said.Count < texts; frame++)
+        {
+            if (frame % 6 == 0)
+            {
+                host.Tap(Elsewhere);
+            }
+            host.RunFrame();
+            if (tutorials.NotificationBear!.IsTextShown && (said.Count == 0 || said[^1] != Said(tutorials)))
+            {
+                said.Add(Said(tutorials));
+            }
+        }
+        return said;
+    }
 
     /// <summary>The texts the bear says, with the time each appeared, while the test taps every 0.1 s until the explanations end.</summary>
     private static List<(string text, double at)> TapThrough(StartedGame game, Action? everyFrame = null, int frameLimit = 4000)
@@ -126,19 +146,7 @@ public sealed class TutorialDialogControllerTests
         var ended = false;
 
         tutorials.StartRoutine(Explaining(tutorials.ShowingFirstActivePowerTutorialText(new TargetedPower { PowerDefinitionName = power }, new Rect(40f, 40f, 100f, 100f)), () => ended = true));
-        var said = new List<string>();
-        for (var frame = 0; frame < 1200 && said.Count < 5; frame++)
-        {
-            if (frame % 6 == 0)
-            {
-                match.Host.Tap(Elsewhere);
-            }
-            match.Host.RunFrame();
-            if (tutorials.NotificationBear!.IsTextShown && (said.Count == 0 || said[^1] != Said(tutorials)))
-            {
-                said.Add(Said(tutorials));
-            }
-        }
+        var said = TapThrough(match.Host, tutorials, 5);
         // The last text waits for its tap too.
         match.Host.RunFrames(60);
         Assert.False(match.Game.InputManager!.IsInputAllowed);
@@ -187,19 +195,7 @@ public sealed class TutorialDialogControllerTests
         {
             tutorials.ShowMasterDifficultyTutorial(tab);
         }
-        var said = new List<string>();
-        for (var frame = 0; frame < 1200 && said.Count <= tapTexts; frame++)
-        {
-            if (frame % 6 == 0)
-            {
-                game.Host.Tap(Elsewhere);
-            }
-            game.Host.RunFrame();
-            if (tutorials.NotificationBear!.IsTextShown && (said.Count == 0 || said[^1] != Said(tutorials)))
-            {
-                said.Add(Said(tutorials));
-            }
-        }
+        var said = TapThrough(game.Host, tutorials, tapTexts + 1);
         game.Host.RunFrames(120);
 
         Assert.Equal(Enumerable.Range(1, tapTexts + 1).Select(i => Shown(prefix + i)), said);
@@ -223,19 +219,7 @@ public sealed class TutorialDialogControllerTests
         var button = RectTransform.Of(match.Screen.LastWordButton!.SceneObject);
 
         tutorials.ShowLastWordButtonTutorial(button);
-        var said = new List<string>();
-        for (var frame = 0; frame < 1200 && said.Count < 3; frame++)
-        {
-            if (frame % 6 == 0)
-            {
-                match.Host.Tap(Elsewhere);
-            }
-            match.Host.RunFrame();
-            if (tutorials.NotificationBear!.IsTextShown && (said.Count == 0 || said[^1] != Said(tutorials)))
-            {
-                said.Add(Said(tutorials));
-            }
-        }
+        var said = TapThrough(match.Host, tutorials, 3);
         match.Host.RunFrames(60);
 
         Assert.Equal(Enumerable.Range(1, 3).Select(i => Shown($"Tutorials_LastWordButton_0{i}")), said);
@@ -261,19 +245,7 @@ public sealed class TutorialDialogControllerTests
         var seen = false;
 
         tutorials.ShowSchoolScheduleTutorial(null, () => seen);
-        var said = new List<string>();
-        for (var frame = 0; frame < 2000 && said.Count < 5; frame++)
-        {
-            if (frame % 6 == 0)
-            {
-                game.Host.Tap(Elsewhere);
-            }
-            game.Host.RunFrame();
-            if (tutorials.NotificationBear!.IsTextShown && (said.Count == 0 || said[^1] != Said(tutorials)))
-            {
-                said.Add(Said(tutorials));
-            }
-        }
+        var said = TapThrough(game.Host, tutorials, 5, frameLimit: 2000);
         game.Host.RunFrames(120);
 
         Assert.Equal(Shown("Tutorials_SchoolSchedule_02", AffinityUtils.ToL10nWithIcon(active), AffinityUtils.ToL10nWithIcon(next)), said[1]);
