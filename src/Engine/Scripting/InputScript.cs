@@ -78,6 +78,7 @@ public sealed class InputScript
             "key" => KeyPress(args, number),
             "text" when args.Length > 0 => new ScriptStep(number, ScriptAction.Text) { Text = args },
             "text" => throw new FormatException("text needs something to type"),
+            "wait" => WaitGone(args, number),
             "shot" => new ScriptStep(number, ScriptAction.Shot) { ShotFile = ShotFile(args, shotsFolder) },
             "quit" when args.Length == 0 => new ScriptStep(number, ScriptAction.Quit),
             "quit" => throw new FormatException("quit takes nothing after it"),
@@ -113,6 +114,14 @@ public sealed class InputScript
             throw new FormatException("a point is two numbers, X and Y");
         }
         return new ScriptStep(number, ScriptAction.TapObject) { ObjectPath = args };
+    }
+
+    private static ScriptStep WaitGone(string args, int number)
+    {
+        var (what, path) = NextWord(args);
+        return what == "gone" && path.Length > 0
+            ? new ScriptStep(number, ScriptAction.WaitGone) { ObjectPath = path }
+            : throw new FormatException("wait needs \"gone\" and the path of an object");
     }
 
     private static ScriptStep Drag(string args, int number)

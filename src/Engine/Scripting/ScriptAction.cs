@@ -24,6 +24,9 @@ public enum ScriptAction
     /// <summary>Types text, as the keyboard's characters would arrive.</summary>
     Text,
 
+    /// <summary>Holds the script's clock until no active object has the path.</summary>
+    WaitGone,
+
     /// <summary>Writes the frame to a PNG.</summary>
     Shot,
 

@@ -7,7 +7,10 @@ namespace Quoxly.Engine.Scripting;
 /// drags, keys and text take the same path as the mouse and keyboard. Once the script has used the pointer it
 /// owns it. Points are reference-screen points, so they stay on the reference screen centred in a wider canvas. A
 /// tap, drag, wheel or hover that falls due while another is under way waits for it to end; a wheel or a hover
-/// takes its one frame.
+/// takes its one frame. A tap aimed at a scene object that is missing or inactive, or that takes its presses through
+/// the event system while that is off (a screen still opening), waits for it, and the script's clock stops meanwhile, so the steps after it keep their
+/// spacing whatever a slow machine did to the screens' timing; "wait gone PATH" holds it the same way until the
+/// object has gone (a title still fading out).
 /// </summary>
 internal sealed class ScriptPlayer
 {
@@ -23,6 +26,16 @@ internal sealed class ScriptPlayer
     private Vector2 pointer;
     private bool held;
     private Vector2 wheel;
+    private readonly ScriptHold tapHold = new(LongestWait);
+    private readonly ScriptHold stepHold = new(LongestWait);
+    private double clockDelay;
+    private int frameDelay;
+    private double lastNow;
+    private bool tapHeld;
+    private bool stepHeld;
+
+    /// <summary>The longest a tap waits for its object, in game seconds: then an unready one is tapped anyway, a missing one fails and a wait for an object to go gives up.</summary>
+    public const double LongestWait = 10;
 
     public ScriptPlayer(InputScript script, World world, Action<string> takeShot)
     {
@@ -43,15 +56,30 @@ internal sealed class ScriptPlayer
         }
         pressedKeys.Clear();
         var now = world.Time.TimeAsDouble;
-        for (var i = 0; i < waiting.Count; i++)
+        if (tapHeld || stepHeld)
+        {
+            clockDelay += now - lastNow;
+            frameDelay++;
+        }
+        lastNow = now;
+        var scriptNow = now - clockDelay;
+        var scriptFrame = frame - frameDelay;
+        stepHeld = false;
+        for (var i = 0; i < waiting.Count && !tapHeld; i++)
         {
             var step = waiting[i];
-            if (step.Frame is { } due ? frame >= due : now >= step.Seconds)
+            if (step.Frame is { } due ? scriptFrame >= due : scriptNow >= step.Seconds)
             {
+                if (step.Action == ScriptAction.WaitGone && HoldsUntilGone(step, now))
+                {
+                    stepHeld = true;
+                    break;
+                }
                 waiting.RemoveAt(i--);
                 Play(step, input);
             }
         }
+        tapHeld = false;
         MovePointer(now);
         if (ownsPointer)
         {
@@ -110,15 +138,27 @@ internal sealed class ScriptPlayer
             }
             return;
         }
-        if (!gestures.TryDequeue(out var next))
+        if (!gestures.TryPeek(out var next))
         {
             return;
         }
         if (next.Action == ScriptAction.TapObject)
         {
             var target = world.Scenes.FindObject(next.ObjectPath);
+            var ready = target != null && TapTarget.IsReady(world, target);
+            if (tapHold.Holds(ready, now))
+            {
+                tapHeld = true;
+                return;
+            }
+            if (tapHold.Waited > 0)
+            {
+                var what = ready ? "for" : target == null ? "in vain for" : "for, and taps the still unready";
+                Logger.Log($"[script] {script.Name} line {next.Line} waited {tapHold.Waited:0.00} s {what} \"{next.ObjectPath}\"");
+            }
             if (target == null)
             {
+                gestures.Dequeue();
                 Fail(next, $"no scene object has the path \"{next.ObjectPath}\"");
                 return;
             }
@@ -128,6 +168,7 @@ internal sealed class ScriptPlayer
         {
             pointer = world.Screen.ReferenceToCanvas(next.From);
         }
+        gestures.Dequeue();
         ownsPointer = true;
         if (next.Action is ScriptAction.Wheel or ScriptAction.Hover)
         {
@@ -137,6 +178,21 @@ internal sealed class ScriptPlayer
         gesture = next;
         gestureStart = now;
         held = true;
+    }
+
+    /// <summary>Whether a wait for an object to go must go on holding the script's clock; it gives up after the longest wait.</summary>
+    private bool HoldsUntilGone(ScriptStep step, double now)
+    {
+        var gone = world.Scenes.FindObject(step.ObjectPath) is not { ActiveInHierarchy: true };
+        if (stepHold.Holds(gone, now))
+        {
+            return true;
+        }
+        if (stepHold.Waited > 0)
+        {
+            Logger.Log($"[script] {script.Name} line {step.Line} waited {stepHold.Waited:0.00} s {(gone ? "for" : "in vain for")} \"{step.ObjectPath}\" to go");
+        }
+        return false;
     }
 
     private void Fail(ScriptStep step, string reason)

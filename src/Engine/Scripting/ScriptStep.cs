@@ -26,7 +26,7 @@ public sealed record ScriptStep(int Line, ScriptAction Action)
     /// <summary>The wheel notches turned, as <see cref="RawInput.Wheel"/> reads them.</summary>
     public Vector2 Notches { get; init; }
 
-    /// <summary>The path of the object tapped.</summary>
+    /// <summary>The path of the object tapped, or waited on to go.</summary>
     public string ObjectPath { get; init; } = "";
 
     public Key Key { get; init; }

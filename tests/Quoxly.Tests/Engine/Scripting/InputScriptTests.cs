@@ -22,6 +22,7 @@ public sealed class InputScriptTests
             5 key Return
             6 text C# and Zoë
             7 shot sub/one.png
+            8 wait gone Loading/Title
             0s quit
             """,
             "fixture",
@@ -36,7 +37,8 @@ public sealed class InputScriptTests
                 new ScriptStep(7, ScriptAction.Key) { Frame = 5, Key = Key.Return },
                 new ScriptStep(8, ScriptAction.Text) { Frame = 6, Text = "C# and Zoë" },
                 new ScriptStep(9, ScriptAction.Shot) { Frame = 7, ShotFile = Path.Combine(shots, "sub", "one.png") },
-                new ScriptStep(10, ScriptAction.Quit) { Seconds = 0 },
+                new ScriptStep(10, ScriptAction.WaitGone) { Frame = 8, ObjectPath = "Loading/Title" },
+                new ScriptStep(11, ScriptAction.Quit) { Seconds = 0 },
             ],
             script.Steps);
     }
@@ -51,6 +53,8 @@ public sealed class InputScriptTests
     [InlineData("-1s quit", "\"-1s\" is neither a frame number")]
     [InlineData("NaNs quit", "\"NaNs\" is neither a frame number")]
     [InlineData("10 tap", "tap needs a point")]
+    [InlineData("10 wait Loading", "wait needs \"gone\" and the path")]
+    [InlineData("10 wait gone", "wait needs \"gone\" and the path")]
     [InlineData("10 tap 1 2 3", "a point is two numbers")]
     [InlineData("10 drag 1 2 3", "drag needs X1 Y1 X2 Y2")]
     [InlineData("10 drag 1 2 3 four", "\"four\" is not a number")]

@@ -98,17 +98,104 @@ public sealed class ScriptPlayerTests
         }
     }
 
+    [Theory]
+    [InlineData(false)] // the object is built late, as a slow machine opens a screen
+    [InlineData(true)] // the object is there from the start, but pointer input is off, as behind a curtain
+    public void ATapWaitsForItsObjectAndTheStepsAfterItKeepTheirSpacing(bool builtEarly)
+    {
+        using var test = new TestWorld();
+        var log = test.Scene.CreateObject("log").AddComponent<InputLog>();
+        var opener = test.Scene.CreateObject("opener").AddComponent<LateButton>();
+        opener.BuiltEarly = builtEarly;
+
+        test.Host.Play(InputScript.Parse("2 tap Late/Button\n4 tap 10 10\n5 quit", "late", shots));
+        test.Host.RunUntil(() => test.World.QuitRequested, frameLimit: 60);
+
+        // Ready in frame 20's update: the tap presses on the next frame's input, and the point tap and the quit follow
+        // two and three frames after it, as they did after the tap's own frame.
+        Assert.Equal([21, 23], log.Presses.Select(p => p.Frame));
+        Assert.Equal([22], opener.Clicks);
+        Assert.Equal(24, test.World.Time.FrameCount);
+    }
+
     [Fact]
-    public void AStepThatCannotBePlayedStopsTheRunNamingItsLine()
+    public void APanelThatReadsTheRawPointerIsTappedWhilePointerInputIsOff()
+    {
+        using var test = new TestWorld();
+        var log = test.Scene.CreateObject("log").AddComponent<InputLog>();
+        test.Scene.CreateObject("Dialog").CreateChild("Bubble");
+        test.World.EventSystem.Enabled = false;
+
+        test.Host.Play(InputScript.Parse("2 tap Dialog/Bubble\n3 quit", "raw", shots));
+        test.Host.RunUntil(() => test.World.QuitRequested, frameLimit: 60);
+
+        Assert.Equal([2], log.Presses.Select(p => p.Frame));
+    }
+
+    [Fact]
+    public void ATapWhoseObjectNeverComesStopsTheRunNamingItsLineOnceItHasWaitedItsLongest()
     {
         using var test = new TestWorld();
         test.Host.Play(InputScript.Parse("# nothing is called Missing\n3 tap Missing/Button\n5 quit", "missing.txt", shots));
 
-        test.Host.RunFrame();
-        var failure = Assert.Throws<InvalidOperationException>(() => test.Host.RunFrame());
+        var failure = Assert.Throws<InvalidOperationException>(() => test.Host.RunUntil(() => false, frameLimit: 1000));
         Assert.Equal("missing.txt line 2: no scene object has the path \"Missing/Button\"", failure.Message);
-        Assert.Equal(3, test.World.Time.FrameCount);
+        Assert.InRange(test.World.Time.TimeAsDouble, ScriptPlayer.LongestWait, ScriptPlayer.LongestWait + 0.2);
         Assert.True(test.World.QuitRequested);
+    }
+
+    [Fact]
+    public void AWaitForAnObjectToGoHoldsTheStepsAfterItUntilItHasGone()
+    {
+        using var test = new TestWorld();
+        var log = test.Scene.CreateObject("log").AddComponent<InputLog>();
+        var title = test.Scene.CreateObject("Title");
+        test.Scene.CreateObject("fader").AddComponent<HideOnFrame>().Target = title;
+
+        test.Host.Play(InputScript.Parse("2 wait gone Title\n3 tap 10 10\n4 quit", "gone", shots));
+        test.Host.RunUntil(() => test.World.QuitRequested, frameLimit: 60);
+
+        // Hidden in frame 15's update: the wait lets go on frame 16, and the tap and the quit keep their one-frame steps.
+        Assert.Equal([17], log.Presses.Select(p => p.Frame));
+        Assert.Equal(18, test.World.Time.FrameCount);
+    }
+
+    private sealed class HideOnFrame : Component
+    {
+        public SceneObject? Target { get; set; }
+
+        protected override void Update()
+        {
+            if (Time.FrameCount == 15)
+            {
+                Target!.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>Builds "Late/Button" on frame 20, or from the start with pointer input off until frame 20.</summary>
+    private sealed class LateButton : Component
+    {
+        private Button? button;
+
+        public bool BuiltEarly { get; set; }
+
+        public List<int> Clicks { get; } = [];
+
+        protected override void Update()
+        {
+            if (button == null && (BuiltEarly || Time.FrameCount == 20))
+            {
+                var late = SceneObject.Scene.CreateObject("Late").CreateChild("Button");
+                late.AddComponent<BoxCollider2D>().Size = new System.Numerics.Vector2(80, 40);
+                button = late.AddComponent<Button>();
+                button.OnClick.AddListener(() => Clicks.Add(Time.FrameCount));
+            }
+            if (BuiltEarly)
+            {
+                World.EventSystem.Enabled = Time.FrameCount >= 20;
+            }
+        }
     }
 
     private sealed class InputLog : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
