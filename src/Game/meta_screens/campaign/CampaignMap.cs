@@ -382,14 +382,19 @@ public sealed class CampaignMap : Component
     public Vector3 WalkPosition(Vector3 from, Vector3 to, CampaignMapNode.LineType line, bool movingBackwards, float progress) =>
         PathPoint(pathTurnCurve, from, to, line, movingBackwards, progress);
 
-    /// <summary>
-    /// A place a fraction of the way along a path: straight lines ease both axes together; a bend walks one leg by the
-    /// curve early and the other late, the horizontal leg first forwards along a horizontal-first line.
-    /// </summary>
+    /// <summary>A place a fraction of the way along a path, eased in and out.</summary>
     public static Vector3 PathPoint(AnimationCurve curve, Vector3 from, Vector3 to, CampaignMapNode.LineType line, bool movingBackwards, float progress)
     {
         var p = Math.Clamp(progress, 0f, 1f);
-        var s = p * p * (3f - 2f * p);
+        return BendPoint(curve, from, to, line, movingBackwards, p * p * (3f - 2f * p));
+    }
+
+    /// <summary>
+    /// A place at eased progress s: a straight line moves both axes together; a bend walks one leg by the curve early
+    /// and the other late, the horizontal leg first forwards along a horizontal-first line and last backwards.
+    /// </summary>
+    public static Vector3 BendPoint(AnimationCurve curve, Vector3 from, Vector3 to, CampaignMapNode.LineType line, bool movingBackwards, float s)
+    {
         if (line == CampaignMapNode.LineType.Straight)
         {
             return Vector3.Lerp(from, to, s);

@@ -17,7 +17,7 @@ public static class CampaignMapTemplates
 {
     public const string AtlasPath = "Sprites/campaign";
     public const float Width = 640f;
-    public const float NodeSpacing = 200f;
+    public const float NodeSpacing = 230f;
     public const int NodesPerChapter = 10;
     public const string NodesName = "Nodes";
     public const string LinesName = "Lines";
@@ -84,9 +84,12 @@ public static class CampaignMapTemplates
             var lineType = LineBetween(k, places[k], places[k + 1]);
             nodes[k].NextLineType = lineType;
             nodes[k].NextLineAnimator = Line(lines, k, places[k], places[k + 1], lineType, map.pathTurnCurve);
-            nodes[k].CoverBearOffsetDirection = places[k + 1].X > places[k].X ? CampaignMapNode.Direction.West : CampaignMapNode.Direction.East;
         }
-        nodes[^1].CoverBearOffsetDirection = places[^1].X > 0 ? CampaignMapNode.Direction.West : CampaignMapNode.Direction.East;
+        // A cover star steps aside towards the middle of the map, never off its edge.
+        foreach (var node in nodes)
+        {
+            node.CoverBearOffsetDirection = node.Transform.LocalPosition.X > 0f ? CampaignMapNode.Direction.West : CampaignMapNode.Direction.East;
+        }
         map.Nodes = nodes;
 
         var bears = Fill(root.SceneObject, BearsName);
@@ -124,7 +127,7 @@ public static class CampaignMapTemplates
         node.AffinityFill = Picture(rect.SceneObject, "AffinityFill", "node_bear_fill", new Vector2(NodeSize, NodeSize), new Vector2(0, 2));
         node.AffinityIcon = Picture(rect.SceneObject, "AffinityIcon", null, new Vector2(60, 60), new Vector2(0, 4));
         node.AffinityIcon.Sprite = Atlas.GetSprite("affinity_merry");
-        var number = Text(rect.SceneObject, "Number", (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, -58), 26f, 80f);
+        var number = Text(rect.SceneObject, "Number", (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, -74), 26f, 80f);
         number.Bold = true;
         Picture(rect.SceneObject, "Lock", "node_lock", new Vector2(48, 48), new Vector2(44, 40));
         Picture(rect.SceneObject, "Check", "node_check", new Vector2(48, 48), new Vector2(44, 40)).SceneObject.SetActive(false);
@@ -216,7 +219,7 @@ public static class CampaignMapTemplates
             {
                 continue;
             }
-            Picture(holder, $"Patch {i}", "ground", new Vector2(random.Next(40, 90), 18), at).Color = look.Patches;
+            Picture(holder, $"Patch {i}", "patch", new Vector2(random.Next(50, 100), 22), at).Color = look.Patches;
         }
     }
 
