@@ -7,13 +7,18 @@ using static Quoxly.ScreenParts;
 
 namespace Quoxly;
 
-/// <summary>Once the game is up, gives its player the first four missions won and shows the map's moments in turn.</summary>
+/// <summary>
+/// Once the game is up, gives its player the first four missions won and shows the first chapter's map; each press
+/// of "Next" plays the next moment: the walk back a node, the walk on again, and the unlock transition after a gold
+/// win of the open mission. The nodes answer taps as on the campaign screen.
+/// </summary>
 public sealed class CampaignMapGalleryStarter : Component
 {
-    public const float WalkBackAt = 3f;
-    public const float WalkOnAt = 5f;
-    public const float UnlockAt = 7f;
-    public const float LockedTapAt = 12f;
+    public const string RootName = "CampaignMapGallery";
+    public const string NextName = "Next";
+
+    private CampaignMap? map;
+    private int step;
 
     protected override void Start() => StartRoutine(Show());
 
@@ -21,35 +26,50 @@ public sealed class CampaignMapGalleryStarter : Component
     {
         yield return Wait.Until(() => QuoxGame.HasInstance && QuoxGame.Instance.HasMetaGameService && QuoxGame.Instance.GameDB.Events != null
             && QuoxGame.Instance.BoardElementFactory != null);
-        var game = QuoxGame.Instance;
-        var player = game.MetaGameService;
+        var player = QuoxGame.Instance.MetaGameService;
         player.HasCompletedTutorial = true;
-        var events = game.GameDB.Events!.GetChapterEventGroup(0, CampaignDifficulty.Normal).Events;
-        for (var i = 0; i < 4; i++)
-        {
-            player.LocalLeaderboards.RecordHighScore(events[i].NamespacedID!);
-        }
+        WinFirst(5 - 1);
         player.SetAvatarLocationIndices(0, 4);
 
-        var root = Canvas(SceneObject.Scene, "CampaignMapGallery");
+        var root = Canvas(SceneObject.Scene, RootName);
         var backdrop = Fill(root, "Backdrop").SceneObject.AddComponent<Image>();
         backdrop.Color = new Color(0.75f, 0.89f, 0.63f, 1f);
         var holder = root.CreateChild("Templates");
         holder.SetActive(false);
-        var templates = CampaignMapTemplates.BuildAll(holder);
-        var map = templates[0].SceneObject.Clone(root).GetComponent<CampaignMap>()!;
+        map = CampaignMapTemplates.BuildAll(holder)[0].SceneObject.Clone(root).GetComponent<CampaignMap>()!;
         map.SpawnCoverStarsAndSetCurrentNode(0, CampaignDifficulty.Normal);
         // The open node sits a little below the middle of the screen, with the path ahead in view.
         RectTransform.Of(map.SceneObject).AnchoredPosition = new Vector2(0f, -map.CurrentNode.Transform.LocalPosition.Y - 120f);
+        Button(root, NextName, NextName, new Vector2(200f, 500f), Next_UITarget, 180f);
+    }
 
-        yield return Wait.ForSeconds(WalkBackAt);
-        map.SetSelectedNode(map.Nodes[3], true);
-        yield return Wait.ForSeconds(WalkOnAt - WalkBackAt);
-        map.SetSelectedNode(map.Nodes[4], true);
-        yield return Wait.ForSeconds(UnlockAt - WalkOnAt);
-        player.LocalLeaderboards.RecordHighScore(events[4].NamespacedID!);
-        StartRoutine(map.AnimatingUnlockTransition(0, CampaignDifficulty.Normal));
-        yield return Wait.ForSeconds(LockedTapAt - UnlockAt);
-        map.Nodes[8].OnNodeTap();
+    public void Next_UITarget()
+    {
+        if (map == null)
+        {
+            return;
+        }
+        switch (step++)
+        {
+            case 0:
+                map.SetSelectedNode(map.Nodes[3], true);
+                break;
+            case 1:
+                map.SetSelectedNode(map.Nodes[4], true);
+                break;
+            case 2:
+                WinFirst(5);
+                StartRoutine(map.AnimatingUnlockTransition(0, CampaignDifficulty.Normal));
+                break;
+        }
+    }
+
+    private static void WinFirst(int count)
+    {
+        var game = QuoxGame.Instance;
+        foreach (var matchEvent in game.GameDB.Events!.GetChapterEventGroup(0, CampaignDifficulty.Normal).Events.Take(count))
+        {
+            game.MetaGameService.LocalLeaderboards.RecordHighScore(matchEvent.NamespacedID!);
+        }
     }
 }

@@ -23,6 +23,7 @@ public static class CampaignMapTemplates
     public const string LinesName = "Lines";
     public const string BearsName = "Bears";
 
+    private const float GroundWidth = 2800f;
     private const float BottomMargin = 190f;
     private const float TopMargin = 470f;
     private const float NodeSize = 128f;
@@ -64,7 +65,8 @@ public static class CampaignMapTemplates
         var root = Rect(holder, $"Chapter{chapterIndex + 1}Map", new Vector2(Width, height), Vector2.Zero);
         var map = root.SceneObject.AddComponent<CampaignMap>();
 
-        var ground = Fill(root.SceneObject, "Ground").SceneObject.AddComponent<Image>();
+        // The ground runs on past the map's sides, so a wide screen is filled with the chapter's colour.
+        var ground = Rect(root.SceneObject, "Ground", new Vector2(GroundWidth, height), Vector2.Zero).SceneObject.AddComponent<Image>();
         ground.Sprite = Art.GetSprite("ground");
         ground.Color = look.Ground;
         var places = Enumerable.Range(0, nodeCount).Select(k => NodePlace(k, nodeCount, height, mirror)).ToArray();
