@@ -439,7 +439,7 @@ public sealed class CampaignMap : Component
         World.TweenRunner.To(() => 0f, value => target.LocalScale = Vector3.Lerp(from, to, ElasticOut(value)), 1f, seconds)
             .SetEase(Ease.Linear).SetLink(target.SceneObject);
 
-    public static float ElasticOut(float t) =>
+    private static float ElasticOut(float t) =>
         t <= 0f ? 0f : t >= 1f ? 1f : MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * (2f * MathF.PI / 3f)) + 1f;
 
     private static void Play(Func<SoundMap, SoundManager.QuoxAudio> pick)

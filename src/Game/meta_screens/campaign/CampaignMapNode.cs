@@ -66,10 +66,6 @@ public sealed class CampaignMapNode : Component
 
     public bool bearEvent => !string.IsNullOrEmpty(CoverStarName);
 
-    /// <summary>The cover-star bear's definition, when the catalogue knows it.</summary>
-    public static BearDefinition? FindCoverStar(string? name) =>
-        string.IsNullOrEmpty(name) || !QuoxGame.HasInstance ? null : QuoxGame.Instance.GameDB.Bears.FindBearDefinitionNamed(name);
-
     protected override void Awake()
     {
         if (GetComponent<Button>() is { } button)
@@ -130,6 +126,9 @@ public sealed class CampaignMapNode : Component
             OnLockedTap?.Invoke(this, currentState);
         }
     }
+
+    private static BearDefinition? FindCoverStar(string? name) =>
+        string.IsNullOrEmpty(name) || !QuoxGame.HasInstance ? null : QuoxGame.Instance.GameDB.Bears.FindBearDefinitionNamed(name);
 
     private void UpdateAffinity(BearDefinition? bear)
     {

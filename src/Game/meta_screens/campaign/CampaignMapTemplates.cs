@@ -44,9 +44,6 @@ public static class CampaignMapTemplates
 
     private static SpriteAtlas Art => atlas ??= SpriteAtlas.Load(AtlasPath);
 
-    /// <summary>How many chapters have a map of their own.</summary>
-    public static int ChapterCount => looks.Length;
-
     public static CampaignMap[] BuildAll(SceneObject holder)
     {
         var avatar = AvatarTemplate(holder);
@@ -106,8 +103,8 @@ public static class CampaignMapTemplates
         return map;
     }
 
-    /// <summary>Where node k of a map stands, from the map's centre.</summary>
-    public static Vector2 NodePlace(int k, int nodeCount, float height, float mirror)
+    // Where node k of a map stands, from the map's centre.
+    private static Vector2 NodePlace(int k, int nodeCount, float height, float mirror)
     {
         var x = k == nodeCount - 1 ? 0f : pathX[k % pathX.Length] * mirror;
         return new Vector2(x, -height / 2f + BottomMargin + NodeSpacing * k);
