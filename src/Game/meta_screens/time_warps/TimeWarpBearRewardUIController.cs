@@ -29,6 +29,8 @@ public sealed class TimeWarpBearRewardUIController : Component
     public Label? BearName;
     public Label? BearDescription;
 
+    private BearDefinition? shownBear;
+
     public MenuBearFigure? Bear { get; private set; }
 
     public void InitWithReward(DBReward? bearReward)
@@ -41,6 +43,7 @@ public sealed class TimeWarpBearRewardUIController : Component
             {
                 Logger.LogError($"[timewarp] The warp's bear \"{bearReward.BearReward?.Bear}\" is not in the collection; its panel stays hidden.");
             }
+            shownBear = null;
             SceneObject.SetActive(false);
             return;
         }
@@ -72,11 +75,24 @@ public sealed class TimeWarpBearRewardUIController : Component
         }
         AffinityText?.Text = AffinityUtils.ToL10n(definition.Affinity);
         BearDescription?.Text = L10n.Get("Rewards_XBearsPowerBlank", definition.DisplayName, definition.GetLongDescription());
-        if (BearContainer != null)
+        shownBear = definition;
+        if (SceneObject.ActiveInHierarchy)
         {
-            Bear ??= MenuBearFigure.Make(BearContainer, "Reward Bear", IdleGroup.bear_select_focused);
-            Bear.Skin(definition);
+            ShowFigure();
         }
+    }
+
+    protected override void OnEnable() => ShowFigure();
+
+    // A figure wakes only in a shown hierarchy, so while the result view is still hidden it waits to be shown.
+    private void ShowFigure()
+    {
+        if (BearContainer == null || shownBear == null)
+        {
+            return;
+        }
+        Bear ??= MenuBearFigure.Make(BearContainer, "Reward Bear", IdleGroup.bear_select_focused);
+        Bear.Skin(shownBear);
     }
 
     /// <summary>The score bonus gained between the two levels, in whole per cent, halves to the even neighbour.</summary>

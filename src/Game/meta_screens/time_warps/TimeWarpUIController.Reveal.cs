@@ -21,6 +21,7 @@ public sealed partial class TimeWarpUIController
     {
         animatingTimeWarp.EnsureCancelled();
         animatingTimeWarp.Reset();
+        holdingWarp = true;
         Game.Sounds?.FadeDownMusicForSFXWhile(animatingTimeWarp);
         Game.InputManager?.DisallowInputWhile(animatingTimeWarp, this, InputOrigin);
         if (timeWarpSFXDicts.TryGetValue(warpType, out var sounds))

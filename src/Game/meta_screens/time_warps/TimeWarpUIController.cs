@@ -95,6 +95,7 @@ public sealed partial class TimeWarpUIController : Component
     private bool wasDailyLocked;
     private bool subscribedToAds;
     private long shownCooldownSeconds = -1;
+    private bool holdingWarp;
 
     public TimeWarpUIController()
     {
@@ -111,7 +112,7 @@ public sealed partial class TimeWarpUIController : Component
     public bool IsPendingWarp => isPendingWarp;
 
     /// <summary>True while a warp's sound and reveal hold the music down and the player's input off.</summary>
-    public bool IsAnimatingTimeWarp => !animatingTimeWarp.IsCancelled;
+    public bool IsAnimatingTimeWarp => holdingWarp && !animatingTimeWarp.IsCancelled;
 
     /// <summary>True from the reveal's start until the machine has shown its bear.</summary>
     public bool IsRevealing { get; private set; }
