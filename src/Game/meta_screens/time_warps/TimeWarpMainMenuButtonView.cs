@@ -23,6 +23,9 @@ public sealed class TimeWarpMainMenuButtonView : Component
         Refresh();
     }
 
+    // The scene gives the badge after the view is made, so the first look waits for the start.
+    protected override void Start() => Refresh();
+
     protected override void OnDisable()
     {
         GameEvents.CoinsUpdated.RemoveListener(coinsUpdated);

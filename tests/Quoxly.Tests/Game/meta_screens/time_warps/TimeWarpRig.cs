@@ -20,8 +20,11 @@ internal sealed class TimeWarpRig : IDisposable
     private readonly SaveFolder home = new();
     private TaskCompletionSource<HttpAnswer>? heldPing;
 
-    public TimeWarpRig()
+    private readonly bool videos;
+
+    public TimeWarpRig(bool videos = true)
     {
+        this.videos = videos;
         DeLorean.NowOverride = () => Now;
         Started = Start();
     }
@@ -32,7 +35,7 @@ internal sealed class TimeWarpRig : IDisposable
         Func<string, string?> variables = name => name switch
         {
             PlatformSettings.PingURLsVariable => "http://127.0.0.1:9/ping",
-            "QUOXLY_ADS_VIDEOS_AVAILABLE" => "true",
+            "QUOXLY_ADS_VIDEOS_AVAILABLE" => videos ? "true" : "false",
             _ => null,
         };
         var started = new StartedGame(home.Path, http: http, variables: variables, beforeFirstFrame: game =>
