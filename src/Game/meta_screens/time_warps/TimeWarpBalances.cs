@@ -37,6 +37,9 @@ public sealed class TimeWarpBalances : Component
         Refresh();
     }
 
+    // The scene gives the labels after the bar is made, so the first look waits for the start.
+    protected override void Start() => Refresh();
+
     protected override void OnDisable()
     {
         GameEvents.CoinsUpdated.RemoveListener(coinsUpdated);
@@ -45,7 +48,7 @@ public sealed class TimeWarpBalances : Component
 
     public void Refresh()
     {
-        if (!QuoxGame.HasInstance || !QuoxGame.Instance.HasMetaGameService)
+        if (BerriesText == null || CoinsText == null || !QuoxGame.HasInstance || !QuoxGame.Instance.HasMetaGameService)
         {
             return;
         }
@@ -54,12 +57,12 @@ public sealed class TimeWarpBalances : Component
         if (berries != shownBerries)
         {
             shownBerries = berries;
-            BerriesText?.Text = berries.ToString(CultureInfo.InvariantCulture);
+            BerriesText.Text = berries.ToString(CultureInfo.InvariantCulture);
         }
         if (player.Coins != shownCoins)
         {
             shownCoins = player.Coins;
-            CoinsText?.Text = shownCoins.ToString(CultureInfo.InvariantCulture);
+            CoinsText.Text = shownCoins.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

@@ -30,6 +30,7 @@ public sealed class TimeWarpBearRewardUIController : Component
     public Label? BearDescription;
 
     private BearDefinition? shownBear;
+    private bool figurePending;
 
     public MenuBearFigure? Bear { get; private set; }
 
@@ -76,21 +77,18 @@ public sealed class TimeWarpBearRewardUIController : Component
         AffinityText?.Text = AffinityUtils.ToL10n(definition.Affinity);
         BearDescription?.Text = L10n.Get("Rewards_XBearsPowerBlank", definition.DisplayName, definition.GetLongDescription());
         shownBear = definition;
-        if (SceneObject.ActiveInHierarchy)
-        {
-            ShowFigure();
-        }
+        figurePending = true;
     }
 
-    protected override void OnEnable() => ShowFigure();
-
-    // A figure wakes only in a shown hierarchy, so while the result view is still hidden it waits to be shown.
-    private void ShowFigure()
+    // A figure wakes only in a shown hierarchy, and not while that hierarchy is being switched on, so it is made on
+    // the first frame the panel is up.
+    protected override void Update()
     {
-        if (BearContainer == null || shownBear == null)
+        if (!figurePending || BearContainer == null || shownBear == null)
         {
             return;
         }
+        figurePending = false;
         Bear ??= MenuBearFigure.Make(BearContainer, "Reward Bear", IdleGroup.bear_select_focused);
         Bear.Skin(shownBear);
     }
@@ -112,6 +110,7 @@ public sealed class TimeWarpBearRewardUIController : Component
 
     protected override void OnDisable()
     {
+        figurePending = shownBear != null;
         if (Bear != null)
         {
             Bear.SceneObject.Destroy();

@@ -25,8 +25,9 @@ public sealed class TimeWarpItemRewardUIController : Component
         {
             if (reward.ItemReward is { Count: not 0 } item)
             {
-                var definition = QuoxGame.Instance.GameDB.Inventory.ItemDefForID(item.Item?.ToLowerInvariant());
-                SpawnItem().Display(TeamSelectArt.Item(definition?.ImageFilename), (int)item.Count);
+                var id = item.Item?.ToLowerInvariant();
+                SpawnItem().Display(id == "berry" ? ScreenParts.Atlas.GetSprite("berries")
+                    : TeamSelectArt.Item(QuoxGame.Instance.GameDB.Inventory.ItemDefForID(id)?.ImageFilename), (int)item.Count);
             }
             else if (reward.CoinReward is { } coin)
             {
@@ -45,6 +46,7 @@ public sealed class TimeWarpItemRewardUIController : Component
         {
             SpawnItem().Display(ScreenParts.Atlas.GetSprite("honey"), honey);
         }
+        LayoutGroup?.SetDirty();
     }
 
     private TimeWarpRewardTile SpawnItem()
