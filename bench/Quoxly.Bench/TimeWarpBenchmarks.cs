@@ -15,15 +15,15 @@ namespace Quoxly.Bench;
 [MinColumn, MaxColumn, MedianColumn]
 public class TimeWarpBenchmarks
 {
-    // A short frame keeps a reveal of 4.25 s going through a whole iteration; each iteration starts it again.
-    private const float RevealFrameSeconds = 1f / 6000f;
+    // A short frame keeps a reveal of 4.25 s of game time going through the whole run.
+    private const float RevealFrameSeconds = 1f / 60000f;
 
     private string home = "";
     private HeadlessHost host = null!;
     private GameStartup startup = null!;
     private TimeWarpUIController screen = null!;
 
-    [GlobalSetup]
+    [GlobalSetup(Targets = [nameof(RevealFrame), nameof(OpenTimeWarpScreen)])]
     public void Setup()
     {
         home = Directory.CreateTempSubdirectory("quoxly-bench-warps-").FullName;
@@ -36,15 +36,14 @@ public class TimeWarpBenchmarks
         host.RunUntil(() => startup.Game.Menus?.IsTransitioning != true, 200);
         var game = startup.Game;
         game.MetaGameService.HasCompletedTutorial = true;
-        var unlock = game.GameDB.Events!.Progression!.TimeWarpsUnlockChapterMission!;
-        game.MetaGameService.LocalLeaderboards.RecordHighScore(game.GameDB.Events.GetChapterEventGroup(unlock[0] - 1, CampaignDifficulty.Normal)
-            .Events[unlock[1] - 1].NamespacedID!);
         game.MetaGameService.AdjustCoins(100_000, false);
         game.Menus!.TransitionToMenu(MenuMode.Treasure);
         host.RunUntil(() => !game.Menus.IsTransitioning && game.Curtain!.IsCurtainFullyUp, 400);
         screen = host.World.Scenes.FindObject(TimeWarpScene.RootName)!.GetComponent<TimeWarpUIController>()!;
         screen.ActivateCoinTimeWarp();
         host.RunUntil(() => screen.IsRevealing, 600);
+        // The warp has had its answer; the next pings would only time the network port.
+        game.ConnectionMonitor!.Http = null;
         host.RunFrames(60, RevealFrameSeconds);
     }
 
@@ -57,13 +56,6 @@ public class TimeWarpBenchmarks
         Directory.Delete(home, recursive: true);
     }
 
-    [IterationSetup(Target = nameof(RevealFrame))]
-    public void RestartReveal()
-    {
-        screen.PlayTimeMachineAnimation();
-        host.RunFrames(3, RevealFrameSeconds);
-    }
-
     [Benchmark]
     public int RevealFrame()
     {
@@ -71,16 +63,12 @@ public class TimeWarpBenchmarks
         return host.Drawer.Commands.Count;
     }
 
-    // The result view as the reveal leaves it, with two coin rewards, an item and honey on the item panel.
-    [IterationSetup(Target = nameof(ResultFrame))]
+    // The result view once the reveal has left it, with the guide bear's figure, the bear panel's and four tiles.
+    [GlobalSetup(Target = nameof(ResultFrame))]
     public void ShowResult()
     {
-        if (!host.World.Scenes.IsLoaded(MenuScenes.TimeMachineMenu))
-        {
-            host.World.Scenes.LoadAsync(MenuScenes.TimeMachineMenu);
-            host.RunFrames(3);
-            screen = host.World.Scenes.FindObject(TimeWarpScene.RootName)!.GetComponent<TimeWarpUIController>()!;
-        }
+        Setup();
+        host.RunUntil(() => !screen.IsAnimatingTimeWarp, 20000, 1f / 60f);
         var bear = startup.Game.GameDB.Bears.FindBearDefinitionNamed("Doc Bear")!;
         var result = host.World.Scenes.FindObject(TimeWarpScene.RootName + "/" + TimeWarpAnimations.ResultPath)!;
         result.SetActive(true);
@@ -89,11 +77,11 @@ public class TimeWarpBenchmarks
         screen.ItemRewards.InitWithItems(
         [
             new DBReward { ItemReward = new DBInventoryReward { Item = "berry", Count = 3 } },
-            new DBReward { ItemReward = new DBInventoryReward { Item = "common boost", Count = 1 } },
+            new DBReward { ItemReward = new DBInventoryReward { Item = "bear_wakeup", Count = 1 } },
             new DBReward { CoinReward = new DBCoinReward { Coins = 40 } },
             new DBReward { HoneyReward = new DBHoneyReward { Honey = 5 } },
         ]);
-        host.RunFrames(60);
+        host.RunFrames(120);
     }
 
     [Benchmark]

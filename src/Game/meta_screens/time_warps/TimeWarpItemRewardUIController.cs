@@ -1,5 +1,6 @@
 using Content;
 using Quoxly.Engine;
+using Quoxly.Engine.Drawing;
 
 namespace Quoxly;
 
@@ -25,9 +26,7 @@ public sealed class TimeWarpItemRewardUIController : Component
         {
             if (reward.ItemReward is { Count: not 0 } item)
             {
-                var id = item.Item?.ToLowerInvariant();
-                SpawnItem().Display(id == "berry" ? ScreenParts.Atlas.GetSprite("berries")
-                    : TeamSelectArt.Item(QuoxGame.Instance.GameDB.Inventory.ItemDefForID(id)?.ImageFilename), (int)item.Count);
+                SpawnItem().Display(ItemIcon(item.Item?.ToLowerInvariant()), (int)item.Count);
             }
             else if (reward.CoinReward is { } coin)
             {
@@ -47,6 +46,28 @@ public sealed class TimeWarpItemRewardUIController : Component
             SpawnItem().Display(ScreenParts.Atlas.GetSprite("honey"), honey);
         }
         LayoutGroup?.SetDirty();
+    }
+
+    /// <summary>
+    /// The goods have the balance icons; the boosts have their pictures in team selection's set; anything else shows
+    /// the plain tick rather than an error, since a warp may bring any item.
+    /// </summary>
+    public static Sprite ItemIcon(string? id)
+    {
+        var ui = ScreenParts.Atlas;
+        if (id == "berry")
+        {
+            return ui.GetSprite("berries");
+        }
+        if (id == "bear_wakeup")
+        {
+            return ui.GetSprite("coffee");
+        }
+        if (id != null && ClothIcon.ClothColors.Any(cloth => cloth.Key == id))
+        {
+            return ui.GetSprite("cloth");
+        }
+        return TeamSelectArt.Atlas.TryGetSprite("item_" + id, out var boost) ? boost : ui.GetSprite("ok");
     }
 
     private TimeWarpRewardTile SpawnItem()

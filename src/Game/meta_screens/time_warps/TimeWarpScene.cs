@@ -34,8 +34,11 @@ public static class TimeWarpScene
     {
         var root = Canvas(scene, RootName);
         var background = Fill(root, "Background").SceneObject.AddComponent<Image>();
-        background.Sprite = WarpAtlas.GetSprite("warp_stars");
-        background.Color = Color.White;
+        background.Color = Night;
+        // A square of stars over the night keeps them round however wide the window is.
+        var stars = Rect(background.SceneObject, "Stars", new Vector2(1400, 1400), Vector2.Zero).SceneObject.AddComponent<Image>();
+        stars.Sprite = WarpAtlas.GetSprite("warp_stars");
+        stars.RaycastTarget = false;
         var screen = root.AddComponent<TimeWarpUIController>();
         screen.WarpBackground = background.SceneObject;
         screen.BerryIcon = Atlas.GetSprite("berries");
