@@ -106,6 +106,8 @@ public sealed class GameStartup : IDisposable
         MorphemePanels.RegisterMorphemeOfTheDay(scenes);
         BearCollectionScene.Register(scenes);
         NewsScene.Register(scenes);
+        CoinStoreScene.Register(scenes);
+        InventoryScene.Register(scenes);
         MenuPlaceholderScene.RegisterUnclaimed(scenes);
     }
 
