@@ -19,11 +19,14 @@ public static class MainMenuBalances
 
     public static void AddTo(SceneObject root)
     {
-        CurrencyPill.Anchor(HoneyButtonView.Build(root).SceneObject, TopLeft, new Vector2(110, -52));
-        CurrencyPill.Anchor(Bag(root), TopLeft, new Vector2(258, -52));
-        CurrencyPill.Anchor(CoffeeButtonView.Build(root).SceneObject, TopRight, new Vector2(-310, -52));
+        CurrencyPill.Anchor(HoneyButtonView.Build(root).SceneObject, TopLeft, new Vector2(100, -52));
+        CurrencyPill.Anchor(Bag(root), TopLeft, new Vector2(230, -52));
+        var coffee = CoffeeButtonView.Build(root).SceneObject;
+        RectTransform.Of(coffee).SizeDelta = CurrencyPill.SmallSize;
+        CurrencyPill.Anchor(coffee, TopRight, new Vector2(-250, -52));
         var coins = CoinsButtonView.Build(root).SceneObject;
-        CurrencyPill.Anchor(coins, TopRight, new Vector2(-110, -52));
+        RectTransform.Of(coins).SizeDelta = CurrencyPill.SmallSize;
+        CurrencyPill.Anchor(coins, TopRight, new Vector2(-90, -52));
         Burst(coins);
     }
 

@@ -30,7 +30,7 @@ public sealed class InventoryDetailMenu : Component
         SetText(ItemName, itemDef.SingularName);
         if (Icon != null)
         {
-            Icon.Sprite = TeamSelectArt.Item(itemDef.ImageFilename);
+            Icon.Sprite = InventoryArt.Item(itemDef.ImageFilename);
         }
         SetText(Count, QuoxGame.Instance.MetaGameService.CountForItem(ID).ToString(CultureInfo.InvariantCulture));
         SetText(Description, itemDef.Description);

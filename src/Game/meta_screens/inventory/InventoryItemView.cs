@@ -23,7 +23,7 @@ public sealed class InventoryItemView : Component
         itemDef = QuoxGame.Instance.GameDB.Inventory.ItemDefForID(ID);
         if (Icon != null)
         {
-            Icon.Sprite = TeamSelectArt.Item(itemDef?.ImageFilename);
+            Icon.Sprite = InventoryArt.Item(itemDef?.ImageFilename);
         }
         ShowCount(QuoxGame.Instance.MetaGameService.CountForItem(ID));
     }

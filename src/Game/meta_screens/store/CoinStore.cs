@@ -29,7 +29,7 @@ public sealed class CoinStore : Component
             return;
         }
         closing = true;
-        canvasGroup.FadeTo(0f, FadeSeconds).OnComplete(() => QuoxGame.Instance.Menus?.PopCoinPurchaseScreen());
+        canvasGroup.FadeTo(0f, FadeSeconds).SetUnscaled().OnComplete(() => QuoxGame.Instance.Menus?.PopCoinPurchaseScreen());
     }
 
     public void ShowOfferwall()
@@ -59,7 +59,7 @@ public sealed class CoinStore : Component
     protected override void Start()
     {
         canvasGroup.Alpha = 0f;
-        canvasGroup.FadeTo(1f, FadeSeconds);
+        canvasGroup.FadeTo(1f, FadeSeconds).SetUnscaled();
         var packs = (IAPStore ?? QuoxGame.Instance.GameDB.StoreProducts.Packs).CoinIAPs;
         for (var i = 0; i < packs.Length; i++)
         {
