@@ -36,6 +36,9 @@ public sealed class InventoryItemView : Component
         }
     }
 
+    // The view's own button, bound here so that every copy of the template calls its own view.
+    protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(OnItemButtonClick);
+
     protected override void Start() => GameEvents.InventoryItemUpdated.AddListener(OnItemUpdated);
 
     protected override void OnDestroy() => GameEvents.InventoryItemUpdated.RemoveListener(OnItemUpdated);

@@ -65,7 +65,6 @@ public static class InventoryScene
         var view = image.SceneObject.AddComponent<InventoryItemView>();
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        button.OnClick.AddListener(view.OnItemButtonClick);
         view.Icon = Rect(image.SceneObject, "Icon", new Vector2(84, 84), new Vector2(0, 14)).SceneObject.AddComponent<Image>();
         view.Icon.RaycastTarget = false;
         view.Count = Text(image.SceneObject, "Count", "", new Vector2(0, -48), 26f, 110f);
@@ -78,21 +77,21 @@ public static class InventoryScene
     {
         var detail = Fill(root, DetailName).SceneObject;
         detail.AddComponent<Image>().Color = Ink.WithAlpha(0.4f);
-        var panel = Sliced(detail, "Panel", "panel", new Vector2(500, 620), Vector2.Zero).SceneObject;
+        var panel = Sliced(detail, "Panel", "panel", new Vector2(500, 680), Vector2.Zero).SceneObject;
         panel.GetComponent<Image>()!.Sprite = EconomyArt.Get("inventory_panel");
         var menu = detail.AddComponent<InventoryDetailMenu>();
-        menu.ItemName = Text(panel, "Name", "", new Vector2(0, 250), 40f, 440f);
+        menu.ItemName = Text(panel, "Name", "", new Vector2(0, 280), 40f, 440f);
         menu.ItemName.Bold = true;
-        menu.Icon = Rect(panel, "Icon", new Vector2(150, 150), new Vector2(0, 120)).SceneObject.AddComponent<Image>();
+        menu.Icon = Rect(panel, "Icon", new Vector2(150, 150), new Vector2(0, 140)).SceneObject.AddComponent<Image>();
         menu.Icon.RaycastTarget = false;
-        menu.Count = Text(panel, "Count", "", new Vector2(0, 20), 34f, 200f);
-        menu.Description = Text(panel, "Description", "", new Vector2(0, -70), 26f, 440f);
+        menu.Count = Text(panel, "Count", "", new Vector2(0, 40), 34f, 200f);
+        menu.Description = Text(panel, "Description", "", new Vector2(0, -50), 26f, 440f);
         menu.Description.Wrap = true;
         RectTransform.Of(menu.Description.SceneObject).SizeDelta = new Vector2(440, 120);
-        var use = Button(panel, UseName, "", new Vector2(0, -190), menu.UseItem, 260f);
+        var use = Button(panel, UseName, "", new Vector2(0, -170), menu.UseItem, 260f);
         OptionsPanel.Localised(use.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!, "ButtonLabelUse", bold: true);
         menu.UseButton = use.SceneObject;
-        var close = Button(panel, CloseName, "", new Vector2(0, -270), menu.Close_UITarget, 260f);
+        var close = Button(panel, CloseName, "", new Vector2(0, -272), menu.Close_UITarget, 260f);
         OptionsPanel.Localised(close.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!, "ButtonLabelClose", bold: true);
         detail.SetActive(false);
         return menu;

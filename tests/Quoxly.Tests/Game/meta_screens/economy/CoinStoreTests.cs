@@ -20,12 +20,19 @@ public sealed class CoinStoreTests : IDisposable
 
     private CoinStore OpenStore()
     {
-        rig.Open();
+        OpenMenu();
         rig.Monitor.CurrentConnectionStatus = NetworkConnectionStatus.Connected;
         rig.Started.Host.Tap(rig.Started.Host.World.Scenes.FindObject(MainMenuScene.RootName + "/" + CoinsButtonView.ButtonName)!);
         rig.Started.Host.RunUntil(() => StoreIsOpen, 60);
-        rig.Started.Host.RunFrames(10);
+        rig.Started.Host.RunFrames(30);
         return Store.GetComponent<CoinStore>()!;
+    }
+
+    // Lets the curtain rise all the way, so the game's time runs and taps reach the menu.
+    private void OpenMenu()
+    {
+        rig.Open();
+        rig.Started.Host.RunUntil(() => rig.Started.Host.World.Time.TimeScale == 1f && rig.Game.InputManager!.IsInputAllowed, 300);
     }
 
     [Fact]

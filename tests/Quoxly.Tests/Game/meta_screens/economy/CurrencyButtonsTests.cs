@@ -26,6 +26,13 @@ public sealed class CurrencyButtonsTests : IDisposable
         { true, 3, 60, "∞" },
     };
 
+    // Lets the curtain rise all the way, so the game's time runs and taps reach the menu.
+    private void OpenMenu()
+    {
+        rig.Open();
+        rig.Started.Host.RunUntil(() => rig.Started.Host.World.Time.TimeScale == 1f && rig.Game.InputManager!.IsInputAllowed, 300);
+    }
+
     [Theory]
     [MemberData(nameof(HoneyTexts))]
     public void HoneyShowsTheRefillTimeWithTwoDigitSecondsOnlyBelowTheCap(bool infinite, int honey, int? seconds, string expected) =>
@@ -36,7 +43,7 @@ public sealed class CurrencyButtonsTests : IDisposable
     {
         rig.Game.GameDB.Energy.MaxEnergy = 5;
         rig.Meta.AdjustHoney(5 - rig.Meta.UnescrowedHoney, andSave: false);
-        rig.Open();
+        OpenMenu();
         Assert.Equal("5", Shown(HoneyButtonView.ButtonName));
 
         rig.Meta.AddPreMatchHoneyEscrow(2);
@@ -57,7 +64,7 @@ public sealed class CurrencyButtonsTests : IDisposable
     [Fact]
     public void EachHoneyVideoPaysItsHoneyAndTheOfferCountsDownToTheNoVideoButton()
     {
-        rig.Open();
+        OpenMenu();
         var reward = rig.Game.GameDB.Energy.AdEnergyReward;
         for (var left = 3; left > 0; left--)
         {
@@ -79,13 +86,13 @@ public sealed class CurrencyButtonsTests : IDisposable
 
         HoneyButton.OpenHoneyMenu();
         var spent = rig.PopUps.Committed[^1];
-        Assert.Equal((null, L10n.Get(HoneyButton.NoAdsKey, 0)), (spent.YesLabel, spent.NoLabel));
+        Assert.Equal((null, L10n.Get(HoneyButton.NoAdsKey, rig.Meta.HoneyAdsLeftToday)), (spent.YesLabel, spent.NoLabel));
     }
 
     [Fact]
     public void AFrozenCoinCountIgnoresUpdatesUntilItThawsAndOfflineTheStoreStaysShut()
     {
-        rig.Open();
+        OpenMenu();
         var coins = Balance(CoinsButtonView.ButtonName).GetComponent<CoinsButton>()!;
         var before = rig.Meta.Coins;
 
@@ -105,7 +112,7 @@ public sealed class CurrencyButtonsTests : IDisposable
     [Fact]
     public void ItemCountsRefreshOnTheirOwnItemOnly()
     {
-        rig.Open();
+        OpenMenu();
         var cloth = Balance(CoffeeButtonView.ButtonName).Parent!.CreateChild("Cloth").AddComponent<ItemButton>();
         cloth.ItemID = "red_cloth";
         cloth.DialogLocalizationKey = "DialogBerryButton";
@@ -126,7 +133,7 @@ public sealed class CurrencyButtonsTests : IDisposable
     [Fact]
     public void TheCoinLabelKeepsItsLastValueOverATextThatIsNoNumber()
     {
-        rig.Open();
+        OpenMenu();
         var controller = rig.Started.Host.World.Scenes.FindObject(MainMenuScene.RootName + "/" + CoinsButtonView.ButtonName + "/" + MainMenuBalances.BurstName)!.GetComponent<CoinsController>()!;
         controller.SetCoinRewardValue(0);
         Assert.False(controller.coinRoot!.ActiveSelf);

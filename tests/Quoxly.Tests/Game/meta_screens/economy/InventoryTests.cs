@@ -20,7 +20,7 @@ public sealed class InventoryTests : IDisposable
 
     private void OpenBag()
     {
-        rig.Open();
+        OpenMenu();
         rig.Started.Host.Tap(rig.Started.Host.World.Scenes.FindObject(MainMenuScene.RootName + "/" + MainMenuBalances.BagName)!);
         rig.Started.Host.RunUntil(() => rig.Started.Host.World.Scenes.IsLoaded(MenuScenes.InventoryScreen), 60);
         rig.Started.Host.RunFrames(3);
@@ -43,6 +43,13 @@ public sealed class InventoryTests : IDisposable
         {
             rig.Meta.AwardItem(id, count, andSave: false);
         }
+    }
+
+    // Lets the curtain rise all the way, so the game's time runs and taps reach the menu.
+    private void OpenMenu()
+    {
+        rig.Open();
+        rig.Started.Host.RunUntil(() => rig.Started.Host.World.Time.TimeScale == 1f && rig.Game.InputManager!.IsInputAllowed, 300);
     }
 
     [Fact]
