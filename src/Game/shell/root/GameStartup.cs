@@ -108,6 +108,7 @@ public sealed class GameStartup : IDisposable
         NewsScene.Register(scenes);
         CoinStoreScene.Register(scenes);
         InventoryScene.Register(scenes);
+        TVTimeScene.Register(scenes);
         MenuPlaceholderScene.RegisterUnclaimed(scenes);
     }
 
