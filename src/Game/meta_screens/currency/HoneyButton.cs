@@ -35,6 +35,7 @@ public sealed class HoneyButton : Component
     /// <summary>Also called when a match start or a school's bear finds too little honey.</summary>
     public static void OpenHoneyMenu()
     {
+        Logger.Log("[honey] The honey offer opens.");
         var game = QuoxGame.Instance;
         var left = game.MetaGameService.HoneyAdsLeftToday;
         var available = game.Ads?.IsVideoAvailable(Placement) == true;
