@@ -101,6 +101,27 @@ public sealed class TVTimeScreenTests : IDisposable
         Assert.StartsWith("TVTime_BanterDoc_", L10nKeyOf(tv.DocBearText!.Text), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void ABoostThatRanOutDrainsTheBarsAndBlinksZeroForTenMinutesThenHides()
+    {
+        var tv = Open();
+        WatchToTheEnd();
+        Assert.Equal(now + TimeSpan.FromHours(2), tv.Timer!.NextEndLocalTime);
+
+        now += TimeSpan.FromHours(2) + TimeSpan.FromMinutes(1);
+        Frames(30);
+        Assert.Equal(0, rig.Meta.CurrentAdRewardIndex);
+        Assert.False(tv.RewardGlows[0].SceneObject.ActiveSelf);
+        tv.Timer.Refresh();
+        Assert.Equal(now, tv.Timer.NextEndLocalTime);
+        Assert.Equal((true, false), (tv.Timer.IsRendered(-0.7), tv.Timer.IsRendered(-0.2)));
+
+        now += TVCountdown.ShownAfterExpiry;
+        tv.Timer.Refresh();
+        Assert.False(tv.Timer.IsRendered(-0.7));
+        Assert.Equal(DateTime.MinValue, rig.Meta.LastAdRewardExpiryLocal);
+    }
+
     [Theory]
     [InlineData(AdTestMode.ShowFailed, 0)]
     [InlineData(AdTestMode.DoubleReward, 1)]
