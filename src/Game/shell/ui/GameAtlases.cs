@@ -17,6 +17,7 @@ public static class GameAtlases
         BearDisplayArt.AtlasPath, ForceUpdateScreen.AtlasPath, DebugTools.AtlasPath, Metagame.Ads.AdVideoPlaceholderScreen.AtlasPath,
         NewsScene.AtlasPath, MainMenuScene.AtlasPath, BundleArt.AtlasPath,
         EconomyArt.AtlasPath,
+        UI.CampaignMapTemplates.AtlasPath,
     ];
 
     /// <summary>Logs one error for each atlas whose index or texture is missing; returns how many were.</summary>
