@@ -49,6 +49,7 @@ public sealed class CampaignMapController : Component
     private bool animatingChapterTransition;
     private bool bottomBarHidden;
     private bool topBarHidden;
+    private bool selectionReported;
 
     /// <summary>True while the map's unlock transition runs; the map sets and clears it.</summary>
     public bool AnimatingUnlockTransition { get; set; }
@@ -195,18 +196,31 @@ public sealed class CampaignMapController : Component
         }
         DestroyMapChildren();
         var location = Player.AvatarLocation;
-        if (At(Maps, location.chapterIndex) is not { } template)
+        selectionReported = false;
+        CurrentMap = null;
+        if (At(Maps, location.chapterIndex) is { } template)
         {
-            CurrentMap = null;
-            Logger.LogError($"[campaign] chapter {location.chapterIndex + 1} has no map.");
-            return;
+            BuildMap(template, location);
         }
+        else
+        {
+            Logger.LogError($"[campaign] chapter {location.chapterIndex + 1} has no map.");
+        }
+        // A map that selects no node (none stands for the avatar's mission) still leaves the bar on that mission.
+        if (!selectionReported)
+        {
+            OnSelectedNodeUpdated(location.missionIndex, false);
+        }
+    }
+
+    private void BuildMap(CampaignMap template, CampaignMapNodeDescribed location)
+    {
         var map = template.SceneObject.Clone(MapContainer).GetComponent<CampaignMap>()!;
         CurrentMap = map;
         map.CampaignMapController = this;
         SetRenderLayer(map.SceneObject);
-        map.sortingLayer = MapContainer.Layer;
-        var scale = (float)World.Screen.Height / World.Screen.Width > ThinAspectRatioMin ? ThinAspectMapScale : 1f;
+        map.sortingLayer = MapContainer!.Layer;
+        var scale = MapScale(World.Screen.Width, World.Screen.Height);
         map.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, scale);
         if (MapScroll?.GetComponent<ScrollRect>() is { } view)
         {
@@ -215,6 +229,10 @@ public sealed class CampaignMapController : Component
         map.OnSelectedNodeUpdated += OnSelectedNodeUpdated;
         map.SpawnCoverStarsAndSetCurrentNode(location.chapterIndex, location.difficulty);
     }
+
+    /// <summary>Tall, thin screens show the map smaller.</summary>
+    public float MapScale(int screenWidth, int screenHeight) =>
+        (float)screenHeight / screenWidth > ThinAspectRatioMin ? ThinAspectMapScale : 1f;
 
     public void ClearAll()
     {
@@ -237,6 +255,7 @@ public sealed class CampaignMapController : Component
 
     public void OnSelectedNodeUpdated(int nodeIndex, bool animate)
     {
+        selectionReported = true;
         var player = Player;
         player.SetAvatarLocationMissionIndex(nodeIndex);
         HideBottomBar(animate);
