@@ -138,19 +138,20 @@ public sealed class CampaignMapController : Component
             MoveAvatarToEventsChapter(events, matchDefID);
             return;
         }
-        if (!animate || CurrentMap == null)
+        if (!animate)
         {
             return;
         }
         var map = CurrentMap;
-        map.AvatarBearInstance?.SceneObject.SetActive(false);
+        var bossNode = map is { Nodes.Length: > 0 } ? map.Nodes[^1] : null;
+        map?.AvatarBearInstance?.SceneObject.SetActive(false);
         if (MapScroll != null)
         {
             MapScroll.Snap = true;
-            MapScroll.ActiveNode = map.Nodes.Length > 0 ? map.Nodes[^1].Transform : null;
+            MapScroll.ActiveNode = bossNode?.Transform;
         }
-        map.BossSetpiece?.SetActive(false);
-        foreach (var hidden in map.DisableDuringOutro ?? [])
+        map?.BossSetpiece?.SetActive(false);
+        foreach (var hidden in map?.DisableDuringOutro ?? [])
         {
             hidden.SetActive(false);
         }
@@ -169,8 +170,8 @@ public sealed class CampaignMapController : Component
         animatingChapterTransition = true;
         HideBottomBar(false);
         HideTopBar(false);
-        var outro = map.Nodes.Length > 0
-            ? ChapterAnimationTemplates.Create(OutroFolder + At(ChapterOutroAnimations, here.chapterIndex), map.Nodes[^1].SceneObject)
+        var outro = bossNode != null
+            ? ChapterAnimationTemplates.Create(OutroFolder + At(ChapterOutroAnimations, here.chapterIndex), bossNode.SceneObject)
             : null;
         if (outro?.GetComponent<ChapterOutroAnimation>() is { } animation)
         {

@@ -49,7 +49,7 @@ internal sealed class CampaignRig : IDisposable
     public CampaignMapController Open()
     {
         Game.Menus!.TransitionToMenu(MenuMode.Chapter);
-        Host.RunUntil(() => !Game.Menus.IsTransitioning && Find(MenuScenes.CampaignMenu) != null, 300);
+        Host.RunUntil(() => !Game.Menus.IsTransitioning && Game.Curtain!.IsCurtainFullyUp && Find(MenuScenes.CampaignMenu) != null, 300);
         Host.RunFrames(2);
         return Controller;
     }
