@@ -41,7 +41,7 @@ public static class CampaignMenuScene
         Particles(root, controller);
         controller.TopBar = TopBar(root, controller);
         controller.BottomBar = CampaignMapBottomBarView.Build(root, withBearDialogButton: true);
-        var back = root.CreateChild("Back").AddComponent<BackButton>();
+        var back = Fill(root, "Back").SceneObject.AddComponent<BackButton>();
         var button = Button(back.SceneObject, "Button", "", Vector2.Zero, back.Back_UITarget, 150f);
         MainMenuScene.Localised<L10Label>(button.SceneObject, "ButtonLabelGoBack");
         PlaceAtTopLeft(RectTransform.Of(button.SceneObject), new Vector2(90, -TopBarHeight - 56));
