@@ -124,13 +124,13 @@ public static class CampaignMenuScene
             rect.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         }
         var particles = rect.SceneObject.AddComponent<ParticleSystem>();
-        particles.EmissionRate = 10f;
+        particles.EmissionRate = 24f;
         particles.Shape = ParticleShape.Cone;
-        particles.ShapeRadius = 700f;
-        particles.StartSpeed = new FloatRange(50f, 110f);
+        particles.ShapeRadius = 420f;
+        particles.StartSpeed = new FloatRange(70f, 140f);
         particles.Gravity = new Vector3(0f, rising ? 12f : -12f, 0f);
         particles.Lifetime = new FloatRange(6f, 9f);
-        particles.StartSize = new FloatRange(10f, 22f);
+        particles.StartSize = new FloatRange(18f, 32f);
         particles.StartColor = new ColorRange(color, color.WithAlpha(0.6f));
         particles.AngularSpeed = new FloatRange(-60f, 60f);
         particles.ConeAngle = 20f;
