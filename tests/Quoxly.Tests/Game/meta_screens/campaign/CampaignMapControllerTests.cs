@@ -140,6 +140,25 @@ public sealed class CampaignMapControllerTests : IDisposable
         Assert.True(controller.BottomBarHidden);
     }
 
+    [Theory]
+    [InlineData(CampaignDifficulty.Normal, true)]
+    [InlineData(CampaignDifficulty.Hard, false)]
+    public void TheEndOfAnUnlockPlaysTheMissionsConversationOnlyAtNormalAndThenBringsTheBarBack(CampaignDifficulty difficulty, bool talks)
+    {
+        rig.WinUpTo(0, 1);
+        var controller = rig.Open();
+        rig.Player.SetAvatarLocationDifficulty(difficulty);
+        rig.Player.SetAvatarLocationIndices(0, 0);
+        var finished = 0;
+        using var listening = new ListenerSet().Listen(GameEvents.FinishedShowingBearDialog, () => finished++);
+
+        controller.ShowBearDialog();
+        rig.Host.RunFrames(2);
+
+        Assert.Equal((talks, talks ? 0 : 1), (controller.BearDialog!.IsPlaying, finished));
+        Assert.Equal(talks, controller.BottomBarHidden);
+    }
+
     [Fact]
     public void AFirstGoldOfTheFirstBossMovesOnToTheNextChapterAndBringsBothBarsBack()
     {
