@@ -13,7 +13,7 @@ namespace Quoxly.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [MinColumn, MaxColumn, MedianColumn]
-public class CampaignMapBenchmarks
+public class CampaignControllerBenchmarks
 {
     private string home = "";
     private HeadlessHost host = null!;
