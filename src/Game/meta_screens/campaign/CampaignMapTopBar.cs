@@ -46,7 +46,7 @@ public sealed class CampaignMapTopBar : Component
         var location = Player.AvatarLocation;
         if (ChapterText != null)
         {
-            ChapterText.Text = L10n.Get("Map_Chapter_FullMission", FullMissionNumber(location));
+            ChapterText.Text = L10n.Get("Map_Chapter_FullMission", location.FullMissionNumber);
         }
         if (NextChapterButton != null)
         {
@@ -65,10 +65,6 @@ public sealed class CampaignMapTopBar : Component
         CampaignDifficulty.Master => [CampaignDifficulty.Normal, CampaignDifficulty.Hard, CampaignDifficulty.Master],
         _ => [CampaignDifficulty.Master, CampaignDifficulty.Hard, CampaignDifficulty.Normal],
     };
-
-    // The chapter and mission counted from 1, "2-5", in the player's numerals.
-    private static string FullMissionNumber(CampaignMapNodeDescribed location) =>
-        string.Format(L10n.Instance.GetCurrentCultureInfo(), "{0}-{1}", location.chapterIndex + 1, location.missionIndex + 1);
 
     private static MetaGameService Player => QuoxGame.Instance.MetaGameService;
 }
