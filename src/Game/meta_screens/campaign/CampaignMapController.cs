@@ -316,7 +316,8 @@ public sealed class CampaignMapController : Component
 
     protected override void OnEnable()
     {
-        if (!QuoxGame.HasInstance || !QuoxGame.Instance.HasMetaGameService || Events == null)
+        // Only the screen put together with its map container is shown; a bare controller only serves a map.
+        if (MapContainer == null || !QuoxGame.HasInstance || !QuoxGame.Instance.HasMetaGameService || Events == null)
         {
             return;
         }
