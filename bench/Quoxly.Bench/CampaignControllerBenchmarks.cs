@@ -7,7 +7,7 @@ using UI;
 namespace Quoxly.Bench;
 
 /// <summary>
-/// The campaign screen of the started game for a player through the Normal campaign, at Master: one chapter's map
+/// The campaign screen of the started game for a player through the Normal campaign, at Master: the first chapter's map
 /// built again from its template (the old map destroyed, the copy made, scaled and stood on its mission, the bars
 /// told), as a chapter arrow or a difficulty tab does.
 /// </summary>
