@@ -57,7 +57,10 @@ public static class CampaignMenuScene
         // The whole view takes drags, the empty ground between nodes too.
         view.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
         var scroll = view.AddComponent<ScrollRect>();
+        // The map scrolls between the bars, so its first and last nodes can come clear of them.
         var viewport = Fill(view, Viewport);
+        viewport.OffsetMin = new Vector2(0f, CampaignMapBottomBarView.Height);
+        viewport.OffsetMax = new Vector2(0f, -TopBarHeight);
         viewport.SceneObject.AddComponent<RectMask>();
         scroll.Viewport = viewport;
         scroll.MovementType = ScrollMovement.Elastic;
