@@ -45,6 +45,10 @@ public static class CampaignMenuScene
         var button = Button(back.SceneObject, "Button", "", Vector2.Zero, back.Back_UITarget, 150f);
         MainMenuScene.Localised<L10Label>(button.SceneObject, "ButtonLabelGoBack");
         PlaceAtTopLeft(RectTransform.Of(button.SceneObject), new Vector2(90, -TopBarHeight - 56));
+        // The honey a mission costs, and its offer when short, opposite the way back.
+        var honey = RectTransform.Of(HoneyButtonView.Build(root).SceneObject);
+        honey.AnchorMin = honey.AnchorMax = Vector2.One;
+        honey.AnchoredPosition = new Vector2(-100, -TopBarHeight - 56);
         controller.IntroCanvas = Fill(root, "Intro").SceneObject;
         Grades(scene, controller);
         controller.BearDialog = BearDialogPanel.Build(scene);
