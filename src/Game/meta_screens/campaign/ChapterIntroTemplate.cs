@@ -12,6 +12,12 @@ namespace UI;
 /// </summary>
 public static class ChapterIntroTemplate
 {
+    /// <summary>
+    /// The clip outlasts the flight's <see cref="ChapterIntroAnimation.TotalTime"/> by this much, so the flight has
+    /// sent the view back to the first node before the clean-up removes the intro.
+    /// </summary>
+    public const float CleanupAfterFlight = 0.5f;
+
     private const float BandHeight = 96f;
     private const float PipSpacing = 44f;
 
@@ -66,15 +72,16 @@ public static class ChapterIntroTemplate
     private static AnimatorController Controller(float totalTime)
     {
         var shut = new Vector3(1f, 0f, 1f);
-        var clip = new AnimationClip("Intro", totalTime)
-            .Add(ClipTracks.LocalScale("Top Band", new(0f, shut), new(0.5f, Vector3.One), new(totalTime - 0.6f, Vector3.One), new(totalTime - 0.1f, shut)))
-            .Add(ClipTracks.LocalScale("Bottom Band", new(0f, shut), new(0.5f, Vector3.One), new(totalTime - 0.6f, Vector3.One), new(totalTime - 0.1f, shut)))
+        var length = totalTime + CleanupAfterFlight;
+        var clip = new AnimationClip("Intro", length)
+            .Add(ClipTracks.LocalScale("Top Band", new(0f, shut), new(0.5f, Vector3.One), new(totalTime - 0.2f, Vector3.One), new(length - 0.05f, shut)))
+            .Add(ClipTracks.LocalScale("Bottom Band", new(0f, shut), new(0.5f, Vector3.One), new(totalTime - 0.2f, Vector3.One), new(length - 0.05f, shut)))
             .Add(ClipTracks.GroupAlpha("Title Card", new(0f, 0f), new(0.3f, 0f), new(0.6f, 1f), new(3.4f, 1f), new(4f, 0f)))
             .Add(ClipTracks.LocalScale("Title Card", new(0.3f, new Vector3(0.6f, 0.6f, 1f)), new(0.65f, new Vector3(1.08f, 1.08f, 1f)),
                 new(0.8f, Vector3.One), new(3.4f, Vector3.One), new(4f, new Vector3(0.9f, 0.9f, 1f))))
             .Add(ClipTracks.LocalEulerAngles("Title Card/Medallion", new(0.6f, Vector3.Zero), new(1.2f, new Vector3(0f, 0f, 8f)),
                 new(1.8f, new Vector3(0f, 0f, -6f)), new(2.3f, Vector3.Zero)))
-            .AddEvent(totalTime, nameof(ChapterIntroAnimation.Cleanup));
+            .AddEvent(length, nameof(ChapterIntroAnimation.Cleanup));
         var controller = new AnimatorController();
         controller.AddLayer("Intro").AddState("Intro", clip);
         return controller;
