@@ -58,7 +58,8 @@ public static class ChapterIntroTemplate
         rect.SizeDelta = new Vector2(0f, BandHeight);
         rect.Transform.LocalScale = new Vector3(1f, 0f, 1f);
         var image = rect.SceneObject.AddComponent<Image>();
-        image.Sprite = ScreenParts.Atlas.GetSprite("cloth");
+        image.Sprite = ChapterAnimationArt.Atlas.GetSprite("band");
+        image.Type = ImageType.Sliced;
         image.Color = ScreenParts.Ink.WithAlpha(0.85f);
     }
 
