@@ -43,7 +43,6 @@ public static class ChapterAnimationGallery
         var view = ViewFrame(canvas);
         var scroll = scene.CreateObject("Map Scroll").AddComponent<CampaignMapScroll>();
         var introCanvas = ScreenParts.Canvas(scene, "Intro Canvas", sortingOrder: 1);
-        RectTransform.Of(introCanvas);
 
         var loop = scene.CreateObject("Chapter animation loop").AddComponent<ChapterAnimationGalleryLoop>();
         loop.Map = map;
