@@ -61,12 +61,15 @@ public static class ChapterIntroTemplate
         image.Sprite = ChapterAnimationArt.Atlas.GetSprite("band");
         image.Type = ImageType.Sliced;
         image.Color = ScreenParts.Ink.WithAlpha(0.85f);
+        image.RaycastTarget = false;
     }
 
     private static Image Picture(SceneObject parent, string name, string sprite, Vector2 size, Vector2 position)
     {
         var image = ScreenParts.Rect(parent, name, size, position).SceneObject.AddComponent<Image>();
         image.Sprite = ChapterAnimationArt.Atlas.GetSprite(sprite);
+        // Art only: the map's taps go through it.
+        image.RaycastTarget = false;
         return image;
     }
 

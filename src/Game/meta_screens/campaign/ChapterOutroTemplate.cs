@@ -49,6 +49,8 @@ public static class ChapterOutroTemplate
     {
         var image = ScreenParts.Rect(parent, name, size, Vector2.Zero).SceneObject.AddComponent<Image>();
         image.Sprite = ChapterAnimationArt.Atlas.GetSprite(sprite);
+        // Art only: the map's taps go through it.
+        image.RaycastTarget = false;
         return image;
     }
 

@@ -23,7 +23,7 @@ public sealed class ChapterAnimationTemplatesTests : IDisposable
     }
 
     [Fact]
-    public void EveryNormalChapterOfTheShippedEventsHasAnOutroAndAnIntroThatCreateBuildsWithItsClipEndingInCleanup()
+    public void EveryNormalChapterOfTheShippedEventsHasAnOutroAndAnIntroThatCreateBuildsWithItsClipEndingInCleanupAndNoTapTargets()
     {
         using var errors = new LogRecorder((_, level) => level >= LogLevel.Warning);
         var chapters = ShippedNormalChapters();
@@ -43,6 +43,8 @@ public sealed class ChapterAnimationTemplatesTests : IDisposable
             Assert.Equal(11f, intro!.GetComponent<ChapterIntroAnimation>()!.TotalTime);
             Assert.Equal((11.5f, nameof(ChapterIntroAnimation.Cleanup)), (introClip.Events[^1].Time, introClip.Events[^1].FunctionName));
             Assert.Equal(introClip.Length, introClip.Events[^1].Time);
+            // Both are art over the map: nothing in them takes a tap.
+            Assert.All([.. outro.GetComponentsInChildren<Graphic>(true), .. intro.GetComponentsInChildren<Graphic>(true)], graphic => Assert.False(graphic.RaycastTarget));
         }
         Assert.Empty(errors.Messages);
     }
