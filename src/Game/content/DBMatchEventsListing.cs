@@ -13,6 +13,7 @@ namespace Content;
 public sealed partial class DBMatchEventsListing
 {
     public const string SchoolEventPrefix = "School ";
+    public const int TVTimeTierCount = 3;
 
     public static readonly IReadOnlyDictionary<CampaignDifficulty, string> DifficultyNames = new Dictionary<CampaignDifficulty, string>
     {
@@ -51,7 +52,7 @@ public sealed partial class DBMatchEventsListing
     /// Reads the document's keys; drops the events and chapters outside the app's version; names every event and
     /// its unlocking event; measures authored boards, the tutorial's too; gives the chapters' events their texts by position.
     /// </summary>
-    /// <exception cref="ConfigException">No tutorial list, no spare list with an event, a chapter name that is no event group, or an event that cannot be played.</exception>
+    /// <exception cref="ConfigException">No tutorial list, no spare list with an event, a chapter name that is no event group, an event that cannot be played, or a time warp without a Gold tier.</exception>
     public static DBMatchEventsListing FromDoc(DBMatchEventsListing? existing, ConfigNode node)
     {
         var listing = existing ?? new DBMatchEventsListing();
@@ -79,7 +80,19 @@ public sealed partial class DBMatchEventsListing
                 "The events need a spare list with an event: daily events fall back on the first");
         }
         listing.NameChapterEvents(node);
+        listing.CheckTimeWarpTiers(node);
+        CheckTVTimeTiers(listing, node);
         return listing;
+    }
+
+    // TV time's screen shows and awards three tiers; the record alone may hold fewer (players without adverts need one).
+    private static void CheckTVTimeTiers(DBMatchEventsListing listing, ConfigNode node)
+    {
+        if (listing.TVTime is { DropRateBonusTiers.Length: < TVTimeTierCount } tv)
+        {
+            throw ConfigException.At(node[nameof(TVTime)][nameof(DBTVTime.DropRateBonusTiers)],
+                $"TV time needs {TVTimeTierCount} \"{nameof(DBTVTime.DropRateBonusTiers)}\", one per video of a period; it has {tv.DropRateBonusTiers.Length}");
+        }
     }
 
     public DBMatchEvent? FindEventWithID(string? id)

@@ -18,9 +18,7 @@ public static class MenuPlaceholderScene
         }
         foreach (var name in MenuScenes.PlaceholderModals)
         {
-            RegisterUnlessTaken(scenes, name, name == MenuScenes.CoinPurchaseScreen
-                ? scene => CoinPurchasePlaceholder.Build(scene, name)
-                : scene => BuildModal(scene, name));
+            RegisterUnlessTaken(scenes, name, scene => BuildModal(scene, name));
         }
     }
 

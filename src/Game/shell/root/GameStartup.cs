@@ -106,6 +106,10 @@ public sealed class GameStartup : IDisposable
         MorphemePanels.RegisterMorphemeOfTheDay(scenes);
         BearCollectionScene.Register(scenes);
         NewsScene.Register(scenes);
+        TimeWarpScene.Register(scenes);
+        CoinStoreScene.Register(scenes);
+        InventoryScene.Register(scenes);
+        TVTimeScene.Register(scenes);
         MenuPlaceholderScene.RegisterUnclaimed(scenes);
     }
 

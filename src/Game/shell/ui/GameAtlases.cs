@@ -16,7 +16,9 @@ public static class GameAtlases
         SpecialTileTemplates.Atlas, TileTemplates.AtlasPath, BoardSkinTable.DoodadAtlas, GrassSprites.AtlasPath,
         BearDisplayArt.AtlasPath, ForceUpdateScreen.AtlasPath, DebugTools.AtlasPath, Metagame.Ads.AdVideoPlaceholderScreen.AtlasPath,
         NewsScene.AtlasPath, MainMenuScene.AtlasPath, BundleArt.AtlasPath,
-        UI.CampaignMapTemplates.AtlasPath, UI.ChapterAnimationArt.AtlasPath,
+        EconomyArt.AtlasPath,
+        UI.CampaignMapTemplates.AtlasPath,
+        UI.ChapterAnimationArt.AtlasPath,
     ];
 
     /// <summary>Logs one error for each atlas whose index or texture is missing; returns how many were.</summary>

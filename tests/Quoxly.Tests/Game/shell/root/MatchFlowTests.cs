@@ -202,7 +202,7 @@ public sealed class MatchFlowTests : IDisposable
         Assert.Equal(shortfall == "honey" ? 1 : 0, log.Messages.Count);
         if (shortfall == "honey")
         {
-            Assert.Empty(popUps.Committed);
+            Assert.Equal(HoneyButton.DescriptionKey, Assert.Single(popUps.Committed).ID);
             return;
         }
         var popUp = Assert.Single(popUps.Committed);
