@@ -12,9 +12,7 @@ public static class MenuPlaceholderScene
     {
         foreach (var name in MenuScenes.PlaceholderMenus.Append(MenuScenes.IntroSequence))
         {
-            RegisterUnlessTaken(scenes, name, name == MenuScenes.CampaignMenu
-                ? scene => CampaignMenuPlaceholder.Build(scene, name)
-                : scene => BuildMenu(scene, name));
+            RegisterUnlessTaken(scenes, name, scene => BuildMenu(scene, name));
         }
         foreach (var name in MenuScenes.PlaceholderModals)
         {

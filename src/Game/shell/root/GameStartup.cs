@@ -110,6 +110,7 @@ public sealed class GameStartup : IDisposable
         CoinStoreScene.Register(scenes);
         InventoryScene.Register(scenes);
         TVTimeScene.Register(scenes);
+        UI.CampaignMenuScene.Register(scenes);
         MenuPlaceholderScene.RegisterUnclaimed(scenes);
     }
 
