@@ -52,6 +52,7 @@ public static class Program
         TutorialGallery.Register(host.World.Scenes);
         MainMenuUnlockGallery.Register(host.World.Scenes);
         CampaignMapGallery.Register(host.World.Scenes);
+        ChapterAnimationGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? LoadingScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {

@@ -191,7 +191,9 @@ internal sealed class LayerPlayer(AnimatorLayer layer, Animator animator)
             return;
         }
         var length = clip.Length;
-        var firstLoop = (int)MathF.Floor(from / length);
+        // A clip that plays once has only its first pass, so an event at its very end still fires when a frame
+        // stops exactly there and the next one starts from it.
+        var firstLoop = clip.Loop ? (int)MathF.Floor(from / length) : 0;
         var lastLoop = clip.Loop ? (int)MathF.Floor(to / length) : 0;
         for (var loop = firstLoop; loop <= lastLoop; loop++)
         {

@@ -18,6 +18,7 @@ public static class GameAtlases
         NewsScene.AtlasPath, MainMenuScene.AtlasPath, BundleArt.AtlasPath,
         EconomyArt.AtlasPath,
         UI.CampaignMapTemplates.AtlasPath,
+        UI.ChapterAnimationArt.AtlasPath,
     ];
 
     /// <summary>Logs one error for each atlas whose index or texture is missing; returns how many were.</summary>

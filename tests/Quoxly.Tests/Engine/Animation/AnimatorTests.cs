@@ -189,6 +189,22 @@ public sealed class AnimatorTests
         }
     }
 
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.3f)]
+    public void AnEventAtTheEndOfAClipThatDoesNotLoopFiresOnceWhetherAFrameLandsOnTheEndOrPassesIt(float frame)
+    {
+        using var test = new TestWorld();
+        var (animator, layer) = Make(test);
+        layer.AddState("A", Slide("a", 1f, false, 0f, 1f).AddEvent(1f, "Done"));
+        var fired = 0;
+        animator.AddEventHandler("Done", () => fired++);
+
+        test.Host.RunFrames(10, frame);
+
+        Assert.Equal(1, fired);
+    }
+
     [Fact]
     public void AnEnterHookFiresOnEachSelfTransitionAndTheWholePartOfTheTimeCountsLoops()
     {
