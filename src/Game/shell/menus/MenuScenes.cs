@@ -24,7 +24,7 @@ public static class MenuScenes
 
     /// <summary>Menu modes whose screens are still a name and a back button.</summary>
     public static readonly IReadOnlyList<string> PlaceholderMenus =
-        [CampaignMenu, DailyEventsMenu, TimeMachineMenu, AvatarCustomizerScreen, TVTime, OutroSequence];
+        [CampaignMenu, TimeMachineMenu, AvatarCustomizerScreen, TVTime, OutroSequence];
 
     /// <summary>Modal scenes whose screens are still a name and a back button.</summary>
     public static readonly IReadOnlyList<string> PlaceholderModals = [BearSelectionScreen, CoinPurchaseScreen];
