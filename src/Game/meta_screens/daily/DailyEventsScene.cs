@@ -61,14 +61,14 @@ public static class DailyEventsScene
         bar.AnchorMin = new Vector2(0f, 1f);
         bar.AnchorMax = Vector2.One;
         bar.Pivot = new Vector2(0.5f, 1f);
-        bar.SizeDelta = new Vector2(0f, 200f);
+        bar.SizeDelta = new Vector2(0f, 250f);
         bar.AnchoredPosition = Vector2.Zero;
         bar.SceneObject.AddComponent<Image>().Color = Panel;
         var topBar = bar.SceneObject.AddComponent<DailyEventsMapTopBar>();
-        topBar.ChapterText = Text(bar.SceneObject, "Title", "", new Vector2(70, -62), 44f, 400f);
+        topBar.ChapterText = Text(bar.SceneObject, "Title", "", new Vector2(70, 45), 44f, 400f);
         OptionsPanel.Localised(topBar.ChapterText, "Modes_DailyEvents", bold: true);
-        controller.dateBarLabel = Text(bar.SceneObject, "Date", "", new Vector2(0, -146), 28f, 560f);
-        var back = Button(bar.SceneObject, "Back", "", new Vector2(-214, -62), controller.ReturnToMainMenu_UIEvent, 170f);
+        controller.dateBarLabel = Text(bar.SceneObject, "Date", "", new Vector2(0, -70), 28f, 560f);
+        var back = Button(bar.SceneObject, "Back", "", new Vector2(-214, 45), controller.ReturnToMainMenu_UIEvent, 170f);
         OptionsPanel.Localised(back.SceneObject.GetComponentInChildren<Quoxly.Engine.Text.TextLabel>(includeInactive: true)!, "ButtonLabelGoBack", bold: true);
     }
 
@@ -78,8 +78,8 @@ public static class DailyEventsScene
         var wall = RectTransform.Of(root.CreateChild("Wall"));
         wall.AnchorMin = new Vector2(0f, 0.5f);
         wall.AnchorMax = new Vector2(1f, 0.5f);
-        wall.SizeDelta = new Vector2(0f, 480f);
-        wall.AnchoredPosition = new Vector2(0f, 40f);
+        wall.SizeDelta = new Vector2(0f, 520f);
+        wall.AnchoredPosition = new Vector2(0f, 58f);
         wall.SceneObject.AddComponent<Image>().Color = Panel.WithAlpha(0.45f);
     }
 
