@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Content;
 using Quoxly;
 using Quoxly.Engine;
@@ -113,7 +114,7 @@ public sealed class DailyEventsClockController : Component
     {
         if (dateBarLabel != null)
         {
-            dateBarLabel.Text = DeLorean.Now.Date.ToString("D", L10n.Instance.GetCurrentCultureInfo());
+            dateBarLabel.Text = DeLorean.Now.Date.ToString("D", L10n.HasInstance ? L10n.Instance.GetCurrentCultureInfo() : CultureInfo.CurrentCulture);
         }
         InitClocks();
     }
