@@ -303,18 +303,16 @@ public sealed partial class SoundManager : Component
             StopMusic();
             return;
         }
-        if (IsPlayingMusic || QuoxGame.Instance.LoadingSavegame)
+        // A new player leaves the intro for the first match, which brings its own music; so too when the intro was
+        // skipped before its own music began.
+        if (oldMode == MenuMode.IntroSequence && !QuoxGame.Instance.MetaGameService.HasCompletedTutorial)
         {
-            if (oldMode != MenuMode.IntroSequence)
-            {
-                return;
-            }
-            // A new player leaves the intro for the first match, which brings its own music.
-            if (!QuoxGame.Instance.MetaGameService.HasCompletedTutorial)
-            {
-                StopMusic();
-                return;
-            }
+            StopMusic();
+            return;
+        }
+        if ((IsPlayingMusic || QuoxGame.Instance.LoadingSavegame) && oldMode != MenuMode.IntroSequence)
+        {
+            return;
         }
         PlayMainThemeMusic();
     }

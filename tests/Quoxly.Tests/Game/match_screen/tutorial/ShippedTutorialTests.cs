@@ -129,7 +129,7 @@ public sealed class ShippedTutorialTests : IDisposable
     }
 
     /// <summary>The tiles of the first word, in the search's order, that the selectable letters spell.</summary>
-    private static List<Tile>? FindWord(MatchController controller)
+    internal static List<Tile>? FindWord(MatchController controller)
     {
         var letters = controller.Match!.Board.AllTiles()
             .Where(tile => tile.Contents.Type == TileContentsType.Letter && !tile.Frozen && tile.IsRevealed)

@@ -196,6 +196,22 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(tutorialDone ? ClipOf(MusicTrack.MainThemeMusic) : null, stage.MusicClip);
     }
 
+    // The cross can end the intro before its music's delay is over, so nothing is playing when the menus come.
+    [Theory]
+    [InlineData(false, MusicTrack.None)]
+    [InlineData(true, MusicTrack.MainThemeMusic)]
+    public void AnIntroSkippedBeforeItsMusicBeganStillLeavesANewPlayerInSilence(bool tutorialDone, MusicTrack expected)
+    {
+        stage.Player.HasCompletedTutorial = tutorialDone;
+        GameEvents.CurrentMenuModeChanged.Invoke(MenuMode.AvatarSelection, MenuMode.IntroSequence);
+
+        GameEvents.CurrentMenuModeChanged.Invoke(MenuMode.IntroSequence, MenuMode.MainMenu);
+
+        Assert.Equal(expected, Sounds.CurrentMusic);
+        stage.RunFor(0.6f);
+        Assert.Equal(tutorialDone ? ClipOf(MusicTrack.MainThemeMusic) : null, stage.MusicClip);
+    }
+
     [Fact]
     public void TheMenusKeepTheirThemeAndAMatchsEndStopsItsMusic()
     {
