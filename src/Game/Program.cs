@@ -56,6 +56,7 @@ public static class Program
         AccountFormGallery.Register(host.World.Scenes);
         TutorialGallery.Register(host.World.Scenes);
         MainMenuUnlockGallery.Register(host.World.Scenes);
+        CampaignMapGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? LoadingScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {

@@ -1,4 +1,6 @@
+using System.Text.Json.Serialization;
 using Content;
+using Quoxly;
 
 namespace Metagame;
 
@@ -15,4 +17,17 @@ public sealed class CampaignMapNodeDescribed
         this.chapterIndex = chapterIndex;
         this.missionIndex = missionIndex;
     }
+
+    // The numbers and texts are read from the indices; the save keeps only the three fields.
+    [JsonIgnore]
+    public int ChapterNumber => chapterIndex + 1;
+
+    [JsonIgnore]
+    public int MissionNumber => missionIndex + 1;
+
+    [JsonIgnore]
+    public string FullMissionNumber => L10n.Get("Map_FullMission", ChapterNumber, MissionNumber);
+
+    public override string ToString() =>
+        L10n.Get("Map_FullMissionDifficulty", FullMissionNumber, L10n.Get(DBMatchEventsListing.DifficultyNames[difficulty]));
 }

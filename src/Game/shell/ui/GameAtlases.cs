@@ -16,6 +16,7 @@ public static class GameAtlases
         SpecialTileTemplates.Atlas, TileTemplates.AtlasPath, BoardSkinTable.DoodadAtlas, GrassSprites.AtlasPath,
         BearDisplayArt.AtlasPath, ForceUpdateScreen.AtlasPath, DebugTools.AtlasPath, Metagame.Ads.AdVideoPlaceholderScreen.AtlasPath,
         NewsScene.AtlasPath, MainMenuScene.AtlasPath, BundleArt.AtlasPath,
+        UI.CampaignMapTemplates.AtlasPath,
     ];
 
     /// <summary>Logs one error for each atlas whose index or texture is missing; returns how many were.</summary>

@@ -33,6 +33,8 @@ public sealed partial class FirstStartOverLoopbackTests(FakeInternetFixture fixt
         peers.Backend.FaultsFor(PlayfabCloudSaveService.DownloadFunction).Delay = AnswerDelay;
         peers.Backend.FaultsFor(PlayfabCloudSaveService.UploadFunction).Delay = AnswerDelay;
         using var answers = new LogRecorder((message, _) => message.StartsWith("[cloud] download result?", StringComparison.Ordinal));
+        // The download may leave before the login is seen here on a loaded machine, so its delay is timed from the start.
+        var sinceStart = Stopwatch.StartNew();
         using var game = Start(peers);
 
         game.RunUntil(() => authenticated.Count > 0, "the device login");
@@ -65,7 +67,8 @@ public sealed partial class FirstStartOverLoopbackTests(FakeInternetFixture fixt
         game.RunUntil(() => !game.Game.IsHandbrakeEnabled || answers.Messages.Count > 0, "the hold to end");
         Assert.False(game.Game.IsHandbrakeEnabled);
         Assert.NotEmpty(answers.Messages);
-        Assert.InRange(held.Elapsed, AnswerDelay / 2, AnswerDelay * 4);
+        Assert.True(sinceStart.Elapsed >= AnswerDelay, $"the hold ended {sinceStart.Elapsed} after the start, before the answer");
+        Assert.True(held.Elapsed <= AnswerDelay * 4, $"held for {held.Elapsed} after the login");
         Assert.True(game.Mediator.IsAuthenticated);
     }
 
