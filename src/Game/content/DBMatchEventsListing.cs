@@ -51,7 +51,7 @@ public sealed partial class DBMatchEventsListing
     /// Reads the document's keys; drops the events and chapters outside the app's version; names every event and
     /// its unlocking event; measures authored boards, the tutorial's too; gives the chapters' events their texts by position.
     /// </summary>
-    /// <exception cref="ConfigException">No tutorial list, no spare list with an event, a chapter name that is no event group, or an event that cannot be played.</exception>
+    /// <exception cref="ConfigException">No tutorial list, no spare list with an event, a chapter name that is no event group, an event that cannot be played, or a time warp without a Gold tier.</exception>
     public static DBMatchEventsListing FromDoc(DBMatchEventsListing? existing, ConfigNode node)
     {
         var listing = existing ?? new DBMatchEventsListing();
@@ -79,6 +79,7 @@ public sealed partial class DBMatchEventsListing
                 "The events need a spare list with an event: daily events fall back on the first");
         }
         listing.NameChapterEvents(node);
+        listing.CheckTimeWarpTiers(node);
         return listing;
     }
 

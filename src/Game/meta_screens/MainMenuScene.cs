@@ -90,6 +90,7 @@ public static class MainMenuScene
         var warps = ModeTile(buttons, TimeWarps, 2, 0, "mode_timewarps", "Modes_TimeWarps", menu.TransitionToTimeMachine);
         menu.TimeWarpButton = warps;
         menu.TimeWarpModeLock = Lock(warps, animated: true);
+        warps.AddComponent<TimeWarpMainMenuButtonView>().notificationImage = Dot(warps);
 
         var customizer = ModeTile(buttons, Customizer, 0, 1, "mode_customizer", "Modes_ClothingCustomizer", menu.ShowCustomizer);
         menu.AvatarCustomizationIcon = customizer;

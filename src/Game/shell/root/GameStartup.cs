@@ -106,6 +106,7 @@ public sealed class GameStartup : IDisposable
         MorphemePanels.RegisterMorphemeOfTheDay(scenes);
         BearCollectionScene.Register(scenes);
         NewsScene.Register(scenes);
+        TimeWarpScene.Register(scenes);
         DailyEventsScene.Register(scenes);
         MenuPlaceholderScene.RegisterUnclaimed(scenes);
     }
