@@ -130,7 +130,8 @@ public sealed class BackendClientOverLoopbackTests(FakeInternetFixture fixture) 
 
         Assert.Equal((BackendErrorCodes.ConnectionError, 0, "no answer within 0.5 s"), (login!.Error, login.HttpCode, login.ErrorMessage));
         Assert.Equal("no answer within 1 s", script!.ErrorMessage);
-        Assert.InRange(waited.Elapsed.TotalSeconds, 1.5, 10);
+        // Both time-outs ran, and nothing waited for the 20 s answer; a timer may fire a hair before the stopwatch's 1.5 s.
+        Assert.InRange(waited.Elapsed.TotalSeconds, 1.4, 10);
     }
 
     [Fact]
