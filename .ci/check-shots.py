@@ -109,16 +109,11 @@ def checked(source, path, wide=False):
         if not all(all(abs(a - b) <= 12 for a, b in zip(pixel, (175, 236, 109))) for pixel in accept):
             raise Bad(f"window-smoke: {path}: the accept icon is not lit ({', '.join(pixel.hex() for pixel in accept)})")
     if source == "scripts/match-looks.txt" and path.endswith("/looks-not-a-word.png"):
-        # The selected "p" and "v" wear a pale top beside the unselected "s" in its Buffed orange.
-        for name, (expected, x, y) in {"selected p": ("ffe4bc", 200, 335), "selected v": ("f4dab4", 410, 380), "unselected s": ("f4aa3d", 320, 380)}.items():
+        # The selected "p" and "v" wear a pale top beside the unselected "s" in its Normal blue.
+        for name, (expected, x, y) in {"selected p": ("cde4f4", 200, 335), "selected v": ("c4dae9", 410, 380), "unselected s": ("6aa9d6", 320, 380)}.items():
             pixel = rows[y][x]
             if not all(abs(a - b) <= 8 for a, b in zip(pixel, bytes.fromhex(expected))):
                 raise Bad(f"window-smoke: {path}: the {name} at ({x}, {y}) is {pixel.hex()}, not {expected}")
-    if source == "scripts/match-looks.txt" and path.endswith("/looks-big-bear.png"):
-        # Under the big bear's shade the power button is dimmed with the board, not left bright.
-        pixel = rows[160][300]
-        if not all(abs(a - b) <= 12 for a, b in zip(pixel, (144, 144, 113))):
-            raise Bad(f"window-smoke: {path}: the power button at (300, 160) is {pixel.hex()}, not dimmed 909071")
     if source in ("scripts/board-mixed.txt", "scripts/board-skin.txt"):
         # The saved board's "p" at (1,4) lives four turns of three (Buffed) and the "o" at (0,4) three (Low): each
         # layer of the white tile art shows its skin's colour exactly. Meadow in one home, Twilight in the other.

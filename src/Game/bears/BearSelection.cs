@@ -383,7 +383,21 @@ public sealed partial class BearSelection : Component
     }
 
     /// <summary>The TV-time icon: the match waits no longer, its costs go back, and TV time opens.</summary>
-    public void OpenTVTime_UITarget() => CloseFor(MenuMode.TVTime);
+    /// <summary>Leaves by the closed way for TV time, which comes back to the menu the match was started from.</summary>
+    public void OpenTVTime_UITarget()
+    {
+        if (Finished || Cancelled || Closed)
+        {
+            return;
+        }
+        Closed = true;
+        Player.RefundPreMatchEscrow();
+        if (Game.Menus is { } menus)
+        {
+            menus.PopBearSelect();
+            menus.HackyPushMenu(MenuMode.TVTime);
+        }
+    }
 
     private void OnWarningChoice(PopUpDialog.Choice choice)
     {

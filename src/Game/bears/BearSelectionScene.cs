@@ -45,9 +45,7 @@ public static class BearSelectionScene
         root.AddComponent<ScreenStackedWhileActive>().CloseRequested.AddListener(selection.SetCanceled);
         var back = Button(root, "Back", "", new Vector2(-200, 522), selection.SetCanceled, 200f);
         Localise(back, "ButtonLabelGoBack");
-        var tv = Picture(root, "TVTime", "tv_time", new Vector2(72, 72), new Vector2(260, 522));
-        tv.SceneObject.AddComponent<Button>().OnClick.AddListener(selection.OpenTVTime_UITarget);
-        selection.TVTimeIcon = tv.SceneObject;
+        selection.TVTimeIcon = TVTimeIconView.Build(root, new Vector2(260, 522)).SceneObject;
         selection.MatchInfo = Header(root);
 
         var tabs = Tabs(root);

@@ -13,6 +13,7 @@ namespace Content;
 public sealed partial class DBMatchEventsListing
 {
     public const string SchoolEventPrefix = "School ";
+    public const int TVTimeTierCount = 3;
 
     public static readonly IReadOnlyDictionary<CampaignDifficulty, string> DifficultyNames = new Dictionary<CampaignDifficulty, string>
     {
@@ -80,7 +81,18 @@ public sealed partial class DBMatchEventsListing
         }
         listing.NameChapterEvents(node);
         listing.CheckTimeWarpTiers(node);
+        CheckTVTimeTiers(listing, node);
         return listing;
+    }
+
+    // TV time's screen shows and awards three tiers; the record alone may hold fewer (players without adverts need one).
+    private static void CheckTVTimeTiers(DBMatchEventsListing listing, ConfigNode node)
+    {
+        if (listing.TVTime is { DropRateBonusTiers.Length: < TVTimeTierCount } tv)
+        {
+            throw ConfigException.At(node[nameof(TVTime)][nameof(DBTVTime.DropRateBonusTiers)],
+                $"TV time needs {TVTimeTierCount} \"{nameof(DBTVTime.DropRateBonusTiers)}\", one per video of a period; it has {tv.DropRateBonusTiers.Length}");
+        }
     }
 
     public DBMatchEvent? FindEventWithID(string? id)

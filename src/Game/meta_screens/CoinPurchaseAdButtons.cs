@@ -5,8 +5,8 @@ using Quoxly.Engine.Text;
 namespace Quoxly;
 
 /// <summary>
-/// The coin store placeholder's video and offer-wall buttons, and a line that tells how the last video ended:
-/// watched to its reward, or closed before it.
+/// The coin store's video button and the line that tells how the last video ended: watched to its reward, or closed
+/// before it. The offer wall's placement is the store's too.
 /// </summary>
 public sealed class CoinPurchaseAdButtons : Component
 {
@@ -14,7 +14,6 @@ public sealed class CoinPurchaseAdButtons : Component
     public const string OfferwallPlacement = "DefaultOfferWall";
     public const string RewardedKey = "CoinStore_VideoRewarded";
     public const string ClosedKey = "CoinStore_VideoClosed";
-    public const string OfferwallUnavailableKey = "DialogOfferwallUnavailable";
 
     private AdsSystem? ads;
     private bool rewarded;
@@ -29,18 +28,6 @@ public sealed class CoinPurchaseAdButtons : Component
         rewarded = false;
         waiting = true;
         Ads?.PlayAVideo(VideoPlacement);
-    }
-
-    public void ShowOfferwall_UITarget()
-    {
-        if (Ads is { OfferwallIsAvailable: true } available)
-        {
-            available.ShowOfferwall(OfferwallPlacement);
-        }
-        else
-        {
-            PopUpDialogRequest.L10nMessageBox(OfferwallUnavailableKey);
-        }
     }
 
     protected override void OnEnable()

@@ -47,7 +47,7 @@ public static class MainMenuScene
         Modes(buttons, menu);
         BundleButton(buttons, menu);
         // Before the options panel, so the open panel covers it.
-        MainMenuCoinsButton.AddTo(root);
+        MainMenuBalances.AddTo(root);
         menu.Options = MainMenuOptions.AddTo(root, buttons, new Vector2(0, -504));
         BearDialogPanel.Build(scene);
         menu.lockedMaterial = Material.Desaturate(0f, new Color(1f, 0.95f, 0.85f, 0.35f));

@@ -12,15 +12,11 @@ public static class MenuPlaceholderScene
     {
         foreach (var name in MenuScenes.PlaceholderMenus.Append(MenuScenes.IntroSequence))
         {
-            RegisterUnlessTaken(scenes, name, name == MenuScenes.CampaignMenu
-                ? scene => CampaignMenuPlaceholder.Build(scene, name)
-                : scene => BuildMenu(scene, name));
+            RegisterUnlessTaken(scenes, name, scene => BuildMenu(scene, name));
         }
         foreach (var name in MenuScenes.PlaceholderModals)
         {
-            RegisterUnlessTaken(scenes, name, name == MenuScenes.CoinPurchaseScreen
-                ? scene => CoinPurchasePlaceholder.Build(scene, name)
-                : scene => BuildModal(scene, name));
+            RegisterUnlessTaken(scenes, name, scene => BuildModal(scene, name));
         }
     }
 

@@ -67,18 +67,8 @@ public static class TimeWarpScene
         var bar = Rect(root, TimeWarpAnimations.TopBarPath, new Vector2(640, 100), new Vector2(0, 510)).SceneObject;
         var back = Button(bar, "Back", "", new Vector2(-220, 0), screen.TransitionToMainMenu, width: 170f);
         OptionsPanel.Localised(back.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!, "ButtonLabelGoBack", bold: true);
-        var balances = bar.AddComponent<TimeWarpBalances>();
-        balances.BerriesText = Balance(bar, "Berries", "berries", new Vector2(70, 0));
-        balances.CoinsText = Balance(bar, "Coins", "coins", new Vector2(220, 0));
-    }
-
-    private static Label Balance(SceneObject bar, string name, string icon, Vector2 position)
-    {
-        var plate = Sliced(bar, name, "panel_paper", new Vector2(140, 64), position).SceneObject;
-        var picture = Rect(plate, "Icon", new Vector2(52, 52), new Vector2(-40, 0)).SceneObject.AddComponent<Image>();
-        picture.Sprite = Atlas.GetSprite(icon);
-        picture.RaycastTarget = false;
-        return Text(plate, "Count", "", new Vector2(24, 0), 30f, 80f);
+        BerryButtonView.Build(bar, new Vector2(40, 0));
+        CoinsButtonView.Build(bar, new Vector2(220, 0));
     }
 
     private static void Guide(SceneObject root, TimeWarpUIController screen)

@@ -19,4 +19,7 @@ public enum AdTestMode
 
     /// <summary>Every ask for offer-wall credits fails.</summary>
     CreditsFailed,
+
+    /// <summary>A watched video is rewarded twice, as a faulty service may report it.</summary>
+    DoubleReward,
 }

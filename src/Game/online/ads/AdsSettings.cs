@@ -8,7 +8,7 @@ namespace Metagame.Ads;
 /// "AdsAndroidAppKey", secrets never logged), whether videos and the offer wall are available ("AdsVideosAvailable",
 /// "AdsOfferwallAvailable", true by default), the capped placements ("AdsCappedPlacements", a list; the variable
 /// separates them by spaces) and the stand-in's test mode ("AdsTestMode": "unavailable", "capped", "show-failed",
-/// "no-close" or "credits-failed"). A malformed value is logged by name and the default taken.
+/// "no-close", "credits-failed" or "double-reward"). A malformed value is logged by name and the default taken.
 /// </summary>
 public sealed record AdsSettings
 {
@@ -46,6 +46,7 @@ public sealed record AdsSettings
         "show-failed" => AdTestMode.ShowFailed,
         "no-close" => AdTestMode.NoClose,
         "credits-failed" => AdTestMode.CreditsFailed,
+        "double-reward" => AdTestMode.DoubleReward,
         _ => throw new FormatException(),
     };
 

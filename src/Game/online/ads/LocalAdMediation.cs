@@ -165,6 +165,10 @@ public sealed class LocalAdMediation : Component, IAdMediation
         {
             Later(() => RewardedVideoRewarded(placement));
         }
+        if (Settings.TestMode == AdTestMode.DoubleReward)
+        {
+            Later(() => RewardedVideoRewarded(placement));
+        }
     }
 
     private void OnVideoClosedOnScreen()

@@ -21,11 +21,12 @@ public static class MenuScenes
     public const string MorphemeOfTheDayUI = "MorphemeOfTheDay";
     public const string CoinPurchaseScreen = "CoinPurchase";
     public const string NewsScreen = "News";
+    public const string InventoryScreen = "Inventory";
 
     /// <summary>Menu modes whose screens are still a name and a back button.</summary>
     public static readonly IReadOnlyList<string> PlaceholderMenus =
-        [CampaignMenu, TimeMachineMenu, AvatarCustomizerScreen, TVTime, OutroSequence];
+        [TimeMachineMenu, AvatarCustomizerScreen, TVTime, OutroSequence];
 
     /// <summary>Modal scenes whose screens are still a name and a back button.</summary>
-    public static readonly IReadOnlyList<string> PlaceholderModals = [BearSelectionScreen, CoinPurchaseScreen];
+    public static readonly IReadOnlyList<string> PlaceholderModals = [BearSelectionScreen];
 }

@@ -107,6 +107,10 @@ public sealed class GameStartup : IDisposable
         BearCollectionScene.Register(scenes);
         NewsScene.Register(scenes);
         TimeWarpScene.Register(scenes);
+        CoinStoreScene.Register(scenes);
+        InventoryScene.Register(scenes);
+        TVTimeScene.Register(scenes);
+        UI.CampaignMenuScene.Register(scenes);
         DailyEventsScene.Register(scenes);
         MenuPlaceholderScene.RegisterUnclaimed(scenes);
     }

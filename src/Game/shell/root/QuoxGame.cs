@@ -107,6 +107,9 @@ public sealed partial class QuoxGame : Component
 
     public ITutorialDialogController? Tutorials { get; set; }
 
+    /// <summary>Failures in a row of one campaign mission after which its next play press suggests another team.</summary>
+    public int headbangTutorialTrigger = 2;
+
     public AppStoreLinks? StoreLinks { get; set; }
 
     /// <summary>The index of the avatar's art, read from the resources on first use and kept; tests set their own.</summary>

@@ -16,6 +16,7 @@ public static class GameAtlases
         SpecialTileTemplates.Atlas, TileTemplates.AtlasPath, BoardSkinTable.DoodadAtlas, GrassSprites.AtlasPath,
         BearDisplayArt.AtlasPath, ForceUpdateScreen.AtlasPath, DebugTools.AtlasPath, Metagame.Ads.AdVideoPlaceholderScreen.AtlasPath,
         NewsScene.AtlasPath, MainMenuScene.AtlasPath, BundleArt.AtlasPath,
+        EconomyArt.AtlasPath,
         UI.CampaignMapTemplates.AtlasPath,
     ];
 

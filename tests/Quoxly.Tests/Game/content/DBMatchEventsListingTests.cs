@@ -170,6 +170,7 @@ public sealed class DBMatchEventsListingTests
         { EventDocs.Document(extra: "EventGroups: { Chapter1: { Name: Chapter2, Events: [] } }"), "The event group \"Chapter1\" is named \"Chapter2\"", "key \"EventGroups.Chapter1\"" },
         { EventDocs.Document(noChapter: "  - { Name: Two, Parent: Tutorial, Rules: { BoardLayout: \"..x\\n.Q@\" } }"), "The board layout character 'Q' is no special tile", "key \"NoChapter.1.Rules.BoardLayout\"" },
         { EventDocs.Document(noChapter: "  - { Name: Two, Parent: Tutorial, Rules: { RandomBoardLayouts: [\"a.\", \"a7\"] } }"), "The board layout character '7' is no special tile", "key \"NoChapter.1.Rules.RandomBoardLayouts.1\"" },
+        { EventDocs.Document(extra: "TVTime: { BonusDuration: \"02:00:00\", DropRateBonusTiers: [{ BerryBonusPercent: 0.1 }, { BerryBonusPercent: 0.2 }] }"), "TV time needs 3 \"DropRateBonusTiers\"", "key \"TVTime.DropRateBonusTiers\"" },
     };
 
     [Theory]

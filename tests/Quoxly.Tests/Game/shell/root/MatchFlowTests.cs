@@ -202,7 +202,7 @@ public sealed class MatchFlowTests : IDisposable
         Assert.Equal(shortfall == "honey" ? 1 : 0, log.Messages.Count);
         if (shortfall == "honey")
         {
-            Assert.Empty(popUps.Committed);
+            Assert.Equal(HoneyButton.DescriptionKey, Assert.Single(popUps.Committed).ID);
             return;
         }
         var popUp = Assert.Single(popUps.Committed);
@@ -339,15 +339,23 @@ public sealed class MatchFlowTests : IDisposable
     }
 
     [Fact]
-    public void AnEventOnTheChapterScreensListStartsItsMatch()
+    public void AfterTheFirstConversationTheChapterScreensPlayButtonStartsTheFirstMission()
     {
         Game.Menus!.TransitionToMenu(MenuMode.Chapter);
         started.Host.RunUntil(() => !Game.Menus.IsTransitioning && Game.Curtain!.IsCurtainFullyUp, 300);
-        var first = started.Host.World.Scenes.FindObject(MenuScenes.CampaignMenu + "/Event 1")!;
+        var conversation = started.Host.World.Scenes.FindObject(BearDialogPanel.RootName)!.GetComponent<BearDialogSequencer>()!;
+        for (var line = 0; line < 10 && conversation.IsPlaying; line++)
+        {
+            started.Host.Tap(new System.Numerics.Vector2(320, 568));
+            started.Host.RunFrames(40);
+        }
+        var play = started.Host.World.Scenes.FindObject(MenuScenes.CampaignMenu + "/Bottom Bar/Play")!;
 
-        started.Host.Tap(first);
-        started.Host.RunFrames(2);
+        started.Host.RunFrames(20);
+        started.Host.Tap(play);
+        started.Host.RunFrames(30);
 
+        Assert.False(conversation.IsPlaying);
         Assert.Same(ChapterEvent(), Game.CurrentMatchEvent);
     }
 
