@@ -175,6 +175,24 @@ public sealed class DailyClocksTests
     }
 
     [Fact]
+    public void WinningTheSelectedDailyRepairsItsClockAndTheBarSaysSoWithoutAPlayControl()
+    {
+        using var stage = new DailyClocksStage();
+        var screen = stage.Open();
+        var bar = screen.bottomBar!;
+        Assert.True(bar.eventStarter!.ActiveSelf);
+
+        stage.Win(0);
+        stage.Host.RunFrames(4);
+
+        Assert.Equal(DailyEventClock.RepairedLook, stage.State(0));
+        Assert.Same(stage.Dailies[0], bar.CurrentEvent);
+        Assert.False(bar.eventStarter.ActiveSelf);
+        Assert.True(bar.unplayableUI!.SceneObject.ActiveSelf);
+        Assert.Contains(L10n.Get("DailyRepaired"), bar.unplayableUI.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void MidnightWithTheScreenOpenRebuildsTheDailiesStopsTheTickingAndSelectsTheFirstDaily()
     {
         using var stage = new DailyClocksStage(new DateTime(2026, 6, 4, 23, 59, 58));
