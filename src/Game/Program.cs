@@ -20,6 +20,11 @@ public static class Program
         {
             GlobalRandom.InitState(seed);
         }
+        if (launch.Clock is { } clock)
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            Vendelo.Common.DeLorean.NowOverride = () => clock + System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        }
         var host = new WindowHost("Quoxly", GameHostOptions.Create(BuildInfo.IsDebug || launch.DeveloperKeys));
         GameStartup.RegisterScenes(host.World.Scenes);
         UiGallery.Register(host.World.Scenes);

@@ -89,6 +89,7 @@ EFFECTS = {
     "BearLevelsUp": ("fanfare", 440, 1.4),
     "DailyCoinsBurst": ("sparkle", 2093, 0.9),
     "DailyCoinsAdded": ("ticks_slowing", 2093, 0.8),
+    "DailyClockTicking": ("clock_tick", 2637, 1.0),
 }
 
 VARIANTS = {"TapALetter": [1.0, 1.12, 1.26], "PointsCountingUpInGame": [1.0, 1.19, 1.41]}
@@ -209,6 +210,12 @@ def effect(name, kind, f, seconds):
             g = f * rng.uniform(0.7, 1.6)
             mix_into(buf, tone(lambda x: g * (1 + x), 0.06, release_power=2), int(t * RATE))
             t += rng.uniform(0.05, 0.15)
+    elif kind == "clock_tick":
+        # A tick and a lower tock each half second, with the click of the escapement under each: a seamless loop.
+        for beat in range(2):
+            g = f if beat == 0 else f * 0.75
+            mix_into(buf, tone(lambda _: g, 0.025, release_power=4, attack=0.001), int(beat * 0.5 * RATE))
+            mix_into(buf, [0.4 * v for v in noise(rng, 0.012, 4, 0.2)], int(beat * 0.5 * RATE))
     else:
         raise ValueError(kind)
     return buf

@@ -75,6 +75,18 @@ public sealed class Animator : Component, IAnimator
         players[layer].Enter(state, 0f, normalizedTime);
     }
 
+    /// <summary>
+    /// Steps every layer by <paramref name="deltaTime"/> at once, outside the animator step: a state just cut to
+    /// takes hold before its objects are switched off, which the animator step would come too late for.
+    /// </summary>
+    public void Advance(float deltaTime)
+    {
+        foreach (var player in Players())
+        {
+            player.Step(deltaTime);
+        }
+    }
+
     /// <summary>Plays another clip wherever the controller names the original, by clip name.</summary>
     public void OverrideClip(string originalName, AnimationClip replacement) => overrides[originalName] = replacement;
 

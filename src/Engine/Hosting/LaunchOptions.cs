@@ -5,7 +5,8 @@ namespace Quoxly.Engine.Hosting;
 /// <summary>
 /// The window host's command line: how many frames to run, the last frame's screenshot, the starting window
 /// size, the scene to open, the seed of the game's generator, an input script with the folder its shots go to, a
-/// file for each frame's statistics, and whether a release build binds the developer keys as a debug build does.
+/// file for each frame's statistics, the local time the game's clock starts at, and whether a release build binds the
+/// developer keys as a debug build does.
 /// </summary>
 public sealed class LaunchOptions
 {
@@ -13,11 +14,13 @@ public sealed class LaunchOptions
     public const string DefaultShotsFolder = "screenshots";
 
     public const string Usage =
-        "[--frames N [--screenshot FILE.png]] [--window WxH] [--scene NAME] [--seed N] [--script FILE [--shots DIR]] [--stats FILE] [--developer-keys]";
+        "[--frames N [--screenshot FILE.png]] [--window WxH] [--scene NAME] [--seed N] [--script FILE [--shots DIR]] [--stats FILE] [--clock YYYY-MM-DDTHH:MM] [--developer-keys]";
 
-    private static readonly string[] names = ["--frames", "--screenshot", "--window", "--scene", "--seed", "--script", "--shots", "--stats"];
+    private static readonly string[] names = ["--frames", "--screenshot", "--window", "--scene", "--seed", "--script", "--shots", "--stats", "--clock"];
 
     private const string DeveloperKeysFlag = "--developer-keys";
+
+    private const string ClockFormat = "yyyy-MM-ddTHH:mm";
 
     public int? Frames { get; private init; }
 
@@ -37,6 +40,12 @@ public sealed class LaunchOptions
 
     /// <summary>Where each frame's times and drawing figures are written, one line a frame; null writes none.</summary>
     public string? StatsPath { get; private init; }
+
+    /// <summary>
+    /// The local time the game's clock reads at the start, running on from there: a script over a home whose day
+    /// matters (today's wins) sees that day whenever it runs. Null keeps the device's clock.
+    /// </summary>
+    public DateTime? Clock { get; private init; }
 
     /// <summary>
     /// Bind the game's developer keys in any build: for a developer's checks of a release binary, such as the window
@@ -81,6 +90,7 @@ public sealed class LaunchOptions
             ScriptPath = values.GetValueOrDefault("--script"),
             ShotsFolder = values.GetValueOrDefault("--shots", DefaultShotsFolder),
             StatsPath = values.GetValueOrDefault("--stats"),
+            Clock = values.TryGetValue("--clock", out var clock) ? LocalTime(clock) : null,
             DeveloperKeys = developerKeys,
         };
         return true;
@@ -101,6 +111,10 @@ public sealed class LaunchOptions
         {
             return $"--seed needs a whole number from 0 to {int.MaxValue}, not \"{seed}\"";
         }
+        if (values.TryGetValue("--clock", out var clock) && LocalTime(clock) == null)
+        {
+            return $"--clock needs a local time such as 2026-06-04T10:42, not \"{clock}\"";
+        }
         if (values.ContainsKey("--screenshot") && frames == null)
         {
             return "--screenshot needs --frames";
@@ -117,6 +131,9 @@ public sealed class LaunchOptions
         var parts = text.Split('x');
         return parts.Length == 2 && Count(parts[0]) is >= 1 and <= 16384 && Count(parts[1]) is >= 1 and <= 16384;
     }
+
+    private static DateTime? LocalTime(string text) =>
+        DateTime.TryParseExact(text, ClockFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var time) ? time : null;
 
     private static int? Count(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) ? value : null;

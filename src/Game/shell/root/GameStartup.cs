@@ -111,6 +111,7 @@ public sealed class GameStartup : IDisposable
         InventoryScene.Register(scenes);
         TVTimeScene.Register(scenes);
         UI.CampaignMenuScene.Register(scenes);
+        DailyEventsScene.Register(scenes);
         MenuPlaceholderScene.RegisterUnclaimed(scenes);
     }
 

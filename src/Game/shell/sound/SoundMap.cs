@@ -76,4 +76,5 @@ public sealed class SoundMap
     public SoundManager.QuoxAudio BearLevelsUp = new();
     public SoundManager.QuoxAudio DailyCoinsBurst = new();
     public SoundManager.QuoxAudio DailyCoinsAdded = new();
+    public SoundManager.QuoxAudio DailyClockTicking = new();
 }

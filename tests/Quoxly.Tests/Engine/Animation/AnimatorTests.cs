@@ -365,6 +365,24 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void AdvancingPosesAStateCutToAtOnceBeforeItsObjectIsSwitchedOff()
+    {
+        using var test = new TestWorld();
+        var (animator, layer) = Make(test);
+        layer.AddState("A", Slide("a", 1f, true, 0f, 0f));
+        layer.AddState("B", Slide("b", 1f, true, 5f, 5f));
+        test.Host.RunFrame(Frame);
+
+        animator.Play("B");
+        Assert.Equal(0f, animator.Transform.LocalPosition.X);
+        animator.Advance(float.Epsilon);
+        animator.SceneObject.SetActive(false);
+
+        Assert.Equal(5f, animator.Transform.LocalPosition.X);
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("B"));
+    }
+
+    [Fact]
     public void StateHooksRunWithTheMachineOnEachEntryAndExit()
     {
         using var test = new TestWorld();

@@ -60,4 +60,15 @@ public sealed class LaunchOptionsTests
         Assert.False(LaunchOptions.TryParse(line.Split(' '), out _, out var message));
         Assert.StartsWith(error, message);
     }
+
+    [Theory]
+    [InlineData("--clock 2026-06-04T10:42", "")]
+    [InlineData("--clock 2026-06-04", "--clock needs a local time such as 2026-06-04T10:42, not \"2026-06-04\"")]
+    [InlineData("--clock 2026-13-01T10:42", "--clock needs a local time such as 2026-06-04T10:42, not \"2026-13-01T10:42\"")]
+    public void TheClockStartsAtALocalTimeToTheMinute(string line, string error)
+    {
+        Assert.Equal(error.Length == 0, LaunchOptions.TryParse(line.Split(' '), out var options, out var said));
+        Assert.Equal(error, said);
+        Assert.Equal(error.Length == 0 ? new DateTime(2026, 6, 4, 10, 42, 0, DateTimeKind.Local) : null, options.Clock);
+    }
 }

@@ -22,7 +22,7 @@ public sealed class SoundContentTests
         "CoinTimeWarpLegendary", "UnlockNewNode", "NodeStillLocked", "ChapterNavigation", "NodeSwitchJump", "NodeSwitchLand",
         "NodeWalk", "AvatarBanter", "DocBanter", "Camera", "MorphemeSuccess", "MorphemeFailure", "EquipBoost", "WeakBears",
         "PictureNotAllowed", "Victory", "Defeat", "ScoringScreenWalk", "EarnDiploma", "CashInDiplomas", "UseActiveBearPower",
-        "BearEnterTimeMachine", "DocBearTimeWarpGrowl", "CoffeeSequence", "BearLevelsUp", "DailyCoinsBurst", "DailyCoinsAdded",
+        "BearEnterTimeMachine", "DocBearTimeWarpGrowl", "CoffeeSequence", "BearLevelsUp", "DailyCoinsBurst", "DailyCoinsAdded", "DailyClockTicking",
     ];
 
     private static readonly string[] Tracks =

@@ -20,8 +20,8 @@ public sealed class SoundGalleryTests
         var player = host.World.Scenes.Loaded.SelectMany(scene => scene.Roots).Select(root => root.GetComponent<SoundGalleryPlayer>()).Single(p => p != null)!;
         var backend = (RecordingAudioBackend)host.World.Audio.Backend;
         var playlist = SoundGalleryPlaylist.Read();
-        Assert.Equal(73 + 2 * 2 + 6, playlist.Count);
-        Assert.Equal(73 + 2 * 2, backend.Calls.Count(c => c.Kind == AudioCallKind.Prepare));
+        Assert.Equal(74 + 2 * 2 + 6, playlist.Count);
+        Assert.Equal(74 + 2 * 2, backend.Calls.Count(c => c.Kind == AudioCallKind.Prepare));
 
         var shown = new List<string>();
         var frames = 0;

@@ -14,7 +14,7 @@ public sealed class SoundTableTests
     {
         var (effects, music) = SoundTable.Load();
         var allEffects = typeof(SoundMap).GetFields().Select(field => (SoundManager.QuoxAudio)field.GetValue(effects)!).ToList();
-        Assert.Equal(73, allEffects.Count);
+        Assert.Equal(74, allEffects.Count);
         Assert.All(allEffects, effect => Assert.True(effect.Clip != null || effect.RandomClips.Count > 0));
         Assert.Null(effects.TapALetter.Clip);
         Assert.Equal(3, effects.TapALetter.RandomClips.Count);
