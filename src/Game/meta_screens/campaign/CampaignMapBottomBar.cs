@@ -59,7 +59,7 @@ public sealed class CampaignMapBottomBar : Component
             BearDialogButton.SetActive(HasConversation(matchEvent, events));
         }
         var context = Context();
-        var playable = isCampaignLocked ? new EventSatisfaction(PastNodeLockedKey) : matchEvent.CalculatePlayable(context);
+        var playable = isCampaignLocked ? new EventSatisfaction(PastNodeLockedKey) : Playable(matchEvent, context);
         eventStarter?.SetActive(playable.IsSatisfied);
         if (unplayableUI != null)
         {
@@ -83,7 +83,10 @@ public sealed class CampaignMapBottomBar : Component
             game.MetaGameService.SeenHeadbangingTutorial = true;
             return;
         }
-        var satisfaction = matchEvent.Rules?.CalculateConstraintSatisfaction(Context()) ?? EventSatisfaction.Satisifed;
+        var context = Context();
+        var satisfaction = DailyUnlock.Of(matchEvent, context) is { IsSatisfied: false } locked
+            ? locked
+            : matchEvent.Rules?.CalculateConstraintSatisfaction(context) ?? EventSatisfaction.Satisifed;
         if (satisfaction.IsSatisfied)
         {
             StartRoutine(StartingGameSequence());
@@ -93,6 +96,10 @@ public sealed class CampaignMapBottomBar : Component
             .WithNoL10n(PopUpDialogRequest.OkLabelKey, PopUpIcon.Cross)
             .Commit();
     }
+
+    // A daily whose clock before it is not yet fixed stays locked whatever its own constraints say.
+    private static EventSatisfaction Playable(DBMatchEvent matchEvent, ConstraintContext context) =>
+        DailyUnlock.Of(matchEvent, context) is { IsSatisfied: false } locked ? locked : matchEvent.CalculatePlayable(context);
 
     /// <summary>Starts the event with no check at all.</summary>
     public void AlwaysStartMatch() => StartRoutine(StartingGameSequence());

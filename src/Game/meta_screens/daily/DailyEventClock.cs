@@ -124,6 +124,6 @@ public sealed class DailyEventClock : Component
 
     // A daily opens with the gold of the one before it (its unlocking event) and then by its own constraints.
     private static bool IsPlayable(DBMatchEvent daily, ConstraintContext context) =>
-        (string.IsNullOrEmpty(daily.UnlockedBy) || context.Leaderboards.HasWonGoldIn(daily.UnlockedBy))
+        DailyUnlock.Of(daily, context).IsSatisfied
         && (daily.Rules?.CalculateConstraintSatisfaction(context) ?? EventSatisfaction.Satisifed).IsSatisfied;
 }

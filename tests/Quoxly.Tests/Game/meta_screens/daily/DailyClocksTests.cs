@@ -175,6 +175,26 @@ public sealed class DailyClocksTests
     }
 
     [Fact]
+    public void ALockedClocksDailyOffersNoPlayOnTheBarAndItsPressStartsNothing()
+    {
+        using var stage = new DailyClocksStage();
+        var screen = stage.Open();
+        var bar = screen.bottomBar!;
+        stage.Host.Tap(stage.Clock(2).SceneObject);
+        stage.Host.RunFrames(4);
+
+        Assert.Same(stage.Dailies[2], bar.CurrentEvent);
+        Assert.False(bar.eventStarter!.ActiveSelf);
+        Assert.True(bar.unplayableUI!.SceneObject.ActiveSelf);
+        Assert.Contains(L10n.Get("EventConstraintsNeedNMoreFixedClocks", 2), bar.unplayableUI.Text, StringComparison.Ordinal);
+
+        bar.StartMatch();
+        stage.RunSeconds(0.5f);
+        Assert.Equal(CampaignMapBottomBar.EventUnsatisfiedID, stage.Game.PopupDialog.CurrentID);
+        Assert.Null(stage.Game.Match);
+    }
+
+    [Fact]
     public void WinningTheSelectedDailyRepairsItsClockAndTheBarSaysSoWithoutAPlayControl()
     {
         using var stage = new DailyClocksStage();
