@@ -70,6 +70,8 @@ public static class DailyEventsScene
         controller.dateBarLabel = Text(bar.SceneObject, "Date", "", new Vector2(0, -70), 28f, 560f);
         var back = Button(bar.SceneObject, "Back", "", new Vector2(-214, 45), controller.ReturnToMainMenu_UIEvent, 170f);
         OptionsPanel.Localised(back.SceneObject.GetComponentInChildren<Quoxly.Engine.Text.TextLabel>(includeInactive: true)!, "ButtonLabelGoBack", bold: true);
+        // A daily costs honey like a mission; its offer opens here when the player is short.
+        HoneyButtonView.Build(bar.SceneObject, new Vector2(214, -15));
     }
 
     // A band of wall behind the clocks, across the whole width of a wide window.
