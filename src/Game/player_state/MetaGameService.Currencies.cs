@@ -154,9 +154,16 @@ public sealed partial class MetaGameService : IItemPurse
         {
             return true;
         }
+        // One item listed twice is paid twice, so its entries count together against what is owned.
+        var totals = new Dictionary<string, long>(StringComparer.Ordinal);
         foreach (var cost in costs)
         {
-            if (!CanAfford(cost))
+            if (cost == null || cost.Count < 0)
+            {
+                continue;
+            }
+            var total = totals[cost.ID ?? ""] = totals.GetValueOrDefault(cost.ID ?? "") + cost.Count;
+            if (CountForItem(cost.ID) < total)
             {
                 return false;
             }

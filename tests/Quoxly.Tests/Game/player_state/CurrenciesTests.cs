@@ -157,6 +157,9 @@ public sealed class CurrenciesTests : IDisposable
         Assert.True(Service.CanAfford([new ItemAndQuantity("berry", 2)]));
         Assert.False(Service.CanAfford([new ItemAndQuantity("berry", 3)]));
         Assert.False(Service.CanAfford([new ItemAndQuantity("coin", 1)]));
+        // An item listed twice must be owned for both entries, or its payment would fall short.
+        Assert.True(Service.CanAfford([new ItemAndQuantity("berry", 1), new ItemAndQuantity("berry", 1)]));
+        Assert.False(Service.CanAfford([new ItemAndQuantity("berry", 2), new ItemAndQuantity("berry", 1)]));
     }
 
     [Fact]
