@@ -71,7 +71,7 @@ public static class DailyEventsScene
         var back = Button(bar.SceneObject, "Back", "", new Vector2(-214, 45), controller.ReturnToMainMenu_UIEvent, 170f);
         OptionsPanel.Localised(back.SceneObject.GetComponentInChildren<Quoxly.Engine.Text.TextLabel>(includeInactive: true)!, "ButtonLabelGoBack", bold: true);
         // A daily costs honey like a mission; its offer opens here when the player is short.
-        HoneyButtonView.Build(bar.SceneObject, new Vector2(214, -15));
+        HoneyButtonView.Build(bar.SceneObject, new Vector2(214, -25));
     }
 
     // A band of wall behind the clocks, across the whole width of a wide window.
