@@ -4,7 +4,10 @@ using static Quoxly.ScreenParts;
 
 namespace Quoxly;
 
-/// <summary>The end-of-game scene loaded over a finished match: for now its score screen on a panel.</summary>
+/// <summary>
+/// The end-of-game scene loaded over a finished match: the score screen, then the reward page and the story page,
+/// with the word list above them all.
+/// </summary>
 public static class EndGameSequenceScene
 {
     public const string Name = "EndGameSequence";
@@ -20,5 +23,10 @@ public static class EndGameSequenceScene
         screen.ScoreLabel.Bold = true;
         screen.TierLabel = Text(root, "Tier", "", new Vector2(0, 20), 44f);
         screen.ContinueLabel = Text(root, "Continue", "", new Vector2(0, -160), 28f);
+        screen.RewardScreen = RewardScreenLayout.Build(root);
+        var stories = MadlibsScreenLayout.Build(root);
+        screen.RewardScreen.MadlibsScreen = stories;
+        screen.WordListScreen = ScoreScreenWordListLayout.Build(root);
+        stories.Definitions = screen.WordListScreen;
     }
 }

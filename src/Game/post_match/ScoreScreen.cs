@@ -18,6 +18,10 @@ public sealed class ScoreScreen : Component
 
     public TextLabel? ContinueLabel { get; set; }
 
+    public RewardScreen? RewardScreen { get; set; }
+
+    public ScoreScreenWordList? WordListScreen { get; set; }
+
     /// <summary>The record it was filled from; none until then.</summary>
     public ScoreScreenData? Data { get; private set; }
 
