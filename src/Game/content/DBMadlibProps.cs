@@ -1,20 +1,38 @@
 namespace Content;
 
-/// <summary>The story-screen props of the "madlib_props" document: one prop list per campaign chapter, in order.</summary>
+/// <summary>
+/// The story-screen props of the "madlib_props" document: one prop list per campaign chapter, in order, and the
+/// chance of a prop at each place for each pose of the bear.
+/// </summary>
 public sealed class DBMadlibProps
 {
     public const string DocumentName = "madlib_props";
 
+    /// <summary>The entry of <see cref="PoseMarkerProbabilities"/> for every pose without one of its own.</summary>
+    public const string DefaultPose = "Default";
+
     private const string GenericPropsKey = "GenericProps";
 
     public List<MadlibPropList> ChapterSpecificProps = [];
+
+    /// <summary>By idle name, or <see cref="DefaultPose"/>: the chance of a prop at each place while the bear strikes it.</summary>
+    public Dictionary<string, PropMarkerProbabilities> PoseMarkerProbabilities = new(StringComparer.Ordinal);
+
+    /// <summary>The pose's own chances, else the default's; with neither, no prop anywhere.</summary>
+    public PropMarkerProbabilities ProbabilitiesForPose(string? pose) =>
+        (pose != null ? PoseMarkerProbabilities.GetValueOrDefault(pose) : null)
+        ?? PoseMarkerProbabilities.GetValueOrDefault(DefaultPose)
+        ?? NoProps;
+
+    private static readonly PropMarkerProbabilities NoProps = new();
 
     /// <exception cref="ConfigException">The document is missing or broken.</exception>
     public static DBMadlibProps Load() => ConfigLoader.Load<DBMadlibProps>(DocumentName);
 
     /// <summary>
     /// Reads the generic list and the chapter lists (both required, at least one chapter) and gives every chapter the
-    /// generic props after its own; only the chapter lists are kept.
+    /// generic props after its own; only the chapter lists are kept. "PoseMarkerProbabilities", optional, maps idle
+    /// names and "Default" to the chances of <see cref="PropMarkerProbabilities"/>.
     /// </summary>
     public static DBMadlibProps FromDoc(DBMadlibProps? existing, ConfigNode node)
     {
@@ -30,6 +48,9 @@ public sealed class DBMadlibProps
             chapter.Append(generic);
         }
         props.ChapterSpecificProps = chapters;
+        props.PoseMarkerProbabilities = node.TryGet(nameof(PoseMarkerProbabilities), out var poses) && !poses.IsNull
+            ? ConfigLoader.Read<Dictionary<string, PropMarkerProbabilities>>(poses)!
+            : new Dictionary<string, PropMarkerProbabilities>(StringComparer.Ordinal);
         return props;
     }
 

@@ -28,6 +28,17 @@ public sealed class MadlibPropList
         return list;
     }
 
+    /// <summary>The props of the group <paramref name="slot"/> takes them from.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The slot is none of the four.</exception>
+    public List<WeightedPair<string>> PropListForSlot(PropSlot slot) => slot switch
+    {
+        PropSlot.Ground => Ground,
+        PropSlot.ArmLeft => ArmLeft,
+        PropSlot.ArmRight => ArmRight,
+        PropSlot.GroundLarge => LargeGround,
+        _ => throw new ArgumentOutOfRangeException(nameof(slot), slot, "Not a prop slot"),
+    };
+
     /// <summary>Adds the other list's props after this list's own, group by group.</summary>
     public void Append(MadlibPropList other)
     {
