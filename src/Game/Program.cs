@@ -53,6 +53,7 @@ public static class Program
         PostGallery.Register(host.World.Scenes);
         ScrollGallery.Register(host.World.Scenes);
         BannerGallery.Register(host.World.Scenes);
+        StoryGallery.Register(host.World.Scenes);
         AccountFormGallery.Register(host.World.Scenes);
         TutorialGallery.Register(host.World.Scenes);
         MainMenuUnlockGallery.Register(host.World.Scenes);

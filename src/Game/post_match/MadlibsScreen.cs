@@ -327,8 +327,11 @@ public sealed class MadlibsScreen : Component
             return (bear?.FreeLeftHand ?? true, bear?.FreeRightHand ?? true);
         }
         bool left = true, right = true;
+        var closet = Game.MetaGameService.AvatarCloset;
+        // Before the avatar is made it wears nothing, as its figure shows.
+        var worn = closet.AvatarBearNeedsInitialization ? [] : closet.AvatarBearEquippedItems ?? [];
         var catalogue = Game.GameDB.AvatarClothing;
-        foreach (var id in Game.MetaGameService.AvatarCloset.AvatarBearEquippedItems ?? [])
+        foreach (var id in worn)
         {
             if (catalogue.GetClothingItemWithID(id) is { } item)
             {

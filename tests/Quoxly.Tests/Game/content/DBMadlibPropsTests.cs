@@ -54,4 +54,40 @@ public sealed class DBMadlibPropsTests
         Assert.Contains("document \"madlib_props\"", error.Message);
         Assert.Contains(where, error.Message);
     }
+
+    [Fact]
+    public void EachPoseHasItsOwnChancesOrTheDefaultsAndNoEntryMeansNoProps()
+    {
+        var props = Read("""
+            GenericProps: {}
+            ChapterSpecificProps: [{ Ground: { Acorn: 1 } }]
+            PoseMarkerProbabilities:
+              Default: { Ground: 0.5, ArmLeft: 0.3, ArmRight: 0.3, GroundLarge: 0.2 }
+              wave: { Ground: 1, ArmRight: 0 }
+            """);
+        var bare = Read("GenericProps: {}\nChapterSpecificProps: [{}]");
+
+        var chances = (PropSlot slot) => (props.ProbabilitiesForPose("wave").For(slot), props.ProbabilitiesForPose("blink").For(slot),
+            props.ProbabilitiesForPose(null).For(slot), bare.ProbabilitiesForPose("wave").For(slot));
+        Assert.Equal((1f, 0.5f, 0.5f, 0f), chances(PropSlot.Ground));
+        Assert.Equal((0f, 0.3f, 0.3f, 0f), chances(PropSlot.ArmRight));
+        Assert.Equal((0f, 0.3f, 0.3f, 0f), chances(PropSlot.ArmLeft));
+        Assert.Equal((0f, 0.2f, 0.2f, 0f), chances(PropSlot.GroundLarge));
+        Assert.Same(props.ChapterSpecificProps[0].LargeGround, props.ChapterSpecificProps[0].PropListForSlot(PropSlot.GroundLarge));
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => props.ChapterSpecificProps[0].PropListForSlot((PropSlot)7));
+        Assert.Equal("slot", error.ParamName);
+    }
+
+    [Theory]
+    [InlineData("PoseMarkerProbabilities: { wave: { Ground: 1.5 } }", "must be a number from 0 to 1", "PoseMarkerProbabilities.wave.Ground")]
+    [InlineData("PoseMarkerProbabilities: { wave: { Ground: -0.1 } }", "from 0 to 1", "PoseMarkerProbabilities.wave.Ground")]
+    [InlineData("PoseMarkerProbabilities: { wave: { Hat: 0.5 } }", "\"Hat\" is not a prop place", "PoseMarkerProbabilities.wave.Hat")]
+    [InlineData("PoseMarkerProbabilities: { wave: [Ground] }", "Expected a mapping of prop places", "PoseMarkerProbabilities.wave")]
+    public void ABrokenPoseChanceStopsTheLoadNamingThePoseAndPlace(string yaml, string message, string where)
+    {
+        var error = Assert.Throws<ConfigException>(() => Read("GenericProps: {}\nChapterSpecificProps: [{}]\n" + yaml));
+
+        Assert.Contains(message, error.Message);
+        Assert.Contains($"key \"{where}\"", error.Message);
+    }
 }
