@@ -113,12 +113,12 @@ public static class MadlibsScreenLayout
             AddPawMarker(figure, "holdingLeft", "Left Paw Prop", PropSlot.ArmLeft, markers);
             AddPawMarker(figure, "holdingRight", "Right Paw Prop", PropSlot.ArmRight, markers);
         }
-        otherStand.SetActive(false);
+        other.SceneObject.SetActive(false);
         screen.PropMarkers = [.. markers];
 
-        var bubble = Sliced(book, "Bubble", "panel_paper", new Vector2(560f, 250f), new Vector2(0f, -180f));
+        var bubble = Sliced(book, "Bubble", "panel_paper", new Vector2(560f, 236f), new Vector2(0f, -176f));
         bubble.RaycastTarget = false;
-        var tail = Rect(bubble.SceneObject, "Tail", new Vector2(56f, 40f), new Vector2(0f, 140f)).SceneObject.AddComponent<Image>();
+        var tail = Rect(bubble.SceneObject, "Tail", new Vector2(56f, 40f), new Vector2(0f, 133f)).SceneObject.AddComponent<Image>();
         tail.Sprite = MadlibArt.PageAtlas.GetSprite("bubble_tail");
         tail.RaycastTarget = false;
         screen.SpeechBubbleTail = tail.Transform;
@@ -135,7 +135,7 @@ public static class MadlibsScreenLayout
         name.Color = Paper;
         name.OutlineColor = Ink;
         name.OutlineWidth = 2f;
-        Text(watermarks, "Caption", L10n.Get("Madlibs_Watermark"), new Vector2(120f, -312f), 20f, 340f);
+        Text(watermarks, "Caption", L10n.Get("Madlibs_Watermark"), new Vector2(120f, -307f), 18f, 340f);
         watermarks.SetActive(false);
         screen.PolaroidWatermarks = watermarks;
     }

@@ -122,8 +122,8 @@ public sealed class MadlibsScreenTests : IDisposable
         {
             Host.RunFrames(2);
             Assert.Equal(avatar, screen.UsingAvatarBear);
-            Assert.Equal(avatar, screen.AvatarBear!.SceneObject.ActiveSelf);
-            Assert.Equal(!avatar, screen.OtherBear!.SceneObject.ActiveSelf);
+            Assert.Equal(avatar, screen.AvatarBear!.SceneObject.ActiveInHierarchy);
+            Assert.Equal(!avatar, screen.OtherBear!.SceneObject.ActiveInHierarchy);
             screen.DisplayNextMadlib();
         }
         if (!avatar)
