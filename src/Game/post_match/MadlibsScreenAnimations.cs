@@ -4,8 +4,8 @@ using Quoxly.Engine.Animation;
 namespace Quoxly;
 
 /// <summary>
-/// The story page's stages, each "advance" the next: waiting hidden, the book opening with the page controls, and
-/// after Next the controls gone and the invitation to tap shown.
+/// The story page's stages, each "advance" the next: waiting hidden, the book opening with the page controls and the
+/// page's sound, and after Next the controls gone and the invitation to tap shown.
 /// </summary>
 public static class MadlibsScreenAnimations
 {
@@ -32,7 +32,8 @@ public static class MadlibsScreenAnimations
         var reading = stages.AddState(Reading, Shown(Reading, OpenSeconds, controls: true, tap: false)
             .Add(ClipTracks.LocalScale(BookPath, new(0f, new Vector3(0.9f, 0.9f, 1f)), new(OpenSeconds * 0.7f, new Vector3(1.03f, 1.03f, 1f)),
                 new(OpenSeconds, Vector3.One)))
-            .Add(ClipTracks.GroupAlpha(ControlsPath, new(0f, 0f), new(OpenSeconds, 1f))));
+            .Add(ClipTracks.GroupAlpha(ControlsPath, new(0f, 0f), new(OpenSeconds, 1f)))
+            .AddEvent(OpenSeconds * 0.5f, nameof(MadlibsScreen.PageIntoBookSfx)));
         var finished = stages.AddState(Finished, Shown(Finished, OpenSeconds, controls: false, tap: true)
             .Add(ClipTracks.LocalScale(BookPath, new Keyframe<Vector3>(0f, Vector3.One))));
         waiting.AddTransition(reading).When(MadlibsScreen.AdvanceTrigger, AnimatorConditionMode.Trigger);

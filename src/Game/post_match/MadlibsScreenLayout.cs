@@ -72,6 +72,7 @@ public static class MadlibsScreenLayout
 
         screen.ScreenAnimator = root.AddComponent<Animator>();
         screen.ScreenAnimator.Controller = MadlibsScreenAnimations.Controller;
+        screen.ScreenAnimator.AddEventHandler(nameof(MadlibsScreen.PageIntoBookSfx), screen.PageIntoBookSfx);
         root.SetActive(false);
         return screen;
     }

@@ -3,6 +3,7 @@ using Content;
 using Madlibs;
 using Model;
 using Quoxly.Engine;
+using Quoxly.Engine.Audio;
 using Quoxly.Engine.Drawing;
 using Quoxly.Engine.Hosting;
 using Quoxly.Engine.Text;
@@ -34,6 +35,8 @@ public sealed class MadlibsScreenTests : IDisposable
 
     private MadlibsScreen LoadScreen(uint seed = 7)
     {
+        // The first menu's curtain holds game time until it has risen.
+        Host.RunUntil(() => Host.World.Time.TimeScale > 0f, 600);
         Host.World.Scenes.LoadAsync(EndGameSequenceScene.Name);
         Host.RunFrame();
         var screen = Host.World.Scenes.Find(EndGameSequenceScene.Name)!.FindComponent<MadlibsScreen>(includeInactive: true)!;
@@ -75,8 +78,10 @@ public sealed class MadlibsScreenTests : IDisposable
         var screen = LoadScreen();
 
         screen.Initialize(Record(SomeWords));
-        Host.RunFrames(2);
+        Host.RunFrames(40);
 
+        Assert.Contains(((RecordingAudioBackend)Host.World.Audio.Backend).Calls,
+            call => call.Kind == AudioCallKind.Play && call.Clip?.Path.EndsWith("TalewispPageIntoBook", StringComparison.Ordinal) == true);
         Assert.Equal(0, screen.CurrentMadlibIndex);
         Assert.Contains("<color=#1f6fb2><link=honey>honey</link></color>", screen.MadlibText!.Text);
         Assert.DoesNotContain("#link", screen.MadlibText.Text);
