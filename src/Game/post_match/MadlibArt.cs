@@ -15,6 +15,9 @@ public static class MadlibArt
     public const string PropAtlasPath = "Sprites/madlib_props";
     public const string PageAtlasPath = "Sprites/madlib";
 
+    // Each missing template is reported once, however many pages ask for it.
+    private static readonly HashSet<string> missing = new(StringComparer.Ordinal);
+
     public static SpriteAtlas PageAtlas => SpriteAtlas.Load(PageAtlasPath);
 
     /// <summary>True when <paramref name="path"/> names a background or prop the atlases hold.</summary>
@@ -22,13 +25,20 @@ public static class MadlibArt
 
     /// <summary>
     /// A background fills <paramref name="parent"/>'s rectangle; a prop is a sprite drawn in the order given, its
-    /// pivot on the parent's origin. Null, with an error naming the path, for a template that does not exist.
+    /// pivot on the parent's origin. Null for a template that does not exist, with an error naming the path the first
+    /// time it is asked for.
     /// </summary>
     public static SceneObject? Create(string path, SceneObject parent, int sortingOrder = 0)
     {
         if (!Find(path, out var sprite, out var isBackground))
         {
-            Logger.LogError($"[stories] There is no story template \"{path}\".");
+            lock (missing)
+            {
+                if (missing.Add(path))
+                {
+                    Logger.LogError($"[stories] There is no story template \"{path}\".");
+                }
+            }
             return null;
         }
         var name = path[(path.IndexOf('/') + 1)..];

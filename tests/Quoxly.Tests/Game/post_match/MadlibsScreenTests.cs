@@ -213,6 +213,44 @@ public sealed class MadlibsScreenTests : IDisposable
     }
 
     [Fact]
+    public void APropWithoutArtIsLeftOffWithOneErrorAndThePageGoesOn()
+    {
+        SetChances(1f, 0f, 0f);
+        foreach (var chapter in Props.ChapterSpecificProps)
+        {
+            chapter.Ground.Clear();
+            chapter.Ground.Add(new Vendelo.Common.WeightedPair<string>("Volcano", 1f));
+        }
+        var errors = new List<string>();
+        void Listen(LogType type, string message, string stack)
+        {
+            if (type == LogType.Error && message.Contains("Volcano", StringComparison.Ordinal))
+            {
+                errors.Add(message);
+            }
+        }
+        Logger.MessageReceivedThreaded += Listen;
+        try
+        {
+            var screen = LoadScreen();
+            screen.Initialize(Record(SomeWords));
+            for (var page = 0; page < 3; page++)
+            {
+                Host.RunFrames(2);
+                Assert.Empty(screen.Props);
+                screen.DisplayNextMadlib();
+            }
+            Assert.Equal(3, screen.CurrentMadlibIndex);
+        }
+        finally
+        {
+            Logger.MessageReceivedThreaded -= Listen;
+        }
+
+        Assert.Equal(["[stories] There is no story template \"MadlibProps/Volcano\"."], errors);
+    }
+
+    [Fact]
     public void AnAvatarHoldingSomethingInItsRightPawNeverGetsARightPawProp()
     {
         SetChances(0f, 1f, 0f);
