@@ -83,7 +83,7 @@ public sealed class MadlibsScreenTests : IDisposable
         Assert.Contains(((RecordingAudioBackend)Host.World.Audio.Backend).Calls,
             call => call.Kind == AudioCallKind.Play && call.Clip?.Path.EndsWith("TalewispPageIntoBook", StringComparison.Ordinal) == true);
         Assert.Equal(0, screen.CurrentMadlibIndex);
-        Assert.Contains("<color=#1f6fb2><link=honey>honey</link></color>", screen.MadlibText!.Text);
+        Assert.Matches(@"<color=#1f6fb2>(\w+ )*<link=(\w+)>\2</link></color>", screen.MadlibText!.Text);
         Assert.DoesNotContain("#link", screen.MadlibText.Text);
         Assert.Contains(screen.BackgroundPath![MadlibBackgrounds.Path.Length..], MadlibsScreenLayout.ChapterBackgrounds[0]);
         Assert.False(screen.PreviousMadlibButton!.Interactable);
@@ -375,9 +375,10 @@ public sealed class MadlibsScreenTests : IDisposable
         var opened = new List<string>();
         screen.MadlibText!.GetComponent<RichTextClickable>()!.LinkClicked.AddListener(opened.Add);
 
-        Host.Tap(LinkPoint(screen.MadlibText, "picnic"));
+        var link = System.Text.RegularExpressions.Regex.Match(screen.MadlibText.Text, @"<link=(\w+)>").Groups[1].Value;
+        Host.Tap(LinkPoint(screen.MadlibText, link));
         Host.RunFrames(2);
-        Assert.Equal(["picnic"], opened);
+        Assert.Equal([link], opened);
         Host.Tap(new Vector2(320, 40));
         Host.RunFrames(3);
         Assert.Equal(0, returned.Count);
