@@ -62,7 +62,7 @@ public static class MadlibsScreenLayout
         var tap = Text(root, MadlibsScreenAnimations.TapToQuitPath, L10n.Get("TapAnywhereToContinue"), new Vector2(0f, -385f), 34f);
         tap.Bold = true;
         tap.SceneObject.SetActive(false);
-        screen.RenameBanner = RenameZyxBannerArt.AddTo(root, new Vector2(0f, 490f));
+        screen.RenameBanner = RenameZyxBannerArt.AddTo(root, new Vector2(0f, 500f));
         BuildCamera(root, screen);
 
         var tutorial = root.AddComponent<MadlibTutorial>();
