@@ -81,7 +81,7 @@ public sealed class EconomyFlowTests : IDisposable
         Host.RunFrames(30);
         var pack = rig.Game.GameDB.StoreProducts.Packs.CoinIAPs[0];
         rig.Game.GetComponent<LocalStore>()!.TestOutcomes.Enqueue(LocalStoreOutcome.Bought);
-        Host.Tap(Find(CoinStoreScene.RootName + "/" + CoinStoreItem.NamePrefix + pack.ID));
+        Host.Tap(Find(CoinStoreScene.RootName + "/" + CoinStoreScene.PacksPath + "/" + CoinStoreItem.NamePrefix + pack.ID));
         Host.RunFrames(40);
         Assert.Equal(200 + pack.CoinCount, rig.Meta.Coins);
         Host.Tap(Find(CoinStoreScene.RootName + "/" + CoinStoreScene.CloseName));
