@@ -88,8 +88,7 @@ public static class ClothingStoreScene
     private static void Stage(SceneObject root, ClothingStoreScreen screen)
     {
         var stage = Rect(root, "Stage", new Vector2(600, 370), new Vector2(0, 245)).SceneObject;
-        var backdrop = Sliced(stage, "Backdrop", "stage_backdrop", new Vector2(600, 370), Vector2.Zero);
-        backdrop.Sprite = ClothingStoreArt.Get("stage_backdrop");
+        var backdrop = StoreSliced(stage, "Backdrop", "stage_backdrop", new Vector2(600, 370), Vector2.Zero);
         backdrop.RaycastTarget = false;
         var floor = Rect(stage, "Floor", new Vector2(300, 64), new Vector2(0, ShowcaseRestY - 245 - 160 * ShowcaseScale)).SceneObject.AddComponent<Image>();
         floor.Sprite = ClothingStoreArt.Get("stage_floor");
@@ -137,9 +136,7 @@ public static class ClothingStoreScene
         var names = Enum.GetNames<ClothingStoreCategory>();
         for (var i = 0; i < names.Length; i++)
         {
-            var back = Sliced(row, names[i], "tab", new Vector2(72, 72), new Vector2(-268 + (76 * i), 0));
-            back.Sprite = ClothingStoreArt.Get("tab");
-            back.SceneObject.Name = names[i];
+            var back = StoreSliced(row, names[i], "tab", new Vector2(72, 72), new Vector2(-268 + (76 * i), 0));
             var face = Fill(back.SceneObject, ClothingStoreTabAnimations.BackgroundName).SceneObject.AddComponent<Image>();
             face.Sprite = ClothingStoreArt.Get("tab_face");
             face.Type = ImageType.Sliced;
@@ -191,7 +188,7 @@ public static class ClothingStoreScene
 
     private static SceneObject ItemTemplate(SceneObject root)
     {
-        var (tile, item) = Tile<ClothingStoreItem>(root, "Item Template");
+        var (tile, item) = Tile<ClothingStoreItem>(root, "Item Template", "tile");
         var (skinner, mannequin) = Mannequin(tile);
         item.MannequinBearSkinner = skinner;
         item.BearMannequin = [mannequin];
@@ -199,8 +196,7 @@ public static class ClothingStoreScene
         var labels = CostRow(cost, Vector2.Zero, 45f, 0.34f, 22f);
         (item.RedClothCost, item.YellowClothCost, item.BlueClothCost) = (labels[0], labels[1], labels[2]);
         item.Cost = cost;
-        var badge = Sliced(tile, "New", "button_warm", new Vector2(64, 28), new Vector2(-30, 76));
-        badge.Sprite = ClothingStoreArt.Get("new_badge");
+        var badge = StoreSliced(tile, "New", "new_badge", new Vector2(64, 28), new Vector2(-30, 76));
         badge.RaycastTarget = false;
         OptionsPanel.Localised(Text(badge.SceneObject, "Label", "", Vector2.Zero, 18f, 58f), "Clothing_New", bold: true);
         item.NewLabel = badge.SceneObject;
@@ -213,8 +209,7 @@ public static class ClothingStoreScene
 
     private static SceneObject FavoriteTemplate(SceneObject root)
     {
-        var (tile, favorite) = Tile<ClothingStoreFavoriteSet>(root, "Favorite Template");
-        tile.GetComponent<Image>()!.Sprite = ClothingStoreArt.Get("tile_favorite");
+        var (tile, favorite) = Tile<ClothingStoreFavoriteSet>(root, "Favorite Template", "tile_favorite");
         favorite.MannequinBearSkinner = Mannequin(tile).Skinner;
         favorite.CheckOn = Icon(tile, "Check On", "check_on", new Vector2(44, 72), 40f);
         favorite.CheckOff = Icon(tile, "Check Off", "check_off", new Vector2(44, 72), 40f);
@@ -228,8 +223,7 @@ public static class ClothingStoreScene
 
     private static SceneObject AddFavoriteTemplate(SceneObject root)
     {
-        var image = Sliced(root, "Add Favorite Template", "panel", TileSize, Vector2.Zero);
-        image.Sprite = ClothingStoreArt.Get("tile_favorite");
+        var image = StoreSliced(root, "Add Favorite Template", "tile_favorite", TileSize, Vector2.Zero);
         image.SceneObject.AddComponent<Button>().TargetGraphic = image;
         Icon(image.SceneObject, "Plus", "plus", new Vector2(0, 26), 80f);
         var label = Text(image.SceneObject, "Label", "", new Vector2(0, -54), 22f, 124f);
@@ -240,10 +234,9 @@ public static class ClothingStoreScene
         return image.SceneObject;
     }
 
-    private static (SceneObject Tile, T Component) Tile<T>(SceneObject root, string name) where T : Component, new()
+    private static (SceneObject Tile, T Component) Tile<T>(SceneObject root, string name, string sprite) where T : Component, new()
     {
-        var image = Sliced(root, name, "panel", TileSize, Vector2.Zero);
-        image.Sprite = ClothingStoreArt.Get("tile");
+        var image = StoreSliced(root, name, sprite, TileSize, Vector2.Zero);
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         return (image.SceneObject, image.SceneObject.AddComponent<T>());
@@ -282,6 +275,14 @@ public static class ClothingStoreScene
             labels[i].Bold = true;
         }
         return labels;
+    }
+
+    private static Image StoreSliced(SceneObject parent, string name, string sprite, Vector2 size, Vector2 position)
+    {
+        var image = Rect(parent, name, size, position).SceneObject.AddComponent<Image>();
+        image.Sprite = ClothingStoreArt.Get(sprite);
+        image.Type = ImageType.Sliced;
+        return image;
     }
 
     private static SceneObject Icon(SceneObject parent, string name, string sprite, Vector2 at, float size)
