@@ -26,12 +26,13 @@ public sealed class ClothingStoreTab : Component
 
     private Action<bool>? valueChanged;
 
+    // The tab that starts on only takes its look: the store shows that tab's category as it starts, once.
     protected override void Start()
     {
         playingSfxAllowed = false;
         toggle = GetComponent<Toggle>();
         animator = GetComponent<Animator>();
-        UpdateAnimation(toggle?.IsOn == true);
+        animator?.SetBool(Toggled, toggle?.IsOn == true);
         valueChanged = UpdateAnimation;
         toggle?.OnValueChanged.AddListener(valueChanged);
         playingSfxAllowed = true;
