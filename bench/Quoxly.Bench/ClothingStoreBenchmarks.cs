@@ -9,7 +9,7 @@ namespace Quoxly.Bench;
 /// The clothing store in the started game, the avatar in a hat, top and trousers and ten saved favourites: opening it
 /// (the scene built and started, ten dressed favourite tiles and the add tile), a frame while the art index still
 /// loads one item template a frame (`TimesliceForceCache`, the index made anew before each run of frames), and a
-/// steady frame once every template is in.
+/// steady frame once every template is in (the setup's frames loaded them all).
 /// </summary>
 [MemoryDiagnoser]
 [MinColumn, MaxColumn, MedianColumn]
@@ -92,15 +92,6 @@ public class ClothingStoreBenchmarks
     {
         host.RunFrame();
         return host.Drawer.Commands.Count;
-    }
-
-    [IterationSetup(Target = nameof(SteadyStoreFrame))]
-    public void LoadEveryItem()
-    {
-        for (var i = 0; i < startup.Game.avatarItemsDB.ItemPaths.Length; i++)
-        {
-            startup.Game.avatarItemsDB.TimesliceForceCache();
-        }
     }
 
     [Benchmark]

@@ -29,7 +29,6 @@ public sealed class ClothingStoreTab : Component
     // The tab that starts on only takes its look: the store shows that tab's category as it starts, once.
     protected override void Start()
     {
-        playingSfxAllowed = false;
         toggle = GetComponent<Toggle>();
         animator = GetComponent<Animator>();
         animator?.SetBool(Toggled, toggle?.IsOn == true);
