@@ -297,7 +297,7 @@ def more_clothing(folder):
          '<path d="M-88,-112 Q-76,-104 -64,-112" fill="none" stroke="#F7DDA0" stroke-width="5" stroke-linecap="round"/>' % (STROKE, THIN))
     item("spelling_book", "AccessoryArmLeft", "", "Accessories", left_paw, (-60, -10),
          '<rect x="-108" y="-136" width="60" height="44" rx="4" fill="#3F6FB0" %s/><rect x="-104" y="-134" width="6" height="40" fill="#2E548A"/>'
-         '<path d="M-90,-104 L-84,-124 L-78,-104 M-88,-112 L-80,-112 M-70,-104 L-70,-124 L-62,-124 Q-56,-119 -62,-114 L-70,-114 M-62,-114 Q-55,-109 -62,-104 L-70,-104" fill="none" stroke="#FFF2D6" stroke-width="3" stroke-linecap="round" stroke-linejoin="round"/>' % STROKE)
+         '<path d="M-90,-124 L-84,-104 L-78,-124 M-88,-116 L-80,-116 M-70,-104 L-70,-124 L-62,-124 Q-56,-119 -62,-114 L-70,-114 M-62,-114 Q-55,-109 -62,-104 L-70,-104" fill="none" stroke="#FFF2D6" stroke-width="3" stroke-linecap="round" stroke-linejoin="round"/>' % STROKE)
     item("butterfly_net", "AccessoryArmRight", "", "Accessories", (36, -150, 140, 60), (60, -10),
          '<path d="M70,-120 L110,20" stroke="#8A5A30" stroke-width="7" stroke-linecap="round"/>'
          '<ellipse cx="114" cy="34" rx="24" ry="20" fill="#FFFFFF" fill-opacity="0.75" %s/><path d="M96,30 Q114,-10 132,30" fill="none" stroke="#C9D6E2" stroke-width="3"/>' % STROKE)

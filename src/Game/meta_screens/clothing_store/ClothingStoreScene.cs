@@ -107,9 +107,9 @@ public static class ClothingStoreScene
         var stamp = Rect(watermarks, "Stamp", new Vector2(96, 96), new Vector2(-214, 92)).SceneObject.AddComponent<Image>();
         stamp.Sprite = ClothingStoreArt.Get("watermark");
         stamp.RaycastTarget = false;
-        var name = Text(watermarks, "Game", "Quoxly", new Vector2(-190, -130), 30f, 160f);
+        var name = Text(watermarks, "Game", "Quoxly", new Vector2(-214, 24), 28f, 130f);
         name.Bold = true;
-        OptionsPanel.Localised(Text(watermarks, "Caption", "", new Vector2(150, -130), 22f, 240f), "Clothing_PhotoCaption");
+        OptionsPanel.Localised(Text(watermarks, "Caption", "", new Vector2(136, 128), 22f, 270f), "Clothing_PhotoCaption");
         screen.PolaroidWatermarks = watermarks;
 
         var photo = IconButton(stage, "Photo", "camera", new Vector2(240, 140), screen.TakeAPicture);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Content;
 using Quoxly;
 using Quoxly.Engine;
@@ -207,6 +208,12 @@ public sealed class ClothingStoreScreen : Component
             Discard(tile);
         }
         spawnedStoreItems.Clear();
+        // A new category starts at its top, however far the last one was scrolled.
+        StoreItemLayout!.SceneObject.GetComponentInParent<ScrollRect>()?.StopMovement();
+        if (StoreItemLayout is RectTransform grid)
+        {
+            grid.AnchoredPosition = Vector2.Zero;
+        }
         if (addFavoriteButton != null)
         {
             Discard(addFavoriteButton);

@@ -353,7 +353,7 @@ public sealed class ClothingStoreScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheWheelScrollsTheTileList()
+    public void TheWheelScrollsTheTileListAndAnotherTabStartsAtItsTop()
     {
         foreach (var item in rig.Game.GameDB.AvatarClothing[ClothingStoreCategory.Accessories])
         {
@@ -368,6 +368,10 @@ public sealed class ClothingStoreScreenTests : IDisposable
         rig.Host.RunFrames(10);
 
         Assert.True(grid.AnchoredPosition.Y > top);
+
+        rig.Tab("Hats");
+
+        Assert.Equal(top, grid.AnchoredPosition.Y);
     }
 
     private sealed class CountingTutorials : ITutorialDialogController
