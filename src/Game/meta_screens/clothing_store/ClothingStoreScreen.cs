@@ -210,7 +210,7 @@ public sealed class ClothingStoreScreen : Component
         spawnedStoreItems.Clear();
         // A new category starts at its top, however far the last one was scrolled.
         StoreItemLayout!.SceneObject.GetComponentInParent<ScrollRect>()?.StopMovement();
-        if (StoreItemLayout is RectTransform grid)
+        if (StoreItemLayout.SceneObject.GetComponent<RectTransform>() is { } grid)
         {
             grid.AnchoredPosition = Vector2.Zero;
         }
