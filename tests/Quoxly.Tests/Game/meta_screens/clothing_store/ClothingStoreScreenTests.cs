@@ -215,21 +215,26 @@ public sealed class ClothingStoreScreenTests : IDisposable
     {
         Own("acorn_cap");
         rig.Closet.AvatarBearEquippedItems = ["acorn_cap"];
-        rig.Closet.AddAvatarFavoriteSet(["acorn_cap", "striped_jumper"]);
+        rig.Closet.AddAvatarFavoriteSet(["acorn_cap"]);
+        rig.Closet.AddAvatarFavoriteSet(["straw_hat", "striped_jumper"]);
         rig.Open();
-        var favourite = rig.Grid.Find("Favorite 0")!.GetComponent<ClothingStoreFavoriteSet>()!;
-        Assert.Equal((false, true), (favourite.CheckOn!.ActiveSelf, favourite.CheckOff!.ActiveSelf));
+        ClothingStoreFavoriteSet Favourite(int index) => rig.Grid.Find("Favorite " + index)!.GetComponent<ClothingStoreFavoriteSet>()!;
+        Assert.Equal((true, false), (Favourite(0).CheckOn!.ActiveSelf, Favourite(0).CheckOff!.ActiveSelf));
+        Assert.False(Favourite(1).CheckOn!.ActiveSelf);
 
-        rig.Tile("Favorite 0");
-
-        Assert.Equal((true, false), (favourite.CheckOn.ActiveSelf, favourite.CheckOff.ActiveSelf));
-        Assert.Equal(["striped_jumper"], PriceTagsOnShowcase());
-        Assert.Equal(["acorn_cap"], rig.Closet.AvatarBearEquippedItems);
-
-        rig.Tab("Hats");
-        rig.Tile("straw_hat");
+        rig.Tab("Tops");
+        rig.Tile("striped_jumper");
         rig.Tab("Favorites");
-        Assert.False(rig.Grid.Find("Favorite 0")!.GetComponent<ClothingStoreFavoriteSet>()!.CheckOn!.ActiveSelf);
+
+        Assert.Equal((false, true), (Favourite(0).CheckOn!.ActiveSelf, Favourite(0).CheckOff!.ActiveSelf));
+
+        rig.Tile("Favorite 1");
+
+        Assert.Equal((false, true), (Favourite(0).CheckOn!.ActiveSelf, Favourite(1).CheckOn!.ActiveSelf));
+        Assert.Equal(["straw_hat", "striped_jumper"], Showcase.EquippedClothingIDs());
+        Assert.Equal(["straw_hat", "striped_jumper"], PriceTagsOnShowcase());
+        Assert.Empty(rig.Closet.AvatarBearEquippedItems);
+        Assert.Equal(("0", "2", "4"), BuyLabels);
     }
 
     [Fact]
