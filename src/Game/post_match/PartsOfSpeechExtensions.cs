@@ -29,19 +29,4 @@ public static class PartsOfSpeechExtensions
     public static int ToIndex(this PartsOfSpeech part) => Math.Max(0, Array.IndexOf(MadlibPartsOfSpeech, part));
 
     public static string ToKeyword(this PartsOfSpeech part) => MadlibPartsOfSpeechKeywords[part.ToIndex()];
-
-    /// <summary>The class whose slot keyword this is, ignoring case.</summary>
-    public static bool TryFromKeyword(string keyword, out PartsOfSpeech part)
-    {
-        for (var i = 0; i < MadlibPartsOfSpeechKeywords.Length; i++)
-        {
-            if (string.Equals(MadlibPartsOfSpeechKeywords[i], keyword, StringComparison.OrdinalIgnoreCase))
-            {
-                part = MadlibPartsOfSpeech[i];
-                return true;
-            }
-        }
-        part = default;
-        return false;
-    }
 }
