@@ -7,7 +7,8 @@ namespace Quoxly.Bench;
 
 /// <summary>
 /// Story pages from a match's 30 words over the shipped 40 templates and word lists: a visit's sequence started
-/// afresh, then five pages, each the best of up to nine fills; the figure is per page.
+/// afresh, then five pages, each the best of up to nine fills; the figure is per page. The word lists are read on
+/// the first visit, so that read is timed too.
 /// </summary>
 [MemoryDiagnoser]
 public class StoryBenchmarks
@@ -39,6 +40,9 @@ public class StoryBenchmarks
         }
         Console.WriteLine($"// {valid} of {config.Phrases.Count} templates can be filled with the words");
     }
+
+    [Benchmark]
+    public MadlibData LoadWordLists() => MadlibData.Load();
 
     [Benchmark(OperationsPerInvoke = Pages)]
     public string NextMadlib()
