@@ -99,7 +99,10 @@ public sealed class MadlibsScreen : Component
     public void Initialize(ScoreScreenData data)
     {
         scoreScreenData = data;
-        madlibs = new MadlibSequence(Game.MadLibGenerator ?? new MadLib(), Game.GameDB.Madlibs);
+        // Drawn from the game's random source, which the clock seeds unless the run gives a seed, so a run with one
+        // tells the same stories as it plays the same matches.
+        var storySeed = new RNG((uint)GlobalRandom.Range(int.MaxValue));
+        madlibs = new MadlibSequence(Game.MadLibGenerator ?? new MadLib(), Game.GameDB.Madlibs, new VendeloRandomGenerator(storySeed));
         madlibs.InitWithWords(data.allWords ?? []);
         if (!madlibs.Any)
         {

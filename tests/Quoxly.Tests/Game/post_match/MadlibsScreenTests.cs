@@ -289,8 +289,12 @@ public sealed class MadlibsScreenTests : IDisposable
     [Fact]
     public void TheRenameTagShowsTheBannerAndTheSharedTextAsksForNames()
     {
+        started.Game.GameDB.Madlibs = ConfigLoader.Read<MadLibConfig>(ConfigNode.Parse("""
+            Phrases: ["The [nounsingular] wants a name for a new bear! #RenameZyx"]
+            RandomWords: { nounsingular: [owl] }
+            """, MadLibConfig.DocumentName))!;
         var screen = LoadScreen();
-        screen.Initialize(Record(["honey", MadlibsScreen.RenameTag]));
+        screen.Initialize(Record(["honey", "picnic"]));
         Host.RunFrames(3);
 
         Assert.True(screen.RenameBanner!.Banner!.ActiveSelf);
@@ -321,6 +325,7 @@ public sealed class MadlibsScreenTests : IDisposable
             var info = Assert.Single(shared);
             Assert.Equal(firstPage.Madlib, info.Text);
             Assert.Equal(firstPage.Template, info.Template);
+            Assert.NotEmpty(info.Template);
             Assert.Equal("Doc Bear", info.BearName);
             Assert.Equal(started.Game.GameDB.BearIdleWeights!.IdleName(screen.Poses[0]), info.Pose);
             Assert.NotNull(info.Pose);
