@@ -139,7 +139,7 @@ public sealed class ScoreScreen : Component
             Steps?.SetTrigger(ScoreScreenAnimations.Start);
             return;
         }
-        Background.Transform.LocalMoveTo(Vector3.Zero, BackgroundSlideSeconds)
+        Background.AnchoredMoveTo(Vector2.Zero, BackgroundSlideSeconds)
             .OnComplete(() => Steps?.SetTrigger(ScoreScreenAnimations.Start));
     }
 
@@ -324,7 +324,11 @@ public sealed class ScoreScreen : Component
             }
             var height = slots.Heights[i];
             platform.SetActive(height > 0f || i == 0);
-            platform.Transform.Position = PathPoint(height);
+            // The platforms sit on the path beside its two ends, so they are placed as the ends are.
+            if (StartPosition?.SceneObject.GetComponent<RectTransform>() is { } start && EndPosition?.SceneObject.GetComponent<RectTransform>() is { } end)
+            {
+                RectTransform.Of(platform).AnchoredPosition = Vector2.Lerp(start.AnchoredPosition, end.AnchoredPosition, height);
+            }
         }
     }
 

@@ -41,7 +41,7 @@ public static class ScoreScreenLayout
 
         var background = Fill(root, "Background");
         // The page starts below the tallest canvas and slides up when the screen starts.
-        background.Transform.LocalPosition = new Vector3(0, -StartBelow, 0);
+        background.AnchoredPosition = new Vector2(0, -StartBelow);
         background.SceneObject.AddComponent<Image>().Color = Sky;
         screen.Background = background;
         var page = background.SceneObject;

@@ -18,8 +18,8 @@ public sealed class ScoreScreenWordList : Component
     public float DisplayTiming = 1f;
 
     private readonly List<ScoreScreenWordListEntry> wordEntries = [];
-    private Vector3 startPosition;
-    private Vector3 offscreenPosition;
+    private Vector2 startPosition;
+    private Vector2 offscreenPosition;
     private Tween? slide;
 
     public IReadOnlyList<ScoreScreenWordListEntry> Entries => wordEntries;
@@ -87,27 +87,28 @@ public sealed class ScoreScreenWordList : Component
             group.Interactable = false;
         }
         slide?.Complete(withCallbacks: true);
-        slide = Transform.LocalMoveTo(offscreenPosition, DisplayTiming).SetEase(Ease.InBack).OnComplete(() =>
+        slide = RectTransform.Of(SceneObject).AnchoredMoveTo(offscreenPosition, DisplayTiming).SetEase(Ease.InBack).OnComplete(() =>
         {
             SceneObject.SetActive(false);
             if (screen != null)
             {
-                screen.Transform.LocalPosition = startPosition;
+                RectTransform.Of(screen).AnchoredPosition = startPosition;
             }
         });
     }
 
     protected override void OnEnable()
     {
-        startPosition = Transform.LocalPosition;
-        var parentHeight = Transform.Parent?.SceneObject is { } parent ? RectTransform.Of(parent).Rect.Height : 0f;
-        offscreenPosition = startPosition + new Vector3(0, parentHeight, 0);
-        Transform.LocalPosition = offscreenPosition;
+        // A rectangle's place is its anchored position: the layout puts its local position there.
+        var rect = RectTransform.Of(SceneObject);
+        startPosition = rect.AnchoredPosition;
+        offscreenPosition = startPosition + new Vector2(0, rect.ParentSize.Y);
+        rect.AnchoredPosition = offscreenPosition;
         if (GetComponent<CanvasGroup>() is { } group)
         {
             group.Interactable = true;
         }
-        slide = Transform.LocalMoveTo(startPosition, DisplayTiming).SetEase(Ease.OutBack);
+        slide = rect.AnchoredMoveTo(startPosition, DisplayTiming).SetEase(Ease.OutBack);
     }
 
     protected override void OnDisable() => slide?.Complete(withCallbacks: true);
