@@ -32,4 +32,14 @@ internal static class ScoreScreenTaps
             return false;
         }, frameLimit);
     }
+
+    /// <summary>Presses Continue when a score screen shows it; a tap loop that waits for the menus calls it each time round.</summary>
+    public static void PressIfShown(HeadlessHost host)
+    {
+        if (host.World.Scenes.Find(EndGameSequenceScene.Name)?.FindComponent<ScoreScreen>() is { SceneObject.ActiveSelf: true } screen
+            && screen.ContinueButtonRoot is { ActiveInHierarchy: true } button)
+        {
+            host.World.EventSystem.SendClick(button, TapPoint.Of(button));
+        }
+    }
 }
