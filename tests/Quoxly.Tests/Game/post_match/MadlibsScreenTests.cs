@@ -377,13 +377,14 @@ public sealed class MadlibsScreenTests : IDisposable
         var screen = LoadScreen();
         screen.Initialize(Record(SomeWords));
         Host.RunFrames(30);
-        var opened = new List<string>();
-        screen.MadlibText!.GetComponent<RichTextClickable>()!.LinkClicked.AddListener(opened.Add);
+        // The score screen lists the words before the story page comes.
+        screen.Definitions!.InitWithWordList(SomeWords);
 
-        var link = System.Text.RegularExpressions.Regex.Match(screen.MadlibText.Text, @"<link=(\w+)>").Groups[1].Value;
-        Host.Tap(LinkPoint(screen.MadlibText, link));
+        var link = System.Text.RegularExpressions.Regex.Match(screen.MadlibText!.Text, @"<link=(\w+)>").Groups[1].Value;
+        Host.Tap(LinkPoint(screen.MadlibText!, link));
         Host.RunFrames(2);
-        Assert.Equal([link], opened);
+        Assert.True(screen.Definitions.SceneObject.ActiveSelf);
+        Assert.Equal([link], screen.Definitions.Entries.Where(entry => entry.Expanded).Select(entry => entry.Word));
         Host.Tap(new Vector2(320, 40));
         Host.RunFrames(3);
         Assert.Equal(0, returned.Count);
