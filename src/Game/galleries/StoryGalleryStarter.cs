@@ -24,6 +24,8 @@ public sealed class StoryGalleryStarter : Component
         var match = game.GameDB.Events!.GetChapterEventGroup(0, CampaignDifficulty.Normal).Events[0].ToMatchDef();
         var cover = coverStar ? game.GameDB.Bears.FindBearDefinitionNamed("Doc Bear") : null;
         var tier = coverStar ? MatchRewardTier.Gold : MatchRewardTier.Silver;
+        // The score screen lists the words before the story page comes.
+        screen.Definitions?.InitWithWordList([.. Words]);
         screen.Initialize(new ScoreScreenData(false, match, 0, 0, 900, 900, 0, 900, 1000, "jumping", [.. Words], [], cover, tier, [], false));
     }
 }
