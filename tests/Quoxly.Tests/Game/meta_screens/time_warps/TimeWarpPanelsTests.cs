@@ -70,7 +70,7 @@ public sealed class TimeWarpPanelsTests
             new DBReward { HoneyReward = new DBHoneyReward { Honey = 4 } },
         ]);
 
-        Assert.Equal(["×3", "×50", "×4"], screen.ItemRewards.SpawnedItems.Select(t => t.GetComponent<TimeWarpRewardTile>()!.CountText!.Text));
+        Assert.Equal(["3", "50", "4"], screen.ItemRewards.SpawnedItems.Select(t => t.GetComponent<RewardItemButton>()!.quantityLabel!.Text));
         screen.ItemRewards.SceneObject.SetActive(false);
         rig.Host.RunFrame();
         Assert.Empty(screen.ItemRewards.SpawnedItems);
