@@ -239,7 +239,7 @@ public sealed class RewardScreen : Component
         }
         BearName?.Text = L10n.Get("Rewards_AffinityNameBearName", AffinityUtils.ToL10n(bear.Affinity), bear.DisplayName);
         JoinsYourParty?.Text = L10n.Get(IsNewBear ? "Rewards_JoinsYourParty" : "Rewards_GetsStronger");
-        PowerText?.Text = L10n.Get("Rewards_PowerBlank", bear.GetLongDescription());
+        PowerText?.Text = PowerLine(bear);
         if (IsNewBear)
         {
             Title?.Text = L10n.Get("Rewards_NewBear");
@@ -294,6 +294,14 @@ public sealed class RewardScreen : Component
             }
             SpawnItem().DisplayItem(item, count, display);
         }
+    }
+
+    /// <summary>The bear's power, or nothing for a bear whose power has no words, rather than a bare heading.</summary>
+    public static string PowerLine(BearDefinition bear)
+    {
+        ArgumentNullException.ThrowIfNull(bear);
+        var power = bear.GetLongDescription();
+        return string.IsNullOrWhiteSpace(power) ? "" : L10n.Get("Rewards_PowerBlank", power);
     }
 
     private static int Percent(float bonus) => (int)Math.Round(100.0 * bonus, MidpointRounding.ToEven);

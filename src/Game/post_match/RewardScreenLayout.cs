@@ -77,6 +77,7 @@ public static class RewardScreenLayout
         bonus.Bold = true;
         screen.NewBearScoreBonus = bonus;
         var counter = Text(stage, "Score Bonus", "", new Vector2(0, -225), 46f, 300f);
+        OptionsPanel.Localised(Text(counter.SceneObject, "Caption", "", new Vector2(0, -42), 22f, 300f), "Rewards_FinalScoreBonus", bold: false);
         counter.Bold = true;
         counter.Color = new Color(0.737f, 0.451f, 0.098f);
         var odometer = counter.SceneObject.AddComponent<Odometer>();

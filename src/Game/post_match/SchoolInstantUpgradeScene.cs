@@ -50,6 +50,7 @@ public static class SchoolInstantUpgradeScene
         levels.Bold = true;
         screen.LevelsEarned = levels;
         var bonus = Text(texts, "Score Bonus", "", new Vector2(0, -25), 44f, 300f);
+        OptionsPanel.Localised(Text(bonus.SceneObject, "Caption", "", new Vector2(0, -38), 20f, 300f), "Rewards_FinalScoreBonus", bold: false);
         bonus.Bold = true;
         bonus.Color = new Color(0.737f, 0.451f, 0.098f);
         var odometer = bonus.SceneObject.AddComponent<Odometer>();

@@ -104,7 +104,7 @@ public sealed class SchoolInstantUpgradeScreen : Component
             : L10n.Get("SchoolInstantUpgrade_Gained", gained, level));
         SetText(BearName, L10n.Get("Rewards_AffinityNameBearName", AffinityUtils.ToL10n(bearDef.Affinity), bearDef.DisplayName));
         SetText(JoinsYourParty, L10n.Get("Rewards_GetsStronger"));
-        SetText(PowerText, L10n.Get("Rewards_PowerBlank", bearDef.GetLongDescription()));
+        SetText(PowerText, RewardScreen.PowerLine(bearDef));
         SetText(LevelsEarned, L10n.Get("Rewards_LevelAPlusBEqualsLevelC", level - gained, gained, level));
         if (FSBText != null)
         {

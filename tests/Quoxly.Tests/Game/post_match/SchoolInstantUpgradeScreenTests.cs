@@ -37,7 +37,8 @@ public sealed class SchoolInstantUpgradeScreenTests : IDisposable
 
     private (SchoolInstantUpgradeScreen Screen, BearDefinition Bear) Open(int level, int gained, SchoolInstantUpgradeScreen.LevelType type)
     {
-        var bear = started.Game.GameDB.Bears.AllBearDefs.First(b => b.GetFirstFinalScoreBonus() != null && Player.FindExistingUnlockedBear(b) == null);
+        var bear = started.Game.GameDB.Bears.AllBearDefs.First(b => b.GetFirstFinalScoreBonus() != null && !string.IsNullOrWhiteSpace(b.GetLongDescription())
+            && Player.FindExistingUnlockedBear(b) == null);
         Player.AddUnlockedBear(bear);
         Player.FindExistingUnlockedBear(bear)!.Count = level;
         Host.World.Scenes.LoadAsync(MenuScenes.SchoolInstantBearReward);
