@@ -226,6 +226,7 @@ public static class TimeWarpScene
         panelItems.LayoutGroup = arc;
         panelItems.ItemTemplate = TileTemplate(items);
         var info = Text(items, "Info", "", new Vector2(0, -100), 24f, 600f);
+        info.Color = Paper;
         panelItems.infoDisplay = info.SceneObject.AddComponent<RewardItemInfo>();
         panelItems.infoDisplay.label = info;
         screen.ItemRewards = panelItems;
