@@ -76,6 +76,28 @@ public sealed class TimeWarpPanelsTests
         Assert.Empty(screen.ItemRewards.SpawnedItems);
     }
 
+    [Fact]
+    public void TheItemPanelsTilesLeaveTheRarityOffSkipAnItemOutsideTheCatalogueOnceAndExplainATapOnItsInfoLine()
+    {
+        using var rig = new TimeWarpRig();
+        var screen = rig.Open();
+        rig.Control("Result").SetActive(true);
+        screen.ItemRewards!.SceneObject.SetActive(true);
+        using var errors = new LogRecorder((message, _) => message.StartsWith("[timewarp]", StringComparison.Ordinal));
+
+        screen.ItemRewards.InitWithItems(
+        [
+            new DBReward { ItemReward = new DBInventoryReward { Item = "tea_flask", Count = 1 } },
+            new DBReward { ItemReward = new DBInventoryReward { Item = "nonesuch", Count = 2 } },
+        ]);
+
+        var tile = Assert.Single(screen.ItemRewards.SpawnedItems).GetComponent<RewardItemButton>()!;
+        Assert.Equal(rig.Game.GameDB.Inventory.ItemDefForID("tea_flask")!.SingularName, tile.label!.Text);
+        Assert.Contains("\"nonesuch\"", Assert.Single(errors.Messages), StringComparison.Ordinal);
+        tile.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal(L10n.Get("Item_tea_flask_TutorialDescription"), screen.ItemRewards.infoDisplay!.label!.Text);
+    }
+
     [Theory]
     [InlineData(0.2f, 0)]
     [InlineData(0.3f, 1)]
