@@ -7,8 +7,9 @@ using static Quoxly.ScreenParts;
 namespace Quoxly;
 
 /// <summary>
-/// The coin store's scene: a shade, a paper card with the title and the balance, six pack cards in two columns
-/// (each named after its pack once shown), the video and offer-wall buttons with the video's status line, and a close.
+/// The coin store's scene: a shade, a paper card with the title and the balance, six pack cards in a scrolled column
+/// (each named after its pack once shown; drags and the wheel scroll it), the video and offer-wall buttons with the
+/// video's status line, and a close.
 /// </summary>
 public static class CoinStoreScene
 {
@@ -17,8 +18,11 @@ public static class CoinStoreScene
     public const string CloseName = "Close";
     public const string VideoName = "Watch Video";
     public const string OfferwallName = "Offerwall";
+    public const string ScrollName = "Packs";
+    /// <summary>Where the pack cards are, below the root.</summary>
+    public const string PacksPath = ScrollName + "/List";
 
-    private static readonly Vector2 CardSize = new(256, 196);
+    private static readonly Vector2 CardSize = new(520, 170);
 
     public static void Register(SceneManager scenes) => scenes.Register(MenuScenes.CoinPurchaseScreen, Build);
 
@@ -32,11 +36,11 @@ public static class CoinStoreScene
         Sliced(root, "Panel", "panel_paper", new Vector2(584, 1010), new Vector2(0, -6));
         OptionsPanel.Localised(Text(root, "Title", "", new Vector2(0, 440), 44f, 500f), "CoinPurchasing_Title", bold: true);
         Balance(root);
+        var list = Packs(root);
         var items = new CoinStoreItem[ViewCount];
         for (var i = 0; i < ViewCount; i++)
         {
-            var position = new Vector2(i % 2 == 0 ? -134 : 134, 236 - (206 * (i / 2)));
-            items[i] = Card(root, i, position);
+            items[i] = Card(list, i);
         }
         store.Items = items;
         var ads = root.AddComponent<CoinPurchaseAdButtons>();
@@ -56,27 +60,52 @@ public static class CoinStoreScene
         balance.SceneObject.AddComponent<CurrencyLabel>().label = balance;
     }
 
-    // Hidden until the store gives it a pack.
-    private static CoinStoreItem Card(SceneObject root, int index, Vector2 position)
+    // A column of cards taller than its view once the fourth pack is shown, so the cut card says there is more below.
+    private static SceneObject Packs(SceneObject root)
     {
-        var image = Sliced(root, "Pack View " + index, "panel", CardSize, position);
+        var viewport = Rect(root, ScrollName, new Vector2(540, 606), new Vector2(0, 41));
+        viewport.SceneObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
+        viewport.SceneObject.AddComponent<RectMask>();
+        var content = Rect(viewport.SceneObject, "List", new Vector2(540, 606), Vector2.Zero);
+        content.AnchorMin = new Vector2(0.5f, 1f);
+        content.AnchorMax = new Vector2(0.5f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 14f;
+        column.Padding = new RectOffset(0, 0, 8, 8);
+        column.ChildControlWidth = false;
+        column.ChildControlHeight = false;
+        column.ChildForceExpandWidth = false;
+        column.ChildForceExpandHeight = false;
+        column.ChildAlignment = LayoutAlignment.UpperCenter;
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        return content.SceneObject;
+    }
+
+    // Hidden until the store gives it a pack.
+    private static CoinStoreItem Card(SceneObject list, int index)
+    {
+        var image = Sliced(list, "Pack View " + index, "panel", CardSize, Vector2.Zero);
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         var item = image.SceneObject.AddComponent<CoinStoreItem>();
         button.OnClick.AddListener(item.OnTap);
-        var picture = Rect(image.SceneObject, "Picture", new Vector2(96, 80), new Vector2(-62, 34)).SceneObject.AddComponent<Image>();
+        var picture = Rect(image.SceneObject, "Picture", new Vector2(120, 100), new Vector2(-195, 0)).SceneObject.AddComponent<Image>();
         picture.Sprite = EconomyArt.Get("coin_pack_" + (index + 1));
         picture.RaycastTarget = false;
-        item.CoinsLabel = Text(image.SceneObject, "Coins", "", new Vector2(50, 48), 28f, 140f);
+        item.CoinsLabel = Text(image.SceneObject, "Coins", "", new Vector2(-35, 26), 36f, 210f);
         item.CoinsLabel.Bold = true;
-        item.CoffeeLabel = Text(image.SceneObject, "Coffee", "", new Vector2(50, 10), 20f, 140f);
-        var price = Sliced(image.SceneObject, "Price", "button_accept", new Vector2(200, 56), new Vector2(0, -56));
+        item.CoffeeLabel = Text(image.SceneObject, "Coffee", "", new Vector2(-35, -26), 24f, 210f);
+        var price = Sliced(image.SceneObject, "Price", "button_accept", new Vector2(164, 68), new Vector2(168, -22));
         price.RaycastTarget = false;
-        item.PriceLabel = RichText(price.SceneObject, "Label", Vector2.Zero, 28f, 180f);
+        item.PriceLabel = RichText(price.SceneObject, "Label", Vector2.Zero, 30f, 148f);
         item.PriceLabel.Bold = true;
-        var badge = Sliced(image.SceneObject, "Badge", "button_warm", new Vector2(150, 40), new Vector2(50, 92));
+        var badge = Sliced(image.SceneObject, "Badge", "button_warm", new Vector2(164, 42), new Vector2(168, 66));
         badge.RaycastTarget = false;
-        item.DiscountLabel = RichText(badge.SceneObject, "Label", Vector2.Zero, 20f, 140f);
+        item.DiscountLabel = RichText(badge.SceneObject, "Label", Vector2.Zero, 24f, 150f);
         item.DiscountLabel.Bold = true;
         badge.SceneObject.SetActive(false);
         image.SceneObject.SetActive(false);

@@ -75,11 +75,57 @@ public sealed class CoinStoreTests : IDisposable
         var coins = rig.Meta.Coins;
         var pack = rig.Game.GameDB.StoreProducts.Packs.CoinIAPs[0];
 
-        rig.Started.Host.Tap(Store.Find(CoinStoreItem.NamePrefix + pack.ID)!);
+        rig.Started.Host.Tap(Store.Find(CoinStoreScene.PacksPath + "/" + CoinStoreItem.NamePrefix + pack.ID)!);
         rig.Started.Host.RunFrames(40);
 
         Assert.Equal(coins + pack.CoinCount, rig.Meta.Coins);
         Assert.True(StoreIsOpen);
+    }
+
+    [Fact]
+    public void TheWheelScrollsThePacksANotchAtATimeToTheLastCardWithoutBuyingAndATapThenBuysThatPack()
+    {
+        var store = OpenStore();
+        var host = rig.Started.Host;
+        var view = Store.Find(CoinStoreScene.ScrollName)!;
+        var scroll = view.GetComponent<ScrollRect>()!;
+        var over = TapPoint.Of(view);
+        var last = store.Items[rig.Game.GameDB.StoreProducts.Packs.CoinIAPs.Length - 1];
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 0.001f);
+        Assert.False(Inside(last.SceneObject, view));
+        // A wheel that clicked a card would buy it at once.
+        rig.Game.GetComponent<LocalStore>()!.TestOutcomes.Enqueue(LocalStoreOutcome.Bought);
+        var coins = rig.Meta.Coins;
+
+        host.Hover(over);
+        host.Wheel(over, -1);
+        host.RunFrames(300);
+        Assert.Equal(ScrollRect.DefaultScrollSensitivity, scroll.Content!.AnchoredPosition.Y, 1f);
+
+        host.Wheel(over, -40);
+        host.RunFrames(180);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 0.001f);
+        Assert.True(Inside(last.SceneObject, view));
+        Assert.Equal(coins, rig.Meta.Coins);
+
+        host.Tap(last.SceneObject);
+        host.RunFrames(40);
+        Assert.Equal(coins + last.Pack!.CoinCount, rig.Meta.Coins);
+
+        host.Wheel(over, 40);
+        host.RunFrames(180);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 0.001f);
+    }
+
+    // Whether the object's rectangle lies wholly within the other's, on the screen.
+    private static bool Inside(SceneObject inner, SceneObject outer)
+    {
+        Span<System.Numerics.Vector3> a = stackalloc System.Numerics.Vector3[4];
+        Span<System.Numerics.Vector3> b = stackalloc System.Numerics.Vector3[4];
+        RectTransform.Of(inner).GetWorldCorners(a);
+        RectTransform.Of(outer).GetWorldCorners(b);
+        const float slack = 0.5f;
+        return a[0].X >= b[0].X - slack && a[0].Y >= b[0].Y - slack && a[2].X <= b[2].X + slack && a[2].Y <= b[2].Y + slack;
     }
 
     [Fact]

@@ -97,6 +97,30 @@ public sealed class InventoryTests : IDisposable
     }
 
     [Fact]
+    public void AFullBagScrollsToItsLastRowUnderTheWheelWhoseCellThenOpens()
+    {
+        var ids = rig.Game.GameDB.Inventory.AllItemIDs.Order(StringComparer.CurrentCulture).ToList();
+        foreach (var id in ids)
+        {
+            SetCount(id, 2);
+        }
+        OpenBag();
+        var view = Root.Find(InventoryScene.GridPath)!.Parent!;
+        var scroll = view.GetComponent<ScrollRect>()!;
+        var over = TapPoint.Of(view);
+        Assert.True(RectTransform.Of(Grid).Rect.Height > RectTransform.Of(view).Rect.Height, "the whole catalogue overflows the bag's view");
+
+        rig.Started.Host.Hover(over);
+        rig.Started.Host.Wheel(over, -40);
+        rig.Started.Host.RunFrames(180);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 0.001f);
+        Assert.False(Detail.SceneObject.ActiveSelf);
+
+        Tap(Grid.Find(ids[^1])!);
+        Assert.Equal(L10n.Get("Item_" + ids[^1] + "_SingularName"), Detail.ItemName!.Text);
+    }
+
+    [Fact]
     public void ATokenItemHasNoUseButtonAndItsCountFollowsTheInventory()
     {
         SetCount("red_cloth", 3);

@@ -43,12 +43,17 @@ internal sealed class TimeWarpRig : IDisposable
         var game = started.Game;
         game.MetaGameService.HasCompletedTutorial = true;
         game.PopupDialog = PopUps;
-        var unlock = game.GameDB.Events!.Progression!.TimeWarpsUnlockChapterMission!;
-        game.MetaGameService.LocalLeaderboards.RecordHighScore(game.GameDB.Events.GetChapterEventGroup(unlock[0] - 1, CampaignDifficulty.Normal)
-            .Events[unlock[1] - 1].NamespacedID!);
+        Win(game, game.GameDB.Events!.Progression!.TimeWarpsUnlockChapterMission!);
         game.MetaGameService.ForceSave();
         return started;
     }
+
+    /// <summary>Gold in the Normal mission the lock names, as a won match records it.</summary>
+    public void Win(int[] featureLock) => Win(Game, featureLock);
+
+    private static void Win(QuoxGame game, int[] featureLock) =>
+        game.MetaGameService.LocalLeaderboards.RecordHighScore(game.GameDB.Events!.GetChapterEventGroup(featureLock[0] - 1, CampaignDifficulty.Normal)
+            .Events[featureLock[1] - 1].NamespacedID!);
 
     /// <summary>A copy of the home as it is saved now.</summary>
     public string SnapshotHome()
