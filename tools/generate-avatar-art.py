@@ -27,6 +27,7 @@ BONES = {
     "ArmLeft": (-50, -38), "ArmRight": (50, -38), "LegLeft": (-34, -104), "LegRight": (34, -104),
     "Hat": (0, 108), "Mask": (0, 52), "Mouth": (0, 10), "MouthBlank": (0, 10), "MouthSing": (0, 10),
     "MouthGrowl": (0, 10), "Top": (0, -62), "Bottom": (0, -104),
+    "AccessoryArmLeft": (-76, -88), "AccessoryArmRight": (76, -88), "AccessoryBody": (0, -30),
 }
 
 # fur, light (muzzle, inner ears, paws), dark (nose and markings), and what marks the base apart
@@ -211,6 +212,170 @@ def clothing(folder):
          '<path d="M-40,-130 Q0,-140 40,-130" fill="none" stroke="#C9D6E2" stroke-width="5" stroke-linecap="round"/>' % STROKE)
 
 
+def more_clothing(folder):
+    """The rest of the wardrobe: hats, masks, a top, bottoms, accessories and six more costumes."""
+    def item(name, slot, group, store, box, tag, body):
+        attributes = ' data-folder="%s" data-slot="%s" data-group="%s" data-price-tag="%d,%d"' % (store, slot, group, tag[0], tag[1])
+        folder.add(name, box, BONES[slot], body, attributes)
+
+    hat_box = (-90, 90, 90, 210)
+    item("wizard_hat", "Hat", "", "Hats", hat_box, (56, 30),
+         '<ellipse cx="0" cy="106" rx="80" ry="13" fill="#5B4BA8" %s/><path d="M-50,110 Q-10,150 14,204 Q22,150 50,110 Z" fill="#6E5CC4" %s/>'
+         '<path d="M-8,140 l4,9 l9,1 l-7,6 l2,9 l-8,-5 l-8,5 l2,-9 l-7,-6 l9,-1 Z" fill="#F2C230"/><circle cx="24" cy="124" r="4" fill="#F2C230"/>' % (STROKE, STROKE))
+    item("flower_crown", "Hat", "", "Hats", hat_box, (56, 20),
+         '<path d="M-66,112 Q0,132 66,112" fill="none" stroke="#5E9E4A" stroke-width="8" stroke-linecap="round"/>'
+         + ''.join('<circle cx="%d" cy="%d" r="12" fill="%s" %s/><circle cx="%d" cy="%d" r="4.5" fill="#F2C230"/>' % (x, y, c, THIN, x, y)
+                   for x, y, c in ((-56, 116, "#FFFFFF"), (-28, 124, "#F7A8C4"), (0, 126, "#FFFFFF"), (28, 124, "#F7A8C4"), (56, 116, "#FFFFFF"))))
+    item("sou_wester", "Hat", "", "Hats", hat_box, (60, 30),
+         '<path d="M-86,102 Q-60,118 0,116 Q60,118 86,96 Q70,90 60,100 Q0,104 -60,100 Q-76,94 -86,102 Z" fill="#F7D53A" %s/>'
+         '<path d="M-54,104 Q-52,168 0,170 Q52,168 54,104 Z" fill="#F7D53A" %s/><path d="M-40,140 Q0,150 40,140" fill="none" stroke="#D9B52A" stroke-width="5"/>' % (STROKE, STROKE))
+    item("top_hat", "Hat", "", "Hats", hat_box, (56, 30),
+         '<ellipse cx="0" cy="108" rx="76" ry="13" fill="#3A3330" %s/><path d="M-44,110 L-48,196 Q0,206 48,196 L44,110 Z" fill="#3A3330" %s/>'
+         '<path d="M-45,122 Q0,130 45,122 L45,136 Q0,144 -45,136 Z" fill="#8E44AD"/>' % (STROKE, STROKE))
+
+    mask_box = (-76, 20, 76, 90)
+    item("fox_mask", "Mask", "", "Masks", mask_box, (56, 10),
+         '<path d="M-70,60 L-62,88 L-36,72 Q0,80 36,72 L62,88 L70,60 Q60,30 0,26 Q-60,30 -70,60 Z" fill="#E8823A" %s/>'
+         '<ellipse cx="-28" cy="52" rx="12" ry="9" fill="#2A221E"/><ellipse cx="28" cy="52" rx="12" ry="9" fill="#2A221E"/>'
+         '<path d="M-62,84 L-48,72 M62,84 L48,72" stroke="#FFF2D6" stroke-width="4"/>' % STROKE)
+    item("owl_mask", "Mask", "", "Masks", mask_box, (56, 10),
+         '<path d="M-70,70 Q-70,30 -28,30 Q0,30 0,44 Q0,30 28,30 Q70,30 70,70 Q40,84 0,70 Q-40,84 -70,70 Z" fill="#A5713F" %s/>'
+         '<circle cx="-30" cy="54" r="17" fill="#F7DDA0" %s/><circle cx="30" cy="54" r="17" fill="#F7DDA0" %s/>'
+         '<circle cx="-30" cy="54" r="7" fill="#2A221E"/><circle cx="30" cy="54" r="7" fill="#2A221E"/><path d="M-6,40 L0,28 L6,40 Z" fill="#F2C230"/>' % (STROKE, THIN, THIN))
+    item("snorkel_mask", "Mask", "", "Masks", (-76, 20, 90, 140), (56, 10),
+         '<rect x="-62" y="32" width="124" height="42" rx="20" fill="#BFE6F5" fill-opacity="0.85" %s/>'
+         '<path d="M-62,54 L-74,54 M62,54 L74,54" stroke="#2E548A" stroke-width="8" stroke-linecap="round"/>'
+         '<path d="M66,40 L74,40 L74,132 Q74,138 68,138 L60,138" fill="none" stroke="#E8823A" stroke-width="9" stroke-linecap="round"/>' % STROKE)
+    item("hero_mask", "Mask", "", "Masks", mask_box, (56, 10),
+         '<path d="M-72,58 Q-40,72 0,60 Q40,72 72,58 Q66,34 34,38 Q10,40 0,46 Q-10,40 -34,38 Q-66,34 -72,58 Z" fill="#E2574C" %s/>'
+         '<ellipse cx="-28" cy="52" rx="11" ry="7" fill="#FFF2D6"/><ellipse cx="28" cy="52" rx="11" ry="7" fill="#FFF2D6"/>'
+         '<circle cx="-28" cy="52" r="4" fill="#2A221E"/><circle cx="28" cy="52" r="4" fill="#2A221E"/>' % STROKE)
+    item("sleep_mask", "Mask", "", "Masks", mask_box, (56, 10),
+         '<path d="M-70,52 L-76,60 M70,52 L76,60" stroke="#3F6FB0" stroke-width="6" stroke-linecap="round"/>'
+         '<rect x="-66" y="34" width="132" height="38" rx="18" fill="#3F6FB0" %s/>'
+         '<path d="M-38,50 a10,10 0 1,0 12,-8 a8,8 0 1,1 -12,8 Z M22,50 a10,10 0 1,0 12,-8 a8,8 0 1,1 -12,8 Z" fill="#F2C230"/>' % STROKE)
+    item("carnival_mask", "Mask", "", "Masks", (-80, 20, 80, 130), (56, 10),
+         ('<path d="M40,72 Q50,110 70,124 Q60,96 52,70 Z" fill="#8CCC73" %s/><path d="M48,72 Q66,104 80,112 Q70,90 58,70 Z" fill="#F7A8C4" %s/>'
+         '<path d="M-70,56 Q-40,78 0,62 Q40,78 70,56 Q64,30 30,36 Q10,40 0,48 Q-10,40 -30,36 Q-64,30 -70,56 Z" fill="#8E44AD" %s/>'
+         '<ellipse cx="-28" cy="52" rx="11" ry="7" fill="#2A221E"/><ellipse cx="28" cy="52" rx="11" ry="7" fill="#2A221E"/>'
+         + ''.join('<circle cx="%d" cy="%d" r="3" fill="#F2C230"/>' % (x, y) for x, y in ((-50, 60), (0, 56), (50, 60), (-12, 40), (12, 40)))) % (THIN, THIN, STROKE))
+
+    top_box = (-76, -118, 76, -8)
+    shirt = 'M-62,-26 Q-70,-60 -58,-108 Q0,-120 58,-108 Q70,-60 62,-26 Q40,-12 20,-14 Q0,0 -20,-14 Q-40,-12 -62,-26 Z'
+    item("flowery_shirt", "Top", "", "Tops", top_box, (40, -20),
+         '<path d="%s" fill="#3FB5A8" %s/>' % (shirt, STROKE)
+         + ''.join('<circle cx="%d" cy="%d" r="9" fill="#F7A8C4"/><circle cx="%d" cy="%d" r="3.5" fill="#F2C230"/>' % (x, y, x, y)
+                   for x, y in ((-36, -40), (20, -50), (-12, -78), (38, -88), (-40, -98))))
+
+    pants_box = (-76, -150, 76, -90)
+    item("pyjama_bottoms", "Bottom", "", "Pants", pants_box, (44, -110),
+         ('<path d="M-60,-96 L60,-96 L60,-142 L8,-142 L0,-118 L-8,-142 L-60,-142 Z" fill="#9FB4E8" %s/>'
+         + ''.join('<path d="M%d,%d l3,6 l6,1 l-5,4 l1,6 l-5,-3 l-5,3 l1,-6 l-5,-4 l6,-1 Z" fill="#FFF2D6"/>' % (x, y) for x, y in ((-40, -112), (30, -110), (-30, -134), (36, -134)))) % STROKE)
+    item("explorer_trousers", "Bottom", "", "Pants", pants_box, (44, -110),
+         '<path d="M-60,-96 L60,-96 L60,-142 L8,-142 L0,-118 L-8,-142 L-60,-142 Z" fill="#C9A86A" %s/>'
+         '<rect x="-52" y="-128" width="24" height="18" rx="3" fill="#B08F52" %s/><rect x="28" y="-128" width="24" height="18" rx="3" fill="#B08F52" %s/>'
+         '<path d="M-60,-102 H60" stroke="#6B4F2A" stroke-width="5"/>' % (STROKE, THIN, THIN))
+
+    left_paw = (-116, -150, -36, -40)
+    right_paw = (36, -150, 116, -40)
+    body = (-80, -110, 80, 40)
+    item("red_scarf", "AccessoryBody", "", "Accessories", body, (40, -20),
+         '<path d="M-60,-24 Q0,-44 60,-24 L56,-6 Q0,-24 -56,-6 Z" fill="#E2574C" %s/><path d="M20,-34 L34,-96 L52,-90 L38,-30 Z" fill="#E2574C" %s/>'
+         '<path d="M30,-90 L34,-100 M40,-88 L44,-98 M48,-86 L52,-96" stroke="#FFF2D6" stroke-width="3"/>' % (STROKE, STROKE))
+    item("bow_tie", "AccessoryBody", "", "Accessories", body, (30, -10),
+         ('<path d="M0,-12 L-30,-26 L-30,4 Z M0,-12 L30,-26 L30,4 Z" fill="#3F6FB0" %s/><circle cx="0" cy="-12" r="8" fill="#2E548A" %s/>'
+         + ''.join('<circle cx="%d" cy="%d" r="3" fill="#FFFFFF"/>' % (x, y) for x, y in ((-20, -8), (-14, -18), (20, -8), (14, -18)))) % (STROKE, THIN))
+    item("explorer_backpack", "AccessoryBody", "", "Accessories", body, (40, -20),
+         '<path d="M-50,-2 L-40,-100 M50,-2 L40,-100" stroke="#6B4F2A" stroke-width="10" stroke-linecap="round"/>'
+         '<rect x="-16" y="-70" width="32" height="22" rx="5" fill="#C9A86A" %s/><circle cx="0" cy="-59" r="5" fill="#F2C230"/>' % THIN)
+    item("picnic_basket", "AccessoryArmLeft", "", "Accessories", left_paw, (-60, -10),
+         '<path d="M-102,-96 Q-76,-46 -50,-96" fill="none" stroke="#8A5A30" stroke-width="7"/>'
+         '<path d="M-110,-96 L-42,-96 L-50,-140 L-102,-140 Z" fill="#C89A66" %s/><path d="M-106,-106 L-46,-106 M-104,-120 L-48,-120" stroke="#8A5A30" stroke-width="4"/>'
+         '<path d="M-112,-96 L-40,-96 L-44,-86 L-108,-86 Z" fill="#E2574C" %s/>' % (STROKE, THIN))
+    item("honey_pot", "AccessoryArmLeft", "", "Accessories", left_paw, (-60, -10),
+         '<path d="M-104,-98 Q-112,-140 -76,-142 Q-40,-140 -48,-98 Z" fill="#E0A848" %s/><rect x="-100" y="-100" width="48" height="14" rx="5" fill="#C0392B" %s/>'
+         '<path d="M-88,-112 Q-76,-104 -64,-112" fill="none" stroke="#F7DDA0" stroke-width="5" stroke-linecap="round"/>' % (STROKE, THIN))
+    item("spelling_book", "AccessoryArmLeft", "", "Accessories", left_paw, (-60, -10),
+         '<rect x="-108" y="-136" width="60" height="44" rx="4" fill="#3F6FB0" %s/><rect x="-104" y="-134" width="6" height="40" fill="#2E548A"/>'
+         '<path d="M-90,-124 L-84,-104 L-78,-124 M-88,-116 L-80,-116 M-70,-104 L-70,-124 L-62,-124 Q-56,-119 -62,-114 L-70,-114 M-62,-114 Q-55,-109 -62,-104 L-70,-104" fill="none" stroke="#FFF2D6" stroke-width="3" stroke-linecap="round" stroke-linejoin="round"/>' % STROKE)
+    item("butterfly_net", "AccessoryArmRight", "", "Accessories", (36, -150, 140, 60), (60, -10),
+         '<path d="M70,-120 L110,20" stroke="#8A5A30" stroke-width="7" stroke-linecap="round"/>'
+         '<ellipse cx="114" cy="34" rx="24" ry="20" fill="#FFFFFF" fill-opacity="0.75" %s/><path d="M96,30 Q114,-10 132,30" fill="none" stroke="#C9D6E2" stroke-width="3"/>' % STROKE)
+    item("umbrella", "AccessoryArmRight", "", "Accessories", (20, -150, 150, 60), (60, -10),
+         ('<path d="M76,-100 L84,30" stroke="#543821" stroke-width="6" stroke-linecap="round"/><path d="M76,-100 Q74,-116 64,-112" fill="none" stroke="#543821" stroke-width="6" stroke-linecap="round"/>'
+         '<path d="M24,20 Q84,84 144,20 Q129,32 114,20 Q99,32 84,20 Q69,32 54,20 Q39,32 24,20 Z" fill="#E2574C" %s/>'
+         + ''.join('<circle cx="%d" cy="%d" r="5" fill="#FFFFFF"/>' % (x, y) for x, y in ((54, 40), (84, 52), (114, 40)))) % STROKE)
+
+    def costume(group, folder_name, pieces):
+        for name, slot, box, tag, body in pieces:
+            item(name, slot, group, "Costumes/" + folder_name, box, tag, body)
+
+    suit = 'M-64,-20 Q-72,-64 -60,-112 Q0,-124 60,-112 Q72,-64 64,-20 Q0,-4 -64,-20 Z'
+    costume("beekeeper_suit", "Beekeeper", [
+        ("beekeeper_veil", "Hat", (-90, 20, 90, 200), (60, 40),
+         '<path d="M-66,110 L-70,40 Q0,24 70,40 L66,110 Z" fill="#FFFFFF" fill-opacity="0.55" %s/>'
+         '<ellipse cx="0" cy="110" rx="84" ry="14" fill="#F4F1EA" %s/><path d="M-46,112 Q-44,170 0,172 Q44,170 46,112 Z" fill="#F4F1EA" %s/>' % (THIN, STROKE, STROKE)),
+        ("beekeeper_overalls", "Top", top_box, (40, -20),
+         '<path d="%s" fill="#F4F1EA" %s/><path d="M-30,-60 H30 M-30,-84 H30" stroke="#C9C2B4" stroke-width="4"/><rect x="-14" y="-100" width="28" height="14" rx="3" fill="#F2C230" %s/>' % (suit, STROKE, THIN)),
+        ("beekeeper_smoker", "AccessoryArmRight", right_paw, (60, -10),
+         '<rect x="60" y="-140" width="34" height="46" rx="6" fill="#B8BCC2" %s/><path d="M66,-94 L77,-80 L88,-94" fill="#8E949C" %s/>'
+         '<circle cx="92" cy="-66" r="8" fill="#FFFFFF" fill-opacity="0.7"/><circle cx="102" cy="-52" r="6" fill="#FFFFFF" fill-opacity="0.6"/>' % (STROKE, THIN)),
+    ])
+    costume("bumblebee_costume", "Bumblebee", [
+        ("bumblebee_antennae", "Hat", hat_box, (56, 30),
+         '<path d="M-30,104 Q-40,150 -56,176 M30,104 Q40,150 56,176" fill="none" stroke="%s" stroke-width="6" stroke-linecap="round"/>'
+         '<circle cx="-58" cy="180" r="11" fill="#F2C230" %s/><circle cx="58" cy="180" r="11" fill="#F2C230" %s/>'
+         '<path d="M-56,100 Q0,126 56,100 L52,112 Q0,136 -52,112 Z" fill="#2A221E"/>' % (INK, STROKE, STROKE)),
+        ("bumblebee_stripes", "Top", top_box, (40, -20),
+         '<path d="%s" fill="#F2C230" %s/>' % (suit, STROKE)
+         + ''.join('<path d="M-68,%d Q0,%d 68,%d L68,%d Q0,%d -68,%d Z" fill="#2A221E"/>' % (y, y - 10, y, y - 12, y - 22, y - 12) for y in (-40, -76))),
+        ("bumblebee_wings", "AccessoryBody", (-110, -80, 110, 60), (70, 20),
+         '<ellipse cx="-70" cy="10" rx="38" ry="22" fill="#E8F6FC" fill-opacity="0.85" transform="rotate(-25 -70 10)" %s/>'
+         '<ellipse cx="70" cy="10" rx="38" ry="22" fill="#E8F6FC" fill-opacity="0.85" transform="rotate(25 70 10)" %s/>' % (THIN, THIN)),
+    ])
+    costume("astronaut_suit", "Astronaut", [
+        ("astronaut_helmet", "Hat", (-100, -20, 100, 210), (70, 40),
+         '<circle cx="0" cy="60" r="98" fill="#DDF1FA" fill-opacity="0.45" %s/><path d="M-70,10 Q0,-16 70,10" fill="none" stroke="#B8BCC2" stroke-width="14" stroke-linecap="round"/>'
+         '<path d="M-60,120 Q-40,146 -14,152" fill="none" stroke="#FFFFFF" stroke-width="8" stroke-linecap="round" stroke-opacity="0.8"/>' % STROKE),
+        ("astronaut_jacket", "Top", top_box, (40, -20),
+         '<path d="%s" fill="#F4F6F8" %s/><rect x="-28" y="-82" width="56" height="34" rx="6" fill="#B8BCC2" %s/>'
+         '<circle cx="-14" cy="-65" r="5" fill="#E2574C"/><circle cx="0" cy="-65" r="5" fill="#6FB1E0"/><circle cx="14" cy="-65" r="5" fill="#8CCC73"/>' % (suit, STROKE, THIN)),
+        ("astronaut_boots", "Bottom", (-76, -168, 76, -90), (44, -110),
+         '<path d="M-60,-96 L60,-96 L58,-136 L8,-136 L0,-120 L-8,-136 L-58,-136 Z" fill="#F4F6F8" %s/>'
+         '<path d="M-58,-136 L-58,-158 L-12,-158 L-10,-136 Z M58,-136 L58,-158 L12,-158 L10,-136 Z" fill="#8E949C" %s/>' % (STROKE, STROKE)),
+    ])
+    costume("dragon_onesie", "Dragon", [
+        ("dragon_hood", "Hat", (-100, 70, 100, 210), (60, 40),
+         '<path d="M-88,100 Q-90,196 0,198 Q90,196 88,100 Q0,84 -88,100 Z" fill="#5FB14E" %s/>'
+         '<path d="M-46,176 L-62,206 L-26,188 Z M46,176 L62,206 L26,188 Z" fill="#F2C230" %s/>'
+         '<path d="M-20,198 L-10,212 L0,198 L10,212 L20,198" fill="#2E7D3A"/>' % (STROKE, THIN)),
+        ("dragon_belly", "Top", top_box, (40, -20),
+         '<path d="%s" fill="#5FB14E" %s/><ellipse cx="0" cy="-64" rx="36" ry="40" fill="#F7DDA0" %s/>'
+         '<path d="M-30,-52 Q0,-44 30,-52 M-34,-72 Q0,-64 34,-72 M-28,-92 Q0,-84 28,-92" fill="none" stroke="#E0C080" stroke-width="3"/>' % (suit, STROKE, THIN)),
+        ("dragon_tail", "Bottom", (-70, -160, 150, -70), (44, -110),
+         '<path d="M40,-120 Q100,-150 130,-100 L146,-112 L138,-84 Q110,-120 60,-100 Z" fill="#5FB14E" %s/>'
+         '<path d="M-60,-96 L60,-96 L58,-136 L8,-136 L0,-120 L-8,-136 L-58,-136 Z" fill="#5FB14E" %s/>' % (STROKE, STROKE)),
+    ])
+    costume("knight_armour", "Knight", [
+        ("knight_helmet", "Hat", (-90, 20, 90, 214), (60, 40),
+         '<path d="M-72,40 L-74,140 Q-70,196 0,198 Q70,196 74,140 L72,40 Q0,26 -72,40 Z" fill="#B8BCC2" %s/>'
+         '<rect x="-56" y="48" width="112" height="16" rx="6" fill="#3A3330"/><path d="M0,196 Q10,214 30,210 Q16,200 18,190" fill="#E2574C" %s/>' % (STROKE, THIN)),
+        ("knight_breastplate", "Top", top_box, (40, -20),
+         '<path d="%s" fill="#C9CDD2" %s/><path d="M0,-14 L0,-114" stroke="#8E949C" stroke-width="4"/>'
+         '<path d="M-24,-40 L24,-40 L24,-70 Q0,-96 -24,-70 Z" fill="#3F6FB0" %s/><path d="M-10,-56 H10 M0,-46 V-72" stroke="#F2C230" stroke-width="4"/>' % (suit, STROKE, THIN)),
+        ("knight_sword", "AccessoryArmRight", (30, -150, 120, 60), (60, -10),
+         '<path d="M70,-80 L70,40 L76,54 L82,40 L82,-80 Z" fill="#E6E9EC" %s/><rect x="56" y="-92" width="40" height="10" rx="3" fill="#F2C230" %s/>'
+         '<rect x="71" y="-118" width="10" height="26" rx="3" fill="#8A5A30" %s/>' % (STROKE, THIN, THIN)),
+    ])
+    costume("pumpkin_costume", "Pumpkin", [
+        ("pumpkin_stalk", "Hat", hat_box, (40, 30),
+         '<path d="M-6,104 L-4,140 Q10,150 12,136 L10,104 Z" fill="#5E9E4A" %s/><path d="M10,134 Q40,150 52,128 Q30,124 12,128 Z" fill="#8CCC73" %s/>' % (STROKE, THIN)),
+        ("pumpkin_body", "Top", (-86, -128, 86, 0), (40, -20),
+         '<ellipse cx="0" cy="-64" rx="80" ry="58" fill="#E8823A" %s/><path d="M-36,-10 Q-52,-64 -36,-120 M36,-10 Q52,-64 36,-120 M0,-6 L0,-122" fill="none" stroke="#C0602A" stroke-width="4"/>'
+         '<path d="M-30,-50 L-18,-36 L-6,-50 Z M30,-50 L18,-36 L6,-50 Z M-34,-80 Q0,-100 34,-80 Q0,-88 -34,-80 Z" fill="#543821"/>' % STROKE),
+    ])
+
+
 def main():
     with open(os.path.join(ROOT, "assets", "Configs", "avatar-clothing.yaml"), encoding="utf-8") as source:
         catalogue = yaml.safe_load(source)
@@ -233,6 +398,7 @@ def main():
 
     clothes = Folder("avatar_clothing")
     clothing(clothes)
+    more_clothing(clothes)
     clothes.write()
 
 

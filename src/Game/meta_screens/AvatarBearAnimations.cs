@@ -14,7 +14,7 @@ public static class AvatarBearAnimations
     public const string Pose = "pose";
     public const string Selected = "selected";
 
-    private static readonly Lazy<AnimatorController> controller = new(Build);
+    private static readonly Lazy<AnimatorController> controller = new(() => Build(Pose));
 
     public static AnimatorController Controller => controller.Value;
 
@@ -22,18 +22,19 @@ public static class AvatarBearAnimations
 
     private static readonly string[] Mouths = ["Mouth", "MouthBlank", "MouthSing"];
 
-    private static AnimatorController Build()
+    /// <summary>A new controller of these animations whose poses follow the integer of that name rather than "pose".</summary>
+    public static AnimatorController Build(string poseParameter)
     {
         var built = new AnimatorController()
-            .AddParameter(Pose, AnimatorParameterKind.Int)
+            .AddParameter(poseParameter, AnimatorParameterKind.Int)
             .AddParameter(Selected, AnimatorParameterKind.Bool);
 
         var poses = built.AddLayer("Pose");
         var stand = poses.AddState("Stand", Breathing());
-        AddPose(poses, stand, 1, "Cheer", Held("Cheer", new Look(0, -130, 130, true, "MouthSing", 6, 0)));
-        AddPose(poses, stand, 2, "Wave", Waving());
-        AddPose(poses, stand, 3, "Impressed", Held("Impressed", new Look(6, -55, 55, false, "MouthBlank", 8, 0)));
-        AddPose(poses, stand, (int)BearDialogPose.surprised, "Surprised", Held("Surprised", new Look(0, -35, 35, false, "MouthSing", 10, 10)));
+        AddPose(poses, stand, poseParameter, 1, "Cheer", Held("Cheer", new Look(0, -130, 130, true, "MouthSing", 6, 0)));
+        AddPose(poses, stand, poseParameter, 2, "Wave", Waving());
+        AddPose(poses, stand, poseParameter, 3, "Impressed", Held("Impressed", new Look(6, -55, 55, false, "MouthBlank", 8, 0)));
+        AddPose(poses, stand, poseParameter, (int)BearDialogPose.surprised, "Surprised", Held("Surprised", new Look(0, -35, 35, false, "MouthSing", 10, 10)));
 
         var hop = built.AddLayer("Selected");
         var still = hop.AddState("Still", new AnimationClip("Still", 0.1f)
@@ -47,12 +48,12 @@ public static class AvatarBearAnimations
         return built;
     }
 
-    private static void AddPose(AnimatorLayer layer, AnimatorState stand, int value, string name, AnimationClip clip)
+    private static void AddPose(AnimatorLayer layer, AnimatorState stand, string parameter, int value, string name, AnimationClip clip)
     {
         var state = layer.AddState(name, clip);
-        layer.AddAnyStateTransition(state).When(Pose, AnimatorConditionMode.Equals, value).Over(0.15f);
-        state.AddTransition(stand).When(Pose, AnimatorConditionMode.Less, value).Over(0.2f);
-        state.AddTransition(stand).When(Pose, AnimatorConditionMode.Greater, value).Over(0.2f);
+        layer.AddAnyStateTransition(state).When(parameter, AnimatorConditionMode.Equals, value).Over(0.15f);
+        state.AddTransition(stand).When(parameter, AnimatorConditionMode.Less, value).Over(0.2f);
+        state.AddTransition(stand).When(parameter, AnimatorConditionMode.Greater, value).Over(0.2f);
     }
 
     private static AnimationClip Breathing()

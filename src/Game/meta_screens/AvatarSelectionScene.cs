@@ -31,7 +31,7 @@ public static class AvatarSelectionScene
     private const int PolaroidWidth = 1280;
     private const int PolaroidHeight = 720;
 
-    /// <summary>What a starter outfit is drawn from: every piece of its kind the art has.</summary>
+    /// <summary>What a starter outfit is drawn from: the plain hats, tops and trousers the first art gave.</summary>
     public static readonly string[] Hats = ["straw_hat", "acorn_cap", "bobble_beanie", "pirate_hat", "paper_crown", "chef_hat"];
 
     public static readonly string[] Tops = ["striped_jumper", "honey_hoodie", "sailor_shirt", "knitted_cardigan", "yellow_raincoat", "tuxedo_jacket"];

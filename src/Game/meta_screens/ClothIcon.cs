@@ -44,11 +44,20 @@ public sealed class ClothIcon : Component
         }
     }
 
-    /// <summary>A new icon under <paramref name="parent"/>, for now a plain square of fabric.</summary>
+    /// <summary>A new 64 × 64 icon under <paramref name="parent"/>: the bolt's roll, its fabric to tint, and the fabric's folds over it.</summary>
     public static ClothIcon Create(SceneObject parent)
     {
         var root = Rect(parent, "Cloth Icon", new Vector2(64, 64), Vector2.Zero).SceneObject;
-        Rect(root, FabricName, new Vector2(56, 56), Vector2.Zero).SceneObject.AddComponent<Image>();
+        Part(root, "Roll", "cloth_roll");
+        Part(root, FabricName, "cloth_fabric");
+        Part(root, "Folds", "cloth_folds");
         return root.AddComponent<ClothIcon>();
+    }
+
+    private static void Part(SceneObject root, string name, string sprite)
+    {
+        var image = Fill(root, name).SceneObject.AddComponent<Image>();
+        image.Sprite = ClothingStore.ClothingStoreArt.Get(sprite);
+        image.RaycastTarget = false;
     }
 }

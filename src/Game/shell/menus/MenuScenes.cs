@@ -25,7 +25,7 @@ public static class MenuScenes
 
     /// <summary>Menu modes whose screens are still a name and a back button.</summary>
     public static readonly IReadOnlyList<string> PlaceholderMenus =
-        [AvatarCustomizerScreen, OutroSequence];
+        [OutroSequence];
 
     /// <summary>Modal scenes whose screens are still a name and a back button.</summary>
     public static readonly IReadOnlyList<string> PlaceholderModals = [BearSelectionScreen];

@@ -112,6 +112,7 @@ public sealed class GameStartup : IDisposable
         TVTimeScene.Register(scenes);
         UI.CampaignMenuScene.Register(scenes);
         DailyEventsScene.Register(scenes);
+        ClothingStore.ClothingStoreScene.Register(scenes);
         MenuPlaceholderScene.RegisterUnclaimed(scenes);
     }
 

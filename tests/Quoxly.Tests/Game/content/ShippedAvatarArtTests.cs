@@ -64,14 +64,40 @@ public sealed class ShippedAvatarArtTests
     }
 
     [Fact]
-    public void TheArtHasSixHatsSixTopsFourPantsAndAThreePieceCostume()
+    public void TheArtDressesEveryPieceAndCostumeTheCatalogueSells()
     {
         int Count(string folder) => shipped.ItemPaths.Count(path => path.StartsWith(folder + "/", StringComparison.Ordinal));
 
-        Assert.Equal((6, 6, 4), (Count("Hats"), Count("Tops"), Count("Pants")));
-        var costume = Assert.Single(shipped.CachedItemGroups.Where(group => group.Length > 0).Distinct());
-        var pieces = new List<BearSlot>();
-        shipped.ForEveryItemInGroup(costume, piece => pieces.Add(piece.Slot));
-        Assert.Equal([BearSlot.Bottom, BearSlot.Top, BearSlot.Hat], pieces);
+        Assert.Equal((10, 6, 7, 6, 8), (Count("Hats"), Count("Masks"), Count("Tops"), Count("Pants"), Count("Accessories")));
+        var costumes = shipped.CachedItemGroups.Where(group => group.Length > 0).Distinct().ToList();
+        Assert.Equal(7, costumes.Count);
+        var snowman = new List<BearSlot>();
+        shipped.ForEveryItemInGroup("snowman_costume", piece => snowman.Add(piece.Slot));
+        Assert.Equal([BearSlot.Bottom, BearSlot.Top, BearSlot.Hat], snowman);
+        Assert.True(costumes.Count(costume => Pieces(costume) == 3) >= 3);
+        var sold = Catalogue().AllClothingItems.Where(item => item.StoreCategory != ClothingStoreCategory.BaseBears);
+        Assert.All(sold, item => Assert.True(shipped.GetItemAssetsForID(item.ID) != null || shipped.GetItemAssetsForGroupName(item.ID) != null, item.ID));
+    }
+
+    [Fact]
+    public void APieceHeldInAPawLeavesThatPawBusyInTheCatalogue()
+    {
+        foreach (var item in Catalogue().AllClothingItems.Where(item => item.StoreCategory != ClothingStoreCategory.BaseBears))
+        {
+            var slots = new List<BearSlot>();
+            if (shipped.GetItemAssetsForID(item.ID) is { } alone)
+            {
+                slots.Add(alone.Slot);
+            }
+            shipped.ForEveryItemInGroup(item.ID, piece => slots.Add(piece.Slot));
+            Assert.Equal((slots.Contains(BearSlot.AccessoryArmLeft), slots.Contains(BearSlot.AccessoryArmRight)), (!item.FreeLeftHand, !item.FreeRightHand));
+        }
+    }
+
+    private static int Pieces(string costume)
+    {
+        var count = 0;
+        shipped.ForEveryItemInGroup(costume, _ => count++);
+        return count;
     }
 }
