@@ -59,7 +59,12 @@ public sealed class WispenRuntime : Component
     {
         if (IsCurrent)
         {
-            Locked(Wispen.Client.Tick);
+            // Called in place, not through Locked: a method group made into a delegate every frame allocated.
+            var client = Wispen.Client;
+            lock (client)
+            {
+                client.Tick();
+            }
         }
     }
 

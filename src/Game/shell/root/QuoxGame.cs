@@ -26,6 +26,7 @@ public sealed partial class QuoxGame : Component
     private MetaGameService? metaGameService;
     private WordDefiner? wordDictionary;
     private AvatarBearItemDatabase? avatarItems;
+    private MadlibData? madlibData;
     private bool shouldAskForReview;
 
     public QuoxGame()
@@ -159,6 +160,13 @@ public sealed partial class QuoxGame : Component
 
     /// <summary>The story generator, made once the content is in.</summary>
     public MadLib? MadLibGenerator { get; private set; }
+
+    /// <summary>The story word lists, read from the resources on first use and kept; tests set their own.</summary>
+    public MadlibData MadlibData
+    {
+        get => madlibData ??= MadlibData.Load();
+        set => madlibData = value;
+    }
 
     /// <summary>True from the decision to resume a saved match until the resumed match begins play.</summary>
     public bool LoadingSavegame { get; set; }
