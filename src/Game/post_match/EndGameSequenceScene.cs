@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quoxly.Engine;
 using static Quoxly.ScreenParts;
 
@@ -17,12 +16,7 @@ public static class EndGameSequenceScene
     private static void Build(Scene scene)
     {
         var root = Canvas(scene, Name, sortingOrder: 20);
-        Sliced(root, "Panel", "panel", new Vector2(520, 560), Vector2.Zero);
-        var screen = root.AddComponent<ScoreScreen>();
-        screen.ScoreLabel = Text(root, "Score", "", new Vector2(0, 120), 56f);
-        screen.ScoreLabel.Bold = true;
-        screen.TierLabel = Text(root, "Tier", "", new Vector2(0, 20), 44f);
-        screen.ContinueLabel = Text(root, "Continue", "", new Vector2(0, -160), 28f);
+        var screen = ScoreScreenLayout.Build(root);
         screen.RewardScreen = RewardScreenLayout.Build(root);
         var stories = MadlibsScreenLayout.Build(root);
         screen.RewardScreen.MadlibsScreen = stories;

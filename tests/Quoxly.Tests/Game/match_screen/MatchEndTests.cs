@@ -148,14 +148,14 @@ public sealed class MatchEndTests : IDisposable
     }
 
     [Fact]
-    public void AfterTheScoreScreensTapThePlayerIsBackInTheSameMenus()
+    public void AfterTheScoreScreensContinueThePlayerIsBackInTheSameMenus()
     {
         match.Begin();
         match.WaitForGuideBear();
         match.TapAnywhere();
         match.Host.RunFrames(3);
 
-        match.TapAnywhere();
+        PostMatch.ScoreScreenTaps.ContinueThrough(match.Host);
         match.WaitForMenus();
 
         Assert.Equal(1, match.Returns);

@@ -111,11 +111,8 @@ internal sealed class LoopbackGame : IDisposable
         RunUntil(() => screen.notificationBear.IsTextShown, "the match's last word");
         Host.Tap(new System.Numerics.Vector2(320, 500));
         RunUntil(() => Host.World.Scenes.IsLoaded(EndGameSequenceScene.Name), "the score screen");
-        RunUntil(() =>
-        {
-            Host.Tap(new System.Numerics.Vector2(320, 500));
-            return returned.Count > 0;
-        }, "the way back");
+        PostMatch.ScoreScreenTaps.ContinueThrough(Host);
+        RunUntil(() => returned.Count > 0, "the way back");
         RunUntil(() => Game.Menus?.IsTransitioning == false && Game.Curtain!.IsCurtainFullyUp, "the menus");
     }
 

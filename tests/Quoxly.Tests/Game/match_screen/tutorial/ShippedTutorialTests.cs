@@ -116,6 +116,7 @@ public sealed class ShippedTutorialTests : IDisposable
             if (frame % 30 == 0)
             {
                 started.Host.Tap(new Vector2(320f, 300f));
+                PostMatch.ScoreScreenTaps.PressIfShown(started.Host);
             }
             started.Host.RunFrame();
         }

@@ -150,6 +150,7 @@ public sealed class FirstRunFlowTests : IDisposable
             if (frame % 30 == 0)
             {
                 Host.Tap(new Vector2(320f, 300f));
+                PostMatch.ScoreScreenTaps.PressIfShown(Host);
             }
             Host.RunFrame();
         }
