@@ -53,6 +53,8 @@ public sealed class RewardScreen : Component
     public RewardItemButton? RewardItemTemplate;
     public SceneObject? ItemContainer;
     public RewardItemInfo? RewardInfo;
+    /// <summary>The page's Continue, shown by the animation once the page can be left.</summary>
+    public SceneObject? ContinueButton;
 
     private readonly List<RewardItemButton> tiles = [];
     private ScoreScreenData scoreScreenData;
@@ -137,6 +139,19 @@ public sealed class RewardScreen : Component
 
     /// <summary>The tap that hurries the page, as on the score screen.</summary>
     public void GoFaster_UITarget() => QuoxGame.Instance.MatchScreen?.postMatchSpeeder?.RequestSpeedUp();
+
+    /// <summary>A tap on the page itself: Continue once it shows, as a click anywhere leaves the other end pages; else a speed-up.</summary>
+    public void TapPage_UITarget()
+    {
+        if (ContinueButton is { ActiveInHierarchy: true })
+        {
+            Continue_UITarget();
+        }
+        else
+        {
+            GoFaster_UITarget();
+        }
+    }
 
     /// <summary>The page's Continue: its animation moves on, and raises <see cref="Done"/> on the way out.</summary>
     public void Continue_UITarget() => AdvanceToItemRewards();

@@ -32,13 +32,14 @@ public static class RewardScreenLayout
         var hurry = root.AddComponent<Button>();
         hurry.TargetGraphic = page;
         hurry.Colors = new SelectableColors(Color.White, Color.White, Color.White, Color.White);
-        hurry.OnClick.AddListener(screen.GoFaster_UITarget);
+        hurry.OnClick.AddListener(screen.TapPage_UITarget);
 
         BearStage(root, screen);
         ItemStage(root, screen);
         var next = Button(root, RewardScreenAnimations.ContinuePath, "", new Vector2(0, -440), screen.Continue_UITarget, width: 300f);
         OptionsPanel.Localised(next.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!, "ButtonLabelContinue", bold: true);
         next.SceneObject.SetActive(false);
+        screen.ContinueButton = next.SceneObject;
 
         RewardScreenAnimations.Bind(root.AddComponent<Animator>(), screen);
         root.SetActive(false);
