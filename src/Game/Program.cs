@@ -59,6 +59,7 @@ public static class Program
         MainMenuUnlockGallery.Register(host.World.Scenes);
         CampaignMapGallery.Register(host.World.Scenes);
         ChapterAnimationGallery.Register(host.World.Scenes);
+        RewardGallery.Register(host.World.Scenes);
         var scene = launch.Scene ?? LoadingScene.Name;
         if (!host.World.Scenes.IsRegistered(scene))
         {

@@ -1,17 +1,18 @@
 using Content;
 using Quoxly.Engine;
-using Quoxly.Engine.Drawing;
 
 namespace Quoxly;
 
 /// <summary>
-/// The warp's rewards beside its bear, as tiles on an arc: one per item in the draw's order, then one for all the
-/// coins and one for all the honey. The tiles go when the panel is switched off.
+/// The warp's rewards beside its bear, as reward tiles on an arc: one per item in the draw's order (its rarity left
+/// off), then one for all the coins and one for all the honey; a tap explains the tile on the panel's info line. The
+/// tiles go when the panel is switched off.
 /// </summary>
 public sealed class TimeWarpItemRewardUIController : Component
 {
     public RadialLayoutGroup? LayoutGroup;
-    public TimeWarpRewardTile? ItemTemplate;
+    public RewardItemButton? ItemTemplate;
+    public RewardItemInfo? infoDisplay;
 
     private readonly List<SceneObject> spawnedItems = [];
 
@@ -26,7 +27,14 @@ public sealed class TimeWarpItemRewardUIController : Component
         {
             if (reward.ItemReward is { Count: not 0 } item)
             {
-                SpawnItem().Display(ItemIcon(item.Item?.ToLowerInvariant()), (int)item.Count);
+                if (QuoxGame.Instance.GameDB.Inventory.ItemDefForID(item.Item?.ToLowerInvariant()) is { } definition)
+                {
+                    SpawnItem().DisplayItem(definition, item.Count, RewardItemButton.Display.Rarity);
+                }
+                else
+                {
+                    Logger.LogError($"[timewarp] The warp's item \"{item.Item}\" is not in the item catalogue; it gets no tile.");
+                }
             }
             else if (reward.CoinReward is { } coin)
             {
@@ -39,38 +47,16 @@ public sealed class TimeWarpItemRewardUIController : Component
         }
         if (coins > 0)
         {
-            SpawnItem().Display(ScreenParts.Atlas.GetSprite("coins"), coins);
+            SpawnItem().DisplayCoins(coins, RewardItemButton.Display.None);
         }
         if (honey > 0)
         {
-            SpawnItem().Display(ScreenParts.Atlas.GetSprite("honey"), honey);
+            SpawnItem().DisplayHoney(honey, false, RewardItemButton.Display.None);
         }
         LayoutGroup?.SetDirty();
     }
 
-    /// <summary>
-    /// The goods have the balance icons; the boosts have their pictures in team selection's set; anything else shows
-    /// the plain tick rather than an error, since a warp may bring any item.
-    /// </summary>
-    public static Sprite ItemIcon(string? id)
-    {
-        var ui = ScreenParts.Atlas;
-        if (id == "berry")
-        {
-            return ui.GetSprite("berries");
-        }
-        if (id == "bear_wakeup")
-        {
-            return ui.GetSprite("coffee");
-        }
-        if (id != null && ClothIcon.ClothColors.Any(cloth => cloth.Key == id))
-        {
-            return ui.GetSprite("cloth");
-        }
-        return TeamSelectArt.Atlas.TryGetSprite("item_" + id, out var boost) ? boost : ui.GetSprite("ok");
-    }
-
-    private TimeWarpRewardTile SpawnItem()
+    private RewardItemButton SpawnItem()
     {
         if (ItemTemplate == null || LayoutGroup == null)
         {
@@ -80,7 +66,12 @@ public sealed class TimeWarpItemRewardUIController : Component
         tile.Name = "Reward " + spawnedItems.Count;
         tile.SetActive(true);
         spawnedItems.Add(tile);
-        return tile.GetComponent<TimeWarpRewardTile>()!;
+        var button = tile.GetComponent<RewardItemButton>()!;
+        if (infoDisplay != null)
+        {
+            button.SetInfoDisplay(infoDisplay.DisplayInfo);
+        }
+        return button;
     }
 
     protected override void OnDisable() => Clear();

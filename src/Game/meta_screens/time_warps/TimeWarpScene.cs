@@ -225,6 +225,10 @@ public static class TimeWarpScene
         var panelItems = items.AddComponent<TimeWarpItemRewardUIController>();
         panelItems.LayoutGroup = arc;
         panelItems.ItemTemplate = TileTemplate(items);
+        var info = Text(items, "Info", "", new Vector2(0, -100), 24f, 600f);
+        info.Color = Paper;
+        panelItems.infoDisplay = info.SceneObject.AddComponent<RewardItemInfo>();
+        panelItems.infoDisplay.label = info;
         screen.ItemRewards = panelItems;
 
         var again = Button(result, "Another Warp", "", new Vector2(-150, -470), () =>
@@ -241,15 +245,11 @@ public static class TimeWarpScene
         result.SetActive(false);
     }
 
-    private static TimeWarpRewardTile TileTemplate(SceneObject items)
+    // The reward screen's tile, smaller, so six fit the arc.
+    private static RewardItemButton TileTemplate(SceneObject items)
     {
-        var plate = Sliced(items, "Tile Template", "panel_paper", new Vector2(110, 110), Vector2.Zero).SceneObject;
-        var tile = plate.AddComponent<TimeWarpRewardTile>();
-        tile.Icon = Rect(plate, "Icon", new Vector2(70, 70), new Vector2(0, 12)).SceneObject.AddComponent<Image>();
-        tile.Icon.RaycastTarget = false;
-        tile.CountText = Text(plate, "Count", "", new Vector2(0, -36), 26f, 100f);
-        tile.CountText.Bold = true;
-        plate.SetActive(false);
+        var tile = RewardScreenLayout.Tile(items);
+        tile.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         return tile;
     }
 

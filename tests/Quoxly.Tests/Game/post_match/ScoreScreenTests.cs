@@ -140,7 +140,7 @@ public sealed class ScoreScreenTests : IDisposable
         started.Host.RunFrames(2);
 
         Assert.False(screen.SceneObject.ActiveSelf);
-        Assert.True(screen.RewardScreen!.SceneObject.ActiveSelf);
+        Assert.Equal(screen.Data, screen.RewardScreen!.Data);
         started.Host.RunUntil(() => returned.Count > 0, 300);
         Assert.Equal(1, returned.Count);
     }
@@ -169,7 +169,7 @@ public sealed class ScoreScreenTests : IDisposable
         started.Host.RunFrames(20);
         screen.Continue_UITarget();
         Assert.False(screen.SceneObject.ActiveSelf);
-        Assert.True(screen.RewardScreen!.SceneObject.ActiveSelf);
+        Assert.Equal(screen.Data, screen.RewardScreen!.Data);
     }
 
     [Fact]

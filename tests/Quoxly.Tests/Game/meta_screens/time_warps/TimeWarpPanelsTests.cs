@@ -70,10 +70,32 @@ public sealed class TimeWarpPanelsTests
             new DBReward { HoneyReward = new DBHoneyReward { Honey = 4 } },
         ]);
 
-        Assert.Equal(["×3", "×50", "×4"], screen.ItemRewards.SpawnedItems.Select(t => t.GetComponent<TimeWarpRewardTile>()!.CountText!.Text));
+        Assert.Equal(["3", "50", "4"], screen.ItemRewards.SpawnedItems.Select(t => t.GetComponent<RewardItemButton>()!.quantityLabel!.Text));
         screen.ItemRewards.SceneObject.SetActive(false);
         rig.Host.RunFrame();
         Assert.Empty(screen.ItemRewards.SpawnedItems);
+    }
+
+    [Fact]
+    public void TheItemPanelsTilesLeaveTheRarityOffSkipAnItemOutsideTheCatalogueOnceAndExplainATapOnItsInfoLine()
+    {
+        using var rig = new TimeWarpRig();
+        var screen = rig.Open();
+        rig.Control("Result").SetActive(true);
+        screen.ItemRewards!.SceneObject.SetActive(true);
+        using var errors = new LogRecorder((message, _) => message.StartsWith("[timewarp]", StringComparison.Ordinal));
+
+        screen.ItemRewards.InitWithItems(
+        [
+            new DBReward { ItemReward = new DBInventoryReward { Item = "tea_flask", Count = 1 } },
+            new DBReward { ItemReward = new DBInventoryReward { Item = "nonesuch", Count = 2 } },
+        ]);
+
+        var tile = Assert.Single(screen.ItemRewards.SpawnedItems).GetComponent<RewardItemButton>()!;
+        Assert.Equal(rig.Game.GameDB.Inventory.ItemDefForID("tea_flask")!.SingularName, tile.label!.Text);
+        Assert.Contains("\"nonesuch\"", Assert.Single(errors.Messages), StringComparison.Ordinal);
+        tile.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal(L10n.Get("Item_tea_flask_TutorialDescription"), screen.ItemRewards.infoDisplay!.label!.Text);
     }
 
     [Theory]

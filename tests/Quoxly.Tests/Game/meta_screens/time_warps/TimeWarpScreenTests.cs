@@ -178,7 +178,7 @@ public sealed class TimeWarpScreenTests : IDisposable
 
         Assert.True(animator.GetBool(TimeWarpUIController.ItemRewardsFlag));
         var tiles = screen.ItemRewards!.SpawnedItems;
-        Assert.Equal(["×2", "×50"], tiles.Select(t => t.GetComponent<TimeWarpRewardTile>()!.CountText!.Text));
+        Assert.Equal(["2", "50"], tiles.Select(t => t.GetComponent<RewardItemButton>()!.quantityLabel!.Text));
     }
 
     [Fact]
