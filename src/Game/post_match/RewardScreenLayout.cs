@@ -77,13 +77,7 @@ public static class RewardScreenLayout
         var bonus = Text(stage, "New Bear Score Bonus", "", new Vector2(0, -160), 34f, 600f);
         bonus.Bold = true;
         screen.NewBearScoreBonus = bonus;
-        var counter = Text(stage, "Score Bonus", "", new Vector2(0, -225), 46f, 300f);
-        OptionsPanel.Localised(Text(counter.SceneObject, "Caption", "", new Vector2(0, -42), 22f, 300f), "Rewards_FinalScoreBonus", bold: false);
-        counter.Bold = true;
-        counter.Color = new Color(0.737f, 0.451f, 0.098f);
-        var odometer = counter.SceneObject.AddComponent<Odometer>();
-        odometer.text = counter;
-        screen.UpgradeFSBText = odometer;
+        screen.UpgradeFSBText = BonusCounter.Build(stage, new Vector2(0, -225), 46f, 22f, -42f);
         var power = Text(stage, "Power", "", new Vector2(0, -330), 26f, 560f);
         power.Wrap = true;
         power.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(560, 120);

@@ -49,13 +49,7 @@ public static class SchoolInstantUpgradeScene
         var levels = Text(texts, "Levels Earned", "", new Vector2(0, 35), 30f, 520f);
         levels.Bold = true;
         screen.LevelsEarned = levels;
-        var bonus = Text(texts, "Score Bonus", "", new Vector2(0, -25), 44f, 300f);
-        OptionsPanel.Localised(Text(bonus.SceneObject, "Caption", "", new Vector2(0, -38), 20f, 300f), "Rewards_FinalScoreBonus", bold: false);
-        bonus.Bold = true;
-        bonus.Color = new Color(0.737f, 0.451f, 0.098f);
-        var odometer = bonus.SceneObject.AddComponent<Odometer>();
-        odometer.text = bonus;
-        screen.FSBText = odometer;
+        screen.FSBText = BonusCounter.Build(texts, new Vector2(0, -25), 44f, 20f, -38f);
         var power = Text(texts, "Power", "", new Vector2(0, -110), 24f, 500f);
         power.Wrap = true;
         power.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(500, 100);

@@ -35,22 +35,14 @@ public static class ScoreScreenWordListLayout
         var title = Text(sheet, "Title", L10n.Get("Scoring_WordListTitle"), new Vector2(0, SheetSize.Y / 2 - 56), 36f, 520f);
         title.Bold = true;
 
-        var viewport = Rect(sheet, "Viewport", new Vector2(EntryWidth + 20, SheetSize.Y - 240), new Vector2(0, 10));
-        viewport.SceneObject.AddComponent<RectMask>();
-        var content = Rect(viewport.SceneObject, "Entries", new Vector2(EntryWidth, 0), Vector2.Zero);
-        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1f);
-        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        var (scroll, column) = VerticalScroll<VerticalLayoutGroup>(sheet, "Viewport", new Vector2(EntryWidth + 20, SheetSize.Y - 240), new Vector2(0, 10), "Entries", new Vector2(EntryWidth, 0));
         column.Spacing = 8f;
         column.ChildControlHeight = false;
         column.ChildControlWidth = false;
         column.ChildForceExpandHeight = false;
         column.ChildForceExpandWidth = false;
         column.ChildAlignment = LayoutAlignment.UpperCenter;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        list.WordList = content;
+        list.WordList = RectTransform.Of(column.SceneObject);
         list.ScrollList = scroll;
 
         var templates = sheet.CreateChild("Templates");

@@ -161,25 +161,14 @@ public static class ClothingStoreScene
 
     private static void Tiles(SceneObject root, ClothingStoreScreen screen)
     {
-        var viewport = Rect(root, "Tiles", new Vector2(610, 400), new Vector2(0, -362));
-        viewport.SceneObject.AddComponent<Image>().Color = Color.Clear;
-        viewport.SceneObject.AddComponent<RectMask>();
-        var content = Rect(viewport.SceneObject, "Grid", new Vector2(610, 400), Vector2.Zero);
-        content.AnchorMin = new Vector2(0.5f, 1f);
-        content.AnchorMax = new Vector2(0.5f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
+        var (_, grid) = VerticalScroll<GridLayoutGroup>(root, "Tiles", new Vector2(610, 400), new Vector2(0, -362), "Grid", new Vector2(610, 400));
         grid.CellSize = TileSize;
         grid.Spacing = new Vector2(10, 10);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 4;
         grid.ChildAlignment = LayoutAlignment.UpperCenter;
         grid.Padding = new RectOffset(0, 0, 4, 8);
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        screen.StoreItemLayout = content.Transform;
+        screen.StoreItemLayout = grid.SceneObject.Transform;
 
         screen.StoreItemTemplate = ItemTemplate(root);
         screen.StoreFavoriteTemplate = FavoriteTemplate(root);

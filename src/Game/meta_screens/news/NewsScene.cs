@@ -38,14 +38,7 @@ public static class NewsScene
         rule.Sprite = NewsAtlas.GetSprite("news_rule");
         rule.Type = ImageType.Sliced;
 
-        var viewport = Rect(card, "Scroll", new Vector2(ColumnWidth + 20, 640), new Vector2(0, -5));
-        viewport.SceneObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
-        viewport.SceneObject.AddComponent<RectMask>();
-        var content = Rect(viewport.SceneObject, "Content", new Vector2(ColumnWidth, 640), Vector2.Zero);
-        content.AnchorMin = new Vector2(0.5f, 1f);
-        content.AnchorMax = new Vector2(0.5f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        var (scroll, column) = VerticalScroll<VerticalLayoutGroup>(card, "Scroll", new Vector2(ColumnWidth + 20, 640), new Vector2(0, -5), "Content", new Vector2(ColumnWidth, 640));
         column.Spacing = 18f;
         column.Padding = new RectOffset(0, 0, 8, 16);
         column.ChildControlWidth = false;
@@ -53,17 +46,13 @@ public static class NewsScene
         column.ChildForceExpandWidth = false;
         column.ChildForceExpandHeight = false;
         column.ChildAlignment = LayoutAlignment.UpperCenter;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
 
         var screen = shade.AddComponent<NewsUI>();
-        screen.contentRoot = content.SceneObject;
+        screen.contentRoot = column.SceneObject;
         screen.headlineTemplate = Template(card, "Headline Template", 34f, TextAlignment.Center, bold: true);
         screen.contentTemplate = Template(card, "Text Template", 26f, TextAlignment.Left, bold: false);
         screen.buttonTemplate = ButtonTemplate(card);
-        screen.emptyLabel = Template(viewport.SceneObject, "Empty", 28f, TextAlignment.Center, bold: false);
+        screen.emptyLabel = Template(scroll.SceneObject, "Empty", 28f, TextAlignment.Center, bold: false);
         OptionsPanel.Localised(screen.emptyLabel, "News_Empty");
         var close = Button(card, "Close", "", new Vector2(0, -420), screen.Close_UITarget, width: 300f);
         OptionsPanel.Localised(close.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!, "ButtonLabelClose", bold: true);

@@ -63,14 +63,7 @@ public static class CoinStoreScene
     // A column of cards taller than its view once the fourth pack is shown, so the cut card says there is more below.
     private static SceneObject Packs(SceneObject root)
     {
-        var viewport = Rect(root, ScrollName, new Vector2(540, 606), new Vector2(0, 41));
-        viewport.SceneObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
-        viewport.SceneObject.AddComponent<RectMask>();
-        var content = Rect(viewport.SceneObject, "List", new Vector2(540, 606), Vector2.Zero);
-        content.AnchorMin = new Vector2(0.5f, 1f);
-        content.AnchorMax = new Vector2(0.5f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        var (_, column) = VerticalScroll<VerticalLayoutGroup>(root, ScrollName, new Vector2(540, 606), new Vector2(0, 41), "List", new Vector2(540, 606));
         column.Spacing = 14f;
         column.Padding = new RectOffset(0, 0, 8, 8);
         column.ChildControlWidth = false;
@@ -78,11 +71,7 @@ public static class CoinStoreScene
         column.ChildForceExpandWidth = false;
         column.ChildForceExpandHeight = false;
         column.ChildAlignment = LayoutAlignment.UpperCenter;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        return content.SceneObject;
+        return column.SceneObject;
     }
 
     // Hidden until the store gives it a pack.

@@ -51,6 +51,26 @@ public static class ScreenParts
         return rect;
     }
 
+    /// <summary>
+    /// A masked view at <paramref name="position"/> whose content, hung from its top edge, scrolls up and down and
+    /// grows with what its layout holds; the caller sets the layout's spacing and alignment.
+    /// </summary>
+    public static (ScrollRect Scroll, TLayout Layout) VerticalScroll<TLayout>(SceneObject parent, string name, Vector2 size, Vector2 position, string contentName, Vector2 contentSize)
+        where TLayout : LayoutGroup, new()
+    {
+        var viewport = Rect(parent, name, size, position);
+        viewport.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        viewport.SceneObject.AddComponent<RectMask>();
+        var content = Rect(viewport.SceneObject, contentName, contentSize, Vector2.Zero);
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1f);
+        var layout = content.SceneObject.AddComponent<TLayout>();
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        return (scroll, layout);
+    }
+
     public static Image Sliced(SceneObject parent, string name, string sprite, Vector2 size, Vector2 position)
     {
         var image = Rect(parent, name, size, position).SceneObject.AddComponent<Image>();
