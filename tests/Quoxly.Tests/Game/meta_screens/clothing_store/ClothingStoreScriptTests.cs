@@ -18,7 +18,7 @@ public sealed class ClothingStoreScriptTests : IDisposable
     public void ThePlayerBuysTheTriedOnHatAndShirtSavesTheOutfitAsAFavouriteAndSharesAPhoto()
     {
         var root = RepositoryRoot();
-        CopyFolder(Path.Combine(root, "scripts", "homes", "wardrobe"), home.Path);
+        CopyFolder(Path.Combine(root, "scripts", "homes", "wardrobe-store"), home.Path);
         using var started = new StartedGame(home.Path);
         var host = started.Host;
 
