@@ -21,6 +21,7 @@ public static class ScoreScreenWordListLayout
     public const float ExpandedHeight = 470f;
 
     private const float EntryWidth = 540f;
+    private const float ShadeOverhang = 200f;
 
     public static ScoreScreenWordList Build(SceneObject canvas)
     {
@@ -28,9 +29,12 @@ public static class ScoreScreenWordListLayout
         root.AddComponent<CanvasGroup>();
         var list = root.AddComponent<ScoreScreenWordList>();
         list.screen = root;
-        // A shade over the page beneath takes the taps that miss the sheet.
-        var shade = Fill(root, "Shade").SceneObject.AddComponent<Image>();
-        shade.Color = Ink.WithAlpha(0.35f);
+        // A shade over the page beneath takes the taps that miss the sheet; it reaches past the screen's edges, so the
+        // slide's overshoot never uncovers a band of the page.
+        var shade = Fill(root, "Shade");
+        shade.SizeDelta = new Vector2(0, ShadeOverhang * 2);
+        var shadeImage = shade.SceneObject.AddComponent<Image>();
+        shadeImage.Color = Ink.WithAlpha(0.35f);
         var sheet = Sliced(root, "Sheet", "panel_paper", SheetSize, Vector2.Zero).SceneObject;
         var title = Text(sheet, "Title", L10n.Get("Scoring_WordListTitle"), new Vector2(0, SheetSize.Y / 2 - 56), 36f, 520f);
         title.Bold = true;
