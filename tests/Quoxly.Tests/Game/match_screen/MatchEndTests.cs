@@ -148,14 +148,14 @@ public sealed class MatchEndTests : IDisposable
     }
 
     [Fact]
-    public void AfterTheScoreScreensContinueThePlayerIsBackInTheSameMenus()
+    public void AfterTheEndPagesThePlayerIsBackInTheSameMenus()
     {
         match.Begin();
         match.WaitForGuideBear();
         match.TapAnywhere();
         match.Host.RunFrames(3);
 
-        PostMatch.ScoreScreenTaps.ContinueThrough(match.Host);
+        PostMatch.EndOfMatchTaps.ThroughToTheMenus(match.Host);
         match.WaitForMenus();
 
         Assert.Equal(1, match.Returns);

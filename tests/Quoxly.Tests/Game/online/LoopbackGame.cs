@@ -97,7 +97,7 @@ internal sealed class LoopbackGame : IDisposable
         }
     }
 
-    /// <summary>The first mission from the chapter menu, through team selection, to its end, the score screen and back.</summary>
+    /// <summary>The first mission from the chapter menu, through team selection, to its end, the end pages and back.</summary>
     public void PlayAMatch()
     {
         using var returned = new EventCounter(GameEvents.ReturnedToMainMenu);
@@ -111,7 +111,7 @@ internal sealed class LoopbackGame : IDisposable
         RunUntil(() => screen.notificationBear.IsTextShown, "the match's last word");
         Host.Tap(new System.Numerics.Vector2(320, 500));
         RunUntil(() => Host.World.Scenes.IsLoaded(EndGameSequenceScene.Name), "the score screen");
-        PostMatch.ScoreScreenTaps.ContinueThrough(Host);
+        PostMatch.EndOfMatchTaps.ThroughToTheMenus(Host);
         RunUntil(() => returned.Count > 0, "the way back");
         RunUntil(() => Game.Menus?.IsTransitioning == false && Game.Curtain!.IsCurtainFullyUp, "the menus");
     }

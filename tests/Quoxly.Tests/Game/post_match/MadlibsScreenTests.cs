@@ -381,7 +381,7 @@ public sealed class MadlibsScreenTests : IDisposable
         screen.Definitions!.InitWithWordList(SomeWords);
 
         var link = System.Text.RegularExpressions.Regex.Match(screen.MadlibText!.Text, @"<link=(\w+)>").Groups[1].Value;
-        Host.Tap(LinkPoint(screen.MadlibText!, link));
+        Host.Tap(LinkGlyphs.PointOver(screen.MadlibText!, link));
         Host.RunFrames(2);
         Assert.True(screen.Definitions.SceneObject.ActiveSelf);
         Assert.Equal([link], screen.Definitions.Entries.Where(entry => entry.Expanded).Select(entry => entry.Word));
@@ -440,25 +440,5 @@ public sealed class MadlibsScreenTests : IDisposable
         Host.RunFrames(3);
 
         Assert.Equal(MainMenu.ComingSoonID, started.Game.PopupDialog.CurrentID);
-    }
-
-    // A point of the screen over one of the link's glyphs, found by walking the label's box on the screen.
-    private static Vector2 LinkPoint(RichTextLabel label, string link)
-    {
-        var canvas = label.SceneObject.GetComponentInParent<Canvas>()!.RootCanvas;
-        var rect = RectTransform.Of(label.SceneObject).WorldRect;
-        var a = canvas.CanvasWorldToScreen(new Vector2(rect.XMin, rect.YMin));
-        var b = canvas.CanvasWorldToScreen(new Vector2(rect.XMax, rect.YMax));
-        for (var y = Math.Min(a.Y, b.Y); y < Math.Max(a.Y, b.Y); y += 3f)
-        {
-            for (var x = Math.Min(a.X, b.X); x < Math.Max(a.X, b.X); x += 3f)
-            {
-                if (label.GetLinkAt(new Vector2(x, y)) == link)
-                {
-                    return new Vector2(x, y);
-                }
-            }
-        }
-        throw new InvalidOperationException($"No glyph of the link \"{link}\" is on the screen.");
     }
 }

@@ -141,7 +141,7 @@ public sealed class ScoreScreenTests : IDisposable
 
         Assert.False(screen.SceneObject.ActiveSelf);
         Assert.Equal(screen.Data, screen.RewardScreen!.Data);
-        started.Host.RunUntil(() => returned.Count > 0, 300);
+        EndOfMatchTaps.ThroughToTheMenus(started.Host);
         Assert.Equal(1, returned.Count);
     }
 

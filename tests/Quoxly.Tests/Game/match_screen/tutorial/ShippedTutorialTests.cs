@@ -116,7 +116,7 @@ public sealed class ShippedTutorialTests : IDisposable
             if (frame % 30 == 0)
             {
                 started.Host.Tap(new Vector2(320f, 300f));
-                PostMatch.ScoreScreenTaps.PressIfShown(started.Host);
+                PostMatch.EndOfMatchTaps.PressIfShown(started.Host);
             }
             started.Host.RunFrame();
         }

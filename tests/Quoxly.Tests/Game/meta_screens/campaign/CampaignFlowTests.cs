@@ -194,6 +194,7 @@ public sealed class CampaignFlowTests : IDisposable
             if (frame % 30 == 0)
             {
                 Host.Tap(Anywhere);
+                PostMatch.EndOfMatchTaps.PressIfShown(Host);
             }
             Host.RunFrame();
         }

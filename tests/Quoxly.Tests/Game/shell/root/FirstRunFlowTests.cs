@@ -141,7 +141,7 @@ public sealed class FirstRunFlowTests : IDisposable
         Assert.True(states.IndexOf(Tutorial.State.GameEnd) < states.Count - 1, string.Join(", ", states));
     }
 
-    // Taps through the match's end and the score screen until the main menu is back.
+    // Taps through the match's end and its pages until the main menu is back.
     private void ThroughTheMatchesEnd()
     {
         for (var frame = 0; Game.Match != null || Game.IsReturningToMenu || Game.Menus!.IsTransitioning; frame++)
@@ -150,7 +150,7 @@ public sealed class FirstRunFlowTests : IDisposable
             if (frame % 30 == 0)
             {
                 Host.Tap(new Vector2(320f, 300f));
-                PostMatch.ScoreScreenTaps.PressIfShown(Host);
+                PostMatch.EndOfMatchTaps.PressIfShown(Host);
             }
             Host.RunFrame();
         }

@@ -159,7 +159,7 @@ public sealed class MatchFlowTests : IDisposable
         Assert.Single(completed);
         started.Host.RunFrames(5);
         Assert.Equal(0, returned.Count);
-        PostMatch.ScoreScreenTaps.ContinueThrough(started.Host);
+        PostMatch.EndOfMatchTaps.ThroughToTheMenus(started.Host);
         started.Host.RunUntil(() => returned.Count > 0, 300);
         started.Host.Tap(new System.Numerics.Vector2(320, 500));
         started.Host.RunFrames(3);
